@@ -1,0 +1,115 @@
+namespace IdleDuel;
+
+/// <summary>
+/// The one controller of the game: owns every saved value, table, fight state and view reference.
+/// Written as one partial class with a file per subsystem in that subsystem's folder.
+/// </summary>
+public partial class GameControl
+{
+    public readonly GameServices services;
+    public readonly Scene scene;
+    private readonly IPreferenceStore store;
+    private readonly IRandomSource random;
+    private readonly Action<string> log;
+
+    public bool isGamePause;
+    public Vector2 heroPos;
+    public Vector2 monsterPos;
+    public Language language;
+    public float buffPastTime;
+    public string adsGameID = "";
+    public string adsGameSecret = "";
+    public string adsSceneID = "";
+    public IAudioOut audioSourceForBg;
+    public IAudioOut audioSourceForEffect;
+
+    public GameControl(GameServices services, Scene scene)
+    {
+        this.services = services;
+        this.scene = scene;
+        store = services.Store;
+        random = services.Random;
+        log = services.Log;
+        language = Language.Instance;
+        audioSourceForBg = services.Audio;
+        audioSourceForEffect = services.Audio;
+        BuildLayout();
+    }
+
+    /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
+    public void OnCreate()
+    {
+        GetCustomData();
+        SetUpAds();
+    }
+
+    /// <summary>Start step, once before the first frame tick.</summary>
+    public void OnBegin()
+    {
+        language = Language.Instance;
+        InitUITextLanguage();
+        audioSourceForBg = services.Audio;
+        audioSourceForEffect = services.Audio;
+        services.Screen.KeepAwake();
+        UpdateDiamondNum(0);
+        UpdateNowStage(nowStage);
+        UpdateHeroPos();
+        UpdateMonsterPos();
+        UpdateHeroLevel(0);
+        UpdateHeroExp(0);
+        UpdateBuffLeftTime(0);
+        InitHeroProperty();
+        InitHeroTabShow();
+        InitEquipTabShow(true);
+        InitSkillTabShow();
+        InitShopTabShow();
+        InitMapTabShow(true);
+        InitSettingTabShow();
+        ShowGuideTapAttackTips(true);
+        ActiveOffLine(true);
+    }
+
+    /// <summary>The frame tick, before the views' ticks.</summary>
+    public void Tick(float dt)
+    {
+        if (isGamePause) return;
+        buffPastTime += dt;
+        if (buffPastTime >= 1f)
+        {
+            buffPastTime -= 1f;
+            if (buffLeftTime >= 1) UpdateBuffLeftTime(-1);
+        }
+        ActiveOffLine(false);
+        UpdateInGameLastDay();
+        TickWebTimeRequest();
+        TickShopCooldown();
+        FightStep(dt);
+    }
+
+    public void UpdateIsGamePause(bool newState) => isGamePause = newState;
+
+    public void UpdateHeroPos() => heroPos = heroObj.LocalPosition;
+
+    public void UpdateMonsterPos() => monsterPos = new Vector2(monsterArea.LocalPosition.X, monsterArea.LocalPosition.Y - 150);
+
+    // The advert SDK's play and close hooks: watching an advert does not pause the game.
+    public void GamePause() { }
+
+    public void GameResume() { }
+
+    // Steps of the creation, start and tick that the subsystems supply.
+    partial void SetUpAds();
+    partial void InitHeroProperty();
+    partial void InitHeroTabShow();
+    partial void InitEquipTabShow(bool isInit);
+    partial void InitSkillTabShow();
+    partial void InitShopTabShow();
+    partial void InitMapTabShow(bool isInit);
+    partial void InitSettingTabShow();
+    partial void ShowGuideTapAttackTips(bool isShow);
+    partial void ActiveOffLine(bool isInit);
+    partial void UpdateInGameLastDay();
+    partial void TickWebTimeRequest();
+    partial void TickShopCooldown();
+    partial void FightStep(float dt);
+}

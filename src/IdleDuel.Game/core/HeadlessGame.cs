@@ -1,0 +1,43 @@
+namespace IdleDuel;
+
+/// <summary>
+/// The real game without a window: the scene, the controller and its creation and start steps.
+/// Tests, benchmarks and the simulator step it frame by frame; the desktop host draws the same scene.
+/// </summary>
+public sealed class HeadlessGame
+{
+    public readonly GameServices Services;
+    public readonly Scene Scene;
+    public readonly GameControl Control;
+
+    private HeadlessGame(GameServices services)
+    {
+        Services = services;
+        Scene = new Scene();
+        Control = new GameControl(services, Scene);
+        Control.OnCreate();
+        Control.OnBegin();
+    }
+
+    public static HeadlessGame Create(GameServices services) => new(services);
+
+    /// <summary>One frame of dt game seconds (the wall clock is not moved).</summary>
+    public void Step(float dt) => Scene.Step(dt, Control.Tick);
+
+    public IEnumerable<T> Views<T>() where T : View => Scene.Views<T>();
+
+    /// <summary>Presses a button as a player would: only a shown, enabled button reacts.</summary>
+    public bool Click(Button button)
+    {
+        if (!button.IsShown || !button.Enabled || button.OnClick == null) return false;
+        button.OnClick();
+        return true;
+    }
+
+    /// <summary>Runs many frames of dt.</summary>
+    public void Run(float seconds, float dt = 1f / 60)
+    {
+        int frames = (int)MathF.Round(seconds / dt);
+        for (int i = 0; i < frames; i++) Step(dt);
+    }
+}

@@ -1,0 +1,6 @@
+namespace IdleDuel;
+
+public partial class GameControl
+{
+    public int baseAtkSpdLevelMax = 19;
+}

@@ -1,0 +1,48 @@
+namespace IdleDuel;
+
+/// <summary>The outside world the game talks to. The desktop host and the tests each build one.</summary>
+public class GameServices
+{
+    public IPreferenceStore Store { get; }
+    public IClock Clock { get; }
+    public IRandomSource Random { get; }
+    public IWebTimeClient WebTime { get; }
+    public IRewardedAdSdk Ads { get; }
+    public INetworkStatus Network { get; }
+    public IScreen Screen { get; }
+    public IAudioOut Audio { get; }
+    /// <summary>Where one-line diagnostics go (never the player's screen).</summary>
+    public Action<string> Log { get; }
+
+    public GameServices(IPreferenceStore store, IClock clock, IRandomSource random, IWebTimeClient webTime,
+        IRewardedAdSdk ads, INetworkStatus network, IScreen screen, IAudioOut audio, Action<string> log)
+    {
+        Store = store; Clock = clock; Random = random; WebTime = webTime;
+        Ads = ads; Network = network; Screen = screen; Audio = audio; Log = log;
+    }
+
+    public static FakeServices ForTests(int seed) => new(seed);
+}
+
+/// <summary>Fake platform parts for tests, benchmarks and the simulator.</summary>
+public sealed class FakeServices : GameServices
+{
+    public new FakeStore Store => (FakeStore)base.Store;
+    public new FakeClock Clock => (FakeClock)base.Clock;
+    public new FakeRandom Random => (FakeRandom)base.Random;
+    public new FakeWebTime WebTime => (FakeWebTime)base.WebTime;
+    public new FakeAds Ads => (FakeAds)base.Ads;
+    public new FakeNetwork Network => (FakeNetwork)base.Network;
+    public new FakeScreen Screen => (FakeScreen)base.Screen;
+    public new FakeAudio Audio => (FakeAudio)base.Audio;
+    public List<string> LogLines { get; }
+
+    public FakeServices(int seed) : this(seed, new List<string>()) { }
+
+    private FakeServices(int seed, List<string> lines)
+        : base(new FakeStore(), new FakeClock(), new FakeRandom(seed), new FakeWebTime(), new FakeAds(),
+            new FakeNetwork(), new FakeScreen(), new FakeAudio(), lines.Add)
+    {
+        LogLines = lines;
+    }
+}

@@ -1,0 +1,87 @@
+namespace IdleDuel;
+
+/// <summary>Key-value store of 32-bit integers and texts; every write is durable when it returns.</summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue);
+    string GetText(string key, string defaultValue);
+    void SetInt(string key, int value);
+    void SetText(string key, string value);
+}
+
+public interface IClock
+{
+    /// <summary>UTC now as 100-nanosecond ticks since 0001-01-01.</summary>
+    long UtcTicks { get; }
+    /// <summary>The local calendar date.</summary>
+    DateTime LocalDate { get; }
+}
+
+public interface IRandomSource
+{
+    /// <summary>Uniform integer in [min, max).</summary>
+    int Range(int min, int max);
+    /// <summary>Uniform real in [min, max].</summary>
+    float Range(float min, float max);
+}
+
+/// <summary>One GET of the web time service; the body arrives later, polled by the frame loop.</summary>
+public interface IWebTimeClient
+{
+    IWebTimeRequest Get();
+}
+
+public interface IWebTimeRequest
+{
+    bool IsDone { get; }
+    /// <summary>The body when the request succeeded, null when it failed.</summary>
+    string? Body { get; }
+    void Cancel();
+}
+
+/// <summary>The rewarded-video events, in the order a real SDK declares them; each carries the placement id.</summary>
+public interface IRewardedVideoListener
+{
+    void OnLoaded(string placementId);
+    void OnLoadFailed(string placementId, int code, string message);
+    void OnPlayStarted(string placementId);
+    void OnPlayEnded(string placementId);
+    void OnPlayFailed(string placementId, int code, string message);
+    void OnClosed(string placementId, bool rewardEarned);
+    void OnClicked(string placementId);
+    void OnRewardEarned(string placementId);
+}
+
+/// <summary>A rewarded-video advertising SDK. Its events reach the listener on the game thread.</summary>
+public interface IRewardedAdSdk
+{
+    void Init(string appId, string appKey);
+    void SetListener(IRewardedVideoListener listener);
+    void Load(string placementId, IReadOnlyDictionary<string, string> extras);
+    bool IsReady(string placementId);
+    void Show(string placementId);
+}
+
+public interface INetworkStatus
+{
+    bool Reachable { get; }
+}
+
+public interface IScreen
+{
+    int Width { get; }
+    int Height { get; }
+    void KeepAwake();
+    void Quit();
+}
+
+public enum AudioClip { ClickBtn = 0, FightWin = 1, FightLose = 2, Attack = 3, Coin = 4 }
+
+public interface IAudioOut
+{
+    float BgVolume { get; set; }
+    float EffectVolume { get; set; }
+    void PlayBackground(bool loop);
+    void StopBackground();
+    void PlayEffect(AudioClip clip);
+}

@@ -1,0 +1,139 @@
+namespace IdleDuel;
+
+// Saved progress: the live copy of every stored value. The fields are the truth; the store is a
+// write-through copy written by the setters (GameControl.Setters.cs).
+public partial class GameControl
+{
+    public const int equipSaveNumMax = 83;
+    public const int skillNum = 17;
+
+    public int inGameLastTime;
+    public int inGameLastDay;
+    public int infoInGameSeconds;
+    public int infoInGameDays;
+    public long diamondNum;
+    public int openMaxStage = 1;
+    public int nowStage = 1;
+    public int heroLevel;
+    public int heroExp;
+    public int baseHpPointNum;
+    public int baseAtkPointNum;
+    public int leftPointNum;
+    public int baseAtkSpdLevel;
+    public int freeAdsNeedTimes = 1;
+    public int infoFreeAdsTimes;
+    public int buffLeftTime;
+    public int infoBuffTimes;
+    public int offLineStartTimeSave;
+    public int offLineEndTimeSave;
+    public int offLineBuffTimeSave;
+    public int offLineNormalTimes;
+    public int offLineAdsTimes;
+    public int equipSortIdLast;
+    public int equipWeaponUsedId = -1;
+    public int equipClothUsedId = -1;
+    public int equipRingUsedId = -1;
+    public readonly List<string> equipPropertyList = new();
+    public string equipAutoSell = "000000";
+    public int equipRedGetNum;
+    public readonly int[] skillLevel = new int[skillNum];
+    public int skillFinalRecordMax;
+    public int skillFinalResetTimesToday;
+    public int skillFinalUpgradeNextResult = 1;
+    public int shopDiamondNormalTimes;
+    public int shopDiamondAdsTimes;
+    public int shopDiamondTimeUsed;
+    public int shopDiamondAdsTimeUsed;
+    public int shopDiamondGetLastTime;
+    public int settingBgMusicValue = 100;
+    public int settingEffectMusicValue = 100;
+    public int settingUIOffsetValue;
+
+    // Bag lists built while loading: free record ids and bag ids, both ascending after a load.
+    public readonly List<int> equipIdFreeList = new();
+    public readonly List<int> equipIdInBagList = new();
+    public int equipNumInBag;
+
+    /// <summary>Loads every saved value, in table order, and builds the bag lists.</summary>
+    public void GetCustomData()
+    {
+        inGameLastTime = LoadInt("inGameLastTime", 0);
+        inGameLastDay = LoadInt("inGameLastDay", 0);
+        infoInGameSeconds = LoadInt("infoInGameSeconds", 0);
+        infoInGameDays = LoadInt("infoInGameDays", 0);
+        diamondNum = LoadDiamondNum();
+        openMaxStage = LoadInt("openMaxStage", 1);
+        nowStage = LoadInt("nowStage", 1);
+        heroLevel = LoadInt("heroLevel", 0);
+        heroExp = LoadInt("heroExp", 0);
+        baseHpPointNum = LoadInt("baseHpPointNum", 0);
+        baseAtkPointNum = LoadInt("baseAtkPointNum", 0);
+        leftPointNum = LoadInt("leftPointNum", 0);
+        baseAtkSpdLevel = LoadInt("baseAtkSpdLevel", 0);
+        freeAdsNeedTimes = LoadInt("freeAdsNeedTimes", 1);
+        infoFreeAdsTimes = LoadInt("infoFreeAdsTimes", 0);
+        buffLeftTime = LoadInt("buffLeftTime", 0);
+        infoBuffTimes = LoadInt("infoBuffTimes", 0);
+        offLineStartTimeSave = LoadInt("offLineStartTimeSave", 0);
+        offLineEndTimeSave = LoadInt("offLineEndTimeSave", 0);
+        offLineBuffTimeSave = LoadInt("offLineBuffTimeSave", 0);
+        offLineNormalTimes = LoadInt("offLineNormalTimes", 0);
+        offLineAdsTimes = LoadInt("offLineAdsTimes", 0);
+        equipSortIdLast = LoadInt("equipSortIdLast", 0);
+        equipWeaponUsedId = LoadInt("equipWeaponUsedId", -1);
+        equipClothUsedId = LoadInt("equipClothUsedId", -1);
+        equipRingUsedId = LoadInt("equipRingUsedId", -1);
+        LoadEquipLists();
+        equipAutoSell = LoadText("equipAutoSell", "000000");
+        equipRedGetNum = LoadInt("equipRedGetNum", 0);
+        for (int i = 0; i < skillNum; i++) skillLevel[i] = LoadInt("skillLevel" + i, 0);
+        skillFinalRecordMax = LoadInt("skillFinalRecordMax", 0);
+        skillFinalResetTimesToday = LoadInt("skillFinalResetTimesToday", 0);
+        skillFinalUpgradeNextResult = LoadInt("skillFinalUpgradeNextResult", 1);
+        shopDiamondNormalTimes = LoadInt("shopDiamondNormalTimes", 0);
+        shopDiamondAdsTimes = LoadInt("shopDiamondAdsTimes", 0);
+        shopDiamondTimeUsed = LoadInt("shopDiamondTimeUsed", 0);
+        shopDiamondAdsTimeUsed = LoadInt("shopDiamondAdsTimeUsed", 0);
+        shopDiamondGetLastTime = LoadInt("shopDiamondGetLastTime", 0);
+        settingBgMusicValue = LoadInt("settingBgMusicValue", 100);
+        settingEffectMusicValue = LoadInt("settingEffectMusicValue", 100);
+        settingUIOffsetValue = LoadInt("settingUIOffsetValue", 0);
+    }
+
+    /// <summary>Reads the 83 equipment records and rebuilds the free list and the bag list.</summary>
+    public void LoadEquipLists()
+    {
+        equipPropertyList.Clear();
+        equipIdFreeList.Clear();
+        equipIdInBagList.Clear();
+        equipNumInBag = 0;
+        for (int id = 0; id < equipSaveNumMax; id++)
+        {
+            string record = LoadText("equipProperty" + id, "");
+            equipPropertyList.Add(record);
+            if (record.Length == 0) equipIdFreeList.Add(id);
+            else if (id != equipWeaponUsedId && id != equipClothUsedId && id != equipRingUsedId)
+            {
+                equipIdInBagList.Add(id);
+                equipNumInBag++;
+            }
+        }
+    }
+
+    private long LoadDiamondNum()
+    {
+        string text = LoadText("diamondNum", "0");
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)) return value;
+        // The game never writes such a text; a damaged entry must not stop the game.
+        log($"saved diamond count \"{text}\" is not a decimal integer; starting from 0");
+        return 0;
+    }
+
+    private int LoadInt(string name, int defaultValue) => store.GetInt(ChangeNameAToB(name), defaultValue);
+
+    private string LoadText(string name, string defaultValue) => store.GetText(ChangeNameAToB(name), defaultValue);
+
+    private void SaveInt(string name, int value) => store.SetInt(ChangeNameAToB(name), value);
+
+    private void SaveText(string name, string value) => store.SetText(ChangeNameAToB(name), value);
+}

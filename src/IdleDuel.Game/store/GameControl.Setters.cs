@@ -1,0 +1,336 @@
+namespace IdleDuel;
+
+// One setter per saved value, in the three forms: delta (written when the delta is not 0),
+// set-when-changed, and always-written. Setters clamp only from above; callers check affordability.
+// Each setter ends with the refresh of its display, supplied by the subsystem that shows the value.
+public partial class GameControl
+{
+    public void UpdateInfoInGameSeconds(int addValue)
+    {
+        infoInGameSeconds = infoInGameSeconds + addValue;
+        if (addValue != 0) SaveInt("infoInGameSeconds", infoInGameSeconds);
+        ShowInfoInGameSeconds();
+    }
+
+    public void UpdateInfoInGameDays(int addValue)
+    {
+        infoInGameDays = infoInGameDays + addValue;
+        if (addValue != 0) SaveInt("infoInGameDays", infoInGameDays);
+        ShowInfoInGameDays();
+    }
+
+    public void UpdateOpenMaxStage(int addValue)
+    {
+        openMaxStage = Clamp((long)openMaxStage + addValue, mapStageMax);
+        if (addValue != 0) SaveInt("openMaxStage", openMaxStage);
+        ShowOpenMaxStage();
+    }
+
+    public void UpdateHeroLevel(int addValue)
+    {
+        heroLevel = Clamp((long)heroLevel + addValue, heroLevelMax);
+        if (addValue != 0) SaveInt("heroLevel", heroLevel);
+        ShowHeroLevel();
+    }
+
+    public void UpdateHeroExp(int addValue)
+    {
+        heroExp = Clamp((long)heroExp + addValue, 2000000000);
+        if (addValue != 0) SaveInt("heroExp", heroExp);
+        ShowHeroExp();
+    }
+
+    public void UpdateBaseHpPointNum(int addValue)
+    {
+        baseHpPointNum = Clamp((long)baseHpPointNum + addValue, 2000000000);
+        if (addValue != 0) SaveInt("baseHpPointNum", baseHpPointNum);
+        ShowBaseHpPointNum();
+    }
+
+    public void UpdateBaseAtkPointNum(int addValue)
+    {
+        baseAtkPointNum = Clamp((long)baseAtkPointNum + addValue, 2000000000);
+        if (addValue != 0) SaveInt("baseAtkPointNum", baseAtkPointNum);
+        ShowBaseAtkPointNum();
+    }
+
+    public void UpdateLeftPointNum(int addValue)
+    {
+        leftPointNum = Clamp((long)leftPointNum + addValue, 2000000000);
+        if (addValue != 0) SaveInt("leftPointNum", leftPointNum);
+        ShowLeftPointNum();
+    }
+
+    public void UpdateBaseAtkSpdLevel(int addValue)
+    {
+        baseAtkSpdLevel = Clamp((long)baseAtkSpdLevel + addValue, baseAtkSpdLevelMax);
+        if (addValue != 0) SaveInt("baseAtkSpdLevel", baseAtkSpdLevel);
+        ShowBaseAtkSpdLevel();
+    }
+
+    public void UpdateFreeAdsNeedTimes(int addValue)
+    {
+        freeAdsNeedTimes = Clamp((long)freeAdsNeedTimes + addValue, 2000000000);
+        if (addValue != 0) SaveInt("freeAdsNeedTimes", freeAdsNeedTimes);
+        ShowFreeAdsNeedTimes();
+    }
+
+    public void UpdateInfoFreeAdsTimes(int addValue)
+    {
+        infoFreeAdsTimes = infoFreeAdsTimes + addValue;
+        if (addValue != 0) SaveInt("infoFreeAdsTimes", infoFreeAdsTimes);
+        ShowInfoFreeAdsTimes();
+    }
+
+    public void UpdateBuffLeftTime(int addValue)
+    {
+        buffLeftTime = Clamp((long)buffLeftTime + addValue, 2000000000);
+        if (addValue != 0) SaveInt("buffLeftTime", buffLeftTime);
+        ShowBuffLeftTime();
+    }
+
+    public void UpdateInfoBuffTimes(int addValue)
+    {
+        infoBuffTimes = infoBuffTimes + addValue;
+        if (addValue != 0) SaveInt("infoBuffTimes", infoBuffTimes);
+        ShowInfoBuffTimes();
+    }
+
+    public void UpdateOffLineNormalTimes(int addValue)
+    {
+        offLineNormalTimes = offLineNormalTimes + addValue;
+        if (addValue != 0) SaveInt("offLineNormalTimes", offLineNormalTimes);
+        ShowOffLineNormalTimes();
+    }
+
+    public void UpdateOffLineAdsTimes(int addValue)
+    {
+        offLineAdsTimes = offLineAdsTimes + addValue;
+        if (addValue != 0) SaveInt("offLineAdsTimes", offLineAdsTimes);
+        ShowOffLineAdsTimes();
+    }
+
+    public void UpdateEquipRedGetNum(int addValue)
+    {
+        equipRedGetNum = equipRedGetNum + addValue;
+        if (addValue != 0) SaveInt("equipRedGetNum", equipRedGetNum);
+        ShowEquipRedGetNum();
+    }
+
+    public void UpdateSkillFinalRecordMax(int addValue)
+    {
+        skillFinalRecordMax = skillFinalRecordMax + addValue;
+        if (addValue != 0) SaveInt("skillFinalRecordMax", skillFinalRecordMax);
+        ShowSkillFinalRecordMax();
+    }
+
+    public void UpdateSkillFinalResetTimesToday(int addValue)
+    {
+        skillFinalResetTimesToday = skillFinalResetTimesToday + addValue;
+        if (addValue != 0) SaveInt("skillFinalResetTimesToday", skillFinalResetTimesToday);
+        ShowSkillFinalResetTimesToday();
+    }
+
+    public void UpdateShopDiamondNormalTimes(int addValue)
+    {
+        shopDiamondNormalTimes = Clamp((long)shopDiamondNormalTimes + addValue, 2000000000);
+        if (addValue != 0) SaveInt("shopDiamondNormalTimes", shopDiamondNormalTimes);
+        ShowShopDiamondNormalTimes();
+    }
+
+    public void UpdateShopDiamondAdsTimes(int addValue)
+    {
+        shopDiamondAdsTimes = Clamp((long)shopDiamondAdsTimes + addValue, 2000000000);
+        if (addValue != 0) SaveInt("shopDiamondAdsTimes", shopDiamondAdsTimes);
+        ShowShopDiamondAdsTimes();
+    }
+
+    public void UpdateShopDiamondTimeUsed(int addValue)
+    {
+        shopDiamondTimeUsed = shopDiamondTimeUsed + addValue;
+        if (addValue != 0) SaveInt("shopDiamondTimeUsed", shopDiamondTimeUsed);
+        ShowShopDiamondTimeUsed();
+    }
+
+    public void UpdateShopDiamondAdsTimeUsed(int addValue)
+    {
+        shopDiamondAdsTimeUsed = Clamp((long)shopDiamondAdsTimeUsed + addValue, 2000000000);
+        if (addValue != 0) SaveInt("shopDiamondAdsTimeUsed", shopDiamondAdsTimeUsed);
+        ShowShopDiamondAdsTimeUsed();
+    }
+
+    public void UpdateNowStage(int newValue)
+    {
+        int old = nowStage;
+        nowStage = Clamp((long)newValue, 2000000000);
+        if (newValue != old) SaveInt("nowStage", nowStage);
+        ShowNowStage();
+    }
+
+    public void UpdateOffLineStartTimeSave(int newValue)
+    {
+        int old = offLineStartTimeSave;
+        offLineStartTimeSave = newValue;
+        if (newValue != old) SaveInt("offLineStartTimeSave", offLineStartTimeSave);
+        ShowOffLineStartTimeSave();
+    }
+
+    public void UpdateOffLineEndTimeSave(int newValue)
+    {
+        int old = offLineEndTimeSave;
+        offLineEndTimeSave = newValue;
+        if (newValue != old) SaveInt("offLineEndTimeSave", offLineEndTimeSave);
+        ShowOffLineEndTimeSave();
+    }
+
+    public void UpdateOffLineBuffTimeSave(int newValue)
+    {
+        int old = offLineBuffTimeSave;
+        offLineBuffTimeSave = newValue;
+        if (newValue != old) SaveInt("offLineBuffTimeSave", offLineBuffTimeSave);
+        ShowOffLineBuffTimeSave();
+    }
+
+    public void UpdateSkillFinalUpgradeNextResult(int newValue)
+    {
+        int old = skillFinalUpgradeNextResult;
+        skillFinalUpgradeNextResult = newValue;
+        if (newValue != old) SaveInt("skillFinalUpgradeNextResult", skillFinalUpgradeNextResult);
+        ShowSkillFinalUpgradeNextResult();
+    }
+
+    public void UpdateInGameLastTime(int newValue)
+    {
+        inGameLastTime = newValue;
+        SaveInt("inGameLastTime", inGameLastTime);
+    }
+
+    public void UpdateEquipWeaponUsedId(int newValue)
+    {
+        equipWeaponUsedId = newValue;
+        SaveInt("equipWeaponUsedId", equipWeaponUsedId);
+    }
+
+    public void UpdateEquipClothUsedId(int newValue)
+    {
+        equipClothUsedId = newValue;
+        SaveInt("equipClothUsedId", equipClothUsedId);
+    }
+
+    public void UpdateEquipRingUsedId(int newValue)
+    {
+        equipRingUsedId = newValue;
+        SaveInt("equipRingUsedId", equipRingUsedId);
+    }
+
+    public void UpdateDiamondNum(long addValue)
+    {
+        long sum = diamondNum + addValue;
+        // Overflow past the long range can only come from a huge delta; the bound applies either way.
+        if (addValue > 0 && sum < diamondNum) sum = diamondNumMax;
+        diamondNum = Math.Min(sum, diamondNumMax);
+        if (addValue != 0) SaveText("diamondNum", diamondNum.ToString(CultureInfo.InvariantCulture));
+        ShowDiamondNum();
+    }
+
+    /// <summary>Derived from the local date; written when the date number grows.</summary>
+    public bool UpdateInGameLastDayValue(int today)
+    {
+        if (today <= inGameLastDay) return false;
+        inGameLastDay = today;
+        SaveInt("inGameLastDay", inGameLastDay);
+        return true;
+    }
+
+    public void UpdateEquipSortIdLast(int addValue)
+    {
+        equipSortIdLast = (int)(((long)equipSortIdLast + addValue) % 10000000);
+        SaveInt("equipSortIdLast", equipSortIdLast);
+    }
+
+    public void UpdateEquipProperty(int id, string equipProperty)
+    {
+        equipPropertyList[id] = equipProperty;
+        SaveText("equipProperty" + id, equipProperty);
+    }
+
+    public void UpdateEquipAutoSell(string newValue)
+    {
+        string old = equipAutoSell;
+        equipAutoSell = newValue;
+        if (newValue != old) SaveText("equipAutoSell", equipAutoSell);
+    }
+
+    public void UpdateSkillLevel(int skillId, int addValue)
+    {
+        int bound = skillId == 0 ? skillFinalLevelLimit : skillLevelMax;
+        skillLevel[skillId] = Clamp((long)skillLevel[skillId] + addValue, bound);
+        if (addValue != 0) SaveInt("skillLevel" + skillId, skillLevel[skillId]);
+        ShowSkillLevel(skillId);
+    }
+
+    public void UpdateShopDiamondGetLastTime(int addValueToNowtime)
+    {
+        shopDiamondGetLastTime = (int)((long)GetNowTime() + addValueToNowtime);
+        SaveInt("shopDiamondGetLastTime", shopDiamondGetLastTime);
+    }
+
+    public void UpdateSettingBgMusicValue(int newValue)
+    {
+        if (newValue != settingBgMusicValue) { settingBgMusicValue = newValue; SaveInt("settingBgMusicValue", newValue); }
+        ShowSettingBgMusicValue();
+    }
+
+    public void UpdateSettingEffectMusicValue(int newValue)
+    {
+        if (newValue != settingEffectMusicValue) { settingEffectMusicValue = newValue; SaveInt("settingEffectMusicValue", newValue); }
+        ShowSettingEffectMusicValue();
+    }
+
+    public void UpdateSettingUIOffsetValue(int newValue)
+    {
+        if (newValue == settingUIOffsetValue) return;
+        settingUIOffsetValue = newValue;
+        SaveInt("settingUIOffsetValue", newValue);
+        ShowSettingUIOffsetValue();
+    }
+
+    /// <summary>Lowers a widened sum to an upper bound (and to the int range it is stored in).</summary>
+    private static int Clamp(long value, long bound) => (int)Math.Clamp(value, int.MinValue, Math.Min(bound, int.MaxValue));
+
+    public const long diamondNumMax = 9_000_000_000_000_000_000;
+
+    // Display refreshes, implemented by the subsystems that show the values.
+    partial void ShowInfoInGameSeconds();
+    partial void ShowInfoInGameDays();
+    partial void ShowOpenMaxStage();
+    partial void ShowHeroLevel();
+    partial void ShowHeroExp();
+    partial void ShowBaseHpPointNum();
+    partial void ShowBaseAtkPointNum();
+    partial void ShowLeftPointNum();
+    partial void ShowBaseAtkSpdLevel();
+    partial void ShowFreeAdsNeedTimes();
+    partial void ShowInfoFreeAdsTimes();
+    partial void ShowBuffLeftTime();
+    partial void ShowInfoBuffTimes();
+    partial void ShowOffLineNormalTimes();
+    partial void ShowOffLineAdsTimes();
+    partial void ShowEquipRedGetNum();
+    partial void ShowSkillFinalRecordMax();
+    partial void ShowSkillFinalResetTimesToday();
+    partial void ShowShopDiamondNormalTimes();
+    partial void ShowShopDiamondAdsTimes();
+    partial void ShowShopDiamondTimeUsed();
+    partial void ShowShopDiamondAdsTimeUsed();
+    partial void ShowNowStage();
+    partial void ShowOffLineStartTimeSave();
+    partial void ShowOffLineEndTimeSave();
+    partial void ShowOffLineBuffTimeSave();
+    partial void ShowSkillFinalUpgradeNextResult();
+    partial void ShowDiamondNum();
+    partial void ShowSkillLevel(int skillId);
+    partial void ShowSettingBgMusicValue();
+    partial void ShowSettingEffectMusicValue();
+    partial void ShowSettingUIOffsetValue();
+}

@@ -1,0 +1,53 @@
+namespace IdleDuel;
+
+public enum LanguageType { CN = 0, TC = 1, EN = 2 }
+
+/// <summary>The shared text table. Texts carry rich-text markup and placeholders [0] to [4].</summary>
+public sealed partial class Language
+{
+    private static Language? _instance;
+    public static Language Instance => _instance ??= CreateShared();
+
+    public LanguageType languageType;
+    public readonly Dictionary<string, string> languageDictCN;
+    public readonly Dictionary<string, string> languageDictTC = new() { ["Stage"] = "關卡 [0]" };
+    public readonly Dictionary<string, string> languageDictEN = new() { ["Stage"] = "Level [0]" };
+
+    public Language()
+    {
+        languageDictCN = BuildCN();
+        languageType = LanguageType.EN;
+    }
+
+    // Registering as the shared instance selects simplified Chinese.
+    private static Language CreateShared() => new() { languageType = LanguageType.CN };
+
+    public string GetLanguageText(string key)
+    {
+        var dict = languageType switch
+        {
+            LanguageType.CN => languageDictCN,
+            LanguageType.TC => languageDictTC,
+            LanguageType.EN => languageDictEN,
+            _ => null,
+        };
+        return dict != null && dict.TryGetValue(key, out var text) ? text : "";
+    }
+
+    public string GetLanguageText(string key, string a) => Fill(GetLanguageText(key), "[0]", a);
+
+    public string GetLanguageText(string key, string a, string b) => Fill(GetLanguageText(key, a), "[1]", b);
+
+    public string GetLanguageText(string key, string a, string b, string c) => Fill(GetLanguageText(key, a, b), "[2]", c);
+
+    public string GetLanguageText(string key, string a, string b, string c, string d) => Fill(GetLanguageText(key, a, b, c), "[3]", d);
+
+    public string GetLanguageText(string key, string a, string b, string c, string d, string e) => Fill(GetLanguageText(key, a, b, c, d), "[4]", e);
+
+    // Replaces only the first occurrence of the placeholder.
+    private static string Fill(string text, string placeholder, string value)
+    {
+        int i = text.IndexOf(placeholder, StringComparison.Ordinal);
+        return i < 0 ? text : string.Concat(text.AsSpan(0, i), value, text.AsSpan(i + 3));
+    }
+}

@@ -1,0 +1,120 @@
+namespace IdleDuel;
+
+// The screen layout: the named areas every view is placed under. Canvas 750 × 1334, origin at its
+// centre, y up. The fight area's children share one local origin at its bottom centre.
+public partial class GameControl
+{
+    public const float CanvasWidth = 750, CanvasHeight = 1334;
+    public const float TabAreaHeight = 560;
+
+    public View needOffsetUIArea = null!;
+    public View resourceArea = null!;
+    public View offsetDownPosObj = null!;
+    public View fightArea = null!;
+    public Picture fightBg = null!;
+    public View heroObj = null!;
+    public FillBar heroHpBar = null!;
+    public View monsterArea = null!;
+    public View effectArea = null!;
+    public View hurtArea = null!;
+    public View dropArea = null!;
+    public Button fightTapBtn = null!;
+    public Label diamondNumText = null!;
+    public Picture diamondIcon = null!;
+    public Label heroLevelText = null!;
+    public FillBar heroExpBar = null!;
+    public Button buffBtn = null!;
+    public Label buffBtnText = null!;
+    public View menuArea = null!;
+    public View windowUpArea = null!;
+    public View windowDownArea = null!;
+    public View msgArea = null!;
+    public View thanksArea = null!;
+    public View holdingOnArea = null!;
+
+    public View menuHeroTabArea = null!, menuEquipTabArea = null!, menuSkillTabArea = null!,
+        menuShopTabArea = null!, menuMapTabArea = null!, menuSettingTabArea = null!;
+    public Label menuHeroBtnText = null!, menuEquipBtnText = null!, menuSkillBtnText = null!,
+        menuShopBtnText = null!, menuMapBtnText = null!, menuSettingBtnText = null!;
+    public View menuHeroBtnRedDot = null!, menuEquipBtnRedDot = null!, menuSkillBtnRedDot = null!,
+        menuShopBtnRedDot = null!, menuMapBtnRedDot = null!;
+    public Button[] menuBtns = Array.Empty<Button>();
+
+    private void BuildLayout()
+    {
+        var root = scene.Root;
+        needOffsetUIArea = root.Add(new View());
+        BuildFightArea();
+        BuildMenu();
+        resourceArea = root.Add(new View(new Vector2(0, 633)));
+        BuildResourceBar();
+        windowDownArea = root.Add(new View());
+        windowUpArea = root.Add(new View());
+        msgArea = root.Add(new View());
+        thanksArea = root.Add(new View());
+        holdingOnArea = root.Add(new View());
+        // Where the bottom of the interface may move to on a tall screen (9:19.5 seen at width 750).
+        offsetDownPosObj = root.Add(new View(new Vector2(0, -812)));
+    }
+
+    private void BuildFightArea()
+    {
+        fightArea = needOffsetUIArea.Add(new View(new Vector2(0, -27)));
+        fightBg = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(0, 313.5f), new Vector2(CanvasWidth, 627)));
+        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(CanvasWidth, 627), () => TabToAttack()));
+        monsterArea = fightArea.Add(new View(new Vector2(0, 600)));
+        heroObj = fightArea.Add(new View(new Vector2(0, 80)));
+        heroObj.Add(new Picture("Hero/hero", new Vector2(0, 30), new Vector2(120, 150)));
+        heroHpBar = heroObj.Add(new FillBar(new Vector2(0, -62), new Vector2(150, 14), Palette.Green, 1));
+        dropArea = fightArea.Add(new View());
+        effectArea = fightArea.Add(new View());
+        hurtArea = fightArea.Add(new View());
+    }
+
+    private void BuildResourceBar()
+    {
+        resourceArea.Add(new Panel(Vector2.Zero, new Vector2(CanvasWidth, 68), Palette.Ink, 0.85f) { Radius = 0 });
+        diamondIcon = resourceArea.Add(new Picture("Ui/diamond", new Vector2(-340, 0), new Vector2(40, 40)));
+        diamondNumText = resourceArea.Add(new Label(new Vector2(-312, 0), "0", 30, Palette.Gold, TextAlign.Left));
+        heroLevelText = resourceArea.Add(new Label(new Vector2(-20, 10), "", 26, Palette.Text));
+        heroExpBar = resourceArea.Add(new FillBar(new Vector2(-20, -18), new Vector2(220, 12), Palette.Blue));
+        buffBtn = resourceArea.Add(new Button(new Vector2(300, 0), new Vector2(130, 52), () => ClickBuffBtn(), Palette.PanelLight));
+        buffBtn.Add(new Picture("Ui/buff", new Vector2(-44, 0), new Vector2(34, 34)));
+        buffBtnText = buffBtn.Add(new Label(new Vector2(16, 0), "", 24, Palette.Text));
+    }
+
+    private void BuildMenu()
+    {
+        menuArea = needOffsetUIArea.Add(new View(new Vector2(0, -67)));
+        menuArea.Add(new Panel(Vector2.Zero, new Vector2(CanvasWidth, 80), Palette.Ink) { Radius = 0 });
+        var tabParent = needOffsetUIArea.Add(new View(new Vector2(0, -387)));
+        View Tab() => tabParent.Add(new View { Visible = false });
+        menuHeroTabArea = Tab(); menuEquipTabArea = Tab(); menuSkillTabArea = Tab();
+        menuShopTabArea = Tab(); menuMapTabArea = Tab(); menuSettingTabArea = Tab();
+        foreach (var tab in new[] { menuHeroTabArea, menuEquipTabArea, menuSkillTabArea, menuShopTabArea, menuMapTabArea, menuSettingTabArea })
+            tab.Add(new Panel(Vector2.Zero, new Vector2(CanvasWidth, TabAreaHeight), Palette.Panel) { Radius = 0 });
+        menuHeroTabArea.Visible = true;
+
+        Action[] clicks = { ClickMenuHeroTab, ClickMenuEquipTab, ClickMenuSkillTab, ClickMenuShopTab, ClickMenuMapTab, ClickMenuSettingTab };
+        string[] icons = { "Ui/menuHero", "Ui/menuEquip", "Ui/menuSkill", "Ui/menuShop", "Ui/menuMap", "Ui/menuSetting" };
+        var labels = new Label[6];
+        var dots = new View[5];
+        menuBtns = new Button[6];
+        for (int i = 0; i < 6; i++)
+        {
+            var btn = menuArea.Add(new Button(new Vector2(-312.5f + i * 125, 0), new Vector2(118, 72), clicks[i], Palette.PanelLight));
+            btn.Add(new Picture(icons[i], new Vector2(0, 12), new Vector2(36, 36)));
+            labels[i] = btn.Add(new Label(new Vector2(0, -20), "", 22, Palette.Text));
+            // The settings button has no red dot.
+            if (i < 5) dots[i] = btn.Add(new Picture("Ui/redDot", new Vector2(48, 26), new Vector2(18, 18)) { Visible = false });
+            menuBtns[i] = btn;
+        }
+        (menuHeroBtnText, menuEquipBtnText, menuSkillBtnText, menuShopBtnText, menuMapBtnText, menuSettingBtnText) =
+            (labels[0], labels[1], labels[2], labels[3], labels[4], labels[5]);
+        (menuHeroBtnRedDot, menuEquipBtnRedDot, menuSkillBtnRedDot, menuShopBtnRedDot, menuMapBtnRedDot) =
+            (dots[0], dots[1], dots[2], dots[3], dots[4]);
+    }
+
+    partial void TabToAttack();
+    partial void ClickBuffBtn();
+}

@@ -1,0 +1,57 @@
+namespace IdleDuel;
+
+// The six menu buttons, their tabs and the red dots.
+public partial class GameControl
+{
+    private View[] AllTabs => new[] { menuHeroTabArea, menuEquipTabArea, menuSkillTabArea, menuShopTabArea, menuMapTabArea, menuSettingTabArea };
+
+    public void ReduceAllTab()
+    {
+        foreach (var tab in AllTabs) tab.Visible = false;
+        CloseShowEquipProperty();
+        CloseShowSkillProperty();
+    }
+
+    public void ClickMenuHeroTab() => OpenTab(menuHeroTabArea);
+    public void ClickMenuEquipTab() => OpenTab(menuEquipTabArea);
+    public void ClickMenuShopTab() => OpenTab(menuShopTabArea);
+    public void ClickMenuMapTab() => OpenTab(menuMapTabArea);
+    public void ClickMenuSettingTab() => OpenTab(menuSettingTabArea);
+
+    public void ClickMenuSkillTab()
+    {
+        OpenTab(menuSkillTabArea);
+        UpdateSkillFinalIconShow();
+    }
+
+    /// <summary>The tab shown now (the hero tab at start).</summary>
+    public View? ShownTab => AllTabs.FirstOrDefault(t => t.Visible);
+
+    private void OpenTab(View tab)
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        ReduceAllTab();
+        tab.Visible = true;
+    }
+
+    public void UpdateEquipTabRedDotShow(bool isShow) => menuEquipBtnRedDot.Visible = isShow;
+
+    public void UpdateMapTabRedDotShow(bool isShow) => menuMapBtnRedDot.Visible = isShow;
+
+    public void InitUITextLanguage()
+    {
+        menuHeroBtnText.Text = language.GetLanguageText("MenuTabHero");
+        menuEquipBtnText.Text = language.GetLanguageText("MenuTabEquip");
+        menuSkillBtnText.Text = language.GetLanguageText("MenuTabSkill");
+        menuShopBtnText.Text = language.GetLanguageText("MenuTabShop");
+        menuMapBtnText.Text = language.GetLanguageText("MenuTabMap");
+        menuSettingBtnText.Text = language.GetLanguageText("MenuTabSetting");
+        InitTabTextLanguage();
+    }
+
+    // The fixed labels of the tabs, set by the subsystems that build them.
+    partial void InitTabTextLanguage();
+    partial void CloseShowEquipProperty();
+    partial void CloseShowSkillProperty();
+    partial void UpdateSkillFinalIconShow();
+}

@@ -1,0 +1,72 @@
+namespace IdleDuel;
+
+/// <summary>A floating tip: rises 150 units a second from the middle of the screen for 1.5 s.</summary>
+public sealed class MsgShow : View
+{
+    public Label textObj = null!;
+    public float showTime = 1.5f;
+    public float speed = 150;
+    public float nowTime;
+
+    public MsgShow()
+    {
+        Add(new Panel(Vector2.Zero, new Vector2(520, 64), Palette.Ink, 0.85f) { Radius = 32 });
+        textObj = Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 500));
+    }
+
+    public void Init(string msgText) => textObj.Text = msgText;
+
+    public override void Tick(float dt)
+    {
+        LocalPosition.Y += speed * dt;
+        nowTime += dt;
+        if (nowTime >= showTime) Destroy();
+    }
+}
+
+/// <summary>A timed bar: a text over a bar that fills over its duration, then vanishes.</summary>
+public sealed class MsgBar : View
+{
+    public FillBar barObj = null!;
+    public Label textObj = null!;
+    public float showTime;
+    public float nowTime;
+
+    public MsgBar()
+    {
+        Add(new Panel(Vector2.Zero, new Vector2(600, 120), Palette.Ink, 0.85f) { Radius = 20 });
+        textObj = Add(new Label(new Vector2(0, 16), "", 30, Palette.Text, TextAlign.Center, 580));
+        barObj = Add(new FillBar(new Vector2(0, -40), new Vector2(520, 14), Palette.Gold));
+    }
+
+    public void Init(string msgText, float _showTime)
+    {
+        textObj.Text = msgText;
+        showTime = _showTime;
+    }
+
+    public override void Tick(float dt)
+    {
+        nowTime += dt;
+        barObj.Fill = nowTime / showTime;
+        if (showTime <= nowTime) Destroy();
+    }
+}
+
+public partial class GameControl
+{
+    public MsgBar? msgBarObj;
+
+    public void ShowMsg(string s)
+    {
+        var tip = msgArea.Add(new MsgShow());
+        tip.Init(s);
+    }
+
+    public void ShowMsgBar(string _msgText, float _showTime)
+    {
+        if (msgBarObj != null) { msgBarObj.Destroy(); msgBarObj = null; }
+        msgBarObj = effectArea.Add(new MsgBar { LocalPosition = new Vector2(0, 380) });
+        msgBarObj.Init(_msgText, _showTime);
+    }
+}

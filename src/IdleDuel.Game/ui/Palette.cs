@@ -1,0 +1,22 @@
+namespace IdleDuel;
+
+/// <summary>The colours the whole interface shares.</summary>
+public static class Palette
+{
+    public const uint Ink = 0x141826;
+    public const uint Panel = 0x232A3F;
+    public const uint PanelLight = 0x303A57;
+    public const uint Border = 0x5B6A9A;
+    public const uint Gold = 0xFCE584;
+    public const uint Text = 0xF2F2F2;
+    public const uint TextDim = 0xA8B0C8;
+    public const uint Green = 0x4BC91A;
+    public const uint Red = 0xE85237;
+    public const uint Blue = 0x07B9F3;
+    public const uint ButtonBlue = 0x2F6FD6;
+    public const uint ButtonGreen = 0x3C9E3A;
+    public const uint ButtonOrange = 0xD9822B;
+    public const uint Water = 0x24AAFF;
+    public const uint Fire = 0xEF2109;
+    public const uint Wood = 0x5BE200;
+}
