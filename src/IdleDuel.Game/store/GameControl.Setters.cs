@@ -261,14 +261,6 @@ public partial class GameControl
         if (newValue != old) SaveText("equipAutoSell", equipAutoSell);
     }
 
-    public void UpdateSkillLevel(int skillId, int addValue)
-    {
-        int bound = skillId == 0 ? skillFinalLevelLimit : skillLevelMax;
-        skillLevel[skillId] = Clamp((long)skillLevel[skillId] + addValue, bound);
-        if (addValue != 0) SaveInt("skillLevel" + skillId, skillLevel[skillId]);
-        ShowSkillLevel(skillId);
-    }
-
     public void UpdateShopDiamondGetLastTime(int addValueToNowtime)
     {
         shopDiamondGetLastTime = (int)((long)GetNowTime() + addValueToNowtime);
