@@ -44,7 +44,7 @@ from fontTools.pens.cu2quPen import Cu2QuPen
 from fontTools.pens.ttGlyphPen import TTGlyphPen
 
 src, dst, weight = sys.argv[1:4]
-font = TTFont(src)
+font = TTFont(src, recalcTimestamp=False)
 order = font.getGlyphOrder()
 glyphs = font.getGlyphSet()
 
