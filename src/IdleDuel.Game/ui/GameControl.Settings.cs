@@ -120,7 +120,4 @@ public partial class GameControl
         OnQuit();
         services.Screen.Quit();
     }
-
-    // Delivers whatever is still flying to the counters before the window closes.
-    partial void OnQuit();
 }

@@ -103,6 +103,10 @@ public class SettingsTests
         var c = TestGame.Start(s).Control;
         Assert.Equal(-145f, c.uiOffsetTrueHeight, 3);
         Assert.Equal(c.resourceAreaBasePos.Y - 145f, c.resourceArea.LocalPosition.Y, 3);
+        // Flying diamonds aim at the counter where it now stands.
+        c.DropShow(DropType.Diamond, 10, 1, Vector2.Zero, 50);
+        var piece = c.scene.Views<Drop>().Single();
+        Assert.Equal(c.diamondIcon.WorldPosition.Y, Vector2.Transform(piece.targetPos, piece.Parent!.WorldMatrix).Y, 3);
         // Sliding back to 0 restores the original layout.
         c.settingTabUIOffsetSlider.Value = 0;
         Assert.Equal(c.needOffsetUIAreaBasePos, c.needOffsetUIArea.LocalPosition);
