@@ -45,7 +45,7 @@ public partial class GameControl
         (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, "SettingQuit", ClickToQuitGame, Palette.ButtonOrange);
 
         settingTabTipsText = tab.Add(new Label(new Vector2(0, -225),
-            language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2"), 20, Palette.TextDim, TextAlign.Center, 700));
+            language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2"), 22, Palette.TextDim, TextAlign.Center, 700));
     }
 
     private (Label name, Label value, Slider slider) SettingRow(View tab, float y, string key, Action onChange)
