@@ -81,6 +81,4 @@ public partial class GameControl
         int exp = (int)x;
         UpdateHeroExp(buffLeftTime > 0 ? exp << 1 : exp);
     }
-
-    partial void UpdateShopTabRedDotShow();
 }
