@@ -7,7 +7,7 @@ public partial class GameControl
 
     partial void ShowDiamondNum()
     {
-        diamondNumText.Text = diamondNum.ToString(CultureInfo.InvariantCulture);
+        diamondNumText.Text = ChangeLongNumToStringK(diamondNum);
         UpdateHeroTabRedDotShow();
     }
 
