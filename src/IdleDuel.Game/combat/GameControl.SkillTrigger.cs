@@ -1,15 +1,9 @@
 namespace IdleDuel;
 
-// The element skills a wave may trigger, and the buffs they leave for the rest of the duel.
+// The element skills a wave may trigger, and the buffs they leave for the rest of the duel
+// (the buff fields live with the fight cycle, which clears them for every duel).
 public partial class GameControl
 {
-    public bool skillBuffCanReduceHurt;
-    public bool skillBuffCanReduceHurtBack;
-    public int skillBuffDefence;
-    public int skillBuffNextFireSkillHurtUp;
-    public int skillBuffFireHurt;
-    public int skillBuffCure;
-
     /// <summary>Rolls the three trigger skills of the wave's element, in id order.</summary>
     partial void HeroAttackSkill(int _campType)
     {
