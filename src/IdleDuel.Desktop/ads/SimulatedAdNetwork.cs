@@ -1,24 +1,134 @@
+using System.Numerics;
+
 namespace IdleDuel.Desktop;
 
-/// <summary>Stand-in advert network: never has an advert ready.</summary>
-public sealed class SimulatedAdNetwork : IRewardedAdSdk
+/// <summary>
+/// A stand-in rewarded-video network for the desktop: a load takes about a second of game time,
+/// the "video" is an in-game card with a five-second countdown, and the listener hears the same
+/// events in the same order as from a real network. Every event is raised from Update or
+/// HandleClick, so on the game thread.
+/// </summary>
+public sealed partial class SimulatedAdNetwork : IRewardedAdSdk
 {
-    private IRewardedVideoListener? listener;
+    public const float LoadSeconds = 1f;
+    public const float CountdownSeconds = 5f;
+    public const int ErrorNotInitialised = 1;
+    public const int ErrorNotReady = 2;
 
-    public void Init(string appId, string appKey) { }
+    /// <summary>Centres of the overlay's buttons in canvas units (origin centre, y up).</summary>
+    public static readonly Vector2 SkipButtonCentre = new(318, 610);
+    public static readonly Vector2 CloseButtonCentre = new(0, -540);
+    private static readonly Vector2 SkipButtonSize = new(72, 72);
+    private static readonly Vector2 CloseButtonSize = new(440, 100);
+
+    private enum State { Idle, Loading, Ready, Showing }
+
+    private State state;
+    private bool initialised;
+    private IRewardedVideoListener? listener;
+    private string placement = "";
+    private float loadTime;
+    private float showTime;
+    // Events decided by a call from the game wait here until the next Update or click.
+    private readonly Queue<Action<IRewardedVideoListener>> pending = new();
+
+    public bool IsShowing => state == State.Showing;
+
+    /// <summary>Whole seconds left on the countdown, for the overlay.</summary>
+    public int SecondsLeft => (int)MathF.Ceiling(MathF.Max(0, CountdownSeconds - showTime));
+
+    public bool CanClaim => IsShowing && showTime >= CountdownSeconds;
+
+    public void Init(string appId, string appKey) => initialised = true;
 
     public void SetListener(IRewardedVideoListener l) => listener = l;
 
-    public void Load(string placementId, IReadOnlyDictionary<string, string> extras) =>
-        listener?.OnLoadFailed(placementId, 1, "no adverts on this build");
+    public void Load(string placementId, IReadOnlyDictionary<string, string> extras)
+    {
+        if (!initialised)
+        {
+            pending.Enqueue(l => l.OnLoadFailed(placementId, ErrorNotInitialised, "network not initialised"));
+            return;
+        }
+        // A load already under way, a loaded advert or one on screen is kept as it is.
+        if (state != State.Idle) return;
+        placement = placementId;
+        state = State.Loading;
+        loadTime = 0;
+    }
 
-    public bool IsReady(string placementId) => false;
+    public bool IsReady(string placementId) => state == State.Ready && placementId == placement;
 
-    public void Show(string placementId) => listener?.OnPlayFailed(placementId, 2, "no advert ready");
+    public void Show(string placementId)
+    {
+        if (!IsReady(placementId))
+        {
+            pending.Enqueue(l => l.OnPlayFailed(placementId, ErrorNotReady, "no advert loaded"));
+            return;
+        }
+        state = State.Showing;
+        showTime = 0;
+        pending.Enqueue(l => l.OnPlayStarted(placementId));
+    }
 
-    public void Update(float dt) { }
+    /// <summary>Advances loading and the countdown by dt seconds of game time.</summary>
+    public void Update(float dt)
+    {
+        RaisePending();
+        switch (state)
+        {
+            case State.Loading:
+                loadTime += dt;
+                if (loadTime >= LoadSeconds)
+                {
+                    state = State.Ready;
+                    listener?.OnLoaded(placement);
+                }
+                break;
+            case State.Showing:
+                showTime += dt;
+                break;
+        }
+    }
 
-    public void Draw() { }
+    /// <summary>
+    /// A click at a canvas point. While the advert is on screen it takes every click (true);
+    /// otherwise it takes none (false).
+    /// </summary>
+    public bool HandleClick(Vector2 canvasPoint)
+    {
+        RaisePending();
+        if (!IsShowing) return false;
+        if (CanClaim)
+        {
+            if (Inside(canvasPoint, CloseButtonCentre, CloseButtonSize))
+            {
+                listener?.OnPlayEnded(placement);
+                listener?.OnRewardEarned(placement);
+                Close(true);
+            }
+        }
+        else if (Inside(canvasPoint, SkipButtonCentre, SkipButtonSize))
+            Close(false);
+        return true;
+    }
 
-    public bool HandleClick(Vector2 canvasPoint) => false;
+    private void Close(bool rewardEarned)
+    {
+        // Idle before the event: the game asks for the next advert from inside its close handler.
+        state = State.Idle;
+        listener?.OnClosed(placement, rewardEarned);
+    }
+
+    private void RaisePending()
+    {
+        while (pending.Count > 0)
+        {
+            var raise = pending.Dequeue();
+            if (listener != null) raise(listener);
+        }
+    }
+
+    private static bool Inside(Vector2 p, Vector2 centre, Vector2 size) =>
+        MathF.Abs(p.X - centre.X) <= size.X / 2 && MathF.Abs(p.Y - centre.Y) <= size.Y / 2;
 }

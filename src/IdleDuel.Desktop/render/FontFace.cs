@@ -52,6 +52,12 @@ public sealed unsafe class FontFace : IDisposable
         return new FontFace(f, false, 1);
     }
 
+    /// <summary>The raylib font, for code that draws with raylib's own text calls.</summary>
+    public Font Font => font;
+
+    /// <summary>Whether this is a font file's face rather than raylib's built-in one.</summary>
+    public bool FromFile => owned;
+
     private int Glyph(int codepoint) => index.TryGetValue(codepoint, out int i) ? i : fallback;
 
     private float Advance(int i) => (glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : recs[i].Width) + spacing;

@@ -33,12 +33,15 @@ public sealed class TextPainter : IDisposable
         measure = (text, size, isBold) => (isBold ? bold : regular).Measure(text, size);
     }
 
+    /// <summary>The game's regular font, when its file was found.</summary>
+    public Font? GameFont => regular.FromFile ? regular.Font : null;
+
     /// <summary>Every character of the text table, ASCII and the punctuation formats add.</summary>
     private static int[] Codepoints()
     {
         var set = new SortedSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);
-        foreach (var c in "，。：；！？（）【】《》“”‘’、·…—～％＋－×÷") set.Add(c);
+        foreach (var c in "，。：；！？（）【】《》“”‘’、·…—～％＋－×÷→←↑↓") set.Add(c);
         foreach (var text in Language.Instance.languageDictCN.Values)
             for (int k = 0; k < text.Length; k++)
             {

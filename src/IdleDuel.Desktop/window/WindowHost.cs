@@ -42,14 +42,16 @@ public sealed class WindowHost
         var screen = new WindowScreen();
         var ads = new SimulatedAdNetwork();
         var text = new TextPainter(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
+        ads.TitleFont = text.GameFont;
         var renderer = new Renderer(text);
         var services = makeServices(ads, screen);
+        var audio = services.Audio as RaylibAudio;
         var game = new DesktopGame(services);
         var input = new InputRouter(game.Game, ads.HandleClick);
         int exit = 0;
         try
         {
-            exit = Loop(game, input, ads, renderer, screen);
+            exit = Loop(game, input, ads, audio, renderer, screen);
         }
         finally
         {
@@ -67,7 +69,7 @@ public sealed class WindowHost
         return exit;
     }
 
-    private int Loop(DesktopGame game, InputRouter input, SimulatedAdNetwork ads, Renderer renderer, WindowScreen screen)
+    private int Loop(DesktopGame game, InputRouter input, SimulatedAdNetwork ads, RaylibAudio? audio, Renderer renderer, WindowScreen screen)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -84,6 +86,7 @@ public sealed class WindowHost
             HandleInput(input, view);
             ads.Update((float)Math.Min(elapsed, DesktopGame.MaxCatchUp));
             game.Advance(elapsed);
+            audio?.Update();
 
             if (Raylib.IsWindowMinimized() != minimised)
             {

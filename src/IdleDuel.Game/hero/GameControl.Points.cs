@@ -1,6 +1,183 @@
 namespace IdleDuel;
 
+// Attribute points (+1, half, all into constitution or strength), their reset through an advert,
+// and the attack-speed upgrades bought with diamonds. Drawn in the lower half of the hero tab.
 public partial class GameControl
 {
     public int baseAtkSpdLevelMax = 19;
+    public int heroTabAtkSpdUpgradeCostNum = 100;
+    private const int PointBound = 2000000000;
+
+    public Label heroTabHpPointText = null!, heroTabAtkPointText = null!, heroTabLeftPointText = null!;
+    public Button[] heroTabPointBtns = Array.Empty<Button>();
+    public Button heroTabPointResetBtn = null!;
+    public Label heroTabAtkSpdTitleText = null!, heroTabAtkSpdMaxText = null!;
+    public Label heroTabAtkSpdNowText = null!, heroTabAtkSpdNextText = null!;
+    public View heroTabAtkSpdNumObj = null!;
+    public Button heroTabAtkSpdUpgradeBtn = null!;
+    public Label heroTabAtkSpdCostText = null!;
+    public HeroPointReset? heroPointResetObj;
+
+    public void UpdateBaseHpPointNum(int addValue)
+    {
+        baseHpPointNum = Clamp((long)baseHpPointNum + addValue, PointBound);
+        if (addValue != 0) SaveInt("baseHpPointNum", baseHpPointNum);
+        // A stored experience surplus can level up during start-up, before the tab is built.
+        heroTabHpPointText?.Text = language.GetLanguageText("HeroBaseHp", baseHpPointNum.ToString(CultureInfo.InvariantCulture));
+        if (addValue != 0) InitHeroProperty();
+    }
+
+    public void UpdateBaseAtkPointNum(int addValue)
+    {
+        baseAtkPointNum = Clamp((long)baseAtkPointNum + addValue, PointBound);
+        if (addValue != 0) SaveInt("baseAtkPointNum", baseAtkPointNum);
+        heroTabAtkPointText?.Text = language.GetLanguageText("HeroBaseAtk", baseAtkPointNum.ToString(CultureInfo.InvariantCulture));
+        if (addValue != 0) InitHeroProperty();
+    }
+
+    partial void ShowLeftPointNum()
+    {
+        heroTabLeftPointText?.Text = language.GetLanguageText("HeroLeftPoint", leftPointNum.ToString(CultureInfo.InvariantCulture));
+        foreach (var btn in heroTabPointBtns) btn.Color = leftPointNum <= 0 ? btn.GreyColor : Palette.ButtonBlue;
+        UpdateHeroTabRedDotShow();
+    }
+
+    public void UpdateBaseAtkSpdLevel(int addValue)
+    {
+        baseAtkSpdLevel = Clamp((long)baseAtkSpdLevel + addValue, baseAtkSpdLevelMax);
+        if (addValue != 0) SaveInt("baseAtkSpdLevel", baseAtkSpdLevel);
+        bool atMax = baseAtkSpdLevel >= baseAtkSpdLevelMax;
+        heroTabAtkSpdTitleText.Visible = !atMax;
+        heroTabAtkSpdNumObj.Visible = !atMax;
+        heroTabAtkSpdUpgradeBtn.Visible = !atMax;
+        heroTabAtkSpdMaxText.Visible = atMax;
+        var inv = CultureInfo.InvariantCulture;
+        if (!atMax)
+        {
+            heroTabAtkSpdNowText.Text = (baseAtkSpdLevel + 1).ToString(inv);
+            heroTabAtkSpdNextText.Text = (baseAtkSpdLevel + 2).ToString(inv);
+            UpdateHeroTabAtkSpdUpgradeCostNum();
+            heroTabAtkSpdCostText.Text = ChangeLongNumToStringK(heroTabAtkSpdUpgradeCostNum);
+        }
+        else heroTabAtkSpdMaxText.Text = language.GetLanguageText("HeroBaseAutoAtkSpdMax", (baseAtkSpdLevel + 1).ToString(inv));
+        if (addValue != 0) InitHeroProperty();
+    }
+
+    public void UpdateHeroTabAtkSpdUpgradeCostNum() => heroTabAtkSpdUpgradeCostNum = 100 * baseAtkSpdLevel + 100;
+
+    partial void InitHeroTabShow()
+    {
+        BuildHeroPointArea();
+        UpdateLeftPointNum(0);
+        UpdateBaseHpPointNum(0);
+        UpdateBaseAtkPointNum(0);
+        UpdateBaseAtkSpdLevel(0);
+        UpdateHeroTabRedDotShow();
+    }
+
+    /// <summary>The hero button's dot: free points to spend, or an affordable attack-speed upgrade.</summary>
+    public void UpdateHeroTabRedDotShow()
+    {
+        menuHeroBtnRedDot.Visible = leftPointNum > 0 ||
+            (baseAtkSpdLevel < baseAtkSpdLevelMax && diamondNum >= heroTabAtkSpdUpgradeCostNum);
+    }
+
+    public void ClickHeroTabHpPlusOne() => SpendPoints(true, 1);
+    public void ClickHeroTabHpPlusHalf() => SpendPoints(true, (leftPointNum + 1) / 2);
+    public void ClickHeroTabHpPlusAll() => SpendPoints(true, leftPointNum);
+    public void ClickHeroTabAtkPlusOne() => SpendPoints(false, 1);
+    public void ClickHeroTabAtkPlusHalf() => SpendPoints(false, (leftPointNum + 1) / 2);
+    public void ClickHeroTabAtkPlusAll() => SpendPoints(false, leftPointNum);
+
+    private void SpendPoints(bool toHp, int n)
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        if (leftPointNum <= 0)
+        {
+            ShowMsg(language.GetLanguageText("HeroPointNotEnoughTips"));
+            return;
+        }
+        UpdateLeftPointNum(-n);
+        if (toHp) UpdateBaseHpPointNum(n);
+        else UpdateBaseAtkPointNum(n);
+    }
+
+    public void ClickHeroTabAtkSpdUpgradeBtn()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        if (diamondNum < heroTabAtkSpdUpgradeCostNum)
+        {
+            ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
+            return;
+        }
+        UpdateDiamondNum(-heroTabAtkSpdUpgradeCostNum);
+        ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
+        UpdateBaseAtkSpdLevel(1);
+    }
+
+    public void ClickHeroTabPointResetBtn()
+    {
+        if (heroPointResetObj is { IsDestroyed: false }) return;
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        if (leftPointNum >= heroLevel * 4)
+        {
+            ShowMsg(language.GetLanguageText("HeroPointNotResetTips"));
+            return;
+        }
+        heroPointResetObj = windowUpArea.Add(new HeroPointReset());
+        heroPointResetObj.Init(this);
+    }
+
+    public void ClickAdsToResetHeroPoint()
+    {
+        touchAdsType = TouchAdsType.PointReset;
+        ShowAds();
+    }
+
+    public void AdsSucessToResetHeroPoint()
+    {
+        heroPointResetObj?.Destroy();
+        heroPointResetObj = null;
+        int each = (int)Math.Min(4L * heroLevel, PointBound);
+        UpdateBaseHpPointNum(each - baseHpPointNum);
+        UpdateBaseAtkPointNum(each - baseAtkPointNum);
+        UpdateLeftPointNum(each - leftPointNum);
+    }
+
+    private void BuildHeroPointArea()
+    {
+        var tab = menuHeroTabArea;
+        var lang = language;
+        tab.Add(new Panel(new Vector2(0, -135), new Vector2(720, 262), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
+        heroTabHpPointText = tab.Add(new Label(new Vector2(-340, -30), "", 28, Palette.Text, TextAlign.Left));
+        tab.Add(new Label(new Vector2(-340, -62), lang.GetLanguageText("HeroBaseHpTips"), 20, Palette.TextDim, TextAlign.Left));
+        heroTabAtkPointText = tab.Add(new Label(new Vector2(-340, -100), "", 28, Palette.Text, TextAlign.Left));
+        tab.Add(new Label(new Vector2(-340, -132), lang.GetLanguageText("HeroBaseAtkTips"), 20, Palette.TextDim, TextAlign.Left));
+        Action[] clicks =
+        {
+            ClickHeroTabHpPlusOne, ClickHeroTabHpPlusHalf, ClickHeroTabHpPlusAll,
+            ClickHeroTabAtkPlusOne, ClickHeroTabAtkPlusHalf, ClickHeroTabAtkPlusAll,
+        };
+        string[] captions = { "HeroPointPlusOne", "HeroPointPlusHalf", "HeroPointPlusAll" };
+        heroTabPointBtns = new Button[6];
+        for (int i = 0; i < 6; i++)
+        {
+            var btn = tab.Add(new Button(new Vector2(50 + i % 3 * 110, i < 3 ? -45 : -115), new Vector2(100, 50), clicks[i], Palette.ButtonBlue));
+            btn.Add(new Label(Vector2.Zero, lang.GetLanguageText(captions[i % 3]), 24, Palette.Text));
+            heroTabPointBtns[i] = btn;
+        }
+        heroTabLeftPointText = tab.Add(new Label(new Vector2(-340, -172), "", 28, Palette.Text, TextAlign.Left));
+        heroTabPointResetBtn = tab.Add(new Button(new Vector2(270, -172), new Vector2(120, 46), ClickHeroTabPointResetBtn, Palette.ButtonOrange));
+        heroTabPointResetBtn.Add(new Label(Vector2.Zero, lang.GetLanguageText("HeroPointReset"), 24, Palette.Text));
+
+        heroTabAtkSpdTitleText = tab.Add(new Label(new Vector2(-340, -232), lang.GetLanguageText("HeroBaseAutoAtkSpd"), 28, Palette.Text, TextAlign.Left));
+        heroTabAtkSpdMaxText = tab.Add(new Label(new Vector2(-340, -232), "", 28, Palette.Text, TextAlign.Left) { Visible = false });
+        heroTabAtkSpdNumObj = tab.Add(new View(new Vector2(-40, -232)));
+        heroTabAtkSpdNowText = heroTabAtkSpdNumObj.Add(new Label(new Vector2(-30, 0), "", 30, Palette.Gold));
+        heroTabAtkSpdNumObj.Add(new Label(Vector2.Zero, "→", 26, Palette.TextDim));
+        heroTabAtkSpdNextText = heroTabAtkSpdNumObj.Add(new Label(new Vector2(30, 0), "", 30, Palette.Green));
+        heroTabAtkSpdUpgradeBtn = tab.Add(new Button(new Vector2(230, -232), new Vector2(200, 50), ClickHeroTabAtkSpdUpgradeBtn, Palette.ButtonGreen));
+        heroTabAtkSpdUpgradeBtn.Add(new Picture("Ui/diamond", new Vector2(-60, 0), new Vector2(30, 30)));
+        heroTabAtkSpdCostText = heroTabAtkSpdUpgradeBtn.Add(new Label(new Vector2(10, 0), "", 26, Palette.Text));
+    }
 }

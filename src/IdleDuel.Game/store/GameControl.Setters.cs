@@ -26,46 +26,11 @@ public partial class GameControl
         ShowOpenMaxStage();
     }
 
-    public void UpdateHeroLevel(int addValue)
-    {
-        heroLevel = Clamp((long)heroLevel + addValue, heroLevelMax);
-        if (addValue != 0) SaveInt("heroLevel", heroLevel);
-        ShowHeroLevel();
-    }
-
-    public void UpdateHeroExp(int addValue)
-    {
-        heroExp = Clamp((long)heroExp + addValue, 2000000000);
-        if (addValue != 0) SaveInt("heroExp", heroExp);
-        ShowHeroExp();
-    }
-
-    public void UpdateBaseHpPointNum(int addValue)
-    {
-        baseHpPointNum = Clamp((long)baseHpPointNum + addValue, 2000000000);
-        if (addValue != 0) SaveInt("baseHpPointNum", baseHpPointNum);
-        ShowBaseHpPointNum();
-    }
-
-    public void UpdateBaseAtkPointNum(int addValue)
-    {
-        baseAtkPointNum = Clamp((long)baseAtkPointNum + addValue, 2000000000);
-        if (addValue != 0) SaveInt("baseAtkPointNum", baseAtkPointNum);
-        ShowBaseAtkPointNum();
-    }
-
     public void UpdateLeftPointNum(int addValue)
     {
         leftPointNum = Clamp((long)leftPointNum + addValue, 2000000000);
         if (addValue != 0) SaveInt("leftPointNum", leftPointNum);
         ShowLeftPointNum();
-    }
-
-    public void UpdateBaseAtkSpdLevel(int addValue)
-    {
-        baseAtkSpdLevel = Clamp((long)baseAtkSpdLevel + addValue, baseAtkSpdLevelMax);
-        if (addValue != 0) SaveInt("baseAtkSpdLevel", baseAtkSpdLevel);
-        ShowBaseAtkSpdLevel();
     }
 
     public void UpdateFreeAdsNeedTimes(int addValue)
@@ -261,14 +226,6 @@ public partial class GameControl
         if (newValue != old) SaveText("equipAutoSell", equipAutoSell);
     }
 
-    public void UpdateSkillLevel(int skillId, int addValue)
-    {
-        int bound = skillId == 0 ? skillFinalLevelLimit : skillLevelMax;
-        skillLevel[skillId] = Clamp((long)skillLevel[skillId] + addValue, bound);
-        if (addValue != 0) SaveInt("skillLevel" + skillId, skillLevel[skillId]);
-        ShowSkillLevel(skillId);
-    }
-
     public void UpdateShopDiamondGetLastTime(int addValueToNowtime)
     {
         shopDiamondGetLastTime = (int)((long)GetNowTime() + addValueToNowtime);
@@ -306,10 +263,7 @@ public partial class GameControl
     partial void ShowOpenMaxStage();
     partial void ShowHeroLevel();
     partial void ShowHeroExp();
-    partial void ShowBaseHpPointNum();
-    partial void ShowBaseAtkPointNum();
     partial void ShowLeftPointNum();
-    partial void ShowBaseAtkSpdLevel();
     partial void ShowFreeAdsNeedTimes();
     partial void ShowInfoFreeAdsTimes();
     partial void ShowBuffLeftTime();

@@ -52,6 +52,6 @@ public partial class GameControl
     // The fixed labels of the tabs, set by the subsystems that build them.
     partial void InitTabTextLanguage();
     partial void CloseShowEquipProperty();
-    partial void CloseShowSkillProperty();
+    public partial void CloseShowSkillProperty();
     partial void UpdateSkillFinalIconShow();
 }

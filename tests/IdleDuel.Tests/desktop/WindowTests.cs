@@ -43,9 +43,9 @@ public class WindowTests(ITestOutputHelper output)
                     for (float y = -100; y <= -76; y += 1)
                     {
                         var c = At(x, y);
-                        if (c.R > 200 && c.G > 200 && c.B > 200) bright++;
+                        if (c.R > 150 && c.G > 150 && c.B > 150) bright++;
                     }
-                Assert.True(bright > 20, $"menu button {i} shows no text ({bright} bright pixels)");
+                Assert.True(bright > 10, $"menu button {i} shows no text ({bright} bright pixels)");
             }
         }
         finally

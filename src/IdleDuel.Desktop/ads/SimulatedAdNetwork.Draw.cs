@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace IdleDuel.Desktop;
+
+// The advert on screen: a card for this very game with a countdown, a skip mark and, once the
+// countdown is over, the button that claims the reward.
+public sealed partial class SimulatedAdNetwork
+{
+    /// <summary>A font holding the game's Chinese title, when the host has one; the title line is left out otherwise.</summary>
+    public Font? TitleFont { get; set; }
+
+    private static readonly Vector2 CardCentre = new(0, 40);
+    private static readonly Vector2 CardSize = new(620, 1000);
+
+    /// <summary>
+    /// Draws the overlay in canvas units around the canvas origin under the host's 2D camera
+    /// (raylib's y grows downward, so canvas points are flipped here). Nothing while no advert shows.
+    /// </summary>
+    public void Draw()
+    {
+        if (!IsShowing) return;
+        float pulse = 0.5f + 0.5f * MathF.Sin(showTime * 5);
+        Raylib.DrawRectangle(-4000, -4000, 8000, 8000, Colour(Palette.Ink, 0.94f));
+        DrawCard(pulse);
+        DrawCountdown();
+        if (CanClaim) DrawClaimButton(pulse);
+        else DrawSkip();
+    }
+
+    private void DrawCard(float pulse)
+    {
+        var card = Rect(CardCentre, CardSize);
+        Raylib.DrawRectangleRounded(Rect(CardCentre + new Vector2(0, -10), CardSize + new Vector2(16, 16)), 0.06f, 12, Colour(0x000000, 0.5f));
+        Raylib.DrawRectangleRounded(card, 0.05f, 12, Colour(Palette.Panel));
+
+        // The scene: a fight background with the hero facing a monster and a wave between them.
+        var scene = Rect(new Vector2(0, 190), new Vector2(580, 500));
+        string bg = "FightBg/fightBg" + (1 + (int)(showTime / 1.6f) % 3).ToString(CultureInfo.InvariantCulture);
+        DrawPicture(bg, scene);
+        float bob = MathF.Sin(showTime * 3) * 8;
+        DrawPicture("Monster/" + (1 + (int)(showTime / 1.6f) % 3).ToString(CultureInfo.InvariantCulture) + "05", Rect(new Vector2(0, 320 + bob), new Vector2(210, 210)));
+        DrawPicture("Hero/hero", Rect(new Vector2(0, 25), new Vector2(128, 160)));
+        float t = showTime * 1.4f % 1;
+        DrawPicture("Bullet/bullet" + (1 + (int)(showTime * 1.4f) % 3).ToString(CultureInfo.InvariantCulture),
+            Rect(new Vector2(0, 100 + t * 150), new Vector2(60, 90)));
+        Raylib.DrawRectangleRoundedLinesEx(scene, 0.04f, 8, 4, Colour(Palette.Border));
+
+        TextCentred("IDLE DUEL", new Vector2(0, -115), 84, Palette.Gold, shadow: true);
+        if (TitleFont is Font font)
+        {
+            var size = Raylib.MeasureTextEx(font, "挂机对决", 56, 4);
+            Raylib.DrawTextEx(font, "挂机对决", new Vector2(-size.X / 2, 180 - size.Y / 2), 56, 4, Colour(Palette.Text));
+        }
+        TextCentred("Duel endless monsters.", new Vector2(0, -245), 34, Palette.Text);
+        TextCentred("Water beats fire, fire beats wood,", new Vector2(0, -290), 28, Palette.TextDim);
+        TextCentred("wood beats water. Level up while away!", new Vector2(0, -325), 28, Palette.TextDim);
+
+        var play = Rect(new Vector2(0, -405), new Vector2(300 + pulse * 16, 76 + pulse * 4));
+        Raylib.DrawRectangleRounded(play, 0.5f, 12, Colour(Palette.ButtonOrange));
+        TextCentred("PLAY FREE", new Vector2(0, -405), 40, 0xFFFFFF, shadow: true);
+    }
+
+    private void DrawCountdown()
+    {
+        var centre = Flip(new Vector2(-310, 610));
+        Raylib.DrawCircleV(centre, 36, Colour(Palette.Panel, 0.95f));
+        float done = Math.Clamp(showTime / CountdownSeconds, 0, 1);
+        Raylib.DrawRing(centre, 28, 35, -90, -90 + 360 * done, 48, Colour(Palette.Gold));
+        string text = CanClaim ? "OK" : SecondsLeft.ToString(CultureInfo.InvariantCulture);
+        TextCentred(text, new Vector2(-310, 610), 34, Palette.Text);
+        TextCentred(CanClaim ? "Reward earned" : "Reward in " + text + " s", new Vector2(-160, 610), 26, Palette.TextDim);
+        var badge = Rect(new Vector2(-330, 550), new Vector2(56, 30));
+        Raylib.DrawRectangleRounded(badge, 0.3f, 6, Colour(Palette.Gold));
+        TextCentred("AD", new Vector2(-330, 550), 22, Palette.Ink);
+    }
+
+    private static void DrawSkip()
+    {
+        var c = Flip(SkipButtonCentre);
+        Raylib.DrawCircleV(c, SkipButtonSize.X / 2 - 6, Colour(Palette.PanelLight, 0.9f));
+        var lineColour = Colour(Palette.TextDim);
+        Raylib.DrawLineEx(c + new Vector2(-12, -12), c + new Vector2(12, 12), 4, lineColour);
+        Raylib.DrawLineEx(c + new Vector2(-12, 12), c + new Vector2(12, -12), 4, lineColour);
+    }
+
+    private static void DrawClaimButton(float pulse)
+    {
+        var grow = new Vector2(pulse * 12, pulse * 6);
+        Raylib.DrawRectangleRounded(Rect(CloseButtonCentre + new Vector2(0, -6), CloseButtonSize + grow), 0.45f, 12, Colour(0x000000, 0.45f));
+        Raylib.DrawRectangleRounded(Rect(CloseButtonCentre, CloseButtonSize + grow), 0.45f, 12, Colour(Palette.ButtonGreen));
+        TextCentred("CLOSE & CLAIM", CloseButtonCentre, 40, 0xFFFFFF, shadow: true);
+    }
+
+    private static void DrawPicture(string name, Rectangle dest)
+    {
+        var tex = PictureLibrary.Get(name);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, Color.White);
+    }
+
+    private static void TextCentred(string text, Vector2 canvasCentre, float size, uint rgb, bool shadow = false)
+    {
+        var font = Raylib.GetFontDefault();
+        float spacing = size / 10;
+        var measure = Raylib.MeasureTextEx(font, text, size, spacing);
+        var at = Flip(canvasCentre) - measure / 2;
+        if (shadow) Raylib.DrawTextEx(font, text, at + new Vector2(3, 4), size, spacing, Colour(0x000000, 0.6f));
+        Raylib.DrawTextEx(font, text, at, size, spacing, Colour(rgb));
+    }
+
+    private static Vector2 Flip(Vector2 canvas) => new(canvas.X, -canvas.Y);
+
+    private static Rectangle Rect(Vector2 canvasCentre, Vector2 size) =>
+        new(canvasCentre.X - size.X / 2, -canvasCentre.Y - size.Y / 2, size.X, size.Y);
+
+    private static Color Colour(uint rgb, float alpha = 1f) =>
+        new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, (byte)(alpha * 255));
+}

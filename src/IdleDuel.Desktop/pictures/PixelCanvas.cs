@@ -1,0 +1,119 @@
+namespace IdleDuel.Desktop;
+
+/// <summary>
+/// A CPU picture: shapes are filled with anti-aliased coverage from their distance fields and
+/// composited in premultiplied alpha. Needs no GPU, so pictures can be tested headless.
+/// Coordinates are picture units (y down), Scale pixels per unit.
+/// </summary>
+internal sealed class PixelCanvas
+{
+    public readonly int Width, Height;
+    public readonly float Scale;
+    private readonly float[] px;
+
+    /// <summary>A canvas of width × height pixels spanning unitsWide units across.</summary>
+    public PixelCanvas(int width, int height, float unitsWide)
+    {
+        Width = width;
+        Height = height;
+        Scale = width / unitsWide;
+        px = new float[width * height * 4];
+    }
+
+    public float UnitsHigh => Height / Scale;
+
+    public void Fill(Shape shape, Rgba color, float feather = 0, bool add = false) =>
+        Fill(shape, Paints.Solid(color), feather, add);
+
+    /// <summary>
+    /// Paints the shape. feather (units) softens its edge over that distance each way: soft shadows
+    /// and glows; 0 gives a crisp one-pixel anti-aliased edge. add brightens instead of covering.
+    /// </summary>
+    public void Fill(Shape shape, Paint paint, float feather = 0, bool add = false)
+    {
+        float f = feather * Scale;
+        var b = shape.Bounds.Expand(feather + 2 / Scale);
+        int x0 = Math.Max(0, (int)MathF.Floor(b.X0 * Scale)), x1 = Math.Min(Width, (int)MathF.Ceiling(b.X1 * Scale));
+        int y0 = Math.Max(0, (int)MathF.Floor(b.Y0 * Scale)), y1 = Math.Min(Height, (int)MathF.Ceiling(b.Y1 * Scale));
+        if (x0 >= x1 || y0 >= y1) return;
+        void Row(int y)
+        {
+            float uy = (y + 0.5f) / Scale;
+            int i = (y * Width + x0) * 4;
+            for (int x = x0; x < x1; x++, i += 4)
+            {
+                float ux = (x + 0.5f) / Scale;
+                float d = shape.Dist(ux, uy) * Scale;
+                float cov;
+                if (f <= 1) cov = Math.Clamp(0.5f - d, 0, 1);
+                else
+                {
+                    float t = Math.Clamp((f - d) / (2 * f), 0, 1);
+                    cov = t * t * (3 - 2 * t);
+                }
+                if (cov <= 0) continue;
+                var c = paint(ux, uy);
+                float a = c.A * cov;
+                if (a <= 0) continue;
+                float keep = add ? 1 : 1 - a;
+                px[i] = c.R * a + px[i] * keep;
+                px[i + 1] = c.G * a + px[i + 1] * keep;
+                px[i + 2] = c.B * a + px[i + 2] * keep;
+                px[i + 3] = a + px[i + 3] * (1 - a);
+            }
+        }
+        if ((long)(x1 - x0) * (y1 - y0) < 20000)
+            for (int y = y0; y < y1; y++) Row(y);
+        else
+            Parallel.For(y0, y1, Row);
+    }
+
+    /// <summary>The whole canvas, for full-picture layers.</summary>
+    public Shape Everything => Shape.Rect(0, 0, Width / Scale, Height / Scale);
+
+    /// <summary>A soft drop shadow of the shape.</summary>
+    public void Shadow(Shape shape, float dx, float dy, float blur, float alpha) =>
+        Fill(shape.Move(dx, dy), Rgba.Black.WithAlpha(alpha), blur);
+
+    /// <summary>
+    /// Straight-alpha RGBA bytes, row by row from the top. Fully transparent pixels take their
+    /// neighbours' colour so filtered edges do not darken.
+    /// </summary>
+    public byte[] ToRgba()
+    {
+        var rgba = new byte[Width * Height * 4];
+        for (int i = 0; i < Width * Height; i++)
+        {
+            float a = Math.Clamp(px[i * 4 + 3], 0, 1);
+            if (a <= 0) continue;
+            for (int c = 0; c < 3; c++) rgba[i * 4 + c] = ToByte(px[i * 4 + c] / a);
+            rgba[i * 4 + 3] = ToByte(a);
+        }
+        Bleed(rgba);
+        Bleed(rgba);
+        return rgba;
+    }
+
+    private void Bleed(byte[] rgba)
+    {
+        var src = (byte[])rgba.Clone();
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                int i = (y * Width + x) * 4;
+                if (src[i + 3] != 0) continue;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (int ny = Math.Max(0, y - 1); ny <= Math.Min(Height - 1, y + 1); ny++)
+                    for (int nx = Math.Max(0, x - 1); nx <= Math.Min(Width - 1, x + 1); nx++)
+                    {
+                        int j = (ny * Width + nx) * 4;
+                        if (src[j + 3] == 0 && (src[j] | src[j + 1] | src[j + 2]) == 0) continue;
+                        r += src[j]; g += src[j + 1]; b += src[j + 2]; n++;
+                    }
+                if (n == 0) continue;
+                rgba[i] = (byte)(r / n); rgba[i + 1] = (byte)(g / n); rgba[i + 2] = (byte)(b / n);
+            }
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255 + 0.5f), 0, 255);
+}

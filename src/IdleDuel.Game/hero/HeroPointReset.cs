@@ -1,0 +1,46 @@
+namespace IdleDuel;
+
+/// <summary>Confirms a point reset, which an advert pays for.</summary>
+public sealed class HeroPointReset : View
+{
+    public GameControl gameControl = null!;
+    public Language language = null!;
+    public Label titleText, desText, btnText;
+    public Button resetBtn, closeBtn;
+
+    public HeroPointReset()
+    {
+        Add(new Panel(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), Palette.Ink, 0.6f) { Radius = 0 });
+        Add(new Button(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), () => { }));
+        Add(new Panel(Vector2.Zero, new Vector2(560, 360), Palette.Panel) { BorderColor = Palette.Border, Border = 3 });
+        titleText = Add(new Label(new Vector2(0, 130), "", 34, Palette.Gold) { Bold = true });
+        desText = Add(new Label(new Vector2(0, 30), "", 28, Palette.Text, TextAlign.Center, 500));
+        resetBtn = Add(new Button(new Vector2(0, -110), new Vector2(240, 72), ClickResetBtn, Palette.ButtonOrange));
+        resetBtn.Add(new Picture("Ui/adsIcon", new Vector2(-80, 0), new Vector2(34, 34)));
+        btnText = resetBtn.Add(new Label(new Vector2(15, 0), "", 30, Palette.Text));
+        closeBtn = Add(new Button(new Vector2(250, 150), new Vector2(56, 56), ClickCloseBtn, Palette.PanelLight) { Tag = "Close" });
+        closeBtn.Add(new Label(Vector2.Zero, "×", 36, Palette.Text));
+    }
+
+    public void Init(GameControl _gameControl) => gameControl = _gameControl;
+
+    public override void OnBegin()
+    {
+        language = Language.Instance;
+        titleText.Text = language.GetLanguageText("HeroPointResetTitle");
+        desText.Text = language.GetLanguageText("HeroPointResetDes");
+        btnText.Text = language.GetLanguageText("HeroPointResetBtn");
+    }
+
+    public void ClickCloseBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        Destroy();
+    }
+
+    public void ClickResetBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.ClickAdsToResetHeroPoint();
+    }
+}

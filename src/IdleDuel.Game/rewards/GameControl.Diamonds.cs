@@ -1,0 +1,43 @@
+namespace IdleDuel;
+
+// The diamond counter and the flying pieces that carry every gain to it.
+public partial class GameControl
+{
+    public long GetDiamondNum() => diamondNum;
+
+    partial void ShowDiamondNum()
+    {
+        diamondNumText.Text = ChangeLongNumToStringK(diamondNum);
+        UpdateHeroTabRedDotShow();
+    }
+
+    /// <summary>
+    /// Sends dropNum diamonds to the counter as at most objNum pieces from pos; the pieces carry
+    /// exactly dropNum together and the counter grows only as each one arrives.
+    /// </summary>
+    public void DropShow(DropType dropType, long dropNum, int objNum, Vector2 pos, float r, View? area = null)
+    {
+        PlayEffectMusic(EffectMusicType.Coin);
+        area ??= dropArea;
+        objNum = Math.Max(objNum, 1);
+        // The share goes through single precision, as the piece counts were tuned with it.
+        long per = (long)(float)Math.Max(dropNum / objNum, 1);
+        long left = dropNum;
+        for (int i = 0; i < objNum && left > 0; i++)
+        {
+            long value = i == objNum - 1 ? left : Math.Min(per, left);
+            var piece = area.Add(new Drop { LocalPosition = pos });
+            piece.Init(this, dropType, value, r);
+            left -= value;
+        }
+    }
+
+    /// <summary>
+    /// On an orderly exit: everything still in flight was already paid for (the sale, wish or claim
+    /// is saved), so it is delivered now rather than lost with the window.
+    /// </summary>
+    public void OnQuit()
+    {
+        foreach (var piece in scene.Views<Drop>().ToList()) piece.Arrive();
+    }
+}

@@ -1,0 +1,45 @@
+namespace IdleDuel;
+
+/// <summary>The thank-you letter of a free advert credit: closing it grants the reward.</summary>
+public sealed class Thanks : View
+{
+    public GameControl gameControl = null!;
+    public Language language = null!;
+    public Label thanksTitleText, thanksDesText, thanksBtnText;
+    public Button getBtn;
+
+    public Thanks()
+    {
+        Add(new Panel(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), Palette.Ink, 0.7f) { Radius = 0 });
+        // Swallows presses meant for what lies under the letter.
+        Add(new Button(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), () => { }));
+        Add(new Panel(Vector2.Zero, new Vector2(640, 760), Palette.Panel) { BorderColor = Palette.Gold, Border = 3 });
+        thanksTitleText = Add(new Label(new Vector2(0, 320), "", 34, Palette.Gold) { Bold = true });
+        thanksDesText = Add(new Label(new Vector2(0, 20), "", 26, Palette.Text, TextAlign.Left, 560));
+        getBtn = Add(new Button(new Vector2(0, -310), new Vector2(240, 76), ClickGetBtn, Palette.ButtonGreen));
+        thanksBtnText = getBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
+    }
+
+    public void Init(GameControl _gameControl) => gameControl = _gameControl;
+
+    public override void OnBegin()
+    {
+        language = Language.Instance;
+        InitUITextLanguage();
+    }
+
+    public void InitUITextLanguage()
+    {
+        thanksTitleText.Text = language.GetLanguageText("ThanksTitle");
+        thanksDesText.Text = language.GetLanguageText("ThanksDes1") + language.GetLanguageText("ThanksDes2");
+        thanksBtnText.Text = language.GetLanguageText("ThanksBtn");
+    }
+
+    public void ClickGetBtn()
+    {
+        if (IsDestroyed) return;
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.RewardAds(false);
+        Destroy();
+    }
+}

@@ -1,0 +1,55 @@
+namespace IdleDuel;
+
+/// <summary>One skill on the skill tab: its picture, its level line and the selection frame.</summary>
+public sealed class SkillIcon : View
+{
+    public const float Size = 78;
+
+    public Picture iconObj;
+    public Label levelText;
+    public Panel selectObj;
+    public Button iconBtn;
+    public GameControl gameControl = null!;
+    public int skillId;
+
+    public SkillIcon()
+    {
+        iconBtn = Add(new Button(new Vector2(0, 0), new Vector2(150, 104), ClickToShowSkillProperty));
+        selectObj = Add(new Panel(new Vector2(0, 12), new Vector2(Size + 14, Size + 14), Palette.Gold, 0.35f)
+            { BorderColor = Palette.Gold, Border = 4, Visible = false });
+        iconObj = Add(new Picture("", new Vector2(0, 12), new Vector2(Size, Size)));
+        levelText = Add(new Label(new Vector2(0, -40), "", 22, Palette.Text));
+    }
+
+    public void Init(GameControl _gameControl, int _skillId)
+    {
+        gameControl = _gameControl;
+        skillId = _skillId;
+        UpdateIconShow();
+        UpdateLevelShow();
+    }
+
+    public int GetSkillId() => skillId;
+
+    public void UpdateIconShow() => iconObj.Name = "Skill/skill" + skillId.ToString(CultureInfo.InvariantCulture);
+
+    public void UpdateLevelShow()
+    {
+        int level = gameControl.GetSkillLevel(skillId);
+        if (skillId == 0)
+        {
+            levelText.Visible = level != 0;
+            levelText.Text = Num(level) + "/" + Num(gameControl.GetSkillFinalNowMax());
+        }
+        else
+        {
+            levelText.Text = Num(level) + "/" + Num(gameControl.GetSkillLevelMax());
+        }
+    }
+
+    public void ClickToShowSkillProperty() => gameControl.ClickToShowSkillProperty(this);
+
+    public void UpdateSelectState(bool isShow) => selectObj.Visible = isShow;
+
+    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,217 @@
+namespace IdleDuel;
+
+/// <summary>
+/// The skill panel: title, description with the values, mastery block or the final skill's odds,
+/// and the upgrade (and, for the final skill, restore) button with its price.
+/// </summary>
+public sealed class SkillProperty : View
+{
+    public const long resetCostNumFixed = 9100000000000000000;
+    public static readonly Vector2 PanelSize = new(700, 600);
+
+    public Label nameText, desText;
+    public Button upgradeBtn, resetBtn, closeBtn;
+    public Label upgradeCostNumText, resetCostNumText;
+    public Label upgradeBtnText, resetBtnText;
+    public int skillLevel;
+    public long upgradeCostNum = 100;
+    public long resetCostNum = 100;
+    public GameControl gameControl = null!;
+    public SkillIcon skillIconObj = null!;
+    public int skillId;
+    public Language language = Language.Instance;
+
+    public SkillProperty()
+    {
+        LocalPosition = new Vector2(0, 300);
+        // Swallows taps on the panel so they do not fire waves underneath.
+        Add(new Button(Vector2.Zero, PanelSize, () => { }));
+        Add(new Panel(Vector2.Zero, PanelSize, Palette.Panel, 0.97f) { BorderColor = Palette.Border, Border = 3, Radius = 18 });
+        nameText = Add(new Label(new Vector2(0, 255), "", 32, Palette.Gold));
+        desText = Add(new Label(new Vector2(0, 25), "", 26, Palette.Text, TextAlign.Center, 640));
+        closeBtn = Add(new Button(new Vector2(315, 265), new Vector2(56, 56), ClickToCloseSkillShow, Palette.PanelLight) { Tag = "Close" });
+        closeBtn.Add(new Label(Vector2.Zero, "X", 30, Palette.Text));
+        (upgradeBtn, upgradeBtnText, upgradeCostNumText) = AddPriceButton(ClickUpgradeBtn, Palette.ButtonGreen);
+        (resetBtn, resetBtnText, resetCostNumText) = AddPriceButton(ClickResetBtn, Palette.ButtonOrange);
+    }
+
+    private (Button, Label, Label) AddPriceButton(Action onClick, uint color)
+    {
+        var btn = Add(new Button(new Vector2(0, -240), new Vector2(240, 88), onClick, color));
+        var caption = btn.Add(new Label(new Vector2(0, 16), "", 30, Palette.Text));
+        btn.Add(new Picture("Ui/diamond", new Vector2(-62, -22), new Vector2(26, 26)));
+        var cost = btn.Add(new Label(new Vector2(14, -22), "", 24, Palette.Gold));
+        return (btn, caption, cost);
+    }
+
+    public void Init(GameControl _gameControl, SkillIcon _skillIconObj, int _skillId)
+    {
+        gameControl = _gameControl;
+        skillIconObj = _skillIconObj;
+        skillId = _skillId;
+        resetBtn.Visible = skillId == 0;
+        // With the restore button beside it, the upgrade button moves to the left.
+        if (skillId == 0) { upgradeBtn.LocalPosition.X = -150; resetBtn.LocalPosition.X = 150; }
+        skillLevel = gameControl.GetSkillLevel(skillId);
+        language = Language.Instance;
+        InitUITextLanguage();
+        UpdatePropertyShow();
+    }
+
+    public void InitUITextLanguage()
+    {
+        upgradeBtnText.Text = language.GetLanguageText("SkillUpgradeBtn");
+        resetBtnText.Text = language.GetLanguageText("SkillResetBtn");
+    }
+
+    /// <summary>Success chance in percent of an upgrade that ends at level x.</summary>
+    public static int GetFinalUpgradeProb(int skillLevel) => skillLevel switch
+    {
+        <= 0 => 100,
+        <= 5 => 100 - 10 * skillLevel,
+        <= 15 => 40,
+        _ => 35,
+    };
+
+    /// <summary>Rolls the outcome of the next final-skill upgrade and saves it at once.</summary>
+    public void UpdateSkillFinalUpgradeNextResult(int nowLevel)
+    {
+        int r = gameControl.services.Random.Range(0, 100);
+        gameControl.UpdateSkillFinalUpgradeNextResult(r < GetFinalUpgradeProb(nowLevel + 1) ? 1 : 0);
+    }
+
+    public void UpdateUpgradeCostNum()
+    {
+        long l = skillLevel;
+        // A final skill below level 0 upgrades for free (no negative price from a damaged save).
+        upgradeCostNum = skillId == 0 ? Math.Max(0, 100 * l + 100) : 50 * (l * (l + 1) / 2) + 100;
+        upgradeCostNumText.Text = gameControl.ChangeLongNumToStringK(upgradeCostNum);
+    }
+
+    public void UpdateResetCostNum()
+    {
+        int t = Math.Max(0, gameControl.GetSkillFinalResetTimesToday());
+        resetCostNum = t <= 56 ? 100L << t : resetCostNumFixed;
+        resetCostNumText.Text = gameControl.ChangeLongNumToStringK(resetCostNum);
+    }
+
+    public void ClickUpgradeBtn()
+    {
+        var gc = gameControl;
+        gc.PlayEffectMusic(EffectMusicType.ClickBtn);
+        if (skillId != 0 && skillLevel >= gc.GetSkillLevelMax()) return;
+        if (skillId == 0 && skillLevel >= gc.GetSkillFinalNowMax())
+        {
+            gc.ShowMsg(language.GetLanguageText("SkillFinalUpgradeMaxTips"));
+            return;
+        }
+        if (gc.diamondNum < upgradeCostNum)
+        {
+            gc.ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
+            return;
+        }
+        gc.UpdateDiamondNum(-upgradeCostNum);
+        if (skillId != 0)
+        {
+            gc.ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
+            skillLevel++;
+            gc.UpdateSkillLevel(skillId, 1);
+        }
+        else
+        {
+            if (gc.GetSkillFinalUpgradeNextResult() == 1)
+            {
+                gc.ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
+                skillLevel++;
+                gc.UpdateSkillLevel(0, 1);
+                if (skillLevel > gc.GetSkillFinalRecordMax()) gc.UpdateSkillFinalRecordMax(skillLevel - gc.GetSkillFinalRecordMax());
+            }
+            else
+            {
+                gc.ShowMsg(language.GetLanguageText("SkillFinalUpgradeFailTips"));
+                skillLevel--;
+                gc.UpdateSkillLevel(0, -1);
+            }
+            UpdateSkillFinalUpgradeNextResult(skillLevel);
+        }
+        UpdatePropertyShow();
+        skillIconObj.UpdateLevelShow();
+    }
+
+    public void ClickResetBtn()
+    {
+        if (skillId != 0) return;
+        var gc = gameControl;
+        gc.PlayEffectMusic(EffectMusicType.ClickBtn);
+        if (gc.diamondNum < resetCostNum)
+        {
+            gc.ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
+            return;
+        }
+        int record = gc.GetSkillFinalRecordMax();
+        if (skillLevel >= record)
+        {
+            gc.ShowMsg(language.GetLanguageText("SkillResetNoNeedTips"));
+            return;
+        }
+        gc.ShowMsg(language.GetLanguageText("SkillResetSucessTips"));
+        gc.UpdateDiamondNum(-resetCostNum);
+        int oldLevel = skillLevel;
+        skillLevel = record;
+        gc.UpdateSkillLevel(0, record - oldLevel);
+        gc.UpdateSkillFinalResetTimesToday(1);
+        UpdateSkillFinalUpgradeNextResult(skillLevel);
+        UpdatePropertyShow();
+        skillIconObj.UpdateLevelShow();
+    }
+
+    public void ClickToCloseSkillShow()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.CloseShowSkillProperty();
+    }
+
+    public void UpdatePropertyShow()
+    {
+        var gc = gameControl;
+        int max = skillId == 0 ? gc.GetSkillFinalNowMax() : gc.GetSkillLevelMax();
+        UpdateUpgradeCostNum();
+        if (skillId == 0) UpdateResetCostNum();
+        else if (skillLevel >= max) upgradeBtn.Visible = false;
+
+        nameText.Text = language.GetLanguageText("SkillName" + Num(skillId)) + "  <b>" + Num(skillLevel) + "</b>/" + Num(max);
+
+        string body = "<size=26><b>" + GetSkillDes(skillId, Math.Max(skillLevel, 1)) + "\n\n</b></size>";
+        if (skillId != 0)
+        {
+            body += "<size=26>"
+                + language.GetLanguageText(gc.GetSkillMasterState(skillId) != 0 ? "SkillMasterTitle" : "SkillMasterLockTitle")
+                + "\n<b>" + language.GetLanguageText("SkillMasterDes" + Num(skillId)) + "\n\n</b></size>"
+                + language.GetLanguageText("SkillNormalTips");
+        }
+        else
+        {
+            body += "<size=26><b>" + language.GetLanguageText("SkillFinalUpgradeProb", Num(GetFinalUpgradeProb(skillLevel)))
+                + "\n\n</b></size>" + language.GetLanguageText("SkillFinalTips", Num(gc.GetSkillFinalRecordMax()));
+        }
+        desText.Text = body;
+    }
+
+    /// <summary>The description with the values at a level, each shown as a percentage (value / 100).</summary>
+    private string GetSkillDes(int id, int level)
+    {
+        string key = "SkillDes" + Num(id);
+        var v = gameControl.GetskillValueList(id, level);
+        string P(int i) => (v[i] / 100f).ToString(CultureInfo.InvariantCulture);
+        return v.Length switch
+        {
+            1 => language.GetLanguageText(key, P(0)),
+            2 => language.GetLanguageText(key, P(0), P(1)),
+            3 => language.GetLanguageText(key, P(0), P(1), P(2)),
+            4 => language.GetLanguageText(key, P(0), P(1), P(2), P(3)),
+            _ => language.GetLanguageText(key),
+        };
+    }
+
+    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+}

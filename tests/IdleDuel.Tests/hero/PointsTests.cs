@@ -1,0 +1,136 @@
+namespace IdleDuel.Tests;
+
+public class PointsTests
+{
+    private static (HeadlessGame game, FakeServices s) Hero(int level, int hp, int atk, int left, long diamonds = 0, int spdLevel = 0)
+    {
+        var s = GameServices.ForTests(1);
+        s.SetEntry("heroLevel", level);
+        s.SetEntry("baseHpPointNum", hp);
+        s.SetEntry("baseAtkPointNum", atk);
+        s.SetEntry("leftPointNum", left);
+        s.SetEntry("baseAtkSpdLevel", spdLevel);
+        s.SetEntry("diamondNum", diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return (TestGame.Start(s), s);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1, 0)]
+    [InlineData(1, 1, 1, 0)]
+    [InlineData(1, 2, 1, 1)]
+    [InlineData(1, 7, 4, 3)]
+    [InlineData(1, 5, 3, 2)]
+    [InlineData(2, 7, 7, 0)]
+    public void PointButtonsMoveOneHalfOrAll(int button, int left, int moved, int leftAfter)
+    {
+        var (game, s) = Hero(5, 20, 20, left);
+        var c = game.Control;
+        game.Click(c.heroTabPointBtns[button]);
+        game.Click(c.heroTabPointBtns[3 + button]);
+        Assert.Equal(20 + moved, c.baseHpPointNum);
+        int second = button switch { 0 => 1, 1 => (leftAfter + 1) / 2, _ => leftAfter };
+        Assert.Equal(20 + Math.Min(second, leftAfter), c.baseAtkPointNum);
+        Assert.Equal(leftAfter - Math.Min(second, leftAfter), c.leftPointNum);
+        Assert.Equal(c.leftPointNum, s.Entry("leftPointNum"));
+        Assert.Equal("体质：<color=#FCE584>" + (20 + moved) + "</color>", c.heroTabHpPointText.Text);
+    }
+
+    [Fact]
+    public void WithoutFreePointsEveryButtonOnlyTips()
+    {
+        var (game, s) = Hero(5, 30, 30, 0);
+        var c = game.Control;
+        int writes = s.Store.Writes;
+        foreach (var b in c.heroTabPointBtns)
+        {
+            Assert.Equal(b.GreyColor, b.Color);
+            game.Click(b);
+        }
+        Assert.Equal(Enumerable.Repeat("剩余属性点不足", 6), game.Tips());
+        Assert.Equal(writes, s.Store.Writes);
+        Assert.False(c.menuHeroBtnRedDot.Visible);
+    }
+
+    [Fact]
+    public void ResetThroughAnAdvertGivesFourPerLevelToEach()
+    {
+        var (game, s) = Hero(10, 50, 70, 0);
+        var c = game.Control;
+        game.Click(c.heroTabPointResetBtn);
+        var view = Assert.Single(game.Views<HeroPointReset>());
+        game.Step(0.01f);
+        Assert.Equal("是否重置所有属性点？", view.desText.Text);
+        Assert.Equal("Close", view.closeBtn.Tag);
+        game.Click(c.heroTabPointResetBtn);
+        Assert.Single(game.Views<HeroPointReset>());
+        game.Click(view.resetBtn);
+        s.Ads.FinishWatching();
+        game.Run(0.1f);
+        Assert.Equal((40, 40, 40), (c.baseHpPointNum, c.baseAtkPointNum, c.leftPointNum));
+        Assert.Equal((40, 40, 40), ((int)s.Entry("baseHpPointNum")!, (int)s.Entry("baseAtkPointNum")!, (int)s.Entry("leftPointNum")!));
+        Assert.Empty(game.Views<HeroPointReset>());
+        Assert.Empty(game.Tips());
+    }
+
+    [Fact]
+    public void AbandonedResetAdvertKeepsTheViewAndThePoints()
+    {
+        var (game, s) = Hero(10, 50, 70, 0);
+        var c = game.Control;
+        game.Click(c.heroTabPointResetBtn);
+        game.Click(game.Views<HeroPointReset>().Single().resetBtn);
+        s.Ads.Abandon();
+        game.Run(0.1f);
+        Assert.Equal((50, 70, 0), (c.baseHpPointNum, c.baseAtkPointNum, c.leftPointNum));
+        Assert.Single(game.Views<HeroPointReset>());
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(3, 4, 4, 12)]
+    public void NothingSpentMeansNothingToReset(int level, int hp, int atk, int left)
+    {
+        var (game, _) = Hero(level, hp, atk, left);
+        game.Click(game.Control.heroTabPointResetBtn);
+        Assert.Equal(new[] { "暂无可重置属性点" }, game.Tips());
+        Assert.Empty(game.Views<HeroPointReset>());
+    }
+
+    [Fact]
+    public void LastAttackSpeedLevelShowsTheMaximumCaption()
+    {
+        var (game, s) = Hero(1, 0, 0, 0, 1900, 18);
+        var c = game.Control;
+        Assert.Equal(1900, c.heroTabAtkSpdUpgradeCostNum);
+        Assert.Equal(("19", "20"), (c.heroTabAtkSpdNowText.Text, c.heroTabAtkSpdNextText.Text));
+        Assert.True(c.menuHeroBtnRedDot.Visible);
+        game.Click(c.heroTabAtkSpdUpgradeBtn);
+        Assert.Equal(new[] { "升级成功" }, game.Tips());
+        Assert.Equal((0L, 19), (c.diamondNum, c.baseAtkSpdLevel));
+        Assert.False(c.heroTabAtkSpdUpgradeBtn.Visible);
+        Assert.False(c.heroTabAtkSpdTitleText.Visible);
+        Assert.True(c.heroTabAtkSpdMaxText.Visible);
+        Assert.Equal("基础自动攻速：<color=#FCE584>20</color>", c.heroTabAtkSpdMaxText.Text);
+        Assert.False(c.menuHeroBtnRedDot.Visible);
+        Assert.Equal(19, s.Entry("baseAtkSpdLevel"));
+    }
+
+    [Theory]
+    [InlineData(0, 99, false, "钻石数量不足")]
+    [InlineData(0, 100, true, "升级成功")]
+    [InlineData(4, 500, true, "升级成功")]
+    public void UpgradeNeedsThePriceAndTheDotFollowsTheNextPrice(int level, long diamonds, bool bought, string tip)
+    {
+        var (game, _) = Hero(1, 0, 0, 0, diamonds, level);
+        var c = game.Control;
+        Assert.Equal(bought, c.menuHeroBtnRedDot.Visible);
+        game.Click(c.heroTabAtkSpdUpgradeBtn);
+        Assert.Equal(new[] { tip }, game.Tips());
+        Assert.Equal(bought ? level + 1 : level, c.baseAtkSpdLevel);
+        Assert.Equal(bought ? 0 : diamonds, c.diamondNum);
+        Assert.Equal(ChangeCost(c.baseAtkSpdLevel), c.heroTabAtkSpdUpgradeCostNum);
+        Assert.False(c.menuHeroBtnRedDot.Visible);
+    }
+
+    private static int ChangeCost(int level) => 100 * level + 100;
+}

@@ -1,0 +1,148 @@
+namespace IdleDuel.Tests;
+
+public class ShopTests
+{
+    private static HeadlessGame Open(HeadlessGame game)
+    {
+        game.Control.ClickMenuShopTab();
+        return game;
+    }
+
+    private static (HeadlessGame, FakeServices) Fresh()
+    {
+        var s = GameServices.ForTests(1);
+        return (Open(TestGame.Start(s)), s);
+    }
+
+    private static void AdvancedWish(HeadlessGame game, FakeServices s)
+    {
+        Assert.True(game.Click(game.Control.shopAdsBtn));
+        if (game.Views<Thanks>().Any()) game.Click(game.Views<Thanks>().Single().getBtn);
+        else s.Ads.FinishWatching();
+        game.Run(0.1f);
+    }
+
+    private static void PassCooldown(HeadlessGame game, FakeServices s)
+    {
+        s.Clock.Advance(60);
+        game.Step(0.02f);
+    }
+
+    [Fact]
+    public void AdvancedWishPaysFiveTimesAndRaisesTheBasicReward()
+    {
+        var (game, s) = Fresh();
+        var c = game.Control;
+        Assert.Equal(("100", "500"), (c.shopBaseNumText.Text, c.shopAdsNumText.Text));
+        Assert.Equal("普通许愿", c.shopNormalBtnText.Text);
+        AdvancedWish(game, s);
+        Assert.Equal(("120", "600"), (c.shopBaseNumText.Text, c.shopAdsNumText.Text));
+        Assert.Equal(50, game.Views<Drop>().Count());
+        game.Run(1.5f);
+        Assert.Equal(500, c.diamondNum);
+        Assert.Equal((1, 1, 1), (c.shopDiamondAdsTimes, c.shopDiamondTimeUsed, c.shopDiamondAdsTimeUsed));
+        Assert.EndsWith("今日剩余次数：49", c.shopDesText.Text);
+        Assert.Equal("00:01:00", c.shopNormalBtnText.Text);
+        Assert.Equal("00:01:00", c.shopAdsBtnText.Text);
+    }
+
+    [Fact]
+    public void CooldownRunsOnTheDeviceClockAndSurvivesARestart()
+    {
+        var (game, s) = Fresh();
+        var c = game.Control;
+        AdvancedWish(game, s);
+        s.Clock.Advance(45);
+        game.Step(0.02f);
+        Assert.Equal("00:00:15", c.shopAdsBtnText.Text);
+        c = Open(TestGame.Start(s)).Control;
+        Assert.False(c.isShopDiamondCanGet);
+        Assert.Equal("00:00:15", c.shopAdsBtnText.Text);
+        s.Clock.Advance(-30);
+        var g2 = Open(TestGame.Start(s));
+        Assert.Equal("00:00:45", g2.Control.shopAdsBtnText.Text);
+        s.Clock.Advance(45);
+        g2.Step(0.02f);
+        Assert.True(g2.Control.isShopDiamondCanGet);
+        Assert.Equal("高级许愿", g2.Control.shopAdsBtnText.Text);
+    }
+
+    [Fact]
+    public void WishPaidByTheLetterCoolsDownForFiveSeconds()
+    {
+        var (game, s) = Fresh();
+        AdvancedWish(game, s);
+        PassCooldown(game, s);
+        Assert.True(game.Control.IsFreeAds());
+        AdvancedWish(game, s);
+        Assert.Equal("00:00:05", game.Control.shopAdsBtnText.Text);
+        s.Clock.Advance(5);
+        game.Step(0.02f);
+        Assert.True(game.Control.isShopDiamondCanGet);
+    }
+
+    [Fact]
+    public void NormalWishOpensAfterTenAdvancedWishesOfTheDay()
+    {
+        var (game, s) = Fresh();
+        var c = game.Control;
+        for (int i = 0; i < 9; i++) { AdvancedWish(game, s); PassCooldown(game, s); }
+        game.Click(c.shopNormalBtn);
+        Assert.Equal("需要当天完成10次高级许愿后才可使用", game.Tips().Last());
+        AdvancedWish(game, s);
+        PassCooldown(game, s);
+        game.Run(1.5f);
+        long before = c.diamondNum;
+        game.Click(c.shopNormalBtn);
+        Assert.Equal(20, game.Views<Drop>().Count());
+        game.Run(1.5f);
+        Assert.Equal(before + 100 + 20 * 10, c.diamondNum);
+        Assert.Equal((1, 11), (c.shopDiamondNormalTimes, c.shopDiamondTimeUsed));
+        Assert.False(c.isShopDiamondCanGet);
+    }
+
+    [Theory]
+    [InlineData(true, 0, 10, "请等待冷却时间结束", "请等待冷却时间结束")]
+    [InlineData(true, 50, 10, "请等待冷却时间结束", "请等待冷却时间结束")]
+    [InlineData(false, 50, 10, "今日次数已用完", "今日次数已用完")]
+    [InlineData(false, 40, 9, "需要当天完成10次高级许愿后才可使用", null)]
+    public void RefusedWishesShowOneTipAndChangeNothing(bool cooling, int usedToday, int adsToday, string normalTip, string? adsTip)
+    {
+        var s = GameServices.ForTests(1);
+        s.SetEntry("shopDiamondTimeUsed", usedToday);
+        s.SetEntry("shopDiamondAdsTimeUsed", adsToday);
+        s.SetEntry("inGameLastDay", 20260601);
+        if (cooling) s.SetEntry("shopDiamondGetLastTime", (int)(s.Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds);
+        var game = Open(TestGame.Start(s));
+        var c = game.Control;
+        int writes = s.Store.Writes;
+        game.Click(c.shopNormalBtn);
+        Assert.Equal(new[] { normalTip }, game.Tips());
+        if (adsTip != null)
+        {
+            game.Click(c.shopAdsBtn);
+            Assert.Equal(adsTip, game.Tips().Last());
+            Assert.Equal(0, s.Ads.Shown);
+        }
+        Assert.Equal(writes, s.Store.Writes);
+        Assert.Empty(game.Views<Drop>());
+        if (usedToday == 50) Assert.EndsWith("今日剩余次数：0", c.shopDesText.Text);
+    }
+
+    [Theory]
+    [InlineData(4, 0, false, false)]
+    [InlineData(5, 0, false, true)]
+    [InlineData(5, 50, false, false)]
+    [InlineData(5, 0, true, false)]
+    public void ShopDotNeedsLevelFiveWishesLeftAndNoCooldown(int level, int usedToday, bool cooling, bool shown)
+    {
+        var s = GameServices.ForTests(1);
+        s.SetEntry("heroLevel", level);
+        s.SetEntry("shopDiamondTimeUsed", usedToday);
+        s.SetEntry("inGameLastDay", 20260601);
+        if (cooling) s.SetEntry("shopDiamondGetLastTime", (int)(s.Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds);
+        var game = TestGame.Start(s);
+        game.Step(0.02f);
+        Assert.Equal(shown, game.Control.menuShopBtnRedDot.Visible);
+    }
+}

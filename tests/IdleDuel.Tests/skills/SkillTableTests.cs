@@ -1,0 +1,88 @@
+namespace IdleDuel.Tests;
+
+public class SkillTableTests
+{
+    [Theory]
+    [InlineData(1, 0, new[] { 40, 100000 })]
+    [InlineData(1, 1, new[] { 43, 120000 })]
+    [InlineData(1, 20, new[] { 100, 500000 })]
+    [InlineData(2, 1, new[] { 43, 72000 })]
+    [InlineData(7, 20, new[] { 100, 300000 })]
+    [InlineData(9, 3, new[] { 49, 160000 })]
+    [InlineData(4, 20, new[] { 2500 })]
+    [InlineData(12, 0, new[] { 500 })]
+    [InlineData(13, 20, new[] { 100 })]
+    [InlineData(14, 1, new[] { 15500 })]
+    [InlineData(16, 20, new[] { 25000 })]
+    public void OrdinarySkillValues(int id, int level, int[] expected)
+    {
+        var (game, _) = TestGame.Fresh();
+        Assert.Equal(expected, game.Control.GetskillValueList(id, level));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 100)]
+    [InlineData(1, 10, 5500)]
+    [InlineData(1, 18, 17100)]
+    [InlineData(1, 25, 17100)]
+    [InlineData(2, 30, 35100)]
+    [InlineData(1, 0, 0)]
+    [InlineData(1, -1, 0)]
+    [InlineData(1000, 10000, int.MaxValue)]
+    public void FinalSkillValueFollowsTheDayCap(int days, int level, int expected)
+    {
+        var (game, _) = TestGame.Fresh();
+        game.Control.infoInGameDays = days;
+        Assert.Equal(new[] { expected }, game.Control.GetskillValueList(0, level));
+        Assert.Equal(days * 8 + 10, game.Control.GetSkillFinalNowMax());
+    }
+
+    [Fact]
+    public void LevelsAreCappedPersistedAndReloaded()
+    {
+        var (game, s) = TestGame.Fresh();
+        var c = game.Control;
+        c.UpdateSkillLevel(5, 25);
+        c.UpdateSkillLevel(0, -1);
+        c.UpdateSkillLevel(0, -1);
+        Assert.Equal(20, c.GetSkillLevel(5));
+        Assert.Equal(-2, c.GetSkillLevel(0));
+        Assert.Equal(20, s.Entry("skillLevel5"));
+        int writes = s.Store.Writes;
+        c.UpdateSkillLevel(3, 0);
+        Assert.Equal(writes, s.Store.Writes);
+        var again = TestGame.Start(s).Control;
+        Assert.Equal(20, again.GetSkillLevel(5));
+        Assert.Equal(-2, again.GetSkillLevel(0));
+    }
+
+    [Fact]
+    public void FinalSkillUnlocksWhenTheLastOrdinarySkillReachesTwenty()
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        for (int i = 1; i <= 15; i++) c.UpdateSkillLevel(i, 20);
+        c.UpdateSkillLevel(16, 19);
+        Assert.False(c.GetIsfinalSkillUnlock());
+        c.UpdateSkillLevel(16, 1);
+        Assert.True(c.GetIsfinalSkillUnlock());
+    }
+
+    [Fact]
+    public void MasteryComesFromTheEquippedItemsOnly()
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        // A purple (quality 4) weapon with two mastery entries, a ring with a damaged one.
+        c.equipPropertyList[0] = "00000001" + "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009";
+        c.equipPropertyList[1] = "00000002" + "301" + "05" + "2" + "24040" + "30x01" + "30017";
+        c.equipPropertyList[2] = "00000003" + "201" + "05" + "2" + "10030" + "12005" + "30013";
+        c.equipWeaponUsedId = 0;
+        c.equipRingUsedId = 1;
+        c.InitSkillMasterState();
+        Assert.Equal(new[] { 3, 9 }, Enumerable.Range(0, 17).Where(i => c.GetSkillMasterState(i) == 1));
+        c.equipWeaponUsedId = 2;
+        c.InitSkillMasterState();
+        Assert.Equal(new[] { 13 }, Enumerable.Range(0, 17).Where(i => c.GetSkillMasterState(i) == 1));
+    }
+}
