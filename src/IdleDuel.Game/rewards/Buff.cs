@@ -15,7 +15,7 @@ public sealed class Buff : View
         Add(new Panel(Vector2.Zero, new Vector2(600, 520), Palette.Panel) { Border = 3, BorderColor = Palette.Border });
         titleText = Add(new Label(new Vector2(0, 210), "", 40, Palette.Gold) { Bold = true });
         desText = Add(new Label(new Vector2(0, 40), "", 30, Palette.Text, TextAlign.Center, 540));
-        closeBtn = Add(new Button(new Vector2(262, 222), new Vector2(60, 60), ClickCloseBtn, Palette.PanelLight) { Tag = "Close" });
+        closeBtn = Add(new Button(new Vector2(262, 222), new Vector2(60, 60), ClickCloseBtn, Palette.PanelLight) { Tag = CloseTag });
         closeBtn.Add(new Label(Vector2.Zero, "X", 32, Palette.Text));
         adsBtn = Add(new Button(new Vector2(0, -180), new Vector2(260, 84), ClickAdsBtn, Palette.ButtonGreen));
         adsBtn.Add(new Picture("Ui/ads", new Vector2(-90, 0), new Vector2(36, 36)));

@@ -41,7 +41,7 @@ public partial class GameControl
         exp *= GetMapExpEachAtkTable(openMaxStage);
         int addExp = (int)MathF.Max(exp, 1f);
 
-        int tier = Math.Min((openMaxStage + 2) / 3, 10);
+        int tier = Math.Clamp(MapTier(openMaxStage), 1, 10);
         float diamonds = secs;
         diamonds /= 180f;
         diamonds *= offLineDiamondPer180s;

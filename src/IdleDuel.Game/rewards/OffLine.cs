@@ -28,7 +28,7 @@ public sealed class OffLine : View
         diamondNumText = Add(new Label(new Vector2(-170, -30), "", 30, Palette.Text, TextAlign.Left));
         Add(new Picture("Ui/equip", new Vector2(-200, -90), new Vector2(40, 40)));
         equipNumText = Add(new Label(new Vector2(-170, -90), "", 30, Palette.Text, TextAlign.Left));
-        normalGetBtn = Add(new Button(new Vector2(-140, -230), new Vector2(220, 80), ClickNormalGetBtn, Palette.ButtonBlue) { Tag = "Close" });
+        normalGetBtn = Add(new Button(new Vector2(-140, -230), new Vector2(220, 80), ClickNormalGetBtn, Palette.ButtonBlue) { Tag = CloseTag });
         normalBtnText = normalGetBtn.Add(new Label(Vector2.Zero, "", 32, Palette.Text));
         adsGetBtn = Add(new Button(new Vector2(140, -230), new Vector2(220, 80), ClickAdsGetBtn, Palette.ButtonOrange));
         adsGetBtn.Add(new Picture("Ui/ads", new Vector2(-80, 0), new Vector2(36, 36)));

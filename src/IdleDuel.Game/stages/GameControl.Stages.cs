@@ -18,8 +18,9 @@ public partial class GameControl
 
     public int GetOpenMaxStage() => openMaxStage;
     public int GetNowStage() => nowStage;
-    public int GetMapExpEachAtkTable(int stage) => mapExpEachAtkTable[stage - 1];
-    public int GetMapConditionTable(int stage) => mapConditionTable[stage - 1];
+    // A damaged save's stage reads as the nearest real one.
+    public int GetMapExpEachAtkTable(int stage) => mapExpEachAtkTable[Math.Clamp(stage, 1, mapStageMax) - 1];
+    public int GetMapConditionTable(int stage) => mapConditionTable[Math.Clamp(stage, 1, mapStageMax) - 1];
 
     /// <summary>Stages 1 to L are open to the hero's level.</summary>
     public int GetLevelUnlockedStageNum()

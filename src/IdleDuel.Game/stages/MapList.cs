@@ -4,7 +4,7 @@ namespace IdleDuel;
 /// The map tab's scrolling list: a 750 × 560 window over the map area, which holds the entries in
 /// rows of three, 304 apart, starting 16 below the top. The map area's Y is the scroll offset.
 /// </summary>
-public sealed class MapList : View
+public sealed class MapList : View, IScrollable
 {
     public const float RowHeight = 304, TopMargin = 16, BottomGap = 20;
     public const float EntryWidth = 230, EntryHeight = RowHeight - BottomGap, ColumnStep = 245;
@@ -42,8 +42,15 @@ public sealed class MapList : View
         UpdateEntriesShown();
     }
 
-    /// <summary>Moves the list by delta units (positive shows later rows), kept inside its content.</summary>
-    public void Scroll(float delta) => SetScroll(Math.Clamp(content.LocalPosition.Y + delta, 0, MaxScroll));
+    /// <summary>Moves the list by amount units (positive shows later rows), kept inside its content.</summary>
+    public void Scroll(float amount) => SetScroll(Math.Clamp(content.LocalPosition.Y + amount, 0, MaxScroll));
+
+    /// <summary>The window hangs from the list's origin: 750 wide, 560 down.</summary>
+    public bool Contains(Vector2 canvasPoint)
+    {
+        var p = ToLocal(canvasPoint);
+        return MathF.Abs(p.X) <= Size.X / 2 && p.Y <= 0 && p.Y >= -Size.Y;
+    }
 
     // Rows wholly outside the window are hidden; the host clips the ones that straddle its edge.
     private void UpdateEntriesShown()

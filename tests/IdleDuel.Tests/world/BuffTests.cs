@@ -26,7 +26,7 @@ public class BuffTests
         Assert.Same(c.windowUpArea, view.Parent);
         Assert.Equal(("增益", "激活"), (view.titleText.Text, view.btnText.Text));
         Assert.StartsWith("<b>2小时内主角经验X2", view.desText.Text);
-        Assert.Equal("Close", view.closeBtn.Tag);
+        Assert.Equal(View.CloseTag, view.closeBtn.Tag);
         Assert.True(game.Click(view.closeBtn));
         game.Step(0.02f);
         Assert.Empty(game.Views<Buff>());

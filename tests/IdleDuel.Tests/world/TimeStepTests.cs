@@ -31,6 +31,8 @@ public class TimeStepTests
     public void ARunningGameCountsOneSecondPerClockSecondAndWritesOncePerSecond()
     {
         var (game, s) = Running();
+        // No duel, so that only the clock writes.
+        game.Control.fightState = FightState.Empty;
         int writes = s.Store.Writes;
         for (int i = 0; i < 600; i++)
         {
