@@ -45,7 +45,7 @@ public partial class GameControl
         (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, "SettingQuit", ClickToQuitGame, Palette.ButtonOrange);
 
         settingTabTipsText = tab.Add(new Label(new Vector2(0, -225),
-            language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2"), 20, Palette.TextDim, TextAlign.Center, 700));
+            language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2"), 22, Palette.TextDim, TextAlign.Center, 700));
     }
 
     private (Label name, Label value, Slider slider) SettingRow(View tab, float y, string key, Action onChange)
@@ -88,13 +88,19 @@ public partial class GameControl
         settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>On a screen taller than 16:9, moves the interface down by a share of the room below it.</summary>
+    /// <summary>
+    /// On a screen taller than 16:9, moves the interface down by a share of the room below it. The host
+    /// calls it again when the window changes shape: a window made 16:9 or wider again drops the offset,
+    /// which would otherwise push the bottom of the interface out of sight.
+    /// </summary>
     public void UpdateUiOffsetTrueHeight()
     {
         var screen = services.Screen;
         // A minimised window can report a zero size: keep the last offset then.
-        if (screen.Width > 0 && screen.Height > 0 && (float)screen.Height / screen.Width > 16f / 9f)
-            uiOffsetTrueHeight = (offsetDownPosObj.LocalPosition.Y + 667f) * settingUIOffsetValue / 100f;
+        if (screen.Width > 0 && screen.Height > 0)
+            uiOffsetTrueHeight = (float)screen.Height / screen.Width > 16f / 9f
+                ? (offsetDownPosObj.LocalPosition.Y + 667f) * settingUIOffsetValue / 100f
+                : 0;
         needOffsetUIArea.LocalPosition = new Vector2(needOffsetUIAreaBasePos.X, needOffsetUIAreaBasePos.Y + uiOffsetTrueHeight);
         resourceArea.LocalPosition = new Vector2(resourceAreaBasePos.X, resourceAreaBasePos.Y + uiOffsetTrueHeight);
     }

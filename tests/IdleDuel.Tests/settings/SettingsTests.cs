@@ -107,6 +107,16 @@ public class SettingsTests
         c.DropShow(DropType.Diamond, 10, 1, Vector2.Zero, 50);
         var piece = c.scene.Views<Drop>().Single();
         Assert.Equal(c.diamondIcon.WorldPosition.Y, Vector2.Transform(piece.targetPos, piece.Parent!.WorldMatrix).Y, 3);
+        // A minimised window keeps the offset; one resized to 16:9 drops it; made tall again, takes it back.
+        (s.Screen.Width, s.Screen.Height) = (0, 0);
+        c.UpdateUiOffsetTrueHeight();
+        Assert.Equal(-145f, c.uiOffsetTrueHeight, 3);
+        (s.Screen.Width, s.Screen.Height) = (900, 1600);
+        c.UpdateUiOffsetTrueHeight();
+        Assert.Equal(c.resourceAreaBasePos, c.resourceArea.LocalPosition);
+        (s.Screen.Width, s.Screen.Height) = (900, 1950);
+        c.UpdateUiOffsetTrueHeight();
+        Assert.Equal(-145f, c.uiOffsetTrueHeight, 3);
         // Sliding back to 0 restores the original layout.
         c.settingTabUIOffsetSlider.Value = 0;
         Assert.Equal(c.needOffsetUIAreaBasePos, c.needOffsetUIArea.LocalPosition);
