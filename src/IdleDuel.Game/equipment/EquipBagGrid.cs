@@ -4,7 +4,7 @@ namespace IdleDuel;
 /// The bag's cells in rows of eight, laid out in creation order. Only whole rows inside the
 /// viewport are shown; scrolling moves by whole rows.
 /// </summary>
-public sealed class EquipBagGrid : View
+public sealed class EquipBagGrid : View, IScrollable
 {
     public const int Columns = 8;
     public const float CellSize = 90;

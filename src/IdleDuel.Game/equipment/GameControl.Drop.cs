@@ -10,6 +10,7 @@ public partial class GameControl
     /// <summary>The kill's drops. Its first action is the win; the map progress and kill experience follow.</summary>
     public void FightSucessAndDropEquip(int monsterStage)
     {
+        fightState = FightState.FightWin;
         int n = buffLeftTime <= 0 ? 2 : 4;
         var p = RandomDiffNum(4, n);
         for (int i = 0; i < n; i++)

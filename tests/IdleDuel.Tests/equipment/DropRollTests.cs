@@ -122,6 +122,7 @@ public class DropRollTests
         var game = TestGame.Start(s);
         var c = game.Control;
         c.FightSucessAndDropEquip(1);
+        Assert.Equal(FightState.FightWin, c.fightState);
         var drops = game.Views<EquipDrop>().ToList();
         Assert.Equal(count, drops.Count);
         Assert.Equal(count, drops.Select(d => d.boomPos).Distinct().Count());
