@@ -47,7 +47,7 @@ public class OffLineClaimRestartTests
     }
 
     private static object Totals(GameControl c) =>
-        (c.offLineNormalTimes, c.heroLevel, c.heroExp, c.diamondNum, c.PendingOffLineSeconds(), c.offLineObj == null);
+        (c.offLineNormalTimes, c.heroLevel, c.heroExp, c.diamondNum, c.equipNumInBag, c.PendingOffLineSeconds(), c.offLineObj == null);
 
     [Fact]
     public void EveryWriteOfAClaimIsFollowedByARestartThatPaysTheOfferExactlyOnce()
@@ -77,7 +77,7 @@ public class OffLineClaimRestartTests
         var expected = Totals(whole.game.Control);
         Assert.Equal(2, items);
         var c = whole.game.Control;
-        Assert.Equal((1, 200L, 0), (c.offLineNormalTimes, c.diamondNum, c.PendingOffLineSeconds()));
+        Assert.Equal((1, 200L, 2, 0), (c.offLineNormalTimes, c.diamondNum, c.equipNumInBag, c.PendingOffLineSeconds()));
         Assert.True(c.heroLevel > 0);
 
         // Killed after each write of the claim, then started again.
