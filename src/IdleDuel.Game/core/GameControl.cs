@@ -99,7 +99,7 @@ public partial class GameControl
 
     // Steps of the creation, start and tick that the subsystems supply.
     partial void SetUpAds();
-    partial void InitHeroProperty();
+    public partial void InitHeroProperty();
     partial void InitHeroTabShow();
     partial void InitEquipTabShow(bool isInit);
     partial void InitSkillTabShow();

@@ -22,7 +22,8 @@ public partial class GameControl
     {
         baseHpPointNum = Clamp((long)baseHpPointNum + addValue, PointBound);
         if (addValue != 0) SaveInt("baseHpPointNum", baseHpPointNum);
-        heroTabHpPointText.Text = language.GetLanguageText("HeroBaseHp", baseHpPointNum.ToString(CultureInfo.InvariantCulture));
+        // A stored experience surplus can level up during start-up, before the tab is built.
+        heroTabHpPointText?.Text = language.GetLanguageText("HeroBaseHp", baseHpPointNum.ToString(CultureInfo.InvariantCulture));
         if (addValue != 0) InitHeroProperty();
     }
 
@@ -30,13 +31,13 @@ public partial class GameControl
     {
         baseAtkPointNum = Clamp((long)baseAtkPointNum + addValue, PointBound);
         if (addValue != 0) SaveInt("baseAtkPointNum", baseAtkPointNum);
-        heroTabAtkPointText.Text = language.GetLanguageText("HeroBaseAtk", baseAtkPointNum.ToString(CultureInfo.InvariantCulture));
+        heroTabAtkPointText?.Text = language.GetLanguageText("HeroBaseAtk", baseAtkPointNum.ToString(CultureInfo.InvariantCulture));
         if (addValue != 0) InitHeroProperty();
     }
 
     partial void ShowLeftPointNum()
     {
-        heroTabLeftPointText.Text = language.GetLanguageText("HeroLeftPoint", leftPointNum.ToString(CultureInfo.InvariantCulture));
+        heroTabLeftPointText?.Text = language.GetLanguageText("HeroLeftPoint", leftPointNum.ToString(CultureInfo.InvariantCulture));
         foreach (var btn in heroTabPointBtns) btn.Color = leftPointNum <= 0 ? btn.GreyColor : Palette.ButtonBlue;
         UpdateHeroTabRedDotShow();
     }

@@ -26,20 +26,6 @@ public partial class GameControl
         ShowOpenMaxStage();
     }
 
-    public void UpdateHeroLevel(int addValue)
-    {
-        heroLevel = Clamp((long)heroLevel + addValue, heroLevelMax);
-        if (addValue != 0) SaveInt("heroLevel", heroLevel);
-        ShowHeroLevel();
-    }
-
-    public void UpdateHeroExp(int addValue)
-    {
-        heroExp = Clamp((long)heroExp + addValue, 2000000000);
-        if (addValue != 0) SaveInt("heroExp", heroExp);
-        ShowHeroExp();
-    }
-
     public void UpdateLeftPointNum(int addValue)
     {
         leftPointNum = Clamp((long)leftPointNum + addValue, 2000000000);

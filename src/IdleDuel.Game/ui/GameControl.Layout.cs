@@ -115,6 +115,6 @@ public partial class GameControl
             (dots[0], dots[1], dots[2], dots[3], dots[4]);
     }
 
-    partial void TabToAttack();
+    public partial void TabToAttack();
     partial void ClickBuffBtn();
 }

@@ -6,11 +6,36 @@ public enum BgMusicType { Empty = 0, Main = 1 }
 
 public partial class GameControl
 {
+    public readonly AudioClip clickBtnAudio = AudioClip.ClickBtn;
+    public readonly AudioClip fightWinAudio = AudioClip.FightWin;
+    public readonly AudioClip fightLoseAudio = AudioClip.FightLose;
+    public readonly AudioClip attackAudio = AudioClip.Attack;
+    public readonly AudioClip coinAudio = AudioClip.Coin;
+
     /// <summary>Plays one effect over whatever is playing; an effect volume of 0 mutes every effect.</summary>
     public void PlayEffectMusic(EffectMusicType _effectMusicType)
     {
         if (settingEffectMusicValue == 0) return;
-        if (_effectMusicType < EffectMusicType.ClickBtn || _effectMusicType > EffectMusicType.Coin) return;
-        audioSourceForEffect.PlayEffect((AudioClip)_effectMusicType);
+        AudioClip? clip = _effectMusicType switch
+        {
+            EffectMusicType.ClickBtn => clickBtnAudio,
+            EffectMusicType.FightWin => fightWinAudio,
+            EffectMusicType.FightLose => fightLoseAudio,
+            EffectMusicType.Attack => attackAudio,
+            EffectMusicType.Coin => coinAudio,
+            _ => null,
+        };
+        if (clip is { } c) audioSourceForEffect.PlayEffect(c);
     }
+
+    /// <summary>Empty stops the music; Main (and anything else: there is one track) plays the main loop.</summary>
+    public void PlayBgMusic(BgMusicType _bgMusicType)
+    {
+        if (_bgMusicType == BgMusicType.Empty) audioSourceForBg.StopBackground();
+        else audioSourceForBg.PlayBackground(true);
+    }
+
+    private void ApplyBgVolume() => audioSourceForBg.BgVolume = settingBgMusicValue / 100f;
+
+    private void ApplyEffectVolume() => audioSourceForEffect.EffectVolume = settingEffectMusicValue / 100f;
 }

@@ -1,0 +1,68 @@
+namespace IdleDuel;
+
+/// <summary>The hero's energy wave: flies a quadratic curve in 0.75 s and hands its damage over on arrival.</summary>
+public sealed class Bullet : View
+{
+    public readonly string[] bulletSprite = { "Bullet/wave1", "Bullet/wave2", "Bullet/wave3" };
+    public float flyTime = 0.75f;
+    public float nowTime;
+    public bool isAlive = true;
+    public Vector2 lastPos;
+    public GameControl gameControl = null!;
+    public double hurt;
+    public int campType;
+    public Vector2 bulletStartPos, bulletEndPos;
+    public int pathType;
+    public Vector2 bezierPointControlPos;
+    public readonly Picture picture;
+
+    public Bullet(Vector2 position) : base(position)
+    {
+        picture = Add(new Picture(bulletSprite[0], Vector2.Zero, new Vector2(70, 90)));
+    }
+
+    public void Init(GameControl _gameControl, double _hurt, int _campType, Vector2 _bulletStartPos, Vector2 _bulletEndPos, int _pathType)
+    {
+        gameControl = _gameControl;
+        hurt = _hurt;
+        campType = _campType;
+        bulletStartPos = _bulletStartPos;
+        bulletEndPos = _bulletEndPos;
+        pathType = _pathType;
+        picture.Name = bulletSprite[campType - 1];
+        lastPos = bulletStartPos;
+        // The bow depends on the path type only: with hero and monster on x = 0, type 0 flies straight.
+        bezierPointControlPos = new Vector2(pathType * 200, bulletStartPos.Y + (bulletEndPos.Y - bulletStartPos.Y) * 0.1f);
+    }
+
+    public static Vector2 GetBezierPoint(float t, Vector2 startPos, Vector2 centerPos, Vector2 endPos)
+    {
+        float u = 1 - t;
+        return u * u * startPos + 2 * t * u * centerPos + t * t * endPos;
+    }
+
+    public override void Tick(float dt)
+    {
+        nowTime += dt;
+        float t = Math.Min(nowTime / flyTime, 1f);
+        var pos = GetBezierPoint(t, bulletStartPos, bezierPointControlPos, bulletEndPos);
+        LocalPosition = pos;
+        if (pathType != 0)
+        {
+            var move = pos - lastPos;
+            if (move != Vector2.Zero)
+            {
+                float angle = MathF.Acos(Math.Clamp(move.X / move.Length(), -1f, 1f)) * 180f / MathF.PI;
+                // The picture points up; a positive rotation turns clockwise in this scene.
+                Rotation = -(angle - 90f);
+            }
+            lastPos = pos;
+        }
+        if (Vector2.Distance(pos, bulletEndPos) <= 20 && isAlive)
+        {
+            Destroy();
+            isAlive = false;
+            gameControl.HeroAttackHurt(hurt, campType, -1);
+        }
+    }
+}

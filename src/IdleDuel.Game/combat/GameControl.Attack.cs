@@ -1,0 +1,100 @@
+namespace IdleDuel;
+
+// The hero's waves: firing (automatic and by tap), the damage rule on arrival, the tap guide.
+public partial class GameControl
+{
+    public int bulletPathType;
+    public Guide? guideTapAttackTipsObj;
+
+    // By element suit: its element for draws 1 to 4, then the two others for draws 5 and 6.
+    private static readonly int[,] suitCamps = { { 1, 2, 3 }, { 2, 1, 3 }, { 3, 1, 2 } };
+
+    public void HeroAttack(bool isPlayerTabAttack)
+    {
+        PlayHeroAnim(heroAttackAnim);
+        var bullet = effectArea.Add(new Bullet(heroPos));
+        int camp = random.Range(1, 4);
+        if (equipSuitActiveId is >= 1 and <= 3)
+        {
+            int r = random.Range(1, 7);
+            camp = suitCamps[equipSuitActiveId - 1, r <= 4 ? 0 : r - 4];
+        }
+        int pathType = 0;
+        if (!isPlayerTabAttack)
+        {
+            pathType = bulletPathType;
+            int n = propertyAutoAtkSpd >= 18 ? 3 : propertyAutoAtkSpd >= 9 ? 2 : 1;
+            bulletPathType = bulletPathType + 1 >= n ? bulletPathType - 2 * n + 2 : bulletPathType + 1;
+        }
+        bullet.Init(this, propertyAtk, camp, heroPos, monsterPos, pathType);
+        int exp = GetMapExpEachAtkTable(nowStage);
+        UpdateHeroExp(buffLeftTime > 0 ? exp << 1 : exp);
+        HeroAttackSkill(camp);
+    }
+
+    public partial void TabToAttack()
+    {
+        if (canTabToAttack && fightState == FightState.Fighting)
+        {
+            canTabToAttack = false;
+            HeroAttack(true);
+            PlayEffectMusic(EffectMusicType.Attack);
+        }
+        ShowGuideTapAttackTips(false);
+    }
+
+    /// <summary>One hit on the monster; the order of the factors and of the draws is part of the rule.</summary>
+    public void HeroAttackHurt(double _baseHurt, int _campType, int _atkOrSkillId)
+    {
+        var monster = monsterObj;
+        if (monster == null || monster.IsDestroyed || fightState != FightState.Fighting || !monster.GetMonsterIsAlive()) return;
+        monster.ShowHurtedAnim();
+        double d = _baseHurt;
+        int e = _campType;
+        int m = monster.GetMonsterCamp();
+
+        int campHurt = e == 1 ? propertyWaterHurt : e == 2 ? propertyFireHurt : propertyWoodHurt;
+        d *= campHurt / 100f;
+
+        bool isCrit = random.Range(0, 100) < propertyCrit;
+        if (isCrit) d *= propertyCritHurt / 100f;
+
+        int dominion = 13 + e;
+        if (m == e % 3 + 1)
+            d *= skillLevel[dominion] >= 1 ? GetSkillValue(dominion, skillLevel[dominion], 0) / 10000f : 1.5f;
+        else if (e == m % 3 + 1)
+            d *= skillLevel[dominion] >= 1 && skillMasterState[dominion] == 1 ? 1f : 0.5f;
+
+        if (equipSuitActiveId == 5) d *= 2f - monster.GetMonsterHpNowPercent();
+
+        if (skillLevel[0] >= 1) d *= GetSkillValue(0, skillLevel[0], 0) / 10000f + 1f;
+
+        int blessing = 4 * e;
+        if (skillLevel[blessing] >= 1 && random.Range(0, 10000) < GetSkillValue(blessing, skillLevel[blessing], 0))
+            d *= skillMasterState[blessing] == 1 ? 3 : 2;
+
+        if (e == 2) d *= skillBuffFireHurt * 0.01f + 1f;
+
+        monster.UpdateMonsterHp(-d);
+        float x = random.Range(-100f, 100f);
+        float y = random.Range(0f, 100f);
+        ShowHurt(monsterPos + new Vector2(x, y), ChangeLongNumToStringK(d), isCrit);
+    }
+
+    partial void ShowGuideTapAttackTips(bool isShow)
+    {
+        if (isShow)
+        {
+            if (baseAtkSpdLevel <= 4 && guideTapAttackTipsObj == null)
+                guideTapAttackTipsObj = hurtArea.Add(new Guide(new Vector2(0, 300)));
+        }
+        else if (guideTapAttackTipsObj != null)
+        {
+            guideTapAttackTipsObj.Destroy();
+            guideTapAttackTipsObj = null;
+        }
+    }
+
+    // The element skills of the wave's element roll once it is fired.
+    partial void HeroAttackSkill(int _campType);
+}

@@ -1,0 +1,70 @@
+namespace IdleDuel;
+
+// The monster's shots, the hero's defence against them, and the once-a-second cure.
+public partial class GameControl
+{
+    public void MonsterAtk(int _campType, double _monsterAtk, int _monsterCrit, int _monsterCritHurt)
+    {
+        if (fightState != FightState.Fighting) return;
+        var shot = effectArea.Add(new MonsterBullet(monsterPos));
+        shot.Init(this, _campType, _monsterAtk, _monsterCrit, _monsterCritHurt, monsterPos, heroPos);
+    }
+
+    public void MonsterAtkHurt(int _campType, double _monsterAtk, int _monsterCrit, int _monsterCritHurt)
+    {
+        var monster = monsterObj;
+        if (monster == null || monster.IsDestroyed || fightState != FightState.Fighting || !monster.GetMonsterIsAlive()) return;
+        if (random.Range(0, 100) < propertyDodge)
+        {
+            ShowHurt(heroPos, language.GetLanguageText("FightDodgeTips"), false);
+            return;
+        }
+        PlayHeroAnim(heroHurtedAnim);
+
+        double d = _monsterAtk;
+        bool isCrit = random.Range(0, 100) < _monsterCrit;
+        if (isCrit) d = _monsterCritHurt / 100f * _monsterAtk;
+        d *= 1f - propertyDmgReduce / 100f;
+        d *= 100f / (skillBuffDefence + 100f);
+
+        // A block absorbs half of exactly one hit.
+        if (skillBuffCanReduceHurt)
+        {
+            d *= 0.5;
+            ShowHurt(heroPos, language.GetLanguageText("SkillBuffHurtReduceTips"), false);
+            if (skillBuffCanReduceHurtBack) ReflectHurt(monster, d, 50);
+            skillBuffCanReduceHurt = false;
+            skillBuffCanReduceHurtBack = false;
+        }
+        if (equipSuitActiveId == 6) ReflectHurt(monster, d, 10);
+
+        UpdateHeroHp(-d);
+        ShowHurt(heroPos, ChangeLongNumToStringK(d), isCrit);
+    }
+
+    // Reflected damage skips the element, crits and the other multipliers of a wave.
+    private void ReflectHurt(Monster monster, double d, int k)
+    {
+        double c = d * k;
+        if (skillLevel[0] >= 1) c *= 2f * GetSkillValue(0, skillLevel[0], 0) / 10000f + 1f;
+        monster.ShowHurtedAnim();
+        monster.UpdateMonsterHp(-c);
+        ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", ChangeLongNumToStringK(c)), false);
+    }
+
+    public void HeroAutoCureInFighting()
+    {
+        double a = propertyCure;
+        if (a < 1) return;
+        a *= skillBuffCure * 0.01f + 1f;
+        UpdateHeroHp(a);
+        float r = random.Range(-50f, 50f);
+        ShowHurt(new Vector2(heroPos.X + r, heroPos.Y), "<color=#4BC91A>+" + ChangeLongNumToStringK(a) + "</color>", false);
+    }
+
+    public void ShowMonsterGrowTips()
+    {
+        if (fightState != FightState.Fighting) return;
+        hurtArea.Add(new MonsterGrow(new Vector2(0, 333)));
+    }
+}

@@ -1,0 +1,155 @@
+namespace IdleDuel;
+
+// The duel state machine: prepare, fight, and after a win, a loss or a map change wait 3 s for the next duel.
+public partial class GameControl
+{
+    public const float fightPauseTime = 3f;
+
+    public FightState fightState = FightState.Prepare;
+    public TaskHandle? pendingFightStateTask;
+    public bool canTabToAttack = true;
+    public float tabToAttackPastTime;
+    public float autoAttackNeedTime = 1f;
+    public float autoAttackPastTime;
+    public float autoAtkSoundPastTime;
+    public float heroAutoCurePastTime;
+    public Monster? monsterObj;
+    public int lastMonsterCamp;
+
+    // Buffs the water, fire and wood skills leave for the rest of one duel.
+    public bool skillBuffCanReduceHurt;
+    public bool skillBuffCanReduceHurtBack;
+    public int skillBuffDefence;
+    public int skillBuffNextFireSkillHurtUp;
+    public int skillBuffFireHurt;
+    public int skillBuffCure;
+
+    private static readonly string[] fightBgNames = { "FightBg/fightBg1", "FightBg/fightBg2", "FightBg/fightBg3" };
+
+    public void UpdateFightState(FightState newFightState) => fightState = newFightState;
+
+    public TaskHandle UpdateFightStateDelayed(FightState newFightState, float time) =>
+        scene.Scheduler.After(time, () => fightState = newFightState);
+
+    /// <summary>Replaces the pending fight-state change, so at most one is ever waiting.</summary>
+    public void ScheduleFightState(FightState newFightState, float time)
+    {
+        pendingFightStateTask?.Cancel();
+        pendingFightStateTask = UpdateFightStateDelayed(newFightState, time);
+    }
+
+    partial void FightStep(float dt)
+    {
+        switch (fightState)
+        {
+            case FightState.Prepare:
+                InitFightingValue();
+                CreateANewEnemy();
+                fightState = FightState.Fighting;
+                break;
+            case FightState.Fighting:
+                FightingStep(dt);
+                break;
+            case FightState.FightWin:
+                PlayEffectMusic(EffectMusicType.FightWin);
+                fightState = FightState.Rewarding;
+                ScheduleFightState(FightState.Prepare, fightPauseTime);
+                break;
+            case FightState.FightLose:
+                PlayEffectMusic(EffectMusicType.FightLose);
+                fightState = FightState.Reviving;
+                string tips = language.GetLanguageText("FightHeroDieTips");
+                if (nowStage != 1) tips += "\n" + language.GetLanguageText("FightHeroDieTips2");
+                ShowMsgBar(tips, fightPauseTime);
+                ScheduleFightState(FightState.Prepare, fightPauseTime);
+                break;
+        }
+    }
+
+    private void FightingStep(float dt)
+    {
+        if (!canTabToAttack)
+        {
+            tabToAttackPastTime += dt;
+            if (tabToAttackPastTime >= 0.1f)
+            {
+                canTabToAttack = true;
+                tabToAttackPastTime = 0;
+            }
+        }
+
+        // One automatic wave per frame at most; the surplus carries over.
+        autoAttackPastTime += dt;
+        autoAtkSoundPastTime += dt;
+        if (autoAttackPastTime >= autoAttackNeedTime)
+        {
+            autoAttackPastTime -= autoAttackNeedTime;
+            HeroAttack(false);
+            if (autoAtkSoundPastTime >= 0.2f)
+            {
+                autoAtkSoundPastTime = 0;
+                PlayEffectMusic(EffectMusicType.Attack);
+            }
+        }
+
+        heroAutoCurePastTime += dt;
+        if (heroAutoCurePastTime >= 1f)
+        {
+            heroAutoCurePastTime -= 1f;
+            HeroAutoCureInFighting();
+        }
+    }
+
+    public void InitFightingValue()
+    {
+        UpdateHeroHp(propertyHp);
+        heroAutoCurePastTime = 0;
+        skillBuffCanReduceHurt = false;
+        skillBuffCanReduceHurtBack = false;
+        skillBuffDefence = 0;
+        skillBuffNextFireSkillHurtUp = 0;
+        skillBuffFireHurt = 0;
+        skillBuffCure = 0;
+    }
+
+    public void CreateANewEnemy()
+    {
+        monsterObj?.Destroy();
+        monsterObj = monsterArea.Add(new Monster());
+        // Never the element of the previous monster.
+        int camp = random.Range(1, 4);
+        if (camp == lastMonsterCamp)
+        {
+            int r = random.Range(1, 3);
+            camp = (camp + r - 1) % 3 + 1;
+        }
+        lastMonsterCamp = camp;
+        monsterObj.Init(this, nowStage, camp);
+        fightBg.Name = fightBgNames[camp - 1];
+    }
+
+    public void UpdateHeroHp(double addValue)
+    {
+        propertyHpNow += addValue;
+        if (propertyHpNow > propertyHp) propertyHpNow = propertyHp;
+        else if (propertyHpNow <= 0)
+        {
+            propertyHpNow = 0;
+            if (fightState == FightState.Fighting) fightState = FightState.FightLose;
+        }
+        heroHpBar.Fill = propertyHp > 0 ? (float)(propertyHpNow / propertyHp) : 0f;
+    }
+
+    /// <summary>The kill, in order: the drops (which begin the win), the map progress, the kill experience.</summary>
+    internal void FightSucess(int monsterStage)
+    {
+        // Stands in for the drop step's own first action until drops exist.
+        fightState = FightState.FightWin;
+        FightSucessAndDropEquip(monsterStage);
+        FightSucessAndUpdateMap(monsterStage);
+        FightSucessAndGetKillExp(monsterStage);
+    }
+
+    partial void FightSucessAndDropEquip(int monsterStage);
+    partial void FightSucessAndUpdateMap(int monsterStage);
+}

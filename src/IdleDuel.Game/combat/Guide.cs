@@ -1,0 +1,16 @@
+namespace IdleDuel;
+
+/// <summary>The tap-to-attack hint shown until the first tap.</summary>
+public sealed class Guide : View
+{
+    public Language language = Language.Instance;
+    public readonly Label guideText;
+
+    public Guide(Vector2 position) : base(position)
+    {
+        Add(new Panel(Vector2.Zero, new Vector2(600, 150), Palette.Ink, 0.75f) { Radius = 24 });
+        guideText = Add(new Label(Vector2.Zero, "", 26, Palette.Text, TextAlign.Center, 580));
+    }
+
+    public override void OnBegin() => guideText.Text = language.GetLanguageText("GuideTapAttackTips");
+}

@@ -1,0 +1,24 @@
+namespace IdleDuel;
+
+/// <summary>The warning that the monster has grown fiercer.</summary>
+public sealed class MonsterGrow : View
+{
+    public float pastTime;
+    public float existTime = 1.5f;
+    public Language language = Language.Instance;
+    public readonly Label textObj;
+
+    public MonsterGrow(Vector2 position) : base(position)
+    {
+        Add(new Panel(Vector2.Zero, new Vector2(560, 60), Palette.Ink, 0.8f) { Radius = 30 });
+        textObj = Add(new Label(Vector2.Zero, "", 30, Palette.Red));
+    }
+
+    public override void OnBegin() => textObj.Text = language.GetLanguageText("FightMonsterGrowTips");
+
+    public override void Tick(float dt)
+    {
+        pastTime += dt;
+        if (pastTime >= existTime) Destroy();
+    }
+}

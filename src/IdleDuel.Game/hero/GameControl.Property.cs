@@ -1,0 +1,167 @@
+namespace IdleDuel;
+
+// The hero's fighting values, derived from scratch from points, attack-speed level, the three
+// equipped records, their suit and the healing skill; and the property panel of the hero tab.
+public partial class GameControl
+{
+    public double propertyHp;
+    public double propertyHpNow;
+    public double propertyAtk;
+    public double propertyCure;
+    public int propertyDodge;
+    public int propertyDmgReduce;
+    public int propertyCrit;
+    public int propertyCritHurt = 200;
+    public int propertyWaterHurt = 100;
+    public int propertyFireHurt = 100;
+    public int propertyWoodHurt = 100;
+    public float propertyAutoAtkSpd = 1f;
+    public int equipSuitActiveId = -1;
+
+    public const int dodgeMax = 60, dmgReduceMax = 60, critMax = 100, autoAtkSpdBonusMax = 100;
+
+    public Label heroPropertyTitleText = null!;
+    public Label[] heroPropertyValueTexts = Array.Empty<Label>();
+
+    private static readonly string[] heroPropertyKeys =
+    {
+        "PropertyLevel", "PropertyHp", "PropertyAtk", "PropertyDodge", "PropertyDmgReduce", "PropertyCure",
+        "PropertyAutoAtkSpd", "PropertyCrit", "PropertyCritHurt", "PropertyWaterHurt", "PropertyFireHurt", "PropertyWoodHurt",
+    };
+
+    // Accumulators of one computation, by property kind.
+    private int accBaseHp, accBaseAtk, accHp, accAtk, accDodge, accDmgReduce, accAtkSpd, accCrit, accCritHurt,
+        accWaterHurt, accFireHurt, accWoodHurt;
+
+    public partial void InitHeroProperty()
+    {
+        accBaseHp = accBaseAtk = accHp = accAtk = accDodge = accDmgReduce = accAtkSpd = accCrit = 0;
+        accCritHurt = 200;
+        accWaterHurt = accFireHurt = accWoodHurt = 100;
+        AddEquipProperty(equipWeaponUsedId);
+        AddEquipProperty(equipClothUsedId);
+        AddEquipProperty(equipRingUsedId);
+        AddSuitProperty();
+
+        float ratio = propertyHp >= 1 && propertyHpNow >= 1 ? (float)(propertyHpNow / propertyHp) : 0f;
+
+        propertyHp = (baseHpPointNum * 100.0 + 400) * (1f + accBaseHp / 100f) * (1f + accHp / 100f);
+        propertyAtk = (baseAtkPointNum + 4.0) * (1f + accBaseAtk / 100f) * (1f + accAtk / 100f);
+        propertyDodge = Math.Min(accDodge, dodgeMax);
+        propertyDmgReduce = Math.Min(accDmgReduce, dmgReduceMax);
+        propertyCure = 0;
+        propertyAutoAtkSpd = (1f + Math.Min(accAtkSpd, autoAtkSpdBonusMax) / 100f) * (baseAtkSpdLevel + 1);
+        propertyCrit = Math.Min(accCrit, critMax);
+        propertyCritHurt = accCritHurt;
+        propertyWaterHurt = accWaterHurt;
+        propertyFireHurt = accFireHurt;
+        propertyWoodHurt = accWoodHurt;
+        InitSkillMasterState();
+
+        if (skillLevel[13] > 0)
+        {
+            double h = propertyHp * GetSkillValue(13, skillLevel[13], 0) / 10000;
+            propertyCure += skillMasterState[13] == 1 ? 2 * h : h;
+        }
+
+        if (ratio > 0)
+        {
+            // Keep the share of health: a stronger hero mid-fight is as wounded as before, not more.
+            propertyHpNow = ratio * propertyHp;
+            UpdateHeroHp(0);
+        }
+        autoAttackNeedTime = 1 / propertyAutoAtkSpd;
+        UpdateHeroPropertyShow();
+    }
+
+    private void AddEquipProperty(int recordId)
+    {
+        if (recordId < 0 || recordId >= equipPropertyList.Count) return;
+        string record = equipPropertyList[recordId];
+        if (record.Length == 0) return;
+        int level = EquipRecord.Level(record);
+        int n = EquipRecord.EntryCount(record);
+        for (int k = 0; k < n; k++)
+        {
+            int kind = EquipRecord.EntryKind(record, k);
+            // Mastery entries are read with the skill masteries; a value above the roll range is cut back.
+            if (kind == equipPropertyMastery || GetPropertyTable(kind) == null) continue;
+            int v = Math.Min(EquipRecord.EntryValue(record, k), GetPropertyMaxValue(kind, level, k == 0));
+            AddPropertyValue(kind, v);
+        }
+    }
+
+    private void AddPropertyValue(int kind, int v)
+    {
+        switch (kind)
+        {
+            case 91: accBaseHp += v; break;
+            case 92: accBaseAtk += v; break;
+            case 10: accHp += v; break;
+            case 20: accAtk += v; break;
+            case 11: accDodge += v; break;
+            case 12: accDmgReduce += v; break;
+            case 21: accAtkSpd += v; break;
+            case 22: accCrit += v; break;
+            case 23: accCritHurt += v; break;
+            case 24: accWaterHurt += v; break;
+            case 25: accFireHurt += v; break;
+            case 26: accWoodHurt += v; break;
+        }
+    }
+
+    private void AddSuitProperty()
+    {
+        equipSuitActiveId = -1;
+        if (equipWeaponUsedId < 0 || equipClothUsedId < 0 || equipRingUsedId < 0) return;
+        int suit = EquipSuitOf(equipWeaponUsedId);
+        if (suit < 1 || suit > 6 || EquipSuitOf(equipClothUsedId) != suit || EquipSuitOf(equipRingUsedId) != suit) return;
+        equipSuitActiveId = suit;
+        switch (suit)
+        {
+            case 1: accWaterHurt += 50; break;
+            case 2: accFireHurt += 50; break;
+            case 3: accWoodHurt += 50; break;
+            case 4: accAtkSpd += 25; accDodge += 20; break;
+            case 6: accHp += 25; break;
+        }
+    }
+
+    private int EquipSuitOf(int recordId) =>
+        recordId < equipPropertyList.Count && equipPropertyList[recordId].Length > 0 ? EquipRecord.SuitId(equipPropertyList[recordId]) : 0;
+
+    public void UpdateHeroPropertyShow()
+    {
+        if (heroPropertyValueTexts.Length == 0) BuildHeroPropertyPanel();
+        var inv = CultureInfo.InvariantCulture;
+        var v = heroPropertyValueTexts;
+        v[0].Text = heroLevel.ToString(inv);
+        v[1].Text = ChangeLongNumToStringK(propertyHp);
+        v[2].Text = ChangeLongNumToStringK(propertyAtk);
+        v[3].Text = propertyDodge.ToString(inv) + "%";
+        v[4].Text = propertyDmgReduce.ToString(inv) + "%";
+        v[5].Text = ChangeLongNumToStringK(propertyCure);
+        v[6].Text = propertyAutoAtkSpd.ToString("f1", inv);
+        v[7].Text = propertyCrit.ToString(inv) + "%";
+        v[8].Text = propertyCritHurt.ToString(inv) + "%";
+        v[9].Text = propertyWaterHurt.ToString(inv) + "%";
+        v[10].Text = propertyFireHurt.ToString(inv) + "%";
+        v[11].Text = propertyWoodHurt.ToString(inv) + "%";
+    }
+
+    // Upper half of the hero tab: a title and two columns of six rows.
+    private void BuildHeroPropertyPanel()
+    {
+        var tab = menuHeroTabArea;
+        tab.Add(new Panel(new Vector2(0, 145), new Vector2(720, 256), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
+        heroPropertyTitleText = tab.Add(new Label(new Vector2(0, 248), language.GetLanguageText("HeroProperty"), 30, Palette.Gold) { Bold = true });
+        heroPropertyValueTexts = new Label[heroPropertyKeys.Length];
+        for (int i = 0; i < heroPropertyKeys.Length; i++)
+        {
+            float x = i < 6 ? -340 : 20;
+            float y = 208 - i % 6 * 36;
+            tab.Add(new Label(new Vector2(x, y), language.GetLanguageText(heroPropertyKeys[i]), 24, Palette.TextDim, TextAlign.Left));
+            heroPropertyValueTexts[i] = tab.Add(new Label(new Vector2(x + 320, y), "", 26, Palette.Text, TextAlign.Right));
+        }
+    }
+}

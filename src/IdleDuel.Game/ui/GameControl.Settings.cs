@@ -1,0 +1,129 @@
+namespace IdleDuel;
+
+// The settings tab: music and effect volumes, the UI offset for tall screens, career, help and quit.
+public partial class GameControl
+{
+    public float uiOffsetTrueHeight;
+    public Vector2 needOffsetUIAreaBasePos;
+    public Vector2 resourceAreaBasePos;
+
+    public Slider settingTabBgMusicSlider = null!, settingTabEffectMusicSlider = null!, settingTabUIOffsetSlider = null!;
+    public Label settingTabBgMusicText = null!, settingTabEffectMusicText = null!, settingTabUIOffsetText = null!;
+    public Label settingTabBgMusicValueText = null!, settingTabEffectMusicValueText = null!, settingTabUIOffsetValueText = null!;
+    public Button settingTabGameInfoBtn = null!, settingTabGameHelpBtn = null!, settingTabQuitBtn = null!;
+    public Label settingTabGameInfoBtnText = null!, settingTabGameHelpBtnText = null!, settingTabQuitBtnText = null!;
+    public Label settingTabTipsText = null!;
+
+    partial void InitSettingTabShow()
+    {
+        BuildSettingTab();
+        settingTabBgMusicSlider.Value = settingBgMusicValue;
+        settingTabEffectMusicSlider.Value = settingEffectMusicValue;
+        settingTabUIOffsetSlider.Value = settingUIOffsetValue;
+        // A slider already at its saved value raises no change, so the volumes are applied here too.
+        ClickSettingTabBgMusicSlider();
+        ClickSettingTabEffectMusicSlider();
+        settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
+        needOffsetUIAreaBasePos = needOffsetUIArea.LocalPosition;
+        resourceAreaBasePos = resourceArea.LocalPosition;
+        UpdateUiOffsetTrueHeight();
+        PlayBgMusic(BgMusicType.Main);
+    }
+
+    private void BuildSettingTab()
+    {
+        var tab = menuSettingTabArea;
+        (settingTabBgMusicText, settingTabBgMusicValueText, settingTabBgMusicSlider) =
+            SettingRow(tab, 218, "SettingBgMusic", ClickSettingTabBgMusicSlider);
+        (settingTabEffectMusicText, settingTabEffectMusicValueText, settingTabEffectMusicSlider) =
+            SettingRow(tab, 103, "SettingEffectMusic", ClickSettingTabEffectMusicSlider);
+        (settingTabUIOffsetText, settingTabUIOffsetValueText, settingTabUIOffsetSlider) =
+            SettingRow(tab, -12, "SettingUIOffset", ClickSettingTabUIOffsetSlider);
+
+        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, "SettingGameInfo", ClickToOpenGameInfoView, Palette.ButtonBlue);
+        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, "SettingGameHelp", ClickToOpenGameHelpView, Palette.ButtonGreen);
+        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, "SettingQuit", ClickToQuitGame, Palette.ButtonOrange);
+
+        settingTabTipsText = tab.Add(new Label(new Vector2(0, -225),
+            language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2"), 22, Palette.TextDim, TextAlign.Center, 700));
+    }
+
+    private (Label name, Label value, Slider slider) SettingRow(View tab, float y, string key, Action onChange)
+    {
+        var name = tab.Add(new Label(new Vector2(-320, y + 36), language.GetLanguageText(key), 26, Palette.Text, TextAlign.Left));
+        var value = tab.Add(new Label(new Vector2(320, y + 36), "", 26, Palette.Gold, TextAlign.Right));
+        var slider = tab.Add(new Slider(new Vector2(0, y - 8), 620));
+        slider.OnChange = onChange;
+        return (name, value, slider);
+    }
+
+    private (Button btn, Label text) SettingButton(View tab, float x, string key, Action onClick, uint color)
+    {
+        var btn = tab.Add(new Button(new Vector2(x, -125), new Vector2(200, 76), onClick, color));
+        var text = btn.Add(new Label(Vector2.Zero, language.GetLanguageText(key), 28, Palette.Text));
+        return (btn, text);
+    }
+
+    public void ClickSettingTabBgMusicSlider() => UpdateSettingBgMusicValue((int)settingTabBgMusicSlider.Value);
+
+    public void ClickSettingTabEffectMusicSlider() => UpdateSettingEffectMusicValue((int)settingTabEffectMusicSlider.Value);
+
+    public void ClickSettingTabUIOffsetSlider() => UpdateSettingUIOffsetValue((int)settingTabUIOffsetSlider.Value);
+
+    partial void ShowSettingBgMusicValue()
+    {
+        ApplyBgVolume();
+        settingTabBgMusicValueText.Text = settingBgMusicValue.ToString(CultureInfo.InvariantCulture);
+    }
+
+    partial void ShowSettingEffectMusicValue()
+    {
+        ApplyEffectVolume();
+        settingTabEffectMusicValueText.Text = settingEffectMusicValue.ToString(CultureInfo.InvariantCulture);
+    }
+
+    partial void ShowSettingUIOffsetValue()
+    {
+        UpdateUiOffsetTrueHeight();
+        settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// On a screen taller than 16:9, moves the interface down by a share of the room below it. The host
+    /// calls it again when the window changes shape: a window made 16:9 or wider again drops the offset,
+    /// which would otherwise push the bottom of the interface out of sight.
+    /// </summary>
+    public void UpdateUiOffsetTrueHeight()
+    {
+        var screen = services.Screen;
+        // A minimised window can report a zero size: keep the last offset then.
+        if (screen.Width > 0 && screen.Height > 0)
+            uiOffsetTrueHeight = (float)screen.Height / screen.Width > 16f / 9f
+                ? (offsetDownPosObj.LocalPosition.Y + 667f) * settingUIOffsetValue / 100f
+                : 0;
+        needOffsetUIArea.LocalPosition = new Vector2(needOffsetUIAreaBasePos.X, needOffsetUIAreaBasePos.Y + uiOffsetTrueHeight);
+        resourceArea.LocalPosition = new Vector2(resourceAreaBasePos.X, resourceAreaBasePos.Y + uiOffsetTrueHeight);
+    }
+
+    public float GetUiOffsetTrueHeight() => uiOffsetTrueHeight;
+
+    public void ClickToOpenGameInfoView()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        windowUpArea.Add(new GameInfo()).Init(this);
+    }
+
+    public void ClickToOpenGameHelpView()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        windowUpArea.Add(new GameHelp()).Init(this);
+    }
+
+    public void ClickToQuitGame()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        UpdateIsGamePause(true);
+        OnQuit();
+        services.Screen.Quit();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Text;
+
+namespace IdleDuel;
+
+/// <summary>
+/// The help view. The text is far longer than the panel, so it is wrapped into lines once and the
+/// body shows a window of them that the mouse wheel moves; no clipping is needed to draw it.
+/// </summary>
+public sealed class GameHelp : InfoDialog
+{
+    public const float BodyFontSize = 24;
+    public const float BodyWidth = 600;
+    public const int VisibleLines = 31;
+    /// <summary>Lines moved per wheel notch.</summary>
+    public const int LinesPerNotch = 3;
+
+    public readonly Label helpText;
+    public readonly Panel scrollTrack;
+    public readonly Panel scrollThumb;
+    public string helpDes = "";
+    public List<string> helpLines = new();
+    public int firstLine;
+
+    private const float PanelHeight = 1180;
+    private const float BodyTop = 490, BodyBottom = -460;
+
+    public GameHelp() : base(new Vector2(700, PanelHeight))
+    {
+        helpText = Add(new Label(new Vector2(-BodyWidth / 2 - 10, (BodyTop + BodyBottom) / 2), "", BodyFontSize, Palette.Text, TextAlign.Left));
+        scrollTrack = Add(new Panel(new Vector2(325, (BodyTop + BodyBottom) / 2), new Vector2(8, BodyTop - BodyBottom), Palette.Ink) { Radius = 4 });
+        scrollThumb = Add(new Panel(new Vector2(325, 0), new Vector2(8, 0), Palette.Border) { Radius = 4 });
+    }
+
+    public void Init(GameControl _gameControl)
+    {
+        gameControl = _gameControl;
+        var language = _gameControl.language;
+        titleText.Text = language.GetLanguageText("SettingGameHelpTitle");
+        okBtnText.Text = language.GetLanguageText("SettingGameHelpOKBtn");
+        helpDes = language.GetLanguageText("SettingGameHelpDes");
+        helpLines = Wrap(helpDes, BodyWidth / BodyFontSize);
+        ShowLines();
+    }
+
+    public int MaxFirstLine => Math.Max(0, helpLines.Count - VisibleLines);
+
+    /// <summary>Mouse-wheel notches; positive moves towards the top of the text.</summary>
+    public void Scroll(float notches)
+    {
+        int next = Math.Clamp(firstLine - (int)MathF.Round(notches * LinesPerNotch), 0, MaxFirstLine);
+        if (next == firstLine) return;
+        firstLine = next;
+        ShowLines();
+    }
+
+    private void ShowLines()
+    {
+        int count = Math.Min(VisibleLines, helpLines.Count - firstLine);
+        helpText.Text = string.Join("\n", helpLines.GetRange(firstLine, count));
+        float track = BodyTop - BodyBottom;
+        bool scrolls = MaxFirstLine > 0;
+        scrollTrack.Visible = scrollThumb.Visible = scrolls;
+        if (!scrolls) return;
+        float thumb = track * VisibleLines / helpLines.Count;
+        float along = (track - thumb) * firstLine / MaxFirstLine;
+        scrollThumb.Size = new Vector2(8, thumb);
+        scrollThumb.LocalPosition = new Vector2(325, BodyTop - thumb / 2 - along);
+    }
+
+    /// <summary>
+    /// Breaks rich text into lines of at most maxEm font sizes: Chinese and full-width signs count as
+    /// one, Latin letters and digits as 0.6; markup takes no room. Closing punctuation never starts a line.
+    /// </summary>
+    public static List<string> Wrap(string text, float maxEm)
+    {
+        var lines = new List<string>();
+        var line = new StringBuilder();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            line.Clear();
+            float em = 0;
+            for (int i = 0; i < paragraph.Length; i++)
+            {
+                char ch = paragraph[i];
+                if (ch == '<')
+                {
+                    int end = paragraph.IndexOf('>', i);
+                    if (end > i) { line.Append(paragraph, i, end - i + 1); i = end; continue; }
+                }
+                float w = IsWide(ch) ? 1f : 0.6f;
+                if (em + w > maxEm && line.Length > 0 && !IsClosingPunctuation(ch))
+                {
+                    lines.Add(line.ToString());
+                    line.Clear();
+                    em = 0;
+                }
+                line.Append(ch);
+                em += w;
+            }
+            lines.Add(line.ToString());
+        }
+        return lines;
+    }
+
+    private static bool IsWide(char ch) => ch >= '\u2E80' || ch is '\u201C' or '\u201D' or '\u2018' or '\u2019';
+
+    private static bool IsClosingPunctuation(char ch) => "，。、；：！？）》」”’%".IndexOf(ch) >= 0;
+}

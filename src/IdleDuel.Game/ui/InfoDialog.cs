@@ -1,0 +1,31 @@
+namespace IdleDuel;
+
+/// <summary>
+/// The frame the career and help views share: a dimmed backdrop that swallows clicks, a panel with a
+/// title and an OK button (tagged "Close", so Esc presses it).
+/// </summary>
+public abstract class InfoDialog : View
+{
+    public GameControl gameControl = null!;
+    public readonly Label titleText;
+    public readonly Button okBtn;
+    public readonly Label okBtnText;
+
+    protected InfoDialog(Vector2 panelSize)
+    {
+        Add(new Panel(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), Palette.Ink, 0.7f) { Radius = 0 });
+        // Clicks on the backdrop must not reach the tab underneath.
+        Add(new Button(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), () => { }));
+        Add(new Panel(Vector2.Zero, panelSize, Palette.Panel) { Radius = 20, BorderColor = Palette.Border, Border = 3 });
+        float top = panelSize.Y / 2, bottom = -panelSize.Y / 2;
+        titleText = Add(new Label(new Vector2(0, top - 50), "", 34, Palette.Gold) { Bold = true });
+        okBtn = Add(new Button(new Vector2(0, bottom + 60), new Vector2(220, 76), ClickOKBtn, Palette.ButtonBlue) { Tag = "Close" });
+        okBtnText = okBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
+    }
+
+    public void ClickOKBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        Destroy();
+    }
+}

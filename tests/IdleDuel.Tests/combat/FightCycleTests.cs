@@ -1,0 +1,145 @@
+namespace IdleDuel.Tests;
+
+public class FightCycleTests
+{
+    private const float Frame = 1f / 60;
+
+    [Fact]
+    public void FirstFrameRefillsTheHeroAndSpawnsAStageOneMonster()
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        Assert.Equal(FightState.Prepare, c.fightState);
+        Assert.Equal(0, c.propertyHpNow);
+        game.Step(Frame);
+        Assert.Equal(FightState.Fighting, c.fightState);
+        Assert.Equal(400, c.propertyHpNow);
+        var monster = Assert.Single(game.Views<Monster>());
+        Assert.Same(monster, c.monsterObj);
+        Assert.Equal(3600, monster.hpNow);
+        Assert.Equal(24, monster.atk);
+        Assert.Equal("FightBg/fightBg" + monster.campType, c.fightBg.Name);
+    }
+
+    [Theory]
+    [InlineData(2, 2, 1, 3)]
+    [InlineData(2, 2, 2, 1)]
+    [InlineData(3, 3, 1, 1)]
+    [InlineData(3, 3, 2, 2)]
+    [InlineData(1, 3, 0, 3)]
+    public void ANewMonsterNeverRepeatsThePreviousElement(int last, int first, int second, int expected)
+    {
+        var (game, s) = TestGame.Fresh();
+        var c = game.Control;
+        c.lastMonsterCamp = last;
+        // Element, the redraw when it repeats, then the picture index.
+        if (second == 0) s.Random.QueueInt(first, 0);
+        else s.Random.QueueInt(first, second, 0);
+        c.CreateANewEnemy();
+        Assert.Equal(expected, c.monsterObj!.campType);
+        Assert.Equal(expected, c.lastMonsterCamp);
+        Assert.Equal("Monster/" + expected + "01", c.monsterObj.monsterSpriteObj.Name);
+        Assert.Equal("Monster/camp" + expected, c.monsterObj.monsterTypeObj.Name);
+    }
+
+    [Fact]
+    public void AWinWaitsThreeSecondsThenPreparesAFreshDuel()
+    {
+        var (game, s) = TestGame.Fresh();
+        var c = game.Control;
+        game.Step(Frame);
+        var first = c.monsterObj!;
+        c.skillBuffDefence = 9;
+        first.UpdateMonsterHp(-first.hpMax);
+        Assert.Equal(FightState.FightWin, c.fightState);
+        game.Step(Frame);
+        Assert.Equal(FightState.Rewarding, c.fightState);
+        Assert.Contains(AudioClip.FightWin, s.Audio.Played);
+        game.Step(0.5f);
+        Assert.True(first.IsDestroyed || !game.Views<Monster>().Contains(first));
+        game.Run(2.4f, 0.1f);
+        Assert.Equal(FightState.Rewarding, c.fightState);
+        game.Step(0.2f);
+        Assert.Equal(FightState.Prepare, c.fightState);
+        game.Step(Frame);
+        Assert.Equal(FightState.Fighting, c.fightState);
+        Assert.NotSame(first, c.monsterObj);
+        Assert.Equal(0, c.skillBuffDefence);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void ALossShowsTheRevivalBarAndRevivesAfterThreeSeconds(int stage, int lines)
+    {
+        var (game, s) = TestGame.Fresh();
+        var c = game.Control;
+        c.nowStage = stage;
+        game.Step(Frame);
+        var monster = c.monsterObj!;
+        c.UpdateHeroHp(-1e9);
+        Assert.Equal(FightState.FightLose, c.fightState);
+        game.Step(Frame);
+        Assert.Equal(FightState.Reviving, c.fightState);
+        Assert.Contains(AudioClip.FightLose, s.Audio.Played);
+        Assert.Equal(lines, c.msgBarObj!.textObj.Text.Split('\n').Length);
+        Assert.StartsWith(c.language.GetLanguageText("FightHeroDieTips"), c.msgBarObj.textObj.Text);
+        Assert.Equal(3f, c.msgBarObj.showTime);
+        // The living monster stays, but a hit outside the fight changes nothing.
+        c.UpdateHeroHp(-10);
+        Assert.Equal(FightState.Reviving, c.fightState);
+        Assert.Equal(0, c.propertyHpNow);
+        game.Run(3f, 0.1f);
+        game.Step(Frame);
+        Assert.Equal(FightState.Fighting, c.fightState);
+        Assert.True(monster.IsDestroyed);
+        Assert.Equal(400, c.propertyHpNow);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMapChangeReplacesThePendingChange(bool afterWin)
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        game.Step(Frame);
+        if (afterWin) c.monsterObj!.UpdateMonsterHp(-1e12);
+        else c.UpdateHeroHp(-1e9);
+        game.Step(Frame);
+        var earlier = c.pendingFightStateTask!;
+        game.Run(2f, 0.1f);
+        // What entering a map does to the fight.
+        c.monsterObj?.Destroy();
+        c.monsterObj = null;
+        c.fightState = FightState.ChangingMap;
+        c.ScheduleFightState(FightState.Prepare, 3);
+        Assert.True(earlier.IsCancelled);
+        game.Run(2.9f, 0.1f);
+        Assert.Equal(FightState.ChangingMap, c.fightState);
+        game.Step(0.1f);
+        Assert.Equal(FightState.Prepare, c.fightState);
+        game.Step(Frame);
+        Assert.Equal(FightState.Fighting, c.fightState);
+    }
+
+    [Fact]
+    public void AKillAndADeathInOneFrameGoToWhicheverCameFirst()
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        game.Step(Frame);
+        c.monsterObj!.UpdateMonsterHp(-1e12);
+        c.UpdateHeroHp(-1e9);
+        Assert.Equal(FightState.FightWin, c.fightState);
+        Assert.Equal(0, c.propertyHpNow);
+
+        game.Run(3.2f, 0.1f);
+        game.Step(Frame);
+        c.UpdateHeroHp(-1e9);
+        c.HeroAttackHurt(1e12, 1, -1);
+        Assert.Equal(FightState.FightLose, c.fightState);
+        Assert.True(c.monsterObj!.GetMonsterIsAlive());
+        Assert.Empty(game.Views<HurtShow>());
+    }
+}
