@@ -106,6 +106,6 @@ public sealed class AutoPlayer
         int shown = s.Ads.Shown;
         press();
         if (s.Ads.Shown > shown) s.Ads.FinishWatching();
-        foreach (var letter in game.Views<Thanks>()) letter.ClickGetBtn();
+        foreach (var letter in game.Views<Thanks>().ToArray()) letter.ClickGetBtn();
     }
 }
