@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
@@ -13,6 +14,7 @@ public static class QuickConfig
 {
     public static IConfig Create() => ManualConfig.Create(DefaultConfig.Instance)
         .AddJob(Job.Default.WithLaunchCount(1).WithWarmupCount(3).WithIterationCount(10).WithId("quick"))
+        .AddColumn(StatisticColumn.Median, StatisticColumn.P95)
         .AddDiagnoser(MemoryDiagnoser.Default)
         .WithOptions(ConfigOptions.JoinSummary);
 }
