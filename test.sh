@@ -1,15 +1,32 @@
 #!/usr/bin/env bash
-# Runs every test. Installs Xvfb and the GL libraries the window tests need when they are missing.
+# Runs every test. On a fresh Debian machine it first installs, through apt-get, Xvfb and the X, GL
+# and sound libraries that raylib's native library opens at run time (the window tests need them).
+# Extra arguments go to dotnet test, e.g. ./test.sh --filter FullyQualifiedName~RichText
 set -euo pipefail
 cd "$(dirname "$0")"
-need=()
-command -v Xvfb >/dev/null 2>&1 || need+=(xvfb xauth)
-if [ ${#need[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
+
+pkgs=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxext6 libxrender1 libxrandr2 libxi6 libxcursor1 libxinerama1)
+missing=()
+for p in "${pkgs[@]}"; do dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p"); done
+# The ALSA library was renamed on newer releases.
+dpkg -s libasound2 >/dev/null 2>&1 || dpkg -s libasound2t64 >/dev/null 2>&1 || missing+=(libasound2t64/libasound2)
+if [ ${#missing[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
   SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
   $SUDO apt-get update -qq || true
-  DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq --no-install-recommends \
-    "${need[@]}" libgl1 libgl1-mesa-dri >/dev/null
+  install=()
+  for p in "${missing[@]}"; do
+    found=""
+    for name in ${p//\// }; do
+      if apt-cache show "$name" >/dev/null 2>&1; then found=$name; break; fi
+    done
+    if [ -n "$found" ]; then install+=("$found"); else echo "test.sh: no package $p on this system, skipped" >&2; fi
+  done
+  if [ ${#install[@]} -gt 0 ]; then
+    DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq --no-install-recommends "${install[@]}" >/dev/null \
+      || echo "test.sh: installing ${install[*]} failed; window tests may fail" >&2
+  fi
 fi
+
 dotnet restore IdleDuel.slnx
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   # -a picks a free display, so several runs can share a machine.

@@ -1,6 +1,86 @@
+using System.CommandLine;
+
 namespace IdleDuel.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => BuildCommand().Parse(args).Invoke();
+
+    public static RootCommand BuildCommand()
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for saved progress and window settings (default: $XDG_DATA_HOME/idle-duel or ~/.local/share/idle-duel)",
+            HelpName = "DIR",
+        };
+        var windowed = new Option<string>("--windowed") { Description = "Open a window of this size in pixels, e.g. 600x1067", HelpName = "WxH" };
+        windowed.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } s && !DesktopSettings.TryParseSize(s, out _))
+                r.AddError($"--windowed expects WIDTHxHEIGHT between 100 and 16384 pixels, not \"{s}\"");
+        });
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start borderless full screen (F11 toggles)" };
+        var timeUrl = new Option<string>("--time-url") { Description = "Web time service for offline rewards", HelpName = "URL" };
+        timeUrl.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } s && !DesktopSettings.IsHttpUrl(s))
+                r.AddError($"--time-url expects an http or https URL, not \"{s}\"");
+        });
+        var screenshot = new Option<string>("--screenshot") { Description = "Render --frames frames, save the window as a PNG and exit", HelpName = "FILE" };
+        var frames = new Option<int>("--frames") { Description = "Frames to render before --screenshot (default 30)", HelpName = "N", DefaultValueFactory = _ => 30 };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 1) r.AddError("--frames must be at least 1");
+        });
+
+        var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.")
+        {
+            dataDir, windowed, fullscreen, timeUrl, screenshot, frames,
+        };
+        root.SetAction(parse =>
+        {
+            var settings = new DesktopSettings { Fullscreen = parse.GetValue(fullscreen), Frames = parse.GetValue(frames) };
+            if (parse.GetValue(dataDir) is { } dir) settings.DataDir = Path.GetFullPath(dir);
+            if (parse.GetValue(windowed) is { } size && DesktopSettings.TryParseSize(size, out var wh)) settings.Windowed = wh;
+            settings.ScreenshotFile = parse.GetValue(screenshot);
+            settings.ReadFile(Log);
+            if (parse.GetValue(timeUrl) is { } url) settings.TimeUrl = url;
+            return Play(settings);
+        });
+        return root;
+    }
+
+    private static void Log(string line) => Console.Error.WriteLine("idle-duel: " + line);
+
+    /// <summary>Opens the data folder, takes its lock and the progress store, and runs the window.</summary>
+    public static int Play(DesktopSettings settings)
+    {
+        try
+        {
+            Directory.CreateDirectory(settings.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log($"cannot create the data folder {settings.DataDir}: {e.Message}");
+            return 1;
+        }
+        using var instance = InstanceLock.TryAcquire(settings.DataDir);
+        if (instance == null)
+        {
+            Log($"Idle Duel is already running with the data folder {settings.DataDir}. " +
+                "Close that window first, or start with --data-dir pointing elsewhere.");
+            return 2;
+        }
+        var store = new SqlitePreferenceStore(Path.Combine(settings.DataDir, SqlitePreferenceStore.FileName), Log);
+        try
+        {
+            return new WindowHost(settings, Log).Run((ads, screen) => new GameServices(
+                store, new SystemClock(), new SystemRandom(), new HttpWebTimeClient(settings.TimeUrl), ads,
+                new NetworkStatus(), screen, new RaylibAudio(), Log));
+        }
+        finally
+        {
+            store.Dispose();
+        }
+    }
 }

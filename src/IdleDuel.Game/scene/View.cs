@@ -6,6 +6,12 @@ namespace IdleDuel;
 /// </summary>
 public class View
 {
+    /// <summary>
+    /// Tag of a dialog's close (or OK) button. A dialog is a child of windowUpArea or windowDownArea;
+    /// the desktop's Esc key clicks the Close-tagged button of the topmost shown dialog.
+    /// </summary>
+    public const string CloseTag = "Close";
+
     public Vector2 LocalPosition;
     public float Rotation;
     public Vector2 Scale = Vector2.One;

@@ -1,0 +1,46 @@
+namespace IdleDuel.Desktop;
+
+/// <summary>
+/// The headless game as the window runs it: real elapsed time, split into frames short enough that
+/// the fastest attack timer still fires every wave, and an orderly shutdown.
+/// </summary>
+public sealed class DesktopGame
+{
+    /// <summary>The longest game frame.</summary>
+    public const float MaxStep = 1f / 40;
+    /// <summary>A longer gap (a stalled or suspended machine) is played as this much time; the
+    /// wall-clock rules count the absence as offline time instead.</summary>
+    public const float MaxCatchUp = 1f;
+
+    public readonly HeadlessGame Game;
+    private readonly IDisposable? store;
+    private bool shutDown;
+
+    public DesktopGame(GameServices services)
+    {
+        Game = HeadlessGame.Create(services);
+        store = services.Store as IDisposable;
+    }
+
+    public GameControl Control => Game.Control;
+
+    /// <summary>Plays elapsed real seconds as equal frames of at most MaxStep.</summary>
+    public void Advance(double elapsed)
+    {
+        if (shutDown || elapsed <= 0) return;
+        float total = (float)Math.Min(elapsed, MaxCatchUp);
+        int frames = (int)MathF.Ceiling(total / MaxStep - 1e-4f);
+        if (frames < 1) frames = 1;
+        float dt = total / frames;
+        for (int i = 0; i < frames; i++) Game.Step(dt);
+    }
+
+    /// <summary>Freezes the controller and closes the progress store. Safe to call twice.</summary>
+    public void ShutDown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        Control.UpdateIsGamePause(true);
+        store?.Dispose();
+    }
+}

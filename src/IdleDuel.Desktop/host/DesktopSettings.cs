@@ -1,0 +1,60 @@
+namespace IdleDuel.Desktop;
+
+/// <summary>What the command line and the data folder's settings.ini ask of the desktop host.</summary>
+public sealed class DesktopSettings
+{
+    public const string DefaultTimeUrl = "https://worldtimeapi.org/api/timezone/Etc/UTC";
+    public const string FileName = "settings.ini";
+
+    public string DataDir = DefaultDataDir();
+    public (int Width, int Height)? Windowed;
+    public bool Fullscreen;
+    public string TimeUrl = DefaultTimeUrl;
+    public string? ScreenshotFile;
+    public int Frames = 30;
+
+    /// <summary>$XDG_DATA_HOME/idle-duel, or ~/.local/share/idle-duel.</summary>
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "idle-duel");
+    }
+
+    /// <summary>Reads "key = value" lines of settings.ini (# starts a comment). Only time-url is known;
+    /// the command line wins over the file, so callers apply flags after this.</summary>
+    public void ReadFile(Action<string> log)
+    {
+        var path = Path.Combine(DataDir, FileName);
+        if (!File.Exists(path)) return;
+        foreach (var raw in File.ReadLines(path))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#' || line[0] == ';') continue;
+            int eq = line.IndexOf('=');
+            if (eq <= 0) { log($"{FileName}: ignored line \"{line}\""); continue; }
+            var key = line[..eq].Trim();
+            var value = line[(eq + 1)..].Trim();
+            if (key == "time-url" && IsHttpUrl(value)) TimeUrl = value;
+            else log($"{FileName}: ignored \"{key}\"");
+        }
+    }
+
+    public static bool IsHttpUrl(string s) =>
+        Uri.TryCreate(s, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp);
+
+    /// <summary>Parses "WxH", e.g. "600x1067".</summary>
+    public static bool TryParseSize(string s, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = s.Split('x', 'X');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < 100 || h < 100 || w > 16384 || h > 16384) return false;
+        size = (w, h);
+        return true;
+    }
+}

@@ -1,0 +1,104 @@
+using Raylib_cs;
+
+namespace IdleDuel.Desktop;
+
+/// <summary>
+/// Draws the view tree in tree order (children after their parent), each view under its own
+/// transform. Runs inside the canvas camera, where raylib's y grows downwards: a view at canvas
+/// (x, y) is translated to (x, -y), and every part draws around its own origin.
+/// </summary>
+public sealed class Renderer
+{
+    private const int Segments = 8;
+    private readonly TextPainter text;
+
+    public Renderer(TextPainter text) { this.text = text; }
+
+    public void Draw(View view)
+    {
+        if (!view.Visible || view.IsDestroyed) return;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(view.LocalPosition.X, -view.LocalPosition.Y, 0);
+        if (view.Rotation != 0) Rlgl.Rotatef(view.Rotation, 0, 0, 1);
+        if (view.Scale != Vector2.One) Rlgl.Scalef(view.Scale.X, view.Scale.Y, 1);
+        DrawSelf(view);
+        foreach (var child in view.Children) Draw(child);
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawSelf(View view)
+    {
+        switch (view)
+        {
+            case Panel p: DrawPanel(p); break;
+            case FillBar f: DrawFillBar(f); break;
+            case Button b: DrawButton(b); break;
+            case Slider s: DrawSlider(s); break;
+            case Picture p: DrawPicture(p); break;
+            case Label l: text.Draw(l, 1f); break;
+        }
+    }
+
+    private static Rectangle Centred(Vector2 size) => new(-size.X / 2, -size.Y / 2, size.X, size.Y);
+
+    private static float Roundness(float radius, Vector2 size)
+    {
+        float m = MathF.Min(size.X, size.Y);
+        return m <= 0 ? 0 : Math.Clamp(2 * radius / m, 0, 1);
+    }
+
+    private static void RoundRect(Rectangle r, float radius, Color c)
+    {
+        if (radius <= 0) Raylib.DrawRectangleRec(r, c);
+        else Raylib.DrawRectangleRounded(r, Roundness(radius, new Vector2(r.Width, r.Height)), Segments, c);
+    }
+
+    private static void DrawPanel(Panel p)
+    {
+        var r = Centred(p.Size);
+        RoundRect(r, p.Radius, ColorOf.Rgb(p.Color, p.Alpha));
+        if (p.Border > 0)
+            Raylib.DrawRectangleRoundedLinesEx(r, Roundness(p.Radius, p.Size), Segments, p.Border, ColorOf.Rgb(p.BorderColor, p.Alpha));
+    }
+
+    private static void DrawFillBar(FillBar f)
+    {
+        var r = Centred(f.Size);
+        float radius = f.Size.Y / 2;
+        RoundRect(r, radius, ColorOf.Rgb(f.BackColor));
+        float fill = Math.Clamp(f.Fill, 0, 1);
+        if (fill <= 0) return;
+        RoundRect(new Rectangle(r.X, r.Y, r.Width * fill, r.Height), MathF.Min(radius, r.Width * fill / 2), ColorOf.Rgb(f.FillColor));
+    }
+
+    private static void DrawButton(Button b)
+    {
+        if (b.Color is not uint colour) return;
+        uint c = !b.Enabled ? b.GreyColor : b.Pressed ? ColorOf.Shade(colour, -0.18f) : b.Hovered ? ColorOf.Shade(colour, 0.12f) : colour;
+        var r = Centred(b.Size);
+        RoundRect(r, b.Radius, ColorOf.Rgb(c));
+        Raylib.DrawRectangleRoundedLinesEx(r, Roundness(b.Radius, b.Size), Segments, 2, ColorOf.Rgb(ColorOf.Shade(c, 0.25f), 0.8f));
+    }
+
+    private static void DrawSlider(Slider s)
+    {
+        const float track = 10, knob = 18;
+        var r = new Rectangle(-s.Width / 2, -track / 2, s.Width, track);
+        RoundRect(r, track / 2, ColorOf.Rgb(Palette.Ink));
+        float filled = s.Width * s.Value / 100f;
+        if (filled > 0) RoundRect(new Rectangle(r.X, r.Y, filled, track), MathF.Min(track / 2, filled / 2), ColorOf.Rgb(Palette.Blue));
+        var centre = new Vector2(r.X + filled, 0);
+        Raylib.DrawCircleV(centre, knob, ColorOf.Rgb(Palette.Border));
+        Raylib.DrawCircleV(centre, knob - 4, ColorOf.Rgb(Palette.Text));
+    }
+
+    private static void DrawPicture(Picture p)
+    {
+        float fill = Math.Clamp(p.Fill, 0, 1);
+        if (fill <= 0 || p.Alpha <= 0) return;
+        var tex = PictureLibrary.Get(p.Name);
+        var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
+        var dst = new Rectangle(-p.Size.X / 2, -p.Size.Y / 2, p.Size.X * fill, p.Size.Y);
+        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, ColorOf.Rgb(p.Tint, p.Alpha));
+    }
+}

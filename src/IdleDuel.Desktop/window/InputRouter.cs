@@ -1,0 +1,152 @@
+namespace IdleDuel.Desktop;
+
+/// <summary>
+/// Turns pointer and key events (in canvas coordinates) into the game's clicks. The topmost shown
+/// button or slider under the pointer takes it: children draw after their parent and later siblings
+/// after earlier ones, so the search runs in reverse draw order. A button without a handler, or a
+/// disabled one, still swallows the click, so a dialog's backdrop button keeps clicks off the game
+/// below. A button clicks when released over the button it was pressed on.
+/// </summary>
+public sealed class InputRouter
+{
+    private readonly HeadlessGame game;
+    private readonly Func<Vector2, bool>? overlayClick;
+    private Button? hovered, pressed;
+    private Slider? dragging;
+    private bool swallowed;
+
+    /// <param name="overlayClick">An overlay above the game (the advert) that may take a click first.</param>
+    public InputRouter(HeadlessGame game, Func<Vector2, bool>? overlayClick = null)
+    {
+        this.game = game;
+        this.overlayClick = overlayClick;
+    }
+
+    private View Root => game.Scene.Root;
+
+    /// <summary>The topmost shown Button or Slider containing the canvas point.</summary>
+    public static View? TopmostAt(View root, Vector2 p)
+    {
+        if (!root.Visible || root.IsDestroyed) return null;
+        for (int i = root.Children.Count - 1; i >= 0; i--)
+        {
+            var hit = TopmostAt(root.Children[i], p);
+            if (hit != null) return hit;
+        }
+        return root switch
+        {
+            Button b when b.Contains(p) => b,
+            Slider s when s.Contains(p) => s,
+            _ => null,
+        };
+    }
+
+    /// <summary>The topmost shown IScrollable view containing the canvas point.</summary>
+    public static IScrollable? ScrollableAt(View root, Vector2 p)
+    {
+        if (!root.Visible || root.IsDestroyed) return null;
+        for (int i = root.Children.Count - 1; i >= 0; i--)
+        {
+            var hit = ScrollableAt(root.Children[i], p);
+            if (hit != null) return hit;
+        }
+        return root is IScrollable s && s.Contains(p) ? s : null;
+    }
+
+    /// <summary>Where the pointer is this frame, with the button held or not: hover, press and drag flags.</summary>
+    public void PointerAt(Vector2 p, bool held)
+    {
+        if (dragging != null)
+        {
+            if (dragging.IsShown) dragging.DragTo(p);
+            else dragging = null;
+        }
+        var top = TopmostAt(Root, p) as Button;
+        var now = top is { Enabled: true } && (pressed == null || pressed == top) ? top : null;
+        if (hovered != now)
+        {
+            if (hovered != null) hovered.Hovered = false;
+            hovered = now;
+        }
+        if (hovered != null) hovered.Hovered = true;
+        if (pressed != null) pressed.Pressed = held && pressed == top && pressed.IsShown;
+    }
+
+    public void PointerDown(Vector2 p)
+    {
+        if (overlayClick != null && overlayClick(p)) { swallowed = true; return; }
+        switch (TopmostAt(Root, p))
+        {
+            case Button b:
+                pressed = b;
+                b.Pressed = b.Enabled;
+                break;
+            case Slider s:
+                dragging = s;
+                s.DragTo(p);
+                break;
+        }
+    }
+
+    public void PointerUp(Vector2 p)
+    {
+        var b = pressed;
+        pressed = null;
+        dragging = null;
+        if (swallowed) { swallowed = false; return; }
+        if (b == null) return;
+        b.Pressed = false;
+        if (TopmostAt(Root, p) == b) game.Click(b);
+    }
+
+    /// <summary>Wheel turned by notches (positive away from the player) over the canvas point.</summary>
+    public bool Wheel(Vector2 p, float notches)
+    {
+        var s = ScrollableAt(Root, p);
+        if (s == null || notches == 0) return false;
+        s.Scroll(-notches * WheelStep);
+        return true;
+    }
+
+    /// <summary>Canvas units one wheel notch scrolls.</summary>
+    public const float WheelStep = 80;
+
+    /// <summary>Space: one tap of the fight scene.</summary>
+    public bool FightTap() => game.Click(game.Control.fightTapBtn);
+
+    /// <summary>Keys 1 to 6: the menu buttons from left to right.</summary>
+    public bool Menu(int index) =>
+        index >= 0 && index < game.Control.menuBtns.Length && game.Click(game.Control.menuBtns[index]);
+
+    /// <summary>Esc: clicks the close button of the topmost dialog, the upper window area first.</summary>
+    public bool CloseTopDialog()
+    {
+        var c = game.Control;
+        return CloseLastDialog(c.windowUpArea) || CloseLastDialog(c.windowDownArea);
+    }
+
+    private bool CloseLastDialog(View area)
+    {
+        if (!area.IsShown) return false;
+        for (int i = area.Children.Count - 1; i >= 0; i--)
+        {
+            var dialog = area.Children[i];
+            if (!dialog.Visible || dialog.IsDestroyed) continue;
+            var close = FindClose(dialog);
+            if (close != null) return game.Click(close);
+        }
+        return false;
+    }
+
+    private static Button? FindClose(View v)
+    {
+        if (v is Button { Tag: View.CloseTag } b && b.IsShown && b.Enabled) return b;
+        foreach (var child in v.Children)
+        {
+            if (!child.Visible) continue;
+            var hit = FindClose(child);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace IdleDuel.Desktop;
+
+/// <summary>
+/// The raylib window around the game. Each loop: input, the advert overlay, the game for the real
+/// time elapsed, then drawing: the view tree and the overlay under the canvas camera, bars beside it.
+/// </summary>
+public sealed class WindowHost
+{
+    public const string Title = "挂机对决 Idle Duel";
+    private const int Fps = 60, MinimisedFps = 10;
+    private static readonly Color Letterbox = ColorOf.Rgb(0x07080D);
+    private static readonly Color CanvasBack = ColorOf.Rgb(Palette.Ink);
+
+    private readonly DesktopSettings settings;
+    private readonly Action<string> log;
+
+    public WindowHost(DesktopSettings settings, Action<string> log)
+    {
+        this.settings = settings;
+        this.log = log;
+    }
+
+    /// <summary>Runs until the window closes or the game quits; the exit code.</summary>
+    public int Run(GameServicesFactory makeServices)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(450, 800, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("idle-duel: no window could be opened (is a display available?)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(225, 400);
+        PlaceWindow();
+        Raylib.SetTargetFPS(Fps);
+
+        var screen = new WindowScreen();
+        var ads = new SimulatedAdNetwork();
+        var text = new TextPainter(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
+        ads.TitleFont = text.GameFont;
+        var renderer = new Renderer(text);
+        var services = makeServices(ads, screen);
+        var audio = services.Audio as RaylibAudio;
+        var game = new DesktopGame(services);
+        var input = new InputRouter(game.Game, ads.HandleClick);
+        int exit = 0;
+        try
+        {
+            exit = Loop(game, input, ads, audio, renderer, screen);
+        }
+        finally
+        {
+            if (settings.ScreenshotFile == null && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                var pos = Raylib.GetWindowPosition();
+                new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(settings.DataDir, log);
+            }
+            game.ShutDown();
+            (services.Audio as IDisposable)?.Dispose();
+            (services.WebTime as IDisposable)?.Dispose();
+            text.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exit;
+    }
+
+    private int Loop(DesktopGame game, InputRouter input, SimulatedAdNetwork ads, RaylibAudio? audio, Renderer renderer, WindowScreen screen)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int frame = 0;
+        bool minimised = false;
+        while (!Raylib.WindowShouldClose() && !screen.QuitRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            // A screenshot plays fixed frames so the picture does not depend on the machine's speed.
+            double elapsed = settings.ScreenshotFile != null ? 1.0 / Fps : now - last;
+            last = now;
+            var view = new CanvasView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            HandleInput(input, view);
+            ads.Update((float)Math.Min(elapsed, DesktopGame.MaxCatchUp));
+            game.Advance(elapsed);
+            audio?.Update();
+
+            if (Raylib.IsWindowMinimized() != minimised)
+            {
+                minimised = !minimised;
+                Raylib.SetTargetFPS(minimised ? MinimisedFps : Fps);
+            }
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Letterbox);
+            Raylib.BeginMode2D(view.Camera);
+            var half = view.VisibleHalf;
+            Raylib.DrawRectangleRec(new Rectangle(-GameControl.CanvasWidth / 2, -half.Y, GameControl.CanvasWidth, 2 * half.Y), CanvasBack);
+            renderer.Draw(game.Game.Scene.Root);
+            ads.Draw();
+            Raylib.EndMode2D();
+            DrawBars(view);
+            frame++;
+            if (settings.ScreenshotFile != null && frame >= settings.Frames)
+            {
+                Rlgl.DrawRenderBatchActive();
+                bool saved = SaveScreenshot(settings.ScreenshotFile);
+                Raylib.EndDrawing();
+                return saved ? 0 : 1;
+            }
+            Raylib.EndDrawing();
+        }
+        return 0;
+    }
+
+    private static void DrawBars(CanvasView view)
+    {
+        int bar = (int)MathF.Ceiling(view.SideBar);
+        if (bar <= 0) return;
+        Raylib.DrawRectangle(0, 0, bar, view.Height, Letterbox);
+        Raylib.DrawRectangle(view.Width - bar, 0, bar, view.Height, Letterbox);
+    }
+
+    private static void HandleInput(InputRouter input, CanvasView view)
+    {
+        var p = view.ToCanvas(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(p);
+        input.PointerAt(p, Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(p);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.Wheel(p, wheel);
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.FightTap();
+        for (int i = 0; i < 6; i++)
+            if (Raylib.IsKeyPressed(KeyboardKey.One + i) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + i)) input.Menu(i);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.CloseTopDialog();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void PlaceWindow()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var mpos = Raylib.GetMonitorPosition(monitor);
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var saved = settings.Windowed == null ? WindowPlacement.Load(settings.DataDir) : null;
+        if (saved is { } s && OnSomeMonitor(s))
+        {
+            Raylib.SetWindowSize(s.Width, s.Height);
+            Raylib.SetWindowPosition(s.X, s.Y);
+        }
+        else
+        {
+            // Default: 90 % of the monitor's height at the canvas's aspect.
+            var (w, h) = settings.Windowed ?? DefaultSize(mw, mh);
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition((int)mpos.X + Math.Max(0, (mw - w) / 2), (int)mpos.Y + Math.Max(0, (mh - h) / 2));
+        }
+        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public static (int Width, int Height) DefaultSize(int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return (450, 800);
+        int h = (int)(monitorHeight * 0.9f);
+        int w = (int)MathF.Round(h * GameControl.CanvasWidth / GameControl.CanvasHeight);
+        if (w > monitorWidth * 0.9f)
+        {
+            w = (int)(monitorWidth * 0.9f);
+            h = (int)MathF.Round(w * GameControl.CanvasHeight / GameControl.CanvasWidth);
+        }
+        return (w, h);
+    }
+
+    private static bool OnSomeMonitor(WindowPlacement p)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var pos = Raylib.GetMonitorPosition(m);
+            if (p.X >= pos.X && p.Y >= pos.Y && p.X < pos.X + Raylib.GetMonitorWidth(m) && p.Y < pos.Y + Raylib.GetMonitorHeight(m))
+                return true;
+        }
+        return false;
+    }
+
+    private bool SaveScreenshot(string file)
+    {
+        var full = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!ok) log($"screenshot {full} could not be written");
+        return ok;
+    }
+}
+
+/// <summary>Builds the game's services once the window, the advert overlay and the screen exist.</summary>
+public delegate GameServices GameServicesFactory(SimulatedAdNetwork ads, WindowScreen screen);

@@ -1,0 +1,27 @@
+using System.Diagnostics;
+
+namespace IdleDuel.Tests;
+
+/// <summary>Runs the built desktop executable (IdleDuel.dll, copied next to the tests) with dotnet.</summary>
+internal static class DesktopProcess
+{
+    public static (int exitCode, string stderr) Run(params string[] args)
+    {
+        var dll = typeof(IdleDuel.Desktop.Program).Assembly.Location;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return (p.ExitCode, stderr.Result);
+    }
+
+    public static string TempDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "idle-duel-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}

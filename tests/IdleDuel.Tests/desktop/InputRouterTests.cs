@@ -1,0 +1,131 @@
+using IdleDuel.Desktop;
+
+namespace IdleDuel.Tests;
+
+public class InputRouterTests
+{
+    private sealed class ScrollBox(Vector2 size) : View, IScrollable
+    {
+        public float Scrolled;
+        public bool Contains(Vector2 p) { var l = ToLocal(p); return MathF.Abs(l.X) <= size.X / 2 && MathF.Abs(l.Y) <= size.Y / 2; }
+        public void Scroll(float amount) => Scrolled += amount;
+    }
+
+    private static (HeadlessGame game, InputRouter input) Start()
+    {
+        var (game, _) = TestGame.Fresh();
+        return (game, new InputRouter(game));
+    }
+
+    private static void Tap(InputRouter input, Vector2 p)
+    {
+        input.PointerDown(p);
+        input.PointerAt(p, true);
+        input.PointerUp(p);
+    }
+
+    [Fact]
+    public void TheTopmostShownButtonTakesTheClick()
+    {
+        var (game, input) = Start();
+        var area = game.Control.windowUpArea;
+        var clicks = new List<string>();
+        var dialog = area.Add(new View(new Vector2(0, 100)));
+        dialog.Add(new Button(Vector2.Zero, new Vector2(200, 100), () => clicks.Add("under")));
+        var top = dialog.Add(new Button(new Vector2(50, 0), new Vector2(100, 100), () => clicks.Add("top")));
+        var hidden = dialog.Add(new View { Visible = false });
+        hidden.Add(new Button(Vector2.Zero, new Vector2(400, 400), () => clicks.Add("hidden")));
+
+        Tap(input, new Vector2(60, 100));
+        Tap(input, new Vector2(-60, 100));
+        top.Enabled = false;
+        // A disabled button still covers what lies below it.
+        Tap(input, new Vector2(60, 100));
+        Assert.Equal(new[] { "top", "under" }, clicks);
+    }
+
+    [Fact]
+    public void AClickNeedsThePressAndTheReleaseOnTheSameButton()
+    {
+        var (game, input) = Start();
+        int clicks = 0;
+        var b = game.Control.windowUpArea.Add(new Button(Vector2.Zero, new Vector2(100, 100), () => clicks++));
+        input.PointerDown(Vector2.Zero);
+        input.PointerAt(Vector2.Zero, true);
+        Assert.True(b.Pressed);
+        input.PointerAt(new Vector2(300, 0), true);
+        Assert.False(b.Pressed);
+        input.PointerUp(new Vector2(300, 0));
+        Assert.Equal(0, clicks);
+
+        input.PointerAt(Vector2.Zero, false);
+        Assert.True(b.Hovered);
+        input.PointerAt(new Vector2(300, 0), false);
+        Assert.False(b.Hovered);
+    }
+
+    [Fact]
+    public void AnOverlayThatTakesTheClickHidesItFromTheGame()
+    {
+        var (game, _) = Start();
+        int clicks = 0;
+        game.Control.windowUpArea.Add(new Button(Vector2.Zero, new Vector2(100, 100), () => clicks++));
+        var input = new InputRouter(game, p => true);
+        Tap(input, Vector2.Zero);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void SlidersDragAndTheWheelScrollsTheViewUnderThePointer()
+    {
+        var (game, input) = Start();
+        var slider = game.Control.windowUpArea.Add(new Slider(new Vector2(0, -200), 400));
+        input.PointerDown(new Vector2(0, -200));
+        Assert.Equal(50, slider.Value, 3);
+        input.PointerAt(new Vector2(100, -260), true);
+        Assert.Equal(75, slider.Value, 3);
+        input.PointerUp(new Vector2(100, -260));
+        input.PointerAt(new Vector2(-300, -200), false);
+        Assert.Equal(75, slider.Value, 3);
+
+        var box = game.Control.windowDownArea.Add(new ScrollBox(new Vector2(300, 300)) { LocalPosition = new Vector2(0, 300) });
+        Assert.False(input.Wheel(new Vector2(0, -300), 1));
+        Assert.True(input.Wheel(new Vector2(0, 300), -2));
+        Assert.Equal(2 * InputRouter.WheelStep, box.Scrolled);
+    }
+
+    [Fact]
+    public void EscClosesTheTopmostDialogThatHasACloseButton()
+    {
+        var (game, input) = Start();
+        var closed = new List<string>();
+        View Dialog(View area, string name, bool withClose = true)
+        {
+            var d = area.Add(new View());
+            if (withClose) d.Add(new View()).Add(new Button(Vector2.Zero, new Vector2(10, 10), () => { closed.Add(name); d.Destroy(); }) { Tag = View.CloseTag });
+            return d;
+        }
+        Dialog(game.Control.windowDownArea, "skill panel");
+        Dialog(game.Control.windowUpArea, "career");
+        Dialog(game.Control.windowUpArea, "help").Visible = false;
+        Dialog(game.Control.windowUpArea, "effect", withClose: false);
+
+        Assert.True(input.CloseTopDialog());
+        game.Step(0.01f);
+        Assert.True(input.CloseTopDialog());
+        game.Step(0.01f);
+        Assert.False(input.CloseTopDialog());
+        Assert.Equal(new[] { "career", "skill panel" }, closed);
+    }
+
+    [Fact]
+    public void KeysPressTheMenuAndTheFightTap()
+    {
+        var (game, input) = Start();
+        Assert.True(input.Menu(5));
+        Assert.Same(game.Control.menuSettingTabArea, game.Control.ShownTab);
+        Assert.False(input.Menu(6));
+        game.Control.fightTapBtn.Visible = false;
+        Assert.False(input.FightTap());
+    }
+}
