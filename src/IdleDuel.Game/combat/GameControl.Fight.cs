@@ -147,6 +147,4 @@ public partial class GameControl
         FightSucessAndUpdateMap(monsterStage);
         FightSucessAndGetKillExp(monsterStage);
     }
-
-    partial void FightSucessAndUpdateMap(int monsterStage);
 }
