@@ -143,13 +143,8 @@ public partial class GameControl
     /// <summary>The kill, in order: the drops (which begin the win), the map progress, the kill experience.</summary>
     internal void FightSucess(int monsterStage)
     {
-        // Stands in for the drop step's own first action until drops exist.
-        fightState = FightState.FightWin;
         FightSucessAndDropEquip(monsterStage);
         FightSucessAndUpdateMap(monsterStage);
         FightSucessAndGetKillExp(monsterStage);
     }
-
-    partial void FightSucessAndDropEquip(int monsterStage);
-    partial void FightSucessAndUpdateMap(int monsterStage);
 }

@@ -104,7 +104,7 @@ public partial class GameControl
     partial void InitEquipTabShow(bool isInit);
     partial void InitSkillTabShow();
     partial void InitShopTabShow();
-    partial void InitMapTabShow(bool isInit);
+    public partial void InitMapTabShow(bool isInit);
     partial void InitSettingTabShow();
     partial void ShowGuideTapAttackTips(bool isShow);
     partial void ActiveOffLine(bool isInit);

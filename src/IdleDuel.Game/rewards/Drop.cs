@@ -24,15 +24,19 @@ public sealed class Drop : View
         Add(new Picture("Ui/diamond", Vector2.Zero, new Vector2(34, 34)));
     }
 
-    /// <summary>Call once the piece is placed under its area: the target is the counter seen from there.</summary>
     public void Init(GameControl _gameControl, DropType _dropType, long _realDropNum, float _r)
     {
         gameControl = _gameControl;
         dropType = _dropType;
         realDropNum = _realDropNum;
         r = _r;
+        // The counter as seen from the piece's area, wherever the interface sits.
         var counter = gameControl.diamondIcon.WorldPosition;
         targetPos = Parent?.ToLocal(counter) ?? counter;
+    }
+
+    public override void OnBegin()
+    {
         startPos = LocalPosition;
         var random = gameControl.services.Random;
         float x = random.Range(-r, r);

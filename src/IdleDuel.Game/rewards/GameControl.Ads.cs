@@ -109,8 +109,8 @@ public partial class GameControl
         });
     }
 
-    partial void AdsSucessToAddBuffTime();
-    partial void GetOffLineReward(bool isAds);
+    public partial void AdsSucessToAddBuffTime();
+    public partial void GetOffLineReward(bool isAds);
 
     /// <summary>The game's listener for the advert SDK; acts on play start, close and reward.</summary>
     public sealed class AdCallbackListener : IRewardedVideoListener

@@ -38,6 +38,7 @@ public partial class GameControl
     /// </summary>
     public void OnQuit()
     {
+        foreach (var item in scene.Views<EquipDrop>().ToList()) item.Arrive();
         foreach (var piece in scene.Views<Drop>().ToList()) piece.Arrive();
     }
 }

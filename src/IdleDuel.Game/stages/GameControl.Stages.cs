@@ -1,14 +1,119 @@
 namespace IdleDuel;
 
+// Thirty stages in ten tiers of three, their unlocking and the map list.
 public partial class GameControl
 {
     public int mapStageMax = 30;
-
     public readonly int[] mapExpEachAtkTable =
-    {
-        1, 2, 3, 5, 7, 9, 12, 15, 18, 22, 26, 30, 35, 40, 45, 51, 57, 63, 70, 77, 84, 92, 100, 108, 117, 126, 135, 145, 160, 180,
-    };
+        { 1, 2, 3, 5, 7, 9, 12, 15, 18, 22, 26, 30, 35, 40, 45, 51, 57, 63, 70, 77, 84, 92, 100, 108, 117, 126, 135, 145, 160, 180 };
+    public readonly int[] mapConditionTable =
+        { 0, 20, 50, 100, 200, 400, 800, 1200, 1600, 2200, 2800, 3400, 4200, 5000, 5800, 6800, 7800, 8800, 10000, 11200, 12400, 13800, 15200, 16600, 18200, 19800, 21400, 23200, 25000, 26800 };
 
+    public int mapShowNum = 1;
+    public bool isMapTabInitOver;
+    public Map? mapUsingStageShowObj;
+    public Map? mapLastStageShowObj;
+    public MapList mapList = null!;
+    public View mapArea = null!;
+
+    public int GetOpenMaxStage() => openMaxStage;
+    public int GetNowStage() => nowStage;
     // A damaged save's stage reads as the nearest real one.
-    public int GetMapExpEachAtkTable(int stage) => mapExpEachAtkTable[Math.Clamp(stage, 1, mapExpEachAtkTable.Length) - 1];
+    public int GetMapExpEachAtkTable(int stage) => mapExpEachAtkTable[Math.Clamp(stage, 1, mapStageMax) - 1];
+    public int GetMapConditionTable(int stage) => mapConditionTable[Math.Clamp(stage, 1, mapStageMax) - 1];
+
+    /// <summary>Stages 1 to L are open to the hero's level.</summary>
+    public int GetLevelUnlockedStageNum()
+    {
+        int l = 0;
+        while (l < mapStageMax && heroLevel >= mapConditionTable[l]) l++;
+        return l;
+    }
+
+    /// <summary>Entries of the list: every enterable stage plus one locked one while any remain.</summary>
+    public int GetMapListSize() => Math.Min(Math.Min(GetLevelUnlockedStageNum() + 1, openMaxStage + 2), mapStageMax);
+
+    public int GetEnterableStageNum() => Math.Min(Math.Min(GetLevelUnlockedStageNum(), openMaxStage + 1), mapStageMax);
+
+    public partial void FightSucessAndUpdateMap(int monsterStage)
+    {
+        if (openMaxStage >= monsterStage) return;
+        UpdateOpenMaxStage(1);
+        InitMapTabShow(false);
+    }
+
+    public partial void InitMapTabShow(bool isInit)
+    {
+        int a = GetMapListSize();
+        if (isInit)
+        {
+            mapList = menuMapTabArea.Add(new MapList(this));
+            mapArea = mapList.content;
+            mapShowNum = a;
+            for (int id = 1; id <= a; id++)
+            {
+                var entry = AddMapEntry(id);
+                if (id == nowStage) mapUsingStageShowObj = entry;
+                if (id == a) mapLastStageShowObj = entry;
+            }
+            ScrollMapToDown();
+            isMapTabInitOver = true;
+            return;
+        }
+        if (!isMapTabInitOver) return;
+        mapLastStageShowObj?.UpdateMapShow();
+        if (a <= mapShowNum) return;
+        mapShowNum = a;
+        mapLastStageShowObj = AddMapEntry(a);
+        UpdateMapTabRedDotShow(true);
+        ScrollMapToDown();
+    }
+
+    private Map AddMapEntry(int id)
+    {
+        var entry = mapArea.Add(new Map { LocalPosition = MapList.EntryPosition(id) });
+        entry.Init(this, id);
+        return entry;
+    }
+
+    /// <summary>0.1 s later, brings the row of the last enterable stage into view.</summary>
+    public void ScrollMapToDown()
+    {
+        mapList.After(0.1f, () =>
+        {
+            int rows = (GetEnterableStageNum() + 2) / 3;
+            mapList.SetScroll(Math.Max(0, rows * MapList.RowHeight + MapList.TopMargin - MapList.BottomGap - TabAreaHeight));
+        });
+    }
+
+    public void EnterMap(Map? mapObj, int stage)
+    {
+        UpdateNowStage(stage);
+        mapUsingStageShowObj?.UpdateMapShow();
+        if (mapObj != null)
+        {
+            mapUsingStageShowObj = mapObj;
+            mapObj.UpdateMapShow();
+        }
+        UpdateMapTabRedDotShow(false);
+        ShowMsgBar(language.GetLanguageText("FightChangeMapTips", GetMapStageName(stage)), 3);
+        if (monsterObj != null)
+        {
+            monsterObj.Destroy();
+            monsterObj = null;
+        }
+        fightState = FightState.ChangingMap;
+        pendingFightStateTask?.Cancel();
+        pendingFightStateTask = UpdateFightStateDelayed(FightState.Prepare, 3);
+    }
+
+    /// <summary>"[tier]阶地图-上/中/下".</summary>
+    public string GetMapStageName(int stage) =>
+        language.GetLanguageText("MapStageName" + MapPosInTier(stage).ToString(CultureInfo.InvariantCulture), MapTier(stage).ToString(CultureInfo.InvariantCulture));
+
+    public static int MapTier(int stage) => (stage + 2) / 3;
+
+    public static int MapPosInTier(int stage) => (stage - 1) % 3 + 1;
+
+    public partial void FightSucessAndUpdateMap(int monsterStage);
 }

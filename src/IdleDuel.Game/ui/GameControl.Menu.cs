@@ -51,7 +51,7 @@ public partial class GameControl
 
     // The fixed labels of the tabs, set by the subsystems that build them.
     partial void InitTabTextLanguage();
-    partial void CloseShowEquipProperty();
+    public partial void CloseShowEquipProperty();
     public partial void CloseShowSkillProperty();
     partial void UpdateSkillFinalIconShow();
 }

@@ -1,0 +1,94 @@
+namespace IdleDuel;
+
+/// <summary>Chooses which qualities are sold on pick-up; works on a copy until the player saves.</summary>
+public sealed class EquipAutoSell : View
+{
+    public GameControl gameControl = null!;
+    public string autoSellStr = "000000";
+    public Label titleText, desText, saveAndSellBtnText, saveAndSellTipsText, saveBtnText;
+    public readonly Label[] conditionText = new Label[6];
+    public readonly Button[] selectBtns = new Button[6];
+    public readonly Picture[] selectObjs = new Picture[6];
+    public Button saveAndSellBtn, saveBtn, closeBtn;
+    public string onImage = "Ui/check", offImage = "Ui/checkOff";
+
+    public EquipAutoSell()
+    {
+        var full = new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight);
+        Add(new Panel(Vector2.Zero, full, Palette.Ink, 0.6f) { Radius = 0 });
+        Add(new Button(Vector2.Zero, full, () => { }));
+        Add(new Panel(Vector2.Zero, new Vector2(620, 720), Palette.Panel) { BorderColor = Palette.Border, Border = 3 });
+        titleText = Add(new Label(new Vector2(0, 310), "", 34, Palette.Gold) { Bold = true });
+        desText = Add(new Label(new Vector2(0, 220), "", 24, Palette.TextDim, TextAlign.Center, 560));
+        for (int i = 0; i < 6; i++)
+        {
+            int quality = i + 1;
+            var pos = new Vector2(i % 2 == 0 ? -150 : 130, 110 - i / 2 * 80);
+            selectBtns[i] = Add(new Button(pos, new Vector2(220, 64), () => ClickSelectStateBtn(quality)));
+            selectObjs[i] = selectBtns[i].Add(new Picture(offImage, new Vector2(-80, 0), new Vector2(44, 44)));
+            conditionText[i] = selectBtns[i].Add(new Label(new Vector2(-45, 0), "", 28, Palette.Text, TextAlign.Left));
+        }
+        saveAndSellBtn = Add(new Button(new Vector2(-140, -200), new Vector2(240, 76), ClickSaveAndSellBtn, Palette.ButtonOrange));
+        saveAndSellBtnText = saveAndSellBtn.Add(new Label(Vector2.Zero, "", 28, Palette.Text));
+        saveAndSellTipsText = Add(new Label(new Vector2(-140, -265), "", 20, Palette.TextDim, TextAlign.Center, 280));
+        saveBtn = Add(new Button(new Vector2(140, -200), new Vector2(240, 76), ClickSaveBtn, Palette.ButtonGreen));
+        saveBtnText = saveBtn.Add(new Label(Vector2.Zero, "", 28, Palette.Text));
+        closeBtn = Add(new Button(new Vector2(275, 325), new Vector2(56, 56), ClickCloseBtn, Palette.PanelLight) { Tag = "Close" });
+        closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(34, 34)));
+    }
+
+    public void Init(GameControl _gameControl)
+    {
+        gameControl = _gameControl;
+        // Six flags, whatever the saved text holds.
+        autoSellStr = (gameControl.GetEquipAutoSell() + "000000")[..6];
+        var language = Language.Instance;
+        titleText.Text = language.GetLanguageText("EquipAutoSellTitle");
+        desText.Text = language.GetLanguageText("EquipAutoSellDes");
+        for (int i = 0; i < 6; i++)
+        {
+            conditionText[i].Text = language.GetLanguageText("EquipAutoSellCondition" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            conditionText[i].Color = Convert.ToUInt32(gameControl.GetQualityColor(i + 1), 16);
+        }
+        saveAndSellBtnText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellBtn");
+        saveAndSellTipsText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellTips");
+        saveBtnText.Text = language.GetLanguageText("EquipAutoSellSaveBtn");
+        InitSelectStateShow();
+    }
+
+    public void InitSelectStateShow()
+    {
+        for (int i = 0; i < 6; i++) selectObjs[i].Name = autoSellStr[i] == '1' ? onImage : offImage;
+    }
+
+    public void ClickSelectStateBtn(int qualityId)
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        int i = qualityId - 1;
+        if (i < 0 || i >= 6) return;
+        char flipped = autoSellStr[i] == '1' ? '0' : '1';
+        autoSellStr = autoSellStr[..i] + flipped + autoSellStr[(i + 1)..];
+        selectObjs[i].Name = flipped == '1' ? onImage : offImage;
+    }
+
+    public void ClickSaveBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        Destroy();
+        gameControl.UpdateEquipAutoSell(autoSellStr);
+    }
+
+    public void ClickSaveAndSellBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        Destroy();
+        gameControl.UpdateEquipAutoSell(autoSellStr);
+        gameControl.SellEquipAutoSell();
+    }
+
+    public void ClickCloseBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        Destroy();
+    }
+}

@@ -1,0 +1,73 @@
+namespace IdleDuel;
+
+/// <summary>
+/// A freshly rolled item on its way to the hero: bursts out of the monster, rests, then flies to
+/// the hero and enters the bag (or is sold) on arrival, exactly once.
+/// </summary>
+public sealed class EquipDrop : View
+{
+    public Picture LightObj, iconObj;
+    public Label nameText;
+    public Language language = null!;
+    public float boomTime = 0.2f;
+    public float existTime;
+    public float flyTime = 0.75f;
+    public float nowTime;
+    public bool isAlive = true;
+    public GameControl gameControl = null!;
+    public string equipPropertyWithoutId = "";
+    public Vector2 startPos, boomPos, targetPos;
+
+    public EquipDrop()
+    {
+        LightObj = Add(new Picture("Equip/equipDropLight1", Vector2.Zero, new Vector2(150, 150)));
+        iconObj = Add(new Picture("Equip/101", Vector2.Zero, new Vector2(76, 76)));
+        nameText = Add(new Label(new Vector2(0, -58), "", 22, Palette.Text));
+    }
+
+    public void Init(GameControl _gameControl, string _equipPropertyWithoutId, Vector2 _startPos, Vector2 _boomPos, Vector2 _targetPos)
+    {
+        gameControl = _gameControl;
+        equipPropertyWithoutId = _equipPropertyWithoutId;
+        startPos = _startPos;
+        boomPos = _boomPos;
+        targetPos = _targetPos;
+    }
+
+    public override void OnBegin()
+    {
+        language = Language.Instance;
+        UpdateEquipDropShow();
+    }
+
+    public void UpdateEquipDropShow()
+    {
+        string s = equipPropertyWithoutId;
+        int quality = EquipRecord.Quality(s, EquipRecord.Drop);
+        int nameId = EquipRecord.NameId(s, EquipRecord.Drop);
+        LightObj.Name = "Equip/equipDropLight" + quality.ToString(CultureInfo.InvariantCulture);
+        iconObj.Name = "Equip/" + nameId.ToString(CultureInfo.InvariantCulture);
+        // White reads badly on the fight scene in grey, so the drop shows it as white.
+        string color = quality == 1 ? "FFFFFF" : gameControl.GetQualityColor(quality);
+        nameText.Text = "<color=#" + color + ">" + language.GetLanguageText("EquipName" + nameId.ToString(CultureInfo.InvariantCulture)) + "</color>";
+        existTime = gameControl.services.Random.Range(2f, 2.2f);
+    }
+
+    public override void Tick(float dt)
+    {
+        nowTime += dt;
+        if (nowTime <= boomTime) LocalPosition = Vector2.Lerp(startPos, boomPos, Math.Min(nowTime / boomTime, 1f));
+        else if (nowTime >= existTime) LocalPosition = Vector2.Lerp(boomPos, targetPos, Math.Min((nowTime - existTime) / flyTime, 1f));
+        else LocalPosition = boomPos;
+        if (Vector2.Distance(LocalPosition, targetPos) <= 10f) Arrive();
+    }
+
+    /// <summary>Hands the item to the bag once, on arrival or when the game quits before it lands.</summary>
+    public void Arrive()
+    {
+        if (!isAlive) return;
+        isAlive = false;
+        Destroy();
+        gameControl.AddEquip(equipPropertyWithoutId);
+    }
+}

@@ -1,0 +1,141 @@
+namespace IdleDuel;
+
+/// <summary>
+/// An item's panel: name in its quality colour with the tier, one line per property, the suit with
+/// how many of its items are worn, the sale price, and the lock, equip and sell buttons.
+/// </summary>
+public sealed class EquipProperty : View
+{
+    public const int PropertyLines = 7;
+    public Picture qualityObj, iconObj, lockStateObj;
+    public Panel usedStateObj;
+    public Label nameText, suitText, sellBtnPriceText, usedStateText, sellBtnText, equipBtnText;
+    public readonly Label[] propertyText = new Label[PropertyLines];
+    public Button sellBtn, equipBtn, lockBtn;
+    public string lockImage = "Ui/lock", unlockImage = "Ui/unlock";
+    public GameControl gameControl = null!;
+    public Language language = null!;
+    public EquipIcon equipIconObj = null!;
+    public string equipPropertyStr = "";
+    public bool isEquiped;
+    public string propertyNormalColor = "1D9C1A";
+    public string propertySkillColor = "9D39D1";
+    public string suitActiveColor = "5C5244";
+    public int id;
+
+    public EquipProperty()
+    {
+        Add(new Panel(Vector2.Zero, new Vector2(350, 560), 0xF4EEDC) { BorderColor = 0x8A7A5C, Border = 3 });
+        qualityObj = Add(new Picture("Equip/equipQualityBg1", new Vector2(-115, 205), new Vector2(96, 96)));
+        iconObj = Add(new Picture("Equip/101", new Vector2(-115, 205), new Vector2(78, 78)));
+        nameText = Add(new Label(new Vector2(55, 225), "", 24, 0x3A3226, TextAlign.Left, 220) { Outline = false, Bold = true });
+        usedStateObj = Add(new Panel(new Vector2(-10, 180), new Vector2(90, 32), Palette.ButtonGreen) { Radius = 16 });
+        usedStateText = usedStateObj.Add(new Label(Vector2.Zero, "", 20, Palette.Text));
+        lockBtn = Add(new Button(new Vector2(135, 180), new Vector2(50, 50), ClickLockBtn));
+        lockStateObj = lockBtn.Add(new Picture(unlockImage, Vector2.Zero, new Vector2(36, 36)));
+        for (int j = 0; j < PropertyLines; j++)
+            propertyText[j] = Add(new Label(new Vector2(0, 120 - 34 * j), "", 22, 0x3A3226, TextAlign.Left, 310) { Outline = false });
+        suitText = Add(new Label(new Vector2(0, -150), "", 19, 0x9A8E7A, TextAlign.Left, 310) { Outline = false });
+        sellBtn = Add(new Button(new Vector2(-85, -230), new Vector2(150, 70), ClickSellBtn, Palette.ButtonOrange));
+        sellBtnText = sellBtn.Add(new Label(new Vector2(0, 14), "", 26, Palette.Text));
+        sellBtn.Add(new Picture("Ui/diamond", new Vector2(-22, -16), new Vector2(22, 22)));
+        sellBtnPriceText = sellBtn.Add(new Label(new Vector2(-8, -16), "", 22, Palette.Gold, TextAlign.Left));
+        equipBtn = Add(new Button(new Vector2(85, -230), new Vector2(150, 70), ClickEquipBtn, Palette.ButtonGreen));
+        equipBtnText = equipBtn.Add(new Label(Vector2.Zero, "", 26, Palette.Text));
+    }
+
+    public void Init(GameControl _gameControl, EquipIcon _equipIconObj, string _equipPropertyStr, bool _isEquiped)
+    {
+        gameControl = _gameControl;
+        equipIconObj = _equipIconObj;
+        equipPropertyStr = _equipPropertyStr;
+        isEquiped = _isEquiped;
+        usedStateObj.Visible = isEquiped;
+        sellBtn.Visible = !isEquiped;
+        equipBtn.Visible = !isEquiped;
+        id = equipIconObj.GetId();
+        language = Language.Instance;
+        InitUITextLanguage();
+        UpdatePropertyShow();
+        UpdateLockShow();
+    }
+
+    public void InitUITextLanguage()
+    {
+        usedStateText.Text = language.GetLanguageText("EquipedState");
+        sellBtnText.Text = language.GetLanguageText("EquipSellBtn");
+        equipBtnText.Text = language.GetLanguageText("EquipEquipBtn");
+    }
+
+    public void UpdatePropertyShow()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        string s = equipPropertyStr;
+        int quality = EquipRecord.Quality(s);
+        int level = EquipRecord.Level(s);
+        int nameId = EquipRecord.NameId(s);
+        qualityObj.Name = "Equip/equipQualityBg" + quality.ToString(inv);
+        iconObj.Name = "Equip/" + nameId.ToString(inv);
+        nameText.Text = "<color=#" + gameControl.GetQualityColor(quality) + ">" +
+            language.GetLanguageText("EquipName" + nameId.ToString(inv)) + "-" +
+            language.GetLanguageText("EquipNameLevel", level.ToString(inv)) + "</color>";
+
+        int n = EquipRecord.EntryCount(s);
+        for (int j = 0; j < PropertyLines; j++)
+        {
+            if (j >= n)
+            {
+                propertyText[j].Text = "";
+                continue;
+            }
+            int kind = EquipRecord.EntryKind(s, j);
+            int value = EquipRecord.EntryValue(s, j);
+            string kindKey = "EquipProperty" + kind.ToString(inv);
+            string line = kind == GameControl.equipPropertyMastery
+                ? language.GetLanguageText(kindKey, language.GetLanguageText("SkillName" + value.ToString(inv)))
+                : language.GetLanguageText(kindKey, value.ToString(inv));
+            if (gameControl.IsEquipPropertyMax(level, EquipRecord.Entry(s, j), j == 0)) line += language.GetLanguageText("EquipPropertyMax");
+            if (j >= 1)
+                line = "<color=#" + (kind == GameControl.equipPropertyMastery ? propertySkillColor : propertyNormalColor) + ">" + line + "</color>";
+            propertyText[j].Text = line;
+        }
+
+        int suit = EquipRecord.SuitId(s);
+        int slot = EquipRecord.Slot(s);
+        int count = 1;
+        for (int other = 1; other <= 3; other++)
+        {
+            if (other == slot) continue;
+            int usedId = gameControl.GetEquipUsedId(other);
+            if (usedId < 0 || usedId >= GameControl.equipSaveNumMax) continue;
+            string worn = gameControl.GetEquipProperty(usedId);
+            if (worn.Length > 0 && EquipRecord.SuitId(worn) == suit) count++;
+        }
+        string suitLine = language.GetLanguageText("EquipSuit" + suit.ToString(inv), count.ToString(inv), "3");
+        suitText.Text = count == 3 ? "<color=#" + suitActiveColor + ">" + suitLine + "</color>" : suitLine;
+        sellBtnPriceText.Text = "+" + gameControl.GetEquipSellPrice(level, quality).ToString(inv);
+    }
+
+    public void UpdateLockShow() => lockStateObj.Name = EquipRecord.IsLocked(equipPropertyStr) ? lockImage : unlockImage;
+
+    public void ClickLockBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.ToggleEquipLock(id);
+        equipPropertyStr = gameControl.GetEquipProperty(id);
+        UpdateLockShow();
+        equipIconObj.UpdateLockShow();
+    }
+
+    public void ClickEquipBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        if (gameControl.canSortEquip) gameControl.UseEquip(equipIconObj);
+    }
+
+    public void ClickSellBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        if (gameControl.canSortEquip) gameControl.SellEquip(equipIconObj);
+    }
+}

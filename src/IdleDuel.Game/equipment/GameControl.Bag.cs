@@ -1,0 +1,183 @@
+namespace IdleDuel;
+
+// The bag: up to 80 items in acquisition order, the bookkeeping of which record ids are free, in
+// the bag or equipped, and the equipment tab that shows them.
+public partial class GameControl
+{
+    public int equipBagNumFirst = 80;
+    public int equipBagNumMax = 80;
+    public readonly List<View> equipGirdObj = new();
+    public readonly List<EquipIcon?> equipIconObj = new();
+    public EquipIcon? equipedWeaponIconObj, equipedClothIconObj, equipedRingIconObj;
+    public bool canSortEquip = true;
+    public EquipBagFull? equipBagFullTipsObj;
+
+    public EquipBagGrid equipGridArea = null!;
+    public View equipWeaponFrame = null!, equipClothFrame = null!, equipRingFrame = null!;
+    public Label equipBagNumText = null!;
+    public Button equipAutoSellBtn = null!;
+    private bool isEquipTabBuilt;
+
+    public int GetEquipWeaponUsedId() => equipWeaponUsedId;
+    public int GetEquipClothUsedId() => equipClothUsedId;
+    public int GetEquipRingUsedId() => equipRingUsedId;
+    public int GetEquipRedGetNum() => equipRedGetNum;
+    public bool GetCanSortEquip() => canSortEquip;
+    public string GetEquipAutoSell() => equipAutoSell;
+
+    public bool IsEquipedId(int id) => id == equipWeaponUsedId || id == equipClothUsedId || id == equipRingUsedId;
+
+    public int GetEquipUsedId(int slot) => slot switch { 1 => equipWeaponUsedId, 2 => equipClothUsedId, 3 => equipRingUsedId, _ => -1 };
+
+    public EquipIcon? GetEquipedIcon(int slot) => slot switch { 1 => equipedWeaponIconObj, 2 => equipedClothIconObj, 3 => equipedRingIconObj, _ => null };
+
+    private View? GetEquipFrame(int slot) => slot switch { 1 => equipWeaponFrame, 2 => equipClothFrame, 3 => equipRingFrame, _ => null };
+
+    private void SetEquiped(int slot, int id, EquipIcon? icon)
+    {
+        switch (slot)
+        {
+            case 1: equipedWeaponIconObj = icon; UpdateEquipWeaponUsedId(id); break;
+            case 2: equipedClothIconObj = icon; UpdateEquipClothUsedId(id); break;
+            case 3: equipedRingIconObj = icon; UpdateEquipRingUsedId(id); break;
+        }
+    }
+
+    partial void InitEquipTabShow(bool isInit)
+    {
+        if (!isEquipTabBuilt) BuildEquipTab();
+        int cellCount = Math.Max(equipBagNumFirst, equipNumInBag);
+        for (int i = 0; i < cellCount; i++) equipGirdObj.Add(equipGridArea.AddCell());
+        equipIconObj.Clear();
+        for (int i = 0; i < cellCount; i++) equipIconObj.Add(null);
+        SortBagBySortId();
+        for (int i = 0; i < equipIdInBagList.Count; i++)
+            equipIconObj[i] = NewEquipIcon(equipGirdObj[i], equipIdInBagList[i], i);
+        UpdateEquipBagNumShow();
+        if (!isInit) return;
+        for (int slot = 1; slot <= 3; slot++)
+        {
+            int id = GetEquipUsedId(slot);
+            // A slot pointing at a free record holds nothing.
+            if (id < 0 || id >= equipSaveNumMax || equipPropertyList[id].Length == 0) continue;
+            var icon = NewEquipIcon(GetEquipFrame(slot)!, id, -1);
+            switch (slot)
+            {
+                case 1: equipedWeaponIconObj = icon; break;
+                case 2: equipedClothIconObj = icon; break;
+                default: equipedRingIconObj = icon; break;
+            }
+        }
+    }
+
+    // Oldest first; neighbours swap only when the right one is strictly smaller, so ties keep their order.
+    private void SortBagBySortId()
+    {
+        var keys = new int[equipIdInBagList.Count];
+        for (int i = 0; i < keys.Length; i++) keys[i] = EquipRecord.SortId(equipPropertyList[equipIdInBagList[i]]);
+        for (int end = keys.Length - 1; end > 0; end--)
+            for (int i = 0; i < end; i++)
+                if (keys[i + 1] < keys[i])
+                {
+                    (keys[i], keys[i + 1]) = (keys[i + 1], keys[i]);
+                    (equipIdInBagList[i], equipIdInBagList[i + 1]) = (equipIdInBagList[i + 1], equipIdInBagList[i]);
+                }
+    }
+
+    private EquipIcon NewEquipIcon(View parent, int id, int bagPosId)
+    {
+        var icon = parent.Add(new EquipIcon());
+        icon.Init(this, id, bagPosId, equipPropertyList[id]);
+        return icon;
+    }
+
+    /// <summary>Takes in one picked-up item: sold at once when its quality is auto-sold or the bag is full.</summary>
+    public void AddEquip(string equipPropertyWithoutId)
+    {
+        int q = EquipRecord.Quality(equipPropertyWithoutId, EquipRecord.Drop);
+        if (q == 6) UpdateEquipRedGetNum(1);
+        if (IsAutoSellQuality(q) || equipNumInBag >= equipBagNumFirst)
+        {
+            int level = EquipRecord.Level(equipPropertyWithoutId, EquipRecord.Drop);
+            DropShow(DropType.Diamond, GetEquipSellPrice(level, q), 10, heroPos, 100);
+            return;
+        }
+        if (equipIdFreeList.Count == 0 || equipNumInBag >= equipBagNumMax) return;
+
+        int id = equipIdFreeList[0];
+        UpdateEquipSortIdLast(1);
+        UpdateEquipProperty(id, EquipRecord.Complete(equipSortIdLast, equipPropertyWithoutId));
+        equipIdInBagList.Add(id);
+        equipIdFreeList.RemoveAt(0);
+        equipNumInBag++;
+        if (equipNumInBag > equipGirdObj.Count)
+        {
+            equipGirdObj.Add(equipGridArea.AddCell());
+            equipIconObj.Add(null);
+        }
+        int pos = equipNumInBag - 1;
+        equipIconObj[pos] = NewEquipIcon(equipGirdObj[pos], id, pos);
+        UpdateEquipBagNumShow();
+
+        int slot = EquipRecord.Slot(equipPropertyWithoutId, EquipRecord.Drop);
+        if (equipNumInBag >= equipBagNumFirst || GetEquipUsedId(slot) == -1) UpdateEquipTabRedDotShow(true);
+    }
+
+    public void UpdateEquipBagNumShow()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        equipBagNumText.Text = language.GetLanguageText("EquipBagNum", equipNumInBag.ToString(inv), equipBagNumFirst.ToString(inv));
+        ShowEquipBagFullTips(equipNumInBag >= equipBagNumFirst);
+    }
+
+    public void ShowEquipBagFullTips(bool isShow)
+    {
+        if (isShow && equipBagFullTipsObj == null)
+        {
+            equipBagFullTipsObj = hurtArea.Add(new EquipBagFull { LocalPosition = new Vector2(0, 333) });
+        }
+        else if (!isShow && equipBagFullTipsObj != null)
+        {
+            equipBagFullTipsObj.Destroy();
+            equipBagFullTipsObj = null;
+        }
+    }
+
+    /// <summary>Empties bag cell i and moves every later icon one cell to the left.</summary>
+    private void CloseBagGap(int i)
+    {
+        int last = equipNumInBag - 1;
+        for (int k = i + 1; k <= last; k++)
+        {
+            var icon = equipIconObj[k];
+            equipIconObj[k - 1] = icon;
+            if (icon == null) continue;
+            equipGirdObj[k - 1].Add(icon);
+            icon.LocalPosition = Vector2.Zero;
+            icon.UpdateBagPosId(k - 1);
+        }
+        if (last >= i) equipIconObj[last] = null;
+        equipNumInBag--;
+        UpdateEquipBagNumShow();
+    }
+
+    private void BuildEquipTab()
+    {
+        var tab = menuEquipTabArea;
+        // Faint pictures of a weapon, a cloth and a ring mark the empty slots.
+        string[] slotPictures = { "Equip/101", "Equip/201", "Equip/301" };
+        var frames = new View[3];
+        for (int i = 0; i < 3; i++)
+        {
+            frames[i] = tab.Add(new View(new Vector2(-300 + i * 120, 195)));
+            frames[i].Add(new Panel(Vector2.Zero, new Vector2(100, 100), Palette.PanelLight) { BorderColor = Palette.Gold, Border = 2 });
+            frames[i].Add(new Picture(slotPictures[i], Vector2.Zero, new Vector2(64, 64)) { Alpha = 0.2f });
+        }
+        (equipWeaponFrame, equipClothFrame, equipRingFrame) = (frames[0], frames[1], frames[2]);
+        equipBagNumText = tab.Add(new Label(new Vector2(240, 225), "", 26, Palette.Text));
+        equipAutoSellBtn = tab.Add(new Button(new Vector2(240, 170), new Vector2(180, 52), ClickToOpenAutoSellView, Palette.ButtonOrange));
+        equipAutoSellBtn.Add(new Label(Vector2.Zero, language.GetLanguageText("EquipAutoSellBtn"), 26, Palette.Text));
+        equipGridArea = tab.Add(new EquipBagGrid(new Vector2(0, 80)));
+        isEquipTabBuilt = true;
+    }
+}

@@ -1,0 +1,51 @@
+namespace IdleDuel;
+
+/// <summary>The buff dialog: what the buff does and the advert button that adds two hours.</summary>
+public sealed class Buff : View
+{
+    public GameControl gameControl = null!;
+    public Language language = null!;
+    public readonly Label titleText, desText, btnText;
+    public readonly Button closeBtn, adsBtn;
+
+    public Buff()
+    {
+        Add(new Panel(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), Palette.Ink, 0.7f) { Radius = 0 });
+        Add(new Button(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), () => { }));
+        Add(new Panel(Vector2.Zero, new Vector2(600, 520), Palette.Panel) { Border = 3, BorderColor = Palette.Border });
+        titleText = Add(new Label(new Vector2(0, 210), "", 40, Palette.Gold) { Bold = true });
+        desText = Add(new Label(new Vector2(0, 40), "", 30, Palette.Text, TextAlign.Center, 540));
+        closeBtn = Add(new Button(new Vector2(262, 222), new Vector2(60, 60), ClickCloseBtn, Palette.PanelLight) { Tag = CloseTag });
+        closeBtn.Add(new Label(Vector2.Zero, "X", 32, Palette.Text));
+        adsBtn = Add(new Button(new Vector2(0, -180), new Vector2(260, 84), ClickAdsBtn, Palette.ButtonGreen));
+        adsBtn.Add(new Picture("Ui/ads", new Vector2(-90, 0), new Vector2(36, 36)));
+        btnText = adsBtn.Add(new Label(new Vector2(12, 0), "", 34, Palette.Text));
+    }
+
+    public void Init(GameControl _gameControl) => gameControl = _gameControl;
+
+    public override void OnBegin()
+    {
+        language = Language.Instance;
+        InitUITextLanguage();
+    }
+
+    public void InitUITextLanguage()
+    {
+        titleText.Text = language.GetLanguageText("BuffViewTitle");
+        desText.Text = language.GetLanguageText("BuffViewDes");
+        btnText.Text = language.GetLanguageText("BuffViewBtn");
+    }
+
+    public void ClickCloseBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.CloseBuffView();
+    }
+
+    public void ClickAdsBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.ClickAdsToAddBuffTime();
+    }
+}

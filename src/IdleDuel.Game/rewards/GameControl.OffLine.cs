@@ -1,0 +1,176 @@
+namespace IdleDuel;
+
+// Offline rewards: the absence registration, the offer and its claim.
+public partial class GameControl
+{
+    public const int offLineExpDivisor = 3;
+    public const int offLineDiamondPer180s = 5;
+    public const int offLineDiamondPieces = 50;
+
+    public bool needGetWebTimeToOffLine;
+    public OffLine? offLineObj;
+
+    /// <summary>Seconds of the saved, not yet claimed absence (0 when none is pending).</summary>
+    public int PendingOffLineSeconds() => (int)Math.Clamp((long)offLineEndTimeSave - offLineStartTimeSave, 0, int.MaxValue);
+
+    // Called by the time step with the capped gap, before the last-seen time moves on.
+    private void RegisterOffLine(int d, int now)
+    {
+        // A longer absence already waiting for its claim is kept, with its buff.
+        if (d >= (long)offLineEndTimeSave - offLineStartTimeSave)
+        {
+            UpdateOffLineStartTimeSave(inGameLastTime);
+            UpdateOffLineEndTimeSave(now);
+            int b = Math.Min(buffLeftTime, d);
+            UpdateBuffLeftTime(-b);
+            UpdateOffLineBuffTimeSave(b);
+        }
+        needGetWebTimeToOffLine = true;
+    }
+
+    /// <summary>Computes the offer for the time away (buff time counts twice) and opens the view.</summary>
+    public void ShowOffLineView(int _offLineTime, int _offLineBuffTime)
+    {
+        if (offLineObj != null) return;
+        int secs = _offLineTime + _offLineBuffTime;
+
+        // Single precision, in this order: A × secs ÷ 3 × E.
+        float exp = MathF.Max(propertyAutoAtkSpd, 1f);
+        exp *= secs;
+        exp /= offLineExpDivisor;
+        exp *= GetMapExpEachAtkTable(openMaxStage);
+        int addExp = (int)MathF.Max(exp, 1f);
+
+        int tier = Math.Clamp(MapTier(openMaxStage), 1, 10);
+        float diamonds = secs;
+        diamonds /= 180f;
+        diamonds *= offLineDiamondPer180s;
+        diamonds *= tier;
+        int addDiamond = (int)MathF.Ceiling(diamonds);
+
+        float r = random.Range(0f, 1f);
+        int count = secs / 3600 + (r < secs % 3600 / 3600f ? 1 : 0);
+        int quality = 6;
+        if (count <= 0)
+        {
+            count = 1;
+            quality = secs >= 1800 ? 5 : secs >= 600 ? 4 : 3;
+        }
+
+        offLineObj = windowUpArea.Add(new OffLine());
+        offLineObj.Init(this, _offLineTime, _offLineBuffTime, addExp, addDiamond, quality, count);
+    }
+
+    public void ClickAdsToDoubleOffLineReward()
+    {
+        touchAdsType = TouchAdsType.OffLine;
+        ShowAds();
+    }
+
+    /// <summary>
+    /// Pays the open offer (doubled after an advert). The saved absence is cleared before anything
+    /// is paid, and every step goes through the claim record so a process killed mid-claim resumes
+    /// it at the next start instead of paying twice or losing the offer.
+    /// </summary>
+    public partial void GetOffLineReward(bool isAds)
+    {
+        var claim = new OffLineClaim();
+        if (offLineObj != null)
+        {
+            claim.exp = offLineObj.GetAddExpNum();
+            claim.diamonds = offLineObj.GetAddDiamondNum();
+            claim.quality = offLineObj.GetAddEquipQuality();
+            claim.count = offLineObj.GetAddEquipNum();
+            offLineObj.Destroy();
+            offLineObj = null;
+        }
+        claim.isAds = isAds;
+        if (isAds)
+        {
+            claim.exp = (int)Math.Min(2L * claim.exp, int.MaxValue);
+            claim.diamonds = (int)Math.Min(2L * claim.diamonds, int.MaxValue);
+            claim.count *= 2;
+        }
+        claim.step = OffLineClaim.StepCount;
+        claim.snapA = isAds ? offLineAdsTimes : offLineNormalTimes;
+        SaveText(OffLineClaim.EntryName, claim.ToText());
+        RunOffLineClaim(claim);
+    }
+
+    // A claim left behind by a process that ended during it.
+    private void ResumeOffLineClaim()
+    {
+        var claim = OffLineClaim.Parse(LoadText(OffLineClaim.EntryName, ""));
+        if (claim != null) RunOffLineClaim(claim);
+    }
+
+    private void RunOffLineClaim(OffLineClaim claim)
+    {
+        if (claim.step == OffLineClaim.StepCount)
+        {
+            UpdateOffLineStartTimeSave(0);
+            UpdateOffLineEndTimeSave(0);
+            UpdateOffLineBuffTimeSave(0);
+            // Each step checks the value it changes against the value noted before it ran.
+            if ((claim.isAds ? offLineAdsTimes : offLineNormalTimes) == claim.snapA)
+            {
+                if (claim.isAds) UpdateOffLineAdsTimes(1);
+                else UpdateOffLineNormalTimes(1);
+            }
+            claim.step = OffLineClaim.StepExp;
+            claim.snapA = heroLevel;
+            claim.snapB = heroExp;
+            SaveText(OffLineClaim.EntryName, claim.ToText());
+        }
+        if (claim.step == OffLineClaim.StepExp)
+        {
+            if (heroLevel == claim.snapA && heroExp == claim.snapB) UpdateHeroExp(claim.exp);
+            claim.step = OffLineClaim.StepDrops;
+            SaveText(OffLineClaim.EntryName, claim.ToText());
+        }
+        // Launching the drops writes nothing, so clearing the record right after is one atomic step.
+        DropOffLineReward(claim.diamonds, claim.quality, claim.count);
+        SaveText(OffLineClaim.EntryName, "");
+    }
+
+    private void DropOffLineReward(int diamonds, int quality, int count)
+    {
+        DropShow(DropType.Diamond, diamonds, offLineDiamondPieces, Vector2.Zero, 100, dropArea);
+        for (int i = 0; i < count; i++)
+        {
+            string equip = GetDropEquipPropertyWithoutId(openMaxStage, false, quality);
+            var boom = new Vector2(random.Range(-300f, 300f), random.Range(133.5f, 533.5f));
+            var drop = effectArea.Add(new EquipDrop());
+            drop.Init(this, equip, Vector2.Zero, boom, heroPos);
+        }
+    }
+}
+
+/// <summary>The claim in progress, stored as one text so each step's progress is a single write.</summary>
+internal sealed class OffLineClaim
+{
+    public const string EntryName = "offLineClaim";
+    public const int StepCount = 1, StepExp = 2, StepDrops = 3;
+
+    public int exp, diamonds, quality, count, step, snapA, snapB;
+    public bool isAds;
+
+    public string ToText() => string.Join(",",
+        new[] { exp, diamonds, quality, count, isAds ? 1 : 0, step, snapA, snapB }
+            .Select(v => v.ToString(CultureInfo.InvariantCulture)));
+
+    public static OffLineClaim? Parse(string text)
+    {
+        var parts = text.Split(',');
+        if (parts.Length != 8) return null;
+        var v = new int[8];
+        for (int i = 0; i < 8; i++)
+            if (!int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v[i])) return null;
+        if (v[5] < StepCount || v[5] > StepDrops) return null;
+        return new OffLineClaim
+        {
+            exp = v[0], diamonds = v[1], quality = v[2], count = v[3], isAds = v[4] != 0,
+            step = v[5], snapA = v[6], snapB = v[7],
+        };
+    }
+}

@@ -1,0 +1,86 @@
+namespace IdleDuel;
+
+/// <summary>The offline reward dialog: the time away, the offer, a plain and a doubled claim.</summary>
+public sealed class OffLine : View
+{
+    public GameControl gameControl = null!;
+    public int offLineTime;
+    public int buffOffLineTime;
+    public int addExpNum;
+    public int addDiamondNum;
+    public int addEquipQuality;
+    public int addEquipNum;
+    public Language language = null!;
+    public readonly Label titleText, desText, expNumText, diamondNumText, equipNumText, normalBtnText, adsBtnText;
+    public readonly Button normalGetBtn, adsGetBtn;
+
+    public OffLine()
+    {
+        Add(new Panel(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), Palette.Ink, 0.7f) { Radius = 0 });
+        // The backdrop swallows clicks meant for what lies under the dialog.
+        Add(new Button(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), () => { }));
+        Add(new Panel(Vector2.Zero, new Vector2(600, 640), Palette.Panel) { Border = 3, BorderColor = Palette.Border });
+        titleText = Add(new Label(new Vector2(0, 270), "", 40, Palette.Gold) { Bold = true });
+        desText = Add(new Label(new Vector2(0, 150), "", 28, Palette.Text, TextAlign.Center, 540));
+        Add(new Picture("Ui/exp", new Vector2(-200, 30), new Vector2(40, 40)));
+        expNumText = Add(new Label(new Vector2(-170, 30), "", 30, Palette.Text, TextAlign.Left));
+        Add(new Picture("Ui/diamond", new Vector2(-200, -30), new Vector2(40, 40)));
+        diamondNumText = Add(new Label(new Vector2(-170, -30), "", 30, Palette.Text, TextAlign.Left));
+        Add(new Picture("Ui/equip", new Vector2(-200, -90), new Vector2(40, 40)));
+        equipNumText = Add(new Label(new Vector2(-170, -90), "", 30, Palette.Text, TextAlign.Left));
+        normalGetBtn = Add(new Button(new Vector2(-140, -230), new Vector2(220, 80), ClickNormalGetBtn, Palette.ButtonBlue) { Tag = CloseTag });
+        normalBtnText = normalGetBtn.Add(new Label(Vector2.Zero, "", 32, Palette.Text));
+        adsGetBtn = Add(new Button(new Vector2(140, -230), new Vector2(220, 80), ClickAdsGetBtn, Palette.ButtonOrange));
+        adsGetBtn.Add(new Picture("Ui/ads", new Vector2(-80, 0), new Vector2(36, 36)));
+        adsBtnText = adsGetBtn.Add(new Label(new Vector2(12, 0), "", 32, Palette.Text));
+    }
+
+    public void Init(GameControl _gameControl, int _offLineTime, int _buffOffLineTime, int _addExpNum, int _addDiamondNum, int _addEquipQuality, int _addEquipNum)
+    {
+        gameControl = _gameControl;
+        offLineTime = _offLineTime;
+        buffOffLineTime = _buffOffLineTime;
+        addExpNum = _addExpNum;
+        addDiamondNum = _addDiamondNum;
+        addEquipQuality = _addEquipQuality;
+        addEquipNum = _addEquipNum;
+    }
+
+    public override void OnBegin()
+    {
+        language = Language.Instance;
+        InitUITextLanguage();
+    }
+
+    public void InitUITextLanguage()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        titleText.Text = language.GetLanguageText("OffLineTitle");
+        // The shown time away is capped like the paid one.
+        desText.Text = language.GetLanguageText("OffLineDes",
+            gameControl.ChangeIntToTimeShow(Math.Min(offLineTime, GameControl.offLineMaxSeconds)),
+            gameControl.ChangeIntToTimeShow(buffOffLineTime));
+        expNumText.Text = language.GetLanguageText("OffLineExpNum", gameControl.ChangeLongNumToStringK(addExpNum));
+        diamondNumText.Text = language.GetLanguageText("OffLineDiamondNum", addDiamondNum.ToString(inv));
+        equipNumText.Text = language.GetLanguageText("OffLineEquip" + addEquipQuality.ToString(inv) + "Num", addEquipNum.ToString(inv));
+        normalBtnText.Text = language.GetLanguageText("OffLineNormalBtn");
+        adsBtnText.Text = language.GetLanguageText("OffLineAdsBtn");
+    }
+
+    public int GetAddExpNum() => addExpNum;
+    public int GetAddDiamondNum() => addDiamondNum;
+    public int GetAddEquipQuality() => addEquipQuality;
+    public int GetAddEquipNum() => addEquipNum;
+
+    public void ClickNormalGetBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.GetOffLineReward(false);
+    }
+
+    public void ClickAdsGetBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.ClickAdsToDoubleOffLineReward();
+    }
+}

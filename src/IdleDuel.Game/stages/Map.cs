@@ -1,0 +1,90 @@
+namespace IdleDuel;
+
+/// <summary>One stage in the map list: name, experience per wave, drops or the level needed, enter button.</summary>
+public sealed class Map : View
+{
+    public readonly Label nameText;
+    public readonly Label desText;
+    public readonly Button enterBtn;
+    public readonly Button blackEnterBtn;
+    /// <summary>1 enterable, 2 hero level too low, 3 previous stage not cleared.</summary>
+    public int unlockType;
+    public bool isInitOver;
+    public GameControl gameControl = null!;
+    public int mapId;
+    public Language language = null!;
+    public readonly Label enterBtnText;
+    public readonly Label blackEnterBtnText;
+    public readonly Label fightingText;
+
+    public Map()
+    {
+        float h = MapList.EntryHeight;
+        Add(new Panel(Vector2.Zero, new Vector2(MapList.EntryWidth, h), Palette.PanelLight) { Border = 2, BorderColor = Palette.Border });
+        nameText = Add(new Label(new Vector2(0, h / 2 - 34), "", 30, Palette.Gold) { Bold = true });
+        desText = Add(new Label(new Vector2(0, 10), "", 24, Palette.Text, TextAlign.Center, MapList.EntryWidth - 16));
+        var btnPos = new Vector2(0, -h / 2 + 44);
+        var btnSize = new Vector2(160, 60);
+        enterBtn = Add(new Button(btnPos, btnSize, ClickEnterBtn, Palette.ButtonGreen));
+        enterBtnText = enterBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
+        blackEnterBtn = Add(new Button(btnPos, btnSize, ClickEnterBtn, Palette.Ink));
+        blackEnterBtnText = blackEnterBtn.Add(new Label(Vector2.Zero, "", 30, Palette.TextDim));
+        fightingText = Add(new Label(btnPos, "", 30, Palette.Green) { Bold = true });
+    }
+
+    public void Init(GameControl _gameControl, int _mapId)
+    {
+        gameControl = _gameControl;
+        mapId = _mapId;
+    }
+
+    public override void OnBegin()
+    {
+        language = Language.Instance;
+        enterBtnText.Text = language.GetLanguageText("MapEnterBtn");
+        blackEnterBtnText.Text = language.GetLanguageText("MapEnterBtn");
+        fightingText.Text = language.GetLanguageText("MapUsing");
+        isInitOver = true;
+        UpdateMapShow();
+    }
+
+    public void UpdateMapShow()
+    {
+        if (!isInitOver) return;
+        var inv = CultureInfo.InvariantCulture;
+        var g = gameControl;
+        string tier = GameControl.MapTier(mapId).ToString(inv);
+        string k = GameControl.MapPosInTier(mapId).ToString(inv);
+        nameText.Text = g.GetMapStageName(mapId);
+
+        int needLevel = g.GetMapConditionTable(mapId);
+        bool fighting = false;
+        if (g.heroLevel < needLevel) unlockType = 2;
+        else if (g.openMaxStage + 1 < mapId) unlockType = 3;
+        else
+        {
+            unlockType = 1;
+            fighting = mapId == g.nowStage;
+        }
+        enterBtn.Visible = unlockType == 1 && !fighting;
+        blackEnterBtn.Visible = unlockType != 1;
+        fightingText.Visible = fighting;
+
+        string line1 = language.GetLanguageText("MapDesExp", g.GetMapExpEachAtkTable(mapId).ToString(inv));
+        string line2 = unlockType == 2
+            ? "<color=#C34416>" + language.GetLanguageText("MapDesConditon", needLevel.ToString(inv)) + "</color>"
+            : language.GetLanguageText("MapDropDes" + k, tier);
+        desText.Text = line1 + "\n" + line2;
+    }
+
+    public void ClickEnterBtn()
+    {
+        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        switch (unlockType)
+        {
+            case 1: gameControl.EnterMap(this, mapId); break;
+            case 2: gameControl.ShowMsg(language.GetLanguageText("MapEnterNoLevelTips")); break;
+            case 3: gameControl.ShowMsg(language.GetLanguageText("MapEnterNoPassTips")); break;
+        }
+    }
+}

@@ -1,0 +1,65 @@
+namespace IdleDuel;
+
+/// <summary>
+/// The map tab's scrolling list: a 750 × 560 window over the map area, which holds the entries in
+/// rows of three, 304 apart, starting 16 below the top. The map area's Y is the scroll offset.
+/// </summary>
+public sealed class MapList : View, IScrollable
+{
+    public const float RowHeight = 304, TopMargin = 16, BottomGap = 20;
+    public const float EntryWidth = 230, EntryHeight = RowHeight - BottomGap, ColumnStep = 245;
+
+    public readonly Vector2 Size = new(GameControl.CanvasWidth, GameControl.TabAreaHeight);
+    public readonly View content;
+    private readonly GameControl gameControl;
+
+    public MapList(GameControl _gameControl) : base(new Vector2(0, GameControl.TabAreaHeight / 2))
+    {
+        gameControl = _gameControl;
+        content = Add(new View());
+    }
+
+    /// <summary>Where entry id (1-based) sits in the map area: column (id − 1) mod 3, row (id − 1) / 3.</summary>
+    public static Vector2 EntryPosition(int id)
+    {
+        int i = id - 1;
+        return new Vector2((i % 3 - 1) * ColumnStep, -(TopMargin + i / 3 * RowHeight + EntryHeight / 2));
+    }
+
+    /// <summary>Highest scroll offset: the last row's bottom at the window's bottom.</summary>
+    public float MaxScroll
+    {
+        get
+        {
+            int rows = (gameControl.mapShowNum + 2) / 3;
+            return Math.Max(0, TopMargin + rows * RowHeight - BottomGap - Size.Y);
+        }
+    }
+
+    public void SetScroll(float y)
+    {
+        content.LocalPosition.Y = y;
+        UpdateEntriesShown();
+    }
+
+    /// <summary>Moves the list by amount units (positive shows later rows), kept inside its content.</summary>
+    public void Scroll(float amount) => SetScroll(Math.Clamp(content.LocalPosition.Y + amount, 0, MaxScroll));
+
+    /// <summary>The window hangs from the list's origin: 750 wide, 560 down.</summary>
+    public bool Contains(Vector2 canvasPoint)
+    {
+        var p = ToLocal(canvasPoint);
+        return MathF.Abs(p.X) <= Size.X / 2 && p.Y <= 0 && p.Y >= -Size.Y;
+    }
+
+    // Rows wholly outside the window are hidden; the host clips the ones that straddle its edge.
+    private void UpdateEntriesShown()
+    {
+        float top = content.LocalPosition.Y, bottom = top + Size.Y;
+        foreach (var child in content.Children)
+        {
+            float entryTop = -child.LocalPosition.Y - EntryHeight / 2;
+            child.Visible = entryTop + EntryHeight > top && entryTop < bottom;
+        }
+    }
+}

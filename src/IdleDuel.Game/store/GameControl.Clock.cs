@@ -1,0 +1,38 @@
+namespace IdleDuel;
+
+// The time step (play time and absences) and the game-day check with its daily resets.
+public partial class GameControl
+{
+    public const int offLineMinSeconds = 120;
+    public const int offLineMaxSeconds = 36000;
+    // A gap shorter than this is play time; 3 to 119 seconds count as neither play nor absence.
+    private const int playGapMax = 3;
+
+    partial void ActiveOffLine(bool isInit)
+    {
+        if (isInit) ResumeOffLineClaim();
+        int now = GetNowTime();
+        int last = inGameLastTime;
+        if (last == 0)
+        {
+            UpdateInGameLastTime(now);
+            return;
+        }
+        // Same second, or the clock went back: wait until now passes the last seen second.
+        if (last >= now) return;
+        int d = (int)Math.Min(offLineMaxSeconds, (long)now - last);
+        if (d < playGapMax) UpdateInfoInGameSeconds(d);
+        if (d >= offLineMinSeconds || (isInit && PendingOffLineSeconds() >= offLineMinSeconds))
+            RegisterOffLine(d, now);
+        UpdateInGameLastTime(now);
+    }
+
+    partial void UpdateInGameLastDay()
+    {
+        if (!UpdateInGameLastDayValue(GetToday())) return;
+        UpdateShopDiamondAdsTimeUsed(-shopDiamondAdsTimeUsed);
+        UpdateShopDiamondTimeUsed(-shopDiamondTimeUsed);
+        UpdateSkillFinalResetTimesToday(-skillFinalResetTimesToday);
+        UpdateInfoInGameDays(1);
+    }
+}

@@ -1,0 +1,27 @@
+namespace IdleDuel.Tests;
+
+/// <summary>A game one frame into its first duel, with a monster that survives any hit a test deals.</summary>
+internal static class CombatFixture
+{
+    public const float Frame = 1f / 60;
+
+    public static (HeadlessGame game, FakeServices s, GameControl c, Monster monster) InDuel(int monsterCamp = 2)
+    {
+        var (game, s) = TestGame.Fresh();
+        game.Step(Frame);
+        var c = game.Control;
+        var monster = c.monsterObj!;
+        monster.campType = monsterCamp;
+        monster.hpMax = monster.hpNow = 1e12;
+        c.propertyHp = c.propertyHpNow = 1e9;
+        // Far from a level-up, which would recompute the properties set here.
+        c.heroLevel = 100;
+        c.UpdateHeroLevel(0);
+        c.heroExp = 0;
+        return (game, s, c, monster);
+    }
+
+    public static double Lost(this Monster monster) => monster.hpMax - monster.hpNow;
+
+    public static List<HurtShow> Numbers(this HeadlessGame game) => game.Views<HurtShow>().Where(h => !h.IsDestroyed).ToList();
+}

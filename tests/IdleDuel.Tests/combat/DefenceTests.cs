@@ -1,0 +1,131 @@
+namespace IdleDuel.Tests;
+
+public class DefenceTests
+{
+    private static List<string> Texts(HeadlessGame game) => game.Numbers().Select(n => n.hurtStr).ToList();
+
+    [Fact]
+    public void DamageReductionCutsAHit()
+    {
+        var (_, s, c, _) = CombatFixture.InDuel();
+        c.propertyDmgReduce = 60;
+        s.Random.QueueInt(99, 99);
+        c.MonsterAtkHurt(1, 1000, 20, 200);
+        // Factors are single precision: 1 - 0.6 is 0.39999998.
+        Assert.Equal(1e9 - 400, c.propertyHpNow, 3);
+    }
+
+    [Fact]
+    public void ReductionResistanceBlockAndBothReflectionsApplyInOrder()
+    {
+        var (game, s, c, monster) = CombatFixture.InDuel();
+        c.propertyDmgReduce = 50;
+        c.skillBuffDefence = 100;
+        c.skillBuffCanReduceHurt = c.skillBuffCanReduceHurtBack = true;
+        c.equipSuitActiveId = 6;
+        s.Random.QueueInt(99, 0);
+        c.MonsterAtkHurt(1, 1000, 20, 200);
+        Assert.Equal(1e9 - 250, c.propertyHpNow, 6);
+        Assert.Equal(15000, monster.Lost());
+        Assert.False(c.skillBuffCanReduceHurt || c.skillBuffCanReduceHurtBack);
+        Assert.Equal(new[] { "<color=#4BC91A>格挡</color>", "反弹-12.5K", "反弹-2.5K", "250" }, Texts(game));
+        Assert.True(game.Numbers()[^1].isCrit);
+    }
+
+    [Theory]
+    [InlineData(false, 0, 500)]
+    [InlineData(true, 0, 25000)]
+    [InlineData(true, 1, 25000 * 1.02)]
+    public void ABlockHalvesOneHitAndReflectsOnlyWithMastery(bool mastery, int finalLevel, double reflected)
+    {
+        var (_, s, c, monster) = CombatFixture.InDuel();
+        c.skillBuffCanReduceHurt = true;
+        c.skillBuffCanReduceHurtBack = mastery;
+        c.skillLevel[0] = finalLevel;
+        s.Random.QueueInt(99, 99);
+        c.MonsterAtkHurt(1, 1000, 20, 200);
+        Assert.Equal(1e9 - 500, c.propertyHpNow, 6);
+        Assert.Equal(mastery ? reflected : 0, monster.Lost(), 2);
+        s.Random.QueueInt(99, 99);
+        c.MonsterAtkHurt(1, 1000, 20, 200);
+        Assert.Equal(1e9 - 1500, c.propertyHpNow, 6);
+    }
+
+    [Fact]
+    public void ADodgeShowsOnlyItsWordAndKeepsTheBlock()
+    {
+        var (game, s, c, monster) = CombatFixture.InDuel();
+        c.propertyDodge = 10;
+        c.skillBuffCanReduceHurt = true;
+        s.Random.QueueInt(9);
+        c.MonsterAtkHurt(1, 1000, 20, 200);
+        Assert.Equal(1e9, c.propertyHpNow);
+        Assert.True(c.skillBuffCanReduceHurt);
+        Assert.Equal(new[] { "<color=#4BC91A>闪避</color>" }, Texts(game));
+        Assert.Equal(0, monster.Lost());
+    }
+
+    [Fact]
+    public void AKillingReflectionWinsAndTheHitCanNoLongerLose()
+    {
+        var (game, s, c, monster) = CombatFixture.InDuel();
+        monster.hpNow = 100;
+        c.propertyHpNow = 50;
+        c.skillBuffCanReduceHurt = c.skillBuffCanReduceHurtBack = true;
+        c.equipSuitActiveId = 6;
+        s.Random.QueueInt(99, 99);
+        c.MonsterAtkHurt(1, 1000, 20, 200);
+        Assert.Equal(FightState.FightWin, c.fightState);
+        Assert.Equal(0, c.propertyHpNow);
+        Assert.False(monster.GetMonsterIsAlive());
+        // The counter-suit reflection after the kill still shows its number.
+        Assert.Contains("反弹-5K", Texts(game));
+    }
+
+    [Theory]
+    [InlineData(FightState.Rewarding)]
+    [InlineData(FightState.Reviving)]
+    [InlineData(FightState.ChangingMap)]
+    public void ShotsOutsideTheFightDoNothing(FightState state)
+    {
+        var (game, _, c, _) = CombatFixture.InDuel();
+        c.fightState = state;
+        c.MonsterAtkHurt(1, 1000, 20, 200);
+        c.MonsterAtk(1, 1000, 20, 200);
+        Assert.Equal(1e9, c.propertyHpNow);
+        Assert.Empty(game.Numbers());
+        Assert.Empty(game.Views<MonsterBullet>());
+    }
+
+    [Theory]
+    [InlineData(0.9, 50, null)]
+    [InlineData(10, 0, "<color=#4BC91A>+10</color>")]
+    [InlineData(10, 10, "<color=#4BC91A>+11</color>")]
+    public void TheCureHealsOnceASecondWhenThereIsOne(double cure, int stacks, string? shown)
+    {
+        var (game, _, c, _) = CombatFixture.InDuel();
+        c.propertyHpNow = 1e9 - 100;
+        c.propertyCure = cure;
+        c.skillBuffCure = stacks;
+        c.heroAutoCurePastTime = 0;
+        c.autoAttackNeedTime = 100;
+        game.Run(0.98f, 0.02f);
+        Assert.Equal(1e9 - 100, c.propertyHpNow);
+        game.Run(0.04f, 0.02f);
+        if (shown == null) Assert.Empty(Texts(game).Where(t => t.Contains('+')));
+        else
+        {
+            Assert.Contains(shown, Texts(game));
+            Assert.Equal(1e9 - 100 + cure * (1 + stacks / 100.0), c.propertyHpNow, 3);
+        }
+    }
+
+    [Fact]
+    public void HealsNeverLiftTheHeroAboveItsMaximum()
+    {
+        var (_, _, c, _) = CombatFixture.InDuel();
+        c.UpdateHeroHp(1e12);
+        Assert.Equal(c.propertyHp, c.propertyHpNow);
+        Assert.Equal(1f, c.heroHpBar.Fill);
+    }
+}

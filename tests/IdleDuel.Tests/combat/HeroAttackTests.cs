@@ -1,0 +1,104 @@
+namespace IdleDuel.Tests;
+
+public class HeroAttackTests
+{
+    [Theory]
+    [InlineData(1f, new[] { 0, 0, 0, 0 })]
+    [InlineData(9f, new[] { 0, 1, -1, 0, 1 })]
+    [InlineData(18f, new[] { 0, 1, 2, -2, -1, 0 })]
+    public void AutomaticWavesCycleThroughPathsByAttackSpeed(float speed, int[] expected)
+    {
+        var (game, _, c, _) = CombatFixture.InDuel();
+        c.propertyAutoAtkSpd = speed;
+        foreach (var _ in expected) c.HeroAttack(false);
+        c.HeroAttack(true);
+        Assert.Equal(expected.Append(0), game.Views<Bullet>().Select(b => b.pathType));
+    }
+
+    [Theory]
+    [InlineData(-1, 2, 0, 2)]
+    [InlineData(1, 3, 4, 1)]
+    [InlineData(1, 3, 5, 2)]
+    [InlineData(1, 3, 6, 3)]
+    [InlineData(2, 1, 1, 2)]
+    [InlineData(2, 1, 5, 1)]
+    [InlineData(3, 1, 5, 1)]
+    [InlineData(3, 1, 6, 2)]
+    [InlineData(4, 3, 1, 3)]
+    public void ElementSuitsFavourTheirElement(int suit, int firstDraw, int suitDraw, int expected)
+    {
+        var (game, s, c, _) = CombatFixture.InDuel();
+        c.equipSuitActiveId = suit;
+        s.Random.QueueInt(firstDraw, suitDraw);
+        c.HeroAttack(true);
+        var bullet = Assert.Single(game.Views<Bullet>());
+        Assert.Equal(expected, bullet.campType);
+        Assert.Equal("Bullet/wave" + expected, bullet.picture.Name);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 1)]
+    [InlineData(3, 0, 3)]
+    [InlineData(3, 60, 6)]
+    public void EveryWaveFiredGrantsTheStagesExperience(int stage, int buff, int expected)
+    {
+        var (_, _, c, _) = CombatFixture.InDuel();
+        c.nowStage = stage;
+        c.buffLeftTime = buff;
+        c.HeroAttack(false);
+        Assert.Equal(expected, c.heroExp);
+    }
+
+    [Fact]
+    public void TapsFireOnlyInTheFightAndAtMostEveryTenthOfASecond()
+    {
+        var (game, s, c, _) = CombatFixture.InDuel();
+        c.autoAttackNeedTime = 100;
+        Assert.NotNull(c.guideTapAttackTipsObj);
+        Assert.True(game.Click(c.fightTapBtn));
+        Assert.Null(c.guideTapAttackTipsObj);
+        Assert.Equal(AudioClip.Attack, s.Audio.Played[^1]);
+        c.TabToAttack();
+        Assert.Single(game.Views<Bullet>());
+        game.Run(0.09375f, 0.03125f);
+        c.TabToAttack();
+        Assert.Single(game.Views<Bullet>());
+        game.Step(0.03125f);
+        c.TabToAttack();
+        Assert.Equal(2, game.Views<Bullet>().Count());
+        Assert.All(game.Views<Bullet>(), b => Assert.Equal(0, b.pathType));
+
+        c.fightState = FightState.Rewarding;
+        game.Run(0.2f, 0.02f);
+        c.TabToAttack();
+        Assert.Equal(2, game.Views<Bullet>().Count(b => !b.IsDestroyed));
+    }
+
+    [Fact]
+    public void AtFortyWavesASecondEveryThirtiethOfASecondFiresExactlyOne()
+    {
+        var (game, _, c, _) = CombatFixture.InDuel();
+        c.autoAttackNeedTime = 1f / 40;
+        c.autoAttackPastTime = 0;
+        int before = game.Views<Bullet>().Count();
+        for (int i = 0; i < 10; i++)
+        {
+            game.Step(1f / 30);
+            Assert.Equal(before + i + 1, game.Views<Bullet>().Count());
+        }
+        Assert.True(c.autoAttackPastTime > 0.08f);
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void TheGuideShowsAtStartOnlyWhileAttacksAreSlow(int atkSpdLevel, bool shown)
+    {
+        var s = GameServices.ForTests(1);
+        s.SetEntry("baseAtkSpdLevel", atkSpdLevel);
+        var game = TestGame.Start(s);
+        game.Step(CombatFixture.Frame);
+        Assert.Equal(shown, game.Control.guideTapAttackTipsObj != null);
+        if (shown) Assert.Equal(Language.Instance.GetLanguageText("GuideTapAttackTips"), game.Control.guideTapAttackTipsObj!.guideText.Text);
+    }
+}

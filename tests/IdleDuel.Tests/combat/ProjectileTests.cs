@@ -1,0 +1,93 @@
+namespace IdleDuel.Tests;
+
+public class ProjectileTests
+{
+    private static Bullet Fire(GameControl c, int pathType)
+    {
+        var bullet = c.effectArea.Add(new Bullet(c.heroPos));
+        bullet.Init(c, 100, 1, c.heroPos, c.monsterPos, pathType);
+        return bullet;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(-2)]
+    public void AWaveLandsAboutThreeQuartersOfASecondAfterFiring(int pathType)
+    {
+        var (game, _, c, monster) = CombatFixture.InDuel();
+        c.autoAttackNeedTime = 100;
+        var bullet = Fire(c, pathType);
+        game.Run(0.70f, CombatFixture.Frame);
+        Assert.True(bullet.isAlive);
+        Assert.Equal(0, monster.Lost());
+        game.Run(0.05f, CombatFixture.Frame);
+        Assert.False(bullet.isAlive);
+        Assert.True(bullet.IsDestroyed);
+        Assert.True(monster.Lost() > 0);
+    }
+
+    [Fact]
+    public void AFrameLongerThanTheFlightDeliversInThatFrame()
+    {
+        var (game, s, c, monster) = CombatFixture.InDuel(monsterCamp: 1);
+        c.autoAttackNeedTime = 100;
+        Fire(c, 2);
+        var shot = c.effectArea.Add(new MonsterBullet(c.monsterPos));
+        shot.Init(c, 1, 1000, 0, 200, c.monsterPos, c.heroPos);
+        s.Random.QueueInt(99, 99);
+        game.Step(1.5f);
+        Assert.Equal(1e9 - 1000, c.propertyHpNow);
+        Assert.True(monster.Lost() > 0);
+        game.Step(1.5f);
+        Assert.Equal(1e9 - 1000, c.propertyHpNow);
+    }
+
+    [Fact]
+    public void AShotFliesStraightAndLandsAfterHalfASecond()
+    {
+        var (game, _, c, _) = CombatFixture.InDuel();
+        c.propertyDodge = 0;
+        var shot = c.effectArea.Add(new MonsterBullet(c.monsterPos));
+        shot.Init(c, 3, 1000, 0, 200, c.monsterPos, c.heroPos);
+        game.Run(0.25f, 0.05f);
+        Assert.Equal((c.monsterPos + c.heroPos) / 2, shot.LocalPosition);
+        game.Run(0.2f, 0.05f);
+        Assert.True(shot.isAlive);
+        game.Step(0.05f);
+        Assert.False(shot.isAlive);
+        Assert.True(c.propertyHpNow < 1e9);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(-1, -1)]
+    public void CurvedWavesTurnAlongTheirPathStraightOnesDoNot(int pathType, int turnSign)
+    {
+        var (game, _, c, _) = CombatFixture.InDuel();
+        c.autoAttackNeedTime = 100;
+        var bullet = Fire(c, pathType);
+        game.Step(0.1f);
+        // Heading right is a clockwise turn, which is positive in this scene.
+        Assert.Equal(turnSign, Math.Sign(bullet.Rotation));
+        Assert.Equal(pathType * 200, bullet.bezierPointControlPos.X);
+        game.Run(0.55f, 0.05f);
+        Assert.Equal(-turnSign, Math.Sign(bullet.Rotation));
+    }
+
+    [Fact]
+    public void NumbersRiseDriftAndVanishAfterAQuarterSecond()
+    {
+        var (game, s, c, _) = CombatFixture.InDuel();
+        c.autoAttackNeedTime = 100;
+        s.Random.QueueReal(0.5);
+        c.ShowHurt(new Vector2(10, 20), "7", false);
+        var number = Assert.Single(game.Numbers());
+        game.Run(0.2f, 0.05f);
+        Assert.Equal("7", number.hurtText.Text);
+        Assert.Equal(new Vector2(10 + 15, 20 + 30), number.LocalPosition);
+        game.Step(0.05f);
+        Assert.True(number.IsDestroyed);
+    }
+}

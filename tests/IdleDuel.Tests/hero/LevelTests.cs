@@ -1,0 +1,131 @@
+namespace IdleDuel.Tests;
+
+public class LevelTests
+{
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(19, 100)]
+    [InlineData(20, 315)]
+    [InlineData(49, 750)]
+    [InlineData(50, 1275)]
+    [InlineData(99, 2500)]
+    [InlineData(100, 3535)]
+    [InlineData(199, 7000)]
+    [InlineData(200, 10050)]
+    [InlineData(399, 20000)]
+    [InlineData(400, 30075)]
+    public void TheCurveRisesByBracket(int level, int need)
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        Assert.Equal(need, c.UpdateHeroExpNeedNowLevel(true, level));
+        Assert.Equal(5, c.heroExpNeedNowLevel);
+    }
+
+    [Fact]
+    public void ExactlyTheRequirementLevelsUpAndLeavesNothing()
+    {
+        var (game, s) = TestGame.Fresh();
+        var c = game.Control;
+        c.UpdateHeroExp(5);
+        Assert.Equal(1, c.heroLevel);
+        Assert.Equal(0, c.heroExp);
+        Assert.Equal(10, c.heroExpNeedNowLevel);
+        Assert.Equal((4, 4, 4), (c.leftPointNum, c.baseHpPointNum, c.baseAtkPointNum));
+        Assert.Equal(1, s.Entry("heroLevel"));
+        Assert.Equal(0, s.Entry("heroExp"));
+        Assert.Equal(800, c.propertyHp);
+        Assert.Equal("1级", c.heroLevelText.Text);
+        Assert.Equal(0f, c.heroExpBar.Fill);
+    }
+
+    [Fact]
+    public void OneGrantCanRaiseSeveralLevelsWithOneEffectAndOnePointBatch()
+    {
+        var s = GameServices.ForTests(1);
+        s.SetEntry("heroLevel", 19);
+        s.SetEntry("leftPointNum", 1);
+        var game = TestGame.Start(s);
+        var c = game.Control;
+        int writes = s.Store.Writes;
+        c.UpdateHeroExp(100 + 315 + 7);
+        Assert.Equal(21, c.heroLevel);
+        Assert.Equal(7, c.heroExp);
+        Assert.Equal(22 * 15, c.heroExpNeedNowLevel);
+        Assert.Equal((9, 8, 8), (c.leftPointNum, c.baseHpPointNum, c.baseAtkPointNum));
+        Assert.Single(game.Views<LevelUp>());
+        Assert.Equal(7f / 330, c.heroExpBar.Fill);
+        Assert.True(s.Store.Writes > writes);
+        Assert.Equal("21", c.heroPropertyValueTexts[0].Text);
+    }
+
+    [Fact]
+    public void StoredExperienceLevelsUpAtStart()
+    {
+        var s = GameServices.ForTests(1);
+        s.SetEntry("heroExp", 16);
+        var game = TestGame.Start(s);
+        var c = game.Control;
+        Assert.Equal(2, c.heroLevel);
+        Assert.Equal(1, c.heroExp);
+        Assert.Equal(1, s.Entry("heroExp"));
+        Assert.Equal("剩余属性点：<color=#FCE584>8</color>", c.heroTabLeftPointText.Text);
+    }
+
+    [Fact]
+    public void AtTheMaximumExperienceStillGathersAndTheBarStaysFull()
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        c.heroLevel = c.heroLevelMax;
+        c.UpdateHeroLevel(0);
+        c.UpdateHeroExp(2000000000);
+        c.UpdateHeroExp(2000000000);
+        Assert.Equal(c.heroLevelMax, c.heroLevel);
+        Assert.Equal(2000000000, c.heroExp);
+        Assert.Equal(1f, c.heroExpBar.Fill);
+        Assert.Empty(game.Views<LevelUp>());
+    }
+
+    [Fact]
+    public void ZeroGrantsWriteNothingAndShowNoEffect()
+    {
+        var (game, s) = TestGame.Fresh();
+        var c = game.Control;
+        int writes = s.Store.Writes;
+        c.UpdateHeroExp(0);
+        c.UpdateHeroLevel(0);
+        Assert.Equal(writes, s.Store.Writes);
+        Assert.Empty(game.Views<LevelUp>());
+    }
+
+    [Theory]
+    [InlineData(1, 1f, 0, 3)]
+    [InlineData(1, 1f, 10, 6)]
+    [InlineData(1, 0.5f, 0, 3)]
+    [InlineData(30, 40f, 0, 27000)]
+    [InlineData(4, 2f, 0, 37)]
+    public void AKillPaysFiveQuartersOfTheWavesOfThePause(int stage, float speed, int buff, int expected)
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        c.heroLevel = 400000;
+        c.UpdateHeroLevel(0);
+        c.propertyAutoAtkSpd = speed;
+        c.buffLeftTime = buff;
+        c.FightSucessAndGetKillExp(stage);
+        Assert.Equal(expected, c.heroExp);
+    }
+
+    [Fact]
+    public void TheLevelUpEffectRisesAndGoes()
+    {
+        var (game, _) = TestGame.Fresh();
+        game.Control.UpdateHeroLevel(1);
+        var effect = Assert.Single(game.Views<LevelUp>());
+        game.Run(1f, 0.25f);
+        Assert.Equal(100, effect.LocalPosition.Y, 3);
+        game.Run(0.5f, 0.25f);
+        Assert.True(effect.IsDestroyed);
+    }
+}

@@ -1,0 +1,171 @@
+namespace IdleDuel.Tests;
+
+public class MapListTests
+{
+    private static (HeadlessGame game, FakeServices s) Start(int heroLevel, int openMaxStage, int nowStage = 1)
+    {
+        var s = GameServices.ForTests(1);
+        s.SetEntry("heroLevel", heroLevel);
+        s.SetEntry("openMaxStage", openMaxStage);
+        s.SetEntry("nowStage", nowStage);
+        var game = TestGame.Start(s);
+        game.Click(game.Control.menuBtns[4]);
+        game.Step(0.2f);
+        return (game, s);
+    }
+
+    private static List<Map> Entries(HeadlessGame game) => game.Views<Map>().OrderBy(m => m.mapId).ToList();
+
+    [Fact]
+    public void FreshStartListsStageOneFightingAndStageTwoLockedByLevel()
+    {
+        var (game, _) = Start(0, 1);
+        var maps = Entries(game);
+        Assert.Equal(new[] { 1, 2 }, maps.Select(m => m.mapId));
+        Assert.Equal("1阶地图-上", maps[0].nameText.Text);
+        Assert.True(maps[0].fightingText.Visible);
+        Assert.False(maps[0].enterBtn.Visible);
+        Assert.False(maps[0].blackEnterBtn.Visible);
+        Assert.Equal("每击经验 +<size=32>1</size>\n<size=18>掉落1阶白色-<color=#E85237>红色</color>装备</size>", maps[0].desText.Text);
+        Assert.Equal(2, maps[1].unlockType);
+        Assert.True(maps[1].blackEnterBtn.Visible);
+        Assert.Equal("每击经验 +<size=32>2</size>\n<color=#C34416>需要等级 <size=32>20</size></color>", maps[1].desText.Text);
+        Assert.Equal("进入", maps[1].blackEnterBtnText.Text);
+    }
+
+    [Theory]
+    // level, cleared stage, entries shown, unlock type of each entry
+    [InlineData(19, 1, new[] { 1, 2 })]
+    [InlineData(20, 1, new[] { 1, 1, 2 })]
+    [InlineData(50, 1, new[] { 1, 1, 3 })]
+    [InlineData(100, 2, new[] { 1, 1, 1, 3 })]
+    [InlineData(100, 3, new[] { 1, 1, 1, 1, 2 })]
+    [InlineData(30000, 29, new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 })]
+    public void ListShowsEveryEnterableStagePlusOneLocked(int level, int openMax, int[] unlockTypes)
+    {
+        var (game, _) = Start(level, openMax);
+        Assert.Equal(unlockTypes, Entries(game).Select(m => m.unlockType));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 2, "主角等级不足")]
+    [InlineData(50, 1, 3, "需要先通过上一关")]
+    public void LockedEntryAnswersWithATipAndChangesNothing(int level, int openMax, int id, string tip)
+    {
+        var (game, s) = Start(level, openMax);
+        var entry = Entries(game).Single(m => m.mapId == id);
+        Assert.True(game.Click(entry.blackEnterBtn));
+        Assert.Equal(AudioClip.ClickBtn, s.Audio.Played.Last());
+        Assert.Equal(tip, game.Views<MsgShow>().Single().textObj.Text);
+        Assert.Equal(1, game.Control.nowStage);
+    }
+
+    [Fact]
+    public void ListGrowsByOneEntryWhenALevelOrAClearOpensTheNext()
+    {
+        var (game, _) = Start(19, 1);
+        var c = game.Control;
+        c.UpdateHeroLevel(1);
+        c.InitMapTabShow(false);
+        game.Step(0.2f);
+        Assert.Equal(new[] { 1, 1, 2 }, Entries(game).Select(m => m.unlockType));
+        Assert.True(c.menuMapBtnRedDot.Visible);
+        Assert.Equal(3, c.mapLastStageShowObj!.mapId);
+
+        c.FightSucessAndUpdateMap(2);
+        game.Step(0.2f);
+        Assert.Equal(2, c.openMaxStage);
+        Assert.Equal(new[] { 1, 1, 2 }, Entries(game).Select(m => m.unlockType));
+        c.UpdateHeroLevel(80);
+        c.InitMapTabShow(false);
+        game.Step(0.2f);
+        Assert.Equal(new[] { 1, 1, 1, 3 }, Entries(game).Select(m => m.unlockType));
+        c.FightSucessAndUpdateMap(3);
+        game.Step(0.2f);
+        Assert.Equal(new[] { 1, 1, 1, 1, 2 }, Entries(game).Select(m => m.unlockType));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(1, 2, 2)]
+    [InlineData(2, 2, 2)]
+    [InlineData(2, 1, 2)]
+    [InlineData(30, 30, 30)]
+    public void OnlyTheFirstClearOfTheNextStageRaisesTheCleared(int openMax, int killedStage, int expected)
+    {
+        var (game, s) = Start(30000, openMax);
+        game.Control.FightSucessAndUpdateMap(killedStage);
+        Assert.Equal(expected, game.Control.openMaxStage);
+        Assert.Equal(expected, TestGame.Start(s).Control.openMaxStage);
+    }
+
+    [Theory]
+    // 1 enterable stage: one row fits; 7 enterable: three rows, 3 × 304 + 16 − 20 − 560.
+    [InlineData(0, 1, 0)]
+    [InlineData(800, 6, 348)]
+    [InlineData(30000, 30, 2476)]
+    public void ListScrollsTheLastEnterableRowIntoViewATenthOfASecondLater(int level, int openMax, float y)
+    {
+        var s = GameServices.ForTests(1);
+        s.SetEntry("heroLevel", level);
+        s.SetEntry("openMaxStage", openMax);
+        var game = TestGame.Start(s);
+        game.Step(0.05f);
+        Assert.Equal(0, game.Control.mapArea.LocalPosition.Y);
+        game.Step(0.06f);
+        Assert.Equal(y, game.Control.mapArea.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void WheelScrollStaysInsideTheList()
+    {
+        var (game, _) = Start(800, 6);
+        var list = game.Control.mapList;
+        list.Scroll(-10000);
+        Assert.Equal(0, game.Control.mapArea.LocalPosition.Y);
+        Assert.True(Entries(game)[0].Visible);
+        list.Scroll(10000);
+        // Three rows of eight entries: the third row's bottom meets the window's bottom.
+        Assert.Equal(348, game.Control.mapArea.LocalPosition.Y);
+        Assert.False(Entries(game)[0].Visible);
+    }
+
+    [Fact]
+    public void EnteringAMapMovesTheFightingLabelAndStartsTheNewStageThreeSecondsLater()
+    {
+        var (game, s) = Start(20, 1);
+        var c = game.Control;
+        var maps = Entries(game);
+        Assert.True(game.Click(maps[1].enterBtn));
+
+        Assert.Equal(2, c.nowStage);
+        Assert.Equal(2, s.Entry("nowStage"));
+        Assert.Same(maps[1], c.mapUsingStageShowObj);
+        Assert.True(maps[0].enterBtn.Visible);
+        Assert.False(maps[0].fightingText.Visible);
+        Assert.True(maps[1].fightingText.Visible);
+        Assert.False(maps[1].enterBtn.Visible);
+        Assert.Equal("正在进入1阶地图-中…", c.msgBarObj!.textObj.Text);
+        Assert.Null(c.monsterObj);
+        Assert.Equal(FightState.ChangingMap, c.fightState);
+        game.Run(2.9f, 0.1f);
+        Assert.Equal(FightState.ChangingMap, c.fightState);
+        game.Run(0.2f, 0.1f);
+        Assert.NotEqual(FightState.ChangingMap, c.fightState);
+    }
+
+    [Fact]
+    public void EnteringAMapReplacesAPendingFightStateChange()
+    {
+        var (game, _) = Start(20, 1);
+        var c = game.Control;
+        c.fightState = FightState.Rewarding;
+        c.pendingFightStateTask = c.UpdateFightStateDelayed(FightState.Prepare, 3);
+        game.Run(2, 0.1f);
+        c.EnterMap(Entries(game)[1], 2);
+        game.Run(2, 0.1f);
+        Assert.Equal(FightState.ChangingMap, c.fightState);
+        game.Run(1.1f, 0.1f);
+        Assert.NotEqual(FightState.ChangingMap, c.fightState);
+    }
+}
