@@ -43,11 +43,11 @@ public sealed partial class SimulatedAdNetwork
         DrawPicture("Monster/" + (1 + (int)(showTime / 1.6f) % 3).ToString(CultureInfo.InvariantCulture) + "05", Rect(new Vector2(0, 320 + bob), new Vector2(210, 210)));
         DrawPicture("Hero/hero", Rect(new Vector2(0, 25), new Vector2(128, 160)));
         float t = showTime * 1.4f % 1;
-        DrawPicture("Bullet/bullet" + (1 + (int)(showTime * 1.4f) % 3).ToString(CultureInfo.InvariantCulture),
+        DrawPicture("Bullet/wave" + (1 + (int)(showTime * 1.4f) % 3).ToString(CultureInfo.InvariantCulture),
             Rect(new Vector2(0, 100 + t * 150), new Vector2(60, 90)));
         Raylib.DrawRectangleRoundedLinesEx(scene, 0.04f, 8, 4, Colour(Palette.Border));
 
-        TextCentred("IDLE DUEL", new Vector2(0, -115), 84, Palette.Gold, shadow: true);
+        DrawPicture("Ui/logo", Rect(new Vector2(0, -110), new Vector2(560, 140)));
         if (TitleFont is Font font)
         {
             var size = Raylib.MeasureTextEx(font, "挂机对决", 56, 4);

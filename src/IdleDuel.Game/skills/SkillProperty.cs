@@ -30,7 +30,7 @@ public sealed class SkillProperty : View
         nameText = Add(new Label(new Vector2(0, 255), "", 32, Palette.Gold));
         desText = Add(new Label(new Vector2(0, 25), "", 26, Palette.Text, TextAlign.Center, 640));
         closeBtn = Add(new Button(new Vector2(315, 265), new Vector2(56, 56), ClickToCloseSkillShow, Palette.PanelLight) { Tag = "Close" });
-        closeBtn.Add(new Label(Vector2.Zero, "X", 30, Palette.Text));
+        closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(36, 36)));
         (upgradeBtn, upgradeBtnText, upgradeCostNumText) = AddPriceButton(ClickUpgradeBtn, Palette.ButtonGreen);
         (resetBtn, resetBtnText, resetCostNumText) = AddPriceButton(ClickResetBtn, Palette.ButtonOrange);
     }

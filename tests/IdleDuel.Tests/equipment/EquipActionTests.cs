@@ -60,7 +60,7 @@ public class EquipActionTests
         game.Click(c.equipIconObj[0]!.btn);
         var panel = c.equipPropertyObj1!;
         game.Click(panel.lockBtn);
-        Assert.Equal("Equip/lock", panel.lockStateObj.Name);
+        Assert.Equal("Ui/lock", panel.lockStateObj.Name);
         Assert.True(c.equipIconObj[0]!.lockObj.Visible);
         game.Click(panel.sellBtn);
         Assert.Equal(new[] { "该装备已锁定，不可出售" }, game.Tips());
@@ -83,7 +83,7 @@ public class EquipActionTests
         game.Click(c.equipAutoSellBtn);
         var view = game.Views<EquipAutoSell>().Single();
         for (int q = 1; q <= 6; q++) view.ClickSelectStateBtn(q);
-        Assert.Equal("Ui/toggleOn", view.selectObjs[5].Name);
+        Assert.Equal("Ui/check", view.selectObjs[5].Name);
         game.Click(view.saveAndSellBtn);
         Assert.Equal("111111", s.Entry("equipAutoSell"));
         Assert.Equal(new[] { 2 }, c.equipIdInBagList);

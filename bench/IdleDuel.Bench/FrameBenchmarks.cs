@@ -1,0 +1,58 @@
+using BenchmarkDotNet.Attributes;
+
+namespace IdleDuel.Bench;
+
+/// <summary>One frame of game logic (no drawing), idle and under the heaviest load the game reaches.</summary>
+public class FrameBenchmarks
+{
+    private const int Frames = 40;
+    private const float Dt = 1f / 40;
+    private HeadlessGame idle = null!, loaded = null!;
+    private FakeServices idleServices = null!, loadedServices = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        idleServices = GameServices.ForTests(1);
+        idle = HeadlessGame.Create(idleServices);
+        idle.Run(5, Dt);
+
+        // Stage 30 against a hero who cannot die: the duel never ends, so every frame fights.
+        loadedServices = GameServices.ForTests(1);
+        loaded = HeadlessGame.Create(loadedServices);
+        var c = loaded.Control;
+        c.UpdateOpenMaxStage(29);
+        c.UpdateNowStage(30);
+        c.UpdateBaseHpPointNum(2_000_000_000);
+        c.UpdateBaseAtkSpdLevel(c.baseAtkSpdLevelMax);
+        for (int id = 1; id < GameControl.skillNum; id++) c.UpdateSkillLevel(id, c.GetSkillLevelMax());
+        c.UpdateSkillLevel(0, c.GetSkillFinalNowMax());
+        RunLoaded();
+    }
+
+    /// <summary>The fight's own steps and nothing else; one operation is one second of 40 frames.</summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void IdleFrame()
+    {
+        for (int i = 0; i < Frames; i++)
+        {
+            idle.Step(Dt);
+            idleServices.Clock.Advance(Dt);
+        }
+    }
+
+    /// <summary>40 automatic waves a second, every skill at its highest level, one frame per wave.</summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void FullLoadFrame() => RunLoaded();
+
+    private void RunLoaded()
+    {
+        for (int i = 0; i < Frames; i++)
+        {
+            // The fastest the hero can fire (full attack speed with a suit bonus), held across level-ups.
+            loaded.Control.autoAttackNeedTime = 1f / 40;
+            loaded.Step(Dt);
+            loadedServices.Clock.Advance(Dt);
+        }
+    }
+}

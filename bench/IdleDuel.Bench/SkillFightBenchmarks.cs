@@ -1,0 +1,46 @@
+using BenchmarkDotNet.Attributes;
+
+namespace IdleDuel.Bench;
+
+/// <summary>
+/// One frame (1/60 s) of a duel at 40 automatic waves per second with every skill at 20, the final
+/// skill at its first-day cap and every mastery active: trigger rolls, effects, numbers and shots.
+/// The monster and the hero are kept alive so every frame is a fighting frame.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class SkillFightBenchmarks
+{
+    private HeadlessGame game = null!;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        game = HeadlessGame.Create(GameServices.ForTests(7));
+        var c = game.Control;
+        c.infoInGameDays = 1;
+        c.baseAtkSpdLevel = 19;
+        for (int id = 1; id < GameControl.skillNum; id++) c.UpdateSkillLevel(id, 20);
+        c.UpdateSkillLevel(0, c.GetSkillFinalNowMax());
+        c.baseAtkPointNum = 1000;
+        c.InitHeroProperty();
+        // Warm up into a steady stream of waves, effects and numbers.
+        for (int i = 0; i < 600; i++) Frame();
+        if (c.fightState != FightState.Fighting || !game.Views<Bullet>().Any())
+            throw new InvalidOperationException("the benchmark duel is not under way");
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        var c = game.Control;
+        // Level-ups recompute the hero: hold the masteries and 40 waves a second (the speed bonus at its cap).
+        Array.Fill(c.skillMasterState, 1);
+        c.propertyAutoAtkSpd = 40;
+        c.autoAttackNeedTime = 1f / 40;
+        if (c.monsterObj is { } m) m.hpNow = m.hpMax = 1e15;
+        c.propertyHp = 1e15;
+        c.propertyHpNow = 1e15;
+        game.Step(1f / 60);
+    }
+}

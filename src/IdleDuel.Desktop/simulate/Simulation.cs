@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace IdleDuel.Desktop;
+
+/// <summary>
+/// The real headless game at full speed: frames of 1/40 s (so 40 automatic waves a second all fire),
+/// the fake wall clock moved by the same amount each frame, and a simple player acting once a second.
+/// </summary>
+public sealed class Simulation
+{
+    public const float FrameSeconds = 1f / 40;
+    private const int FramesPerSecond = 40;
+
+    public readonly FakeServices Services;
+    public readonly HeadlessGame Game;
+    public readonly AutoPlayer Player;
+    public long Frames { get; private set; }
+    public int Wins { get; private set; }
+    public int Losses { get; private set; }
+    private FightState lastState;
+
+    public Simulation(int seed)
+    {
+        Services = GameServices.ForTests(seed);
+        Game = HeadlessGame.Create(Services);
+        Player = new AutoPlayer(Game, Services);
+        lastState = Game.Control.fightState;
+    }
+
+    public double SimulatedSeconds => Frames / (double)FramesPerSecond;
+
+    public void Run(double seconds)
+    {
+        long end = Frames + (long)Math.Round(seconds * FramesPerSecond);
+        while (Frames < end) Frame();
+    }
+
+    private void Frame()
+    {
+        Game.Step(FrameSeconds);
+        Services.Clock.Advance(FrameSeconds);
+        Frames++;
+        CountDuelEnds();
+        if (Frames % FramesPerSecond == 0) Player.Act();
+    }
+
+    // A duel ends once in Rewarding (won) or Reviving (lost); each lasts 3 s, so no end is missed.
+    private void CountDuelEnds()
+    {
+        var state = Game.Control.fightState;
+        if (state == lastState) return;
+        if (state == FightState.Rewarding) { Wins++; Player.OnDuelEnded(true); }
+        else if (state == FightState.Reviving) { Losses++; Player.OnDuelEnded(false); }
+        lastState = state;
+    }
+
+    public SimulationRow Snapshot(int hour)
+    {
+        var c = Game.Control;
+        var skills = new int[GameControl.skillNum];
+        for (int i = 0; i < skills.Length; i++) skills[i] = c.GetSkillLevel(i);
+        return new SimulationRow(hour, c.heroLevel, c.nowStage, c.openMaxStage, c.diamondNum, c.equipNumInBag,
+            c.baseAtkSpdLevel, skills, Wins, Losses, Game.Scene.LiveViews.Count, GC.GetTotalMemory(true));
+    }
+}
+
+public sealed record SimulationRow(int Hour, int Level, int Stage, int OpenStage, long Diamonds, int BagItems,
+    int AtkSpdLevel, int[] SkillLevels, int Wins, int Losses, int LiveViews, long HeapBytes);
