@@ -35,6 +35,9 @@ public sealed class DesktopGame
         for (int i = 0; i < frames; i++) Game.Step(dt);
     }
 
+    /// <summary>The window changed size or shape: the interface offset for tall screens follows it.</summary>
+    public void ScreenChanged() => Control.UpdateUiOffsetTrueHeight();
+
     /// <summary>Freezes the controller, lets it settle what is in flight, and closes the progress store. Safe to call twice.</summary>
     public void ShutDown()
     {

@@ -84,6 +84,7 @@ public sealed class WindowHost
             last = now;
             var view = new CanvasView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+            if (Raylib.IsWindowResized()) game.ScreenChanged();
             HandleInput(input, view);
             ads.Update((float)Math.Min(elapsed, DesktopGame.MaxCatchUp));
             game.Advance(elapsed);
