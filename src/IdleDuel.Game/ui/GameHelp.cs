@@ -6,13 +6,12 @@ namespace IdleDuel;
 /// The help view. The text is far longer than the panel, so it is wrapped into lines once and the
 /// body shows a window of them that the mouse wheel moves; no clipping is needed to draw it.
 /// </summary>
-public sealed class GameHelp : InfoDialog
+public sealed class GameHelp : InfoDialog, IScrollable
 {
     public const float BodyFontSize = 24;
     public const float BodyWidth = 600;
     public const int VisibleLines = 31;
-    /// <summary>Lines moved per wheel notch.</summary>
-    public const int LinesPerNotch = 3;
+    public const float LineHeight = BodyFontSize * 1.25f;
 
     public readonly Label helpText;
     public readonly Panel scrollTrack;
@@ -20,6 +19,7 @@ public sealed class GameHelp : InfoDialog
     public string helpDes = "";
     public List<string> helpLines = new();
     public int firstLine;
+    private float scrollRest;
 
     private const float PanelHeight = 1180;
     private const float BodyTop = 490, BodyBottom = -460;
@@ -44,13 +44,25 @@ public sealed class GameHelp : InfoDialog
 
     public int MaxFirstLine => Math.Max(0, helpLines.Count - VisibleLines);
 
-    /// <summary>Mouse-wheel notches; positive moves towards the top of the text.</summary>
-    public void Scroll(float notches)
+    /// <summary>Moves the text by amount units (positive shows what lies below), a whole line at a time.</summary>
+    public void Scroll(float amount)
     {
-        int next = Math.Clamp(firstLine - (int)MathF.Round(notches * LinesPerNotch), 0, MaxFirstLine);
+        scrollRest += amount;
+        int lines = (int)(scrollRest / LineHeight);
+        scrollRest -= lines * LineHeight;
+        int next = Math.Clamp(firstLine + lines, 0, MaxFirstLine);
+        // At either end the wheel stops without storing up movement for the way back.
+        if (next != firstLine + lines) scrollRest = 0;
         if (next == firstLine) return;
         firstLine = next;
         ShowLines();
+    }
+
+    /// <summary>The wheel scrolls anywhere over the panel.</summary>
+    public bool Contains(Vector2 canvasPoint)
+    {
+        var p = ToLocal(canvasPoint);
+        return MathF.Abs(p.X) <= 350 && MathF.Abs(p.Y) <= PanelHeight / 2;
     }
 
     private void ShowLines()
