@@ -102,8 +102,8 @@ public class InfoViewTests
     [InlineData("一二三，四", 3, new[] { "一二三，", "四" })]
     [InlineData("100%", 2, new[] { "100%" })]
     [InlineData("ab\n\ncd", 5, new[] { "ab", "", "cd" })]
-    public void HelpLinesWrapByWidthKeepingMarkupAndPunctuation(string text, float maxEm, string[] lines)
+    public void HelpLinesWrapByWidthKeepingMarkupAndPunctuation(string text, float maxWidth, string[] lines)
     {
-        Assert.Equal(lines, GameHelp.Wrap(text, maxEm));
+        Assert.Equal(lines, GameHelp.Wrap(text, maxWidth * 10, 10, GameHelp.EstimateMeasure));
     }
 }
