@@ -35,12 +35,16 @@ public sealed class DesktopGame
         for (int i = 0; i < frames; i++) Game.Step(dt);
     }
 
-    /// <summary>Freezes the controller and closes the progress store. Safe to call twice.</summary>
+    /// <summary>The window changed size or shape: the interface offset for tall screens follows it.</summary>
+    public void ScreenChanged() => Control.UpdateUiOffsetTrueHeight();
+
+    /// <summary>Freezes the controller, lets it settle what is in flight, and closes the progress store. Safe to call twice.</summary>
     public void ShutDown()
     {
         if (shutDown) return;
         shutDown = true;
         Control.UpdateIsGamePause(true);
+        Control.OnQuit();
         store?.Dispose();
     }
 }

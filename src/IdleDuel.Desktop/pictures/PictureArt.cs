@@ -9,6 +9,11 @@ internal static class PictureArt
     {
         var d = new Dictionary<string, Func<PixelCanvas>>(StringComparer.Ordinal);
         FightPictures.AddTo(d);
+        MonsterPictures.AddTo(d);
+        BulletPictures.AddTo(d);
+        EffectPictures.AddTo(d);
+        EquipPictures.AddTo(d);
+        SkillPictures.AddTo(d);
         UiPictures.AddTo(d);
         return d;
     }

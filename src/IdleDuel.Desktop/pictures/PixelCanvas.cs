@@ -36,36 +36,53 @@ internal sealed class PixelCanvas
         int x0 = Math.Max(0, (int)MathF.Floor(b.X0 * Scale)), x1 = Math.Min(Width, (int)MathF.Ceiling(b.X1 * Scale));
         int y0 = Math.Max(0, (int)MathF.Floor(b.Y0 * Scale)), y1 = Math.Min(Height, (int)MathF.Ceiling(b.Y1 * Scale));
         if (x0 >= x1 || y0 >= y1) return;
-        void Row(int y)
+        int tilesX = (x1 - x0 + Tile - 1) / Tile, tilesY = (y1 - y0 + Tile - 1) / Tile;
+        // Beyond this distance (pixels) from a tile's centre no pixel of the tile can change coverage.
+        float reach = Tile * 0.75f * 1.5f + MathF.Max(f, 1) + 0.5f;
+        void TileRow(int ty)
         {
-            float uy = (y + 0.5f) / Scale;
-            int i = (y * Width + x0) * 4;
-            for (int x = x0; x < x1; x++, i += 4)
+            int ya = y0 + ty * Tile, yb = Math.Min(y1, ya + Tile);
+            for (int tx = 0; tx < tilesX; tx++)
             {
-                float ux = (x + 0.5f) / Scale;
-                float d = shape.Dist(ux, uy) * Scale;
-                float cov;
-                if (f <= 1) cov = Math.Clamp(0.5f - d, 0, 1);
-                else
+                int xa = x0 + tx * Tile, xb = Math.Min(x1, xa + Tile);
+                float dc = shape.Dist((xa + xb) * 0.5f / Scale, (ya + yb) * 0.5f / Scale) * Scale;
+                if (dc > reach) continue;
+                bool inside = dc < -reach;
+                for (int y = ya; y < yb; y++)
                 {
-                    float t = Math.Clamp((f - d) / (2 * f), 0, 1);
-                    cov = t * t * (3 - 2 * t);
+                    float uy = (y + 0.5f) / Scale;
+                    int i = (y * Width + xa) * 4;
+                    for (int x = xa; x < xb; x++, i += 4)
+                    {
+                        float ux = (x + 0.5f) / Scale;
+                        float cov = inside ? 1 : Coverage(shape.Dist(ux, uy) * Scale, f);
+                        if (cov <= 0) continue;
+                        var c = paint(ux, uy);
+                        float a = c.A * cov;
+                        if (a <= 0) continue;
+                        float keep = add ? 1 : 1 - a;
+                        px[i] = c.R * a + px[i] * keep;
+                        px[i + 1] = c.G * a + px[i + 1] * keep;
+                        px[i + 2] = c.B * a + px[i + 2] * keep;
+                        px[i + 3] = a + px[i + 3] * (1 - a);
+                    }
                 }
-                if (cov <= 0) continue;
-                var c = paint(ux, uy);
-                float a = c.A * cov;
-                if (a <= 0) continue;
-                float keep = add ? 1 : 1 - a;
-                px[i] = c.R * a + px[i] * keep;
-                px[i + 1] = c.G * a + px[i + 1] * keep;
-                px[i + 2] = c.B * a + px[i + 2] * keep;
-                px[i + 3] = a + px[i + 3] * (1 - a);
             }
         }
-        if ((long)(x1 - x0) * (y1 - y0) < 20000)
-            for (int y = y0; y < y1; y++) Row(y);
+        if ((long)(x1 - x0) * (y1 - y0) < 65536)
+            for (int ty = 0; ty < tilesY; ty++) TileRow(ty);
         else
-            Parallel.For(y0, y1, Row);
+            Parallel.For(0, tilesY, TileRow);
+    }
+
+    private const int Tile = 8;
+
+    /// <summary>Coverage of a pixel whose centre is d pixels from the edge; f softens the edge over f pixels each way.</summary>
+    private static float Coverage(float d, float f)
+    {
+        if (f <= 1) return Math.Clamp(0.5f - d, 0, 1);
+        float t = Math.Clamp((f - d) / (2 * f), 0, 1);
+        return t * t * (3 - 2 * t);
     }
 
     /// <summary>The whole canvas, for full-picture layers.</summary>

@@ -24,11 +24,19 @@ internal static class UiPictures
         d["Ui/unlock"] = () => Padlock(false);
         d["Ui/close"] = Close;
         d["Ui/coin"] = Coin;
+        d["Ui/loading"] = Spinner;
         d["Ui/spinner"] = Spinner;
         d["Ui/check"] = () => Tick(true);
         d["Ui/checkOff"] = () => Tick(false);
+        d["Ui/toggleOn"] = () => Tick(true);
+        d["Ui/toggleOff"] = () => Tick(false);
         d["Ui/star"] = Star;
         d["Ui/arrowUp"] = ArrowUp;
+        d["Ui/ads"] = Video;
+        d["Ui/adsIcon"] = Video;
+        d["Ui/equip"] = MenuEquip;
+        d["Ui/exp"] = Exp;
+        d["Ui/logo"] = Logo;
     }
 
     private static PixelCanvas New() => new(Px, Px, 100);
@@ -235,6 +243,47 @@ internal static class UiPictures
         var c = New();
         var arrow = Shape.Polygon(50, 8, 90, 50, 66, 50, 66, 90, 34, 90, 34, 50, 10, 50);
         Art.Body(c, arrow, Green, rim: 0.4f);
+        return c;
+    }
+
+    /// <summary>A play button on a screen: watch an advert.</summary>
+    public static PixelCanvas Video()
+    {
+        var c = New();
+        var screen = Shape.Rect(8, 18, 92, 82, 14);
+        Art.Body(c, screen, Rgba.Hex(0xD9822B));
+        c.Fill(Shape.Rect(16, 26, 84, 74, 8), Paints.Vertical(26, 74, Rgba.Hex(0xFFE9A8), Rgba.Hex(0xF2B72E)));
+        var play = Shape.Polygon(42, 34, 66, 50, 42, 66).Grow(2);
+        c.Shadow(play, 0, 2, 1.5f, 0.3f);
+        c.Fill(play, Rgba.White);
+        c.Fill(play.Outline(1.2f), Rgba.Hex(0xA8501A));
+        return c;
+    }
+
+    /// <summary>A green orb marked EXP.</summary>
+    public static PixelCanvas Exp()
+    {
+        var c = New();
+        var orb = Shape.Circle(50, 50, 42);
+        Art.Body(c, orb, Green);
+        Art.Gloss(c, orb, 38, 26, 20, 10, 0.4f);
+        float h = 22, w = Letters.Width("EXP", h);
+        var word = Letters.Word("EXP", 50 - w / 2, 50 - h / 2, h);
+        c.Fill(word.Grow(2), Rgba.Hex(0x1E5A10));
+        c.Fill(word, Rgba.White);
+        return c;
+    }
+
+    /// <summary>The game's name in gold capitals, for the advert card.</summary>
+    public static PixelCanvas Logo()
+    {
+        var c = new PixelCanvas(512, 128, 200);
+        float h = 24, w = Letters.Width("IDLE DUEL", h);
+        var word = Letters.Word("IDLE DUEL", 100 - w / 2, 25 - h / 2, h);
+        c.Shadow(word.Grow(3), 0, 3, 3, 0.5f);
+        c.Fill(word.Grow(3), Rgba.Hex(0x5A2A0A));
+        c.Fill(word, Paints.Vertical(10, 40, Rgba.White, Art.Gold, Rgba.Hex(0xF2A81E)));
+        c.Fill(word.Minus(word.Move(0, 1.5f)), Rgba.White.WithAlpha(0.6f));
         return c;
     }
 }

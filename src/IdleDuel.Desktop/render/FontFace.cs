@@ -11,6 +11,8 @@ public sealed unsafe class FontFace : IDisposable
     public const int BaseSize = 64;
     private readonly Font font;
     private readonly bool owned;
+    /// <summary>The glyph atlas grown by a few pixels: drawn dark under the text, it is the outline.</summary>
+    private readonly Texture2D? outline;
     private readonly Dictionary<int, int> index = new();
     private readonly Rectangle[] recs;
     private readonly GlyphInfo[] glyphs;
@@ -18,10 +20,11 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>Extra space between glyphs in font units (raylib's own font is drawn spaced).</summary>
     private readonly float spacing;
 
-    private FontFace(Font font, bool owned, float spacing)
+    private FontFace(Font font, bool owned, float spacing, Texture2D? outline = null)
     {
         this.font = font;
         this.owned = owned;
+        this.outline = outline;
         this.spacing = spacing;
         recs = new Rectangle[font.GlyphCount];
         glyphs = new GlyphInfo[font.GlyphCount];
@@ -40,9 +43,51 @@ public sealed unsafe class FontFace : IDisposable
         if (!File.Exists(path)) return null;
         var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontFace(font, true, 0);
+        var outline = Dilated(font.Texture, Math.Min(3, font.GlyphPadding - 1));
+        Smooth(ref font.Texture);
+        return new FontFace(font, true, 0, outline);
+    }
+
+    // Glyphs are drawn far below the atlas size: mipmaps keep them smooth.
+    private static void Smooth(ref Texture2D t)
+    {
+        Raylib.GenTextureMipmaps(ref t);
+        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+    }
+
+    /// <summary>A copy of the atlas whose coverage is the maximum over a square of radius r (within the glyph padding).</summary>
+    private static Texture2D? Dilated(Texture2D atlas, int r)
+    {
+        if (r < 1) return null;
+        var img = Raylib.LoadImageFromTexture(atlas);
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        int w = img.Width, h = img.Height;
+        var px = new Span<byte>(img.Data, w * h * 4);
+        var a = new byte[w * h];
+        var m = new byte[w * h];
+        for (int i = 0; i < a.Length; i++) a[i] = px[i * 4 + 3];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                byte v = 0;
+                for (int k = Math.Max(0, x - r); k <= Math.Min(w - 1, x + r); k++) v = Math.Max(v, a[y * w + k]);
+                m[y * w + x] = v;
+            }
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                byte v = 0;
+                for (int k = Math.Max(0, y - r); k <= Math.Min(h - 1, y + r); k++) v = Math.Max(v, m[k * w + x]);
+                int i = (y * w + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = v;
+            }
+        // Back to two bytes a pixel, as the atlas itself is stored.
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayAlpha);
+        var texture = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Smooth(ref texture);
+        return texture;
     }
 
     /// <summary>raylib's built-in Latin font, so the game still runs without its font files.</summary>
@@ -70,7 +115,15 @@ public sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>Draws the text with its em box's top-left at pos, in the current transform's units.</summary>
-    public void Draw(string text, Vector2 pos, float size, Color color)
+    public void Draw(string text, Vector2 pos, float size, Color color) => Draw(font.Texture, text, pos, size, color);
+
+    /// <summary>Draws the outline of the text (nothing for raylib's own font).</summary>
+    public void DrawOutline(string text, Vector2 pos, float size, Color color)
+    {
+        if (outline is { } t) Draw(t, text, pos, size, color);
+    }
+
+    private void Draw(Texture2D texture, string text, Vector2 pos, float size, Color color)
     {
         float scale = size / font.BaseSize;
         float pad = font.GlyphPadding;
@@ -84,7 +137,7 @@ public sealed unsafe class FontFace : IDisposable
                 var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
                 var dst = new Rectangle(pos.X + (glyphs[i].OffsetX - pad) * scale, pos.Y + (glyphs[i].OffsetY - pad) * scale,
                     src.Width * scale, src.Height * scale);
-                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, color);
+                Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, color);
             }
             pos.X += Advance(i) * scale;
         }
@@ -100,5 +153,6 @@ public sealed unsafe class FontFace : IDisposable
     public void Dispose()
     {
         if (owned) Raylib.UnloadFont(font);
+        if (outline is { } t) Raylib.UnloadTexture(t);
     }
 }

@@ -78,27 +78,15 @@ public sealed class TextPainter : IDisposable
         float top = -layout.Height / 2;
         if (label.Outline)
         {
-            var ink = ColorOf.Rgb(0x000000, 0.7f * alpha);
+            var ink = ColorOf.Rgb(0x000000, 0.75f * alpha);
             foreach (var line in layout.Lines)
                 foreach (var run in line.Runs)
-                {
-                    float d = MathF.Max(1.2f, run.Size * 0.06f);
-                    var at = new Vector2(LineX(label, line) + run.X, top + run.Y);
-                    var face = run.Bold ? bold : regular;
-                    for (int k = 0; k < 8; k++)
-                        face.Draw(run.Text, at + Offsets[k] * d, run.Size, ink);
-                }
+                    (run.Bold ? bold : regular).DrawOutline(run.Text, new Vector2(LineX(label, line) + run.X, top + run.Y), run.Size, ink);
         }
         foreach (var line in layout.Lines)
             foreach (var run in line.Runs)
                 (run.Bold ? bold : regular).Draw(run.Text, new Vector2(LineX(label, line) + run.X, top + run.Y), run.Size, ColorOf.Rgb(run.Color, alpha));
     }
-
-    private static readonly Vector2[] Offsets =
-    {
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
-    };
 
     private static float LineX(Label label, RichTextLine line) => label.Align switch
     {

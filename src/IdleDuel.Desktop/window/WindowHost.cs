@@ -37,7 +37,8 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(225, 400);
         PlaceWindow();
-        Raylib.SetTargetFPS(Fps);
+        // A screenshot run renders as fast as it can; its frames are fixed steps anyway.
+        Raylib.SetTargetFPS(settings.ScreenshotFile == null ? Fps : 0);
 
         var screen = new WindowScreen();
         var ads = new SimulatedAdNetwork();
@@ -85,12 +86,13 @@ public sealed class WindowHost
             last = now;
             var view = new CanvasView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+            if (Raylib.IsWindowResized()) game.ScreenChanged();
             HandleInput(input, view);
             ads.Update((float)Math.Min(elapsed, DesktopGame.MaxCatchUp));
             game.Advance(elapsed);
             audio?.Update();
 
-            if (Raylib.IsWindowMinimized() != minimised)
+            if (settings.ScreenshotFile == null && Raylib.IsWindowMinimized() != minimised)
             {
                 minimised = !minimised;
                 Raylib.SetTargetFPS(minimised ? MinimisedFps : Fps);

@@ -3,7 +3,7 @@ namespace IdleDuel;
 /// <summary>The hero's energy wave: flies a quadratic curve in 0.75 s and hands its damage over on arrival.</summary>
 public sealed class Bullet : View
 {
-    public readonly string[] bulletSprite = { "Bullet/wave1", "Bullet/wave2", "Bullet/wave3" };
+    public static readonly string[] bulletSprite = { "Bullet/wave1", "Bullet/wave2", "Bullet/wave3" };
     public float flyTime = 0.75f;
     public float nowTime;
     public bool isAlive = true;

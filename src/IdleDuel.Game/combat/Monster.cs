@@ -9,7 +9,7 @@ public sealed class Monster : View
     public readonly PulseAnimator monsterSpriteAnim;
     public readonly FillBar hpBar;
     public readonly Picture monsterTypeObj;
-    public readonly string[] typeSprite = { "Monster/camp1", "Monster/camp2", "Monster/camp3" };
+    public static readonly string[] typeSprite = { "Monster/camp1", "Monster/camp2", "Monster/camp3" };
     public bool isAlive = true;
     public double hpMax, hpNow;
     public double atkInit, atk;

@@ -3,7 +3,7 @@ namespace IdleDuel;
 /// <summary>The monster's shot: a straight line to the hero in 0.5 s.</summary>
 public sealed class MonsterBullet : View
 {
-    public readonly uint[] bulletSprite = { Palette.Water, Palette.Fire, Palette.Wood };
+    public static readonly uint[] bulletSprite = { Palette.Water, Palette.Fire, Palette.Wood };
     public float flyTime = 0.5f;
     public float nowTime;
     public bool isAlive = true;

@@ -10,7 +10,7 @@ public sealed class EquipAutoSell : View
     public readonly Button[] selectBtns = new Button[6];
     public readonly Picture[] selectObjs = new Picture[6];
     public Button saveAndSellBtn, saveBtn, closeBtn;
-    public string onImage = "Ui/toggleOn", offImage = "Ui/toggleOff";
+    public string onImage = "Ui/check", offImage = "Ui/checkOff";
 
     public EquipAutoSell()
     {
@@ -34,7 +34,7 @@ public sealed class EquipAutoSell : View
         saveBtn = Add(new Button(new Vector2(140, -200), new Vector2(240, 76), ClickSaveBtn, Palette.ButtonGreen));
         saveBtnText = saveBtn.Add(new Label(Vector2.Zero, "", 28, Palette.Text));
         closeBtn = Add(new Button(new Vector2(275, 325), new Vector2(56, 56), ClickCloseBtn, Palette.PanelLight) { Tag = "Close" });
-        closeBtn.Add(new Label(Vector2.Zero, "×", 36, Palette.Text));
+        closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(34, 34)));
     }
 
     public void Init(GameControl _gameControl)

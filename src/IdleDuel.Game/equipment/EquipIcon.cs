@@ -4,7 +4,8 @@ namespace IdleDuel;
 public sealed class EquipIcon : View
 {
     public const float Size = 80;
-    public Picture qualityObj, iconObj, selectObj, lockObj;
+    public Picture qualityObj, iconObj, lockObj;
+    public Panel selectObj;
     public Label levelText;
     public Button btn;
     public GameControl gameControl = null!;
@@ -17,8 +18,8 @@ public sealed class EquipIcon : View
         qualityObj = Add(new Picture("Equip/equipQualityBg1", Vector2.Zero, new Vector2(Size, Size)));
         iconObj = Add(new Picture("Equip/101", Vector2.Zero, new Vector2(Size - 16, Size - 16)));
         levelText = Add(new Label(new Vector2(28, -26), "", 20, Palette.Text, TextAlign.Right));
-        lockObj = Add(new Picture("Equip/lock", new Vector2(-26, 26), new Vector2(22, 22)) { Visible = false });
-        selectObj = Add(new Picture("Equip/select", Vector2.Zero, new Vector2(Size + 8, Size + 8)) { Visible = false });
+        lockObj = Add(new Picture("Ui/lock", new Vector2(-26, 26), new Vector2(22, 22)) { Visible = false });
+        selectObj = Add(new Panel(Vector2.Zero, new Vector2(Size + 6, Size + 6), Palette.Gold, 0.35f) { Radius = 10, Visible = false });
         btn = Add(new Button(Vector2.Zero, new Vector2(Size, Size), ClickToShowEquipProperty));
     }
 

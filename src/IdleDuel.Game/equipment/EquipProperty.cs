@@ -7,11 +7,12 @@ namespace IdleDuel;
 public sealed class EquipProperty : View
 {
     public const int PropertyLines = 7;
-    public Picture qualityObj, iconObj, usedStateObj, lockStateObj;
+    public Picture qualityObj, iconObj, lockStateObj;
+    public Panel usedStateObj;
     public Label nameText, suitText, sellBtnPriceText, usedStateText, sellBtnText, equipBtnText;
     public readonly Label[] propertyText = new Label[PropertyLines];
     public Button sellBtn, equipBtn, lockBtn;
-    public string lockImage = "Equip/lock", unlockImage = "Equip/unlock";
+    public string lockImage = "Ui/lock", unlockImage = "Ui/unlock";
     public GameControl gameControl = null!;
     public Language language = null!;
     public EquipIcon equipIconObj = null!;
@@ -27,14 +28,14 @@ public sealed class EquipProperty : View
         Add(new Panel(Vector2.Zero, new Vector2(350, 560), 0xF4EEDC) { BorderColor = 0x8A7A5C, Border = 3 });
         qualityObj = Add(new Picture("Equip/equipQualityBg1", new Vector2(-115, 205), new Vector2(96, 96)));
         iconObj = Add(new Picture("Equip/101", new Vector2(-115, 205), new Vector2(78, 78)));
-        nameText = Add(new Label(new Vector2(-55, 225), "", 24, 0x3A3226, TextAlign.Left, 220) { Outline = false, Bold = true });
-        usedStateObj = Add(new Picture("Equip/equiped", new Vector2(-10, 180), new Vector2(90, 32)));
+        nameText = Add(new Label(new Vector2(55, 225), "", 24, 0x3A3226, TextAlign.Left, 220) { Outline = false, Bold = true });
+        usedStateObj = Add(new Panel(new Vector2(-10, 180), new Vector2(90, 32), Palette.ButtonGreen) { Radius = 16 });
         usedStateText = usedStateObj.Add(new Label(Vector2.Zero, "", 20, Palette.Text));
         lockBtn = Add(new Button(new Vector2(135, 180), new Vector2(50, 50), ClickLockBtn));
         lockStateObj = lockBtn.Add(new Picture(unlockImage, Vector2.Zero, new Vector2(36, 36)));
         for (int j = 0; j < PropertyLines; j++)
-            propertyText[j] = Add(new Label(new Vector2(-155, 120 - 34 * j), "", 22, 0x3A3226, TextAlign.Left, 310) { Outline = false });
-        suitText = Add(new Label(new Vector2(-155, -150), "", 19, 0x9A8E7A, TextAlign.Left, 310) { Outline = false });
+            propertyText[j] = Add(new Label(new Vector2(0, 120 - 34 * j), "", 22, 0x3A3226, TextAlign.Left, 310) { Outline = false });
+        suitText = Add(new Label(new Vector2(0, -150), "", 19, 0x9A8E7A, TextAlign.Left, 310) { Outline = false });
         sellBtn = Add(new Button(new Vector2(-85, -230), new Vector2(150, 70), ClickSellBtn, Palette.ButtonOrange));
         sellBtnText = sellBtn.Add(new Label(new Vector2(0, 14), "", 26, Palette.Text));
         sellBtn.Add(new Picture("Ui/diamond", new Vector2(-22, -16), new Vector2(22, 22)));

@@ -164,13 +164,14 @@ public partial class GameControl
     private void BuildEquipTab()
     {
         var tab = menuEquipTabArea;
-        string[] slotPictures = { "Equip/slot1", "Equip/slot2", "Equip/slot3" };
+        // Faint pictures of a weapon, a cloth and a ring mark the empty slots.
+        string[] slotPictures = { "Equip/101", "Equip/201", "Equip/301" };
         var frames = new View[3];
         for (int i = 0; i < 3; i++)
         {
             frames[i] = tab.Add(new View(new Vector2(-300 + i * 120, 195)));
             frames[i].Add(new Panel(Vector2.Zero, new Vector2(100, 100), Palette.PanelLight) { BorderColor = Palette.Gold, Border = 2 });
-            frames[i].Add(new Picture(slotPictures[i], Vector2.Zero, new Vector2(64, 64)) { Alpha = 0.35f });
+            frames[i].Add(new Picture(slotPictures[i], Vector2.Zero, new Vector2(64, 64)) { Alpha = 0.2f });
         }
         (equipWeaponFrame, equipClothFrame, equipRingFrame) = (frames[0], frames[1], frames[2]);
         equipBagNumText = tab.Add(new Label(new Vector2(240, 225), "", 26, Palette.Text));

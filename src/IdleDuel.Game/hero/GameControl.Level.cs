@@ -24,6 +24,8 @@ public partial class GameControl
 
     private static int HeroExpNeed(int level)
     {
+        // A damaged save's negative level costs what level 0 does, so the level-up loop always ends.
+        level = Math.Max(level, 0);
         int k = level < 20 ? 5 : level < 50 ? 15 : level < 100 ? 25 : level < 200 ? 35 : level < 400 ? 50 : 75;
         return k * (level + 1);
     }
@@ -32,6 +34,7 @@ public partial class GameControl
     {
         heroExp = Clamp((long)heroExp + addValue, heroExpMax);
         if (addValue != 0) SaveInt("heroExp", heroExp);
+        // Before the first level update the requirement is not known yet.
         if (heroExpNeedNowLevel <= 0) UpdateHeroExpNeedNowLevel(false, 0);
         if (heroExp >= heroExpNeedNowLevel && heroLevel < heroLevelMax)
         {

@@ -16,10 +16,9 @@ public sealed class HeroPointReset : View
         titleText = Add(new Label(new Vector2(0, 130), "", 34, Palette.Gold) { Bold = true });
         desText = Add(new Label(new Vector2(0, 30), "", 28, Palette.Text, TextAlign.Center, 500));
         resetBtn = Add(new Button(new Vector2(0, -110), new Vector2(240, 72), ClickResetBtn, Palette.ButtonOrange));
-        resetBtn.Add(new Picture("Ui/adsIcon", new Vector2(-80, 0), new Vector2(34, 34)));
-        btnText = resetBtn.Add(new Label(new Vector2(15, 0), "", 30, Palette.Text));
+        btnText = resetBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
         closeBtn = Add(new Button(new Vector2(250, 150), new Vector2(56, 56), ClickCloseBtn, Palette.PanelLight) { Tag = "Close" });
-        closeBtn.Add(new Label(Vector2.Zero, "×", 36, Palette.Text));
+        closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(34, 34)));
     }
 
     public void Init(GameControl _gameControl) => gameControl = _gameControl;

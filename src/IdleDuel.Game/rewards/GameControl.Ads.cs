@@ -15,6 +15,7 @@ public partial class GameControl
     public AdCallbackListener? callbackListener;
     // Set when an advert is shown, spent by its first reward event: a repeated event grants nothing.
     private bool adsRewardOwed;
+    private TaskHandle? adsRewardTask;
     private const float AdsRewardDelay = 0.05f;
 
     partial void SetUpAds()
@@ -102,11 +103,21 @@ public partial class GameControl
         if (!adsRewardOwed) return;
         adsRewardOwed = false;
         ShowHoldingOnView();
-        scene.Scheduler.After(AdsRewardDelay, () =>
-        {
-            RewardAds(true);
-            DeleteHoldingOnView();
-        });
+        adsRewardTask = scene.Scheduler.After(AdsRewardDelay, GrantAdsReward);
+    }
+
+    private void GrantAdsReward()
+    {
+        RewardAds(true);
+        DeleteHoldingOnView();
+    }
+
+    /// <summary>A reward earned but still waiting its short delay is granted now (the game is quitting).</summary>
+    private void GrantPendingAdsReward()
+    {
+        if (adsRewardTask is not { IsPending: true }) return;
+        adsRewardTask.Cancel();
+        GrantAdsReward();
     }
 
     public partial void AdsSucessToAddBuffTime();

@@ -33,11 +33,12 @@ public partial class GameControl
     }
 
     /// <summary>
-    /// On an orderly exit: everything still in flight was already paid for (the sale, wish or claim
-    /// is saved), so it is delivered now rather than lost with the window.
+    /// On an orderly exit: everything still in flight was already paid for (the sale, wish, claim or
+    /// watched advert), so it is delivered now rather than lost with the window.
     /// </summary>
     public void OnQuit()
     {
+        GrantPendingAdsReward();
         foreach (var item in scene.Views<EquipDrop>().ToList()) item.Arrive();
         foreach (var piece in scene.Views<Drop>().ToList()) piece.Arrive();
     }

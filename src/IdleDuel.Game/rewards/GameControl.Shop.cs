@@ -43,8 +43,7 @@ public partial class GameControl
         shopNormalBtn = tab.Add(new Button(new Vector2(-180, -20), new Vector2(260, 76), ClickShopNormalBtn, Palette.ButtonBlue));
         shopNormalBtnText = shopNormalBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
         shopAdsBtn = tab.Add(new Button(new Vector2(180, -20), new Vector2(260, 76), ClickShopAdsBtn, Palette.ButtonOrange));
-        shopAdsBtn.Add(new Picture("Ui/adsIcon", new Vector2(-100, 0), new Vector2(36, 36)));
-        shopAdsBtnText = shopAdsBtn.Add(new Label(new Vector2(12, 0), "", 30, Palette.Text));
+        shopAdsBtnText = shopAdsBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
         shopDesText = tab.Add(new Label(new Vector2(0, -170), "", 24, Palette.TextDim, TextAlign.Center, 680));
     }
 

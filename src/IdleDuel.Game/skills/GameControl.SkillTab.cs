@@ -7,6 +7,8 @@ public partial class GameControl
     public View skillFinalIconArea = null!;
     public View skillIconArea = null!;
     public SkillIcon skillFinalIconObj = null!;
+    /// <summary>The seventeen icons by skill id, once the tab is built.</summary>
+    public readonly SkillIcon?[] skillIconObjs = new SkillIcon?[skillNum];
     public SkillIcon? selectSkillIconObj;
     public SkillProperty? skillPropertyObj;
 
@@ -23,13 +25,18 @@ public partial class GameControl
         skillIconArea = menuSkillTabArea.Add(new View(new Vector2(0, 100)));
         skillFinalIconObj = skillFinalIconArea.Add(new SkillIcon());
         skillFinalIconObj.Init(this, 0);
+        skillIconObjs[0] = skillFinalIconObj;
         for (int id = 1; id < skillNum; id++)
         {
             int i = id - 1;
             var icon = skillIconArea.Add(new SkillIcon { LocalPosition = new Vector2(-270 + 180 * (i % 4), -105 * (i / 4)) });
             icon.Init(this, id);
+            skillIconObjs[id] = icon;
         }
     }
+
+    // Every level change shows on its icon, whoever makes it.
+    partial void ShowSkillLevel(int skillId) => skillIconObjs[skillId]?.UpdateLevelShow();
 
     public void ClickToShowSkillProperty(SkillIcon _skillIconObj)
     {

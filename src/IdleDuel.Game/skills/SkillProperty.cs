@@ -26,7 +26,7 @@ public sealed class SkillProperty : View
         LocalPosition = new Vector2(0, 300);
         // Swallows taps on the panel so they do not fire waves underneath.
         Add(new Button(Vector2.Zero, PanelSize, () => { }));
-        Add(new Panel(Vector2.Zero, PanelSize, Palette.Panel, 0.97f) { BorderColor = Palette.Border, Border = 3, Radius = 18 });
+        Add(new Panel(Vector2.Zero, PanelSize, Palette.Panel) { BorderColor = Palette.Border, Border = 3, Radius = 18 });
         nameText = Add(new Label(new Vector2(0, 255), "", 32, Palette.Gold));
         desText = Add(new Label(new Vector2(0, 25), "", 26, Palette.Text, TextAlign.Center, 640));
         closeBtn = Add(new Button(new Vector2(315, 265), new Vector2(56, 56), ClickToCloseSkillShow, Palette.PanelLight) { Tag = "Close" });

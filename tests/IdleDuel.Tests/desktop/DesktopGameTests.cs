@@ -25,14 +25,18 @@ public class DesktopGameTests
     }
 
     [Fact]
-    public void ALongStallIsCappedAndShutDownFreezesTheGame()
+    public void ALongStallIsCappedAndShutDownFreezesTheGameAfterPayingWhatIsInFlight()
     {
-        var game = new DesktopGame(GameServices.ForTests(1));
+        var services = GameServices.ForTests(1);
+        var game = new DesktopGame(services);
         var probe = game.Game.Scene.Root.Add(new FrameProbe());
         game.Advance(3600);
         Assert.Equal(DesktopGame.MaxCatchUp, probe.Frames.Sum(), 4);
+        game.Control.DropShow(DropType.Diamond, 50, 5, Vector2.Zero, 100);
         game.ShutDown();
         Assert.True(game.Control.isGamePause);
+        Assert.Equal(50, game.Control.diamondNum);
+        Assert.Equal("50", services.Entry("diamondNum"));
         game.Advance(1);
         Assert.Equal(DesktopGame.MaxCatchUp, probe.Frames.Sum(), 4);
     }

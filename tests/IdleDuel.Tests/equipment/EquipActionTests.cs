@@ -53,6 +53,20 @@ public class EquipActionTests
     }
 
     [Fact]
+    public void ASecondSaleOfTheSameIconInOneFrameDoesNothing()
+    {
+        var (game, s, c) = WithItems(Items.Plain(1), Items.Plain(2));
+        var icon = c.equipIconObj[0]!;
+        c.SellEquip(icon);
+        c.SellEquip(icon);
+        c.UseEquip(icon);
+        Assert.Equal(new[] { 1 }, c.equipIdInBagList);
+        game.Run(1.5f);
+        Assert.Equal(2, c.diamondNum);
+        Items.AssertInvariant(c, s);
+    }
+
+    [Fact]
     public void LockedItemCannotBeSoldAndTheLockSurvivesEquipAndRestart()
     {
         var (game, s, c) = WithItems(Items.Plain(1));
@@ -60,7 +74,7 @@ public class EquipActionTests
         game.Click(c.equipIconObj[0]!.btn);
         var panel = c.equipPropertyObj1!;
         game.Click(panel.lockBtn);
-        Assert.Equal("Equip/lock", panel.lockStateObj.Name);
+        Assert.Equal("Ui/lock", panel.lockStateObj.Name);
         Assert.True(c.equipIconObj[0]!.lockObj.Visible);
         game.Click(panel.sellBtn);
         Assert.Equal(new[] { "该装备已锁定，不可出售" }, game.Tips());
@@ -83,7 +97,7 @@ public class EquipActionTests
         game.Click(c.equipAutoSellBtn);
         var view = game.Views<EquipAutoSell>().Single();
         for (int q = 1; q <= 6; q++) view.ClickSelectStateBtn(q);
-        Assert.Equal("Ui/toggleOn", view.selectObjs[5].Name);
+        Assert.Equal("Ui/check", view.selectObjs[5].Name);
         game.Click(view.saveAndSellBtn);
         Assert.Equal("111111", s.Entry("equipAutoSell"));
         Assert.Equal(new[] { 2 }, c.equipIdInBagList);

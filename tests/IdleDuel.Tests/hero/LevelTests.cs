@@ -72,6 +72,17 @@ public class LevelTests
         Assert.Equal("剩余属性点：<color=#FCE584>8</color>", c.heroTabLeftPointText.Text);
     }
 
+    [Theory]
+    [InlineData(-5, 5, -4)]
+    public void ADamagedNegativeLevelCostsWhatLevelZeroDoes(int level, int exp, int expected)
+    {
+        var s = GameServices.ForTests(1);
+        s.SetEntry("heroLevel", level);
+        s.SetEntry("heroExp", exp);
+        var c = TestGame.Start(s).Control;
+        Assert.Equal(expected, c.heroLevel);
+    }
+
     [Fact]
     public void AtTheMaximumExperienceStillGathersAndTheBarStaysFull()
     {

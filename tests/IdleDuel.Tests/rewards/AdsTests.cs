@@ -75,6 +75,21 @@ public class AdsTests
     }
 
     [Fact]
+    public void QuittingDuringTheDelayStillGrantsTheWatchedAdvert()
+    {
+        var (game, s) = TestGame.Fresh();
+        var c = game.Control;
+        RequestWish(c);
+        s.Ads.FinishWatching();
+        c.OnQuit();
+        Assert.Equal(1, s.Entry("shopDiamondAdsTimes"));
+        Assert.Equal(500, c.diamondNum);
+        game.Run(0.2f);
+        Assert.Equal(1, c.shopDiamondAdsTimes);
+        Assert.Equal(500, TestGame.Start(s).Control.diamondNum);
+    }
+
+    [Fact]
     public void AbandonedAdvertGrantsNothingAndLoadsTheNext()
     {
         var (game, s) = TestGame.Fresh();

@@ -1,0 +1,52 @@
+using BenchmarkDotNet.Attributes;
+
+namespace IdleDuel.Bench;
+
+/// <summary>
+/// Game-logic cost of one frame in a long duel at 40 automatic waves a second (60 frames a second),
+/// with waves, the monster's shots and damage numbers in flight. Each iteration plays 10 s of a
+/// fresh duel, well before the monster starts to grow, so every frame is a steady-state frame.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class FightBenchmarks
+{
+    private const int Frames = 600;
+    private const float Frame = 1f / 60;
+    private HeadlessGame game = null!;
+
+    [IterationSetup]
+    public void StartDuel()
+    {
+        var s = GameServices.ForTests(42);
+        game = HeadlessGame.Create(s);
+        var c = game.Control;
+        // A sturdy hero far from its next level, on a stage whose monster outlives the iteration.
+        c.heroLevel = 5000;
+        c.UpdateHeroLevel(0);
+        c.baseHpPointNum = 100000;
+        c.baseAtkPointNum = 1000;
+        c.baseAtkSpdLevel = 19;
+        c.nowStage = 12;
+        // Three swift items: the attack-speed bonus reaches its cap and the hero fires 40 waves a second.
+        c.equipPropertyList[0] = "00000001" + "104" + "10" + "2" + "92000" + "21025" + "21025";
+        c.equipPropertyList[1] = "00000002" + "204" + "10" + "2" + "91000" + "21025" + "21025";
+        c.equipPropertyList[2] = "00000003" + "304" + "10" + "2" + "21050" + "21025" + "21025";
+        (c.equipWeaponUsedId, c.equipClothUsedId, c.equipRingUsedId) = (0, 1, 2);
+        c.InitHeroProperty();
+        if (c.propertyAutoAtkSpd != 40f) throw new InvalidOperationException("expected 40 waves a second");
+        game.Run(1f, Frame);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void FightFrame()
+    {
+        for (int i = 0; i < Frames; i++) game.Step(Frame);
+    }
+
+    [IterationCleanup]
+    public void CheckDuel()
+    {
+        if (game.Control.fightState != FightState.Fighting) throw new InvalidOperationException("the duel ended during the iteration");
+    }
+}
