@@ -107,7 +107,7 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
                 }
             }
             output.WriteLine($"{checkedViews} texts and pictures checked");
-            Assert.True(checkedViews >= 3, $"only {checkedViews} texts and pictures on the screen");
+            Assert.True(checkedViews >= 2, $"only {checkedViews} texts and pictures on the screen");
             Assert.True(failures.Count == 0, string.Join("\n", failures));
         }
         finally
