@@ -33,12 +33,20 @@ public static class Program
             if (r.GetValueOrDefault<int>() < 1) r.AddError("--frames must be at least 1");
         });
 
+        var simulate = new Option<double?>("--simulate") { Description = "Play HOURS of game time headless at full speed and print a table per hour", HelpName = "HOURS" };
+        simulate.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is not (> 0 and <= 100000)) r.AddError("--simulate expects a number of hours above 0");
+        });
+        var seed = new Option<int>("--seed") { Description = "Random seed of --simulate", HelpName = "N", DefaultValueFactory = _ => 1 };
+
         var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.")
         {
-            dataDir, windowed, fullscreen, timeUrl, screenshot, frames,
+            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, simulate, seed,
         };
         root.SetAction(parse =>
         {
+            if (parse.GetValue(simulate) is { } hours) return SimulateCommand.Run(hours, parse.GetValue(seed), Console.Out);
             var settings = new DesktopSettings { Fullscreen = parse.GetValue(fullscreen), Frames = parse.GetValue(frames) };
             if (parse.GetValue(dataDir) is { } dir) settings.DataDir = Path.GetFullPath(dir);
             if (parse.GetValue(windowed) is { } size && DesktopSettings.TryParseSize(size, out var wh)) settings.Windowed = wh;

@@ -49,8 +49,8 @@ public sealed class Simulation
     {
         var state = Game.Control.fightState;
         if (state == lastState) return;
-        if (state == FightState.Rewarding) Wins++;
-        else if (state == FightState.Reviving) Losses++;
+        if (state == FightState.Rewarding) { Wins++; Player.OnDuelEnded(true); }
+        else if (state == FightState.Reviving) { Losses++; Player.OnDuelEnded(false); }
         lastState = state;
     }
 

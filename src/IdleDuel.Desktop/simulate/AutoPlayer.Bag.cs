@@ -1,0 +1,51 @@
+namespace IdleDuel.Desktop;
+
+// Items: whites are sold on pick-up, reds are locked, a better item of a slot is worn, and when the
+// bag grows full the items that are worse than what is worn are sold through their panels.
+public sealed partial class AutoPlayer
+{
+    private const int White = 1, Red = 6;
+    private const int BagKeep = 60;
+    private bool autoSellChosen;
+
+    private void ManageBag()
+    {
+        ChooseAutoSell();
+        var icons = new List<EquipIcon>();
+        foreach (var icon in c.equipIconObj)
+            if (icon is { IsDestroyed: false }) icons.Add(icon);
+        foreach (var icon in icons)
+        {
+            if (icon.IsDestroyed || icon.GetBagPosId() < 0) continue;
+            string record = c.equipPropertyList[icon.GetId()];
+            if (record.Length == 0) continue;
+            int slot = EquipRecord.Slot(record);
+            int wornId = c.GetEquipUsedId(slot);
+            string? worn = wornId >= 0 && wornId < c.equipPropertyList.Count ? c.equipPropertyList[wornId] : null;
+            if (EquipRecord.Quality(record) == Red && !EquipRecord.IsLocked(record)) Press(icon, p => p.ClickLockBtn());
+            if (worn == null || worn.Length == 0 || Score(record) > Score(worn)) Press(icon, p => p.ClickEquipBtn());
+            else if (c.equipNumInBag > BagKeep && !EquipRecord.IsLocked(record)) Press(icon, p => p.ClickSellBtn());
+        }
+    }
+
+    private static int Score(string record) => EquipRecord.Quality(record) * 100 + EquipRecord.Level(record);
+
+    /// <summary>Opens the item's panel, presses one of its buttons, and closes what is left open.</summary>
+    private void Press(EquipIcon icon, Action<EquipProperty> button)
+    {
+        c.ClickToShowEquipProperty(icon);
+        if (c.equipPropertyObj1 is { } panel) button(panel);
+        c.CloseShowEquipProperty();
+    }
+
+    private void ChooseAutoSell()
+    {
+        if (autoSellChosen) return;
+        autoSellChosen = true;
+        c.ClickToOpenAutoSellView();
+        var view = game.Views<EquipAutoSell>().LastOrDefault(v => !v.IsDestroyed);
+        if (view == null) return;
+        if (view.autoSellStr[White - 1] != '1') view.ClickSelectStateBtn(White);
+        view.ClickSaveAndSellBtn();
+    }
+}

@@ -1,0 +1,64 @@
+namespace IdleDuel.Desktop;
+
+// Spending diamonds: the cheaper of the next attack-speed level and the next skill in turn.
+public sealed partial class AutoPlayer
+{
+    private const int PurchasesPerTurn = 8;
+    private readonly List<SkillIcon> skillIcons = new();
+    private int nextSkill = 1;
+    // The next skill's price as its panel last showed it; 0 until the panel is opened.
+    private long nextSkillCost;
+
+    private void Buy()
+    {
+        for (int n = 0; n < PurchasesPerTurn; n++)
+        {
+            long speedCost = c.baseAtkSpdLevel < c.baseAtkSpdLevelMax ? c.heroTabAtkSpdUpgradeCostNum : long.MaxValue;
+            if (c.diamondNum < Math.Min(speedCost, nextSkillCost)) return;
+            var panel = OpenNextSkill();
+            nextSkillCost = panel?.upgradeCostNum ?? long.MaxValue;
+            if (Math.Min(speedCost, nextSkillCost) > c.diamondNum) { c.CloseShowSkillProperty(); return; }
+            if (speedCost <= nextSkillCost) c.ClickHeroTabAtkSpdUpgradeBtn();
+            else
+            {
+                panel!.ClickUpgradeBtn();
+                AdvanceSkill();
+            }
+            c.CloseShowSkillProperty();
+        }
+    }
+
+    /// <summary>The panel of the next skill that can still rise, skipping maxed or locked ones.</summary>
+    private SkillProperty? OpenNextSkill()
+    {
+        RefreshSkillIcons();
+        for (int tries = 0; tries < GameControl.skillNum; tries++)
+        {
+            int id = nextSkill;
+            var icon = skillIcons.Find(i => i.GetSkillId() == id);
+            bool canRise = id == 0
+                ? c.GetIsfinalSkillUnlock() && c.GetSkillLevel(0) < c.GetSkillFinalNowMax()
+                : c.GetSkillLevel(id) < c.GetSkillLevelMax();
+            if (icon != null && canRise)
+            {
+                c.ClickToShowSkillProperty(icon);
+                if (c.skillPropertyObj != null) return c.skillPropertyObj;
+            }
+            AdvanceSkill();
+        }
+        return null;
+    }
+
+    private void AdvanceSkill()
+    {
+        nextSkill = (nextSkill + 1) % GameControl.skillNum;
+        nextSkillCost = 0;
+    }
+
+    private void RefreshSkillIcons()
+    {
+        if (skillIcons.Count == GameControl.skillNum && !skillIcons.Exists(i => i.IsDestroyed)) return;
+        skillIcons.Clear();
+        skillIcons.AddRange(game.Views<SkillIcon>());
+    }
+}

@@ -1,0 +1,44 @@
+namespace IdleDuel.Desktop;
+
+// The stage: climb one stage at a time after a run of wins, step back after repeated losses and
+// try that stage again only a few levels later.
+public sealed partial class AutoPlayer
+{
+    private const int WinsToClimb = 5, LossesToRetreat = 2, LevelsBeforeRetry = 5;
+    private readonly Dictionary<int, int> retryAtLevel = new();
+    private int winsHere, lossesHere;
+
+    /// <summary>Told by the simulation when a duel ends.</summary>
+    public void OnDuelEnded(bool won)
+    {
+        if (won) { winsHere++; lossesHere = 0; }
+        else lossesHere++;
+    }
+
+    private void ChooseStage()
+    {
+        if (c.fightState == FightState.ChangingMap) return;
+        int here = c.nowStage;
+        if (lossesHere >= LossesToRetreat && here > 1)
+        {
+            retryAtLevel[here] = c.heroLevel + LevelsBeforeRetry;
+            Enter(here - 1);
+            return;
+        }
+        if (winsHere < WinsToClimb || here >= c.GetEnterableStageNum()) return;
+        if (retryAtLevel.TryGetValue(here + 1, out int level) && c.heroLevel < level) return;
+        Enter(here + 1);
+    }
+
+    private void Enter(int stage)
+    {
+        foreach (var map in game.Views<Map>())
+        {
+            if (map.mapId != stage || map.IsDestroyed) continue;
+            map.UpdateMapShow();
+            map.ClickEnterBtn();
+            break;
+        }
+        winsHere = lossesHere = 0;
+    }
+}
