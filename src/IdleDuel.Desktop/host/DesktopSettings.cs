@@ -12,6 +12,17 @@ public sealed class DesktopSettings
     public string TimeUrl = DefaultTimeUrl;
     public string? ScreenshotFile;
     public int Frames = 30;
+    /// <summary>The tab (1 to 6) and dialog ("career" or "help") to show at start, for screenshots.</summary>
+    public int? StartTab;
+    public string? StartDialog;
+
+    /// <summary>Opens the start tab and dialog as the player's clicks would.</summary>
+    public void ShowStartViews(GameControl control)
+    {
+        if (StartTab is { } tab) control.menuBtns[tab - 1].OnClick?.Invoke();
+        if (StartDialog == "career") control.ClickToOpenGameInfoView();
+        else if (StartDialog == "help") control.ClickToOpenGameHelpView();
+    }
 
     /// <summary>$XDG_DATA_HOME/idle-duel, or ~/.local/share/idle-duel.</summary>
     public static string DefaultDataDir()

@@ -44,10 +44,12 @@ public sealed class WindowHost
         var ads = new SimulatedAdNetwork();
         var text = new TextPainter(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
         ads.TitleFont = text.GameFont;
+        GameHelp.Measure = text.Measure;
         var renderer = new Renderer(text);
         var services = makeServices(ads, screen);
         var audio = services.Audio as RaylibAudio;
         var game = new DesktopGame(services);
+        settings.ShowStartViews(game.Game.Control);
         var input = new InputRouter(game.Game, ads.HandleClick);
         int exit = 0;
         try

@@ -8,6 +8,7 @@ public partial class GameControl
 
     public void UseEquip(EquipIcon _equipIconObj)
     {
+        if (_equipIconObj.IsDestroyed) return;
         canSortEquip = false;
         CloseShowEquipProperty();
         int id = _equipIconObj.GetId();
@@ -41,6 +42,8 @@ public partial class GameControl
 
     public void SellEquip(EquipIcon _equipIconObj)
     {
+        // An icon already sold this frame is gone: selling it again would free its id twice.
+        if (_equipIconObj.IsDestroyed) return;
         canSortEquip = false;
         int id = _equipIconObj.GetId();
         string record = equipPropertyList[id];
@@ -83,6 +86,8 @@ public partial class GameControl
     /// <summary>Sells every unlocked, unequipped bag item of a marked quality, then rebuilds the bag.</summary>
     public void SellEquipAutoSell()
     {
+        // Every bag icon is rebuilt below; no panel may keep one of the old ones.
+        CloseShowEquipProperty();
         equipPropertyList.Clear();
         equipIdFreeList.Clear();
         equipIdInBagList.Clear();

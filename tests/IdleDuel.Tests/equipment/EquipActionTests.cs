@@ -53,6 +53,20 @@ public class EquipActionTests
     }
 
     [Fact]
+    public void ASecondSaleOfTheSameIconInOneFrameDoesNothing()
+    {
+        var (game, s, c) = WithItems(Items.Plain(1), Items.Plain(2));
+        var icon = c.equipIconObj[0]!;
+        c.SellEquip(icon);
+        c.SellEquip(icon);
+        c.UseEquip(icon);
+        Assert.Equal(new[] { 1 }, c.equipIdInBagList);
+        game.Run(1.5f);
+        Assert.Equal(2, c.diamondNum);
+        Items.AssertInvariant(c, s);
+    }
+
+    [Fact]
     public void LockedItemCannotBeSoldAndTheLockSurvivesEquipAndRestart()
     {
         var (game, s, c) = WithItems(Items.Plain(1));

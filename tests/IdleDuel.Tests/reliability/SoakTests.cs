@@ -9,19 +9,27 @@ public class SoakTests
     public void TwentyMinutesOfPlayLeakNoViews()
     {
         var sim = new Simulation(5);
-        int atStart = sim.Game.Scene.LiveViews.Count;
-        int mostBesidesBag = 0;
+        int atStart = Transient(sim.Game);
+        int most = 0;
         for (int minute = 0; minute < 20; minute++)
         {
             sim.Run(60);
-            int bag = 0;
-            foreach (var icon in sim.Game.Views<EquipIcon>()) bag += Subtree(icon);
-            mostBesidesBag = Math.Max(mostBesidesBag, sim.Game.Scene.LiveViews.Count - bag);
+            most = Math.Max(most, Transient(sim.Game));
         }
         Assert.True(sim.Wins > 0, "the simulated hero never won a duel");
-        // The bag holds at most 80 icons; monsters, waves, numbers, drops and tips are transient.
-        // A leak grows with every duel, and twenty minutes are a few hundred duels.
-        Assert.InRange(mostBesidesBag, atStart, atStart + 200);
+        // Monsters, waves, numbers, drops, panels and tips come and go; a leak grows with every
+        // duel, and twenty minutes are a few hundred duels.
+        Assert.InRange(most, atStart, atStart + 200);
+    }
+
+    /// <summary>Views not yet destroyed, less the bag's icons (at most 80) and the map list (at most 30).</summary>
+    private static int Transient(HeadlessGame game)
+    {
+        int n = 0;
+        foreach (var v in game.Scene.LiveViews) if (!v.IsDestroyed) n++;
+        foreach (var icon in game.Views<EquipIcon>()) if (!icon.IsDestroyed) n -= Subtree(icon);
+        foreach (var map in game.Views<Map>()) if (!map.IsDestroyed) n -= Subtree(map);
+        return n;
     }
 
     private static int Subtree(View v)
