@@ -40,7 +40,17 @@ public sealed class DesktopSettings
     {
         var path = Path.Combine(DataDir, FileName);
         if (!File.Exists(path)) return;
-        foreach (var raw in File.ReadLines(path))
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"{FileName} not read: {e.Message}");
+            return;
+        }
+        foreach (var raw in lines)
         {
             var line = raw.Trim();
             if (line.Length == 0 || line[0] == '#' || line[0] == ';') continue;

@@ -26,12 +26,18 @@ public sealed class WindowHost
     /// <summary>Runs until the window closes or the game quits; the exit code.</summary>
     public int Run(GameServicesFactory makeServices)
     {
+        // raylib crashes rather than fails when X has no display to open.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            log("no display to open a window on (DISPLAY is not set; under a bare terminal try xvfb-run)");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(450, 800, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("idle-duel: no window could be opened (is a display available?)");
+            log("no window could be opened");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -58,7 +64,7 @@ public sealed class WindowHost
         }
         finally
         {
-            if (settings.ScreenshotFile == null && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            if (settings.ScreenshotFile == null && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
             {
                 var pos = Raylib.GetWindowPosition();
                 new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(settings.DataDir, log);
