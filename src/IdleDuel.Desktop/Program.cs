@@ -82,13 +82,24 @@ public static class Program
             Log($"cannot create the data folder {settings.DataDir}: {e.Message}");
             return 1;
         }
-        using var instance = InstanceLock.TryAcquire(settings.DataDir);
-        if (instance == null)
+        InstanceLock? instance;
+        try
         {
-            Log($"Idle Duel is already running with the data folder {settings.DataDir}. " +
-                "Close that window first, or start with --data-dir pointing elsewhere.");
-            return 2;
+            instance = InstanceLock.TryAcquire(settings.DataDir);
+            if (instance == null)
+            {
+                Log($"Idle Duel is already running with the data folder {settings.DataDir}. " +
+                    "Close that window first, or start with --data-dir pointing elsewhere.");
+                return 2;
+            }
         }
+        catch (UnauthorizedAccessException e)
+        {
+            // A folder we may not write to cannot hold progress either; the store says so and the game plays on.
+            Log($"cannot lock the data folder: {e.Message}");
+            instance = null;
+        }
+        using var held = instance;
         var store = new SqlitePreferenceStore(Path.Combine(settings.DataDir, SqlitePreferenceStore.FileName), Log);
         try
         {

@@ -57,7 +57,7 @@ public class InfoViewTests
         var (game, s) = TestGame.Fresh();
         var view = OpenCareer(game);
         s.Audio.Played.Clear();
-        Assert.Equal("Close", view.okBtn.Tag);
+        Assert.Equal(View.CloseTag, view.okBtn.Tag);
         game.Click(view.okBtn);
         game.Step(0.016f);
         Assert.Empty(game.Views<GameInfo>());
