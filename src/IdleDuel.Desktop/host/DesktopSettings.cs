@@ -3,7 +3,9 @@ namespace IdleDuel.Desktop;
 /// <summary>What the command line and the data folder's settings.ini ask of the desktop host.</summary>
 public sealed class DesktopSettings
 {
-    public const string DefaultTimeUrl = "https://worldtimeapi.org/api/timezone/Etc/UTC";
+    // A public timestamp service whose answer carries "data":{"t":"<milliseconds>"}, the shape the
+    // game reads the web time from.
+    public const string DefaultTimeUrl = "https://api.m.taobao.com/rest/api3.do?api=mtop.common.getTimestamp";
     public const string FileName = "settings.ini";
 
     public string DataDir = DefaultDataDir();

@@ -93,7 +93,7 @@ public sealed class WindowHost
             var view = new CanvasView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             if (Raylib.IsWindowResized()) game.ScreenChanged();
-            HandleInput(input, view);
+            HandleInput(input, view, ads.IsShowing);
             ads.Update((float)Math.Min(elapsed, DesktopGame.MaxCatchUp));
             game.Advance(elapsed);
             audio?.Update();
@@ -134,12 +134,15 @@ public sealed class WindowHost
         Raylib.DrawRectangle(view.Width - bar, 0, bar, view.Height, Letterbox);
     }
 
-    private static void HandleInput(InputRouter input, CanvasView view)
+    /// <param name="overlay">The advert covers the game: it takes clicks, and the game's keys and wheel rest.</param>
+    private static void HandleInput(InputRouter input, CanvasView view, bool overlay)
     {
         var p = view.ToCanvas(Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(p);
         input.PointerAt(p, Raylib.IsMouseButtonDown(MouseButton.Left));
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(p);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (overlay) return;
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Wheel(p, wheel);
 
@@ -147,7 +150,6 @@ public sealed class WindowHost
         for (int i = 0; i < 6; i++)
             if (Raylib.IsKeyPressed(KeyboardKey.One + i) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + i)) input.Menu(i);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.CloseTopDialog();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
     private void PlaceWindow()
