@@ -13,7 +13,8 @@ public static class PictureLibrary
     public static Texture2D Get(string name)
     {
         if (cache.TryGetValue(name, out var texture)) return texture;
-        var canvas = PictureArt.Draw(name);
+        // An empty name is a picture not chosen yet: nothing to show, nothing to report.
+        var canvas = name.Length == 0 ? new PixelCanvas(1, 1, 1) : PictureArt.Draw(name);
         if (canvas == null)
         {
             Console.Error.WriteLine($"No picture named \"{name}\"; showing the placeholder.");
