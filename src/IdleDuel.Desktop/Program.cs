@@ -33,6 +33,14 @@ public static class Program
             if (r.GetValueOrDefault<int>() < 1) r.AddError("--frames must be at least 1");
         });
 
+        var tab = new Option<int?>("--tab") { Description = "Show this menu tab at start, 1 (hero) to 6 (settings)", HelpName = "N" };
+        tab.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > 6)) r.AddError("--tab expects 1 to 6");
+        });
+        var open = new Option<string>("--open") { Description = "Open a dialog at start: career or help", HelpName = "VIEW" };
+        open.AcceptOnlyFromAmong("career", "help");
+
         var simulate = new Option<double?>("--simulate") { Description = "Play HOURS of game time headless at full speed and print a table per hour", HelpName = "HOURS" };
         simulate.Validators.Add(r =>
         {
@@ -42,7 +50,7 @@ public static class Program
 
         var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.")
         {
-            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, simulate, seed,
+            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, simulate, seed,
         };
         root.SetAction(parse =>
         {
@@ -52,6 +60,8 @@ public static class Program
             if (parse.GetValue(dataDir) is { } dir) settings.DataDir = Path.GetFullPath(dir);
             if (parse.GetValue(windowed) is { } size && DesktopSettings.TryParseSize(size, out var wh)) settings.Windowed = wh;
             settings.ScreenshotFile = parse.GetValue(screenshot);
+            settings.StartTab = parse.GetValue(tab);
+            settings.StartDialog = parse.GetValue(open);
             settings.ReadFile(Log);
             if (parse.GetValue(timeUrl) is { } url) settings.TimeUrl = url;
             return Play(settings);
@@ -73,13 +83,24 @@ public static class Program
             Log($"cannot create the data folder {settings.DataDir}: {e.Message}");
             return 1;
         }
-        using var instance = InstanceLock.TryAcquire(settings.DataDir);
-        if (instance == null)
+        InstanceLock? instance;
+        try
         {
-            Log($"Idle Duel is already running with the data folder {settings.DataDir}. " +
-                "Close that window first, or start with --data-dir pointing elsewhere.");
-            return 2;
+            instance = InstanceLock.TryAcquire(settings.DataDir);
+            if (instance == null)
+            {
+                Log($"Idle Duel is already running with the data folder {settings.DataDir}. " +
+                    "Close that window first, or start with --data-dir pointing elsewhere.");
+                return 2;
+            }
         }
+        catch (UnauthorizedAccessException e)
+        {
+            // A folder we may not write to cannot hold progress either; the store says so and the game plays on.
+            Log($"cannot lock the data folder: {e.Message}");
+            instance = null;
+        }
+        using var held = instance;
         var store = new SqlitePreferenceStore(Path.Combine(settings.DataDir, SqlitePreferenceStore.FileName), Log);
         try
         {

@@ -11,8 +11,8 @@ public sealed partial class SimulatedAdNetwork
     /// <summary>A font holding the game's Chinese title, when the host has one; the title line is left out otherwise.</summary>
     public Font? TitleFont { get; set; }
 
-    private static readonly Vector2 CardCentre = new(0, 40);
-    private static readonly Vector2 CardSize = new(620, 1000);
+    private static readonly Vector2 CardCentre = new(0, 10);
+    private static readonly Vector2 CardSize = new(620, 960);
 
     /// <summary>
     /// Draws the overlay in canvas units around the canvas origin under the host's 2D camera
@@ -35,16 +35,17 @@ public sealed partial class SimulatedAdNetwork
         Raylib.DrawRectangleRounded(Rect(CardCentre + new Vector2(0, -10), CardSize + new Vector2(16, 16)), 0.06f, 12, Colour(0x000000, 0.5f));
         Raylib.DrawRectangleRounded(card, 0.05f, 12, Colour(Palette.Panel));
 
-        // The scene: a fight background with the hero facing a monster and a wave between them.
-        var scene = Rect(new Vector2(0, 190), new Vector2(580, 500));
-        string bg = "FightBg/fightBg" + (1 + (int)(showTime / 1.6f) % 3).ToString(CultureInfo.InvariantCulture);
-        DrawPicture(bg, scene);
+        // The scene: a fight background with the hero sending the winning element at a monster.
+        var scene = Rect(new Vector2(0, 215), new Vector2(580, 520));
+        int monster = 1 + (int)(showTime / 1.6f) % 3;
+        string element = monster.ToString(CultureInfo.InvariantCulture);
+        string beater = ((monster + 1) % 3 + 1).ToString(CultureInfo.InvariantCulture);
+        DrawPicture("FightBg/fightBg" + element, scene);
         float bob = MathF.Sin(showTime * 3) * 8;
-        DrawPicture("Monster/" + (1 + (int)(showTime / 1.6f) % 3).ToString(CultureInfo.InvariantCulture) + "05", Rect(new Vector2(0, 320 + bob), new Vector2(210, 210)));
-        DrawPicture("Hero/hero", Rect(new Vector2(0, 25), new Vector2(128, 160)));
+        DrawPicture("Monster/" + element + "05", Rect(new Vector2(0, 345 + bob), new Vector2(210, 210)));
+        DrawPicture("Hero/hero", Rect(new Vector2(0, 40), new Vector2(128, 160)));
         float t = showTime * 1.4f % 1;
-        DrawPicture("Bullet/wave" + (1 + (int)(showTime * 1.4f) % 3).ToString(CultureInfo.InvariantCulture),
-            Rect(new Vector2(0, 100 + t * 150), new Vector2(60, 90)));
+        DrawPicture("Bullet/wave" + beater, Rect(new Vector2(0, 115 + t * 150), new Vector2(60, 90)));
         Raylib.DrawRectangleRoundedLinesEx(scene, 0.04f, 8, 4, Colour(Palette.Border));
 
         DrawPicture("Ui/logo", Rect(new Vector2(0, -110), new Vector2(560, 140)));

@@ -3,7 +3,9 @@ namespace IdleDuel.Desktop;
 /// <summary>What the command line and the data folder's settings.ini ask of the desktop host.</summary>
 public sealed class DesktopSettings
 {
-    public const string DefaultTimeUrl = "https://worldtimeapi.org/api/timezone/Etc/UTC";
+    // A public timestamp service whose answer carries "data":{"t":"<milliseconds>"}, the shape the
+    // game reads the web time from.
+    public const string DefaultTimeUrl = "https://api.m.taobao.com/rest/api3.do?api=mtop.common.getTimestamp";
     public const string FileName = "settings.ini";
 
     public string DataDir = DefaultDataDir();
@@ -12,6 +14,17 @@ public sealed class DesktopSettings
     public string TimeUrl = DefaultTimeUrl;
     public string? ScreenshotFile;
     public int Frames = 30;
+    /// <summary>The tab (1 to 6) and dialog ("career" or "help") to show at start, for screenshots.</summary>
+    public int? StartTab;
+    public string? StartDialog;
+
+    /// <summary>Opens the start tab and dialog as the player's clicks would.</summary>
+    public void ShowStartViews(GameControl control)
+    {
+        if (StartTab is { } tab) control.menuBtns[tab - 1].OnClick?.Invoke();
+        if (StartDialog == "career") control.ClickToOpenGameInfoView();
+        else if (StartDialog == "help") control.ClickToOpenGameHelpView();
+    }
 
     /// <summary>$XDG_DATA_HOME/idle-duel, or ~/.local/share/idle-duel.</summary>
     public static string DefaultDataDir()
@@ -29,7 +42,17 @@ public sealed class DesktopSettings
     {
         var path = Path.Combine(DataDir, FileName);
         if (!File.Exists(path)) return;
-        foreach (var raw in File.ReadLines(path))
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"{FileName} not read: {e.Message}");
+            return;
+        }
+        foreach (var raw in lines)
         {
             var line = raw.Trim();
             if (line.Length == 0 || line[0] == '#' || line[0] == ';') continue;

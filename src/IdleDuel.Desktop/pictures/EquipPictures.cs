@@ -42,6 +42,12 @@ internal static class EquipPictures
         d["Equip/lock"] = () => UiPictures.Padlock(true);
         d["Equip/unlock"] = () => UiPictures.Padlock(false);
         d["Equip/select"] = Selection;
+        d["Equip/equiped"] = EquippedBadge;
+        for (int slot = 1; slot <= 3; slot++)
+        {
+            int s = slot;
+            d["Equip/slot" + slot] = () => EmptySlot(s);
+        }
     }
 
     private static PixelCanvas New() => new(128, 128, 100);
@@ -197,6 +203,31 @@ internal static class EquipPictures
         c.Fill(frame, Paints.Vertical(0, 100, Rgba.White, Art.Gold, Rgba.Hex(0xF2A81E)));
         foreach (var (x, y) in new[] { (3f, 3f), (97f, 3f), (3f, 97f), (97f, 97f) })
             c.Fill(Shape.Star(x, y, 8, 2, 4), Rgba.White);
+        return c;
+    }
+
+    /// <summary>The pill behind the "equipped" caption, 90 × 32.</summary>
+    private static PixelCanvas EquippedBadge()
+    {
+        var c = new PixelCanvas(180, 64, 90);
+        var pill = Shape.Rect(2, 2, 88, 30, 14);
+        Art.Body(c, pill, Rgba.Hex(IdleDuel.Palette.ButtonGreen), outline: 1.5f, shadow: 0.25f, rim: 0.35f);
+        c.Fill(Shape.Rect(8, 4, 82, 10, 4), Rgba.White.WithAlpha(0.3f));
+        return c;
+    }
+
+    /// <summary>A pale outline of what an empty slot takes: a sword, a breastplate or a ring.</summary>
+    private static PixelCanvas EmptySlot(int slot)
+    {
+        var c = New();
+        var shape = slot switch
+        {
+            1 => Diagonal(Shape.Polygon(50, 4, 58, 14, 58, 66, 42, 66, 42, 14).Union(Shape.Box(50, 70, 18, 4, 2)).Union(Shape.Segment(50, 74, 50, 92, 4.5f))),
+            2 => Shape.Polygon(30, 14, 42, 20, 58, 20, 70, 14, 90, 26, 84, 48, 74, 44, 74, 88, 26, 88, 26, 44, 16, 48, 10, 26).Minus(Shape.Ellipse(50, 16, 10, 8)),
+            _ => Shape.Ellipse(50, 62, 32, 28).Minus(Shape.Ellipse(50, 64, 23, 20)).Union(Shape.Polygon(50, 14, 66, 26, 60, 42, 40, 42, 34, 26)),
+        };
+        c.Fill(shape, Paints.Vertical(0, 100, Rgba.White, Rgba.Hex(0xC8D0E0)));
+        c.Fill(shape.Outline(1.5f), Rgba.Hex(0x8A94B0));
         return c;
     }
 }

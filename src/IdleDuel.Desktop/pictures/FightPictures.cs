@@ -8,7 +8,7 @@ internal static class FightPictures
 {
     private const float W = 750, H = 627;
     // Where the monster and the hero stand, in picture units (y down).
-    private const float MonsterY = 205, HeroY = 578;
+    private const float MonsterY = 262, HeroY = 578;
 
     public static void AddTo(IDictionary<string, Func<PixelCanvas>> d)
     {
@@ -82,7 +82,7 @@ internal static class FightPictures
             if (MathF.Abs(y - MonsterY) < 60 || MathF.Abs(y - HeroY) < 70) continue;
             Platform(c, x, y, 34 * s, 10 * s, Rgba.Hex(0xEAF6FF), Rgba.Hex(0x7FB6E0), 6 * s);
         }
-        Platform(c, W / 2, MonsterY, 190, 46, Rgba.Hex(0xEAF6FF), Rgba.Hex(0x6FA8D8), 22);
+        Platform(c, W / 2, MonsterY, 175, 42, Rgba.Hex(0xEAF6FF), Rgba.Hex(0x6FA8D8), 22);
         Platform(c, W / 2, HeroY, 250, 52, Rgba.Hex(0xEAF6FF), Rgba.Hex(0x6FA8D8), 30);
         for (int i = 0; i < 26; i++)
             c.Fill(Shape.Star(r.Range(0, W), r.Range(220, H), r.Range(3, 7), 1, 4), Rgba.White.WithAlpha(r.Range(0.5f, 0.9f)));
@@ -117,8 +117,8 @@ internal static class FightPictures
             return Rgba.Hex(0xFF6A1A).WithAlpha(Math.Clamp(crack, 0, 1));
         }, add: true);
         c.Fill(Shape.Rect(0, 200, W, 230), Rgba.Hex(0xFF5A14, 0.35f), 14);
-        Platform(c, W / 2, MonsterY, 190, 46, Rgba.Hex(0x5A3A34), Rgba.Hex(0x2A1616), 22);
-        c.Fill(Shape.Ellipse(W / 2, MonsterY, 190, 46).Outline(2.5f), Rgba.Hex(0xFF8A2A, 0.8f), 2);
+        Platform(c, W / 2, MonsterY, 175, 42, Rgba.Hex(0x5A3A34), Rgba.Hex(0x2A1616), 22);
+        c.Fill(Shape.Ellipse(W / 2, MonsterY, 175, 42).Outline(2.5f), Rgba.Hex(0xFF8A2A, 0.8f), 2);
         Platform(c, W / 2, HeroY, 250, 52, Rgba.Hex(0x5A3A34), Rgba.Hex(0x2A1616), 30);
         c.Fill(Shape.Ellipse(W / 2, HeroY, 250, 52).Outline(2.5f), Rgba.Hex(0xFF8A2A, 0.8f), 2);
         for (int i = 0; i < 40; i++)
@@ -162,15 +162,15 @@ internal static class FightPictures
             var bush = Shape.Circle(x, y, 36).Blend(Shape.Circle(x - 30, y + 12, 26), 14).Blend(Shape.Circle(x + 30, y + 10, 28), 14);
             Art.Body(c, bush, Rgba.Hex(0x3E9A3A), outline: 2, shadow: 0.3f, rim: 0.2f);
         }
-        Platform(c, W / 2, MonsterY, 190, 46, Rgba.Hex(0xC9A66B), Rgba.Hex(0x7A5A34), 18);
-        c.Fill(Shape.Ellipse(W / 2, MonsterY, 190, 46).Outline(3), Rgba.Hex(0x4F9A36), 1.5f);
+        Platform(c, W / 2, MonsterY, 175, 42, Rgba.Hex(0xC9A66B), Rgba.Hex(0x7A5A34), 18);
+        c.Fill(Shape.Ellipse(W / 2, MonsterY, 175, 42).Outline(3), Rgba.Hex(0x4F9A36), 1.5f);
         Platform(c, W / 2, HeroY, 250, 52, Rgba.Hex(0xC9A66B), Rgba.Hex(0x7A5A34), 24);
         c.Fill(Shape.Ellipse(W / 2, HeroY, 250, 52).Outline(3), Rgba.Hex(0x4F9A36), 1.5f);
         Rgba[] petals = { Rgba.Hex(0xFF7FA8), Rgba.Hex(0xFFE35A), Rgba.White, Rgba.Hex(0xB88CFF) };
         for (int i = 0; i < 60; i++)
         {
             float x = r.Range(0, W), y = r.Range(240, H);
-            if (MathF.Abs(y - MonsterY) < 55 && MathF.Abs(x - W / 2) < 200) continue;
+            if (MathF.Abs(y - MonsterY) < 55 && MathF.Abs(x - W / 2) < 190) continue;
             if (MathF.Abs(y - HeroY) < 60 && MathF.Abs(x - W / 2) < 260) continue;
             float s = 2 + (y - 240) / 120;
             c.Fill(Shape.Star(x, y, s * 1.6f, s * 0.8f, 5), petals[i % petals.Length]);

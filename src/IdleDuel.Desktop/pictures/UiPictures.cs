@@ -25,8 +25,11 @@ internal static class UiPictures
         d["Ui/close"] = Close;
         d["Ui/coin"] = Coin;
         d["Ui/loading"] = Spinner;
+        d["Ui/spinner"] = Spinner;
         d["Ui/check"] = () => Tick(true);
         d["Ui/checkOff"] = () => Tick(false);
+        d["Ui/toggleOn"] = () => Tick(true);
+        d["Ui/toggleOff"] = () => Tick(false);
         d["Ui/star"] = Star;
         d["Ui/arrowUp"] = ArrowUp;
         d["Ui/ads"] = Video;

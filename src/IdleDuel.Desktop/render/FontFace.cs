@@ -60,42 +60,52 @@ public sealed unsafe class FontFace : IDisposable
     {
         if (r < 1) return null;
         var img = Raylib.LoadImageFromTexture(atlas);
-        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-        int w = img.Width, h = img.Height;
-        var px = new Span<byte>(img.Data, w * h * 4);
-        var a = new byte[w * h];
-        var m = new byte[w * h];
-        for (int i = 0; i < a.Length; i++) a[i] = px[i * 4 + 3];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                byte v = 0;
-                for (int k = Math.Max(0, x - r); k <= Math.Min(w - 1, x + r); k++) v = Math.Max(v, a[y * w + k]);
-                m[y * w + x] = v;
-            }
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                byte v = 0;
-                for (int k = Math.Max(0, y - r); k <= Math.Min(h - 1, y + r); k++) v = Math.Max(v, m[k * w + x]);
-                int i = (y * w + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = v;
-            }
-        // Back to two bytes a pixel, as the atlas itself is stored.
+        // Two bytes a pixel, grey then coverage, as raylib stores font atlases.
         Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayAlpha);
+        int w = img.Width, h = img.Height;
+        var px = new Span<byte>(img.Data, w * h * 2);
+        var a = new byte[w * h];
+        for (int i = 0; i < a.Length; i++) a[i] = px[2 * i + 1];
+        // The square's maximum is a row maximum, then a column maximum of that.
+        var m = (byte[])a.Clone();
+        for (int y = 0; y < h; y++)
+        {
+            var src = a.AsSpan(y * w, w);
+            var dst = m.AsSpan(y * w, w);
+            for (int k = 1; k <= r; k++)
+            {
+                MaxInto(dst[k..], src[..^k]);
+                MaxInto(dst[..^k], src[k..]);
+            }
+        }
+        var d = (byte[])m.Clone();
+        for (int k = 1; k <= r; k++)
+        {
+            MaxInto(d.AsSpan(k * w), m.AsSpan(0, (h - k) * w));
+            MaxInto(d.AsSpan(0, (h - k) * w), m.AsSpan(k * w));
+        }
+        for (int i = 0; i < d.Length; i++)
+        {
+            px[2 * i] = 255;
+            px[2 * i + 1] = d[i];
+        }
         var texture = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Smooth(ref texture);
         return texture;
     }
 
-    /// <summary>raylib's built-in Latin font, so the game still runs without its font files.</summary>
-    public static FontFace Default()
+    private static void MaxInto(Span<byte> dst, ReadOnlySpan<byte> src)
     {
-        var f = Raylib.GetFontDefault();
-        return new FontFace(f, false, 1);
+        int i = 0, n = Vector<byte>.Count;
+        for (; i + n <= dst.Length; i += n)
+            Vector.Max(new Vector<byte>(dst[i..]), new Vector<byte>(src[i..])).CopyTo(dst[i..]);
+        for (; i < dst.Length; i++)
+            if (src[i] > dst[i]) dst[i] = src[i];
     }
+
+    /// <summary>raylib's built-in Latin font, so the game still runs without its font files.</summary>
+    public static FontFace Default() => new(Raylib.GetFontDefault(), false, 1);
 
     /// <summary>The raylib font, for code that draws with raylib's own text calls.</summary>
     public Font Font => font;

@@ -33,6 +33,9 @@ public sealed class TextPainter : IDisposable
         measure = (text, size, isBold) => (isBold ? bold : regular).Measure(text, size);
     }
 
+    /// <summary>Text widths in canvas units, as the labels are drawn.</summary>
+    public TextMeasure Measure => measure;
+
     /// <summary>The game's regular font, when its file was found.</summary>
     public Font? GameFont => regular.FromFile ? regular.Font : null;
 

@@ -11,7 +11,7 @@ public sealed class InstanceLock : IDisposable
 
     private InstanceLock(FileStream stream) { this.stream = stream; }
 
-    /// <summary>The lock, or null when another process holds it.</summary>
+    /// <summary>The lock, or null when another process holds it. Throws UnauthorizedAccessException for a folder we may not write to.</summary>
     public static InstanceLock? TryAcquire(string dataDir)
     {
         try

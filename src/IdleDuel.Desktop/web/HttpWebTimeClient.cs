@@ -20,7 +20,10 @@ public sealed class HttpWebTimeClient : IWebTimeClient, IDisposable
         if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed) || (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps))
             throw new ArgumentException($"the web time address must be an absolute http or https URL: \"{url}\"", nameof(url));
         uri = parsed;
-        http = new HttpClient { Timeout = timeout, MaxResponseContentBufferSize = MaxBodyBytes };
+        // Pooled connections are renewed now and then so that a long session follows DNS changes.
+        var handler = new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+        http = new HttpClient(handler) { Timeout = timeout, MaxResponseContentBufferSize = MaxBodyBytes };
+        http.DefaultRequestHeaders.UserAgent.ParseAdd("IdleDuel/1.0");
     }
 
     public string Url => uri.AbsoluteUri;

@@ -118,11 +118,25 @@ public sealed class InputRouter
     public bool Menu(int index) =>
         index >= 0 && index < game.Control.menuBtns.Length && game.Click(game.Control.menuBtns[index]);
 
-    /// <summary>Esc: clicks the close button of the topmost dialog, the upper window area first.</summary>
+    /// <summary>
+    /// Esc: clicks the close button of the topmost dialog, the upper window area first. A letter or
+    /// waiting view in the areas above them is modal: Esc closes it only through its own Close button
+    /// and never reaches what lies below it.
+    /// </summary>
     public bool CloseTopDialog()
     {
         var c = game.Control;
+        foreach (var modal in new[] { c.holdingOnArea, c.thanksArea })
+            if (LastShownChild(modal) is { } top) return FindClose(top) is { } b && game.Click(b);
         return CloseLastDialog(c.windowUpArea) || CloseLastDialog(c.windowDownArea);
+    }
+
+    private static View? LastShownChild(View area)
+    {
+        if (!area.IsShown) return null;
+        for (int i = area.Children.Count - 1; i >= 0; i--)
+            if (area.Children[i] is { Visible: true, IsDestroyed: false } child) return child;
+        return null;
     }
 
     private bool CloseLastDialog(View area)

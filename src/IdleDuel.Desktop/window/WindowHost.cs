@@ -26,12 +26,18 @@ public sealed class WindowHost
     /// <summary>Runs until the window closes or the game quits; the exit code.</summary>
     public int Run(GameServicesFactory makeServices)
     {
+        // raylib crashes rather than fails when X has no display to open.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            log("no display to open a window on (DISPLAY is not set; under a bare terminal try xvfb-run)");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(450, 800, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("idle-duel: no window could be opened (is a display available?)");
+            log("no window could be opened");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -44,10 +50,12 @@ public sealed class WindowHost
         var ads = new SimulatedAdNetwork();
         var text = new TextPainter(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
         ads.TitleFont = text.GameFont;
+        GameHelp.Measure = text.Measure;
         var renderer = new Renderer(text);
         var services = makeServices(ads, screen);
         var audio = services.Audio as RaylibAudio;
         var game = new DesktopGame(services);
+        settings.ShowStartViews(game.Game.Control);
         var input = new InputRouter(game.Game, ads.HandleClick);
         int exit = 0;
         try
@@ -56,7 +64,7 @@ public sealed class WindowHost
         }
         finally
         {
-            if (settings.ScreenshotFile == null && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            if (settings.ScreenshotFile == null && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
             {
                 var pos = Raylib.GetWindowPosition();
                 new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(settings.DataDir, log);
@@ -85,7 +93,7 @@ public sealed class WindowHost
             var view = new CanvasView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             if (Raylib.IsWindowResized()) game.ScreenChanged();
-            HandleInput(input, view);
+            HandleInput(input, view, ads.IsShowing);
             ads.Update((float)Math.Min(elapsed, DesktopGame.MaxCatchUp));
             game.Advance(elapsed);
             audio?.Update();
@@ -126,12 +134,15 @@ public sealed class WindowHost
         Raylib.DrawRectangle(view.Width - bar, 0, bar, view.Height, Letterbox);
     }
 
-    private static void HandleInput(InputRouter input, CanvasView view)
+    /// <param name="overlay">The advert covers the game: it takes clicks, and the game's keys and wheel rest.</param>
+    private static void HandleInput(InputRouter input, CanvasView view, bool overlay)
     {
         var p = view.ToCanvas(Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(p);
         input.PointerAt(p, Raylib.IsMouseButtonDown(MouseButton.Left));
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(p);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (overlay) return;
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Wheel(p, wheel);
 
@@ -139,7 +150,6 @@ public sealed class WindowHost
         for (int i = 0; i < 6; i++)
             if (Raylib.IsKeyPressed(KeyboardKey.One + i) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + i)) input.Menu(i);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.CloseTopDialog();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
     private void PlaceWindow()

@@ -33,7 +33,7 @@ public sealed class EquipAutoSell : View
         saveAndSellTipsText = Add(new Label(new Vector2(-140, -265), "", 20, Palette.TextDim, TextAlign.Center, 280));
         saveBtn = Add(new Button(new Vector2(140, -200), new Vector2(240, 76), ClickSaveBtn, Palette.ButtonGreen));
         saveBtnText = saveBtn.Add(new Label(Vector2.Zero, "", 28, Palette.Text));
-        closeBtn = Add(new Button(new Vector2(275, 325), new Vector2(56, 56), ClickCloseBtn, Palette.PanelLight) { Tag = "Close" });
+        closeBtn = Add(new Button(new Vector2(275, 325), new Vector2(56, 56), ClickCloseBtn, Palette.PanelLight) { Tag = CloseTag });
         closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(34, 34)));
     }
 

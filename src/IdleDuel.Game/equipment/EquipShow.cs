@@ -11,7 +11,7 @@ public sealed class EquipShow : View
         // Sits at (0, 412.5); the backdrop covers the whole canvas from there.
         var full = new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight);
         Add(new Panel(new Vector2(0, -412.5f), full, Palette.Ink, 0.45f) { Radius = 0 });
-        closeBtn = Add(new Button(new Vector2(0, -412.5f), full, ClickToCloseEquipShow) { Tag = "Close" });
+        closeBtn = Add(new Button(new Vector2(0, -412.5f), full, ClickToCloseEquipShow) { Tag = CloseTag });
     }
 
     public void Init(GameControl _gameControl) => gameControl = _gameControl;

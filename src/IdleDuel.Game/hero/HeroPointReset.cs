@@ -17,7 +17,7 @@ public sealed class HeroPointReset : View
         desText = Add(new Label(new Vector2(0, 30), "", 28, Palette.Text, TextAlign.Center, 500));
         resetBtn = Add(new Button(new Vector2(0, -110), new Vector2(240, 72), ClickResetBtn, Palette.ButtonOrange));
         btnText = resetBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
-        closeBtn = Add(new Button(new Vector2(250, 150), new Vector2(56, 56), ClickCloseBtn, Palette.PanelLight) { Tag = "Close" });
+        closeBtn = Add(new Button(new Vector2(250, 150), new Vector2(56, 56), ClickCloseBtn, Palette.PanelLight) { Tag = CloseTag });
         closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(34, 34)));
     }
 

@@ -16,10 +16,10 @@ public sealed class Buff : View
         titleText = Add(new Label(new Vector2(0, 210), "", 40, Palette.Gold) { Bold = true });
         desText = Add(new Label(new Vector2(0, 40), "", 30, Palette.Text, TextAlign.Center, 540));
         closeBtn = Add(new Button(new Vector2(262, 222), new Vector2(60, 60), ClickCloseBtn, Palette.PanelLight) { Tag = CloseTag });
-        closeBtn.Add(new Label(Vector2.Zero, "X", 32, Palette.Text));
+        closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(32, 32)));
         adsBtn = Add(new Button(new Vector2(0, -180), new Vector2(260, 84), ClickAdsBtn, Palette.ButtonGreen));
-        adsBtn.Add(new Picture("Ui/ads", new Vector2(-90, 0), new Vector2(36, 36)));
-        btnText = adsBtn.Add(new Label(new Vector2(12, 0), "", 34, Palette.Text));
+        adsBtn.Add(new Picture("Ui/buff", new Vector2(-70, 0), new Vector2(40, 40)));
+        btnText = adsBtn.Add(new Label(new Vector2(16, 0), "", 34, Palette.Text));
     }
 
     public void Init(GameControl _gameControl) => gameControl = _gameControl;

@@ -21,7 +21,7 @@ public partial class GameControl
         {
             UpdateOffLineStartTimeSave(inGameLastTime);
             UpdateOffLineEndTimeSave(now);
-            int b = Math.Min(buffLeftTime, d);
+            int b = Math.Clamp(buffLeftTime, 0, d);
             UpdateBuffLeftTime(-b);
             UpdateOffLineBuffTimeSave(b);
         }

@@ -39,7 +39,11 @@ public partial class GameControl
         webTimeRetryDelay = 0;
         webTimeNextStart = 0;
         // An answer without a readable time ends here; the absence stays saved for the next try.
-        if (!TryReadWebTime(body, out _)) return;
+        if (!TryReadWebTime(body, out _))
+        {
+            log("the web time answer holds no time: " + (body.Length > 80 ? body[..80] + "…" : body));
+            return;
+        }
         // Nothing to offer once the absence has been claimed while the request was under way.
         if (PendingOffLineSeconds() <= 0) return;
         ShowOffLineView(Math.Min(offLineMaxSeconds, PendingOffLineSeconds()), offLineBuffTimeSave);

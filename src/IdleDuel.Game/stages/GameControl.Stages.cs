@@ -73,6 +73,7 @@ public partial class GameControl
     {
         var entry = mapArea.Add(new Map { LocalPosition = MapList.EntryPosition(id) });
         entry.Init(this, id);
+        mapList.SetScroll(mapArea.LocalPosition.Y);
         return entry;
     }
 

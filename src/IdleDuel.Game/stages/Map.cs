@@ -17,19 +17,43 @@ public sealed class Map : View
     public readonly Label blackEnterBtnText;
     public readonly Label fightingText;
 
+    private readonly Panel back;
+    // The entry's parts in three bands, each hidden as a whole when it leaves the list's window.
+    private readonly (View band, float halfHeight)[] bands;
+
     public Map()
     {
         float h = MapList.EntryHeight;
-        Add(new Panel(Vector2.Zero, new Vector2(MapList.EntryWidth, h), Palette.PanelLight) { Border = 2, BorderColor = Palette.Border });
-        nameText = Add(new Label(new Vector2(0, h / 2 - 34), "", 30, Palette.Gold) { Bold = true });
-        desText = Add(new Label(new Vector2(0, 10), "", 24, Palette.Text, TextAlign.Center, MapList.EntryWidth - 16));
-        var btnPos = new Vector2(0, -h / 2 + 44);
+        back = Add(new Panel(Vector2.Zero, new Vector2(MapList.EntryWidth, h), Palette.PanelLight) { Border = 2, BorderColor = Palette.Border });
+        var nameBand = Add(new View(new Vector2(0, h / 2 - 34)));
+        var desBand = Add(new View(new Vector2(0, 10)));
+        var btnBand = Add(new View(new Vector2(0, -h / 2 + 44)));
+        bands = new[] { (nameBand, 22f), (desBand, 56f), (btnBand, 32f) };
+        nameText = nameBand.Add(new Label(Vector2.Zero, "", 30, Palette.Gold) { Bold = true });
+        desText = desBand.Add(new Label(Vector2.Zero, "", 24, Palette.Text, TextAlign.Center, MapList.EntryWidth - 16));
         var btnSize = new Vector2(160, 60);
-        enterBtn = Add(new Button(btnPos, btnSize, ClickEnterBtn, Palette.ButtonGreen));
+        enterBtn = btnBand.Add(new Button(Vector2.Zero, btnSize, ClickEnterBtn, Palette.ButtonGreen));
         enterBtnText = enterBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
-        blackEnterBtn = Add(new Button(btnPos, btnSize, ClickEnterBtn, Palette.Ink));
-        blackEnterBtnText = blackEnterBtn.Add(new Label(Vector2.Zero, "", 30, Palette.TextDim));
-        fightingText = Add(new Label(btnPos, "", 30, Palette.Green) { Bold = true });
+        blackEnterBtn = btnBand.Add(new Button(Vector2.Zero, btnSize, ClickEnterBtn, Palette.Ink));
+        blackEnterBtn.Add(new Picture("Ui/lock", new Vector2(-46, 0), new Vector2(28, 28)));
+        blackEnterBtnText = blackEnterBtn.Add(new Label(new Vector2(14, 0), "", 30, Palette.TextDim));
+        fightingText = btnBand.Add(new Label(Vector2.Zero, "", 30, Palette.Green) { Bold = true });
+    }
+
+    /// <summary>Shows the part of the entry inside a window [−windowHeight, 0]; y is the entry's centre there.</summary>
+    public void ShowWithin(float y, float windowHeight)
+    {
+        float half = MapList.EntryHeight / 2;
+        float lo = Math.Max(y - half, -windowHeight), hi = Math.Min(y + half, 0);
+        Visible = hi > lo;
+        if (!Visible) return;
+        back.Size.Y = hi - lo;
+        back.LocalPosition.Y = (lo + hi) / 2 - y;
+        foreach (var (band, halfHeight) in bands)
+        {
+            float by = y + band.LocalPosition.Y;
+            band.Visible = by - halfHeight >= -windowHeight && by + halfHeight <= 0;
+        }
     }
 
     public void Init(GameControl _gameControl, int _mapId)

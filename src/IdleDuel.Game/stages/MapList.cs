@@ -52,14 +52,12 @@ public sealed class MapList : View, IScrollable
         return MathF.Abs(p.X) <= Size.X / 2 && p.Y <= 0 && p.Y >= -Size.Y;
     }
 
-    // Rows wholly outside the window are hidden; the host clips the ones that straddle its edge.
+    // Drawing has no clipping, so the list trims its entries to the window itself: entries outside
+    // are hidden and an entry on the edge keeps only what lies inside.
     private void UpdateEntriesShown()
     {
-        float top = content.LocalPosition.Y, bottom = top + Size.Y;
+        float top = content.LocalPosition.Y;
         foreach (var child in content.Children)
-        {
-            float entryTop = -child.LocalPosition.Y - EntryHeight / 2;
-            child.Visible = entryTop + EntryHeight > top && entryTop < bottom;
-        }
+            if (child is Map entry) entry.ShowWithin(top + child.LocalPosition.Y, Size.Y);
     }
 }

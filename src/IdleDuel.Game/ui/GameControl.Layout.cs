@@ -46,6 +46,8 @@ public partial class GameControl
         needOffsetUIArea = root.Add(new View());
         BuildFightArea();
         BuildMenu();
+        // Diamond pieces share the fight area's origin but fly over the tabs, from the wish and sell buttons.
+        dropArea = needOffsetUIArea.Add(new View(fightArea.LocalPosition));
         resourceArea = root.Add(new View(new Vector2(0, 633)));
         BuildResourceBar();
         windowDownArea = root.Add(new View());
@@ -66,7 +68,6 @@ public partial class GameControl
         heroObj = fightArea.Add(new View(new Vector2(0, 80)));
         heroObj.Add(new Picture("Hero/hero", new Vector2(0, 30), new Vector2(120, 150)));
         heroHpBar = heroObj.Add(new FillBar(new Vector2(0, -62), new Vector2(150, 14), Palette.Green, 1));
-        dropArea = fightArea.Add(new View());
         effectArea = fightArea.Add(new View());
         hurtArea = fightArea.Add(new View());
     }

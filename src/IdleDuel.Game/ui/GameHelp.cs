@@ -6,20 +6,26 @@ namespace IdleDuel;
 /// The help view. The text is far longer than the panel, so it is wrapped into lines once and the
 /// body shows a window of them that the mouse wheel moves; no clipping is needed to draw it.
 /// </summary>
-public sealed class GameHelp : InfoDialog
+public sealed class GameHelp : InfoDialog, IScrollable
 {
-    public const float BodyFontSize = 24;
-    public const float BodyWidth = 600;
-    public const int VisibleLines = 31;
-    /// <summary>Lines moved per wheel notch.</summary>
-    public const int LinesPerNotch = 3;
+    public const float BodyFontSize = 26;
+    public const float BodyWidth = 620;
+    public const int VisibleLines = 29;
+    public const float LineHeight = BodyFontSize * 1.25f;
 
     public readonly Label helpText;
     public readonly Panel scrollTrack;
     public readonly Panel scrollThumb;
+    /// <summary>
+    /// Text widths used to wrap the body. The desktop host puts its font's measure here; the stand-in
+    /// counts Chinese as a full font size and Latin as 0.6, never narrower than a real font draws.
+    /// </summary>
+    public static TextMeasure Measure = EstimateMeasure;
+
     public string helpDes = "";
     public List<string> helpLines = new();
     public int firstLine;
+    private float scrollRest;
 
     private const float PanelHeight = 1180;
     private const float BodyTop = 490, BodyBottom = -460;
@@ -38,19 +44,31 @@ public sealed class GameHelp : InfoDialog
         titleText.Text = language.GetLanguageText("SettingGameHelpTitle");
         okBtnText.Text = language.GetLanguageText("SettingGameHelpOKBtn");
         helpDes = language.GetLanguageText("SettingGameHelpDes");
-        helpLines = Wrap(helpDes, BodyWidth / BodyFontSize);
+        helpLines = Wrap(helpDes, BodyWidth, BodyFontSize, Measure);
         ShowLines();
     }
 
     public int MaxFirstLine => Math.Max(0, helpLines.Count - VisibleLines);
 
-    /// <summary>Mouse-wheel notches; positive moves towards the top of the text.</summary>
-    public void Scroll(float notches)
+    /// <summary>Moves the text by amount units (positive shows what lies below), a whole line at a time.</summary>
+    public void Scroll(float amount)
     {
-        int next = Math.Clamp(firstLine - (int)MathF.Round(notches * LinesPerNotch), 0, MaxFirstLine);
+        scrollRest += amount;
+        int lines = (int)(scrollRest / LineHeight);
+        scrollRest -= lines * LineHeight;
+        int next = Math.Clamp(firstLine + lines, 0, MaxFirstLine);
+        // At either end the wheel stops without storing up movement for the way back.
+        if (next != firstLine + lines) scrollRest = 0;
         if (next == firstLine) return;
         firstLine = next;
         ShowLines();
+    }
+
+    /// <summary>The wheel scrolls anywhere over the panel.</summary>
+    public bool Contains(Vector2 canvasPoint)
+    {
+        var p = ToLocal(canvasPoint);
+        return MathF.Abs(p.X) <= 350 && MathF.Abs(p.Y) <= PanelHeight / 2;
     }
 
     private void ShowLines()
@@ -68,38 +86,54 @@ public sealed class GameHelp : InfoDialog
     }
 
     /// <summary>
-    /// Breaks rich text into lines of at most maxEm font sizes: Chinese and full-width signs count as
-    /// one, Latin letters and digits as 0.6; markup takes no room. Closing punctuation never starts a line.
+    /// Breaks rich text into lines no wider than maxWidth at the given font size; markup takes no room
+    /// and closing punctuation never starts a line.
     /// </summary>
-    public static List<string> Wrap(string text, float maxEm)
+    public static List<string> Wrap(string text, float maxWidth, float size, TextMeasure measure)
     {
         var lines = new List<string>();
         var line = new StringBuilder();
+        bool bold = false;
         foreach (var paragraph in text.Split('\n'))
         {
             line.Clear();
-            float em = 0;
+            float width = 0;
             for (int i = 0; i < paragraph.Length; i++)
             {
                 char ch = paragraph[i];
                 if (ch == '<')
                 {
                     int end = paragraph.IndexOf('>', i);
-                    if (end > i) { line.Append(paragraph, i, end - i + 1); i = end; continue; }
+                    if (end > i)
+                    {
+                        var tag = paragraph.AsSpan(i, end - i + 1);
+                        if (tag.SequenceEqual("<b>")) bold = true;
+                        else if (tag.SequenceEqual("</b>")) bold = false;
+                        line.Append(tag);
+                        i = end;
+                        continue;
+                    }
                 }
-                float w = IsWide(ch) ? 1f : 0.6f;
-                if (em + w > maxEm && line.Length > 0 && !IsClosingPunctuation(ch))
+                float w = measure(paragraph.AsSpan(i, 1), size, bold);
+                if (width + w > maxWidth && line.Length > 0 && !IsClosingPunctuation(ch))
                 {
                     lines.Add(line.ToString());
                     line.Clear();
-                    em = 0;
+                    width = 0;
                 }
                 line.Append(ch);
-                em += w;
+                width += w;
             }
             lines.Add(line.ToString());
         }
         return lines;
+    }
+
+    public static float EstimateMeasure(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        float w = 0;
+        foreach (var ch in text) w += IsWide(ch) ? size : 0.6f * size;
+        return w;
     }
 
     private static bool IsWide(char ch) => ch >= '\u2E80' || ch is '\u201C' or '\u201D' or '\u2018' or '\u2019';

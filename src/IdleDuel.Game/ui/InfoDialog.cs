@@ -2,7 +2,7 @@ namespace IdleDuel;
 
 /// <summary>
 /// The frame the career and help views share: a dimmed backdrop that swallows clicks, a panel with a
-/// title and an OK button (tagged "Close", so Esc presses it).
+/// title and an OK button (tagged as the close button, so Esc presses it).
 /// </summary>
 public abstract class InfoDialog : View
 {
@@ -13,13 +13,15 @@ public abstract class InfoDialog : View
 
     protected InfoDialog(Vector2 panelSize)
     {
-        Add(new Panel(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), Palette.Ink, 0.7f) { Radius = 0 });
-        // Clicks on the backdrop must not reach the tab underneath.
-        Add(new Button(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), () => { }));
+        // Taller than the canvas: a tall window shows more of it above and below, where the moved
+        // interface may stand. Clicks on the backdrop must not reach the tab underneath.
+        var backdrop = new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight * 1.5f);
+        Add(new Panel(Vector2.Zero, backdrop, Palette.Ink, 0.7f) { Radius = 0 });
+        Add(new Button(Vector2.Zero, backdrop, () => { }));
         Add(new Panel(Vector2.Zero, panelSize, Palette.Panel) { Radius = 20, BorderColor = Palette.Border, Border = 3 });
         float top = panelSize.Y / 2, bottom = -panelSize.Y / 2;
         titleText = Add(new Label(new Vector2(0, top - 50), "", 34, Palette.Gold) { Bold = true });
-        okBtn = Add(new Button(new Vector2(0, bottom + 60), new Vector2(220, 76), ClickOKBtn, Palette.ButtonBlue) { Tag = "Close" });
+        okBtn = Add(new Button(new Vector2(0, bottom + 60), new Vector2(220, 76), ClickOKBtn, Palette.ButtonBlue) { Tag = CloseTag });
         okBtnText = okBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using IdleDuel.Desktop;
 
 namespace IdleDuel.Tests;
@@ -50,9 +51,22 @@ public class SoundSynthTests
 
 public class RaylibAudioTests
 {
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    /// <summary>
+    /// On Linux the test points ALSA at its null device, so the effects and the stream really load
+    /// and play (silently); elsewhere, or without ALSA, it checks the silent path instead.
+    /// </summary>
     [Fact]
-    public void EveryCallIsSafeWithOrWithoutAnAudioDevice()
+    public void EveryCallIsSafeOnASilentDevice()
     {
+        var conf = Path.Combine(Path.GetTempPath(), "idle-duel-null-audio.conf");
+        if (OperatingSystem.IsLinux())
+        {
+            File.WriteAllText(conf, "pcm.!default { type null }\n");
+            SetEnv("ALSA_CONFIG_PATH", conf, 1);
+        }
         var audio = new RaylibAudio();
         audio.BgVolume = 0.3f;
         audio.EffectVolume = 2f;
@@ -61,11 +75,13 @@ public class RaylibAudioTests
         foreach (var clip in Enum.GetValues<AudioClip>())
             for (int i = 0; i < 6; i++) audio.PlayEffect(clip);
         audio.PlayEffect((AudioClip)9);
-        audio.Update();
+        for (int i = 0; i < 3; i++) audio.Update();
+        audio.PlayBackground(false);
         audio.StopBackground();
         audio.Update();
         audio.Dispose();
         audio.Dispose();
         audio.PlayEffect(AudioClip.Coin);
+        Assert.False(audio.IsReady);
     }
 }

@@ -109,12 +109,11 @@ public class FightCycleTests
         game.Step(Frame);
         var earlier = c.pendingFightStateTask!;
         game.Run(2f, 0.1f);
-        // What entering a map does to the fight.
-        c.monsterObj?.Destroy();
-        c.monsterObj = null;
-        c.fightState = FightState.ChangingMap;
-        c.ScheduleFightState(FightState.Prepare, 3);
+        var monster = c.monsterObj!;
+        c.EnterMap(null, 1);
         Assert.True(earlier.IsCancelled);
+        Assert.True(monster.IsDestroyed);
+        Assert.Equal(FightState.ChangingMap, c.fightState);
         game.Run(2.9f, 0.1f);
         Assert.Equal(FightState.ChangingMap, c.fightState);
         game.Step(0.1f);

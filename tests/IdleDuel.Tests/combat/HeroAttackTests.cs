@@ -72,6 +72,43 @@ public class HeroAttackTests
         game.Run(0.2f, 0.02f);
         c.TabToAttack();
         Assert.Equal(2, game.Views<Bullet>().Count(b => !b.IsDestroyed));
+        // The block waited outside the fight: only fight time unblocks it.
+        c.fightState = FightState.Fighting;
+        c.TabToAttack();
+        Assert.Equal(2, game.Views<Bullet>().Count(b => !b.IsDestroyed));
+        game.Step(0.125f);
+        c.TabToAttack();
+        Assert.Equal(3, game.Views<Bullet>().Count(b => !b.IsDestroyed));
+    }
+
+    [Theory]
+    [InlineData(FightState.Fighting, true)]
+    [InlineData(FightState.Rewarding, false)]
+    [InlineData(FightState.Reviving, false)]
+    [InlineData(FightState.ChangingMap, false)]
+    public void ATapThatCannotFireStillRemovesTheGuide(FightState state, bool blocked)
+    {
+        var (game, s, c, _) = CombatFixture.InDuel();
+        var guide = c.guideTapAttackTipsObj!;
+        c.fightState = state;
+        c.canTabToAttack = !blocked;
+        c.TabToAttack();
+        Assert.Null(c.guideTapAttackTipsObj);
+        Assert.True(guide.IsDestroyed);
+        Assert.Empty(game.Views<Bullet>());
+        Assert.DoesNotContain(AudioClip.Attack, s.Audio.Played);
+    }
+
+    [Fact]
+    public void AutomaticWavesSoundAtMostEveryFifthOfASecond()
+    {
+        var (game, s, c, _) = CombatFixture.InDuel();
+        c.autoAttackNeedTime = 0.1f;
+        c.autoAttackPastTime = c.autoAtkSoundPastTime = 0;
+        game.Run(1f, 0.125f);
+        // One wave a frame, each worth 1 experience on stage 1.
+        Assert.Equal(8, c.heroExp);
+        Assert.Equal(4, s.Audio.Played.Count(a => a == AudioClip.Attack));
     }
 
     [Fact]

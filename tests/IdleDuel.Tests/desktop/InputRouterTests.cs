@@ -119,6 +119,20 @@ public class InputRouterTests
     }
 
     [Fact]
+    public void EscNeverReachesBelowAModalLetter()
+    {
+        var (game, input) = Start();
+        var closed = new List<string>();
+        game.Control.windowUpArea.Add(new Button(Vector2.Zero, new Vector2(10, 10), () => closed.Add("offline")) { Tag = View.CloseTag });
+        var letter = game.Control.thanksArea.Add(new View());
+        letter.Add(new Button(Vector2.Zero, new Vector2(10, 10), () => closed.Add("claim")));
+        Assert.False(input.CloseTopDialog());
+        letter.Visible = false;
+        Assert.True(input.CloseTopDialog());
+        Assert.Equal(new[] { "offline" }, closed);
+    }
+
+    [Fact]
     public void KeysPressTheMenuAndTheFightTap()
     {
         var (game, input) = Start();

@@ -99,6 +99,13 @@ public class ShopTests
         Assert.Equal(before + 100 + 20 * 10, c.diamondNum);
         Assert.Equal((1, 11), (c.shopDiamondNormalTimes, c.shopDiamondTimeUsed));
         Assert.False(c.isShopDiamondCanGet);
+
+        // The next game day locks normal wishes again.
+        s.Clock.Advance(24 * 3600);
+        game.Step(0.02f);
+        Assert.EndsWith("今日剩余次数：50", c.shopDesText.Text);
+        game.Click(c.shopNormalBtn);
+        Assert.Equal("需要当天完成10次高级许愿后才可使用", game.Tips().Last());
     }
 
     [Theory]

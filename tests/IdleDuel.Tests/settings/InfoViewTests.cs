@@ -57,7 +57,7 @@ public class InfoViewTests
         var (game, s) = TestGame.Fresh();
         var view = OpenCareer(game);
         s.Audio.Played.Clear();
-        Assert.Equal("Close", view.okBtn.Tag);
+        Assert.Equal(View.CloseTag, view.okBtn.Tag);
         game.Click(view.okBtn);
         game.Step(0.016f);
         Assert.Empty(game.Views<GameInfo>());
@@ -82,15 +82,18 @@ public class InfoViewTests
         Assert.StartsWith("<b>游戏玩法</b>", help.helpText.Text);
         Assert.DoesNotContain("模拟器玩家请注意", help.helpText.Text);
 
-        help.Scroll(1);
+        Assert.True(help.Contains(new Vector2(0, 300)));
+        help.Scroll(-100);
         Assert.Equal(0, help.firstLine);
-        help.Scroll(-1000);
+        help.Scroll(10_000);
         Assert.Equal(help.MaxFirstLine, help.firstLine);
         Assert.Contains("<b>模拟器玩家请注意</b>", help.helpText.Text);
         Assert.EndsWith(help.helpLines[^1], help.helpText.Text);
         Assert.Equal(GameHelp.VisibleLines, help.helpText.Text.Split('\n').Length);
-        help.Scroll(2);
-        Assert.Equal(help.MaxFirstLine - 2 * GameHelp.LinesPerNotch, help.firstLine);
+        // Partial lines add up, and the way back starts at once from the end.
+        help.Scroll(-GameHelp.LineHeight * 0.6f);
+        help.Scroll(-GameHelp.LineHeight * 0.6f);
+        Assert.Equal(help.MaxFirstLine - 1, help.firstLine);
     }
 
     [Theory]
@@ -99,8 +102,8 @@ public class InfoViewTests
     [InlineData("一二三，四", 3, new[] { "一二三，", "四" })]
     [InlineData("100%", 2, new[] { "100%" })]
     [InlineData("ab\n\ncd", 5, new[] { "ab", "", "cd" })]
-    public void HelpLinesWrapByWidthKeepingMarkupAndPunctuation(string text, float maxEm, string[] lines)
+    public void HelpLinesWrapByWidthKeepingMarkupAndPunctuation(string text, float maxWidth, string[] lines)
     {
-        Assert.Equal(lines, GameHelp.Wrap(text, maxEm));
+        Assert.Equal(lines, GameHelp.Wrap(text, maxWidth * 10, 10, GameHelp.EstimateMeasure));
     }
 }

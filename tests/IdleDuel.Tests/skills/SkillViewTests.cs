@@ -23,6 +23,8 @@ public class SkillViewTests
         Assert.Equal("Skill/skill13", icons[13].iconObj.Name);
         Assert.Equal("0/20", icons[5].levelText.Text);
         Assert.False(icons[0].levelText.Visible);
+        c.UpdateSkillLevel(5, 3);
+        Assert.Equal("3/20", icons[5].levelText.Text);
     }
 
     [Fact]

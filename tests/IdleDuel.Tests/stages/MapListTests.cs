@@ -127,7 +127,13 @@ public class MapListTests
         list.Scroll(10000);
         // Three rows of eight entries: the third row's bottom meets the window's bottom.
         Assert.Equal(348, game.Control.mapArea.LocalPosition.Y);
-        Assert.False(Entries(game)[0].Visible);
+        var maps = Entries(game);
+        Assert.False(maps[0].Visible);
+        // The second row sticks out above the window: its names are hidden, its buttons still work.
+        Assert.False(maps[3].nameText.IsShown);
+        Assert.True(maps[3].desText.IsShown);
+        Assert.True(game.Click(maps[3].enterBtn));
+        Assert.Equal(4, game.Control.nowStage);
     }
 
     [Fact]

@@ -205,6 +205,7 @@ public class OffLineTests
         game.Run(120);
         Assert.Equal(1, s.WebTime.Requests);
         Assert.Empty(game.Views<OffLine>());
+        Assert.Single(s.LogLines, l => l.Contains("web time"));
         Assert.Equal(600, game.Control.PendingOffLineSeconds());
         s.Clock.Advance(30);
         var again = TestGame.Start(s);

@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using IdleDuel.Desktop;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace IdleDuel.Tests;
+
+/// <summary>
+/// Screenshots of the six tabs and the career and help views, rendered once by the real executable
+/// on fresh data folders, all at the same time.
+/// </summary>
+public sealed class TabShots : IDisposable
+{
+    public const int Width = 750, Height = 1334;
+    public static readonly (int tab, string? dialog)[] Screens =
+        { (1, null), (2, null), (3, null), (4, null), (5, null), (6, null), (6, "career"), (6, "help") };
+
+    public readonly bool HasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    public readonly string Dir = DesktopProcess.TempDir();
+    private readonly Dictionary<(int, string?), (int code, string stderr)> results = new();
+
+    public TabShots()
+    {
+        if (!HasDisplay) return;
+        var runs = Screens.Select(screen => Task.Run(() =>
+        {
+            var data = Path.Combine(Dir, Name(screen));
+            var args = new List<string> { "--data-dir", data, "--windowed", $"{Width}x{Height}", "--frames", "3",
+                "--screenshot", Png(screen), "--tab", screen.tab.ToString(CultureInfo.InvariantCulture) };
+            if (screen.dialog != null) args.AddRange(new[] { "--open", screen.dialog });
+            return (screen, result: DesktopProcess.Run(args.ToArray()));
+        })).ToArray();
+        foreach (var (screen, result) in Task.WhenAll(runs).Result) results[screen] = result;
+    }
+
+    private static string Name((int tab, string? dialog) s) => $"tab{s.tab}{s.dialog}";
+
+    public string Png((int tab, string? dialog) s) => Path.Combine(Dir, Name(s) + ".png");
+
+    public (int code, string stderr) Result((int, string?) s) => results[s];
+
+    public void Dispose() => Directory.Delete(Dir, true);
+}
+
+public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFixture<TabShots>
+{
+    private static readonly Regex Markup = new("<[^>]*>");
+    private static readonly Regex InlineColor = new("<color=#([0-9A-Fa-f]{6})>");
+    private static readonly uint[] Backgrounds = { Palette.Ink, Palette.Panel, Palette.PanelLight };
+
+    public static TheoryData<int, string?> Screens()
+    {
+        var data = new TheoryData<int, string?>();
+        foreach (var (tab, dialog) in TabShots.Screens) data.Add(tab, dialog);
+        return data;
+    }
+
+    /// <summary>
+    /// The same screen built headless gives the expected layout: every text shown must have pixels
+    /// of its colour where it stands, and every picture must cover its place with something other
+    /// than the bare panels.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryTextAndPictureOfTheScreenIsDrawnWhereItStands(int tab, string? dialog)
+    {
+        if (!shots.HasDisplay)
+        {
+            output.WriteLine("no DISPLAY: window test not run (./test.sh runs it under Xvfb)");
+            return;
+        }
+        var (code, stderr) = shots.Result((tab, dialog));
+        Assert.True(code == 0, stderr);
+
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        new DesktopSettings { StartTab = tab, StartDialog = dialog }.ShowStartViews(c);
+        for (int i = 0; i < 3; i++) game.Step(1f / 60);
+        View root = dialog == null ? c.ShownTab! : c.windowUpArea.Children.Single();
+        Assert.True(root.IsShown);
+
+        var image = Raylib.LoadImage(shots.Png((tab, dialog)));
+        var view = new CanvasView(TabShots.Width, TabShots.Height);
+        try
+        {
+            Assert.Equal((TabShots.Width, TabShots.Height), (image.Width, image.Height));
+            int checkedViews = 0;
+            var failures = new List<string>();
+            foreach (var v in Shown(root))
+            {
+                if (v is Label label && Markup.Replace(label.Text, "").Trim().Length > 0)
+                {
+                    checkedViews++;
+                    var colors = InlineColor.Matches(label.Text).Select(m => uint.Parse(m.Groups[1].Value, NumberStyles.HexNumber))
+                        .Append(label.Color).ToArray();
+                    int ink = Count(image, view, TextBox(label), p => colors.Any(col => Near(p, col, 48)));
+                    if (ink < 6) failures.Add($"text \"{label.Text}\" at {label.WorldPosition}: {ink} pixels of its colour");
+                }
+                else if (v is Picture picture && picture.Alpha > 0.2f)
+                {
+                    checkedViews++;
+                    var (box, area) = PictureBox(picture);
+                    int drawn = Count(image, view, box, p => !Backgrounds.Any(b => Near(p, b, 24)));
+                    if (drawn < area * 0.15f) failures.Add($"picture {picture.Name} at {picture.WorldPosition}: {drawn} of {area} pixels drawn");
+                }
+            }
+            output.WriteLine($"{checkedViews} texts and pictures checked");
+            Assert.True(checkedViews >= 2, $"only {checkedViews} texts and pictures on the screen");
+            Assert.True(failures.Count == 0, string.Join("\n", failures));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // Shown views of the subtree, skipping what lies outside the window.
+    private static IEnumerable<View> Shown(View root)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.Visible) continue;
+            var p = child.WorldPosition;
+            if (MathF.Abs(p.X) > GameControl.CanvasWidth / 2 || MathF.Abs(p.Y) > GameControl.CanvasHeight / 2) continue;
+            yield return child;
+            foreach (var v in Shown(child)) yield return v;
+        }
+    }
+
+    // Where the text's first characters stand, in canvas units: left, top, right, bottom.
+    private static (float, float, float, float) TextBox(Label label)
+    {
+        var lines = Markup.Replace(label.Text, "").Split('\n');
+        float lineWidth = lines.Max(l => GameHelp.EstimateMeasure(l, label.FontSize, label.Bold)) * 0.7f;
+        float w = label.Width > 0 ? Math.Min(lineWidth, label.Width) : lineWidth;
+        float reach = Math.Min(w, 160);
+        var at = label.WorldPosition;
+        float left = label.Align switch
+        {
+            TextAlign.Left => label.Width > 0 ? at.X - label.Width / 2 : at.X,
+            TextAlign.Right => (label.Width > 0 ? at.X + label.Width / 2 : at.X) - reach,
+            _ => at.X - reach / 2,
+        };
+        float half = Math.Min(lines.Length * label.FontSize * label.LineSpacing / 2, 150);
+        return (left, at.Y + half, left + reach, at.Y - half);
+    }
+
+    private static ((float, float, float, float) box, int area) PictureBox(Picture picture)
+    {
+        var at = picture.WorldPosition;
+        float hx = Math.Min(picture.Size.X * picture.Fill / 2, 30), hy = Math.Min(picture.Size.Y / 2, 30);
+        var box = (at.X - hx, at.Y + hy, at.X + hx, at.Y - hy);
+        return (box, (int)(2 * hx) * (int)(2 * hy));
+    }
+
+    private static int Count(Image image, CanvasView view, (float left, float top, float right, float bottom) box, Func<Color, bool> test)
+    {
+        var a = view.ToPixel(new Vector2(box.left, box.top));
+        var b = view.ToPixel(new Vector2(box.right, box.bottom));
+        int n = 0;
+        for (int y = Math.Max(0, (int)a.Y); y < Math.Min(image.Height, (int)b.Y); y++)
+            for (int x = Math.Max(0, (int)a.X); x < Math.Min(image.Width, (int)b.X); x++)
+                if (test(Raylib.GetImageColor(image, x, y))) n++;
+        return n;
+    }
+
+    private static bool Near(Color p, uint rgb, int within) =>
+        Math.Abs(p.R - (int)(rgb >> 16 & 0xFF)) <= within && Math.Abs(p.G - (int)(rgb >> 8 & 0xFF)) <= within && Math.Abs(p.B - (int)(rgb & 0xFF)) <= within;
+}
