@@ -19,6 +19,10 @@ data=$work/data
 trace=$work/trace.tsv
 : >"$trace"
 
+# Start from an hour of simulated play, so every second of the game writes many values.
+dotnet "$dll" --simulate 1 --data-dir "$data" >/dev/null
+python3 tools/kill-test-check.py "$data/progress.db" "$trace" "$work/expected.json" 0 0
+
 started=$(date +%s)
 for ((i = 1; i <= rounds; i++)); do
   # Between 0.2 s (still starting up) and 4 s (well into play).
