@@ -61,8 +61,11 @@ def main():
         for k in sorted(wrong)[:10]:
             print(f"  {k}: traced {expected.get(k)!r}, database {found.get(k)!r}")
         return 1
-    print(f"round {rnd}: kill after {delay} s, {traced} writes traced, {len(found)} entries, integrity ok"
-          + (f", 1 write in flight ({wrong[0]})" if wrong else ""))
+    if rnd == "0":
+        print(f"start: {len(found)} entries, integrity ok")
+    else:
+        print(f"round {rnd}: kill after {delay} s, {traced} writes traced, {len(found)} entries, integrity ok"
+              + (f", 1 write in flight ({wrong[0]})" if wrong else ""))
     # The database as it stands is the next round's starting point.
     with open(expected_path, "w") as f:
         json.dump({k: v.replace("\\", "\\\\").replace("\t", "\\t").replace("\n", "\\n") for k, v in found.items()}, f)

@@ -11,10 +11,11 @@ if [ -z "${DISPLAY:-}" ]; then
   exec xvfb-run -a -s "-screen 0 1280x1400x24 -nolisten tcp" "$0" "$rounds"
 fi
 
-dotnet build src/IdleDuel.Desktop -c Release -v quiet -nologo >/dev/null
-dll=src/IdleDuel.Desktop/bin/Release/net10.0/IdleDuel.dll
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
+# A private copy of the build, so that building in the tree meanwhile cannot change it under the test.
+dotnet publish src/IdleDuel.Desktop -c Release -o "$work/app" -v quiet -nologo >/dev/null
+dll=$work/app/IdleDuel.dll
 data=$work/data
 trace=$work/trace.tsv
 : >"$trace"

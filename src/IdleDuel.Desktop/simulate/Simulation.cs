@@ -44,7 +44,10 @@ public sealed class Simulation
         Services.Clock.Advance(FrameSeconds);
         Frames++;
         CountDuelEnds();
-        if (Frames % FramesPerSecond == 0) Player.Act();
+        if (Frames % FramesPerSecond != 0) return;
+        Player.Act();
+        // The fake audio records every effect played; a day of them would read as a leak in the heap column.
+        Services.Audio.Played.Clear();
     }
 
     // A duel ends once in Rewarding (won) or Reviving (lost); each lasts 3 s, so no end is missed.
