@@ -20,6 +20,7 @@ internal static class Art
     {
         var b = s.Bounds;
         float h = b.Y1 - b.Y0;
+        s = c.Bake(s, h * 0.12f + 2 + outline);
         if (shadow > 0) c.Shadow(s, h * 0.02f, h * 0.05f, h * 0.05f + 1, shadow);
         c.Fill(s, Paints.Vertical(b.Y0, b.Y1, color.Light(0.28f), color, color.Dark(0.35f)));
         if (rim > 0)

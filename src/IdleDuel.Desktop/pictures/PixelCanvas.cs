@@ -85,6 +85,40 @@ internal sealed class PixelCanvas
         return t * t * (3 - 2 * t);
     }
 
+    /// <summary>
+    /// The shape's field sampled once per pixel over its box grown by margin (units), read back with
+    /// bilinear filtering: a shape drawn in several layers (shadow, body, rim, outline) is then
+    /// evaluated once instead of once a layer. Outside the sampled box the shape answers itself.
+    /// </summary>
+    public Shape Bake(Shape shape, float margin)
+    {
+        var b = shape.Bounds.Expand(margin);
+        int gx0 = Math.Max(-2, (int)MathF.Floor(b.X0 * Scale)), gx1 = Math.Min(Width + 2, (int)MathF.Ceiling(b.X1 * Scale));
+        int gy0 = Math.Max(-2, (int)MathF.Floor(b.Y0 * Scale)), gy1 = Math.Min(Height + 2, (int)MathF.Ceiling(b.Y1 * Scale));
+        int w = gx1 - gx0, h = gy1 - gy0;
+        if (w < 2 || h < 2) return shape;
+        var grid = new float[w * h];
+        float scale = Scale;
+        void Row(int j)
+        {
+            float uy = (gy0 + j + 0.5f) / scale;
+            for (int i = 0; i < w; i++) grid[j * w + i] = shape.Dist((gx0 + i + 0.5f) / scale, uy);
+        }
+        if ((long)w * h < 65536) for (int j = 0; j < h; j++) Row(j);
+        else Parallel.For(0, h, Row);
+        return new Shape((x, y) =>
+        {
+            float fx = x * scale - gx0 - 0.5f, fy = y * scale - gy0 - 0.5f;
+            int i = (int)MathF.Floor(fx), j = (int)MathF.Floor(fy);
+            if (i < 0 || j < 0 || i >= w - 1 || j >= h - 1) return shape.Dist(x, y);
+            float tx = fx - i, ty = fy - j;
+            int k = j * w + i;
+            float top = grid[k] + (grid[k + 1] - grid[k]) * tx;
+            float bottom = grid[k + w] + (grid[k + w + 1] - grid[k + w]) * tx;
+            return top + (bottom - top) * ty;
+        }, shape.Bounds);
+    }
+
     /// <summary>The whole canvas, for full-picture layers.</summary>
     public Shape Everything => Shape.Rect(0, 0, Width / Scale, Height / Scale);
 

@@ -90,18 +90,17 @@ internal sealed class Shape
     /// <summary>Part of a ring: a thick arc centred at angle midDeg (0 = right, y down) spanning spanDeg.</summary>
     public static Shape Arc(float cx, float cy, float r, float halfThickness, float midDeg, float spanDeg)
     {
-        float mid = midDeg * MathF.PI / 180, half = spanDeg * MathF.PI / 360;
-        float ex = cx + MathF.Cos(mid - half) * r, ey = cy + MathF.Sin(mid - half) * r;
-        float fx = cx + MathF.Cos(mid + half) * r, fy = cy + MathF.Sin(mid + half) * r;
+        // Turned so that the arc's middle points along +y, then folded onto x ≥ 0.
+        float turn = (90 - midDeg) * MathF.PI / 180, c = MathF.Cos(turn), s = MathF.Sin(turn);
+        float half = Math.Clamp(spanDeg, 0, 360) * MathF.PI / 360, sx = MathF.Sin(half), sy = MathF.Cos(half);
         return new((x, y) =>
         {
-            float a = MathF.Atan2(y - cy, x - cx) - mid;
-            a = MathF.IEEERemainder(a, 2 * MathF.PI);
-            if (MathF.Abs(a) <= half)
-                return MathF.Abs(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r) - halfThickness;
-            float d1 = MathF.Sqrt((x - ex) * (x - ex) + (y - ey) * (y - ey));
-            float d2 = MathF.Sqrt((x - fx) * (x - fx) + (y - fy) * (y - fy));
-            return MathF.Min(d1, d2) - halfThickness;
+            float dx = x - cx, dy = y - cy;
+            float px = MathF.Abs(dx * c - dy * s), py = dx * s + dy * c;
+            float d = sy * px > sx * py
+                ? MathF.Sqrt((px - sx * r) * (px - sx * r) + (py - sy * r) * (py - sy * r))
+                : MathF.Abs(MathF.Sqrt(px * px + py * py) - r);
+            return d - halfThickness;
         }, new Bounds(cx - r, cy - r, cx + r, cy + r).Expand(halfThickness));
     }
 
@@ -112,7 +111,7 @@ internal sealed class Shape
         return MathF.Max((h - y) / MathF.Sqrt(1 + slope * slope), y - box.Y1);
     }, box);
 
-    public Shape Union(Shape o) => new((x, y) => MathF.Min(Dist(x, y), o.Dist(x, y)), Bounds.Union(o.Bounds));
+    public Shape Union(Shape o) => Union(this, o);
 
     public static Shape Union(params Shape[] shapes)
     {
@@ -121,7 +120,13 @@ internal sealed class Shape
         return new((x, y) =>
         {
             float d = float.MaxValue;
-            foreach (var s in shapes) d = MathF.Min(d, s.Dist(x, y));
+            foreach (var s in shapes)
+            {
+                // A part whose box is already further away than the nearest part cannot be nearer.
+                float away = s.Bounds.DistanceOutside(x, y);
+                if (away > 0 && away >= d) continue;
+                d = MathF.Min(d, s.Dist(x, y));
+            }
             return d;
         }, b);
     }

@@ -19,7 +19,8 @@ public sealed class Renderer
         if (!view.Visible || view.IsDestroyed) return;
         Rlgl.PushMatrix();
         Rlgl.Translatef(view.LocalPosition.X, -view.LocalPosition.Y, 0);
-        if (view.Rotation != 0) Rlgl.Rotatef(view.Rotation, 0, 0, 1);
+        // y is flipped here, so a counter-clockwise canvas turn is a negative turn on screen.
+        if (view.Rotation != 0) Rlgl.Rotatef(-view.Rotation, 0, 0, 1);
         if (view.Scale != Vector2.One) Rlgl.Scalef(view.Scale.X, view.Scale.Y, 1);
         DrawSelf(view);
         foreach (var child in view.Children) Draw(child);

@@ -53,8 +53,8 @@ public sealed class Bullet : View
             if (move != Vector2.Zero)
             {
                 float angle = MathF.Acos(Math.Clamp(move.X / move.Length(), -1f, 1f)) * 180f / MathF.PI;
-                // The picture points up; a positive rotation turns clockwise in this scene.
-                Rotation = -(angle - 90f);
+                // The picture points up: heading right is a quarter turn clockwise.
+                Rotation = angle - 90f;
             }
             lastPos = pos;
         }

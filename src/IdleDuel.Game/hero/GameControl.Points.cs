@@ -174,7 +174,7 @@ public partial class GameControl
         heroTabAtkSpdMaxText = tab.Add(new Label(new Vector2(-340, -232), "", 28, Palette.Text, TextAlign.Left) { Visible = false });
         heroTabAtkSpdNumObj = tab.Add(new View(new Vector2(-40, -232)));
         heroTabAtkSpdNowText = heroTabAtkSpdNumObj.Add(new Label(new Vector2(-30, 0), "", 30, Palette.Gold));
-        heroTabAtkSpdNumObj.Add(new Picture("Ui/arrowUp", Vector2.Zero, new Vector2(26, 26)) { Rotation = 90 });
+        heroTabAtkSpdNumObj.Add(new Picture("Ui/arrowUp", Vector2.Zero, new Vector2(26, 26)) { Rotation = -90 });
         heroTabAtkSpdNextText = heroTabAtkSpdNumObj.Add(new Label(new Vector2(30, 0), "", 30, Palette.Green));
         heroTabAtkSpdUpgradeBtn = tab.Add(new Button(new Vector2(230, -232), new Vector2(200, 50), ClickHeroTabAtkSpdUpgradeBtn, Palette.ButtonGreen));
         heroTabAtkSpdUpgradeBtn.Add(new Picture("Ui/diamond", new Vector2(-60, 0), new Vector2(30, 30)));

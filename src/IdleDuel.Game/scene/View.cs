@@ -13,6 +13,7 @@ public class View
     public const string CloseTag = "Close";
 
     public Vector2 LocalPosition;
+    /// <summary>Degrees, counter-clockwise positive (y is up).</summary>
     public float Rotation;
     public Vector2 Scale = Vector2.One;
     public bool Visible = true;
@@ -79,7 +80,7 @@ public class View
     }
 
     public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(-Rotation * MathF.PI / 180f) *
+        Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f) *
         Matrix3x2.CreateTranslation(LocalPosition);
 
     public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;

@@ -61,15 +61,15 @@ public class ProjectileTests
 
     [Theory]
     [InlineData(0, 0)]
-    [InlineData(1, 1)]
-    [InlineData(-1, -1)]
+    [InlineData(1, -1)]
+    [InlineData(-1, 1)]
     public void CurvedWavesTurnAlongTheirPathStraightOnesDoNot(int pathType, int turnSign)
     {
         var (game, _, c, _) = CombatFixture.InDuel();
         c.autoAttackNeedTime = 100;
         var bullet = Fire(c, pathType);
         game.Step(0.1f);
-        // Heading right is a clockwise turn, which is positive in this scene.
+        // Heading right is a clockwise turn, which is negative.
         Assert.Equal(turnSign, Math.Sign(bullet.Rotation));
         Assert.Equal(pathType * 200, bullet.bezierPointControlPos.X);
         game.Run(0.55f, 0.05f);

@@ -2,18 +2,18 @@ using IdleDuel.Desktop;
 
 namespace IdleDuel.Tests.Desktop;
 
-public class PictureLibraryTests
+/// <summary>Every picture of a family, drawn twice: the same bytes, visible, not flat.</summary>
+public abstract class PictureFamilyTests
 {
-    public static TheoryData<string> AllNames()
+    protected static TheoryData<string> Family(params string[] prefixes)
     {
         var data = new TheoryData<string>();
-        foreach (var name in PictureArt.Names) data.Add(name);
+        foreach (var name in PictureArt.Names)
+            if (prefixes.Any(name.StartsWith)) data.Add(name);
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(AllNames))]
-    public void Every_picture_draws_the_same_visible_pixels_each_time(string name)
+    protected static void DrawsTheSameVisiblePixelsEachTime(string name)
     {
         var first = PictureArt.Draw(name)!.ToRgba();
         var second = PictureArt.Draw(name)!.ToRgba();
@@ -29,7 +29,41 @@ public class PictureLibraryTests
         Assert.True(visible > first.Length / 4 / 20, $"{name} is almost empty");
         Assert.True(colours.Count > 8, $"{name} is flat");
     }
+}
 
+// One class per family, so the families draw side by side.
+public class FightPictureTests : PictureFamilyTests
+{
+    public static TheoryData<string> Names => Family("FightBg/", "Hero/");
+    [Theory, MemberData(nameof(Names))] public void Draws(string name) => DrawsTheSameVisiblePixelsEachTime(name);
+}
+
+public class MonsterPictureTests : PictureFamilyTests
+{
+    public static TheoryData<string> Names => Family("Monster/");
+    [Theory, MemberData(nameof(Names))] public void Draws(string name) => DrawsTheSameVisiblePixelsEachTime(name);
+}
+
+public class BulletAndEffectPictureTests : PictureFamilyTests
+{
+    public static TheoryData<string> Names => Family("Bullet/", "Effect/");
+    [Theory, MemberData(nameof(Names))] public void Draws(string name) => DrawsTheSameVisiblePixelsEachTime(name);
+}
+
+public class EquipPictureTests : PictureFamilyTests
+{
+    public static TheoryData<string> Names => Family("Equip/");
+    [Theory, MemberData(nameof(Names))] public void Draws(string name) => DrawsTheSameVisiblePixelsEachTime(name);
+}
+
+public class SkillAndUiPictureTests : PictureFamilyTests
+{
+    public static TheoryData<string> Names => Family("Skill/", "Ui/");
+    [Theory, MemberData(nameof(Names))] public void Draws(string name) => DrawsTheSameVisiblePixelsEachTime(name);
+}
+
+public class PictureLibraryTests
+{
     /// <summary>Names the game builds from numbers must exist for the whole range.</summary>
     public static TheoryData<string> NamesBuiltInCode()
     {
@@ -42,7 +76,10 @@ public class PictureLibraryTests
             for (int id = 1; id <= 7; id++) data.Add("Monster/" + e + "0" + id);
         }
         for (int slot = 1; slot <= 3; slot++)
+        {
+            data.Add("Equip/slot" + slot);
             for (int variant = 1; variant <= 6; variant++) data.Add("Equip/" + slot + "0" + variant);
+        }
         for (int q = 1; q <= 6; q++)
         {
             data.Add("Equip/equipQualityBg" + q);
@@ -50,16 +87,25 @@ public class PictureLibraryTests
         }
         for (int id = 0; id <= 16; id++) data.Add("Skill/skill" + id);
         foreach (var id in new[] { 1, 2, 3, 5, 6, 7, 9, 10, 11 }) data.Add("Effect/skill" + id);
-        foreach (var n in new[] { "Hero/hero", "Ui/diamond", "Ui/buff", "Ui/redDot", "Ui/menuHero", "Ui/menuEquip",
-                     "Ui/menuSkill", "Ui/menuShop", "Ui/menuMap", "Ui/menuSetting", "Ui/lock", "Ui/close", "Ui/coin",
-                     "Ui/loading", "Ui/ads", "Ui/adsIcon", "Ui/exp", "Ui/equip", "Bullet/monsterShot", "Effect/levelUp" })
-            data.Add(n);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(NamesBuiltInCode))]
-    public void The_names_the_game_asks_for_are_drawn(string name) => Assert.True(PictureArt.Has(name), name);
+    public void The_numbered_names_the_game_builds_are_drawn(string name) => Assert.True(PictureArt.Has(name), name);
+
+    [Fact]
+    public void Every_name_the_game_code_spells_out_is_drawn()
+    {
+        var missing = new List<string>();
+        foreach (var name in new[] { "Hero/hero", "Ui/diamond", "Ui/buff", "Ui/redDot", "Ui/menuHero", "Ui/menuEquip",
+                     "Ui/menuSkill", "Ui/menuShop", "Ui/menuMap", "Ui/menuSetting", "Ui/lock", "Ui/unlock", "Ui/close", "Ui/coin",
+                     "Ui/spinner", "Ui/loading", "Ui/ads", "Ui/adsIcon", "Ui/exp", "Ui/equip", "Ui/star", "Ui/arrowUp",
+                     "Ui/check", "Ui/checkOff", "Ui/toggleOn", "Ui/toggleOff", "Bullet/monsterShot", "Effect/levelUp",
+                     "Equip/lock", "Equip/unlock", "Equip/select", "Equip/equiped" })
+            if (!PictureArt.Has(name)) missing.Add(name);
+        Assert.Empty(missing);
+    }
 
     [Fact]
     public void An_unknown_name_has_no_drawing_and_the_placeholder_is_loud()

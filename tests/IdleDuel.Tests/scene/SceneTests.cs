@@ -89,7 +89,8 @@ public class SceneTests
         Assert.True(btn.Contains(new Vector2(129, -31)));
         Assert.False(btn.Contains(new Vector2(131, -40)));
         area.Rotation = 90;
-        Assert.Equal(110, btn.WorldPosition.X, 3);
+        Assert.Equal(90, btn.WorldPosition.X, 3);
+        Assert.Equal(-40, btn.WorldPosition.Y, 3);
     }
 
     [Fact]
