@@ -103,8 +103,22 @@ internal static class FightPictures
         c.Fill(volcano, Paints.Vertical(70, 222, Rgba.Hex(0x3C1616), Rgba.Hex(0x1C0A0C)));
         Art.Glow(c, 375, 66, 70, Rgba.Hex(0xFFB347), 0.9f);
         c.Fill(Shape.Ellipse(375, 70, 57, 8), Rgba.Hex(0xFFD27A));
-        foreach (var (x0, x1) in new[] { (350f, 300f), (392f, 440f), (372f, 380f) })
-            c.Fill(Shape.Segment(x0, 74, x1, 205, 4, 7), Paints.Vertical(70, 210, Rgba.Hex(0xFFE08A), Rgba.Hex(0xFF5A14)));
+        // Lava runs: wandering streams that widen as they go down.
+        int run = 0;
+        foreach (var (x0, x1) in new[] { (350f, 290f), (394f, 452f), (372f, 368f) })
+        {
+            var parts = new Shape[8];
+            for (int k = 0; k < 8; k++)
+            {
+                float t0 = k / 8f, t1 = (k + 1) / 8f;
+                float ax = x0 + (x1 - x0) * t0 + MathF.Sin(t0 * 9 + run) * 7 * t0, bx = x0 + (x1 - x0) * t1 + MathF.Sin(t1 * 9 + run) * 7 * t1;
+                parts[k] = Shape.Segment(ax, 74 + 132 * t0, bx, 74 + 132 * t1, 3 + 4 * t0, 3 + 4 * t1);
+            }
+            var stream = Shape.Union(parts);
+            c.Fill(stream.Grow(3), Rgba.Hex(0xFF5A14, 0.35f), 4, add: true);
+            c.Fill(stream, Paints.Vertical(70, 210, Rgba.Hex(0xFFE08A), Rgba.Hex(0xFF5A14)));
+            run += 2;
+        }
         c.Fill(Shape.Circle(330, 20, 40).Blend(Shape.Circle(380, 0, 50), 30).Blend(Shape.Circle(440, 24, 34), 30), Rgba.Hex(0x3A2226, 0.7f), 10);
         // Cracked basalt ground: lava shows through where the noise crosses its middle.
         var ground = Shape.Rect(0, 214, W, H);
@@ -117,10 +131,14 @@ internal static class FightPictures
             return Rgba.Hex(0xFF6A1A).WithAlpha(Math.Clamp(crack, 0, 1));
         }, add: true);
         c.Fill(Shape.Rect(0, 200, W, 230), Rgba.Hex(0xFF5A14, 0.35f), 14);
-        Platform(c, W / 2, MonsterY, 175, 42, Rgba.Hex(0x5A3A34), Rgba.Hex(0x2A1616), 22);
-        c.Fill(Shape.Ellipse(W / 2, MonsterY, 175, 42).Outline(2.5f), Rgba.Hex(0xFF8A2A, 0.8f), 2);
-        Platform(c, W / 2, HeroY, 250, 52, Rgba.Hex(0x5A3A34), Rgba.Hex(0x2A1616), 30);
-        c.Fill(Shape.Ellipse(W / 2, HeroY, 250, 52).Outline(2.5f), Rgba.Hex(0xFF8A2A, 0.8f), 2);
+        foreach (var (y, rx, ry, depth) in new[] { (MonsterY, 175f, 42f, 22f), (HeroY, 250f, 52f, 30f) })
+        {
+            Platform(c, W / 2, y, rx, ry, Rgba.Hex(0x4A302C), Rgba.Hex(0x2A1616), depth);
+            var face = Shape.Ellipse(W / 2, y, rx, ry);
+            c.Fill(face, Paints.Grain(Paints.Solid(Rgba.Hex(0x3A2420, 0.55f)), 0.6f, 9, 35));
+            c.Fill(face.Grow(-ry * 0.35f).Outline(1.2f), Rgba.Hex(0xFF7A22, 0.45f), 1.5f, add: true);
+            c.Fill(face.Outline(2.5f), Rgba.Hex(0xFF8A2A, 0.85f), 2);
+        }
         for (int i = 0; i < 40; i++)
         {
             float x = r.Range(0, W), y = r.Range(0, H), s = r.Range(1.2f, 3.2f);
@@ -212,10 +230,13 @@ internal static class FightPictures
         // Head from behind: neck, ears, hair with a topknot, headband and its tails in the wind.
         Art.Body(c, Shape.Rect(54, 46, 66, 60, 3), skin, outline: 1.5f, shadow: 0);
         Art.Body(c, Shape.Ellipse(60, 34, 20, 19).Union(Shape.Circle(60, 10, 7.5f)), hair, outline: 2, rim: 0.25f);
+        c.Fill(Shape.Arc(60, 34, 15, 1.6f, 235, 70), Rgba.Hex(0x8C7CA4, 0.8f), 0.8f);
+        c.Fill(Shape.Arc(60, 10, 5, 1.1f, 225, 80), Rgba.Hex(0x8C7CA4, 0.8f), 0.5f);
         Art.Body(c, Shape.Ellipse(40.5f, 37, 3.5f, 5).Union(Shape.Ellipse(79.5f, 37, 3.5f, 5)), skin, outline: 1.2f, shadow: 0, rim: 0);
         Art.Body(c, Shape.Rect(39, 27, 81, 34, 2.5f).Within(Shape.Ellipse(60, 34, 21, 20)), red, outline: 1.6f, shadow: 0, rim: 0.2f);
-        var tails = Shape.Segment(61, 32, 48, 44, 3.2f, 2.6f).Union(Shape.Segment(48, 44, 38, 50, 2.6f, 1.6f))
-            .Union(Shape.Segment(62, 33, 54, 50, 3f, 2.4f)).Union(Shape.Segment(54, 50, 50, 60, 2.4f, 1.4f));
+        // Headband tails fluttering to one side from the knot at the back of the head.
+        var tails = Shape.Polygon(60, 30, 52, 32.5f, 44, 30.5f, 35, 34, 37, 38.5f, 45, 35.5f, 53, 37.5f, 61, 35)
+            .Union(Shape.Polygon(60, 34, 54, 39, 47, 40, 41, 46, 44.5f, 48, 50, 43.5f, 56, 42.5f, 61, 37.5f));
         Art.Body(c, tails, red, outline: 1.5f, shadow: 0, rim: 0.2f);
         Art.Body(c, Shape.Circle(60, 31, 3.5f), red.Dark(0.15f), outline: 1.2f, shadow: 0, rim: 0);
         return c;

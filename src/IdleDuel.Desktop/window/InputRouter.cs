@@ -5,7 +5,8 @@ namespace IdleDuel.Desktop;
 /// button or slider under the pointer takes it: children draw after their parent and later siblings
 /// after earlier ones, so the search runs in reverse draw order. A button without a handler, or a
 /// disabled one, still swallows the click, so a dialog's backdrop button keeps clicks off the game
-/// below. A button clicks when released over the button it was pressed on.
+/// below. A button clicks when released over the button it was pressed on. Pressing on a scrolling
+/// list and moving drags the list instead, as a finger would.
 /// </summary>
 public sealed class InputRouter
 {
@@ -13,7 +14,12 @@ public sealed class InputRouter
     private readonly Func<Vector2, bool>? overlayClick;
     private Button? hovered, pressed;
     private Slider? dragging;
-    private bool swallowed;
+    private IScrollable? scrollDrag;
+    private Vector2 downAt, lastAt;
+    private bool swallowed, scrolling;
+
+    /// <summary>How far the pointer moves, pressed, before a press on a list becomes a drag of the list.</summary>
+    public const float DragSlop = 12;
 
     /// <param name="overlayClick">An overlay above the game (the advert) that may take a click first.</param>
     public InputRouter(HeadlessGame game, Func<Vector2, bool>? overlayClick = null)
@@ -25,32 +31,34 @@ public sealed class InputRouter
     private View Root => game.Scene.Root;
 
     /// <summary>The topmost shown Button or Slider containing the canvas point.</summary>
-    public static View? TopmostAt(View root, Vector2 p)
+    public static View? TopmostAt(View root, Vector2 p) => HitAt(root, p, false);
+
+    /// <summary>
+    /// The scrolling view the wheel or a drag at the point moves: the topmost one there, or the one
+    /// holding the topmost button there (a bag icon, a map entry). A dialog's button above it hides it.
+    /// </summary>
+    public static IScrollable? ScrollableAt(View root, Vector2 p)
     {
-        if (!root.Visible || root.IsDestroyed) return null;
-        for (int i = root.Children.Count - 1; i >= 0; i--)
+        for (var v = HitAt(root, p, true); v != null; v = v.Parent)
+            if (v is IScrollable s && s.Contains(p)) return s;
+        return null;
+    }
+
+    private static View? HitAt(View v, Vector2 p, bool scrollables)
+    {
+        if (!v.Visible || v.IsDestroyed) return null;
+        for (int i = v.Children.Count - 1; i >= 0; i--)
         {
-            var hit = TopmostAt(root.Children[i], p);
+            var hit = HitAt(v.Children[i], p, scrollables);
             if (hit != null) return hit;
         }
-        return root switch
+        return v switch
         {
             Button b when b.Contains(p) => b,
             Slider s when s.Contains(p) => s,
+            IScrollable s when scrollables && s.Contains(p) => v,
             _ => null,
         };
-    }
-
-    /// <summary>The topmost shown IScrollable view containing the canvas point.</summary>
-    public static IScrollable? ScrollableAt(View root, Vector2 p)
-    {
-        if (!root.Visible || root.IsDestroyed) return null;
-        for (int i = root.Children.Count - 1; i >= 0; i--)
-        {
-            var hit = ScrollableAt(root.Children[i], p);
-            if (hit != null) return hit;
-        }
-        return root is IScrollable s && s.Contains(p) ? s : null;
     }
 
     /// <summary>Where the pointer is this frame, with the button held or not: hover, press and drag flags.</summary>
@@ -61,6 +69,7 @@ public sealed class InputRouter
             if (dragging.IsShown) dragging.DragTo(p);
             else dragging = null;
         }
+        if (held && scrollDrag != null) DragScroll(p);
         var top = TopmostAt(Root, p) as Button;
         var now = top is { Enabled: true } && (pressed == null || pressed == top) ? top : null;
         if (hovered != now)
@@ -84,8 +93,24 @@ public sealed class InputRouter
             case Slider s:
                 dragging = s;
                 s.DragTo(p);
-                break;
+                return;
         }
+        scrollDrag = ScrollableAt(Root, p);
+        downAt = lastAt = p;
+    }
+
+    // A list follows the pointer once it has moved past the slop; the press then clicks nothing.
+    private void DragScroll(Vector2 p)
+    {
+        if (!scrolling && MathF.Abs(p.Y - downAt.Y) < DragSlop) return;
+        if (!scrolling)
+        {
+            scrolling = true;
+            if (pressed != null) pressed.Pressed = false;
+            pressed = null;
+        }
+        scrollDrag!.Scroll(p.Y - lastAt.Y);
+        lastAt = p;
     }
 
     public void PointerUp(Vector2 p)
@@ -93,6 +118,8 @@ public sealed class InputRouter
         var b = pressed;
         pressed = null;
         dragging = null;
+        scrollDrag = null;
+        scrolling = false;
         if (swallowed) { swallowed = false; return; }
         if (b == null) return;
         b.Pressed = false;

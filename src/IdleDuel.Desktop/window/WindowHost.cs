@@ -43,8 +43,9 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(225, 400);
         PlaceWindow();
-        // A screenshot run renders as fast as it can; its frames are fixed steps anyway.
-        Raylib.SetTargetFPS(settings.ScreenshotFile == null ? Fps : 0);
+        // A screenshot run keeps the normal pace too, so work in the background (the web time answer)
+        // has the real time it would have in play by the frame the picture is taken.
+        Raylib.SetTargetFPS(Fps);
 
         var screen = new WindowScreen();
         var ads = new SimulatedAdNetwork();

@@ -17,15 +17,19 @@ public partial class GameControl
     partial void InitSettingTabShow()
     {
         BuildSettingTab();
+        // The unmoved layout is recorded first: a saved value out of the sliders' range is
+        // corrected by its slider, which moves the interface at once.
+        needOffsetUIAreaBasePos = needOffsetUIArea.LocalPosition;
+        resourceAreaBasePos = resourceArea.LocalPosition;
         settingTabBgMusicSlider.Value = settingBgMusicValue;
         settingTabEffectMusicSlider.Value = settingEffectMusicValue;
         settingTabUIOffsetSlider.Value = settingUIOffsetValue;
-        // A slider already at its saved value raises no change, so the volumes are applied here too.
+        // A slider already at its value raises no change, so the volumes are applied here too (and a
+        // value below the range, which leaves its slider at 0, is corrected).
         ClickSettingTabBgMusicSlider();
         ClickSettingTabEffectMusicSlider();
+        ClickSettingTabUIOffsetSlider();
         settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
-        needOffsetUIAreaBasePos = needOffsetUIArea.LocalPosition;
-        resourceAreaBasePos = resourceArea.LocalPosition;
         UpdateUiOffsetTrueHeight();
         PlayBgMusic(BgMusicType.Main);
     }

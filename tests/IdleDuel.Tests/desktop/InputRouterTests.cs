@@ -92,6 +92,32 @@ public class InputRouterTests
         Assert.False(input.Wheel(new Vector2(0, -300), 1));
         Assert.True(input.Wheel(new Vector2(0, 300), -2));
         Assert.Equal(2 * InputRouter.WheelStep, box.Scrolled);
+        // A dialog's backdrop above the list keeps the wheel from it.
+        var backdrop = game.Control.windowUpArea.Add(new Button(new Vector2(0, 300), new Vector2(750, 200), null));
+        Assert.False(input.Wheel(new Vector2(0, 300), -1));
+        backdrop.Visible = false;
+        Assert.True(input.Wheel(new Vector2(0, 300), -1));
+    }
+
+    [Fact]
+    public void DraggingAListScrollsItAndCancelsTheClickOfTheItemUnderThePointer()
+    {
+        var (game, input) = Start();
+        var box = game.Control.windowDownArea.Add(new ScrollBox(new Vector2(300, 300)) { LocalPosition = new Vector2(0, 300) });
+        int clicks = 0;
+        box.Add(new Button(Vector2.Zero, new Vector2(100, 100), () => clicks++));
+
+        // A small wobble is still a click.
+        input.PointerDown(new Vector2(0, 300));
+        input.PointerAt(new Vector2(0, 305), true);
+        input.PointerUp(new Vector2(0, 305));
+        Assert.Equal((1, 0f), (clicks, box.Scrolled));
+
+        input.PointerDown(new Vector2(0, 300));
+        input.PointerAt(new Vector2(0, 320), true);
+        input.PointerAt(new Vector2(0, 360), true);
+        input.PointerUp(new Vector2(0, 360));
+        Assert.Equal((1, 60f), (clicks, box.Scrolled));
     }
 
     [Fact]

@@ -123,6 +123,23 @@ public class SettingsTests
         Assert.Equal(c.resourceAreaBasePos, c.resourceArea.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(150, 100, -145f)]
+    [InlineData(-20, 0, 0f)]
+    public void ASavedOffsetOutOfRangeIsCorrectedAtStart(int saved, int corrected, float moved)
+    {
+        var s = GameServices.ForTests(1);
+        (s.Screen.Width, s.Screen.Height) = (1080, 2340);
+        s.SetEntry("settingUIOffsetValue", saved);
+        s.SetEntry("settingBgMusicValue", saved);
+        var c = TestGame.Start(s).Control;
+        Assert.Equal(corrected, c.settingUIOffsetValue);
+        Assert.Equal(corrected, s.Entry("settingUIOffsetValue"));
+        Assert.Equal(corrected / 100f, s.Audio.BgVolume);
+        Assert.Equal(new Vector2(0, 633), c.resourceAreaBasePos);
+        Assert.Equal(633 + moved, c.resourceArea.LocalPosition.Y, 3);
+    }
+
     [Fact]
     public void QuitClicksPausesAndExits()
     {
