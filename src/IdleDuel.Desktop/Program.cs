@@ -54,7 +54,8 @@ public static class Program
         };
         root.SetAction(parse =>
         {
-            if (parse.GetValue(simulate) is { } hours) return SimulateCommand.Run(hours, parse.GetValue(seed), Console.Out);
+            if (parse.GetValue(simulate) is { } hours)
+                return SimulateCommand.Run(hours, parse.GetValue(seed), Console.Out, parse.GetValue(dataDir));
             var settings = new DesktopSettings { Fullscreen = parse.GetValue(fullscreen), Frames = parse.GetValue(frames) };
             if (parse.GetValue(dataDir) is { } dir) settings.DataDir = Path.GetFullPath(dir);
             if (parse.GetValue(windowed) is { } size && DesktopSettings.TryParseSize(size, out var wh)) settings.Windowed = wh;
