@@ -38,8 +38,8 @@ public static class Program
         {
             if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > 6)) r.AddError("--tab expects 1 to 6");
         });
-        var open = new Option<string>("--open") { Description = "Open a dialog at start: career or help", HelpName = "VIEW" };
-        open.AcceptOnlyFromAmong("career", "help");
+        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel) or autosell", HelpName = "VIEW" };
+        open.AcceptOnlyFromAmong("career", "help", "item", "autosell");
 
         var simulate = new Option<double?>("--simulate") { Description = "Play HOURS of game time headless at full speed and print a table per hour", HelpName = "HOURS" };
         simulate.Validators.Add(r =>
