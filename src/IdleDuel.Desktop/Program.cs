@@ -38,8 +38,8 @@ public static class Program
         {
             if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > 6)) r.AddError("--tab expects 1 to 6");
         });
-        var open = new Option<string>("--open") { Description = "Open a dialog at start: career or help", HelpName = "VIEW" };
-        open.AcceptOnlyFromAmong("career", "help");
+        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel) or autosell", HelpName = "VIEW" };
+        open.AcceptOnlyFromAmong("career", "help", "item", "autosell");
 
         var simulate = new Option<double?>("--simulate") { Description = "Play HOURS of game time headless at full speed and print a table per hour", HelpName = "HOURS" };
         simulate.Validators.Add(r =>
@@ -54,7 +54,8 @@ public static class Program
         };
         root.SetAction(parse =>
         {
-            if (parse.GetValue(simulate) is { } hours) return SimulateCommand.Run(hours, parse.GetValue(seed), Console.Out);
+            if (parse.GetValue(simulate) is { } hours)
+                return SimulateCommand.Run(hours, parse.GetValue(seed), Console.Out, parse.GetValue(dataDir));
             var settings = new DesktopSettings { Fullscreen = parse.GetValue(fullscreen), Frames = parse.GetValue(frames) };
             if (parse.GetValue(dataDir) is { } dir) settings.DataDir = Path.GetFullPath(dir);
             if (parse.GetValue(windowed) is { } size && DesktopSettings.TryParseSize(size, out var wh)) settings.Windowed = wh;

@@ -14,7 +14,7 @@ public sealed class DesktopSettings
     public string TimeUrl = DefaultTimeUrl;
     public string? ScreenshotFile;
     public int Frames = 30;
-    /// <summary>The tab (1 to 6) and dialog ("career" or "help") to show at start, for screenshots.</summary>
+    /// <summary>The tab (1 to 6) and dialog ("career", "help", "item" or "autosell") to show at start, for screenshots.</summary>
     public int? StartTab;
     public string? StartDialog;
 
@@ -24,6 +24,8 @@ public sealed class DesktopSettings
         if (StartTab is { } tab) control.menuBtns[tab - 1].OnClick?.Invoke();
         if (StartDialog == "career") control.ClickToOpenGameInfoView();
         else if (StartDialog == "help") control.ClickToOpenGameHelpView();
+        else if (StartDialog == "item" && control.equipIconObj.Count > 0 && control.equipIconObj[0] is { } icon) control.ClickToShowEquipProperty(icon);
+        else if (StartDialog == "autosell") control.ClickToOpenAutoSellView();
     }
 
     /// <summary>$XDG_DATA_HOME/idle-duel, or ~/.local/share/idle-duel.</summary>

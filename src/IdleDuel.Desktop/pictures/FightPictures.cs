@@ -230,10 +230,13 @@ internal static class FightPictures
         // Head from behind: neck, ears, hair with a topknot, headband and its tails in the wind.
         Art.Body(c, Shape.Rect(54, 46, 66, 60, 3), skin, outline: 1.5f, shadow: 0);
         Art.Body(c, Shape.Ellipse(60, 34, 20, 19).Union(Shape.Circle(60, 10, 7.5f)), hair, outline: 2, rim: 0.25f);
+        c.Fill(Shape.Arc(60, 34, 15, 1.6f, 235, 70), Rgba.Hex(0x8C7CA4, 0.8f), 0.8f);
+        c.Fill(Shape.Arc(60, 10, 5, 1.1f, 225, 80), Rgba.Hex(0x8C7CA4, 0.8f), 0.5f);
         Art.Body(c, Shape.Ellipse(40.5f, 37, 3.5f, 5).Union(Shape.Ellipse(79.5f, 37, 3.5f, 5)), skin, outline: 1.2f, shadow: 0, rim: 0);
         Art.Body(c, Shape.Rect(39, 27, 81, 34, 2.5f).Within(Shape.Ellipse(60, 34, 21, 20)), red, outline: 1.6f, shadow: 0, rim: 0.2f);
-        var tails = Shape.Segment(61, 32, 48, 44, 3.2f, 2.6f).Union(Shape.Segment(48, 44, 38, 50, 2.6f, 1.6f))
-            .Union(Shape.Segment(62, 33, 54, 50, 3f, 2.4f)).Union(Shape.Segment(54, 50, 50, 60, 2.4f, 1.4f));
+        // Headband tails fluttering to one side from the knot at the back of the head.
+        var tails = Shape.Polygon(60, 30, 52, 32.5f, 44, 30.5f, 35, 34, 37, 38.5f, 45, 35.5f, 53, 37.5f, 61, 35)
+            .Union(Shape.Polygon(60, 34, 54, 39, 47, 40, 41, 46, 44.5f, 48, 50, 43.5f, 56, 42.5f, 61, 37.5f));
         Art.Body(c, tails, red, outline: 1.5f, shadow: 0, rim: 0.2f);
         Art.Body(c, Shape.Circle(60, 31, 3.5f), red.Dark(0.15f), outline: 1.2f, shadow: 0, rim: 0);
         return c;

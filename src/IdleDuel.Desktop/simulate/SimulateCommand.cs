@@ -1,16 +1,34 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace IdleDuel.Desktop;
 
-/// <summary>`--simulate HOURS [--seed N]`: plays headless and prints one row per simulated hour.</summary>
+/// <summary>
+/// `--simulate HOURS [--seed N] [--data-dir DIR]`: plays headless and prints one row per simulated
+/// hour. With a data folder the progress goes to a real progress file there (to watch its WAL);
+/// the folder must hold no progress yet, so a player's save is never played over.
+/// </summary>
 public static class SimulateCommand
 {
-    public static int Run(double hours, int seed, TextWriter output)
+    public static int Run(double hours, int seed, TextWriter output, string? dataDir = null)
     {
         var inv = CultureInfo.InvariantCulture;
-        var sim = new Simulation(seed);
-        output.WriteLine(string.Format(inv, "Idle Duel simulation: {0} h, seed {1}, frames of 1/40 s", hours, seed));
+        SqlitePreferenceStore? store = null;
+        string? path = null;
+        if (dataDir != null)
+        {
+            path = Path.Combine(dataDir, SqlitePreferenceStore.FileName);
+            if (File.Exists(path))
+            {
+                Console.Error.WriteLine($"idle-duel: {path} already holds progress; --simulate needs an empty data folder");
+                return 1;
+            }
+            Directory.CreateDirectory(dataDir);
+            store = new SqlitePreferenceStore(path, line => Console.Error.WriteLine("idle-duel: " + line));
+        }
+        using var closing = store;
+        var sim = new Simulation(seed, store, path == null ? null : path + "-wal");
+        output.WriteLine(string.Format(inv, "Idle Duel simulation: {0} h, seed {1}, frames of 1/40 s, progress {2}",
+            hours, seed, path ?? "in memory"));
         output.WriteLine(ProgressTable.Header);
         output.WriteLine(ProgressTable.Format(sim.Snapshot(0)));
         var clock = Stopwatch.StartNew();
@@ -21,7 +39,7 @@ public static class SimulateCommand
             var start = clock.Elapsed;
             sim.Run(Math.Min(1, left) * 3600);
             busy += clock.Elapsed - start;
-            output.WriteLine(ProgressTable.Format(sim.Snapshot(hour)));
+            output.WriteLine(ProgressTable.Format(sim.Snapshot(hour - 1 + Math.Min(1, left))));
         }
         // The rows' forced collections are left out of the speed: they belong to the report, not the game.
         double wall = Math.Max(busy.TotalSeconds, 1e-9);

@@ -1,10 +1,9 @@
-using System.Globalization;
-
 namespace IdleDuel.Desktop;
 
 /// <summary>
 /// The real headless game at full speed: frames of 1/40 s (so 40 automatic waves a second all fire),
 /// the fake wall clock moved by the same amount each frame, and a simple player acting once a second.
+/// Progress goes to the in-memory store, or to a real progress file when one is given.
 /// </summary>
 public sealed class Simulation
 {
@@ -18,11 +17,15 @@ public sealed class Simulation
     public int Wins { get; private set; }
     public int Losses { get; private set; }
     private FightState lastState;
+    private readonly string? walPath;
 
-    public Simulation(int seed)
+    public Simulation(int seed, SqlitePreferenceStore? store = null, string? walPath = null)
     {
         Services = GameServices.ForTests(seed);
-        Game = HeadlessGame.Create(Services);
+        var f = Services;
+        Game = HeadlessGame.Create(store == null ? f
+            : new GameServices(store, f.Clock, f.Random, f.WebTime, f.Ads, f.Network, f.Screen, f.Audio, f.Log));
+        this.walPath = walPath;
         Player = new AutoPlayer(Game, Services);
         lastState = Game.Control.fightState;
     }
@@ -41,7 +44,10 @@ public sealed class Simulation
         Services.Clock.Advance(FrameSeconds);
         Frames++;
         CountDuelEnds();
-        if (Frames % FramesPerSecond == 0) Player.Act();
+        if (Frames % FramesPerSecond != 0) return;
+        Player.Act();
+        // The fake audio records every effect played; a day of them would read as a leak in the heap column.
+        Services.Audio.Played.Clear();
     }
 
     // A duel ends once in Rewarding (won) or Reviving (lost); each lasts 3 s, so no end is missed.
@@ -54,15 +60,20 @@ public sealed class Simulation
         lastState = state;
     }
 
-    public SimulationRow Snapshot(int hour)
+    public SimulationRow Snapshot(double hour)
     {
         var c = Game.Control;
         var skills = new int[GameControl.skillNum];
         for (int i = 0; i < skills.Length; i++) skills[i] = c.GetSkillLevel(i);
+        int views = 0;
+        foreach (var v in Game.Scene.LiveViews) if (!v.IsDestroyed) views++;
+        long wal = walPath != null && File.Exists(walPath) ? new FileInfo(walPath).Length : -1;
+        // One automatic wave per frame at most.
+        float waves = Math.Min(c.propertyAutoAtkSpd, FramesPerSecond);
         return new SimulationRow(hour, c.heroLevel, c.nowStage, c.openMaxStage, c.diamondNum, c.equipNumInBag,
-            c.baseAtkSpdLevel, skills, Wins, Losses, Game.Scene.LiveViews.Count, GC.GetTotalMemory(true));
+            waves, skills, Wins, Losses, views, GC.GetTotalMemory(true), wal);
     }
 }
 
-public sealed record SimulationRow(int Hour, int Level, int Stage, int OpenStage, long Diamonds, int BagItems,
-    int AtkSpdLevel, int[] SkillLevels, int Wins, int Losses, int LiveViews, long HeapBytes);
+public sealed record SimulationRow(double Hour, int Level, int Stage, int OpenStage, long Diamonds, int BagItems,
+    float WavesPerSecond, int[] SkillLevels, int Wins, int Losses, int LiveViews, long HeapBytes, long WalBytes);

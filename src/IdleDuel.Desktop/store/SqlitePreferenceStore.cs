@@ -19,6 +19,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private SqliteParameter? keyParam, valueParam;
     private bool disposed;
     private string lastError = "";
+    private readonly WriteTrace? trace = WriteTrace.FromEnvironment();
 
     public SqlitePreferenceStore(string path, Action<string> log, bool readOnly = false)
     {
@@ -93,7 +94,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         values[key] = value;
         if (pending.Count == 0)
         {
-            if (TryWrite(key, value)) return;
+            if (TryWrite(key, value)) { trace?.Committed(key, value); return; }
             pending[key] = value;
             log($"progress could not be saved ({lastError}); keeping it in memory and retrying with the next write");
             return;
@@ -133,6 +134,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             foreach (var (k, v) in pending)
                 if (!TryWrite(k, v)) { tx.Rollback(); return false; }
             tx.Commit();
+            foreach (var (k, v) in pending) trace?.Committed(k, v);
             pending.Clear();
             return true;
         }

@@ -1,0 +1,98 @@
+using IdleDuel.Desktop;
+using Microsoft.Data.Sqlite;
+
+namespace IdleDuel.Tests;
+
+/// <summary>
+/// The progress file itself damaged: every saved entry of another storage class than the game wrote,
+/// or the file not a database at all. The game starts on the real store, plays a minute, never throws.
+/// </summary>
+public sealed class CorruptStoreTests : IDisposable
+{
+    private readonly string dir = DesktopProcess.TempDir();
+    private string DbPath => Path.Combine(dir, SqlitePreferenceStore.FileName);
+
+    // Ten minutes of the simulator's play write nearly every saved value, bag records included.
+    private static readonly Lazy<Dictionary<string, object>> PlayedSave = new(() =>
+    {
+        var sim = new Simulation(6);
+        sim.Run(600);
+        return new Dictionary<string, object>(sim.Services.Store.Entries);
+    });
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(dir, true);
+    }
+
+    [Theory]
+    [InlineData("1.5")]
+    [InlineData("x'00ff'")]
+    [InlineData("NULL")]
+    [InlineData("1099511627776")]
+    [InlineData("-1099511627776")]
+    [InlineData("'abc'")]
+    [InlineData("'12'")]
+    [InlineData("CASE WHEN typeof(value) = 'text' THEN 7 ELSE 'x' END")]
+    public void EveryEntryOfTheWrongKindReadsAsItsDefault(string sqlValue)
+    {
+        var log = new List<string>();
+        new SqlitePreferenceStore(DbPath, log.Add).Dispose();
+        using (var raw = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = "INSERT INTO prefs (key, value) VALUES ($key, $value)";
+            var key = cmd.Parameters.Add("$key", SqliteType.Text);
+            var value = cmd.Parameters.Add("$value", SqliteType.Blob);
+            foreach (var (k, v) in PlayedSave.Value)
+            {
+                key.Value = k;
+                value.SqliteType = v is string ? SqliteType.Text : SqliteType.Integer;
+                value.Value = v;
+                cmd.ExecuteNonQuery();
+            }
+            cmd.Parameters.Clear();
+            cmd.CommandText = "UPDATE prefs SET value = " + sqlValue;
+            Assert.True(cmd.ExecuteNonQuery() > 100);
+        }
+        using (var store = new SqlitePreferenceStore(DbPath, log.Add))
+        {
+            var s = GameServices.ForTests(6);
+            var game = HeadlessGame.Create(With(store, s));
+            Assert.Equal((0, 1), (game.Control.heroLevel, game.Control.nowStage));
+            Play(game, s, 60);
+        }
+        Assert.DoesNotContain(log, l => l.Contains("could not"));
+    }
+
+    [Fact]
+    public void AFileThatIsNotADatabaseIsLeftAloneAndTheGamePlaysWithoutSaving()
+    {
+        var junk = new byte[8192];
+        new Random(1).NextBytes(junk);
+        File.WriteAllBytes(DbPath, junk);
+        var log = new List<string>();
+        using (var store = new SqlitePreferenceStore(DbPath, log.Add))
+        {
+            var s = GameServices.ForTests(6);
+            Play(HeadlessGame.Create(With(store, s)), s, 60);
+        }
+        Assert.Single(log, l => l.Contains("could not be opened"));
+        // The damaged file may still be rescued by hand: nothing is written over it.
+        Assert.Equal(junk, File.ReadAllBytes(DbPath));
+    }
+
+    private static GameServices With(IPreferenceStore store, FakeServices s) =>
+        new(store, s.Clock, s.Random, s.WebTime, s.Ads, s.Network, s.Screen, s.Audio, s.Log);
+
+    private static void Play(HeadlessGame game, FakeServices s, double seconds)
+    {
+        for (int i = 0; i < seconds * 40; i++)
+        {
+            game.Step(1f / 40);
+            s.Clock.Advance(1.0 / 40);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using IdleDuel.Desktop;
+using Microsoft.Data.Sqlite;
+
+namespace IdleDuel.Tests;
+
+/// <summary>
+/// The progress file stops taking writes in the middle of play (the disk fills up, or the file turns
+/// read-only): the game plays on from memory, says so once, and saves everything once it can again.
+/// </summary>
+public sealed class StoreFaultTests : IDisposable
+{
+    private readonly string dir = DesktopProcess.TempDir();
+    private string DbPath => Path.Combine(dir, SqlitePreferenceStore.FileName);
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(dir, true);
+    }
+
+    [Theory]
+    [InlineData("disk full")]
+    [InlineData("read-only")]
+    public void TheGamePlaysOnFromMemoryAndSavesOnceTheFileTakesWritesAgain(string fault)
+    {
+        var log = new List<string>();
+        var fake = GameServices.ForTests(2);
+        int level, exp, played;
+        using (var store = new SqlitePreferenceStore(DbPath, log.Add))
+        {
+            var services = new GameServices(store, fake.Clock, fake.Random, fake.WebTime, fake.Ads, fake.Network,
+                fake.Screen, fake.Audio, log.Add);
+            var game = HeadlessGame.Create(services);
+            Play(game, fake, 10);
+            Assert.Empty(log);
+
+            if (fault == "disk full")
+            {
+                Exec(store, "PRAGMA max_page_count = " + Exec(store, "PRAGMA page_count"));
+                // Something large arrives when the disk has no room left.
+                store.SetText("filler", new string('x', 100_000));
+            }
+            else Exec(store, "PRAGMA query_only = 1");
+            int expBefore = game.Control.heroExp + 1000 * game.Control.heroLevel;
+            Play(game, fake, 60);
+            Assert.True(game.Control.heroExp + 1000 * game.Control.heroLevel > expBefore, "the game stopped playing");
+            Assert.True(store.PendingCount > 0);
+            Assert.Single(log, l => l.Contains("could not be saved"));
+
+            Exec(store, fault == "disk full" ? "PRAGMA max_page_count = 1000000" : "PRAGMA query_only = 0");
+            Play(game, fake, 2);
+            Assert.Equal(0, store.PendingCount);
+            Assert.Single(log, l => l.Contains("accepts writes again"));
+            Assert.Equal(2, log.Count);
+            (level, exp, played) = (game.Control.heroLevel, game.Control.heroExp, game.Control.infoInGameSeconds);
+        }
+        using var again = new SqlitePreferenceStore(DbPath, log.Add);
+        Assert.Equal(level, again.GetInt(GameControl.ChangeNameAToB("heroLevel"), -1));
+        Assert.Equal(exp, again.GetInt(GameControl.ChangeNameAToB("heroExp"), -1));
+        Assert.Equal(played, again.GetInt(GameControl.ChangeNameAToB("infoInGameSeconds"), -1));
+    }
+
+    private static void Play(HeadlessGame game, FakeServices s, double seconds)
+    {
+        for (int i = 0; i < seconds * 40; i++)
+        {
+            game.Step(1f / 40);
+            s.Clock.Advance(1.0 / 40);
+        }
+    }
+
+    private static object? Exec(SqlitePreferenceStore s, string sql)
+    {
+        using var cmd = s.Connection!.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+}
