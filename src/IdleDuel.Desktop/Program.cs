@@ -106,7 +106,7 @@ public static class Program
         {
             return new WindowHost(settings, Log).Run((ads, screen) => new GameServices(
                 store, new SystemClock(), new SystemRandom(), new HttpWebTimeClient(settings.TimeUrl), ads,
-                new NetworkStatus(), screen, new RaylibAudio(), Log));
+                new NetworkStatus(), screen, new RaylibAudio(), Log) { AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey } });
         }
         finally
         {
