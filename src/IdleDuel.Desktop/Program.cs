@@ -38,8 +38,8 @@ public static class Program
         {
             if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > 6)) r.AddError("--tab expects 1 to 6");
         });
-        var open = new Option<string>("--open") { Description = "Open a dialog at start: career or help", HelpName = "VIEW" };
-        open.AcceptOnlyFromAmong("career", "help");
+        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel) or autosell", HelpName = "VIEW" };
+        open.AcceptOnlyFromAmong("career", "help", "item", "autosell");
 
         var simulate = new Option<double?>("--simulate") { Description = "Play HOURS of game time headless at full speed and print a table per hour", HelpName = "HOURS" };
         simulate.Validators.Add(r =>
@@ -106,7 +106,7 @@ public static class Program
         {
             return new WindowHost(settings, Log).Run((ads, screen) => new GameServices(
                 store, new SystemClock(), new SystemRandom(), new HttpWebTimeClient(settings.TimeUrl), ads,
-                new NetworkStatus(), screen, new RaylibAudio(), Log));
+                new NetworkStatus(), screen, new RaylibAudio(), Log) { AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey } });
         }
         finally
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
@@ -10,6 +9,15 @@ public sealed partial class SimulatedAdNetwork
 {
     /// <summary>A font holding the game's Chinese title, when the host has one; the title line is left out otherwise.</summary>
     public Font? TitleFont { get; set; }
+
+    // Water, fire and wood in turn, each met by the element that beats it.
+    private static readonly (string Background, string Monster, string Wave)[] CardScenes =
+    {
+        ("FightBg/fightBg1", "Monster/105", "Bullet/wave3"),
+        ("FightBg/fightBg2", "Monster/205", "Bullet/wave1"),
+        ("FightBg/fightBg3", "Monster/305", "Bullet/wave2"),
+    };
+    private static readonly string[] Countdown = { "0", "1", "2", "3", "4", "5" };
 
     private static readonly Vector2 CardCentre = new(0, 10);
     private static readonly Vector2 CardSize = new(620, 960);
@@ -37,15 +45,13 @@ public sealed partial class SimulatedAdNetwork
 
         // The scene: a fight background with the hero sending the winning element at a monster.
         var scene = Rect(new Vector2(0, 215), new Vector2(580, 520));
-        int monster = 1 + (int)(showTime / 1.6f) % 3;
-        string element = monster.ToString(CultureInfo.InvariantCulture);
-        string beater = ((monster + 1) % 3 + 1).ToString(CultureInfo.InvariantCulture);
-        DrawPicture("FightBg/fightBg" + element, scene);
+        int shown = (int)(showTime / 1.6f) % 3;
+        DrawPicture(CardScenes[shown].Background, scene);
         float bob = MathF.Sin(showTime * 3) * 8;
-        DrawPicture("Monster/" + element + "05", Rect(new Vector2(0, 345 + bob), new Vector2(210, 210)));
+        DrawPicture(CardScenes[shown].Monster, Rect(new Vector2(0, 345 + bob), new Vector2(210, 210)));
         DrawPicture("Hero/hero", Rect(new Vector2(0, 40), new Vector2(128, 160)));
         float t = showTime * 1.4f % 1;
-        DrawPicture("Bullet/wave" + beater, Rect(new Vector2(0, 115 + t * 150), new Vector2(60, 90)));
+        DrawPicture(CardScenes[shown].Wave, Rect(new Vector2(0, 115 + t * 150), new Vector2(60, 90)));
         Raylib.DrawRectangleRoundedLinesEx(scene, 0.04f, 8, 4, Colour(Palette.Border));
 
         DrawPicture("Ui/logo", Rect(new Vector2(0, -110), new Vector2(560, 140)));
@@ -69,9 +75,8 @@ public sealed partial class SimulatedAdNetwork
         Raylib.DrawCircleV(centre, 36, Colour(Palette.Panel, 0.95f));
         float done = Math.Clamp(showTime / CountdownSeconds, 0, 1);
         Raylib.DrawRing(centre, 28, 35, -90, -90 + 360 * done, 48, Colour(Palette.Gold));
-        string text = CanClaim ? "OK" : SecondsLeft.ToString(CultureInfo.InvariantCulture);
-        TextCentred(text, new Vector2(-310, 610), 34, Palette.Text);
-        TextCentred(CanClaim ? "Reward earned" : "Reward in " + text + " s", new Vector2(-160, 610), 26, Palette.TextDim);
+        TextCentred(CanClaim ? "OK" : Countdown[Math.Min(SecondsLeft, 5)], new Vector2(-310, 610), 34, Palette.Text);
+        TextCentred(CanClaim ? "Reward earned" : "Watch to earn a reward", new Vector2(-80, 610), 26, Palette.TextDim);
         var badge = Rect(new Vector2(-330, 550), new Vector2(56, 30));
         Raylib.DrawRectangleRounded(badge, 0.3f, 6, Colour(Palette.Gold));
         TextCentred("AD", new Vector2(-330, 550), 22, Palette.Ink);

@@ -10,6 +10,7 @@ namespace IdleDuel.Desktop;
 public sealed unsafe class RaylibAudio : IAudioOut, IDisposable
 {
     private const int VoicesPerEffect = 4;
+    private static readonly float[] RunPitches = { 1f, 1.03f, 0.98f, 1.05f };
     // Frames per stream refill: ~186 ms, enough for a window throttled to a low frame rate.
     private const int ChunkFrames = 8192;
 
@@ -42,6 +43,9 @@ public sealed unsafe class RaylibAudio : IAudioOut, IDisposable
             fixed (short* data = pcm)
                 set[0] = Raylib.LoadSoundFromWave(new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data });
             for (int v = 1; v < VoicesPerEffect; v++) set[v] = Raylib.LoadSoundAlias(set[0]);
+            // Attacks and coins come in quick runs: voices tuned a little apart keep a run from droning.
+            if (clip is AudioClip.Attack or AudioClip.Coin)
+                for (int v = 0; v < VoicesPerEffect; v++) Raylib.SetSoundPitch(set[v], RunPitches[v]);
             voices[(int)clip] = set;
         }
 
@@ -101,9 +105,8 @@ public sealed unsafe class RaylibAudio : IAudioOut, IDisposable
     {
         int i = (int)clip;
         if (!ready || effectVolume <= 0 || i < 0 || i >= voices.Length) return;
-        var set = voices[i];
-        Raylib.PlaySound(set[nextVoice[i]]);
-        nextVoice[i] = (nextVoice[i] + 1) % set.Length;
+        Raylib.PlaySound(voices[i][nextVoice[i]]);
+        nextVoice[i] = (nextVoice[i] + 1) % VoicesPerEffect;
     }
 
     /// <summary>Refills the music stream; call once per frame.</summary>

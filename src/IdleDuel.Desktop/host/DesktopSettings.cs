@@ -12,9 +12,11 @@ public sealed class DesktopSettings
     public (int Width, int Height)? Windowed;
     public bool Fullscreen;
     public string TimeUrl = DefaultTimeUrl;
+    /// <summary>The advert network's app key (32 hex digits), from settings.ini only: never on the command line or in the code.</summary>
+    public string AdsAppKey = "";
     public string? ScreenshotFile;
     public int Frames = 30;
-    /// <summary>The tab (1 to 6) and dialog ("career" or "help") to show at start, for screenshots.</summary>
+    /// <summary>The tab (1 to 6) and dialog ("career", "help", "item" or "autosell") to show at start, for screenshots.</summary>
     public int? StartTab;
     public string? StartDialog;
 
@@ -24,6 +26,8 @@ public sealed class DesktopSettings
         if (StartTab is { } tab) control.menuBtns[tab - 1].OnClick?.Invoke();
         if (StartDialog == "career") control.ClickToOpenGameInfoView();
         else if (StartDialog == "help") control.ClickToOpenGameHelpView();
+        else if (StartDialog == "item" && control.equipIconObj.Count > 0 && control.equipIconObj[0] is { } icon) control.ClickToShowEquipProperty(icon);
+        else if (StartDialog == "autosell") control.ClickToOpenAutoSellView();
     }
 
     /// <summary>$XDG_DATA_HOME/idle-duel, or ~/.local/share/idle-duel.</summary>
@@ -36,7 +40,7 @@ public sealed class DesktopSettings
         return Path.Combine(root, "idle-duel");
     }
 
-    /// <summary>Reads "key = value" lines of settings.ini (# starts a comment). Only time-url is known;
+    /// <summary>Reads "key = value" lines of settings.ini (# starts a comment). Known: time-url, ads-app-key;
     /// the command line wins over the file, so callers apply flags after this.</summary>
     public void ReadFile(Action<string> log)
     {
@@ -61,6 +65,7 @@ public sealed class DesktopSettings
             var key = line[..eq].Trim();
             var value = line[(eq + 1)..].Trim();
             if (key == "time-url" && IsHttpUrl(value)) TimeUrl = value;
+            else if (key == "ads-app-key" && AdNetworkIds.IsAppKey(value)) AdsAppKey = value;
             else log($"{FileName}: ignored \"{key}\"");
         }
     }

@@ -43,6 +43,7 @@ public static class PictureLibrary
         if (warmer != null) return;
         warmer = new Thread(() =>
         {
+            PixelCanvas.OneThread = true;
             foreach (var name in PictureArt.Names)
             {
                 if (asked.ContainsKey(name)) continue;

@@ -22,6 +22,11 @@ internal sealed class PixelCanvas
 
     public float UnitsHigh => Height / Scale;
 
+    /// <summary>Set on a thread whose drawing must stay on that thread (a background warmer): no parallel rows.</summary>
+    [ThreadStatic] public static bool OneThread;
+
+    private static bool Spread(long pixels) => !OneThread && pixels >= 65536;
+
     public void Fill(Shape shape, Rgba color, float feather = 0, bool add = false) =>
         Fill(shape, Paints.Solid(color), feather, add);
 
@@ -69,10 +74,10 @@ internal sealed class PixelCanvas
                 }
             }
         }
-        if ((long)(x1 - x0) * (y1 - y0) < 65536)
-            for (int ty = 0; ty < tilesY; ty++) TileRow(ty);
-        else
+        if (Spread((long)(x1 - x0) * (y1 - y0)))
             Parallel.For(0, tilesY, TileRow);
+        else
+            for (int ty = 0; ty < tilesY; ty++) TileRow(ty);
     }
 
     private const int Tile = 8;
@@ -104,8 +109,8 @@ internal sealed class PixelCanvas
             float uy = (gy0 + j + 0.5f) / scale;
             for (int i = 0; i < w; i++) grid[j * w + i] = shape.Dist((gx0 + i + 0.5f) / scale, uy);
         }
-        if ((long)w * h < 65536) for (int j = 0; j < h; j++) Row(j);
-        else Parallel.For(0, h, Row);
+        if (Spread((long)w * h)) Parallel.For(0, h, Row);
+        else for (int j = 0; j < h; j++) Row(j);
         return new Shape((x, y) =>
         {
             float fx = x * scale - gx0 - 0.5f, fy = y * scale - gy0 - 0.5f;

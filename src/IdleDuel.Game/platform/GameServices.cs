@@ -13,6 +13,8 @@ public class GameServices
     public IAudioOut Audio { get; }
     /// <summary>Where one-line diagnostics go (never the player's screen).</summary>
     public Action<string> Log { get; }
+    /// <summary>The advert network's ids; the host fills in the app key from its configuration.</summary>
+    public AdNetworkIds AdIds { get; init; } = AdNetworkIds.Unkeyed;
 
     public GameServices(IPreferenceStore store, IClock clock, IRandomSource random, IWebTimeClient webTime,
         IRewardedAdSdk ads, INetworkStatus network, IScreen screen, IAudioOut audio, Action<string> log)

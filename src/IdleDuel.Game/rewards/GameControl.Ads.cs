@@ -6,11 +6,6 @@ public enum TouchAdsType { Empty = 0, PointReset = 1, ShopDiamond = 2, Buff = 3,
 // credit every few adverts that shows a thank-you letter instead.
 public partial class GameControl
 {
-    // The advert network's ids for this game; not secrets, but kept together like settings.
-    private const string AdsAppId = "IDLDUEL2026A01";
-    private const string AdsAppKey = "5f3c9a1e7b2d4c8f9e0a6b1d3c5e7f92";
-    private const string AdsRewardedPlacement = "IDLRWD00000001";
-
     public TouchAdsType touchAdsType = TouchAdsType.Empty;
     public AdCallbackListener? callbackListener;
     // Set when an advert is shown, spent by its first reward event: a repeated event grants nothing.
@@ -20,9 +15,11 @@ public partial class GameControl
 
     partial void SetUpAds()
     {
-        adsGameID = AdsAppId;
-        adsGameSecret = AdsAppKey;
-        adsSceneID = AdsRewardedPlacement;
+        var ids = services.AdIds;
+        adsGameID = ids.AppId;
+        adsGameSecret = ids.AppKey;
+        adsSceneID = ids.PlacementId;
+        if (!AdNetworkIds.IsAppKey(adsGameSecret)) services.Log("no advert app key configured (ads-app-key in settings.ini)");
         services.Ads.Init(adsGameID, adsGameSecret);
         LoadAds();
     }

@@ -68,13 +68,14 @@ public partial class GameControl
     }
 
     /// <summary>
-    /// Pays the open offer (doubled after an advert). The saved absence is cleared before anything
-    /// is paid, and every step goes through the claim record so a process killed mid-claim resumes
-    /// it at the next start instead of paying twice or losing the offer.
+    /// Pays the open offer (doubled after an advert). The offer is noted in one write before the saved
+    /// absence is cleared, with the values each payment changes as they were before it; a process
+    /// killed mid-claim resumes at the next start, and a payment whose value already moved is not
+    /// made again, so the offer is paid exactly once.
     /// </summary>
     public partial void GetOffLineReward(bool isAds)
     {
-        var claim = new OffLineClaim();
+        var claim = new OffLineClaim { isAds = isAds };
         if (offLineObj != null)
         {
             claim.exp = offLineObj.GetAddExpNum();
@@ -84,15 +85,15 @@ public partial class GameControl
             offLineObj.Destroy();
             offLineObj = null;
         }
-        claim.isAds = isAds;
         if (isAds)
         {
             claim.exp = (int)Math.Min(2L * claim.exp, int.MaxValue);
             claim.diamonds = (int)Math.Min(2L * claim.diamonds, int.MaxValue);
             claim.count *= 2;
         }
-        claim.step = OffLineClaim.StepCount;
-        claim.snapA = isAds ? offLineAdsTimes : offLineNormalTimes;
+        claim.timesBefore = isAds ? offLineAdsTimes : offLineNormalTimes;
+        claim.levelBefore = heroLevel;
+        claim.expBefore = heroExp;
         SaveText(OffLineClaim.EntryName, claim.ToText());
         RunOffLineClaim(claim);
     }
@@ -106,29 +107,16 @@ public partial class GameControl
 
     private void RunOffLineClaim(OffLineClaim claim)
     {
-        if (claim.step == OffLineClaim.StepCount)
+        UpdateOffLineStartTimeSave(0);
+        UpdateOffLineEndTimeSave(0);
+        UpdateOffLineBuffTimeSave(0);
+        if ((claim.isAds ? offLineAdsTimes : offLineNormalTimes) == claim.timesBefore)
         {
-            UpdateOffLineStartTimeSave(0);
-            UpdateOffLineEndTimeSave(0);
-            UpdateOffLineBuffTimeSave(0);
-            // Each step checks the value it changes against the value noted before it ran.
-            if ((claim.isAds ? offLineAdsTimes : offLineNormalTimes) == claim.snapA)
-            {
-                if (claim.isAds) UpdateOffLineAdsTimes(1);
-                else UpdateOffLineNormalTimes(1);
-            }
-            claim.step = OffLineClaim.StepExp;
-            claim.snapA = heroLevel;
-            claim.snapB = heroExp;
-            SaveText(OffLineClaim.EntryName, claim.ToText());
+            if (claim.isAds) UpdateOffLineAdsTimes(1);
+            else UpdateOffLineNormalTimes(1);
         }
-        if (claim.step == OffLineClaim.StepExp)
-        {
-            if (heroLevel == claim.snapA && heroExp == claim.snapB) UpdateHeroExp(claim.exp);
-            claim.step = OffLineClaim.StepDrops;
-            SaveText(OffLineClaim.EntryName, claim.ToText());
-        }
-        // Launching the drops writes nothing, so clearing the record right after is one atomic step.
+        if (heroLevel == claim.levelBefore && heroExp == claim.expBefore) UpdateHeroExp(claim.exp);
+        // Launching the drops writes nothing, so clearing the note right after is one atomic step.
         DropOffLineReward(claim.diamonds, claim.quality, claim.count);
         SaveText(OffLineClaim.EntryName, "");
     }
@@ -146,31 +134,30 @@ public partial class GameControl
     }
 }
 
-/// <summary>The claim in progress, stored as one text so each step's progress is a single write.</summary>
+/// <summary>The claim in progress, stored as one text so that noting it is a single write.</summary>
 internal sealed class OffLineClaim
 {
     public const string EntryName = "offLineClaim";
-    public const int StepCount = 1, StepExp = 2, StepDrops = 3;
+    private const int FieldCount = 8;
 
-    public int exp, diamonds, quality, count, step, snapA, snapB;
+    public int exp, diamonds, quality, count, timesBefore, levelBefore, expBefore;
     public bool isAds;
 
     public string ToText() => string.Join(",",
-        new[] { exp, diamonds, quality, count, isAds ? 1 : 0, step, snapA, snapB }
+        new[] { exp, diamonds, quality, count, isAds ? 1 : 0, timesBefore, levelBefore, expBefore }
             .Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
     public static OffLineClaim? Parse(string text)
     {
         var parts = text.Split(',');
-        if (parts.Length != 8) return null;
-        var v = new int[8];
-        for (int i = 0; i < 8; i++)
+        if (parts.Length != FieldCount) return null;
+        var v = new int[FieldCount];
+        for (int i = 0; i < FieldCount; i++)
             if (!int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v[i])) return null;
-        if (v[5] < StepCount || v[5] > StepDrops) return null;
         return new OffLineClaim
         {
             exp = v[0], diamonds = v[1], quality = v[2], count = v[3], isAds = v[4] != 0,
-            step = v[5], snapA = v[6], snapB = v[7],
+            timesBefore = v[5], levelBefore = v[6], expBefore = v[7],
         };
     }
 }

@@ -27,6 +27,27 @@ public class DesktopSettingsTests
     }
 
     [Theory]
+    [InlineData("ads-app-key = 5f3c9a1e7b2d4c8f9e0a6b1d3c5e7f92\n", "5f3c9a1e7b2d4c8f9e0a6b1d3c5e7f92", 0)]
+    [InlineData("ads-app-key = not-a-key\n", "", 1)]
+    [InlineData("ads-app-key = 5f3c9a1e7b2d4c8f9e0a6b1d3c5e7f9\n", "", 1)]
+    public void TheSettingsFileSetsTheAdsAppKeyWhenItIsOne(string file, string key, int logLines)
+    {
+        var dir = DesktopProcess.TempDir();
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, DesktopSettings.FileName), file);
+            var log = new List<string>();
+            var s = new DesktopSettings { DataDir = dir };
+            s.ReadFile(log.Add);
+            Assert.Equal((key, logLines), (s.AdsAppKey, log.Count));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
     [InlineData("600x1067", 600, 1067)]
     [InlineData("1920X1080", 1920, 1080)]
     [InlineData("600", 0, 0)]

@@ -151,16 +151,25 @@ public class DropRollTests
         Assert.InRange(drop.existTime, 2f, 2.2f);
     }
 
-    [Fact]
-    public void QuitAddsItemsStillInFlight()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(80)]
+    public void QuitAddsItemsStillInFlight(int inBag)
     {
         var (game, s) = TestGame.Fresh();
-        game.Control.FightSucessAndDropEquip(1);
+        var c = game.Control;
+        for (int i = 0; i < inBag; i++) c.AddEquip(Items.Plain(1));
+        c.FightSucessAndDropEquip(1);
+        // A full bag sells what arrives: those diamonds must reach the counter too.
+        long price = game.Views<EquipDrop>().Sum(d => (long)c.GetEquipSellPrice(
+            EquipRecord.Level(d.equipPropertyWithoutId, EquipRecord.Drop), EquipRecord.Quality(d.equipPropertyWithoutId, EquipRecord.Drop)));
         game.Run(0.5f);
-        game.Control.OnQuit();
-        Assert.Equal(2, game.Control.equipNumInBag);
+        c.OnQuit();
+        long expected = inBag == 80 ? price : 0;
+        Assert.Equal((Math.Min(inBag + 2, 80), expected), (c.equipNumInBag, c.diamondNum));
         game.Run(4f);
-        Assert.Equal(2, game.Control.equipNumInBag);
-        Assert.Equal(2, TestGame.Start(s).Control.equipNumInBag);
+        Assert.Equal((Math.Min(inBag + 2, 80), expected), (c.equipNumInBag, c.diamondNum));
+        var again = TestGame.Start(s).Control;
+        Assert.Equal((Math.Min(inBag + 2, 80), expected), (again.equipNumInBag, again.diamondNum));
     }
 }

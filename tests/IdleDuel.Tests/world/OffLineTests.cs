@@ -114,15 +114,28 @@ public class OffLineTests
         Assert.Equal(1, s.WebTime.Requests);
     }
 
-    [Fact]
-    public void AnAdvertClaimDoublesAmountsButNotQuality()
+    private static long TotalExp(GameControl c)
     {
-        var (game, s) = Running();
+        long total = c.heroExp;
+        for (int level = 0; level < c.heroLevel; level++) total += c.UpdateHeroExpNeedNowLevel(true, level);
+        return total;
+    }
+
+    [Theory]
+    // away, buff before → items and diamonds after the advert
+    [InlineData(7200, 0, 4, 400)]
+    [InlineData(36000, 36000, 40, 4000)]
+    public void AnAdvertClaimDoublesAmountsButNotQuality(int away, int buff, int items, int diamonds)
+    {
+        var (game, s) = Running(buff);
         var c = game.Control;
+        // No duel: only the claim adds experience.
+        c.fightState = FightState.Empty;
         c.UpdateFreeAdsNeedTimes(1);
         s.Random.QueueReal(0.99);
-        Away(game, s, 7200);
+        Away(game, s, away);
         var view = Answer(game, s)!;
+        long expBefore = TotalExp(c);
         Assert.True(game.Click(view.adsGetBtn));
         Assert.Equal(TouchAdsType.OffLine, c.touchAdsType);
         Assert.NotNull(c.offLineObj);
@@ -130,9 +143,12 @@ public class OffLineTests
         game.Run(0.1f);
         Assert.Null(c.offLineObj);
         Assert.Equal((0, 1), (c.offLineNormalTimes, c.offLineAdsTimes));
-        Assert.Equal(4, game.Views<EquipDrop>().Count());
-        game.Run(2);
-        Assert.Equal(400, c.diamondNum);
+        Assert.Equal(2L * view.GetAddExpNum(), TotalExp(c) - expBefore);
+        game.Run(3.5f);
+        Assert.Equal(diamonds, c.diamondNum);
+        var bag = c.equipPropertyList.Where(e => e != "").ToList();
+        Assert.Equal(items, bag.Count);
+        Assert.All(bag, e => Assert.Equal('6', e[13]));
     }
 
     [Fact]

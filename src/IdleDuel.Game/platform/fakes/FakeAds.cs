@@ -10,7 +10,8 @@ public sealed class FakeAds : IRewardedAdSdk
     private IRewardedVideoListener? listener;
     private string placement = "";
 
-    public void Init(string appId, string appKey) => Initialised = true;
+    public string AppKey { get; private set; } = "";
+    public void Init(string appId, string appKey) { Initialised = true; AppKey = appKey; }
 
     public void SetListener(IRewardedVideoListener l) => listener = l;
 

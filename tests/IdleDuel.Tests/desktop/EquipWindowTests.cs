@@ -1,0 +1,108 @@
+using IdleDuel.Desktop;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace IdleDuel.Tests;
+
+/// <summary>
+/// The equipment tab of a save with a full bag row, a red weapon worn and a red weapon first in the
+/// bag, rendered by the real executable with that item's panels open.
+/// </summary>
+public class EquipWindowTests(ITestOutputHelper output)
+{
+    private const int Width = 750, Height = 1334;
+    private static readonly string WornWeapon = Items.Drop(1, 1, 10, 6, (92, 550), (10, 50), (22, 25), (23, 50), (24, 50), (30, 7), (30, 12));
+    private static readonly string BagWeapon = Items.Drop(1, 2, 10, 6, (92, 440), (20, 47), (21, 23), (11, 18), (12, 20), (26, 46), (30, 3));
+
+    /// <summary>A headless game on fake services, filled with items; its entries are what the save holds.</summary>
+    public static (HeadlessGame game, FakeServices s) FilledSave()
+    {
+        var (game, s) = TestGame.Fresh(3);
+        var c = game.Control;
+        c.AddEquip(WornWeapon);
+        c.UseEquip(c.equipIconObj[0]!);
+        c.AddEquip(BagWeapon);
+        for (int i = 0; i < 20; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(1 + i % 30, false, 1 + i % 6));
+        // The desktop run reads the real clock: saving "now" keeps an absence from being counted.
+        s.Clock.UtcNow = DateTime.UtcNow;
+        c.Tick(0.01f);
+        return (TestGame.Start(s), s);
+    }
+
+    public static void WriteSave(FakeServices s, string dataDir)
+    {
+        using var store = new SqlitePreferenceStore(Path.Combine(dataDir, SqlitePreferenceStore.FileName), _ => { });
+        foreach (var (key, value) in s.Store.Entries)
+        {
+            if (value is int i) store.SetInt(key, i);
+            else store.SetText(key, (string)value);
+        }
+    }
+
+    [Fact]
+    public void BagItemPanelAndTheWornOneAreDrawnWithTheirTexts()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("no DISPLAY: window test not run (./test.sh runs it under Xvfb)");
+            return;
+        }
+        var (game, s) = FilledSave();
+        var dir = DesktopProcess.TempDir();
+        var png = Path.Combine(dir, "item.png");
+        try
+        {
+            WriteSave(s, dir);
+            var (code, stderr) = DesktopProcess.Run("--data-dir", dir, "--windowed", $"{Width}x{Height}", "--frames", "3",
+                "--screenshot", png, "--tab", "2", "--open", "item");
+            Assert.True(code == 0, stderr);
+
+            // The same save opened headless tells where the panels stand.
+            var c = game.Control;
+            new DesktopSettings { StartTab = 2, StartDialog = "item" }.ShowStartViews(c);
+            game.Step(1f / 60);
+            Assert.Equal(BagWeapon, c.equipPropertyObj1!.equipPropertyStr[EquipRecord.IdFieldLength..]);
+            Assert.Equal(WornWeapon, c.equipPropertyObj2!.equipPropertyStr[EquipRecord.IdFieldLength..]);
+
+            var image = Raylib.LoadImage(png);
+            try
+            {
+                Assert.Equal((Width, Height), (image.Width, image.Height));
+                var view = new CanvasView(Width, Height);
+                foreach (var panel in new[] { c.equipPropertyObj1, c.equipPropertyObj2 })
+                {
+                    var at = panel.WorldPosition;
+                    // Panel paper over most of its body, the red name, green property lines and purple masteries on it.
+                    int paper = Count(image, view, at, 160, 260, 0xF4EEDC);
+                    Assert.True(paper > 120 * 200 * 2, $"panel at {at}: {paper} pixels of paper");
+                    Assert.True(Count(image, view, at + new Vector2(55, 225), 110, 16, 0xE85237) > 100, $"panel at {at}: no red name");
+                    Assert.True(Count(image, view, at + new Vector2(0, 120 - 34 * 2), 150, 80, 0x1D9C1A) > 40, $"panel at {at}: no property lines");
+                    Assert.True(Count(image, view, at + new Vector2(0, 120 - 34 * 6), 150, 14, 0x9D39D1) > 20, $"panel at {at}: no mastery line");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    // Pixels near a colour in the box of half sizes (hx, hy) around a canvas point.
+    private static int Count(Image image, CanvasView view, Vector2 centre, float hx, float hy, uint rgb)
+    {
+        var a = view.ToPixel(centre + new Vector2(-hx, hy));
+        var b = view.ToPixel(centre + new Vector2(hx, -hy));
+        int n = 0;
+        for (int y = Math.Max(0, (int)a.Y); y < Math.Min(image.Height, (int)b.Y); y++)
+            for (int x = Math.Max(0, (int)a.X); x < Math.Min(image.Width, (int)b.X); x++)
+            {
+                var p = Raylib.GetImageColor(image, x, y);
+                if (Math.Abs(p.R - (int)(rgb >> 16 & 0xFF)) <= 40 && Math.Abs(p.G - (int)(rgb >> 8 & 0xFF)) <= 40 && Math.Abs(p.B - (int)(rgb & 0xFF)) <= 40) n++;
+            }
+        return n;
+    }
+}
