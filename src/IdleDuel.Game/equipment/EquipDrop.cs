@@ -4,19 +4,12 @@ namespace IdleDuel;
 /// A freshly rolled item on its way to the hero: bursts out of the monster, rests, then flies to
 /// the hero and enters the bag (or is sold) on arrival, exactly once.
 /// </summary>
-public sealed class EquipDrop : View
+public sealed class EquipDrop : Pickup
 {
     public Picture LightObj, iconObj;
     public Label nameText;
     public Language language = null!;
-    public float boomTime = 0.2f;
-    public float existTime;
-    public float flyTime = 0.75f;
-    public float nowTime;
-    public bool isAlive = true;
-    public GameControl gameControl = null!;
     public string equipPropertyWithoutId = "";
-    public Vector2 startPos, boomPos, targetPos;
 
     public EquipDrop()
     {
@@ -53,21 +46,5 @@ public sealed class EquipDrop : View
         existTime = gameControl.services.Random.Range(2f, 2.2f);
     }
 
-    public override void Tick(float dt)
-    {
-        nowTime += dt;
-        if (nowTime <= boomTime) LocalPosition = Vector2.Lerp(startPos, boomPos, Math.Min(nowTime / boomTime, 1f));
-        else if (nowTime >= existTime) LocalPosition = Vector2.Lerp(boomPos, targetPos, Math.Min((nowTime - existTime) / flyTime, 1f));
-        else LocalPosition = boomPos;
-        if (Vector2.Distance(LocalPosition, targetPos) <= 10f) Arrive();
-    }
-
-    /// <summary>Hands the item to the bag once, on arrival or when the game quits before it lands.</summary>
-    public void Arrive()
-    {
-        if (!isAlive) return;
-        isAlive = false;
-        Destroy();
-        gameControl.AddEquip(equipPropertyWithoutId);
-    }
+    protected override void HandOver() => gameControl.AddEquip(equipPropertyWithoutId);
 }

@@ -6,18 +6,11 @@ public enum DropType { Coin = 0, Diamond = 1 }
 /// One flying diamond piece: bursts out to a random point near its start, rests, then flies to the
 /// diamond counter and credits what it carries on arrival.
 /// </summary>
-public sealed class Drop : View
+public sealed class Drop : Pickup
 {
-    public GameControl gameControl = null!;
     public DropType dropType;
     public long realDropNum;
     public float r;
-    public Vector2 startPos, boomPos, targetPos;
-    public float boomTime = 0.2f;
-    public float existTime;
-    public float flyTime = 0.75f;
-    public float nowTime;
-    public bool isAlive = true;
 
     public Drop()
     {
@@ -45,21 +38,8 @@ public sealed class Drop : View
         existTime = random.Range(0.2f, 0.6f);
     }
 
-    public override void Tick(float dt)
+    protected override void HandOver()
     {
-        nowTime += dt;
-        if (nowTime <= boomTime) LocalPosition = Vector2.Lerp(startPos, boomPos, Math.Min(nowTime / boomTime, 1f));
-        else if (nowTime >= existTime) LocalPosition = Vector2.Lerp(boomPos, targetPos, Math.Min((nowTime - existTime) / flyTime, 1f));
-        else LocalPosition = boomPos;
-        if (Vector2.Distance(LocalPosition, targetPos) <= 10f) Arrive();
-    }
-
-    /// <summary>Credits the piece once, on arrival or when the game quits before it lands.</summary>
-    public void Arrive()
-    {
-        if (!isAlive) return;
-        isAlive = false;
-        Destroy();
         if (dropType == DropType.Diamond) gameControl.UpdateDiamondNum(realDropNum);
     }
 }

@@ -19,7 +19,6 @@ public partial class GameControl
         adsGameID = ids.AppId;
         adsGameSecret = ids.AppKey;
         adsSceneID = ids.PlacementId;
-        if (!AdNetworkIds.IsAppKey(adsGameSecret)) services.Log("no advert app key configured (ads-app-key in settings.ini)");
         services.Ads.Init(adsGameID, adsGameSecret);
         LoadAds();
     }

@@ -38,6 +38,9 @@ public partial class GameControl
     // Every level change shows on its icon, whoever makes it.
     partial void ShowSkillLevel(int skillId) => skillIconObjs[skillId]?.UpdateLevelShow();
 
+    // A new day clears the restores of the day: an open panel must not keep charging yesterday's price.
+    partial void ShowSkillFinalResetTimesToday() => skillPropertyObj?.UpdatePropertyShow();
+
     public void ClickToShowSkillProperty(SkillIcon _skillIconObj)
     {
         PlayEffectMusic(EffectMusicType.ClickBtn);

@@ -91,6 +91,51 @@ public class EquipWindowTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void AutoSellViewShowsEachQualityInItsColour()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("no DISPLAY: window test not run (./test.sh runs it under Xvfb)");
+            return;
+        }
+        var dir = DesktopProcess.TempDir();
+        var png = Path.Combine(dir, "autosell.png");
+        try
+        {
+            var (code, stderr) = DesktopProcess.Run("--data-dir", dir, "--windowed", $"{Width}x{Height}", "--frames", "3",
+                "--screenshot", png, "--tab", "2", "--open", "autosell");
+            Assert.True(code == 0, stderr);
+            var (game, _) = TestGame.Fresh();
+            var c = game.Control;
+            new DesktopSettings { StartTab = 2, StartDialog = "autosell" }.ShowStartViews(c);
+            game.Step(1f / 60);
+            var autoSell = game.Views<EquipAutoSell>().Single();
+
+            var image = Raylib.LoadImage(png);
+            try
+            {
+                var view = new CanvasView(Width, Height);
+                for (int q = 1; q <= 6; q++)
+                {
+                    var label = autoSell.conditionText[q - 1];
+                    // Two characters of text, left-aligned at the label's position.
+                    var centre = label.WorldPosition + new Vector2(label.FontSize, 0);
+                    int ink = Count(image, view, centre, label.FontSize, label.FontSize / 2f, label.Color);
+                    Assert.True(ink > 20, $"quality {q} name at {label.WorldPosition}: {ink} pixels of its colour");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     // Pixels near a colour in the box of half sizes (hx, hy) around a canvas point.
     private static int Count(Image image, CanvasView view, Vector2 centre, float hx, float hy, uint rgb)
     {

@@ -128,9 +128,8 @@ public class AdsTests
         Assert.True(s.Ads.Initialised);
         Assert.Equal(1, s.Ads.Loads);
         Assert.Equal((14, 14), (c.adsGameID.Length, c.adsSceneID.Length));
-        // No key lives in the code: without configuration the SDK gets none and the log says so.
+        // No key lives in the code: without configuration the SDK gets none.
         Assert.Equal("", c.adsGameSecret);
-        Assert.Single(s.LogLines, l => l.Contains("app key"));
     }
 
     [Fact]
@@ -138,13 +137,11 @@ public class AdsTests
     {
         var f = GameServices.ForTests(1);
         const string key = "0123456789abcdef0123456789ABCDEF";
-        var log = new List<string>();
-        var services = new GameServices(f.Store, f.Clock, f.Random, f.WebTime, f.Ads, f.Network, f.Screen, f.Audio, log.Add)
+        var services = new GameServices(f.Store, f.Clock, f.Random, f.WebTime, f.Ads, f.Network, f.Screen, f.Audio, _ => { })
         {
             AdIds = AdNetworkIds.Unkeyed with { AppKey = key },
         };
         Assert.Equal(key, HeadlessGame.Create(services).Control.adsGameSecret);
         Assert.Equal(key, f.Ads.AppKey);
-        Assert.DoesNotContain(log, l => l.Contains("app key"));
     }
 }

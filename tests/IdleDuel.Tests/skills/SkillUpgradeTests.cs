@@ -158,6 +158,23 @@ public class SkillUpgradeTests
     }
 
     [Fact]
+    public void ANewDayBringsAnOpenPanelsRestorePriceBackToTheStart()
+    {
+        var (game, s) = FinalSkillUnlocked(1000);
+        var c = game.Control;
+        c.UpdateSkillFinalRecordMax(3);
+        c.UpdateSkillFinalResetTimesToday(2);
+        var panel = Open(game, 0);
+        Assert.Equal(400, panel.resetCostNum);
+        s.Clock.Advance(86400);
+        game.Step(0.016f);
+        Assert.Equal(0, c.skillFinalResetTimesToday);
+        Assert.Equal("100", panel.resetCostNumText.Text);
+        game.Click(panel.resetBtn);
+        Assert.Equal((3, 900L), (c.GetSkillLevel(0), c.diamondNum));
+    }
+
+    [Fact]
     public void RestoreChecksDiamondsBeforeTheRecord()
     {
         var (game, _) = FinalSkillUnlocked(99);
