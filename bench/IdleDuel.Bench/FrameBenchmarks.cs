@@ -17,16 +17,9 @@ public class FrameBenchmarks
         idle = HeadlessGame.Create(idleServices);
         idle.Run(5, Dt);
 
-        // Stage 30 against a hero who cannot die: the duel never ends, so every frame fights.
         loadedServices = GameServices.ForTests(1);
         loaded = HeadlessGame.Create(loadedServices);
-        var c = loaded.Control;
-        c.UpdateOpenMaxStage(29);
-        c.UpdateNowStage(30);
-        c.UpdateBaseHpPointNum(2_000_000_000);
-        c.UpdateBaseAtkSpdLevel(c.baseAtkSpdLevelMax);
-        for (int id = 1; id < GameControl.skillNum; id++) c.UpdateSkillLevel(id, c.GetSkillLevelMax());
-        c.UpdateSkillLevel(0, c.GetSkillFinalNowMax());
+        FullLoad.Prepare(loaded.Control);
         RunLoaded();
     }
 
@@ -49,8 +42,7 @@ public class FrameBenchmarks
     {
         for (int i = 0; i < Frames; i++)
         {
-            // The fastest the hero can fire (full attack speed with a suit bonus), held across level-ups.
-            loaded.Control.autoAttackNeedTime = 1f / 40;
+            FullLoad.Hold(loaded.Control);
             loaded.Step(Dt);
             loadedServices.Clock.Advance(Dt);
         }

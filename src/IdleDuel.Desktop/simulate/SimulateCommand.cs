@@ -22,7 +22,15 @@ public static class SimulateCommand
                 Console.Error.WriteLine($"idle-duel: {path} already holds progress; --simulate needs an empty data folder");
                 return 1;
             }
-            Directory.CreateDirectory(dataDir);
+            try
+            {
+                Directory.CreateDirectory(dataDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"idle-duel: cannot create the data folder {dataDir}: {e.Message}");
+                return 1;
+            }
             store = new SqlitePreferenceStore(path, line => Console.Error.WriteLine("idle-duel: " + line));
         }
         using var closing = store;

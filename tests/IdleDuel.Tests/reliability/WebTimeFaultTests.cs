@@ -87,8 +87,8 @@ public class WebTimeFaultTests
         StepUntil(() => server.RequestLines.Length >= before + 2);
         server.status = 200;
         server.body = "<html>oops</html>";
-        before = server.RequestLines.Length;
-        StepUntil(() => server.RequestLines.Length > before && c.webTimeRequest == null && !c.needGetWebTimeToOffLine);
+        // Failures keep a retry due; only a body that was read ends the flow.
+        StepUntil(() => c.webTimeRequest == null && !c.needGetWebTimeToOffLine);
         Assert.Null(c.offLineObj);
 
         // Recovered: the next absence asks again and the first, longer one is offered.

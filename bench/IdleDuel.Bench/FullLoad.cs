@@ -1,0 +1,26 @@
+namespace IdleDuel.Bench;
+
+/// <summary>
+/// The heaviest steady load the game reaches: stage 30, every skill at its highest level, full attack
+/// speed held at 40 waves a second (the speed a suit's bonus gives), and a hero who outlasts the
+/// monster for minutes, so nearly every frame fights.
+/// </summary>
+public static class FullLoad
+{
+    public const float WaveInterval = 1f / 40;
+
+    public static void Prepare(GameControl c)
+    {
+        c.UpdateOpenMaxStage(29);
+        c.UpdateNowStage(30);
+        c.UpdateBaseHpPointNum(2_000_000_000);
+        c.UpdateBaseAtkPointNum(1_000_000_000);
+        c.UpdateBaseAtkSpdLevel(c.baseAtkSpdLevelMax);
+        for (int id = 1; id < GameControl.skillNum; id++) c.UpdateSkillLevel(id, c.GetSkillLevelMax());
+        c.UpdateSkillLevel(0, c.GetSkillFinalNowMax());
+        Hold(c);
+    }
+
+    /// <summary>Level-ups recompute the attack speed from the hero's own values; hold it at 40.</summary>
+    public static void Hold(GameControl c) => c.autoAttackNeedTime = WaveInterval;
+}
