@@ -112,6 +112,7 @@ public partial class GameControl
         }
         (menuHeroBtnText, menuEquipBtnText, menuSkillBtnText, menuShopBtnText, menuMapBtnText, menuSettingBtnText) =
             (labels[0], labels[1], labels[2], labels[3], labels[4], labels[5]);
+        ShowMenuSelection();
         (menuHeroBtnRedDot, menuEquipBtnRedDot, menuSkillBtnRedDot, menuShopBtnRedDot, menuMapBtnRedDot) =
             (dots[0], dots[1], dots[2], dots[3], dots[4]);
     }

@@ -32,6 +32,15 @@ public partial class GameControl
         PlayEffectMusic(EffectMusicType.ClickBtn);
         ReduceAllTab();
         tab.Visible = true;
+        ShowMenuSelection();
+    }
+
+    // The shown tab's menu button stands out, so the player can see where they are.
+    private void ShowMenuSelection()
+    {
+        var tabs = AllTabs;
+        for (int i = 0; i < menuBtns.Length; i++)
+            menuBtns[i].Color = tabs[i].Visible ? Palette.MenuSelected : Palette.PanelLight;
     }
 
     public void UpdateEquipTabRedDotShow(bool isShow) => menuEquipBtnRedDot.Visible = isShow;

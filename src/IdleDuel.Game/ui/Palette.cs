@@ -6,6 +6,7 @@ public static class Palette
     public const uint Ink = 0x141826;
     public const uint Panel = 0x232A3F;
     public const uint PanelLight = 0x303A57;
+    public const uint MenuSelected = 0x4A5C8F;
     public const uint Border = 0x5B6A9A;
     public const uint Gold = 0xFCE584;
     public const uint Text = 0xF2F2F2;
