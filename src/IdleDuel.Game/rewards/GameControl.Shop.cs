@@ -79,7 +79,10 @@ public partial class GameControl
     {
         if (!isShopDiamondCanGet)
         {
-            int left = shopDiamondGetLastTime + shopDiamondCDTime - GetNowTime();
+            int now = GetNowTime();
+            // A clock set back leaves the last wish in the future: the cooldown then runs from now, never longer.
+            if (shopDiamondGetLastTime > now) UpdateShopDiamondGetLastTime(0);
+            int left = shopDiamondGetLastTime + shopDiamondCDTime - now;
             if (left > 0)
             {
                 if (left != shopCooldownShown)

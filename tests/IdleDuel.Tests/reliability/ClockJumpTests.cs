@@ -45,6 +45,26 @@ public class ClockJumpTests
         Assert.InRange(c.infoInGameDays - days, 0, 1);
     }
 
+    [Theory]
+    [InlineData(-2 * Day)]
+    [InlineData(-3 * Hour)]
+    [InlineData(-90)]
+    public void AWishMadeBeforeTheClockWentBackCoolsDownForItsMinuteAtMost(int jump)
+    {
+        var s = GameServices.ForTests(3);
+        var p = new Player(s);
+        var c = p.Game.Control;
+        p.Play(1);
+        c.ClickShopAdsBtn();
+        s.Ads.FinishWatching();
+        p.Play(1);
+        Assert.Equal(1, c.shopDiamondAdsTimes);
+        Assert.False(c.isShopDiamondCanGet);
+        p.Jump(jump, 0, whileClosed: false);
+        p.Play(c.shopDiamondCDTime + 1);
+        Assert.True(c.isShopDiamondCanGet);
+    }
+
     /// <summary>Plays frames of 1/40 s, answers the web time, claims every offer, and checks the save each frame.</summary>
     private sealed class Player
     {
