@@ -142,15 +142,25 @@ public sealed class WindowHost
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(p);
         input.PointerAt(p, Raylib.IsMouseButtonDown(MouseButton.Left));
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(p);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (overlay) return;
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) input.Wheel(p, wheel);
+        if (!overlay)
+        {
+            float wheel = Raylib.GetMouseWheelMove();
+            if (wheel != 0) input.Wheel(p, wheel);
+        }
+        // The queue keeps a key pressed and released within one frame, which the key state misses.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            else if (!overlay) Key(input, key);
+        }
+    }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.FightTap();
-        for (int i = 0; i < 6; i++)
-            if (Raylib.IsKeyPressed(KeyboardKey.One + i) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + i)) input.Menu(i);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.CloseTopDialog();
+    private static void Key(InputRouter input, KeyboardKey key)
+    {
+        if (key == KeyboardKey.Space) input.FightTap();
+        else if (key == KeyboardKey.Escape) input.CloseTopDialog();
+        else if (key >= KeyboardKey.One && key <= KeyboardKey.Six) input.Menu(key - KeyboardKey.One);
+        else if (key >= KeyboardKey.Kp1 && key <= KeyboardKey.Kp6) input.Menu(key - KeyboardKey.Kp1);
     }
 
     private void PlaceWindow()

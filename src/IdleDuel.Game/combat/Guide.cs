@@ -8,7 +8,8 @@ public sealed class Guide : View
 
     public Guide(Vector2 position) : base(position)
     {
-        Add(new Panel(Vector2.Zero, new Vector2(600, 150), Palette.Ink, 0.75f) { Radius = 24 });
+        // Just tall enough for its three lines, so the timed bar above it stays clear.
+        Add(new Panel(Vector2.Zero, new Vector2(600, 112), Palette.Ink, 0.75f) { Radius = 24 });
         guideText = Add(new Label(Vector2.Zero, "", 26, Palette.Text, TextAlign.Center, 580));
     }
 
