@@ -81,6 +81,12 @@ public sealed class InputRouter
         if (pressed != null) pressed.Pressed = held && pressed == top && pressed.IsShown;
     }
 
+    /// <summary>
+    /// The pointer rests on a control: a shown, enabled button smaller than a quarter of the canvas.
+    /// Larger ones are backdrops and the fight scene, which the whole area answers.
+    /// </summary>
+    public bool OverControl => hovered is { } b && b.Size.X * b.Size.Y < GameControl.CanvasWidth * GameControl.CanvasHeight / 4;
+
     public void PointerDown(Vector2 p)
     {
         if (overlayClick != null && overlayClick(p)) { swallowed = true; return; }
