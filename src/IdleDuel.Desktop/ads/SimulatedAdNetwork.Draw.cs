@@ -82,7 +82,7 @@ public sealed partial class SimulatedAdNetwork
         TextCentred("AD", new Vector2(-330, 550), 22, Palette.Ink);
     }
 
-    private static void DrawSkip()
+    private void DrawSkip()
     {
         var c = Flip(SkipButtonCentre);
         Raylib.DrawCircleV(c, SkipButtonSize.X / 2 - 6, Colour(Palette.PanelLight, 0.9f));
@@ -91,7 +91,7 @@ public sealed partial class SimulatedAdNetwork
         Raylib.DrawLineEx(c + new Vector2(-12, 12), c + new Vector2(12, -12), 4, lineColour);
     }
 
-    private static void DrawClaimButton(float pulse)
+    private void DrawClaimButton(float pulse)
     {
         var grow = new Vector2(pulse * 12, pulse * 6);
         Raylib.DrawRectangleRounded(Rect(CloseButtonCentre + new Vector2(0, -6), CloseButtonSize + grow), 0.45f, 12, Colour(0x000000, 0.45f));
@@ -105,10 +105,12 @@ public sealed partial class SimulatedAdNetwork
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, Color.White);
     }
 
-    private static void TextCentred(string text, Vector2 canvasCentre, float size, uint rgb, bool shadow = false)
+    // The game's own font when the host has one: raylib's built-in pixel font reads as a placeholder.
+    private void TextCentred(string text, Vector2 canvasCentre, float size, uint rgb, bool shadow = false)
     {
-        var font = Raylib.GetFontDefault();
-        float spacing = size / 10;
+        var font = TitleFont ?? Raylib.GetFontDefault();
+        if (TitleFont != null) size *= 1.15f;
+        float spacing = TitleFont == null ? size / 10 : size / 20;
         var measure = Raylib.MeasureTextEx(font, text, size, spacing);
         var at = Flip(canvasCentre) - measure / 2;
         if (shadow) Raylib.DrawTextEx(font, text, at + new Vector2(3, 4), size, spacing, Colour(0x000000, 0.6f));

@@ -69,9 +69,15 @@ internal static class EffectPictures
         var c = New(260, 240);
         float h = c.UnitsHigh;
         var body = Shape.Polygon(0, h, 0, 62, 18, 40, 40, 20, 64, 10, 84, 14, 96, 30, 92, 44, 80, 38, 72, 44, 80, 62, 100, 76, 100, h);
-        c.Fill(body, Paints.Vertical(8, h, Rgba.Hex(0x9FE6FF), Rgba.Hex(0x3AA6F0), Sea.Dark(0.3f)));
+        // The trailing edge and the foot melt into the sea instead of ending in straight cuts.
+        Paint Melt(Paint inner) => (x, y) =>
+        {
+            var col = inner(x, y);
+            return col.WithAlpha(col.A * Math.Clamp(x / 30f, 0, 1) * Math.Clamp((h - y) / (0.35f * h), 0, 1));
+        };
+        c.Fill(body, Melt(Paints.Vertical(8, h, Rgba.Hex(0x9FE6FF), Rgba.Hex(0x3AA6F0), Sea.Dark(0.3f))));
         c.Fill(Shape.Arc(76, 34, 17, 3.2f, 260, 220), Foam, 1);
-        c.Fill(body.Outline(1.2f).Within(Shape.Rect(0, 0, 100, h - 2)), Rgba.White.WithAlpha(0.7f));
+        c.Fill(body.Outline(1.2f).Within(Shape.Rect(0, 0, 100, h - 2)), Melt(Paints.Solid(Rgba.White.WithAlpha(0.7f))));
         for (int i = 0; i < 4; i++)
             c.Fill(Shape.Arc(30 + i * 16, 70 + i * 4, 18, 1.1f, 250, 70), Rgba.White.WithAlpha(0.45f));
         var r = new Scatter(103);

@@ -81,6 +81,9 @@ public sealed class InputRouter
         if (pressed != null) pressed.Pressed = held && pressed == top && pressed.IsShown;
     }
 
+    /// <summary>The pointer rests on a control: a shown, enabled button that is not a backdrop or the fight scene.</summary>
+    public bool OverControl => hovered is { IsArea: false };
+
     public void PointerDown(Vector2 p)
     {
         if (overlayClick != null && overlayClick(p)) { swallowed = true; return; }

@@ -136,12 +136,18 @@ public sealed class WindowHost
     }
 
     /// <param name="overlay">The advert covers the game: it takes clicks, and the game's keys and wheel rest.</param>
-    private static void HandleInput(InputRouter input, CanvasView view, bool overlay)
+    private bool handCursor;
+
+    private void HandleInput(InputRouter input, CanvasView view, bool overlay)
     {
         var p = view.ToCanvas(Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(p);
         input.PointerAt(p, Raylib.IsMouseButtonDown(MouseButton.Left));
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(p);
+        // Set on change only: raylib makes a new system cursor on every call.
+        bool hand = !overlay && input.OverControl;
+        if (hand != handCursor) Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        handCursor = hand;
         if (!overlay)
         {
             float wheel = Raylib.GetMouseWheelMove();

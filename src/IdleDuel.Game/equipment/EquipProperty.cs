@@ -34,13 +34,14 @@ public sealed class EquipProperty : View
         lockBtn = Add(new Button(new Vector2(135, 180), new Vector2(50, 50), ClickLockBtn));
         lockStateObj = lockBtn.Add(new Picture(unlockImage, Vector2.Zero, new Vector2(36, 36)));
         for (int j = 0; j < PropertyLines; j++)
-            propertyText[j] = Add(new Label(new Vector2(0, 120 - 34 * j), "", 22, 0x3A3226, TextAlign.Left, 310) { Outline = false });
-        suitText = Add(new Label(new Vector2(0, -150), "", 19, 0x9A8E7A, TextAlign.Left, 310) { Outline = false });
-        sellBtn = Add(new Button(new Vector2(-85, -230), new Vector2(150, 70), ClickSellBtn, Palette.ButtonOrange));
+            propertyText[j] = Add(new Label(new Vector2(0, 120 - 33 * j), "", 22, 0x3A3226, TextAlign.Left, 310) { Outline = false });
+        // The longest suit text (three lines under its title) fits between the last property and the buttons.
+        suitText = Add(new Label(new Vector2(0, -146), "", 19, 0x9A8E7A, TextAlign.Left, 310) { Outline = false });
+        sellBtn = Add(new Button(new Vector2(-85, -240), new Vector2(150, 70), ClickSellBtn, Palette.ButtonOrange));
         sellBtnText = sellBtn.Add(new Label(new Vector2(0, 14), "", 26, Palette.Text));
         sellBtn.Add(new Picture("Ui/diamond", new Vector2(-22, -16), new Vector2(22, 22)));
         sellBtnPriceText = sellBtn.Add(new Label(new Vector2(-8, -16), "", 22, Palette.Gold, TextAlign.Left));
-        equipBtn = Add(new Button(new Vector2(85, -230), new Vector2(150, 70), ClickEquipBtn, Palette.ButtonGreen));
+        equipBtn = Add(new Button(new Vector2(85, -240), new Vector2(150, 70), ClickEquipBtn, Palette.ButtonGreen));
         equipBtnText = equipBtn.Add(new Label(Vector2.Zero, "", 26, Palette.Text));
     }
 

@@ -60,7 +60,8 @@ public partial class GameControl
         if (addValue != 0) SaveInt("heroLevel", heroLevel);
         ShowHeroLevel();
         UpdateHeroExpNeedNowLevel(false, 0);
-        if (addValue > 0) windowDownArea.Add(new LevelUp());
+        // Under an open skill panel, which shares the area.
+        if (addValue > 0) windowDownArea.AddBehind(new LevelUp());
         if (addValue == 0) return;
         int gained = heroLevel - old;
         UpdateLeftPointNum(heroPointEachLevelAdd * gained);

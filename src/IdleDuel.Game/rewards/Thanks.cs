@@ -15,7 +15,7 @@ public sealed class Thanks : View
         Add(new Button(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), () => { }));
         Add(new Panel(Vector2.Zero, new Vector2(640, 760), Palette.Panel) { BorderColor = Palette.Gold, Border = 3 });
         thanksTitleText = Add(new Label(new Vector2(0, 320), "", 34, Palette.Gold) { Bold = true });
-        thanksDesText = Add(new Label(new Vector2(0, 20), "", 26, Palette.Text, TextAlign.Left, 560));
+        thanksDesText = Add(new Label(new Vector2(0, 10), "", 28, Palette.Text, TextAlign.Left, 560) { LineSpacing = 1.45f });
         getBtn = Add(new Button(new Vector2(0, -310), new Vector2(240, 76), ClickGetBtn, Palette.ButtonGreen));
         thanksBtnText = getBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
     }

@@ -39,6 +39,15 @@ public class View
         return child;
     }
 
+    /// <summary>Adds a child at the start of the child list: drawn under its siblings, an effect under a dialog.</summary>
+    public T AddBehind<T>(T child) where T : View
+    {
+        Add(child);
+        Children.Remove(child);
+        Children.Insert(0, child);
+        return child;
+    }
+
     internal void Attach(Scene scene)
     {
         if (Scene == scene) return;

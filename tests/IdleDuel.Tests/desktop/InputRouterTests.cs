@@ -168,4 +168,22 @@ public class InputRouterTests
         game.Control.fightTapBtn.Visible = false;
         Assert.False(input.FightTap());
     }
+
+    [Fact]
+    public void OnlyControlsShowTheHandNotTheFightSceneOrABackdrop()
+    {
+        var (game, input) = Start();
+        var c = game.Control;
+        var menu = c.menuBtns[1].WorldPosition;
+        var fight = c.fightTapBtn.WorldPosition;
+        input.PointerAt(menu, false);
+        Assert.True(input.OverControl);
+        input.PointerAt(fight, false);
+        Assert.False(input.OverControl);
+        c.ClickToOpenGameInfoView();
+        game.Step(0.02f);
+        // The career view's backdrop covers the menu button now.
+        input.PointerAt(menu, false);
+        Assert.False(input.OverControl);
+    }
 }

@@ -139,4 +139,16 @@ public class LevelTests
         game.Run(0.5f, 0.25f);
         Assert.True(effect.IsDestroyed);
     }
+
+    [Fact]
+    public void TheLevelUpEffectPassesUnderAnOpenSkillPanel()
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        c.ClickToShowSkillProperty(game.Views<SkillIcon>().First(i => i.skillId == 1));
+        c.UpdateHeroLevel(1);
+        game.Step(0.016f);
+        var area = c.windowDownArea.Children;
+        Assert.True(area.IndexOf(game.Views<LevelUp>().Single()) < area.IndexOf(c.skillPropertyObj!));
+    }
 }
