@@ -24,7 +24,16 @@ public sealed class Renderer
         if (view.Scale != Vector2.One) Rlgl.Scalef(view.Scale.X, view.Scale.Y, 1);
         DrawSelf(view);
         foreach (var child in view.Children) Draw(child);
+        if (view is Button { Color: null } b) DrawVeil(b);
         Rlgl.PopMatrix();
+    }
+
+    // A click area over pictures (a bag item, a skill icon, a toggle) lights up under the pointer and
+    // darkens while pressed, as the coloured buttons do. Backdrops and the fight scene stay plain.
+    private static void DrawVeil(Button b)
+    {
+        if (!b.Enabled || b.IsArea || !(b.Hovered || b.Pressed)) return;
+        RoundRect(Centred(b.Size), b.Radius, b.Pressed ? ColorOf.Rgb(0x000000, 0.18f) : ColorOf.Rgb(0xFFFFFF, 0.12f));
     }
 
     private void DrawSelf(View view)

@@ -81,11 +81,8 @@ public sealed class InputRouter
         if (pressed != null) pressed.Pressed = held && pressed == top && pressed.IsShown;
     }
 
-    /// <summary>
-    /// The pointer rests on a control: a shown, enabled button smaller than a quarter of the canvas.
-    /// Larger ones are backdrops and the fight scene, which the whole area answers.
-    /// </summary>
-    public bool OverControl => hovered is { } b && b.Size.X * b.Size.Y < GameControl.CanvasWidth * GameControl.CanvasHeight / 4;
+    /// <summary>The pointer rests on a control: a shown, enabled button that is not a backdrop or the fight scene.</summary>
+    public bool OverControl => hovered is { IsArea: false };
 
     public void PointerDown(Vector2 p)
     {

@@ -90,6 +90,9 @@ public class Button : View
         var p = ToLocal(world);
         return MathF.Abs(p.X) <= Size.X / 2 && MathF.Abs(p.Y) <= Size.Y / 2;
     }
+
+    /// <summary>A quarter of the canvas or more: a dialog's backdrop or the fight scene rather than a control.</summary>
+    public bool IsArea => Size.X * Size.Y >= GameControl.CanvasWidth * GameControl.CanvasHeight / 4;
 }
 
 /// <summary>A horizontal slider from 0 to 100 with a change event.</summary>
