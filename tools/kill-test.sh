@@ -7,7 +7,11 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-200}
+for tool in dotnet python3; do
+  command -v "$tool" >/dev/null || { echo "kill-test needs $tool"; exit 2; }
+done
 if [ -z "${DISPLAY:-}" ]; then
+  command -v xvfb-run >/dev/null || { echo "kill-test needs a display or xvfb-run (./test.sh installs it)"; exit 2; }
   exec xvfb-run -a -s "-screen 0 1280x1400x24 -nolisten tcp" "$0" "$rounds"
 fi
 
