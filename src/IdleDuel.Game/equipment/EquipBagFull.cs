@@ -7,7 +7,8 @@ public sealed class EquipBagFull : View
 
     public EquipBagFull()
     {
-        Add(new Panel(Vector2.Zero, new Vector2(560, 48), Palette.Ink, 0.7f) { Radius = 24 });
+        // It stays up for as long as the bag is full, so it hugs its text and keeps the fight in view.
+        Add(new Panel(Vector2.Zero, new Vector2(420, 44), Palette.Ink, 0.6f) { Radius = 22 });
         tipsText = Add(new Label(Vector2.Zero, "", 24, Palette.Gold));
     }
 
