@@ -2,28 +2,25 @@ namespace IdleDuel;
 
 // One setter per saved value, in the three forms: delta (written when the delta is not 0),
 // set-when-changed, and always-written. Setters clamp only from above; callers check affordability.
-// Each setter ends with the refresh of its display, supplied by the subsystem that shows the value.
+// Setters of shown values end with the refresh of their display, supplied by the subsystem that shows it.
 public partial class GameControl
 {
     public void UpdateInfoInGameSeconds(int addValue)
     {
-        infoInGameSeconds = infoInGameSeconds + addValue;
+        infoInGameSeconds += addValue;
         if (addValue != 0) SaveInt("infoInGameSeconds", infoInGameSeconds);
-        ShowInfoInGameSeconds();
     }
 
     public void UpdateInfoInGameDays(int addValue)
     {
-        infoInGameDays = infoInGameDays + addValue;
+        infoInGameDays += addValue;
         if (addValue != 0) SaveInt("infoInGameDays", infoInGameDays);
-        ShowInfoInGameDays();
     }
 
     public void UpdateOpenMaxStage(int addValue)
     {
         openMaxStage = Clamp((long)openMaxStage + addValue, mapStageMax);
         if (addValue != 0) SaveInt("openMaxStage", openMaxStage);
-        ShowOpenMaxStage();
     }
 
     public void UpdateLeftPointNum(int addValue)
@@ -37,14 +34,12 @@ public partial class GameControl
     {
         freeAdsNeedTimes = Clamp((long)freeAdsNeedTimes + addValue, 2000000000);
         if (addValue != 0) SaveInt("freeAdsNeedTimes", freeAdsNeedTimes);
-        ShowFreeAdsNeedTimes();
     }
 
     public void UpdateInfoFreeAdsTimes(int addValue)
     {
-        infoFreeAdsTimes = infoFreeAdsTimes + addValue;
+        infoFreeAdsTimes += addValue;
         if (addValue != 0) SaveInt("infoFreeAdsTimes", infoFreeAdsTimes);
-        ShowInfoFreeAdsTimes();
     }
 
     public void UpdateBuffLeftTime(int addValue)
@@ -56,42 +51,37 @@ public partial class GameControl
 
     public void UpdateInfoBuffTimes(int addValue)
     {
-        infoBuffTimes = infoBuffTimes + addValue;
+        infoBuffTimes += addValue;
         if (addValue != 0) SaveInt("infoBuffTimes", infoBuffTimes);
-        ShowInfoBuffTimes();
     }
 
     public void UpdateOffLineNormalTimes(int addValue)
     {
-        offLineNormalTimes = offLineNormalTimes + addValue;
+        offLineNormalTimes += addValue;
         if (addValue != 0) SaveInt("offLineNormalTimes", offLineNormalTimes);
-        ShowOffLineNormalTimes();
     }
 
     public void UpdateOffLineAdsTimes(int addValue)
     {
-        offLineAdsTimes = offLineAdsTimes + addValue;
+        offLineAdsTimes += addValue;
         if (addValue != 0) SaveInt("offLineAdsTimes", offLineAdsTimes);
-        ShowOffLineAdsTimes();
     }
 
     public void UpdateEquipRedGetNum(int addValue)
     {
-        equipRedGetNum = equipRedGetNum + addValue;
+        equipRedGetNum += addValue;
         if (addValue != 0) SaveInt("equipRedGetNum", equipRedGetNum);
-        ShowEquipRedGetNum();
     }
 
     public void UpdateSkillFinalRecordMax(int addValue)
     {
-        skillFinalRecordMax = skillFinalRecordMax + addValue;
+        skillFinalRecordMax += addValue;
         if (addValue != 0) SaveInt("skillFinalRecordMax", skillFinalRecordMax);
-        ShowSkillFinalRecordMax();
     }
 
     public void UpdateSkillFinalResetTimesToday(int addValue)
     {
-        skillFinalResetTimesToday = skillFinalResetTimesToday + addValue;
+        skillFinalResetTimesToday += addValue;
         if (addValue != 0) SaveInt("skillFinalResetTimesToday", skillFinalResetTimesToday);
         ShowSkillFinalResetTimesToday();
     }
@@ -100,7 +90,6 @@ public partial class GameControl
     {
         shopDiamondNormalTimes = Clamp((long)shopDiamondNormalTimes + addValue, 2000000000);
         if (addValue != 0) SaveInt("shopDiamondNormalTimes", shopDiamondNormalTimes);
-        ShowShopDiamondNormalTimes();
     }
 
     public void UpdateShopDiamondAdsTimes(int addValue)
@@ -112,7 +101,7 @@ public partial class GameControl
 
     public void UpdateShopDiamondTimeUsed(int addValue)
     {
-        shopDiamondTimeUsed = shopDiamondTimeUsed + addValue;
+        shopDiamondTimeUsed += addValue;
         if (addValue != 0) SaveInt("shopDiamondTimeUsed", shopDiamondTimeUsed);
         ShowShopDiamondTimeUsed();
     }
@@ -121,7 +110,6 @@ public partial class GameControl
     {
         shopDiamondAdsTimeUsed = Clamp((long)shopDiamondAdsTimeUsed + addValue, 2000000000);
         if (addValue != 0) SaveInt("shopDiamondAdsTimeUsed", shopDiamondAdsTimeUsed);
-        ShowShopDiamondAdsTimeUsed();
     }
 
     public void UpdateNowStage(int newValue)
@@ -129,7 +117,6 @@ public partial class GameControl
         int old = nowStage;
         nowStage = Clamp((long)newValue, 2000000000);
         if (newValue != old) SaveInt("nowStage", nowStage);
-        ShowNowStage();
     }
 
     public void UpdateOffLineStartTimeSave(int newValue)
@@ -137,7 +124,6 @@ public partial class GameControl
         int old = offLineStartTimeSave;
         offLineStartTimeSave = newValue;
         if (newValue != old) SaveInt("offLineStartTimeSave", offLineStartTimeSave);
-        ShowOffLineStartTimeSave();
     }
 
     public void UpdateOffLineEndTimeSave(int newValue)
@@ -145,7 +131,6 @@ public partial class GameControl
         int old = offLineEndTimeSave;
         offLineEndTimeSave = newValue;
         if (newValue != old) SaveInt("offLineEndTimeSave", offLineEndTimeSave);
-        ShowOffLineEndTimeSave();
     }
 
     public void UpdateOffLineBuffTimeSave(int newValue)
@@ -153,7 +138,6 @@ public partial class GameControl
         int old = offLineBuffTimeSave;
         offLineBuffTimeSave = newValue;
         if (newValue != old) SaveInt("offLineBuffTimeSave", offLineBuffTimeSave);
-        ShowOffLineBuffTimeSave();
     }
 
     public void UpdateSkillFinalUpgradeNextResult(int newValue)
@@ -161,7 +145,6 @@ public partial class GameControl
         int old = skillFinalUpgradeNextResult;
         skillFinalUpgradeNextResult = newValue;
         if (newValue != old) SaveInt("skillFinalUpgradeNextResult", skillFinalUpgradeNextResult);
-        ShowSkillFinalUpgradeNextResult();
     }
 
     public void UpdateInGameLastTime(int newValue)
@@ -258,30 +241,13 @@ public partial class GameControl
     public const long diamondNumMax = 9_000_000_000_000_000_000;
 
     // Display refreshes, implemented by the subsystems that show the values.
-    partial void ShowInfoInGameSeconds();
-    partial void ShowInfoInGameDays();
-    partial void ShowOpenMaxStage();
     partial void ShowHeroLevel();
     partial void ShowHeroExp();
     partial void ShowLeftPointNum();
-    partial void ShowFreeAdsNeedTimes();
-    partial void ShowInfoFreeAdsTimes();
     partial void ShowBuffLeftTime();
-    partial void ShowInfoBuffTimes();
-    partial void ShowOffLineNormalTimes();
-    partial void ShowOffLineAdsTimes();
-    partial void ShowEquipRedGetNum();
-    partial void ShowSkillFinalRecordMax();
     partial void ShowSkillFinalResetTimesToday();
-    partial void ShowShopDiamondNormalTimes();
     partial void ShowShopDiamondAdsTimes();
     partial void ShowShopDiamondTimeUsed();
-    partial void ShowShopDiamondAdsTimeUsed();
-    partial void ShowNowStage();
-    partial void ShowOffLineStartTimeSave();
-    partial void ShowOffLineEndTimeSave();
-    partial void ShowOffLineBuffTimeSave();
-    partial void ShowSkillFinalUpgradeNextResult();
     partial void ShowDiamondNum();
     partial void ShowSkillLevel(int skillId);
     partial void ShowSettingBgMusicValue();

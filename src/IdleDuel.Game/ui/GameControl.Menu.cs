@@ -55,11 +55,9 @@ public partial class GameControl
         menuShopBtnText.Text = language.GetLanguageText("MenuTabShop");
         menuMapBtnText.Text = language.GetLanguageText("MenuTabMap");
         menuSettingBtnText.Text = language.GetLanguageText("MenuTabSetting");
-        InitTabTextLanguage();
     }
 
     // The fixed labels of the tabs, set by the subsystems that build them.
-    partial void InitTabTextLanguage();
     public partial void CloseShowEquipProperty();
     public partial void CloseShowSkillProperty();
     partial void UpdateSkillFinalIconShow();

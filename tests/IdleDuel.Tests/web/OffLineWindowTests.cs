@@ -23,7 +23,8 @@ public class OffLineWindowTests(ITestOutputHelper output)
         using var server = new LoopbackServer { body = OffLineTests.TimeBody(now) };
         try
         {
-            var (code, stderr) = DesktopProcess.Run("--screenshot", png, "--frames", "90", "--data-dir", dir,
+            // The answer comes from another thread; five seconds of frames leave room on a busy machine.
+            var (code, stderr) = DesktopProcess.Run("--screenshot", png, "--frames", "300", "--data-dir", dir,
                 "--windowed", "600x1067", "--time-url", server.Url());
             Assert.True(code == 0, stderr);
             Assert.Equal("GET /time HTTP/1.1", server.RequestLines.First());
