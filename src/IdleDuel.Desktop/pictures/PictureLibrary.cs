@@ -59,6 +59,22 @@ public static class PictureLibrary
         public static Drawn Of(PixelCanvas c) => new(c.Width, c.Height, c.ToRgba());
     }
 
+    /// <summary>Gives the window (and the task bar) a picture of the game instead of the library's default.</summary>
+    public static unsafe void SetWindowIcon(string name)
+    {
+        if (PictureArt.Draw(name) is not { } canvas) return;
+        var rgba = canvas.ToRgba();
+        fixed (byte* data = rgba)
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = data,
+                Width = canvas.Width,
+                Height = canvas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+    }
+
     private static unsafe Texture2D Upload(Drawn drawn)
     {
         fixed (byte* data = drawn.Rgba)

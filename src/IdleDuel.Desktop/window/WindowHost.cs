@@ -41,6 +41,7 @@ public sealed class WindowHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        PictureLibrary.SetWindowIcon("Monster/101");
         Raylib.SetWindowMinSize(225, 400);
         PlaceWindow();
         // A screenshot run keeps the normal pace too, so work in the background (the web time answer)
