@@ -139,7 +139,8 @@ internal static class EffectPictures
         var c = New(440, 210);
         float h = c.UnitsHigh;
         var r = new Scatter(107);
-        c.Fill(Shape.Ellipse(50, h - 6, 50, 8), Flame.WithAlpha(0.6f), 4, add: true);
+        // The embers' glow stays inside the picture: no flat cut along its bottom edge.
+        c.Fill(Shape.Ellipse(50, h - 10, 46, 6), Flame.WithAlpha(0.6f), 4, add: true);
         Shape? outer = null, inner = null, core = null;
         for (int i = 0; i < 9; i++)
         {
@@ -160,7 +161,9 @@ internal static class EffectPictures
         var c = New(320, 90);
         float h = c.UnitsHigh;
         var slash = Shape.Ellipse(50, h * 0.95f, 47, h * 0.8f).Minus(Shape.Ellipse(50, h * 1.2f, 45, h * 0.85f));
-        c.Fill(slash.Grow(2), Leaf.WithAlpha(0.5f), 2.5f, add: true);
+        // The glow fades out towards the tips with the blade, so neither ends at the picture's edge.
+        var glow = Leaf.WithAlpha(0.5f);
+        c.Fill(slash.Grow(2), Paints.Linear(0, 0, 100, 0, Leaf.WithAlpha(0), glow, glow, glow, Leaf.WithAlpha(0)), 2.5f, add: true);
         c.Fill(slash, Paints.Linear(0, 0, 100, 0, Leaf.WithAlpha(0), Rgba.Hex(0xE8FFB0), Rgba.White, Rgba.Hex(0xE8FFB0), Leaf.WithAlpha(0)));
         var r = new Scatter(109);
         for (int i = 0; i < 7; i++)

@@ -16,7 +16,7 @@ public sealed class InputRouter
     private Slider? dragging;
     private IScrollable? scrollDrag;
     private Vector2 downAt, lastAt;
-    private bool swallowed, scrolling;
+    private bool swallowed, scrolling, overSlider;
 
     /// <summary>How far the pointer moves, pressed, before a press on a list becomes a drag of the list.</summary>
     public const float DragSlop = 12;
@@ -70,7 +70,9 @@ public sealed class InputRouter
             else dragging = null;
         }
         if (held && scrollDrag != null) DragScroll(p);
-        var top = TopmostAt(Root, p) as Button;
+        var hit = TopmostAt(Root, p);
+        overSlider = hit is Slider || dragging != null;
+        var top = hit as Button;
         var now = top is { Enabled: true } && (pressed == null || pressed == top) ? top : null;
         if (hovered != now)
         {
@@ -81,8 +83,8 @@ public sealed class InputRouter
         if (pressed != null) pressed.Pressed = held && pressed == top && pressed.IsShown;
     }
 
-    /// <summary>The pointer rests on a control: a shown, enabled button that is not a backdrop or the fight scene.</summary>
-    public bool OverControl => hovered is { IsArea: false };
+    /// <summary>The pointer rests on a control: a slider, or a shown, enabled button that is not a backdrop or the fight scene.</summary>
+    public bool OverControl => overSlider || hovered is { IsArea: false };
 
     public void PointerDown(Vector2 p)
     {

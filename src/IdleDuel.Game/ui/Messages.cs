@@ -10,8 +10,9 @@ public sealed class MsgShow : View
 
     public MsgShow()
     {
-        Add(new Panel(Vector2.Zero, new Vector2(520, 64), Palette.Ink, 0.85f) { Radius = 32 });
-        textObj = Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 500));
+        // Wide enough that the longest tip stays on one line inside its pill.
+        Add(new Panel(Vector2.Zero, new Vector2(580, 64), Palette.Ink, 0.85f) { Radius = 32 });
+        textObj = Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 560));
     }
 
     public void Init(string msgText) => textObj.Text = msgText;

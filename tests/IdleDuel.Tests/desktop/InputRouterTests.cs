@@ -180,6 +180,9 @@ public class InputRouterTests
         Assert.True(input.OverControl);
         input.PointerAt(fight, false);
         Assert.False(input.OverControl);
+        c.ClickMenuSettingTab();
+        input.PointerAt(c.settingTabBgMusicSlider.WorldPosition, false);
+        Assert.True(input.OverControl);
         c.ClickToOpenGameInfoView();
         game.Step(0.02f);
         // The career view's backdrop covers the menu button now.
