@@ -57,7 +57,7 @@ public partial class GameControl
         menuSettingBtnText.Text = language.GetLanguageText("MenuTabSetting");
     }
 
-    // The fixed labels of the tabs, set by the subsystems that build them.
+    // Supplied by the equipment and skill tabs.
     public partial void CloseShowEquipProperty();
     public partial void CloseShowSkillProperty();
     partial void UpdateSkillFinalIconShow();

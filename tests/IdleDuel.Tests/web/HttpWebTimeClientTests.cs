@@ -22,7 +22,8 @@ public class HttpWebTimeClientTests
     public void AnAnswerIsItsBodyAndAnErrorStatusIsNoAnswer(int status, string body, string? expected)
     {
         using var server = new LoopbackServer { status = status, body = body };
-        using var client = new HttpWebTimeClient(server.Url("/time?x=1"));
+        // A generous timeout: a busy test machine must not turn an answer into a timeout.
+        using var client = new HttpWebTimeClient(server.Url("/time?x=1"), TimeSpan.FromSeconds(30));
         var request = Finish(client.Get());
         Assert.Equal(expected, request.Body);
         Assert.Equal("GET /time?x=1 HTTP/1.1", server.RequestLines.Single());
