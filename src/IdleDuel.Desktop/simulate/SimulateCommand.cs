@@ -34,7 +34,9 @@ public static class SimulateCommand
             store = new SqlitePreferenceStore(path, line => Console.Error.WriteLine("idle-duel: " + line));
         }
         using var closing = store;
-        var sim = new Simulation(seed, store, path == null ? null : path + "-wal");
+        // A save left in a real folder ends at the present, so the game opens it without a false absence.
+        var sim = new Simulation(seed, store, path == null ? null : path + "-wal",
+            store == null ? null : DateTime.UtcNow - TimeSpan.FromHours(hours));
         output.WriteLine(string.Format(inv, "Idle Duel simulation: {0} h, seed {1}, frames of 1/40 s, progress {2}",
             hours, seed, path ?? "in memory"));
         output.WriteLine(ProgressTable.Header);

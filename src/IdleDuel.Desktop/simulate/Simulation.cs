@@ -19,10 +19,17 @@ public sealed class Simulation
     private FightState lastState;
     private readonly string? walPath;
 
-    public Simulation(int seed, SqlitePreferenceStore? store = null, string? walPath = null)
+    /// <param name="startUtc">Where the fake wall clock starts (in the local time zone); a fixed
+    /// test date when not given, so one seed always plays one game.</param>
+    public Simulation(int seed, SqlitePreferenceStore? store = null, string? walPath = null, DateTime? startUtc = null)
     {
         Services = GameServices.ForTests(seed);
         var f = Services;
+        if (startUtc is { } start)
+        {
+            f.Clock.UtcNow = start;
+            f.Clock.UtcOffset = TimeZoneInfo.Local.GetUtcOffset(start);
+        }
         Game = HeadlessGame.Create(store == null ? f
             : new GameServices(store, f.Clock, f.Random, f.WebTime, f.Ads, f.Network, f.Screen, f.Audio, f.Log));
         this.walPath = walPath;
