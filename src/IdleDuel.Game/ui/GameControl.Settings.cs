@@ -102,9 +102,15 @@ public partial class GameControl
         var screen = services.Screen;
         // A minimised window can report a zero size: keep the last offset then.
         if (screen.Width > 0 && screen.Height > 0)
-            uiOffsetTrueHeight = (float)screen.Height / screen.Width > 16f / 9f
+        {
+            float ratio = (float)screen.Height / screen.Width;
+            // The marker is anchored to the bottom edge of the window, which a tall window shows
+            // below the canvas (the canvas then fills the window's width).
+            if (ratio > 16f / 9f) offsetDownPosObj.LocalPosition = new Vector2(0, -CanvasWidth * ratio / 2);
+            uiOffsetTrueHeight = ratio > 16f / 9f
                 ? (offsetDownPosObj.LocalPosition.Y + 667f) * settingUIOffsetValue / 100f
                 : 0;
+        }
         needOffsetUIArea.LocalPosition = new Vector2(needOffsetUIAreaBasePos.X, needOffsetUIAreaBasePos.Y + uiOffsetTrueHeight);
         resourceArea.LocalPosition = new Vector2(resourceAreaBasePos.X, resourceAreaBasePos.Y + uiOffsetTrueHeight);
     }

@@ -73,8 +73,9 @@ public class SettingsTests
 
     [Theory]
     [InlineData(1080, 1920, 50, 0f)]      // 16:9 exactly: nothing moves
-    [InlineData(1080, 2340, 50, -72.5f)]  // 9:19.5: half of the marker's distance below the bottom
-    [InlineData(1080, 2340, 100, -145f)]
+    [InlineData(1080, 2340, 50, -72.75f)] // 9:19.5: half of the way down to the window's bottom edge
+    [InlineData(1080, 2340, 100, -145.5f)]
+    [InlineData(600, 1200, 100, -83f)]    // 1:2: the window's bottom edge is 83 units below the canvas
     [InlineData(1080, 2340, 0, 0f)]
     public void OffsetSliderMovesTheInterfaceOnTallScreensOnly(int width, int height, int percent, float moved)
     {
@@ -101,8 +102,8 @@ public class SettingsTests
         s.Screen.Height = 2340;
         s.SetEntry("settingUIOffsetValue", 100);
         var c = TestGame.Start(s).Control;
-        Assert.Equal(-145f, c.uiOffsetTrueHeight, 3);
-        Assert.Equal(c.resourceAreaBasePos.Y - 145f, c.resourceArea.LocalPosition.Y, 3);
+        Assert.Equal(-145.5f, c.uiOffsetTrueHeight, 3);
+        Assert.Equal(c.resourceAreaBasePos.Y - 145.5f, c.resourceArea.LocalPosition.Y, 3);
         // Flying diamonds aim at the counter where it now stands.
         c.DropShow(DropType.Diamond, 10, 1, Vector2.Zero, 50);
         var piece = c.scene.Views<Drop>().Single();
@@ -110,13 +111,13 @@ public class SettingsTests
         // A minimised window keeps the offset; one resized to 16:9 drops it; made tall again, takes it back.
         (s.Screen.Width, s.Screen.Height) = (0, 0);
         c.UpdateUiOffsetTrueHeight();
-        Assert.Equal(-145f, c.uiOffsetTrueHeight, 3);
+        Assert.Equal(-145.5f, c.uiOffsetTrueHeight, 3);
         (s.Screen.Width, s.Screen.Height) = (900, 1600);
         c.UpdateUiOffsetTrueHeight();
         Assert.Equal(c.resourceAreaBasePos, c.resourceArea.LocalPosition);
         (s.Screen.Width, s.Screen.Height) = (900, 1950);
         c.UpdateUiOffsetTrueHeight();
-        Assert.Equal(-145f, c.uiOffsetTrueHeight, 3);
+        Assert.Equal(-145.5f, c.uiOffsetTrueHeight, 3);
         // Sliding back to 0 restores the original layout.
         c.settingTabUIOffsetSlider.Value = 0;
         Assert.Equal(c.needOffsetUIAreaBasePos, c.needOffsetUIArea.LocalPosition);
@@ -124,7 +125,7 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData(150, 100, -145f)]
+    [InlineData(150, 100, -145.5f)]
     [InlineData(-20, 0, 0f)]
     public void ASavedOffsetOutOfRangeIsCorrectedAtStart(int saved, int corrected, float moved)
     {
