@@ -14,9 +14,7 @@ public sealed class EquipAutoSell : View
 
     public EquipAutoSell()
     {
-        var full = new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight);
-        Add(new Panel(Vector2.Zero, full, Palette.Ink, 0.6f) { Radius = 0 });
-        Add(new Button(Vector2.Zero, full, () => { }));
+        Backdrop.AddTo(this, 0.6f);
         Add(new Panel(Vector2.Zero, new Vector2(620, 720), Palette.Panel) { BorderColor = Palette.Border, Border = 3 });
         titleText = Add(new Label(new Vector2(0, 310), "", 34, Palette.Gold) { Bold = true });
         desText = Add(new Label(new Vector2(0, 220), "", 24, Palette.TextDim, TextAlign.Center, 560));

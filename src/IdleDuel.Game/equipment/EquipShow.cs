@@ -8,10 +8,9 @@ public sealed class EquipShow : View
 
     public EquipShow()
     {
-        // Sits at (0, 412.5); the backdrop covers the whole canvas from there.
-        var full = new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight);
-        Add(new Panel(new Vector2(0, -412.5f), full, Palette.Ink, 0.45f) { Radius = 0 });
-        closeBtn = Add(new Button(new Vector2(0, -412.5f), full, ClickToCloseEquipShow) { Tag = CloseTag });
+        // Sits at (0, 412.5); the backdrop covers the whole window from there and closes the panels.
+        closeBtn = Backdrop.AddTo(this, 0.45f, new Vector2(0, -412.5f), ClickToCloseEquipShow);
+        closeBtn.Tag = CloseTag;
     }
 
     public void Init(GameControl _gameControl) => gameControl = _gameControl;

@@ -10,8 +10,7 @@ public sealed class HeroPointReset : View
 
     public HeroPointReset()
     {
-        Add(new Panel(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), Palette.Ink, 0.6f) { Radius = 0 });
-        Add(new Button(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), () => { }));
+        Backdrop.AddTo(this, 0.6f);
         Add(new Panel(Vector2.Zero, new Vector2(560, 360), Palette.Panel) { BorderColor = Palette.Border, Border = 3 });
         titleText = Add(new Label(new Vector2(0, 130), "", 34, Palette.Gold) { Bold = true });
         desText = Add(new Label(new Vector2(0, 30), "", 28, Palette.Text, TextAlign.Center, 500));

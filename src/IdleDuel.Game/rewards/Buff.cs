@@ -10,8 +10,7 @@ public sealed class Buff : View
 
     public Buff()
     {
-        Add(new Panel(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), Palette.Ink, 0.7f) { Radius = 0 });
-        Add(new Button(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), () => { }));
+        Backdrop.AddTo(this, 0.7f);
         Add(new Panel(Vector2.Zero, new Vector2(600, 520), Palette.Panel) { Border = 3, BorderColor = Palette.Border });
         titleText = Add(new Label(new Vector2(0, 210), "", 40, Palette.Gold) { Bold = true });
         desText = Add(new Label(new Vector2(0, 40), "", 30, Palette.Text, TextAlign.Center, 540));

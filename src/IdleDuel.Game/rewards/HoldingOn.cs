@@ -12,7 +12,7 @@ public sealed class HoldingOn : View
     public HoldingOn()
     {
         Tag = ViewTag;
-        blackBgObj = Add(new Panel(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), 0x000000, 0.6f) { Radius = 0, Visible = false });
+        blackBgObj = Add(new Panel(Vector2.Zero, Backdrop.Size, 0x000000, 0.6f) { Radius = 0, Visible = false });
         circleObj = Add(new Picture("Ui/spinner", Vector2.Zero, new Vector2(90, 90)));
     }
 

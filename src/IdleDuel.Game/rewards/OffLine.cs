@@ -16,9 +16,7 @@ public sealed class OffLine : View
 
     public OffLine()
     {
-        Add(new Panel(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), Palette.Ink, 0.7f) { Radius = 0 });
-        // The backdrop swallows clicks meant for what lies under the dialog.
-        Add(new Button(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), () => { }));
+        Backdrop.AddTo(this, 0.7f);
         Add(new Panel(Vector2.Zero, new Vector2(600, 640), Palette.Panel) { Border = 3, BorderColor = Palette.Border });
         titleText = Add(new Label(new Vector2(0, 270), "", 40, Palette.Gold) { Bold = true });
         desText = Add(new Label(new Vector2(0, 150), "", 28, Palette.Text, TextAlign.Center, 540));

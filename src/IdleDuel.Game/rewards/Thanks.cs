@@ -10,9 +10,7 @@ public sealed class Thanks : View
 
     public Thanks()
     {
-        Add(new Panel(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), Palette.Ink, 0.7f) { Radius = 0 });
-        // Swallows presses meant for what lies under the letter.
-        Add(new Button(Vector2.Zero, new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight), () => { }));
+        Backdrop.AddTo(this, 0.7f);
         Add(new Panel(Vector2.Zero, new Vector2(640, 760), Palette.Panel) { BorderColor = Palette.Gold, Border = 3 });
         thanksTitleText = Add(new Label(new Vector2(0, 320), "", 34, Palette.Gold) { Bold = true });
         thanksDesText = Add(new Label(new Vector2(0, 10), "", 28, Palette.Text, TextAlign.Left, 560) { LineSpacing = 1.45f });

@@ -55,7 +55,8 @@ public partial class GameControl
         msgArea = root.Add(new View());
         thanksArea = root.Add(new View());
         holdingOnArea = root.Add(new View());
-        // Where the bottom of the interface may move to on a tall screen (9:19.5 seen at width 750).
+        // Where the bottom of the interface may move to on a tall screen: kept at the window's bottom
+        // edge by the UI offset; this default is a 9:19.5 phone.
         offsetDownPosObj = root.Add(new View(new Vector2(0, -812)));
     }
 

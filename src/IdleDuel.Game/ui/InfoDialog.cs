@@ -13,11 +13,7 @@ public abstract class InfoDialog : View
 
     protected InfoDialog(Vector2 panelSize)
     {
-        // Taller than the canvas: a tall window shows more of it above and below, where the moved
-        // interface may stand. Clicks on the backdrop must not reach the tab underneath.
-        var backdrop = new Vector2(GameControl.CanvasWidth, GameControl.CanvasHeight * 1.5f);
-        Add(new Panel(Vector2.Zero, backdrop, Palette.Ink, 0.7f) { Radius = 0 });
-        Add(new Button(Vector2.Zero, backdrop, () => { }));
+        Backdrop.AddTo(this, 0.7f);
         Add(new Panel(Vector2.Zero, panelSize, Palette.Panel) { Radius = 20, BorderColor = Palette.Border, Border = 3 });
         float top = panelSize.Y / 2, bottom = -panelSize.Y / 2;
         titleText = Add(new Label(new Vector2(0, top - 50), "", 34, Palette.Gold) { Bold = true });
