@@ -28,7 +28,7 @@ public class EquipWindowTests(ITestOutputHelper output)
         return (TestGame.Start(s), s);
     }
 
-    public static void WriteSave(FakeServices s, string dataDir)
+    private static void WriteSave(FakeServices s, string dataDir)
     {
         using var store = new SqlitePreferenceStore(Path.Combine(dataDir, SqlitePreferenceStore.FileName), _ => { });
         foreach (var (key, value) in s.Store.Entries)
