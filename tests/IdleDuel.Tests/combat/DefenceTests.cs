@@ -112,7 +112,7 @@ public class DefenceTests
         game.Run(0.98f, 0.02f);
         Assert.Equal(1e9 - 100, c.propertyHpNow);
         game.Run(0.04f, 0.02f);
-        if (shown == null) Assert.Empty(Texts(game).Where(t => t.Contains('+')));
+        if (shown == null) Assert.DoesNotContain(Texts(game), t => t.Contains('+'));
         else
         {
             Assert.Contains(shown, Texts(game));

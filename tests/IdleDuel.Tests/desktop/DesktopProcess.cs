@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace IdleDuel.Tests;
 
@@ -16,6 +17,14 @@ internal static class DesktopProcess
         p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         return (p.ExitCode, stderr.Result);
+    }
+
+    /// <summary>True, after saying so, when there is no display for a window test (./test.sh gives one).</summary>
+    public static bool NoDisplay(ITestOutputHelper output)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        output.WriteLine("no DISPLAY: window test not run (./test.sh runs it under Xvfb)");
+        return true;
     }
 
     public static string TempDir()

@@ -10,20 +10,9 @@ public class DesktopSettingsTests
     [InlineData("time-url = file:///etc/passwd\nvolume = 3\nnonsense\n", DesktopSettings.DefaultTimeUrl, 3)]
     public void TheSettingsFileSetsTheTimeUrlAndReportsWhatItIgnores(string file, string url, int logLines)
     {
-        var dir = DesktopProcess.TempDir();
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, DesktopSettings.FileName), file);
-            var log = new List<string>();
-            var s = new DesktopSettings { DataDir = dir };
-            s.ReadFile(log.Add);
-            Assert.Equal(url, s.TimeUrl);
-            Assert.Equal(logLines, log.Count);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        var (s, log) = Read(file);
+        Assert.Equal(url, s.TimeUrl);
+        Assert.Equal(logLines, log);
     }
 
     [Theory]
@@ -32,6 +21,13 @@ public class DesktopSettingsTests
     [InlineData("ads-app-key = 5f3c9a1e7b2d4c8f9e0a6b1d3c5e7f9\n", "", 1)]
     public void TheSettingsFileSetsTheAdsAppKeyWhenItIsOne(string file, string key, int logLines)
     {
+        var (s, log) = Read(file);
+        Assert.Equal((key, logLines), (s.AdsAppKey, log));
+    }
+
+    // Settings read from a data folder holding just this file, and how many lines the reading logged.
+    private static (DesktopSettings settings, int logLines) Read(string file)
+    {
         var dir = DesktopProcess.TempDir();
         try
         {
@@ -39,7 +35,7 @@ public class DesktopSettingsTests
             var log = new List<string>();
             var s = new DesktopSettings { DataDir = dir };
             s.ReadFile(log.Add);
-            Assert.Equal((key, logLines), (s.AdsAppKey, log.Count));
+            return (s, log.Count);
         }
         finally
         {

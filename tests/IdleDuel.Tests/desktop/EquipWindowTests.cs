@@ -1,5 +1,4 @@
 using IdleDuel.Desktop;
-using Raylib_cs;
 using Xunit.Abstractions;
 
 namespace IdleDuel.Tests;
@@ -29,7 +28,7 @@ public class EquipWindowTests(ITestOutputHelper output)
         return (TestGame.Start(s), s);
     }
 
-    public static void WriteSave(FakeServices s, string dataDir)
+    private static void WriteSave(FakeServices s, string dataDir)
     {
         using var store = new SqlitePreferenceStore(Path.Combine(dataDir, SqlitePreferenceStore.FileName), _ => { });
         foreach (var (key, value) in s.Store.Entries)
@@ -42,112 +41,55 @@ public class EquipWindowTests(ITestOutputHelper output)
     [Fact]
     public void BagItemPanelAndTheWornOneAreDrawnWithTheirTexts()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("no DISPLAY: window test not run (./test.sh runs it under Xvfb)");
-            return;
-        }
+        if (DesktopProcess.NoDisplay(output)) return;
         var (game, s) = FilledSave();
-        var dir = DesktopProcess.TempDir();
-        var png = Path.Combine(dir, "item.png");
-        try
-        {
-            WriteSave(s, dir);
-            var (code, stderr) = DesktopProcess.Run("--data-dir", dir, "--windowed", $"{Width}x{Height}", "--frames", "3",
-                "--screenshot", png, "--tab", "2", "--open", "item");
-            Assert.True(code == 0, stderr);
+        using var shot = new Screenshot();
+        WriteSave(s, shot.Dir);
+        shot.Take(Width, Height, "--frames", "3", "--tab", "2", "--open", "item");
 
-            // The same save opened headless tells where the panels stand.
-            var c = game.Control;
-            new DesktopSettings { StartTab = 2, StartDialog = "item" }.ShowStartViews(c);
-            game.Step(1f / 60);
-            Assert.Equal(BagWeapon, c.equipPropertyObj1!.equipPropertyStr[EquipRecord.IdFieldLength..]);
-            Assert.Equal(WornWeapon, c.equipPropertyObj2!.equipPropertyStr[EquipRecord.IdFieldLength..]);
+        // The same save opened headless tells where the panels stand.
+        var c = game.Control;
+        new DesktopSettings { StartTab = 2, StartDialog = "item" }.ShowStartViews(c);
+        game.Step(1f / 60);
+        Assert.Equal(BagWeapon, c.equipPropertyObj1!.equipPropertyStr[EquipRecord.IdFieldLength..]);
+        Assert.Equal(WornWeapon, c.equipPropertyObj2!.equipPropertyStr[EquipRecord.IdFieldLength..]);
 
-            var image = Raylib.LoadImage(png);
-            try
-            {
-                Assert.Equal((Width, Height), (image.Width, image.Height));
-                var view = new CanvasView(Width, Height);
-                foreach (var panel in new[] { c.equipPropertyObj1, c.equipPropertyObj2 })
-                {
-                    var at = panel.WorldPosition;
-                    // Panel paper over most of its body, the red name, green property lines and purple masteries on it.
-                    int paper = Count(image, view, at, 160, 260, 0xF4EEDC);
-                    Assert.True(paper > 120 * 200 * 2, $"panel at {at}: {paper} pixels of paper");
-                    Assert.True(Count(image, view, at + new Vector2(55, 225), 110, 16, 0xE85237) > 100, $"panel at {at}: no red name");
-                    Assert.True(Count(image, view, at + new Vector2(0, 120 - 34 * 2), 150, 80, 0x1D9C1A) > 40, $"panel at {at}: no property lines");
-                    Assert.True(Count(image, view, at + new Vector2(0, 120 - 34 * 6), 150, 14, 0x9D39D1) > 20, $"panel at {at}: no mastery line");
-                }
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
+        Assert.Equal((Width, Height), shot.Size);
+        foreach (var panel in new[] { c.equipPropertyObj1, c.equipPropertyObj2 })
         {
-            Directory.Delete(dir, true);
+            var at = panel.WorldPosition;
+            // Panel paper over most of its body, the red name, green property lines and purple masteries on it.
+            int paper = Count(shot, at, 160, 260, 0xF4EEDC);
+            Assert.True(paper > 120 * 200 * 2, $"panel at {at}: {paper} pixels of paper");
+            Assert.True(Count(shot, at + new Vector2(55, 225), 110, 16, 0xE85237) > 100, $"panel at {at}: no red name");
+            Assert.True(Count(shot, at + new Vector2(0, 120 - 34 * 2), 150, 80, 0x1D9C1A) > 40, $"panel at {at}: no property lines");
+            Assert.True(Count(shot, at + new Vector2(0, 120 - 34 * 6), 150, 14, 0x9D39D1) > 20, $"panel at {at}: no mastery line");
         }
     }
 
     [Fact]
     public void AutoSellViewShowsEachQualityInItsColour()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("no DISPLAY: window test not run (./test.sh runs it under Xvfb)");
-            return;
-        }
-        var dir = DesktopProcess.TempDir();
-        var png = Path.Combine(dir, "autosell.png");
-        try
-        {
-            var (code, stderr) = DesktopProcess.Run("--data-dir", dir, "--windowed", $"{Width}x{Height}", "--frames", "3",
-                "--screenshot", png, "--tab", "2", "--open", "autosell");
-            Assert.True(code == 0, stderr);
-            var (game, _) = TestGame.Fresh();
-            var c = game.Control;
-            new DesktopSettings { StartTab = 2, StartDialog = "autosell" }.ShowStartViews(c);
-            game.Step(1f / 60);
-            var autoSell = game.Views<EquipAutoSell>().Single();
+        if (DesktopProcess.NoDisplay(output)) return;
+        using var shot = new Screenshot();
+        shot.Take(Width, Height, "--frames", "3", "--tab", "2", "--open", "autosell");
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        new DesktopSettings { StartTab = 2, StartDialog = "autosell" }.ShowStartViews(c);
+        game.Step(1f / 60);
+        var autoSell = game.Views<EquipAutoSell>().Single();
 
-            var image = Raylib.LoadImage(png);
-            try
-            {
-                var view = new CanvasView(Width, Height);
-                for (int q = 1; q <= 6; q++)
-                {
-                    var label = autoSell.conditionText[q - 1];
-                    // Two characters of text, left-aligned at the label's position.
-                    var centre = label.WorldPosition + new Vector2(label.FontSize, 0);
-                    int ink = Count(image, view, centre, label.FontSize, label.FontSize / 2f, label.Color);
-                    Assert.True(ink > 20, $"quality {q} name at {label.WorldPosition}: {ink} pixels of its colour");
-                }
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
+        for (int q = 1; q <= 6; q++)
         {
-            Directory.Delete(dir, true);
+            var label = autoSell.conditionText[q - 1];
+            // Two characters of text, left-aligned at the label's position.
+            var centre = label.WorldPosition + new Vector2(label.FontSize, 0);
+            int ink = Count(shot, centre, label.FontSize, label.FontSize / 2f, label.Color);
+            Assert.True(ink > 20, $"quality {q} name at {label.WorldPosition}: {ink} pixels of its colour");
         }
     }
 
     // Pixels near a colour in the box of half sizes (hx, hy) around a canvas point.
-    private static int Count(Image image, CanvasView view, Vector2 centre, float hx, float hy, uint rgb)
-    {
-        var a = view.ToPixel(centre + new Vector2(-hx, hy));
-        var b = view.ToPixel(centre + new Vector2(hx, -hy));
-        int n = 0;
-        for (int y = Math.Max(0, (int)a.Y); y < Math.Min(image.Height, (int)b.Y); y++)
-            for (int x = Math.Max(0, (int)a.X); x < Math.Min(image.Width, (int)b.X); x++)
-            {
-                var p = Raylib.GetImageColor(image, x, y);
-                if (Math.Abs(p.R - (int)(rgb >> 16 & 0xFF)) <= 40 && Math.Abs(p.G - (int)(rgb >> 8 & 0xFF)) <= 40 && Math.Abs(p.B - (int)(rgb & 0xFF)) <= 40) n++;
-            }
-        return n;
-    }
+    private static int Count(Screenshot shot, Vector2 centre, float hx, float hy, uint rgb) =>
+        shot.Count((centre.X - hx, centre.Y + hy, centre.X + hx, centre.Y - hy), p => Screenshot.Near(p, rgb, 40));
 }

@@ -66,11 +66,7 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
     [MemberData(nameof(Screens))]
     public void EveryTextAndPictureOfTheScreenIsDrawnWhereItStands(int tab, string? dialog)
     {
-        if (!shots.HasDisplay)
-        {
-            output.WriteLine("no DISPLAY: window test not run (./test.sh runs it under Xvfb)");
-            return;
-        }
+        if (DesktopProcess.NoDisplay(output)) return;
         var (code, stderr) = shots.Result((tab, dialog));
         Assert.True(code == 0, stderr);
 
@@ -81,39 +77,31 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
         View root = dialog == null ? c.ShownTab! : c.windowUpArea.Children.Single();
         Assert.True(root.IsShown);
 
-        var image = Raylib.LoadImage(shots.Png((tab, dialog)));
-        var view = new CanvasView(TabShots.Width, TabShots.Height);
-        try
+        using var shot = Screenshot.Load(shots.Png((tab, dialog)), TabShots.Width, TabShots.Height);
+        Assert.Equal((TabShots.Width, TabShots.Height), shot.Size);
+        int checkedViews = 0;
+        var failures = new List<string>();
+        foreach (var v in Shown(root))
         {
-            Assert.Equal((TabShots.Width, TabShots.Height), (image.Width, image.Height));
-            int checkedViews = 0;
-            var failures = new List<string>();
-            foreach (var v in Shown(root))
+            if (v is Label label && Markup.Replace(label.Text, "").Trim().Length > 0)
             {
-                if (v is Label label && Markup.Replace(label.Text, "").Trim().Length > 0)
-                {
-                    checkedViews++;
-                    var colors = InlineColor.Matches(label.Text).Select(m => uint.Parse(m.Groups[1].Value, NumberStyles.HexNumber))
-                        .Append(label.Color).ToArray();
-                    int ink = Count(image, view, TextBox(label), p => colors.Any(col => Near(p, col, 48)));
-                    if (ink < 6) failures.Add($"text \"{label.Text}\" at {label.WorldPosition}: {ink} pixels of its colour");
-                }
-                else if (v is Picture picture && picture.Alpha > 0.2f)
-                {
-                    checkedViews++;
-                    var (box, area) = PictureBox(picture);
-                    int drawn = Count(image, view, box, p => !Backgrounds.Any(b => Near(p, b, 24)));
-                    if (drawn < area * 0.15f) failures.Add($"picture {picture.Name} at {picture.WorldPosition}: {drawn} of {area} pixels drawn");
-                }
+                checkedViews++;
+                var colors = InlineColor.Matches(label.Text).Select(m => uint.Parse(m.Groups[1].Value, NumberStyles.HexNumber))
+                    .Append(label.Color).ToArray();
+                int ink = shot.Count(TextBox(label), p => colors.Any(col => Screenshot.Near(p, col, 48)));
+                if (ink < 6) failures.Add($"text \"{label.Text}\" at {label.WorldPosition}: {ink} pixels of its colour");
             }
-            output.WriteLine($"{checkedViews} texts and pictures checked");
-            Assert.True(checkedViews >= 2, $"only {checkedViews} texts and pictures on the screen");
-            Assert.True(failures.Count == 0, string.Join("\n", failures));
+            else if (v is Picture picture && picture.Alpha > 0.2f)
+            {
+                checkedViews++;
+                var (box, area) = PictureBox(picture);
+                int drawn = shot.Count(box, p => !Backgrounds.Any(b => Screenshot.Near(p, b, 24)));
+                if (drawn < area * 0.15f) failures.Add($"picture {picture.Name} at {picture.WorldPosition}: {drawn} of {area} pixels drawn");
+            }
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        output.WriteLine($"{checkedViews} texts and pictures checked");
+        Assert.True(checkedViews >= 2, $"only {checkedViews} texts and pictures on the screen");
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     // Shown views of the subtree, skipping what lies outside the window.
@@ -154,18 +142,4 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
         var box = (at.X - hx, at.Y + hy, at.X + hx, at.Y - hy);
         return (box, (int)(2 * hx) * (int)(2 * hy));
     }
-
-    private static int Count(Image image, CanvasView view, (float left, float top, float right, float bottom) box, Func<Color, bool> test)
-    {
-        var a = view.ToPixel(new Vector2(box.left, box.top));
-        var b = view.ToPixel(new Vector2(box.right, box.bottom));
-        int n = 0;
-        for (int y = Math.Max(0, (int)a.Y); y < Math.Min(image.Height, (int)b.Y); y++)
-            for (int x = Math.Max(0, (int)a.X); x < Math.Min(image.Width, (int)b.X); x++)
-                if (test(Raylib.GetImageColor(image, x, y))) n++;
-        return n;
-    }
-
-    private static bool Near(Color p, uint rgb, int within) =>
-        Math.Abs(p.R - (int)(rgb >> 16 & 0xFF)) <= within && Math.Abs(p.G - (int)(rgb >> 8 & 0xFF)) <= within && Math.Abs(p.B - (int)(rgb & 0xFF)) <= within;
 }

@@ -23,11 +23,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void AKilledGameLosesNoCommittedWrite()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("no DISPLAY: window test not run (./test.sh runs it under Xvfb)");
-            return;
-        }
+        if (DesktopProcess.NoDisplay(output)) return;
         string data = Path.Combine(dir, "data"), trace = Path.Combine(dir, "trace.tsv");
         string db = Path.Combine(data, SqlitePreferenceStore.FileName);
         // A save some way into the game, so every second of play writes many values.

@@ -11,11 +11,7 @@ public class SecondInstanceTests(ITestOutputHelper output)
     [Fact]
     public void ASecondGameIsRefusedWhileTheFirstPlaysAndAKilledFirstLeavesTheFolderUsable()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("no DISPLAY: window test not run (./test.sh runs it under Xvfb)");
-            return;
-        }
+        if (DesktopProcess.NoDisplay(output)) return;
         var dir = DesktopProcess.TempDir();
         var db = Path.Combine(dir, SqlitePreferenceStore.FileName);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };

@@ -28,7 +28,7 @@ public class SceneTests
         scene.Step(0.1f, null);
         Assert.Equal(new[] { "c.tick" }, log);
         Assert.Equal(new[] { "c" }, scene.Views<Probe>().Select(p => p.Name));
-        Assert.Empty(a.Children.Where(v => !v.IsDestroyed));
+        Assert.DoesNotContain(a.Children, v => !v.IsDestroyed);
     }
 
     [Fact]

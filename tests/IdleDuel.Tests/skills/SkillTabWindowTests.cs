@@ -9,11 +9,7 @@ public class SkillTabWindowTests(ITestOutputHelper output)
     [Fact]
     public void TheSkillTabAndTheFinalSkillPanelAreDrawn()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("no DISPLAY: window test not run (./test.sh runs it under Xvfb)");
-            return;
-        }
+        if (DesktopProcess.NoDisplay(output)) return;
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         for (int i = 1; i < 17; i++) c.UpdateSkillLevel(i, 20);
@@ -30,7 +26,6 @@ public class SkillTabWindowTests(ITestOutputHelper output)
         Assert.True(Raylib.IsWindowReady());
         var target = Raylib.LoadRenderTexture(w, h);
         var text = new TextPainter(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), _ => { });
-        Image image = default;
         try
         {
             var view = new CanvasView(w, h);
@@ -40,30 +35,16 @@ public class SkillTabWindowTests(ITestOutputHelper output)
             new Renderer(text).Draw(game.Scene.Root);
             Raylib.EndMode2D();
             Raylib.EndTextureMode();
-            image = Raylib.LoadImageFromTexture(target.Texture);
+            var image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);
+            using var shot = Screenshot.Of(image, w, h);
 
-            Color At(Vector2 canvas)
-            {
-                var px = view.ToPixel(canvas);
-                return Raylib.GetImageColor(image, (int)px.X, (int)px.Y);
-            }
-            int Bright(Vector2 centre, Vector2 half)
-            {
-                int n = 0;
-                for (float x = centre.X - half.X; x <= centre.X + half.X; x += 2)
-                    for (float y = centre.Y - half.Y; y <= centre.Y + half.Y; y += 2)
-                    {
-                        var col = At(new Vector2(x, y));
-                        if (col.R > 150 && col.G > 150) n++;
-                    }
-                return n;
-            }
+            int Bright(Vector2 centre, Vector2 half) => shot.Sample(centre - half, centre + half, 2).Count(col => col.R > 150 && col.G > 150);
             var panelBack = ColorOf.Rgb(Palette.Panel);
             // Every icon is drawn over the tab's own background, and carries its level line.
             foreach (var icon in game.Views<SkillIcon>())
             {
-                Assert.NotEqual(panelBack, At(icon.iconObj.WorldPosition));
+                Assert.NotEqual(panelBack, shot.At(icon.iconObj.WorldPosition));
                 Assert.True(Bright(icon.levelText.WorldPosition, new Vector2(30, 10)) > 5, $"icon {icon.skillId} has no level line");
             }
             var panel = c.skillPropertyObj!;
@@ -73,7 +54,6 @@ public class SkillTabWindowTests(ITestOutputHelper output)
         }
         finally
         {
-            if (image.Width > 0) Raylib.UnloadImage(image);
             Raylib.UnloadRenderTexture(target);
             text.Dispose();
             Raylib.CloseWindow();
