@@ -14,9 +14,11 @@ public sealed class SkillIcon : View
 
     public SkillIcon()
     {
-        iconBtn = Add(new Button(new Vector2(0, 0), new Vector2(150, 104), ClickToShowSkillProperty));
-        // The frame holds the picture and the level line, so its edge never crosses the level text.
-        selectObj = Add(new Panel(new Vector2(0, 1), new Vector2(Size + 26, 102), Palette.Gold, 0.35f)
+        // The frame holds the picture and the level line, so its edge never crosses the level text;
+        // the touch area is the frame's box, so its hover light and the frame make one shape.
+        var frame = new Vector2(Size + 26, 102);
+        iconBtn = Add(new Button(new Vector2(0, 1), frame, ClickToShowSkillProperty) { Radius = 12 });
+        selectObj = Add(new Panel(new Vector2(0, 1), frame, Palette.Gold, 0.35f)
             { BorderColor = Palette.Gold, Border = 4, Visible = false });
         iconObj = Add(new Picture("", new Vector2(0, 12), new Vector2(Size, Size)));
         levelText = Add(new Label(new Vector2(0, -40), "", 22, Palette.Text));
