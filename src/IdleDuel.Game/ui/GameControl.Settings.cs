@@ -38,17 +38,17 @@ public partial class GameControl
     {
         var tab = menuSettingTabArea;
         (settingTabBgMusicText, settingTabBgMusicValueText, settingTabBgMusicSlider) =
-            SettingRow(tab, 218, "SettingBgMusic", ClickSettingTabBgMusicSlider);
+            SettingRow(tab, 230, "SettingBgMusic", ClickSettingTabBgMusicSlider);
         (settingTabEffectMusicText, settingTabEffectMusicValueText, settingTabEffectMusicSlider) =
-            SettingRow(tab, 103, "SettingEffectMusic", ClickSettingTabEffectMusicSlider);
+            SettingRow(tab, 130, "SettingEffectMusic", ClickSettingTabEffectMusicSlider);
         (settingTabUIOffsetText, settingTabUIOffsetValueText, settingTabUIOffsetSlider) =
-            SettingRow(tab, -12, "SettingUIOffset", ClickSettingTabUIOffsetSlider);
+            SettingRow(tab, 30, "SettingUIOffset", ClickSettingTabUIOffsetSlider);
 
-        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, "SettingGameInfo", ClickToOpenGameInfoView, Palette.ButtonBlue);
-        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, "SettingGameHelp", ClickToOpenGameHelpView, Palette.ButtonGreen);
-        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, "SettingQuit", ClickToQuitGame, Palette.ButtonOrange);
+        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, -75, "SettingGameInfo", ClickToOpenGameInfoView, Palette.ButtonBlue);
+        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, -75, "SettingGameHelp", ClickToOpenGameHelpView, Palette.ButtonGreen);
+        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, -75, "SettingQuit", ClickToQuitGame, Palette.ButtonOrange);
 
-        settingTabTipsText = tab.Add(new Label(new Vector2(0, -225),
+        settingTabTipsText = tab.Add(new Label(new Vector2(0, -240),
             language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2"), 22, Palette.TextDim, TextAlign.Center, 700));
     }
 
@@ -61,9 +61,10 @@ public partial class GameControl
         return (name, value, slider);
     }
 
-    private (Button btn, Label text) SettingButton(View tab, float x, string key, Action onClick, uint color)
+    // Two rows of buttons: y -75 (career, help, quit) and y -165 (language, battery saver, save code).
+    private (Button btn, Label text) SettingButton(View tab, float x, float y, string key, Action onClick, uint color)
     {
-        var btn = tab.Add(new Button(new Vector2(x, -125), new Vector2(200, 76), onClick, color));
+        var btn = tab.Add(new Button(new Vector2(x, y), new Vector2(200, 76), onClick, color));
         var text = btn.Add(new Label(Vector2.Zero, language.GetLanguageText(key), 28, Palette.Text));
         return (btn, text);
     }
