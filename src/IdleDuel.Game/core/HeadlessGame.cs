@@ -10,11 +10,15 @@ public sealed class HeadlessGame
     public readonly Scene Scene;
     public readonly GameControl Control;
 
+    // Made once: a method group turned into a delegate on every Step would be an object a frame.
+    private readonly Action<float> controlTick;
+
     private HeadlessGame(GameServices services)
     {
         Services = services;
         Scene = new Scene();
         Control = new GameControl(services, Scene);
+        controlTick = Control.Tick;
         Control.OnCreate();
         Control.OnBegin();
     }
@@ -22,7 +26,7 @@ public sealed class HeadlessGame
     public static HeadlessGame Create(GameServices services) => new(services);
 
     /// <summary>One frame of dt game seconds (the wall clock is not moved).</summary>
-    public void Step(float dt) => Scene.Step(dt, Control.Tick);
+    public void Step(float dt) => Scene.Step(dt, controlTick);
 
     public IEnumerable<T> Views<T>() where T : View => Scene.Views<T>();
 
