@@ -117,7 +117,7 @@ public sealed class WindowHost
             Raylib.ClearBackground(Letterbox);
             Raylib.BeginMode2D(view.Camera);
             var half = view.VisibleHalf;
-            Raylib.DrawRectangleRec(new Rectangle(-GameControl.CanvasWidth / 2, -half.Y, GameControl.CanvasWidth, 2 * half.Y), CanvasBack);
+            Raylib.DrawRectangleRec(new Rectangle(-Canvas.Width / 2, -half.Y, Canvas.Width, 2 * half.Y), CanvasBack);
             renderer.Draw(game.Game.Scene.Root);
             ads.Draw();
             Raylib.EndMode2D();
@@ -202,11 +202,11 @@ public sealed class WindowHost
     {
         if (monitorWidth <= 0 || monitorHeight <= 0) return (450, 800);
         int h = (int)(monitorHeight * 0.9f);
-        int w = (int)MathF.Round(h * GameControl.CanvasWidth / GameControl.CanvasHeight);
+        int w = (int)MathF.Round(h * Canvas.Width / Canvas.Height);
         if (w > monitorWidth * 0.9f)
         {
             w = (int)(monitorWidth * 0.9f);
-            h = (int)MathF.Round(w * GameControl.CanvasHeight / GameControl.CanvasWidth);
+            h = (int)MathF.Round(w * Canvas.Height / Canvas.Width);
         }
         return (w, h);
     }

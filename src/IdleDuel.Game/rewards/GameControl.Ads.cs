@@ -13,7 +13,7 @@ public partial class GameControl
     private TaskHandle? adsRewardTask;
     private const float AdsRewardDelay = 0.05f;
 
-    partial void SetUpAds()
+    private partial void SetUpAds()
     {
         var ids = services.AdIds;
         adsGameID = ids.AppId;

@@ -5,7 +5,7 @@ public partial class GameControl
 {
     public long GetDiamondNum() => diamondNum;
 
-    partial void ShowDiamondNum()
+    private partial void ShowDiamondNum()
     {
         diamondNumText.Text = ChangeLongNumToStringK(diamondNum);
         UpdateHeroTabRedDotShow();

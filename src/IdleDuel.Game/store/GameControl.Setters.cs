@@ -246,16 +246,16 @@ public partial class GameControl
     public const long diamondNumMax = 9_000_000_000_000_000_000;
 
     // Display refreshes, implemented by the subsystems that show the values.
-    partial void ShowHeroLevel();
-    partial void ShowHeroExp();
-    partial void ShowLeftPointNum();
-    partial void ShowBuffLeftTime();
-    partial void ShowSkillFinalResetTimesToday();
-    partial void ShowShopDiamondAdsTimes();
-    partial void ShowShopDiamondTimeUsed();
-    partial void ShowDiamondNum();
-    partial void ShowSkillLevel(int skillId);
-    partial void ShowSettingBgMusicValue();
-    partial void ShowSettingEffectMusicValue();
-    partial void ShowSettingUIOffsetValue();
+    private partial void ShowHeroLevel();
+    private partial void ShowHeroExp();
+    private partial void ShowLeftPointNum();
+    private partial void ShowBuffLeftTime();
+    private partial void ShowSkillFinalResetTimesToday();
+    private partial void ShowShopDiamondAdsTimes();
+    private partial void ShowShopDiamondTimeUsed();
+    private partial void ShowDiamondNum();
+    private partial void ShowSkillLevel(int skillId);
+    private partial void ShowSettingBgMusicValue();
+    private partial void ShowSettingEffectMusicValue();
+    private partial void ShowSettingUIOffsetValue();
 }
