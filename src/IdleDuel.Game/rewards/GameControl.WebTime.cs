@@ -17,7 +17,7 @@ public partial class GameControl
         webTimeRequest = services.WebTime.Get();
     }
 
-    partial void TickWebTimeRequest()
+    private partial void TickWebTimeRequest()
     {
         if (needGetWebTimeToOffLine && scene.Scheduler.Time >= webTimeNextStart)
         {

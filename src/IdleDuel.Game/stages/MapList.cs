@@ -9,7 +9,7 @@ public sealed class MapList : View, IScrollable
     public const float RowHeight = 304, TopMargin = 16, BottomGap = 20;
     public const float EntryWidth = 230, EntryHeight = RowHeight - BottomGap, ColumnStep = 245;
 
-    public readonly Vector2 Size = new(GameControl.CanvasWidth, GameControl.TabAreaHeight);
+    public readonly Vector2 Size = new(Canvas.Width, GameControl.TabAreaHeight);
     public readonly View content;
     private readonly GameControl gameControl;
 

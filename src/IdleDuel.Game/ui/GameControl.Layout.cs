@@ -4,7 +4,6 @@ namespace IdleDuel;
 // centre, y up. The fight's views share one origin near the fight area's bottom centre.
 public partial class GameControl
 {
-    public const float CanvasWidth = 750, CanvasHeight = 1334;
     public const float TabAreaHeight = 560;
 
     public View needOffsetUIArea = null!;
@@ -63,8 +62,8 @@ public partial class GameControl
     private void BuildFightArea()
     {
         fightArea = needOffsetUIArea.Add(new View(new Vector2(0, -27)));
-        fightBg = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(0, 313.5f), new Vector2(CanvasWidth, 627)));
-        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(CanvasWidth, 627), () => TabToAttack()));
+        fightBg = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627)));
+        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627), () => TabToAttack()));
         // The hero, the monster, effects, numbers and drops share one origin, 25 above the hero: an
         // offline reward bursts upwards from it, so no burst ever passes the hero and is picked up early.
         var origin = fightArea.Add(new View(new Vector2(0, FightOriginY)));
@@ -82,7 +81,7 @@ public partial class GameControl
 
     private void BuildResourceBar()
     {
-        resourceArea.Add(new Panel(Vector2.Zero, new Vector2(CanvasWidth, 68), Palette.Ink, 0.85f) { Radius = 0 });
+        resourceArea.Add(new Panel(Vector2.Zero, new Vector2(Canvas.Width, 68), Palette.Ink, 0.85f) { Radius = 0 });
         diamondIcon = resourceArea.Add(new Picture("Ui/diamond", new Vector2(-340, 0), new Vector2(40, 40)));
         diamondNumText = resourceArea.Add(new Label(new Vector2(-312, 0), "0", 30, Palette.Gold, TextAlign.Left));
         heroLevelText = resourceArea.Add(new Label(new Vector2(-20, 10), "", 26, Palette.Text));
@@ -95,13 +94,13 @@ public partial class GameControl
     private void BuildMenu()
     {
         menuArea = needOffsetUIArea.Add(new View(new Vector2(0, -67)));
-        menuArea.Add(new Panel(Vector2.Zero, new Vector2(CanvasWidth, 80), Palette.Ink) { Radius = 0 });
+        menuArea.Add(new Panel(Vector2.Zero, new Vector2(Canvas.Width, 80), Palette.Ink) { Radius = 0 });
         var tabParent = needOffsetUIArea.Add(new View(new Vector2(0, -387)));
         View Tab() => tabParent.Add(new View { Visible = false });
         menuHeroTabArea = Tab(); menuEquipTabArea = Tab(); menuSkillTabArea = Tab();
         menuShopTabArea = Tab(); menuMapTabArea = Tab(); menuSettingTabArea = Tab();
         foreach (var tab in new[] { menuHeroTabArea, menuEquipTabArea, menuSkillTabArea, menuShopTabArea, menuMapTabArea, menuSettingTabArea })
-            tab.Add(new Panel(Vector2.Zero, new Vector2(CanvasWidth, TabAreaHeight), Palette.Panel) { Radius = 0 });
+            tab.Add(new Panel(Vector2.Zero, new Vector2(Canvas.Width, TabAreaHeight), Palette.Panel) { Radius = 0 });
         menuHeroTabArea.Visible = true;
 
         Action[] clicks = { ClickMenuHeroTab, ClickMenuEquipTab, ClickMenuSkillTab, ClickMenuShopTab, ClickMenuMapTab, ClickMenuSettingTab };
@@ -126,5 +125,5 @@ public partial class GameControl
     }
 
     public partial void TabToAttack();
-    partial void ClickBuffBtn();
+    private partial void ClickBuffBtn();
 }

@@ -111,7 +111,7 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
         {
             if (!child.Visible) continue;
             var p = child.WorldPosition;
-            if (MathF.Abs(p.X) > GameControl.CanvasWidth / 2 || MathF.Abs(p.Y) > GameControl.CanvasHeight / 2) continue;
+            if (MathF.Abs(p.X) > Canvas.Width / 2 || MathF.Abs(p.Y) > Canvas.Height / 2) continue;
             yield return child;
             foreach (var v in Shown(child)) yield return v;
         }
