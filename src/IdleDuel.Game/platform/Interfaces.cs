@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform;
 
 /// <summary>Key-value store of 32-bit integers and texts; every write is durable when it returns.</summary>
 public interface IPreferenceStore

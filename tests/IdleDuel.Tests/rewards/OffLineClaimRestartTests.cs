@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Rewards;
 
 /// <summary>A process killed in the middle of a claim: the next start resumes from what was stored.</summary>
 public class OffLineClaimRestartTests
