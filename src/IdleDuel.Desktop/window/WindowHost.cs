@@ -85,7 +85,7 @@ public sealed class WindowHost
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
-        bool minimised = false;
+        bool minimised = false, focused = true;
         while (!Raylib.WindowShouldClose() && !screen.QuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -104,6 +104,13 @@ public sealed class WindowHost
             {
                 minimised = !minimised;
                 Raylib.SetTargetFPS(minimised ? MinimisedFps : Fps);
+                if (minimised) game.Save();
+            }
+            // The player may be about to close or kill it from elsewhere: what is played is kept.
+            if (Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                if (!focused) game.Save();
             }
 
             Raylib.BeginDrawing();

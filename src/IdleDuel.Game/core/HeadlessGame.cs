@@ -22,7 +22,11 @@ public sealed class HeadlessGame
     public static HeadlessGame Create(GameServices services) => new(services);
 
     /// <summary>One frame of dt game seconds (the wall clock is not moved).</summary>
-    public void Step(float dt) => Scene.Step(dt, Control.Tick);
+    public void Step(float dt)
+    {
+        Scene.Step(dt, Control.Tick);
+        Control.EndFrame(dt);
+    }
 
     public IEnumerable<T> Views<T>() where T : View => Scene.Views<T>();
 

@@ -25,6 +25,7 @@ public sealed class EquipDrop : Pickup
         startPos = _startPos;
         boomPos = _boomPos;
         targetPos = _targetPos;
+        gameControl.UpdateFlyEquipList(equipPropertyWithoutId, true);
     }
 
     public override void OnBegin()
@@ -46,5 +47,5 @@ public sealed class EquipDrop : Pickup
         existTime = gameControl.services.Random.Range(2f, 2.2f);
     }
 
-    protected override void HandOver() => gameControl.AddEquip(equipPropertyWithoutId);
+    protected override void HandOver() => gameControl.LandEquip(equipPropertyWithoutId);
 }

@@ -107,6 +107,7 @@ public partial class GameControl
         int id = equipIdFreeList[0];
         UpdateEquipSortIdLast(1);
         UpdateEquipProperty(id, EquipRecord.Complete(equipSortIdLast, equipPropertyWithoutId));
+        UpdateAudit(0, 0, 1, 0);
         equipIdInBagList.Add(id);
         equipIdFreeList.RemoveAt(0);
         equipNumInBag++;

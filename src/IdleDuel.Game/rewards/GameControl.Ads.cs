@@ -65,6 +65,7 @@ public partial class GameControl
 
     public void RewardAds(bool isTrueAds)
     {
+        MarkOperation();
         int wishCooldownOffset = 0;
         if (isTrueAds)
         {

@@ -10,7 +10,11 @@ public partial class GameControl
 
     private partial void ActiveOffLine(bool isInit)
     {
-        if (isInit) ResumeOffLineClaim();
+        if (isInit)
+        {
+            ResumeOffLineClaim();
+            ResumeInFlight();
+        }
         int now = GetNowTime();
         int last = inGameLastTime;
         if (last == 0)

@@ -177,6 +177,11 @@ public partial class GameControl
         // Overflow past the long range can only come from a huge delta; the bound applies either way.
         if (addValue > 0 && sum < diamondNum) sum = diamondNumMax;
         diamondNum = Math.Min(sum, diamondNumMax);
+        if (addValue < 0)
+        {
+            UpdateAudit(0, -addValue, 0, 0);
+            MarkOperation();
+        }
         if (addValue != 0) SaveText("diamondNum", diamondNum.ToString(CultureInfo.InvariantCulture));
         ShowDiamondNum();
     }

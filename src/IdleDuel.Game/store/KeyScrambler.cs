@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Store;
 
 public partial class GameControl
 {
