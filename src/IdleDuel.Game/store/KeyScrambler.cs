@@ -1,4 +1,4 @@
-namespace IdleDuel.Store;
+namespace IdleDuel;
 
 public partial class GameControl
 {
