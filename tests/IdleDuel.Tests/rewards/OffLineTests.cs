@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Rewards;
 
 public class OffLineTests
 {
