@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Host;
 
 /// <summary>What the command line and the data folder's settings.ini ask of the desktop host.</summary>
 public sealed class DesktopSettings

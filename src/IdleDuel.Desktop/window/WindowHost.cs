@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Window;
 
 /// <summary>
 /// The raylib window around the game. Each loop: input, the advert overlay, the game for the real

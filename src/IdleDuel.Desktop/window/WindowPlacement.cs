@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Window;
 
 /// <summary>The window's last position and size, kept in the data folder as "x y width height".</summary>
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
