@@ -84,7 +84,7 @@ public partial class GameControl
         ShowHurtNum(monsterPos + new Vector2(x, y), d, isCrit);
     }
 
-    partial void ShowGuideTapAttackTips(bool isShow)
+    private partial void ShowGuideTapAttackTips(bool isShow)
     {
         if (isShow)
         {
@@ -99,5 +99,5 @@ public partial class GameControl
     }
 
     // The element skills of the wave's element roll once it is fired.
-    partial void HeroAttackSkill(int _campType);
+    private partial void HeroAttackSkill(int _campType);
 }

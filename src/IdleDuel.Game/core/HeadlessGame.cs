@@ -7,7 +7,7 @@ namespace IdleDuel;
 public sealed class HeadlessGame
 {
     public readonly GameServices Services;
-    public readonly Scene Scene;
+    public readonly SceneTree Scene;
     public readonly GameControl Control;
 
     // Made once: a method group turned into a delegate on every Step would be an object a frame.
@@ -16,7 +16,7 @@ public sealed class HeadlessGame
     private HeadlessGame(GameServices services)
     {
         Services = services;
-        Scene = new Scene();
+        Scene = new SceneTree();
         Control = new GameControl(services, Scene);
         controlTick = Control.Tick;
         Control.OnCreate();
@@ -26,7 +26,11 @@ public sealed class HeadlessGame
     public static HeadlessGame Create(GameServices services) => new(services);
 
     /// <summary>One frame of dt game seconds (the wall clock is not moved).</summary>
-    public void Step(float dt) => Scene.Step(dt, controlTick);
+    public void Step(float dt)
+    {
+        Scene.Step(dt, controlTick);
+        Control.EndFrame(dt);
+    }
 
     public IEnumerable<T> Views<T>() where T : View => Scene.Views<T>();
 

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 /// <summary>
 /// A text held as characters and made into a string only when something reads it: a text that

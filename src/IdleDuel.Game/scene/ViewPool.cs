@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 internal interface IViewPool
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 
-namespace IdleDuel;
+namespace IdleDuel.Platform.Fakes;
 
 /// <summary>In-memory preference store with raw access by entry name.</summary>
 public sealed class FakeStore : IPreferenceStore
@@ -9,6 +9,7 @@ public sealed class FakeStore : IPreferenceStore
     /// <summary>Entry name → int or string; a test may write any other object to damage a save.</summary>
     public readonly StoreEntries Entries = new();
     public int Writes { get; private set; }
+    public int Commits { get; private set; }
 
     public int GetInt(string key, int defaultValue) => Entries.TryGetInt(key, out int i) ? i : defaultValue;
 
@@ -17,6 +18,8 @@ public sealed class FakeStore : IPreferenceStore
     public void SetInt(string key, int value) { Entries.SetInt(key, value); Writes++; }
 
     public void SetText(string key, string value) { Entries[key] = value; Writes++; }
+
+    public void Commit() => Commits++;
 }
 
 /// <summary>
