@@ -8,7 +8,7 @@ internal static class FightPictures
 {
     private const float W = 750, H = 627;
     // Where the monster and the hero stand, in picture units (y down).
-    private const float MonsterY = 262, HeroY = 578;
+    private const float MonsterY = 242, HeroY = 607;
 
     public static void AddTo(IDictionary<string, Func<PixelCanvas>> d)
     {
