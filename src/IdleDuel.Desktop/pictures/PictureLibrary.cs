@@ -32,6 +32,7 @@ public static class PictureLibrary
                 canvas = PictureArt.Missing();
             }
             drawn = Drawn.Of(canvas);
+            if (PictureStats.FirstFrameShown) PictureStats.DrawnOnGameThread++;
         }
         texture = Upload(drawn);
         cache[name] = texture;

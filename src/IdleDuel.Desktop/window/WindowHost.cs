@@ -46,7 +46,7 @@ public sealed class WindowHost
         PlaceWindow();
         // A screenshot run keeps the normal pace too, so work in the background (the web time answer)
         // has the real time it would have in play by the frame the picture is taken.
-        Raylib.SetTargetFPS(Fps);
+        Raylib.SetTargetFPS(BenchProbe.Uncapped ? 0 : Fps);
 
         var screen = new WindowScreen();
         var ads = new SimulatedAdNetwork();
@@ -83,6 +83,7 @@ public sealed class WindowHost
     private int Loop(DesktopGame game, InputRouter input, SimulatedAdNetwork ads, RaylibAudio? audio, Renderer renderer, WindowScreen screen)
     {
         var clock = Stopwatch.StartNew();
+        var probe = new BenchProbe();
         double last = 0;
         int frame = 0;
         bool minimised = false;
@@ -124,7 +125,10 @@ public sealed class WindowHost
                 return saved ? 0 : 1;
             }
             Raylib.EndDrawing();
+            PictureStats.FirstFrameShown = true;
+            if (probe.FrameShown()) break;
         }
+        probe.Report();
         return 0;
     }
 
