@@ -67,7 +67,7 @@ public sealed class BenchProbe
     }
 }
 
-/// <summary>Counts kept for the bench: pictures drawn on the game thread after the first frame.</summary>
+/// <summary>Counts kept for the bench: pictures asked for in play before they were drawn (left out of a frame).</summary>
 public static class PictureStats
 {
     public static int DrawnOnGameThread;

@@ -10,7 +10,8 @@ namespace IdleDuel.Desktop;
 public sealed class WindowHost
 {
     public const string Title = "挂机对决 Idle Duel";
-    private const int Fps = 60, MinimisedFps = 10;
+    /// <summary>The pace of a screenshot run's fixed frames.</summary>
+    private const int Fps = FramePacing.Focused;
     private static readonly Color Letterbox = ColorOf.Rgb(0x07080D);
     private static readonly Color CanvasBack = ColorOf.Rgb(Palette.Ink);
 
@@ -32,8 +33,10 @@ public sealed class WindowHost
             log("no display to open a window on (DISPLAY is not set; under a bare terminal try xvfb-run)");
             return 1;
         }
+        PictureLibrary.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Always run: raylib would otherwise stop the loop while the window is minimised, and the game with it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(450, 800, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -41,12 +44,8 @@ public sealed class WindowHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        PictureLibrary.SetWindowIcon("Monster/101");
         Raylib.SetWindowMinSize(225, 400);
         PlaceWindow();
-        // A screenshot run keeps the normal pace too, so work in the background (the web time answer)
-        // has the real time it would have in play by the frame the picture is taken.
-        Raylib.SetTargetFPS(BenchProbe.Uncapped ? 0 : Fps);
 
         var screen = new WindowScreen();
         var ads = new SimulatedAdNetwork();
@@ -85,8 +84,7 @@ public sealed class WindowHost
         var clock = Stopwatch.StartNew();
         var probe = new BenchProbe();
         double last = 0;
-        int frame = 0;
-        bool minimised = false;
+        int frame = 0, fps = -1;
         while (!Raylib.WindowShouldClose() && !screen.QuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -101,12 +99,14 @@ public sealed class WindowHost
             game.Advance(elapsed);
             audio?.Update();
 
-            if (settings.ScreenshotFile == null && Raylib.IsWindowMinimized() != minimised)
-            {
-                minimised = !minimised;
-                Raylib.SetTargetFPS(minimised ? MinimisedFps : Fps);
-            }
+            // A screenshot run keeps the focused pace, so work in the background (the web time answer)
+            // has the real time it would have in play by the frame the picture is taken.
+            int target = BenchProbe.Uncapped ? 0 : settings.ScreenshotFile != null ? Fps
+                : FramePacing.TargetFps(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), game.Control.settingBatterySaverValue == 1);
+            if (target != fps) Raylib.SetTargetFPS(fps = target);
 
+            if (frame == 0) PictureLibrary.Prepare(game.Game.Scene.Root, settings.ScreenshotFile != null);
+            else PictureLibrary.Pump();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Letterbox);
             Raylib.BeginMode2D(view.Camera);

@@ -235,6 +235,12 @@ public partial class GameControl
         ShowSettingUIOffsetValue();
     }
 
+    public void UpdateSettingBatterySaverValue(int newValue)
+    {
+        if (newValue != settingBatterySaverValue) { settingBatterySaverValue = newValue; SaveInt("settingBatterySaverValue", newValue); }
+        ShowSettingBatterySaverValue();
+    }
+
     /// <summary>Lowers a widened sum to an upper bound (and to the int range it is stored in).</summary>
     private static int Clamp(long value, long bound) => (int)Math.Clamp(value, int.MinValue, Math.Min(bound, int.MaxValue));
 
@@ -253,4 +259,5 @@ public partial class GameControl
     partial void ShowSettingBgMusicValue();
     partial void ShowSettingEffectMusicValue();
     partial void ShowSettingUIOffsetValue();
+    partial void ShowSettingBatterySaverValue();
 }
