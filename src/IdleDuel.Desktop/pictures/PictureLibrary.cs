@@ -32,7 +32,7 @@ public static class PictureLibrary
     private static List<string> pending = [];
     private static AtlasImage? atlas;
     private static volatile AtlasImage? composed;
-    private static bool started, iconSet;
+    private static bool started, drawing, iconSet;
     private static int left;
 
     /// <summary>All the names drawn, the placeholder included.</summary>
@@ -46,13 +46,15 @@ public static class PictureLibrary
         new Thread(() =>
         {
             atlas = PictureCache.Load();
-            cacheRead.Set();
             if (atlas == null) StartDrawing();
+            cacheRead.Set();
         }) { IsBackground = true, Name = "picture cache" }.Start();
     }
 
     private static void StartDrawing()
     {
+        if (drawing) return;
+        drawing = true;
         lock (queueLock)
         {
             pending = AllNames.ToList();
@@ -109,6 +111,18 @@ public static class PictureLibrary
         var image = AtlasImage.Compose(drawn);
         PictureCache.Save(image);
         composed = image;
+        drawing = false;
+    }
+
+    /// <summary>Drops every texture, before the window closes; a later <see cref="Prepare"/> starts over.</summary>
+    public static void Unload()
+    {
+        foreach (var t in pages.Concat(singles)) Raylib.UnloadTexture(t);
+        pages.Clear();
+        singles.Clear();
+        sprites.Clear();
+        started = iconSet = false;
+        cacheRead.Reset();
     }
 
     /// <summary>
@@ -118,7 +132,9 @@ public static class PictureLibrary
     /// </summary>
     public static void Prepare(View root, bool all = false)
     {
+        Start();
         cacheRead.Wait();
+        if (pages.Count > 0) return;
         if (atlas != null)
         {
             UsePages(atlas);
@@ -130,7 +146,7 @@ public static class PictureLibrary
         shown.Add(IconName);
         Hurry(shown);
         foreach (var name in all ? AllNames : shown)
-            while (!drawn.ContainsKey(name) && composed == null) Thread.Sleep(1);
+            while (!sprites.ContainsKey(name) && !drawn.ContainsKey(name) && composed == null) Thread.Sleep(1);
         Pump();
     }
 

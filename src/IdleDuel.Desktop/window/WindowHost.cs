@@ -74,6 +74,7 @@ public sealed class WindowHost
             (services.Audio as IDisposable)?.Dispose();
             (services.WebTime as IDisposable)?.Dispose();
             text.Dispose();
+            PictureLibrary.Unload();
             Raylib.CloseWindow();
         }
         return exit;

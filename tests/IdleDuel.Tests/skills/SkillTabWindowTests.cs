@@ -29,6 +29,7 @@ public class SkillTabWindowTests(ITestOutputHelper output)
         try
         {
             var view = new CanvasView(w, h);
+            PictureLibrary.Prepare(game.Scene.Root, all: true);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(ColorOf.Rgb(Palette.Ink));
             Raylib.BeginMode2D(view.Camera);
@@ -56,6 +57,7 @@ public class SkillTabWindowTests(ITestOutputHelper output)
         {
             Raylib.UnloadRenderTexture(target);
             text.Dispose();
+            PictureLibrary.Unload();
             Raylib.CloseWindow();
         }
     }
