@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>Where one picture sits in the atlases: its page and its pixel box there.</summary>
 public readonly record struct AtlasSlot(int Page, int X, int Y, int Width, int Height);

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>One picture as drawn: its atlas page (or, on a first start, its own texture) and its pixel box there.</summary>
 public readonly record struct Sprite(Texture2D Texture, Rectangle Source);

@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>
 /// A CPU picture: shapes are filled with anti-aliased coverage from their distance fields and

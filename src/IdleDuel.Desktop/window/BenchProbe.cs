@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Window;
 
 /// <summary>
 /// What tools/window-bench.sh reads from a window run, printed to standard error as "bench:" lines

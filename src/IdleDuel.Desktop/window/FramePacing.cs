@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Window;
 
 /// <summary>
 /// How many frames a second the window draws: 60 while it has the focus, 30 behind other windows,

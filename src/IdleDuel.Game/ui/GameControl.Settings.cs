@@ -17,7 +17,7 @@ public partial class GameControl
     public Label settingTabBatterySaverBtnText = null!;
     public Label settingTabTipsText = null!;
 
-    partial void InitSettingTabShow()
+    private partial void InitSettingTabShow()
     {
         BuildSettingTab();
         // The unmoved layout is recorded first: a saved value out of the sliders' range is
@@ -81,19 +81,19 @@ public partial class GameControl
 
     public void ClickSettingTabUIOffsetSlider() => UpdateSettingUIOffsetValue((int)settingTabUIOffsetSlider.Value);
 
-    partial void ShowSettingBgMusicValue()
+    private partial void ShowSettingBgMusicValue()
     {
         ApplyBgVolume();
         settingTabBgMusicValueText.Text = settingBgMusicValue.ToString(CultureInfo.InvariantCulture);
     }
 
-    partial void ShowSettingEffectMusicValue()
+    private partial void ShowSettingEffectMusicValue()
     {
         ApplyEffectVolume();
         settingTabEffectMusicValueText.Text = settingEffectMusicValue.ToString(CultureInfo.InvariantCulture);
     }
 
-    partial void ShowSettingUIOffsetValue()
+    private partial void ShowSettingUIOffsetValue()
     {
         UpdateUiOffsetTrueHeight();
         settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
@@ -113,7 +113,7 @@ public partial class GameControl
             float ratio = (float)screen.Height / screen.Width;
             // The marker is anchored to the bottom edge of the window, which a tall window shows
             // below the canvas (the canvas then fills the window's width).
-            if (ratio > 16f / 9f) offsetDownPosObj.LocalPosition = new Vector2(0, -CanvasWidth * ratio / 2);
+            if (ratio > 16f / 9f) offsetDownPosObj.LocalPosition = new Vector2(0, -Canvas.Width * ratio / 2);
             uiOffsetTrueHeight = ratio > 16f / 9f
                 ? (offsetDownPosObj.LocalPosition.Y + 667f) * settingUIOffsetValue / 100f
                 : 0;
@@ -131,7 +131,7 @@ public partial class GameControl
         UpdateSettingBatterySaverValue(settingBatterySaverValue == 1 ? 0 : 1);
     }
 
-    partial void ShowSettingBatterySaverValue() =>
+    private partial void ShowSettingBatterySaverValue() =>
         settingTabBatterySaverBtnText.Text = language.GetLanguageText(settingBatterySaverValue == 1 ? "SettingBatterySaverOn" : "SettingBatterySaverOff");
 
     public void ClickToOpenGameInfoView()

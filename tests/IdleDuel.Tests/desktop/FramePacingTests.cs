@@ -1,6 +1,6 @@
 using IdleDuel.Desktop;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 public class FramePacingTests
 {
