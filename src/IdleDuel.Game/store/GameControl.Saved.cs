@@ -98,6 +98,7 @@ public partial class GameControl
         settingBgMusicValue = LoadInt("settingBgMusicValue", 100);
         settingEffectMusicValue = LoadInt("settingEffectMusicValue", 100);
         settingUIOffsetValue = LoadInt("settingUIOffsetValue", 0);
+        LoadCareerData();
     }
 
     /// <summary>Reads the 83 equipment records and rebuilds the free list and the bag list.</summary>

@@ -9,6 +9,7 @@ public partial class GameControl
     {
         infoInGameSeconds += addValue;
         if (addValue != 0) SaveInt("infoInGameSeconds", infoInGameSeconds);
+        if (addValue > 0) TakeCareerSnapshotIfDue();
     }
 
     public void UpdateInfoInGameDays(int addValue)
@@ -178,6 +179,7 @@ public partial class GameControl
         if (addValue > 0 && sum < diamondNum) sum = diamondNumMax;
         diamondNum = Math.Min(sum, diamondNumMax);
         if (addValue != 0) SaveText("diamondNum", diamondNum.ToString(CultureInfo.InvariantCulture));
+        if (addValue > 0) UpdateInfoDiamondGetNum(addValue);
         ShowDiamondNum();
     }
 
