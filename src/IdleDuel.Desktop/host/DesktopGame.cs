@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Host;
 
 /// <summary>
 /// The headless game as the window runs it: real elapsed time, split into frames short enough that
@@ -38,13 +38,20 @@ public sealed class DesktopGame
     /// <summary>The window changed size or shape: the interface offset for tall screens follows it.</summary>
     public void ScreenChanged() => Control.UpdateUiOffsetTrueHeight();
 
-    /// <summary>Freezes the controller, lets it settle what is in flight, and closes the progress store. Safe to call twice.</summary>
+    /// <summary>Commits what the frames so far changed (the window was minimised or lost focus).</summary>
+    public void Save()
+    {
+        if (!shutDown) Control.SaveNow();
+    }
+
+    /// <summary>Freezes the controller, lets it settle what is in flight, commits and closes the progress store. Safe to call twice.</summary>
     public void ShutDown()
     {
         if (shutDown) return;
         shutDown = true;
         Control.UpdateIsGamePause(true);
         Control.OnQuit();
+        Control.SaveNow();
         store?.Dispose();
     }
 }

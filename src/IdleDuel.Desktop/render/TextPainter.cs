@@ -1,15 +1,21 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Render;
 
 /// <summary>Draws labels: rich-text layout (cached per label until its text or style changes) with the game's font.</summary>
+/// <remarks>
+/// Sizes are ems: a label of size N draws with an em of N canvas units, as the rules' sizes mean.
+/// raylib's font size is the line's ascent plus descent instead (1.448 em for Noto Sans CJK), and a
+/// face draws from the top of that ascent. <see cref="EmScale"/> is the one place where the two meet.
+/// </remarks>
 public sealed class TextPainter : IDisposable
 {
     public const string RegularFile = "IdleDuel-Regular.ttf";
     public const string BoldFile = "IdleDuel-Bold.ttf";
 
     private readonly FontFace regular, bold;
+    private readonly EmScale regularEm, boldEm;
     private readonly TextMeasure measure;
     private readonly ConditionalWeakTable<Label, Cached> cache = new();
 
@@ -30,7 +36,25 @@ public sealed class TextPainter : IDisposable
         if (r == null) log($"font {Path.Combine(fontDir, RegularFile)} not found; using raylib's built-in font");
         regular = r ?? b ?? FontFace.Default();
         bold = b ?? regular;
-        measure = (text, size, isBold) => (isBold ? bold : regular).Measure(text, size);
+        regularEm = EmScale.Of(regular, Path.Combine(fontDir, r != null ? RegularFile : BoldFile));
+        boldEm = b != null ? EmScale.Of(bold, Path.Combine(fontDir, BoldFile)) : regularEm;
+        measure = (text, size, isBold) => isBold ? bold.Measure(text, boldEm.FontSize(size)) : regular.Measure(text, regularEm.FontSize(size));
+    }
+
+    /// <summary>
+    /// From a size in ems to the face's size, and from the em box's top (where a layout run stands,
+    /// <see cref="RichText.Ascent"/> above the baseline) to where the face starts drawing.
+    /// </summary>
+    private readonly record struct EmScale(float SizePerEm, float DrawTopAboveEm)
+    {
+        public static EmScale Of(FontFace face, string file) =>
+            face.FromFile && FontMetrics.Read(file) is { } m
+                ? new EmScale(m.LineHeightPerEm, (float)m.Ascender / m.UnitsPerEm - RichText.Ascent)
+                : new EmScale(1, 0);
+
+        public float FontSize(float em) => em * SizePerEm;
+
+        public Vector2 DrawAt(Vector2 emTop, float em) => new(emTop.X, emTop.Y - em * DrawTopAboveEm);
     }
 
     /// <summary>Text widths in canvas units, as the labels are drawn.</summary>
@@ -81,11 +105,17 @@ public sealed class TextPainter : IDisposable
             var ink = ColorOf.Rgb(0x000000, 0.75f * alpha);
             foreach (var line in layout.Lines)
                 foreach (var run in line.Runs)
-                    (run.Bold ? bold : regular).DrawOutline(run.Text, new Vector2(LineX(label, line) + run.X, top + run.Y), run.Size, ink);
+                {
+                    var em = run.Bold ? boldEm : regularEm;
+                    (run.Bold ? bold : regular).DrawOutline(run.Text, em.DrawAt(new Vector2(LineX(label, line) + run.X, top + run.Y), run.Size), em.FontSize(run.Size), ink);
+                }
         }
         foreach (var line in layout.Lines)
             foreach (var run in line.Runs)
-                (run.Bold ? bold : regular).Draw(run.Text, new Vector2(LineX(label, line) + run.X, top + run.Y), run.Size, ColorOf.Rgb(run.Color, alpha));
+            {
+                var em = run.Bold ? boldEm : regularEm;
+                (run.Bold ? bold : regular).Draw(run.Text, em.DrawAt(new Vector2(LineX(label, line) + run.X, top + run.Y), run.Size), em.FontSize(run.Size), ColorOf.Rgb(run.Color, alpha));
+            }
     }
 
     private static float LineX(Label label, RichTextLine line) => label.Align switch

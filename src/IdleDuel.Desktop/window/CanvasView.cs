@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Window;
 
 /// <summary>
 /// How the 750 × 1334 design canvas sits in a window of Width × Height pixels: its origin at the
@@ -17,7 +17,7 @@ public readonly struct CanvasView
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        Scale = (float)Height / Width > TallRatio ? Width / GameControl.CanvasWidth : Height / GameControl.CanvasHeight;
+        Scale = (float)Height / Width > TallRatio ? Width / Canvas.Width : Height / Canvas.Height;
     }
 
     /// <summary>Half the canvas extent the window shows.</summary>
@@ -31,5 +31,5 @@ public readonly struct CanvasView
     public Camera2D Camera => new(new Vector2(Width / 2f, Height / 2f), Vector2.Zero, 0, Scale);
 
     /// <summary>Pixel width of each bar beside the canvas (0 when it fits by width).</summary>
-    public float SideBar => MathF.Max(0, (Width - GameControl.CanvasWidth * Scale) / 2);
+    public float SideBar => MathF.Max(0, (Width - Canvas.Width * Scale) / 2);
 }

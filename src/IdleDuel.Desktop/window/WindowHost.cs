@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Window;
 
 /// <summary>
 /// The raylib window around the game. Each loop: input, the advert overlay, the game for the real
@@ -85,7 +85,7 @@ public sealed class WindowHost
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
-        bool minimised = false;
+        bool minimised = false, focused = true;
         while (!Raylib.WindowShouldClose() && !screen.QuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -104,13 +104,20 @@ public sealed class WindowHost
             {
                 minimised = !minimised;
                 Raylib.SetTargetFPS(minimised ? MinimisedFps : Fps);
+                if (minimised) game.Save();
+            }
+            // The player may be about to close or kill it from elsewhere: what is played is kept.
+            if (Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                if (!focused) game.Save();
             }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Letterbox);
             Raylib.BeginMode2D(view.Camera);
             var half = view.VisibleHalf;
-            Raylib.DrawRectangleRec(new Rectangle(-GameControl.CanvasWidth / 2, -half.Y, GameControl.CanvasWidth, 2 * half.Y), CanvasBack);
+            Raylib.DrawRectangleRec(new Rectangle(-Canvas.Width / 2, -half.Y, Canvas.Width, 2 * half.Y), CanvasBack);
             renderer.Draw(game.Game.Scene.Root);
             ads.Draw();
             Raylib.EndMode2D();
@@ -175,9 +182,11 @@ public sealed class WindowHost
         int monitor = Raylib.GetCurrentMonitor();
         var mpos = Raylib.GetMonitorPosition(monitor);
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        var saved = settings.Windowed == null ? WindowPlacement.Load(settings.DataDir) : null;
-        if (saved is { } s && OnSomeMonitor(s))
+        var saved = settings.Windowed == null ? WindowPlacement.Load(settings.DataDir, log) : null;
+        if (saved is { } found && OnSomeMonitor(found))
         {
+            // A size larger than the monitor (a hand-edited or foreign file) would crawl.
+            var s = mw > 0 && mh > 0 ? found.FitTo((int)mpos.X, (int)mpos.Y, mw, mh) : found;
             Raylib.SetWindowSize(s.Width, s.Height);
             Raylib.SetWindowPosition(s.X, s.Y);
         }
@@ -195,11 +204,11 @@ public sealed class WindowHost
     {
         if (monitorWidth <= 0 || monitorHeight <= 0) return (450, 800);
         int h = (int)(monitorHeight * 0.9f);
-        int w = (int)MathF.Round(h * GameControl.CanvasWidth / GameControl.CanvasHeight);
+        int w = (int)MathF.Round(h * Canvas.Width / Canvas.Height);
         if (w > monitorWidth * 0.9f)
         {
             w = (int)(monitorWidth * 0.9f);
-            h = (int)MathF.Round(w * GameControl.CanvasHeight / GameControl.CanvasWidth);
+            h = (int)MathF.Round(w * Canvas.Height / Canvas.Width);
         }
         return (w, h);
     }

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Career;
 
 /// <summary>
 /// The career view's small chart: the hero's level (gold, on its own scale at the top left) and the

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Career;
 
 /// <summary>
 /// One look at the progress, taken on the hour of play time. The values are lifetime totals (or, for

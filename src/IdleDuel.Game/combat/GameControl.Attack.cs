@@ -81,7 +81,7 @@ public partial class GameControl
         ShowHurt(monsterPos + new Vector2(x, y), ChangeLongNumToStringK(d), isCrit);
     }
 
-    partial void ShowGuideTapAttackTips(bool isShow)
+    private partial void ShowGuideTapAttackTips(bool isShow)
     {
         if (isShow)
         {
@@ -96,5 +96,5 @@ public partial class GameControl
     }
 
     // The element skills of the wave's element roll once it is fired.
-    partial void HeroAttackSkill(int _campType);
+    private partial void HeroAttackSkill(int _campType);
 }

@@ -38,7 +38,7 @@ public partial class GameControl
         pendingFightStateTask = UpdateFightStateDelayed(newFightState, time);
     }
 
-    partial void FightStep(float dt)
+    private partial void FightStep(float dt)
     {
         switch (fightState)
         {

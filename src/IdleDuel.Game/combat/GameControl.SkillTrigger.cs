@@ -5,7 +5,7 @@ namespace IdleDuel;
 public partial class GameControl
 {
     /// <summary>Rolls the three trigger skills of the wave's element, in id order.</summary>
-    partial void HeroAttackSkill(int _campType)
+    private partial void HeroAttackSkill(int _campType)
     {
         switch (_campType)
         {

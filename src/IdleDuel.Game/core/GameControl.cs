@@ -7,7 +7,7 @@ namespace IdleDuel;
 public partial class GameControl
 {
     public readonly GameServices services;
-    public readonly Scene scene;
+    public readonly SceneTree scene;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -23,7 +23,7 @@ public partial class GameControl
     public IAudioOut audioSourceForBg;
     public IAudioOut audioSourceForEffect;
 
-    public GameControl(GameServices services, Scene scene)
+    public GameControl(GameServices services, SceneTree scene)
     {
         this.services = services;
         this.scene = scene;
@@ -98,18 +98,18 @@ public partial class GameControl
     public void GameResume() { }
 
     // Steps of the creation, start and tick that the subsystems supply.
-    partial void SetUpAds();
+    private partial void SetUpAds();
     public partial void InitHeroProperty();
-    partial void InitHeroTabShow();
-    partial void InitEquipTabShow(bool isInit);
-    partial void InitSkillTabShow();
-    partial void InitShopTabShow();
+    private partial void InitHeroTabShow();
+    private partial void InitEquipTabShow(bool isInit);
+    private partial void InitSkillTabShow();
+    private partial void InitShopTabShow();
     public partial void InitMapTabShow(bool isInit);
-    partial void InitSettingTabShow();
-    partial void ShowGuideTapAttackTips(bool isShow);
-    partial void ActiveOffLine(bool isInit);
-    partial void UpdateInGameLastDay();
-    partial void TickWebTimeRequest();
-    partial void TickShopCooldown();
-    partial void FightStep(float dt);
+    private partial void InitSettingTabShow();
+    private partial void ShowGuideTapAttackTips(bool isShow);
+    private partial void ActiveOffLine(bool isInit);
+    private partial void UpdateInGameLastDay();
+    private partial void TickWebTimeRequest();
+    private partial void TickShopCooldown();
+    private partial void FightStep(float dt);
 }

@@ -7,13 +7,13 @@ namespace IdleDuel;
 public sealed class HeadlessGame
 {
     public readonly GameServices Services;
-    public readonly Scene Scene;
+    public readonly SceneTree Scene;
     public readonly GameControl Control;
 
     private HeadlessGame(GameServices services)
     {
         Services = services;
-        Scene = new Scene();
+        Scene = new SceneTree();
         Control = new GameControl(services, Scene);
         Control.OnCreate();
         Control.OnBegin();
@@ -22,7 +22,11 @@ public sealed class HeadlessGame
     public static HeadlessGame Create(GameServices services) => new(services);
 
     /// <summary>One frame of dt game seconds (the wall clock is not moved).</summary>
-    public void Step(float dt) => Scene.Step(dt, Control.Tick);
+    public void Step(float dt)
+    {
+        Scene.Step(dt, Control.Tick);
+        Control.EndFrame(dt);
+    }
 
     public IEnumerable<T> Views<T>() where T : View => Scene.Views<T>();
 

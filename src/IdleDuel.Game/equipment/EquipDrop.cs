@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 /// <summary>
 /// A freshly rolled item on its way to the hero: bursts out of the monster, rests, then flies to
@@ -25,6 +25,7 @@ public sealed class EquipDrop : Pickup
         startPos = _startPos;
         boomPos = _boomPos;
         targetPos = _targetPos;
+        gameControl.UpdateFlyEquipList(equipPropertyWithoutId, true);
     }
 
     public override void OnBegin()
@@ -46,5 +47,5 @@ public sealed class EquipDrop : Pickup
         existTime = gameControl.services.Random.Range(2f, 2.2f);
     }
 
-    protected override void HandOver() => gameControl.AddEquip(equipPropertyWithoutId);
+    protected override void HandOver() => gameControl.LandEquip(equipPropertyWithoutId);
 }

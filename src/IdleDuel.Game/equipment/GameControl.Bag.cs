@@ -4,8 +4,8 @@ namespace IdleDuel;
 // the bag or equipped, and the equipment tab that shows them.
 public partial class GameControl
 {
-    public int equipBagNumFirst = 80;
-    public int equipBagNumMax = 80;
+    public readonly int equipBagNumFirst = 80;
+    public readonly int equipBagNumMax = 80;
     public readonly List<View> equipGirdObj = new();
     public readonly List<EquipIcon?> equipIconObj = new();
     public EquipIcon? equipedWeaponIconObj, equipedClothIconObj, equipedRingIconObj;
@@ -43,7 +43,7 @@ public partial class GameControl
         }
     }
 
-    partial void InitEquipTabShow(bool isInit)
+    private partial void InitEquipTabShow(bool isInit)
     {
         if (!isEquipTabBuilt) BuildEquipTab();
         int cellCount = Math.Max(equipBagNumFirst, equipNumInBag);
@@ -108,6 +108,7 @@ public partial class GameControl
         int id = equipIdFreeList[0];
         UpdateEquipSortIdLast(1);
         UpdateEquipProperty(id, EquipRecord.Complete(equipSortIdLast, equipPropertyWithoutId));
+        UpdateAudit(0, 0, 1, 0);
         equipIdInBagList.Add(id);
         equipIdFreeList.RemoveAt(0);
         equipNumInBag++;

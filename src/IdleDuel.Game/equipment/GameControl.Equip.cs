@@ -56,6 +56,7 @@ public partial class GameControl
         {
             CloseShowEquipProperty();
             UpdateEquipProperty(id, "");
+            UpdateAudit(0, 0, 0, 1);
             DropShow(DropType.Diamond, GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record)), 10, SellDropPos, 100);
             equipIdInBagList.Remove(id);
             equipIdFreeList.Add(id);
@@ -107,6 +108,7 @@ public partial class GameControl
             else
             {
                 UpdateEquipProperty(id, "");
+                UpdateAudit(0, 0, 0, 1);
                 equipIdFreeList.Add(id);
                 total += GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record));
             }

@@ -4,9 +4,9 @@ namespace IdleDuel;
 public partial class GameControl
 {
     public const int heroExpMax = 2000000000;
-    public int heroLevelMax = 1000000;
-    public int heroPointEachLevelAdd = 4;
-    public int heroPointEachLevelAutoAdd = 4;
+    public readonly int heroLevelMax = 1000000;
+    public readonly int heroPointEachLevelAdd = 4;
+    public readonly int heroPointEachLevelAutoAdd = 4;
     public int heroExpNeedNowLevel;
 
     public int GetHeroLevel() => heroLevel;
@@ -72,9 +72,9 @@ public partial class GameControl
         InitMapTabShow(false);
     }
 
-    partial void ShowHeroLevel() => heroLevelText.Text = language.GetLanguageText("HeroLevel", heroLevel.ToString(CultureInfo.InvariantCulture));
+    private partial void ShowHeroLevel() => heroLevelText.Text = language.GetLanguageText("HeroLevel", heroLevel.ToString(CultureInfo.InvariantCulture));
 
-    partial void ShowHeroExp() =>
+    private partial void ShowHeroExp() =>
         heroExpBar.Fill = heroLevel >= heroLevelMax ? 1f : heroExpNeedNowLevel > 0 ? (float)heroExp / heroExpNeedNowLevel : 0f;
 
     /// <summary>A kill pays 125 % of what automatic waves would earn during the 3 s pause after it.</summary>

@@ -4,7 +4,7 @@ namespace IdleDuel;
 // and the attack-speed upgrades bought with diamonds. Drawn in the lower half of the hero tab.
 public partial class GameControl
 {
-    public int baseAtkSpdLevelMax = 19;
+    public readonly int baseAtkSpdLevelMax = 19;
     public int heroTabAtkSpdUpgradeCostNum = 100;
     private const int PointBound = 2000000000;
 
@@ -35,7 +35,7 @@ public partial class GameControl
         if (addValue != 0) InitHeroProperty();
     }
 
-    partial void ShowLeftPointNum()
+    private partial void ShowLeftPointNum()
     {
         heroTabLeftPointText?.Text = language.GetLanguageText("HeroLeftPoint", leftPointNum.ToString(CultureInfo.InvariantCulture));
         foreach (var btn in heroTabPointBtns) btn.Color = leftPointNum <= 0 ? btn.GreyColor : Palette.ButtonBlue;
@@ -65,7 +65,7 @@ public partial class GameControl
 
     public void UpdateHeroTabAtkSpdUpgradeCostNum() => heroTabAtkSpdUpgradeCostNum = 100 * baseAtkSpdLevel + 100;
 
-    partial void InitHeroTabShow()
+    private partial void InitHeroTabShow()
     {
         BuildHeroPointArea();
         UpdateLeftPointNum(0);

@@ -21,6 +21,8 @@ public partial class GameControl
     public const int dodgeMax = 60, dmgReduceMax = 60, critMax = 100, autoAtkSpdBonusMax = 100;
 
     public Label heroPropertyTitleText = null!;
+    /// <summary>The twelve property names of the hero tab, in the order of their keys.</summary>
+    public Label[] heroTabPropertyText = Array.Empty<Label>();
     public Label[] heroPropertyValueTexts = Array.Empty<Label>();
 
     private static readonly string[] heroPropertyKeys =
@@ -155,12 +157,13 @@ public partial class GameControl
         var tab = menuHeroTabArea;
         tab.Add(new Panel(new Vector2(0, 146), new Vector2(720, 250), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
         heroPropertyTitleText = tab.Add(new Label(new Vector2(0, 250), language.GetLanguageText("HeroProperty"), 30, Palette.Gold) { Bold = true });
+        heroTabPropertyText = new Label[heroPropertyKeys.Length];
         heroPropertyValueTexts = new Label[heroPropertyKeys.Length];
         for (int i = 0; i < heroPropertyKeys.Length; i++)
         {
             float x = i < 6 ? -340 : 20;
             float y = 214 - i % 6 * 35;
-            tab.Add(new Label(new Vector2(x, y), language.GetLanguageText(heroPropertyKeys[i]), 24, Palette.TextDim, TextAlign.Left));
+            heroTabPropertyText[i] = tab.Add(new Label(new Vector2(x, y), language.GetLanguageText(heroPropertyKeys[i]), 24, Palette.TextDim, TextAlign.Left));
             heroPropertyValueTexts[i] = tab.Add(new Label(new Vector2(x + 320, y), "", 26, Palette.Text, TextAlign.Right));
         }
     }

@@ -13,7 +13,7 @@ public partial class GameControl
     private TaskHandle? adsRewardTask;
     private const float AdsRewardDelay = 0.05f;
 
-    partial void SetUpAds()
+    private partial void SetUpAds()
     {
         var ids = services.AdIds;
         adsGameID = ids.AppId;
@@ -65,6 +65,7 @@ public partial class GameControl
 
     public void RewardAds(bool isTrueAds)
     {
+        MarkOperation();
         int wishCooldownOffset = 0;
         if (isTrueAds)
         {

@@ -9,7 +9,7 @@ public partial class GameControl
 
     public Buff? buffViewObj;
 
-    partial void ClickBuffBtn() => ClickToOpenBuffView();
+    private partial void ClickBuffBtn() => ClickToOpenBuffView();
 
     public void ClickToOpenBuffView()
     {
@@ -46,7 +46,7 @@ public partial class GameControl
         buffViewObj = null;
     }
 
-    partial void ShowBuffLeftTime()
+    private partial void ShowBuffLeftTime()
     {
         buffBtnText.Text = buffLeftTime <= 0 ? language.GetLanguageText("BuffBtnNoTime") : ChangeIntToTimeShow(buffLeftTime);
     }

@@ -5,7 +5,7 @@ public partial class GameControl
 {
     public long GetDiamondNum() => diamondNum;
 
-    partial void ShowDiamondNum()
+    private partial void ShowDiamondNum()
     {
         diamondNumText.Text = ChangeLongNumToStringK(diamondNum);
         UpdateHeroTabRedDotShow();
@@ -30,6 +30,11 @@ public partial class GameControl
             piece.Init(this, dropType, value, r);
             left -= value;
         }
+        long launched = dropNum - Math.Max(left, 0);
+        if (launched <= 0) return;
+        UpdateFlyDiamondNum(launched);
+        UpdateAudit(launched, 0, 0, 0);
+        MarkOperation();
     }
 
     /// <summary>

@@ -68,10 +68,8 @@ public partial class GameControl
     }
 
     /// <summary>
-    /// Pays the open offer (doubled after an advert). The offer is noted in one write before the saved
-    /// absence is cleared, with the values each payment changes as they were before it; a process
-    /// killed mid-claim resumes at the next start, and a payment whose value already moved is not
-    /// made again, so the offer is paid exactly once.
+    /// Pays the open offer (doubled after an advert). The claim runs within one frame, so it is
+    /// committed whole, together with the diamonds and items it sends flying.
     /// </summary>
     public partial void GetOffLineReward(bool isAds)
     {
@@ -94,15 +92,17 @@ public partial class GameControl
         claim.timesBefore = isAds ? offLineAdsTimes : offLineNormalTimes;
         claim.levelBefore = heroLevel;
         claim.expBefore = heroExp;
-        SaveText(OffLineClaim.EntryName, claim.ToText());
         RunOffLineClaim(claim);
     }
 
-    // A claim left behind by a process that ended during it.
+    // A claim noted by an earlier version of the game that was ended during it; a payment whose
+    // value already moved is not made again.
     private void ResumeOffLineClaim()
     {
         var claim = OffLineClaim.Parse(LoadText(OffLineClaim.EntryName, ""));
-        if (claim != null) RunOffLineClaim(claim);
+        if (claim == null) return;
+        RunOffLineClaim(claim);
+        SaveText(OffLineClaim.EntryName, "");
     }
 
     private void RunOffLineClaim(OffLineClaim claim)
@@ -116,9 +116,7 @@ public partial class GameControl
             else UpdateOffLineNormalTimes(1);
         }
         if (heroLevel == claim.levelBefore && heroExp == claim.expBefore) UpdateHeroExp(claim.exp);
-        // Launching the drops writes nothing, so clearing the note right after is one atomic step.
         DropOffLineReward(claim.diamonds, claim.quality, claim.count);
-        SaveText(OffLineClaim.EntryName, "");
     }
 
     private void DropOffLineReward(int diamonds, int quality, int count)
@@ -134,7 +132,7 @@ public partial class GameControl
     }
 }
 
-/// <summary>The claim in progress, stored as one text so that noting it is a single write.</summary>
+/// <summary>A claim in progress as earlier versions noted it, one text.</summary>
 internal sealed class OffLineClaim
 {
     public const string EntryName = "offLineClaim";
@@ -142,10 +140,6 @@ internal sealed class OffLineClaim
 
     public int exp, diamonds, quality, count, timesBefore, levelBefore, expBefore;
     public bool isAds;
-
-    public string ToText() => string.Join(",",
-        new[] { exp, diamonds, quality, count, isAds ? 1 : 0, timesBefore, levelBefore, expBefore }
-            .Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
     public static OffLineClaim? Parse(string text)
     {

@@ -4,11 +4,11 @@ namespace IdleDuel;
 // it for good; normal wishes give the basic reward once ten advanced wishes were made that day.
 public partial class GameControl
 {
-    public int shopDiamondFirst = 100;
-    public int shopDiamondAdd = 20;
-    public int shopDiamondAdsMul = 5;
-    public int shopDiamondDailyTimesMax = 50;
-    public int shopDiamondCDTime = 60;
+    public readonly int shopDiamondFirst = 100;
+    public readonly int shopDiamondAdd = 20;
+    public readonly int shopDiamondAdsMul = 5;
+    public readonly int shopDiamondDailyTimesMax = 50;
+    public readonly int shopDiamondCDTime = 60;
 
     public bool isShopDiamondCanGet;
     // The cooldown second shown on the buttons, so a frame redraws them only when it changes.
@@ -27,7 +27,7 @@ public partial class GameControl
 
     public long ShopBaseReward => shopDiamondFirst + (long)shopDiamondAdd * shopDiamondAdsTimes;
 
-    partial void InitShopTabShow()
+    private partial void InitShopTabShow()
     {
         BuildShopTab();
         UpdateShopDiamondAdsTimes(0);
@@ -56,13 +56,13 @@ public partial class GameControl
         return (title, num);
     }
 
-    partial void ShowShopDiamondAdsTimes()
+    private partial void ShowShopDiamondAdsTimes()
     {
         shopBaseNumText.Text = ShopBaseReward.ToString(CultureInfo.InvariantCulture);
         shopAdsNumText.Text = (shopDiamondAdsMul * ShopBaseReward).ToString(CultureInfo.InvariantCulture);
     }
 
-    partial void ShowShopDiamondTimeUsed()
+    private partial void ShowShopDiamondTimeUsed()
     {
         var inv = CultureInfo.InvariantCulture;
         shopDesText.Text = language.GetLanguageText("ShopDes", shopDiamondAdsMul.ToString(inv), shopDiamondAdd.ToString(inv),
@@ -70,7 +70,7 @@ public partial class GameControl
         UpdateShopTabRedDotShow();
     }
 
-    partial void TickShopCooldown()
+    private partial void TickShopCooldown()
     {
         if (!isShopDiamondCanGet) UpdateShopDiamondBtnShow();
     }

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 public enum TextAlign { Left, Center, Right }
 
@@ -92,7 +92,7 @@ public class Button : View
     }
 
     /// <summary>A quarter of the canvas or more: a dialog's backdrop or the fight scene rather than a control.</summary>
-    public bool IsArea => Size.X * Size.Y >= GameControl.CanvasWidth * GameControl.CanvasHeight / 4;
+    public bool IsArea => Size.X * Size.Y >= Canvas.Width * Canvas.Height / 4;
 }
 
 /// <summary>A horizontal slider from 0 to 100 with a change event.</summary>

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 /// <summary>A line through points in local canvas units (y up), drawn as joined segments: a chart's curve.</summary>
 public class Polyline : View

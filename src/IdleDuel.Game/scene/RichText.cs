@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 /// <summary>Width in canvas units of <paramref name="text"/> drawn at <paramref name="size"/>, bold or not.</summary>
 public delegate float TextMeasure(ReadOnlySpan<char> text, float size, bool bold);
@@ -37,8 +37,10 @@ public sealed class RichTextLayout
 /// </summary>
 public static class RichText
 {
-    /// <summary>Where a run's em box starts below its line's top, for baseline-aligned mixed sizes.</summary>
-    private const float Ascent = 0.8f;
+    /// <summary>How far the baseline lies below the top of a run's em box, in ems, so that mixed sizes
+    /// share a baseline: the font's typographic ascender (0.88 em in Noto Sans CJK, whose ideographs
+    /// fill the em box from 0.88 above the baseline to 0.12 below).</summary>
+    public const float Ascent = 0.88f;
 
     private struct Style { public float Size; public uint Color; public bool Bold; }
 

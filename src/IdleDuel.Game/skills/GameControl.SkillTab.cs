@@ -18,7 +18,7 @@ public partial class GameControl
 
     public int GetSkillFinalUpgradeNextResult() => skillFinalUpgradeNextResult;
 
-    partial void InitSkillTabShow()
+    private partial void InitSkillTabShow()
     {
         skillFinalIconArea = menuSkillTabArea.Add(new View(new Vector2(0, 218)));
         skillFinalIconArea.Add(new Panel(Vector2.Zero, new Vector2(720, 112), Palette.PanelLight, 0.6f));
@@ -36,10 +36,10 @@ public partial class GameControl
     }
 
     // Every level change shows on its icon, whoever makes it.
-    partial void ShowSkillLevel(int skillId) => skillIconObjs[skillId]?.UpdateLevelShow();
+    private partial void ShowSkillLevel(int skillId) => skillIconObjs[skillId]?.UpdateLevelShow();
 
     // A new day clears the restores of the day: an open panel must not keep charging yesterday's price.
-    partial void ShowSkillFinalResetTimesToday() => skillPropertyObj?.UpdatePropertyShow();
+    private partial void ShowSkillFinalResetTimesToday() => skillPropertyObj?.UpdatePropertyShow();
 
     public void ClickToShowSkillProperty(SkillIcon _skillIconObj)
     {
@@ -63,7 +63,7 @@ public partial class GameControl
         if (selectSkillIconObj != null) { selectSkillIconObj.UpdateSelectState(false); selectSkillIconObj = null; }
     }
 
-    partial void UpdateSkillFinalIconShow()
+    private partial void UpdateSkillFinalIconShow()
     {
         skillFinalIconObj.UpdateLevelShow();
         InitHeroProperty();

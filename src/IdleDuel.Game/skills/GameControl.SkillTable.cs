@@ -4,7 +4,7 @@ namespace IdleDuel;
 // Id 0 is the final skill, ids 1 to 16 the ordinary ones.
 public partial class GameControl
 {
-    public int skillLevelMax = 20;
+    public readonly int skillLevelMax = 20;
     // The store's bound for the final skill; its playable cap grows with the game days.
     public const int skillFinalLevelLimit = 1000000;
     public const int skillMasterKind = 30;

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Stages;
 
 /// <summary>
 /// The map tab's scrolling list: a 750 × 560 window over the map area, which holds the entries in
@@ -9,7 +9,7 @@ public sealed class MapList : View, IScrollable
     public const float RowHeight = 304, TopMargin = 16, BottomGap = 20;
     public const float EntryWidth = 230, EntryHeight = RowHeight - BottomGap, ColumnStep = 245;
 
-    public readonly Vector2 Size = new(GameControl.CanvasWidth, GameControl.TabAreaHeight);
+    public readonly Vector2 Size = new(Canvas.Width, GameControl.TabAreaHeight);
     public readonly View content;
     private readonly GameControl gameControl;
 

@@ -99,6 +99,7 @@ public partial class GameControl
         settingEffectMusicValue = LoadInt("settingEffectMusicValue", 100);
         settingUIOffsetValue = LoadInt("settingUIOffsetValue", 0);
         LoadCareerData();
+        LoadInFlight();
     }
 
     /// <summary>Reads the 83 equipment records and rebuilds the free list and the bag list.</summary>

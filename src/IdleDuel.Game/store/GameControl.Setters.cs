@@ -178,6 +178,11 @@ public partial class GameControl
         // Overflow past the long range can only come from a huge delta; the bound applies either way.
         if (addValue > 0 && sum < diamondNum) sum = diamondNumMax;
         diamondNum = Math.Min(sum, diamondNumMax);
+        if (addValue < 0)
+        {
+            UpdateAudit(0, -addValue, 0, 0);
+            MarkOperation();
+        }
         if (addValue != 0) SaveText("diamondNum", diamondNum.ToString(CultureInfo.InvariantCulture));
         if (addValue > 0) UpdateInfoDiamondGetNum(addValue);
         ShowDiamondNum();
@@ -243,16 +248,16 @@ public partial class GameControl
     public const long diamondNumMax = 9_000_000_000_000_000_000;
 
     // Display refreshes, implemented by the subsystems that show the values.
-    partial void ShowHeroLevel();
-    partial void ShowHeroExp();
-    partial void ShowLeftPointNum();
-    partial void ShowBuffLeftTime();
-    partial void ShowSkillFinalResetTimesToday();
-    partial void ShowShopDiamondAdsTimes();
-    partial void ShowShopDiamondTimeUsed();
-    partial void ShowDiamondNum();
-    partial void ShowSkillLevel(int skillId);
-    partial void ShowSettingBgMusicValue();
-    partial void ShowSettingEffectMusicValue();
-    partial void ShowSettingUIOffsetValue();
+    private partial void ShowHeroLevel();
+    private partial void ShowHeroExp();
+    private partial void ShowLeftPointNum();
+    private partial void ShowBuffLeftTime();
+    private partial void ShowSkillFinalResetTimesToday();
+    private partial void ShowShopDiamondAdsTimes();
+    private partial void ShowShopDiamondTimeUsed();
+    private partial void ShowDiamondNum();
+    private partial void ShowSkillLevel(int skillId);
+    private partial void ShowSettingBgMusicValue();
+    private partial void ShowSettingEffectMusicValue();
+    private partial void ShowSettingUIOffsetValue();
 }

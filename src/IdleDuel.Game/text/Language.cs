@@ -1,26 +1,56 @@
-namespace IdleDuel;
+namespace IdleDuel.Text;
 
 public enum LanguageType { CN = 0, TC = 1, EN = 2 }
 
-/// <summary>The shared text table. Texts carry rich-text markup and placeholders [0] to [4].</summary>
+/// <summary>
+/// The text table. Texts carry rich-text markup and placeholders [0] to [4]. Two complete languages,
+/// simplified Chinese and English, key for key; traditional Chinese holds a single entry.
+/// Each game (scene) has its own instance, so that the player's choice of language belongs to that
+/// game; the instances share the tables, which nothing changes.
+/// </summary>
 public sealed partial class Language
 {
     private static Language? _instance;
+    /// <summary>A process-wide table in simplified Chinese, for code that runs outside a game.</summary>
     public static Language Instance => _instance ??= CreateShared();
+
+    private static readonly Lazy<(Dictionary<string, string> cn, Dictionary<string, string> en)> sharedTables =
+        new(() => (BuildCN(), BuildEN()));
 
     public LanguageType languageType;
     public readonly Dictionary<string, string> languageDictCN;
     public readonly Dictionary<string, string> languageDictTC = new() { ["Stage"] = "關卡 [0]" };
-    public readonly Dictionary<string, string> languageDictEN = new() { ["Stage"] = "Level [0]" };
+    public readonly Dictionary<string, string> languageDictEN;
 
+    /// <summary>A table of its own (tests may change its entries); English is selected, as constructed.</summary>
     public Language()
     {
         languageDictCN = BuildCN();
+        languageDictEN = BuildEN();
         languageType = LanguageType.EN;
     }
 
+    private Language(LanguageType type)
+    {
+        (languageDictCN, languageDictEN) = sharedTables.Value;
+        languageType = type;
+    }
+
+    /// <summary>The text table of one game, on the shared tables, in the given language.</summary>
+    public static Language ForGame(LanguageType type) => new(type);
+
     // Registering as the shared instance selects simplified Chinese.
-    private static Language CreateShared() => new() { languageType = LanguageType.CN };
+    private static Language CreateShared() => new(LanguageType.CN);
+
+    /// <summary>The two languages a player can choose.</summary>
+    public static bool IsPlayable(LanguageType type) => type is LanguageType.CN or LanguageType.EN;
+
+    /// <summary>Every text of every table: what the font has to cover.</summary>
+    public static IEnumerable<string> AllTexts()
+    {
+        var (cn, en) = sharedTables.Value;
+        return cn.Values.Concat(en.Values).Concat(Instance.languageDictTC.Values);
+    }
 
     public string GetLanguageText(string key)
     {

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.UI;
 
 /// <summary>
 /// The dim layer behind a dialog. It reaches past the canvas, as far as a tall window shows, and
@@ -6,7 +6,7 @@ namespace IdleDuel;
 /// </summary>
 public static class Backdrop
 {
-    public static readonly Vector2 Size = new(GameControl.CanvasWidth, GameControl.CanvasHeight * 1.5f);
+    public static readonly Vector2 Size = new(Canvas.Width, Canvas.Height * 1.5f);
 
     /// <summary>Adds the backdrop to a dialog, before the dialog's content; returns its button.</summary>
     public static Button AddTo(View dialog, float alpha, Vector2 position = default, Action? onClick = null)

@@ -1,10 +1,9 @@
 namespace IdleDuel;
 
 // The screen layout: the named areas every view is placed under. Canvas 750 × 1334, origin at its
-// centre, y up. The fight area's children share one local origin at its bottom centre.
+// centre, y up. The fight's views share one origin near the fight area's bottom centre.
 public partial class GameControl
 {
-    public const float CanvasWidth = 750, CanvasHeight = 1334;
     public const float TabAreaHeight = 560;
 
     public View needOffsetUIArea = null!;
@@ -47,7 +46,7 @@ public partial class GameControl
         BuildFightArea();
         BuildMenu();
         // Diamond pieces share the fight area's origin but fly over the tabs, from the wish and sell buttons.
-        dropArea = needOffsetUIArea.Add(new View(fightArea.LocalPosition));
+        dropArea = needOffsetUIArea.Add(new View(fightArea.LocalPosition + new Vector2(0, FightOriginY)));
         resourceArea = root.Add(new View(new Vector2(0, 633)));
         BuildResourceBar();
         windowDownArea = root.Add(new View());
@@ -63,19 +62,26 @@ public partial class GameControl
     private void BuildFightArea()
     {
         fightArea = needOffsetUIArea.Add(new View(new Vector2(0, -27)));
-        fightBg = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(0, 313.5f), new Vector2(CanvasWidth, 627)));
-        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(CanvasWidth, 627), () => TabToAttack()));
-        monsterArea = fightArea.Add(new View(new Vector2(0, 600)));
-        heroObj = fightArea.Add(new View(new Vector2(0, 80)));
+        fightBg = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627)));
+        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627), () => TabToAttack()));
+        // The hero, the monster, effects, numbers and drops share one origin, 25 above the hero: an
+        // offline reward bursts upwards from it, so no burst ever passes the hero and is picked up early.
+        var origin = fightArea.Add(new View(new Vector2(0, FightOriginY)));
+        monsterArea = origin.Add(new View(new Vector2(0, 550)));
+        heroObj = origin.Add(new View(new Vector2(0, -25)));
         heroObj.Add(new Picture("Hero/hero", new Vector2(0, 30), new Vector2(120, 150)));
-        heroHpBar = heroObj.Add(new FillBar(new Vector2(0, -62), new Vector2(150, 14), Palette.Green, 1));
-        effectArea = fightArea.Add(new View());
-        hurtArea = fightArea.Add(new View());
+        // Over the head: the feet stand on the menu's edge.
+        heroHpBar = heroObj.Add(new FillBar(new Vector2(0, 116), new Vector2(150, 14), Palette.Green, 1));
+        effectArea = origin.Add(new View());
+        hurtArea = origin.Add(new View());
     }
+
+    /// <summary>The fight's shared origin above the fight area's bottom edge.</summary>
+    public const float FightOriginY = 70;
 
     private void BuildResourceBar()
     {
-        resourceArea.Add(new Panel(Vector2.Zero, new Vector2(CanvasWidth, 68), Palette.Ink, 0.85f) { Radius = 0 });
+        resourceArea.Add(new Panel(Vector2.Zero, new Vector2(Canvas.Width, 68), Palette.Ink, 0.85f) { Radius = 0 });
         diamondIcon = resourceArea.Add(new Picture("Ui/diamond", new Vector2(-340, 0), new Vector2(40, 40)));
         diamondNumText = resourceArea.Add(new Label(new Vector2(-312, 0), "0", 30, Palette.Gold, TextAlign.Left));
         heroLevelText = resourceArea.Add(new Label(new Vector2(-20, 10), "", 26, Palette.Text));
@@ -88,13 +94,13 @@ public partial class GameControl
     private void BuildMenu()
     {
         menuArea = needOffsetUIArea.Add(new View(new Vector2(0, -67)));
-        menuArea.Add(new Panel(Vector2.Zero, new Vector2(CanvasWidth, 80), Palette.Ink) { Radius = 0 });
+        menuArea.Add(new Panel(Vector2.Zero, new Vector2(Canvas.Width, 80), Palette.Ink) { Radius = 0 });
         var tabParent = needOffsetUIArea.Add(new View(new Vector2(0, -387)));
         View Tab() => tabParent.Add(new View { Visible = false });
         menuHeroTabArea = Tab(); menuEquipTabArea = Tab(); menuSkillTabArea = Tab();
         menuShopTabArea = Tab(); menuMapTabArea = Tab(); menuSettingTabArea = Tab();
         foreach (var tab in new[] { menuHeroTabArea, menuEquipTabArea, menuSkillTabArea, menuShopTabArea, menuMapTabArea, menuSettingTabArea })
-            tab.Add(new Panel(Vector2.Zero, new Vector2(CanvasWidth, TabAreaHeight), Palette.Panel) { Radius = 0 });
+            tab.Add(new Panel(Vector2.Zero, new Vector2(Canvas.Width, TabAreaHeight), Palette.Panel) { Radius = 0 });
         menuHeroTabArea.Visible = true;
 
         Action[] clicks = { ClickMenuHeroTab, ClickMenuEquipTab, ClickMenuSkillTab, ClickMenuShopTab, ClickMenuMapTab, ClickMenuSettingTab };
@@ -119,5 +125,5 @@ public partial class GameControl
     }
 
     public partial void TabToAttack();
-    partial void ClickBuffBtn();
+    private partial void ClickBuffBtn();
 }

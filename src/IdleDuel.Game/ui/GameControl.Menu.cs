@@ -60,5 +60,5 @@ public partial class GameControl
     // Supplied by the equipment and skill tabs.
     public partial void CloseShowEquipProperty();
     public partial void CloseShowSkillProperty();
-    partial void UpdateSkillFinalIconShow();
+    private partial void UpdateSkillFinalIconShow();
 }

@@ -14,7 +14,7 @@ public partial class GameControl
     public Label settingTabGameInfoBtnText = null!, settingTabGameHelpBtnText = null!, settingTabQuitBtnText = null!;
     public Label settingTabTipsText = null!;
 
-    partial void InitSettingTabShow()
+    private partial void InitSettingTabShow()
     {
         BuildSettingTab();
         // The unmoved layout is recorded first: a saved value out of the sliders' range is
@@ -75,19 +75,19 @@ public partial class GameControl
 
     public void ClickSettingTabUIOffsetSlider() => UpdateSettingUIOffsetValue((int)settingTabUIOffsetSlider.Value);
 
-    partial void ShowSettingBgMusicValue()
+    private partial void ShowSettingBgMusicValue()
     {
         ApplyBgVolume();
         settingTabBgMusicValueText.Text = settingBgMusicValue.ToString(CultureInfo.InvariantCulture);
     }
 
-    partial void ShowSettingEffectMusicValue()
+    private partial void ShowSettingEffectMusicValue()
     {
         ApplyEffectVolume();
         settingTabEffectMusicValueText.Text = settingEffectMusicValue.ToString(CultureInfo.InvariantCulture);
     }
 
-    partial void ShowSettingUIOffsetValue()
+    private partial void ShowSettingUIOffsetValue()
     {
         UpdateUiOffsetTrueHeight();
         settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
@@ -107,7 +107,7 @@ public partial class GameControl
             float ratio = (float)screen.Height / screen.Width;
             // The marker is anchored to the bottom edge of the window, which a tall window shows
             // below the canvas (the canvas then fills the window's width).
-            if (ratio > 16f / 9f) offsetDownPosObj.LocalPosition = new Vector2(0, -CanvasWidth * ratio / 2);
+            if (ratio > 16f / 9f) offsetDownPosObj.LocalPosition = new Vector2(0, -Canvas.Width * ratio / 2);
             uiOffsetTrueHeight = ratio > 16f / 9f
                 ? (offsetDownPosObj.LocalPosition.Y + 667f) * settingUIOffsetValue / 100f
                 : 0;

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.UI;
 
 /// <summary>
 /// The career view: the rules' eleven lines of lifetime statistics, then the journey: a chart of level

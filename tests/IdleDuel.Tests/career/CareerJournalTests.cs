@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Career;
 
 /// <summary>The career's snapshots: taken on play time, thinned, written and read back, and their rates.</summary>
 public class CareerJournalTests

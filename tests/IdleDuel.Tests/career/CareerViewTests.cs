@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Career;
 
 /// <summary>The career view follows the game while it is open and shows the journey.</summary>
 public class CareerViewTests

@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using IdleDuel.Desktop;
 using Raylib_cs;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 /// <summary>
 /// Screenshots of the six tabs and the career and help views, rendered once by the real executable
@@ -111,7 +110,7 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
         {
             if (!child.Visible) continue;
             var p = child.WorldPosition;
-            if (MathF.Abs(p.X) > GameControl.CanvasWidth / 2 || MathF.Abs(p.Y) > GameControl.CanvasHeight / 2) continue;
+            if (MathF.Abs(p.X) > Canvas.Width / 2 || MathF.Abs(p.Y) > Canvas.Height / 2) continue;
             yield return child;
             foreach (var v in Shown(child)) yield return v;
         }

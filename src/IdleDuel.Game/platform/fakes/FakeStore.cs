@@ -1,10 +1,11 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform.Fakes;
 
 /// <summary>In-memory preference store with raw access by entry name.</summary>
 public sealed class FakeStore : IPreferenceStore
 {
     public readonly Dictionary<string, object> Entries = new();
     public int Writes { get; private set; }
+    public int Commits { get; private set; }
 
     public int GetInt(string key, int defaultValue) => Entries.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
@@ -13,4 +14,6 @@ public sealed class FakeStore : IPreferenceStore
     public void SetInt(string key, int value) { Entries[key] = value; Writes++; }
 
     public void SetText(string key, string value) { Entries[key] = value; Writes++; }
+
+    public void Commit() => Commits++;
 }
