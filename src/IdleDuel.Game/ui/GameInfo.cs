@@ -19,6 +19,9 @@ public sealed class GameInfo : InfoDialog
     /// <summary>The three rows of rates: experience, diamonds, red items.</summary>
     public readonly Label[] rateNameTexts = new Label[3], rateRecentValueTexts = new Label[3], rateAllValueTexts = new Label[3];
 
+    /// <summary>Shown where the play is still too short for a rate (the chart's note says why).</summary>
+    public const string NoRate = "";
+
     private Shown shown;
 
     // What the view shows depends on these; it is rebuilt when one changes.
@@ -111,9 +114,9 @@ public sealed class GameInfo : InfoDialog
 
     private void ShowRates(CareerRate? rate, Label[] texts)
     {
-        texts[0].Text = rate is { } r0 ? FormatRate(r0.heroExp) : "-";
-        texts[1].Text = rate is { } r1 ? FormatRate(r1.diamonds) : "-";
-        texts[2].Text = rate is { } r2 ? FormatRate(r2.redEquips) : "-";
+        texts[0].Text = rate is { } r0 ? FormatRate(r0.heroExp) : NoRate;
+        texts[1].Text = rate is { } r1 ? FormatRate(r1.diamonds) : NoRate;
+        texts[2].Text = rate is { } r2 ? FormatRate(r2.redEquips) : NoRate;
     }
 
     /// <summary>A rate as the view shows it: "0.25", "7.5", "420", and from a thousand on "1.23K".</summary>

@@ -220,10 +220,8 @@ public class CareerJournalTests
         s.SetEntry(name, bad);
         var game = TestGame.Start(s);
         Play(game, s, 60);
-        game.Click(game.Control.menuBtns[5]);
-        game.Click(game.Control.settingTabGameInfoBtn);
+        InfoViewTests.OpenCareer(game);
         game.Step(0.1f);
-        Assert.Single(game.Views<GameInfo>());
     }
 
     [Fact]

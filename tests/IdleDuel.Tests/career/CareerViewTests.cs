@@ -3,13 +3,6 @@ namespace IdleDuel.Tests.Career;
 /// <summary>The career view follows the game while it is open and shows the journey.</summary>
 public class CareerViewTests
 {
-    private static GameInfo OpenCareer(HeadlessGame game)
-    {
-        game.Click(game.Control.menuBtns[5]);
-        Assert.True(game.Click(game.Control.settingTabGameInfoBtn));
-        return game.Views<GameInfo>().Single();
-    }
-
     private static string Line(GameInfo view, int i) => view.infoText.Text.Split('\n')[i];
 
     [Fact]
@@ -19,7 +12,7 @@ public class CareerViewTests
         var c = game.Control;
         c.UpdateHeroExp(c.heroExpNeedNowLevel);
         game.Step(0.02f);
-        var view = OpenCareer(game);
+        var view = InfoViewTests.OpenCareer(game);
         Assert.Equal("主角等级：1", Line(view, 2));
 
         // A level gained while the view is open shows in the same frame as the level label.
@@ -36,14 +29,14 @@ public class CareerViewTests
 
         // Play time moves the online time, the chart and the rates.
         Assert.True(view.careerChart.emptyText.Visible);
-        Assert.Equal("-", view.rateAllValueTexts[0].Text);
+        Assert.Equal(GameInfo.NoRate, view.rateAllValueTexts[0].Text);
         CareerJournalTests.Play(game, s, 125);
         Assert.Equal("游戏在线时长：0天0时2分", Line(view, 1));
         Assert.False(view.careerChart.emptyText.Visible);
         Assert.True(view.careerChart.levelLine.Visible);
         Assert.Equal(2, view.careerChart.levelLine.Points.Count);
-        Assert.NotEqual("-", view.rateAllValueTexts[0].Text);
-        Assert.NotEqual("-", view.rateRecentValueTexts[1].Text);
+        Assert.NotEqual(GameInfo.NoRate, view.rateAllValueTexts[0].Text);
+        Assert.NotEqual(GameInfo.NoRate, view.rateRecentValueTexts[1].Text);
         Assert.Equal(("0分钟", "2分钟"), (view.careerChart.timeStartText.Text, view.careerChart.timeEndText.Text));
     }
 
@@ -64,7 +57,7 @@ public class CareerViewTests
         }
         (c.infoInGameSeconds, c.openMaxStage, c.infoDiamondGetNum) = (48 * 3600, 5, 300 * 48);
         c.infoEquipGetNum[6] = 24;
-        var view = OpenCareer(game);
+        var view = InfoViewTests.OpenCareer(game);
         var chart = view.careerChart;
         Assert.Equal(500, chart.levelScale);
         Assert.Equal(6, chart.stageScale);
@@ -97,7 +90,7 @@ public class CareerViewTests
     public void RatesReadShort(double perHour, string text)
     {
         var (game, _) = TestGame.Fresh();
-        Assert.Equal(text, OpenCareer(game).FormatRate(perHour));
+        Assert.Equal(text, InfoViewTests.OpenCareer(game).FormatRate(perHour));
     }
 
     [Fact]
@@ -108,7 +101,7 @@ public class CareerViewTests
         for (int h = 0; h <= 2000; h++)
             c.UpdateCareerSnapshots(new CareerSnapshot { playSeconds = h * 3600, heroLevel = h, openMaxStage = 1 });
         (c.infoInGameSeconds, c.heroLevel) = (2000 * 3600 + 10, 2000);
-        var view = OpenCareer(game);
+        var view = InfoViewTests.OpenCareer(game);
         Assert.Equal(CareerChart.MaxPoints + 1, view.careerChart.levelLine.Points.Count);
         Assert.Equal("2000小时", view.careerChart.timeEndText.Text);
     }
