@@ -101,6 +101,7 @@ public partial class GameControl
         settingEffectMusicValue = LoadInt("settingEffectMusicValue", 100);
         settingUIOffsetValue = LoadInt("settingUIOffsetValue", 0);
         settingBatterySaverValue = LoadInt("settingBatterySaverValue", 0);
+        LoadCareerData();
         LoadInFlight();
     }
 
