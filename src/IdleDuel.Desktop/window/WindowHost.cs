@@ -125,6 +125,7 @@ public sealed class WindowHost
             Raylib.BeginMode2D(view.Camera);
             var half = view.VisibleHalf;
             Raylib.DrawRectangleRec(new Rectangle(-Canvas.Width / 2, -half.Y, Canvas.Width, 2 * half.Y), CanvasBack);
+            renderer.TextureSwitches = 0;
             renderer.Draw(game.Game.Scene.Root);
             ads.Draw();
             Raylib.EndMode2D();
@@ -139,7 +140,7 @@ public sealed class WindowHost
             }
             Raylib.EndDrawing();
             PictureStats.FirstFrameShown = true;
-            if (probe.FrameShown()) break;
+            if (probe.FrameShown(renderer.TextureSwitches)) break;
         }
         probe.Report();
         return 0;
