@@ -3,7 +3,7 @@ namespace IdleDuel;
 // The monster's shots, the hero's defence against them, and the once-a-second cure.
 public partial class GameControl
 {
-    private readonly ViewPool<MonsterBullet> monsterBulletPool = new(() => new MonsterBullet(Vector2.Zero), b => b.Reset());
+    private readonly ViewPool<MonsterBullet> monsterBulletPool = new(() => new MonsterBullet(Vector2.Zero), b => b.Reset(), 4);
 
     public void MonsterAtk(int _campType, double _monsterAtk, int _monsterCrit, int _monsterCritHurt)
     {
@@ -68,9 +68,12 @@ public partial class GameControl
         ShowHeal(new Vector2(heroPos.X + r, heroPos.Y), a);
     }
 
+    // Every 10 s of a long duel.
+    private readonly ViewPool<MonsterGrow> monsterGrowPool = new(() => new MonsterGrow(Vector2.Zero), g => g.Reset(), 2);
+
     public void ShowMonsterGrowTips()
     {
         if (fightState != FightState.Fighting) return;
-        hurtArea.Add(new MonsterGrow(new Vector2(0, 333)));
+        monsterGrowPool.Add(hurtArea, new Vector2(0, 333));
     }
 }

@@ -11,9 +11,10 @@ public partial class GameControl
     /// <summary>The hero's picture, the first picture under the hero view.</summary>
     public Picture? heroSpriteObj => heroObj.Children.Count > 0 ? heroObj.Children[0] as Picture : null;
 
-    // Numbers come and go forty times a second under full load: they are handed out again, not made anew.
+    // Numbers come and go forty times a second under full load, a quarter of a second each: they are
+    // handed out again, not made anew.
     private ViewPool<HurtShow>? hurtShowPool;
-    private ViewPool<HurtShow> HurtShows => hurtShowPool ??= new(() => new HurtShow(Vector2.Zero, random), h => h.Reset());
+    private ViewPool<HurtShow> HurtShows => hurtShowPool ??= new(() => new HurtShow(Vector2.Zero, random), h => h.Reset(), 24);
 
     public void ShowHurt(Vector2 pos, string _str, bool _isCrit)
     {
