@@ -22,6 +22,8 @@ public partial class GameControl
 
     public Label heroPropertyTitleText = null!;
     public Label[] heroPropertyValueTexts = Array.Empty<Label>();
+    /// <summary>The twelve property names, in key order.</summary>
+    public Label[] heroTabPropertyText = Array.Empty<Label>();
 
     private static readonly string[] heroPropertyKeys =
     {
@@ -156,11 +158,12 @@ public partial class GameControl
         tab.Add(new Panel(new Vector2(0, 146), new Vector2(720, 250), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
         heroPropertyTitleText = tab.Add(new Label(new Vector2(0, 250), language.GetLanguageText("HeroProperty"), 30, Palette.Gold) { Bold = true });
         heroPropertyValueTexts = new Label[heroPropertyKeys.Length];
+        heroTabPropertyText = new Label[heroPropertyKeys.Length];
         for (int i = 0; i < heroPropertyKeys.Length; i++)
         {
             float x = i < 6 ? -340 : 20;
             float y = 214 - i % 6 * 35;
-            tab.Add(new Label(new Vector2(x, y), language.GetLanguageText(heroPropertyKeys[i]), 24, Palette.TextDim, TextAlign.Left));
+            heroTabPropertyText[i] = tab.Add(new Label(new Vector2(x, y), language.GetLanguageText(heroPropertyKeys[i]), 24, Palette.TextDim, TextAlign.Left));
             heroPropertyValueTexts[i] = tab.Add(new Label(new Vector2(x + 320, y), "", 26, Palette.Text, TextAlign.Right));
         }
     }

@@ -98,6 +98,7 @@ public partial class GameControl
         settingBgMusicValue = LoadInt("settingBgMusicValue", 100);
         settingEffectMusicValue = LoadInt("settingEffectMusicValue", 100);
         settingUIOffsetValue = LoadInt("settingUIOffsetValue", 0);
+        settingLanguage = LoadInt("settingLanguage", -1);
         LoadInFlight();
     }
 

@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 /// <summary>The career view: eleven lines of lifetime statistics, filled once when it opens.</summary>
-public sealed class GameInfo : InfoDialog
+public sealed class GameInfo : InfoDialog, ILanguageView
 {
     public readonly Label infoText;
 
@@ -13,7 +13,12 @@ public sealed class GameInfo : InfoDialog
     public void Init(GameControl _gameControl)
     {
         gameControl = _gameControl;
-        var language = _gameControl.language;
+        InitUITextLanguage();
+    }
+
+    public void InitUITextLanguage()
+    {
+        var language = gameControl.language;
         titleText.Text = language.GetLanguageText("SettingGameInfoTitle");
         okBtnText.Text = language.GetLanguageText("SettingGameInfoOKBtn");
         UpdateGameInfoShow();
