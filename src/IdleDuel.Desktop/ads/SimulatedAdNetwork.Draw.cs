@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Ads;
 
 // The advert on screen: a card for this very game with a countdown, a skip mark and, once the
 // countdown is over, the button that claims the reward.

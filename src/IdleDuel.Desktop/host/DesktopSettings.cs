@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Host;
 
 /// <summary>What the command line and the data folder's settings.ini ask of the desktop host.</summary>
 public sealed class DesktopSettings
@@ -70,6 +70,24 @@ public sealed class DesktopSettings
             if (key == "time-url" && IsHttpUrl(value)) TimeUrl = value;
             else if (key == "ads-app-key" && AdNetworkIds.IsAppKey(value)) AdsAppKey = value;
             else log($"{FileName}: ignored \"{key}\"");
+        }
+    }
+
+    /// <summary>Sets "key = value" in settings.ini, keeping its other lines; the file is replaced whole.</summary>
+    public void WriteValue(string key, string value, Action<string> log)
+    {
+        var path = Path.Combine(DataDir, FileName);
+        try
+        {
+            var lines = File.Exists(path) ? File.ReadAllLines(path).ToList() : new List<string>();
+            int at = lines.FindIndex(l => l.IndexOf('=') is > 0 and var eq && l[..eq].Trim() == key);
+            if (at >= 0) lines[at] = key + " = " + value;
+            else lines.Add(key + " = " + value);
+            AtomicFile.Write(path, string.Join('\n', lines) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"{FileName} not written: {e.Message}");
         }
     }
 

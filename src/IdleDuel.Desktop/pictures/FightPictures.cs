@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>
 /// The fight scene: one background per element, drawn at the fight area's own size (750 × 627,
@@ -8,7 +8,7 @@ internal static class FightPictures
 {
     private const float W = 750, H = 627;
     // Where the monster and the hero stand, in picture units (y down).
-    private const float MonsterY = 262, HeroY = 578;
+    private const float MonsterY = 242, HeroY = 607;
 
     public static void AddTo(IDictionary<string, Func<PixelCanvas>> d)
     {
@@ -208,7 +208,7 @@ internal static class FightPictures
         var gi = Rgba.Hex(0xF4F1EA);
         var pants = Rgba.Hex(0x2B3050);
         var hair = Rgba.Hex(0x231C26);
-        var red = Rgba.Hex(IdleDuel.Palette.Red);
+        var red = Rgba.Hex(IdleDuel.UI.Palette.Red);
         c.Fill(Shape.Ellipse(60, 142, 40, 7), Rgba.Black.WithAlpha(0.35f), 3);
         // Legs in a wide stance, then the shoes.
         var legs = Shape.Segment(50, 98, 36, 136, 9, 7).Union(Shape.Segment(70, 98, 84, 136, 9, 7));

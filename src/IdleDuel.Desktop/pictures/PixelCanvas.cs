@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>
 /// A CPU picture: shapes are filled with anti-aliased coverage from their distance fields and

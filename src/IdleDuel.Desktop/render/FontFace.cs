@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Render;
 
 /// <summary>
 /// One loaded font with its glyph metrics copied out, so measuring and drawing look glyphs up in a

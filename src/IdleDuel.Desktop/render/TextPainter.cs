@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Render;
 
 /// <summary>Draws labels: rich-text layout (cached per label until its text or style changes) with the game's font.</summary>
 /// <remarks>

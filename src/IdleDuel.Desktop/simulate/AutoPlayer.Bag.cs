@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Simulate;
 
 // Items: whites are sold on pick-up, reds are locked, a better item of a slot is worn, and when the
 // bag grows full the items that are worse than what is worn are sold through their panels.

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Simulate;
 
 // Spending diamonds: the cheaper of the next attack-speed level and the next skill in turn.
 public sealed partial class AutoPlayer

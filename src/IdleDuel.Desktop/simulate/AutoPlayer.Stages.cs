@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Simulate;
 
 // The stage: climb one stage at a time after a run of wins, step back after repeated losses and
 // try that stage again only a few levels later.

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Simulate;
 
 /// <summary>
 /// A simple, greedy player. It only presses the game's own buttons and calls its public

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Simulate;
 
 /// <summary>
 /// The real headless game at full speed: frames of 1/40 s (so 40 automatic waves a second all fire),

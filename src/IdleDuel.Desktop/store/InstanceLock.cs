@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Store;
 
 /// <summary>
 /// An exclusive lock file in the data folder, held for the whole run, so two windows never write the

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Store;
 
 /// <summary>
 /// The saved progress: one SQLite file, one table of key → integer or text. Every entry is read into

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Store;
 
 /// <summary>
 /// With IDLE_DUEL_WRITE_TRACE=path, every commit is appended to that file: its writes as

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Window;
 
 /// <summary>
 /// How the 750 × 1334 design canvas sits in a window of Width × Height pixels: its origin at the

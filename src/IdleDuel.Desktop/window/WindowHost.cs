@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Window;
 
 /// <summary>
 /// The raylib window around the game. Each loop: input, the advert overlay, the game for the real
@@ -186,9 +186,11 @@ public sealed class WindowHost
         int monitor = Raylib.GetCurrentMonitor();
         var mpos = Raylib.GetMonitorPosition(monitor);
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        var saved = settings.Windowed == null ? WindowPlacement.Load(settings.DataDir) : null;
-        if (saved is { } s && OnSomeMonitor(s))
+        var saved = settings.Windowed == null ? WindowPlacement.Load(settings.DataDir, log) : null;
+        if (saved is { } found && OnSomeMonitor(found))
         {
+            // A size larger than the monitor (a hand-edited or foreign file) would crawl.
+            var s = mw > 0 && mh > 0 ? found.FitTo((int)mpos.X, (int)mpos.Y, mw, mh) : found;
             Raylib.SetWindowSize(s.Width, s.Height);
             Raylib.SetWindowPosition(s.X, s.Y);
         }

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Combat;
 
 /// <summary>The hero's energy wave: flies a quadratic curve in 0.75 s and hands its damage over on arrival.</summary>
 public sealed class Bullet : View

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Combat;
 
 /// <summary>The tap-to-attack hint shown until the first tap.</summary>
 public sealed class Guide : View, ILanguageView

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Combat;
 
 /// <summary>A floating damage number or word: rises 150 units a second for 0.25 s, drifting sideways.</summary>
 public sealed class HurtShow : View

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Combat;
 
 /// <summary>The monster of one duel: picture, element icon and hit-point bar, its attack and growth timers.</summary>
 public sealed class Monster : View

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Combat;
 
 /// <summary>The monster's shot: a straight line to the hero in 0.5 s.</summary>
 public sealed class MonsterBullet : View

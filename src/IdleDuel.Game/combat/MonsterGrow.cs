@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Combat;
 
 /// <summary>The warning that the monster has grown fiercer.</summary>
 public sealed class MonsterGrow : View, ILanguageView

@@ -7,7 +7,7 @@ namespace IdleDuel;
 public partial class GameControl
 {
     public readonly GameServices services;
-    public readonly Scene scene;
+    public readonly SceneTree scene;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -23,7 +23,7 @@ public partial class GameControl
     public IAudioOut audioSourceForBg;
     public IAudioOut audioSourceForEffect;
 
-    public GameControl(GameServices services, Scene scene)
+    public GameControl(GameServices services, SceneTree scene)
     {
         this.services = services;
         this.scene = scene;

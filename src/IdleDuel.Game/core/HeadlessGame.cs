@@ -7,13 +7,13 @@ namespace IdleDuel;
 public sealed class HeadlessGame
 {
     public readonly GameServices Services;
-    public readonly Scene Scene;
+    public readonly SceneTree Scene;
     public readonly GameControl Control;
 
     private HeadlessGame(GameServices services)
     {
         Services = services;
-        Scene = new Scene();
+        Scene = new SceneTree();
         Control = new GameControl(services, Scene);
         Control.OnCreate();
         Control.OnBegin();

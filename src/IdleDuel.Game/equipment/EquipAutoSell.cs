@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 /// <summary>Chooses which qualities are sold on pick-up; works on a copy until the player saves.</summary>
 public sealed class EquipAutoSell : View, ILanguageView

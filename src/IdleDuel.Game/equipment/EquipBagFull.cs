@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 /// <summary>The fight scene's notice that surplus items are sold while the bag is full.</summary>
 public sealed class EquipBagFull : View, ILanguageView

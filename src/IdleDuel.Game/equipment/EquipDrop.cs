@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 /// <summary>
 /// A freshly rolled item on its way to the hero: bursts out of the monster, rests, then flies to

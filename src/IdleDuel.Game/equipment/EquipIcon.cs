@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 /// <summary>An item in a bag cell or an equipped slot: quality frame, picture, level, lock and selection marks.</summary>
 public sealed class EquipIcon : View

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 /// <summary>
 /// An item's panel: name in its quality colour with the tier, one line per property, the suit with

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 /// <summary>
 /// Readers of the item record: one string of decimal digits. The stored form is an 8-character id

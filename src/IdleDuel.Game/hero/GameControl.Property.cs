@@ -21,6 +21,8 @@ public partial class GameControl
     public const int dodgeMax = 60, dmgReduceMax = 60, critMax = 100, autoAtkSpdBonusMax = 100;
 
     public Label heroPropertyTitleText = null!;
+    /// <summary>The twelve property names of the hero tab, in the order of their keys.</summary>
+    public Label[] heroTabPropertyText = Array.Empty<Label>();
     public Label[] heroPropertyValueTexts = Array.Empty<Label>();
     /// <summary>The twelve property names, in key order.</summary>
     public Label[] heroTabPropertyText = Array.Empty<Label>();
@@ -157,6 +159,7 @@ public partial class GameControl
         var tab = menuHeroTabArea;
         tab.Add(new Panel(new Vector2(0, 146), new Vector2(720, 250), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
         heroPropertyTitleText = tab.Add(new Label(new Vector2(0, 250), language.GetLanguageText("HeroProperty"), 30, Palette.Gold) { Bold = true });
+        heroTabPropertyText = new Label[heroPropertyKeys.Length];
         heroPropertyValueTexts = new Label[heroPropertyKeys.Length];
         heroTabPropertyText = new Label[heroPropertyKeys.Length];
         for (int i = 0; i < heroPropertyKeys.Length; i++)

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Hero;
 
 /// <summary>Confirms a point reset, which an advert pays for.</summary>
 public sealed class HeroPointReset : View, ILanguageView

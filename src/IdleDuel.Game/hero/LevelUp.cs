@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Hero;
 
 /// <summary>The level-up effect: rises 100 units a second for 1.5 s.</summary>
 public sealed class LevelUp : View

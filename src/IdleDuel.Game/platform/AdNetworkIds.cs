@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform;
 
 /// <summary>
 /// What the advert network knows this game by. The app id and the placement are public

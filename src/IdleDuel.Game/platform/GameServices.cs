@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform;
 
 /// <summary>The outside world the game talks to. The desktop host and the tests each build one.</summary>
 public class GameServices

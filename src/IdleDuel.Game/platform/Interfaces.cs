@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform;
 
 /// <summary>
 /// Key-value store of 32-bit integers and texts. A change is seen by reads at once and becomes

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Rewards;
 
 /// <summary>The buff dialog: what the buff does and the advert button that adds two hours.</summary>
 public sealed class Buff : View, ILanguageView

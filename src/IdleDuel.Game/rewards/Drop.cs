@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Rewards;
 
 public enum DropType { Coin = 0, Diamond = 1 }
 

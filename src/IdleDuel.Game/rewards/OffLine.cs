@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Rewards;
 
 /// <summary>The offline reward dialog: the time away, the offer, a plain and a doubled claim.</summary>
 public sealed class OffLine : View, ILanguageView

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Rewards;
 
 /// <summary>The thank-you letter of a free advert credit: closing it grants the reward.</summary>
 public sealed class Thanks : View, ILanguageView

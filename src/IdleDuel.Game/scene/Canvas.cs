@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 /// <summary>
 /// The design canvas every view is laid out on: 750 × 1334 units, origin at its centre, y up.

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 public enum TextAlign { Left, Center, Right }
 

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 /// <summary>Width in canvas units of <paramref name="text"/> drawn at <paramref name="size"/>, bold or not.</summary>
 public delegate float TextMeasure(ReadOnlySpan<char> text, float size, bool bold);

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 /// <summary>A delayed task; cancelling it before it runs guarantees it never runs.</summary>
 public sealed class TaskHandle

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 /// <summary>
 /// A node of the scene tree. Positions are local to the parent, in canvas units with y up.
@@ -20,7 +20,7 @@ public class View
     public string? Tag;
     public View? Parent { get; private set; }
     public readonly List<View> Children = new();
-    public Scene? Scene { get; private set; }
+    public SceneTree? Scene { get; private set; }
     public bool IsDestroyed { get; private set; }
     internal bool HasBegun;
     internal long Serial;
@@ -48,7 +48,7 @@ public class View
         return child;
     }
 
-    internal void Attach(Scene scene)
+    internal void Attach(SceneTree scene)
     {
         if (Scene == scene) return;
         Scene = scene;

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Skills;
 
 /// <summary>
 /// The effect a triggered skill launches: it plays the skill's own animation, hands its damage to the

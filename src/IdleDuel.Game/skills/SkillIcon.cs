@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Skills;
 
 /// <summary>One skill on the skill tab: its picture, its level line and the selection frame.</summary>
 public sealed class SkillIcon : View

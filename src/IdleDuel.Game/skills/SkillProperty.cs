@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Skills;
 
 /// <summary>
 /// The skill panel: title, description with the values, mastery block or the final skill's odds,

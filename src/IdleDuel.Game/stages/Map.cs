@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Stages;
 
 /// <summary>One stage in the map list: name, experience per wave, drops or the level needed, enter button.</summary>
 public sealed class Map : View, ILanguageView

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Stages;
 
 /// <summary>
 /// The map tab's scrolling list: a 750 × 560 window over the map area, which holds the entries in

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Text;
 
 public enum LanguageType { CN = 0, TC = 1, EN = 2 }
 

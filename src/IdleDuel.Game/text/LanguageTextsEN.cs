@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Text;
 
 public sealed partial class Language
 {

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.UI;
 
 /// <summary>
 /// The dim layer behind a dialog. It reaches past the canvas, as far as a tall window shows, and

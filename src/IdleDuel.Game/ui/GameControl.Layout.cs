@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // The screen layout: the named areas every view is placed under. Canvas 750 × 1334, origin at its
-// centre, y up. The fight area's children share one local origin at its bottom centre.
+// centre, y up. The fight's views share one origin near the fight area's bottom centre.
 public partial class GameControl
 {
     public const float TabAreaHeight = 560;
@@ -46,7 +46,7 @@ public partial class GameControl
         BuildFightArea();
         BuildMenu();
         // Diamond pieces share the fight area's origin but fly over the tabs, from the wish and sell buttons.
-        dropArea = needOffsetUIArea.Add(new View(fightArea.LocalPosition));
+        dropArea = needOffsetUIArea.Add(new View(fightArea.LocalPosition + new Vector2(0, FightOriginY)));
         resourceArea = root.Add(new View(new Vector2(0, 633)));
         BuildResourceBar();
         windowDownArea = root.Add(new View());
@@ -64,13 +64,20 @@ public partial class GameControl
         fightArea = needOffsetUIArea.Add(new View(new Vector2(0, -27)));
         fightBg = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627)));
         fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627), () => TabToAttack()));
-        monsterArea = fightArea.Add(new View(new Vector2(0, 600)));
-        heroObj = fightArea.Add(new View(new Vector2(0, 80)));
+        // The hero, the monster, effects, numbers and drops share one origin, 25 above the hero: an
+        // offline reward bursts upwards from it, so no burst ever passes the hero and is picked up early.
+        var origin = fightArea.Add(new View(new Vector2(0, FightOriginY)));
+        monsterArea = origin.Add(new View(new Vector2(0, 550)));
+        heroObj = origin.Add(new View(new Vector2(0, -25)));
         heroObj.Add(new Picture("Hero/hero", new Vector2(0, 30), new Vector2(120, 150)));
-        heroHpBar = heroObj.Add(new FillBar(new Vector2(0, -62), new Vector2(150, 14), Palette.Green, 1));
-        effectArea = fightArea.Add(new View());
-        hurtArea = fightArea.Add(new View());
+        // Over the head: the feet stand on the menu's edge.
+        heroHpBar = heroObj.Add(new FillBar(new Vector2(0, 116), new Vector2(150, 14), Palette.Green, 1));
+        effectArea = origin.Add(new View());
+        hurtArea = origin.Add(new View());
     }
+
+    /// <summary>The fight's shared origin above the fight area's bottom edge.</summary>
+    public const float FightOriginY = 70;
 
     private void BuildResourceBar()
     {

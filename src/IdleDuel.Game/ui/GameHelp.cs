@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace IdleDuel;
+namespace IdleDuel.UI;
 
 /// <summary>
 /// The help view. The text is far longer than the panel, so it is wrapped into lines once and the

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.UI;
 
 /// <summary>The career view: eleven lines of lifetime statistics, filled once when it opens.</summary>
 public sealed class GameInfo : InfoDialog, ILanguageView

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.UI;
 
 /// <summary>
 /// The frame the career and help views share: a dimmed backdrop that swallows clicks, a panel with a

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.UI;
 
 /// <summary>A floating tip: rises 150 units a second from the middle of the screen for 1.5 s.</summary>
 public sealed class MsgShow : View
@@ -52,23 +52,5 @@ public sealed class MsgBar : View
         nowTime += dt;
         barObj.Fill = nowTime / showTime;
         if (showTime <= nowTime) Destroy();
-    }
-}
-
-public partial class GameControl
-{
-    public MsgBar? msgBarObj;
-
-    public void ShowMsg(string s)
-    {
-        var tip = msgArea.Add(new MsgShow());
-        tip.Init(s);
-    }
-
-    public void ShowMsgBar(string _msgText, float _showTime)
-    {
-        if (msgBarObj != null) { msgBarObj.Destroy(); msgBarObj = null; }
-        msgBarObj = effectArea.Add(new MsgBar { LocalPosition = new Vector2(0, 380) });
-        msgBarObj.Init(_msgText, _showTime);
     }
 }

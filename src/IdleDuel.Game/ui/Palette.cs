@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.UI;
 
 /// <summary>The colours the whole interface shares.</summary>
 public static class Palette

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Combat;
 
 /// <summary>A game one frame into its first duel, with a monster that survives any hit a test deals.</summary>
 internal static class CombatFixture

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 /// <summary>Runs the built desktop executable (IdleDuel.dll, copied next to the tests) with dotnet.</summary>
 internal static class DesktopProcess

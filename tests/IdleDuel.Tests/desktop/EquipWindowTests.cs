@@ -1,7 +1,6 @@
-using IdleDuel.Desktop;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 /// <summary>
 /// The equipment tab of a save with a full bag row, a red weapon worn and a red weapon first in the

@@ -1,7 +1,6 @@
-using IdleDuel.Desktop;
 using Microsoft.Data.Sqlite;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 public sealed class SqliteStoreTests : IDisposable
 {

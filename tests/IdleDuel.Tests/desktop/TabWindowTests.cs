@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using IdleDuel.Desktop;
 using Raylib_cs;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 /// <summary>
 /// Screenshots of the six tabs and the career and help views, rendered once by the real executable

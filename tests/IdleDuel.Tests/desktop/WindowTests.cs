@@ -1,8 +1,7 @@
-using IdleDuel.Desktop;
 using Raylib_cs;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 public class WindowTests(ITestOutputHelper output)
 {

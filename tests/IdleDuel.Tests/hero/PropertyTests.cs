@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Hero;
 
 public class PropertyTests
 {
@@ -32,6 +32,8 @@ public class PropertyTests
         Assert.Equal(new[] { "0", "400", "4", "0%", "0%", "0", "1.0", "0%", "200%", "100%", "100%", "100%" },
             c.heroPropertyValueTexts.Select(l => l.Text));
         Assert.Equal("主角属性", c.heroPropertyTitleText.Text);
+        Assert.Equal(new[] { "等级", "生命", "攻击", "闪避", "减伤", "生命回复", "自动攻速", "暴击概率", "暴击伤害", "水系伤害", "火系伤害", "木系伤害" },
+            c.heroTabPropertyText.Select(l => l.Text));
         Assert.All(c.heroPropertyValueTexts, l => Assert.InRange(l.LocalPosition.Y, 20, 270));
     }
 

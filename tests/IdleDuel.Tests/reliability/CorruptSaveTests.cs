@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>Every saved value damaged in turn: the game starts, plays a minute and never throws.</summary>
 public class CorruptSaveTests

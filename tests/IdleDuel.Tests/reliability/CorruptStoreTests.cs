@@ -1,7 +1,6 @@
-using IdleDuel.Desktop;
 using Microsoft.Data.Sqlite;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>
 /// The progress file itself damaged: every saved entry of another storage class than the game wrote,

@@ -1,9 +1,8 @@
 using System.Diagnostics;
-using IdleDuel.Desktop;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>
 /// The short form of tools/kill-test.sh: the real game killed with SIGKILL in the middle of play,

@@ -1,9 +1,8 @@
 using System.Diagnostics;
-using IdleDuel.Desktop;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>Two real game processes on one data folder: the second is refused, and a crash frees the folder.</summary>
 public class SecondInstanceTests(ITestOutputHelper output)

@@ -1,7 +1,6 @@
-using IdleDuel.Desktop;
 using Microsoft.Data.Sqlite;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>
 /// The progress file stops taking writes in the middle of play (the disk fills up, or the file turns

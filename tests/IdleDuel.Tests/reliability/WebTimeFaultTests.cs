@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using IdleDuel.Desktop;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>
 /// The web time service down, hanging, answering garbage, and back again: the duel never waits for

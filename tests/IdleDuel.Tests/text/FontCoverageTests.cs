@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Text;
 
 public class FontCoverageTests
 {

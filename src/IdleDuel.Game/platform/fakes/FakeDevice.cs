@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform.Fakes;
 
 public sealed class FakeNetwork : INetworkStatus
 {

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform.Fakes;
 
 /// <summary>In-memory preference store with raw access by entry name.</summary>
 public sealed class FakeStore : IPreferenceStore

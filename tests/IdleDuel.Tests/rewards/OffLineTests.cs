@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Rewards;
 
 public class OffLineTests
 {
@@ -112,6 +112,35 @@ public class OffLineTests
         s.Clock.Advance(30);
         TestGame.Start(s).Step(Frame);
         Assert.Equal(1, s.WebTime.Requests);
+    }
+
+    /// <summary>
+    /// Every offline item bursts out, rests and flies before it is picked up: none reaches the bag
+    /// from its burst, whichever way it bursts (the hero stands below the drops' common start).
+    /// </summary>
+    [Fact]
+    public void AnOffLineItemIsPickedUpOnlyAtTheEndOfItsFlight()
+    {
+        int items = 0;
+        for (int seed = 1; seed <= 200; seed++)
+        {
+            var (game, _) = TestGame.Fresh(seed);
+            var c = game.Control;
+            game.Step(Frame);
+            c.ShowOffLineView(36000, 36000);
+            c.GetOffLineReward(false);
+            var drops = game.Views<EquipDrop>().ToList();
+            Assert.Equal(20, drops.Count);
+            for (int frame = 0; frame < 160 && drops.Any(d => d.isAlive); frame++) game.Step(1f / 40);
+            foreach (var d in drops)
+            {
+                Assert.False(d.isAlive, $"seed {seed}: an item never arrived");
+                Assert.True(d.nowTime >= d.existTime + d.flyTime * 0.9f,
+                    $"seed {seed}: picked up {d.nowTime:F3} s after it appeared, bursting to {d.boomPos}");
+            }
+            items += drops.Count;
+        }
+        Assert.Equal(4000, items);
     }
 
     private static long TotalExp(GameControl c)

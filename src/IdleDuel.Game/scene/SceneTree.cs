@@ -1,11 +1,11 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 /// <summary>
 /// The scene: a tree of views and the frame order. One frame is: controller tick; OnBegin of views
 /// created since the last frame, then Tick of every live view in creation order; due delayed tasks;
 /// deferred destroys.
 /// </summary>
-public sealed class Scene
+public sealed class SceneTree
 {
     public readonly View Root = new();
     public readonly Scheduler Scheduler = new();
@@ -13,7 +13,7 @@ public sealed class Scene
     private readonly List<View> destroyQueue = new();
     private long nextSerial;
 
-    public Scene() { Root.Attach(this); }
+    public SceneTree() { Root.Attach(this); }
 
     internal void Register(View v)
     {

@@ -1,7 +1,6 @@
-using IdleDuel.Desktop;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 public class OffLineWindowTests(ITestOutputHelper output)
 {

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
-using IdleDuel.Desktop;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 public class SoundSynthTests
 {

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 /// <summary>A one-purpose HTTP server on 127.0.0.1 that answers, drops or hangs as a test asks.</summary>
 public sealed class LoopbackServer : IDisposable
