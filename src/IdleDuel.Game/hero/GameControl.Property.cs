@@ -24,8 +24,6 @@ public partial class GameControl
     /// <summary>The twelve property names of the hero tab, in the order of their keys.</summary>
     public Label[] heroTabPropertyText = Array.Empty<Label>();
     public Label[] heroPropertyValueTexts = Array.Empty<Label>();
-    /// <summary>The twelve property names, in key order.</summary>
-    public Label[] heroTabPropertyText = Array.Empty<Label>();
 
     private static readonly string[] heroPropertyKeys =
     {
@@ -161,7 +159,6 @@ public partial class GameControl
         heroPropertyTitleText = tab.Add(new Label(new Vector2(0, 250), language.GetLanguageText("HeroProperty"), 30, Palette.Gold) { Bold = true });
         heroTabPropertyText = new Label[heroPropertyKeys.Length];
         heroPropertyValueTexts = new Label[heroPropertyKeys.Length];
-        heroTabPropertyText = new Label[heroPropertyKeys.Length];
         for (int i = 0; i < heroPropertyKeys.Length; i++)
         {
             float x = i < 6 ? -340 : 20;
