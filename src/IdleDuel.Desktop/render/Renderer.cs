@@ -106,9 +106,7 @@ public sealed class Renderer
     {
         float fill = Math.Clamp(p.Fill, 0, 1);
         if (fill <= 0 || p.Alpha <= 0) return;
-        var tex = PictureLibrary.Get(p.Name);
-        var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
         var dst = new Rectangle(-p.Size.X / 2, -p.Size.Y / 2, p.Size.X * fill, p.Size.Y);
-        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, ColorOf.Rgb(p.Tint, p.Alpha));
+        PictureLibrary.Draw(p.Name, dst, ColorOf.Rgb(p.Tint, p.Alpha), fill);
     }
 }

@@ -48,6 +48,8 @@ public partial class GameControl
     public int settingBgMusicValue = 100;
     public int settingEffectMusicValue = 100;
     public int settingUIOffsetValue;
+    /// <summary>1: the window draws fewer frames (30 focused, 10 unfocused); anything else: off.</summary>
+    public int settingBatterySaverValue;
 
     // Bag lists built while loading: free record ids and bag ids, both ascending after a load.
     public readonly List<int> equipIdFreeList = new();
@@ -99,6 +101,7 @@ public partial class GameControl
         settingEffectMusicValue = LoadInt("settingEffectMusicValue", 100);
         settingUIOffsetValue = LoadInt("settingUIOffsetValue", 0);
         settingLanguage = LoadInt("settingLanguage", -1);
+        settingBatterySaverValue = LoadInt("settingBatterySaverValue", 0);
         LoadInFlight();
     }
 

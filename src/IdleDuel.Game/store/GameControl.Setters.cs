@@ -240,6 +240,12 @@ public partial class GameControl
         ShowSettingUIOffsetValue();
     }
 
+    public void UpdateSettingBatterySaverValue(int newValue)
+    {
+        if (newValue != settingBatterySaverValue) { settingBatterySaverValue = newValue; SaveInt("settingBatterySaverValue", newValue); }
+        ShowSettingBatterySaverValue();
+    }
+
     /// <summary>Lowers a widened sum to an upper bound (and to the int range it is stored in).</summary>
     private static int Clamp(long value, long bound) => (int)Math.Clamp(value, int.MinValue, Math.Min(bound, int.MaxValue));
 
@@ -258,4 +264,5 @@ public partial class GameControl
     private partial void ShowSettingBgMusicValue();
     private partial void ShowSettingEffectMusicValue();
     private partial void ShowSettingUIOffsetValue();
+    private partial void ShowSettingBatterySaverValue();
 }

@@ -186,6 +186,8 @@ public sealed partial class Language
         ["SettingGameInfo"] = "游戏生涯",
         ["SettingGameHelp"] = "游戏帮助",
         ["SettingQuit"] = "退出游戏",
+        ["SettingBatterySaverOn"] = "省电模式：开",
+        ["SettingBatterySaverOff"] = "省电模式：关",
         ["SettingTips"] = "请勿卸载游戏，否则存档数据将全部丢失",
         ["SettingGameInfoTitle"] = "游戏生涯",
         ["SettingGameInfoDays"] = "游戏天数：[0]",

@@ -189,6 +189,8 @@ public sealed partial class Language
         ["SettingGameInfo"] = "Career",
         ["SettingGameHelp"] = "Help",
         ["SettingQuit"] = "Quit Game",
+        ["SettingBatterySaverOn"] = "Battery saver: on",
+        ["SettingBatterySaverOff"] = "Battery saver: off",
         ["SettingTips"] = "Don't uninstall the game, or all saved progress will be lost",
         ["SettingGameInfoTitle"] = "Career",
         ["SettingGameInfoDays"] = "Days played: [0]",

@@ -1,6 +1,7 @@
 namespace IdleDuel;
 
-// The settings tab: music and effect volumes, the UI offset for tall screens, career, help, quit and language.
+// The settings tab: music and effect volumes, the UI offset for tall screens, career, help, quit,
+// the language and the battery saver.
 public partial class GameControl
 {
     public float uiOffsetTrueHeight;
@@ -12,6 +13,8 @@ public partial class GameControl
     public Label settingTabBgMusicValueText = null!, settingTabEffectMusicValueText = null!, settingTabUIOffsetValueText = null!;
     public Button settingTabGameInfoBtn = null!, settingTabGameHelpBtn = null!, settingTabQuitBtn = null!;
     public Label settingTabGameInfoBtnText = null!, settingTabGameHelpBtnText = null!, settingTabQuitBtnText = null!;
+    public Button settingTabBatterySaverBtn = null!;
+    public Label settingTabBatterySaverBtnText = null!;
     public Label settingTabTipsText = null!;
 
     private partial void InitSettingTabShow()
@@ -50,6 +53,7 @@ public partial class GameControl
         (settingTabLanguageBtn, settingTabLanguageBtnText) = SettingButton(tab, -230, -165, ClickSettingTabLanguageBtn, Palette.ButtonBlue);
         // Both names, the one in use in gold: smaller, so that they fit the button side by side.
         settingTabLanguageBtnText.FontSize = 24;
+        (settingTabBatterySaverBtn, settingTabBatterySaverBtnText) = SettingButton(tab, 0, -165, ClickSettingTabBatterySaverBtn, Palette.ButtonBlue);
 
         settingTabTipsText = tab.Add(new Label(new Vector2(0, -240), "", 22, Palette.TextDim, TextAlign.Center, 700));
         ShowSettingTabTexts();
@@ -64,6 +68,7 @@ public partial class GameControl
         settingTabGameHelpBtnText.Text = language.GetLanguageText("SettingGameHelp");
         settingTabQuitBtnText.Text = language.GetLanguageText("SettingQuit");
         settingTabLanguageBtnText.Text = language.GetLanguageText("SettingLanguage");
+        ShowSettingBatterySaverValue();
         settingTabTipsText.Text = language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2");
     }
 
@@ -132,6 +137,16 @@ public partial class GameControl
     }
 
     public float GetUiOffsetTrueHeight() => uiOffsetTrueHeight;
+
+    /// <summary>The battery saver: the window host reads the value and draws fewer frames; the game plays the same.</summary>
+    public void ClickSettingTabBatterySaverBtn()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        UpdateSettingBatterySaverValue(settingBatterySaverValue == 1 ? 0 : 1);
+    }
+
+    private partial void ShowSettingBatterySaverValue() =>
+        settingTabBatterySaverBtnText.Text = language.GetLanguageText(settingBatterySaverValue == 1 ? "SettingBatterySaverOn" : "SettingBatterySaverOff");
 
     public void ClickToOpenGameInfoView()
     {
