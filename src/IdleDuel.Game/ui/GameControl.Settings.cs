@@ -49,13 +49,13 @@ public partial class GameControl
         (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, -75, "SettingQuit", ClickToQuitGame, Palette.ButtonOrange);
 
         settingTabTipsText = tab.Add(new Label(new Vector2(0, -240),
-            language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2"), 22, Palette.TextDim, TextAlign.Center, 700));
+            language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2"), 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
     }
 
     private (Label name, Label value, Slider slider) SettingRow(View tab, float y, string key, Action onChange)
     {
-        var name = tab.Add(new Label(new Vector2(-320, y + 36), language.GetLanguageText(key), 26, Palette.Text, TextAlign.Left));
-        var value = tab.Add(new Label(new Vector2(320, y + 36), "", 26, Palette.Gold, TextAlign.Right));
+        var name = tab.Add(new Label(new Vector2(-320, y + 36), language.GetLanguageText(key), 26, Palette.Text, TextAlign.Left) { Box = new(540, 40) });
+        var value = tab.Add(new Label(new Vector2(320, y + 36), "", 26, Palette.Gold, TextAlign.Right) { Box = new(70, 40) });
         var slider = tab.Add(new Slider(new Vector2(0, y - 8), 620));
         slider.OnChange = onChange;
         return (name, value, slider);
@@ -65,7 +65,7 @@ public partial class GameControl
     private (Button btn, Label text) SettingButton(View tab, float x, float y, string key, Action onClick, uint color)
     {
         var btn = tab.Add(new Button(new Vector2(x, y), new Vector2(200, 76), onClick, color));
-        var text = btn.Add(new Label(Vector2.Zero, language.GetLanguageText(key), 28, Palette.Text));
+        var text = btn.Add(new Label(Vector2.Zero, language.GetLanguageText(key), 28, Palette.Text) { Box = new(190, 70) });
         return (btn, text);
     }
 

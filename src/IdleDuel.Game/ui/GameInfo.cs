@@ -7,7 +7,7 @@ public sealed class GameInfo : InfoDialog
 
     public GameInfo() : base(new Vector2(640, 700))
     {
-        infoText = Add(new Label(new Vector2(-260, 10), "", 28, Palette.Text, TextAlign.Left) { LineSpacing = 1.4f });
+        infoText = Add(new Label(new Vector2(-290, 10), "", 28, Palette.Text, TextAlign.Left) { LineSpacing = 1.4f, Box = new(580, 480) });
     }
 
     public void Init(GameControl _gameControl)
