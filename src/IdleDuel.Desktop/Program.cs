@@ -12,6 +12,7 @@ public static class Program
         {
             Description = "Folder for saved progress and window settings (default: $XDG_DATA_HOME/idle-duel or ~/.local/share/idle-duel)",
             HelpName = "DIR",
+            CustomParser = r => FlagValues.Folder(r, "--data-dir"),
         };
         var windowed = new Option<string>("--windowed") { Description = "Open a window of this size in pixels, e.g. 600x1067", HelpName = "WxH" };
         windowed.Validators.Add(r =>
@@ -28,25 +29,17 @@ public static class Program
         });
         var screenshot = new Option<string>("--screenshot") { Description = "Render --frames frames, save the window as a PNG and exit", HelpName = "FILE" };
         var frames = new Option<int>("--frames") { Description = "Frames to render before --screenshot (default 30)", HelpName = "N", DefaultValueFactory = _ => 30 };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 1) r.AddError("--frames must be at least 1");
-        });
+        frames.CustomParser = r => FlagValues.Number(r, "--frames", 1, 100000);
 
         var tab = new Option<int?>("--tab") { Description = "Show this menu tab at start, 1 (hero) to 6 (settings)", HelpName = "N" };
-        tab.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > 6)) r.AddError("--tab expects 1 to 6");
-        });
+        tab.CustomParser = r => FlagValues.Number(r, "--tab", 1, 6);
         var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel) or autosell", HelpName = "VIEW" };
         open.AcceptOnlyFromAmong("career", "help", "item", "autosell");
 
         var simulate = new Option<double?>("--simulate") { Description = "Play HOURS of game time headless at full speed and print a table per hour", HelpName = "HOURS" };
-        simulate.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double?>() is not (> 0 and <= 100000)) r.AddError("--simulate expects a number of hours above 0");
-        });
+        simulate.CustomParser = r => FlagValues.Number(r, "--simulate", 0.001, 100000.0);
         var seed = new Option<int>("--seed") { Description = "Random seed of --simulate", HelpName = "N", DefaultValueFactory = _ => 1 };
+        seed.CustomParser = r => FlagValues.Number(r, "--seed", int.MinValue, int.MaxValue);
 
         var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.")
         {
@@ -57,7 +50,7 @@ public static class Program
             if (parse.GetValue(simulate) is { } hours)
                 return SimulateCommand.Run(hours, parse.GetValue(seed), Console.Out, parse.GetValue(dataDir));
             var settings = new DesktopSettings { Fullscreen = parse.GetValue(fullscreen), Frames = parse.GetValue(frames) };
-            if (parse.GetValue(dataDir) is { } dir) settings.DataDir = Path.GetFullPath(dir);
+            if (parse.GetValue(dataDir) is { } dir) settings.DataDir = dir;
             if (parse.GetValue(windowed) is { } size && DesktopSettings.TryParseSize(size, out var wh)) settings.Windowed = wh;
             settings.ScreenshotFile = parse.GetValue(screenshot);
             settings.StartTab = parse.GetValue(tab);

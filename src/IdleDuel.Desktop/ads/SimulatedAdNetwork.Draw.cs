@@ -99,11 +99,7 @@ public sealed partial class SimulatedAdNetwork
         TextCentred("CLOSE & CLAIM", CloseButtonCentre, 40, 0xFFFFFF, shadow: true);
     }
 
-    private static void DrawPicture(string name, Rectangle dest)
-    {
-        var tex = PictureLibrary.Get(name);
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, Color.White);
-    }
+    private static void DrawPicture(string name, Rectangle dest) => PictureLibrary.Draw(name, dest, Color.White);
 
     // The game's own font when the host has one: raylib's built-in pixel font reads as a placeholder.
     private void TextCentred(string text, Vector2 canvasCentre, float size, uint rgb, bool shadow = false)

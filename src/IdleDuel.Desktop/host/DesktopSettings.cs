@@ -70,6 +70,24 @@ public sealed class DesktopSettings
         }
     }
 
+    /// <summary>Sets "key = value" in settings.ini, keeping its other lines; the file is replaced whole.</summary>
+    public void WriteValue(string key, string value, Action<string> log)
+    {
+        var path = Path.Combine(DataDir, FileName);
+        try
+        {
+            var lines = File.Exists(path) ? File.ReadAllLines(path).ToList() : new List<string>();
+            int at = lines.FindIndex(l => l.IndexOf('=') is > 0 and var eq && l[..eq].Trim() == key);
+            if (at >= 0) lines[at] = key + " = " + value;
+            else lines.Add(key + " = " + value);
+            AtomicFile.Write(path, string.Join('\n', lines) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"{FileName} not written: {e.Message}");
+        }
+    }
+
     public static bool IsHttpUrl(string s) =>
         Uri.TryCreate(s, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp);
 

@@ -96,6 +96,7 @@ public partial class GameControl
     {
         int q = EquipRecord.Quality(equipPropertyWithoutId, EquipRecord.Drop);
         if (q == 6) UpdateEquipRedGetNum(1);
+        UpdateInfoEquipGetNum(q, 1);
         if (IsAutoSellQuality(q) || equipNumInBag >= equipBagNumFirst)
         {
             int level = EquipRecord.Level(equipPropertyWithoutId, EquipRecord.Drop);

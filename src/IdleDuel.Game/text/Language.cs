@@ -74,6 +74,23 @@ public sealed partial class Language
 
     public string GetLanguageText(string key, string a, string b, string c, string d, string e) => Fill(GetLanguageText(key, a, b, c, d), "[4]", e);
 
+    /// <summary>
+    /// <see cref="GetLanguageText(string, string)"/> written into destination, without making a
+    /// string; returns the length, or -1 when destination is too short.
+    /// </summary>
+    public int GetLanguageText(string key, ReadOnlySpan<char> a, Span<char> destination)
+    {
+        string text = GetLanguageText(key);
+        int i = text.IndexOf("[0]", StringComparison.Ordinal);
+        if (i < 0) return text.TryCopyTo(destination) ? text.Length : -1;
+        int length = text.Length - 3 + a.Length;
+        if (length > destination.Length) return -1;
+        text.AsSpan(0, i).CopyTo(destination);
+        a.CopyTo(destination[i..]);
+        text.AsSpan(i + 3).CopyTo(destination[(i + a.Length)..]);
+        return length;
+    }
+
     // Replaces only the first occurrence of the placeholder.
     private static string Fill(string text, string placeholder, string value)
     {

@@ -1,6 +1,7 @@
 namespace IdleDuel;
 
-// The settings tab: music and effect volumes, the UI offset for tall screens, career, help and quit.
+// The settings tab: music and effect volumes, the UI offset for tall screens, career, help, quit
+// and the battery saver.
 public partial class GameControl
 {
     public float uiOffsetTrueHeight;
@@ -12,6 +13,8 @@ public partial class GameControl
     public Label settingTabBgMusicValueText = null!, settingTabEffectMusicValueText = null!, settingTabUIOffsetValueText = null!;
     public Button settingTabGameInfoBtn = null!, settingTabGameHelpBtn = null!, settingTabQuitBtn = null!;
     public Label settingTabGameInfoBtnText = null!, settingTabGameHelpBtnText = null!, settingTabQuitBtnText = null!;
+    public Button settingTabBatterySaverBtn = null!;
+    public Label settingTabBatterySaverBtnText = null!;
     public Label settingTabTipsText = null!;
 
     private partial void InitSettingTabShow()
@@ -30,6 +33,7 @@ public partial class GameControl
         ClickSettingTabEffectMusicSlider();
         ClickSettingTabUIOffsetSlider();
         settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
+        ShowSettingBatterySaverValue();
         UpdateUiOffsetTrueHeight();
         PlayBgMusic(BgMusicType.Main);
     }
@@ -47,6 +51,8 @@ public partial class GameControl
         (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, -75, "SettingGameInfo", ClickToOpenGameInfoView, Palette.ButtonBlue);
         (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, -75, "SettingGameHelp", ClickToOpenGameHelpView, Palette.ButtonGreen);
         (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, -75, "SettingQuit", ClickToQuitGame, Palette.ButtonOrange);
+        (settingTabBatterySaverBtn, settingTabBatterySaverBtnText) =
+            SettingButton(tab, 0, -165, "SettingBatterySaverOff", ClickSettingTabBatterySaverBtn, Palette.ButtonBlue);
 
         settingTabTipsText = tab.Add(new Label(new Vector2(0, -240),
             language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2"), 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
@@ -117,6 +123,16 @@ public partial class GameControl
     }
 
     public float GetUiOffsetTrueHeight() => uiOffsetTrueHeight;
+
+    /// <summary>The battery saver: the window host reads the value and draws fewer frames; the game plays the same.</summary>
+    public void ClickSettingTabBatterySaverBtn()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        UpdateSettingBatterySaverValue(settingBatterySaverValue == 1 ? 0 : 1);
+    }
+
+    private partial void ShowSettingBatterySaverValue() =>
+        settingTabBatterySaverBtnText.Text = language.GetLanguageText(settingBatterySaverValue == 1 ? "SettingBatterySaverOn" : "SettingBatterySaverOff");
 
     public void ClickToOpenGameInfoView()
     {
