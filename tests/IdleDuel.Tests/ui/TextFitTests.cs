@@ -106,16 +106,17 @@ public class TextFitTests(ITestOutputHelper output)
     private static IEnumerable<(string name, Func<IEnumerable<(Label, string)>> build)> Screens()
     {
         for (int tab = 1; tab <= 6; tab++)
-        {
-            int t = tab;
-            yield return ($"tab {t}", () =>
+            foreach (bool rich in new[] { false, true })
             {
-                var (game, c) = Rich();
-                c.menuBtns[t - 1].OnClick!();
-                game.Step(0.02f);
-                return Shown(c, c.ShownTab!).Concat(Shown(c, c.resourceArea)).Concat(Shown(c, c.menuArea));
-            });
-        }
+                int t = tab;
+                yield return ($"tab {t}{(rich ? " of a long game" : "")}", () =>
+                {
+                    var (game, c) = rich ? Rich() : Fresh();
+                    c.menuBtns[t - 1].OnClick!();
+                    game.Step(0.02f);
+                    return Shown(c, c.ShownTab!).Concat(Shown(c, c.resourceArea)).Concat(Shown(c, c.menuArea));
+                });
+            }
         yield return ("hero tab at the speed cap", () =>
         {
             var (game, c) = Rich();
@@ -203,6 +204,7 @@ public class TextFitTests(ITestOutputHelper output)
         c.UpdateBaseHpPointNum(1999999999);
         c.UpdateBaseAtkPointNum(1999999999);
         c.UpdateBuffLeftTime(35999);
+        c.UpdateSettingBatterySaverValue(1);
         c.InitHeroProperty();
         (c.propertyHp, c.propertyAtk, c.propertyCure) = (Huge, Huge, Huge);
         (c.propertyDodge, c.propertyDmgReduce, c.propertyCrit, c.propertyCritHurt) = (60, 60, 100, 88888);
