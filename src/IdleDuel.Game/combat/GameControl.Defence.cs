@@ -71,6 +71,6 @@ public partial class GameControl
     public void ShowMonsterGrowTips()
     {
         if (fightState != FightState.Fighting) return;
-        hurtArea.Add(new MonsterGrow(new Vector2(0, 333)));
+        hurtArea.Add(new MonsterGrow(new Vector2(0, 333)) { language = language });
     }
 }

@@ -163,8 +163,8 @@ public partial class GameControl
         {
             float x = i < 6 ? -340 : 20;
             float y = 214 - i % 6 * 35;
-            heroTabPropertyText[i] = tab.Add(new Label(new Vector2(x, y), language.GetLanguageText(heroPropertyKeys[i]), 24, Palette.TextDim, TextAlign.Left) { Box = new(185, 34) });
-            heroPropertyValueTexts[i] = tab.Add(new Label(new Vector2(x + 320, y), "", 26, Palette.Text, TextAlign.Right) { Box = new(130, 34) });
+            heroTabPropertyText[i] = tab.Add(new Label(new Vector2(x, y), language.GetLanguageText(heroPropertyKeys[i]), 22, Palette.TextDim, TextAlign.Left) { Box = new(195, 34) });
+            heroPropertyValueTexts[i] = tab.Add(new Label(new Vector2(x + 320, y), "", 26, Palette.Text, TextAlign.Right) { Box = new(125, 34) });
         }
     }
 }

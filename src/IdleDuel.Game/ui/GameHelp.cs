@@ -6,7 +6,7 @@ namespace IdleDuel.UI;
 /// The help view. The text is far longer than the panel, so it is wrapped into lines once and the
 /// body shows a window of them that the mouse wheel moves; no clipping is needed to draw it.
 /// </summary>
-public sealed class GameHelp : InfoDialog, IScrollable
+public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
 {
     public const float BodyFontSize = 26;
     public const float BodyWidth = 620;
@@ -32,7 +32,7 @@ public sealed class GameHelp : InfoDialog, IScrollable
 
     public GameHelp() : base(new Vector2(700, PanelHeight))
     {
-        helpText = Add(new Label(new Vector2(-BodyWidth / 2 - 10, (BodyTop + BodyBottom) / 2), "", BodyFontSize, Palette.Text, TextAlign.Left) { Box = new(BodyWidth + 10, BodyTop - BodyBottom) });
+        helpText = Add(new Label(new Vector2(-BodyWidth / 2 - 10, (BodyTop + BodyBottom) / 2), "", BodyFontSize, Palette.Text, TextAlign.Left) { Box = new(BodyWidth + 20, BodyTop - BodyBottom) });
         scrollTrack = Add(new Panel(new Vector2(325, (BodyTop + BodyBottom) / 2), new Vector2(8, BodyTop - BodyBottom), Palette.Ink) { Radius = 4 });
         scrollThumb = Add(new Panel(new Vector2(325, 0), new Vector2(8, 0), Palette.Border) { Radius = 4 });
     }
@@ -40,11 +40,17 @@ public sealed class GameHelp : InfoDialog, IScrollable
     public void Init(GameControl _gameControl)
     {
         gameControl = _gameControl;
-        var language = _gameControl.language;
+        InitUITextLanguage();
+    }
+
+    public void InitUITextLanguage()
+    {
+        var language = gameControl.language;
         titleText.Text = language.GetLanguageText("SettingGameHelpTitle");
         okBtnText.Text = language.GetLanguageText("SettingGameHelpOKBtn");
         helpDes = language.GetLanguageText("SettingGameHelpDes");
         helpLines = Wrap(helpDes, BodyWidth, BodyFontSize, Measure);
+        firstLine = Math.Min(firstLine, MaxFirstLine);
         ShowLines();
     }
 

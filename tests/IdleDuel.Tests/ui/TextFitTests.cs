@@ -24,12 +24,14 @@ public class TextFitTests(ITestOutputHelper output)
 
     public static float Measure(ReadOnlySpan<char> text, float size, bool bold) => (bold ? Fonts.bold : Fonts.regular).Measure(text, size);
 
-    [Fact]
-    public void EveryTextFitsTheBoxOfEveryLabelThatShowsIt()
+    [Theory]
+    [InlineData(LanguageType.CN)]
+    [InlineData(LanguageType.EN)]
+    public void EveryTextFitsTheBoxOfEveryLabelThatShowsIt(LanguageType lang)
     {
         var seen = new List<(Label label, string text)>();
         var failures = new List<string>();
-        foreach (var (name, build) in Screens())
+        foreach (var (name, build) in Screens(lang))
         {
             foreach (var (label, text) in build())
             {
@@ -39,9 +41,11 @@ public class TextFitTests(ITestOutputHelper output)
         }
         output.WriteLine($"{seen.Count} label texts laid out");
 
-        // Every key's own words are among the texts laid out.
+        // Every key's own words are among the texts laid out; the advert card and the desktop's
+        // messages are drawn or printed by the host, not by labels.
         var shown = string.Join("\u0001", seen.Select(s => Plain(s.text)));
-        foreach (var (key, text) in new Language().languageDictCN)
+        var table = lang == LanguageType.CN ? new Language().languageDictCN : new Language().languageDictEN;
+        foreach (var (key, text) in table.Where(e => new Language().languageDictCN.ContainsKey(e.Key) && !e.Key.StartsWith("AdCard", StringComparison.Ordinal) && !e.Key.StartsWith("Desktop", StringComparison.Ordinal)))
             foreach (var part in Placeholder.Split(Markup.Replace(text, "")).SelectMany(p => p.Split('\n')).Where(p => p.Length > 0))
                 if (!shown.Contains(part, StringComparison.Ordinal))
                 {
@@ -103,7 +107,7 @@ public class TextFitTests(ITestOutputHelper output)
     private static bool IsWordChar(char c) => c < 0x2E80 && char.IsLetterOrDigit(c);
 
     // The screens, each built headless in a state that fills its labels with long texts.
-    private static IEnumerable<(string name, Func<IEnumerable<(Label, string)>> build)> Screens()
+    private static IEnumerable<(string name, Func<IEnumerable<(Label, string)>> build)> Screens(LanguageType lang)
     {
         for (int tab = 1; tab <= 6; tab++)
             foreach (bool rich in new[] { false, true })
@@ -111,7 +115,7 @@ public class TextFitTests(ITestOutputHelper output)
                 int t = tab;
                 yield return ($"tab {t}{(rich ? " of a long game" : "")}", () =>
                 {
-                    var (game, c) = rich ? Rich() : Fresh();
+                    var (game, c) = rich ? Rich(lang) : Fresh(lang);
                     c.menuBtns[t - 1].OnClick!();
                     game.Step(0.02f);
                     return Shown(c, c.ShownTab!).Concat(Shown(c, c.resourceArea)).Concat(Shown(c, c.menuArea));
@@ -119,21 +123,21 @@ public class TextFitTests(ITestOutputHelper output)
             }
         yield return ("hero tab at the speed cap", () =>
         {
-            var (game, c) = Rich();
+            var (game, c) = Rich(lang);
             c.UpdateBaseAtkSpdLevel(c.baseAtkSpdLevelMax - c.baseAtkSpdLevel);
             game.Step(0.02f);
             return Shown(c, c.menuHeroTabArea);
         });
         yield return ("map list", () =>
         {
-            var (game, c) = Rich();
+            var (game, c) = Rich(lang);
             c.ClickMenuMapTab();
             game.Step(0.2f);
             return Shown(c, c.menuMapTabArea, onlyVisible: false);
         });
         yield return ("a new game's map list", () =>
         {
-            var (game, c) = Fresh();
+            var (game, c) = Fresh(lang);
             c.ClickMenuMapTab();
             game.Step(0.2f);
             return Shown(c, c.menuMapTabArea, onlyVisible: false);
@@ -149,7 +153,7 @@ public class TextFitTests(ITestOutputHelper output)
         {
             yield return (dialog.Item1, () =>
             {
-                var (game, c) = Rich();
+                var (game, c) = Rich(lang);
                 dialog.Item2(c);
                 game.Step(0.02f);
                 return Shown(c, c.windowUpArea).Concat(Shown(c, c.thanksArea));
@@ -160,43 +164,46 @@ public class TextFitTests(ITestOutputHelper output)
             int q = quality;
             yield return ($"offline quality {q}", () =>
             {
-                var (game, c, s) = Rich3();
+                var (game, c, s) = Rich3(lang);
                 s.Random.QueueReal(1.0);
                 c.ShowOffLineView(q == 6 ? 35999 : q == 5 ? 3599 : q == 4 ? 1799 : 599, q == 6 ? 35999 : 0);
                 game.Step(0.02f);
                 return Shown(c, c.windowUpArea.Parent!);
             });
         }
-        yield return ("help", HelpLines);
-        yield return ("item panels", ItemPanels);
-        yield return ("skill panels", SkillPanels);
-        yield return ("fight", FightTexts);
+        yield return ("help", () => HelpLines(lang));
+        yield return ("item panels", () => ItemPanels(lang));
+        yield return ("skill panels", () => SkillPanels(lang));
+        yield return ("fight", () => FightTexts(lang));
     }
 
-    private static (HeadlessGame game, GameControl c) Fresh()
+    private static (HeadlessGame game, GameControl c) Fresh(LanguageType lang)
     {
-        var (game, _, _) = Fresh3();
+        var (game, _, _) = Fresh3(lang);
         return (game, game.Control);
     }
 
-    private static (HeadlessGame game, GameControl c, FakeServices s) Fresh3()
+    private static (HeadlessGame game, GameControl c, FakeServices s) Fresh3(LanguageType lang)
     {
-        var (game, s) = TestGame.Fresh();
+        var s = GameServices.ForTests(1);
+        s.SetEntry("settingLanguage", (int)lang);
+        var game = TestGame.Start(s);
+        Assert.Equal(lang, game.Control.language.languageType);
         GameHelp.Measure = Measure;
         game.Step(0.02f);
         return (game, game.Control, s);
     }
 
-    private static (HeadlessGame game, GameControl c) Rich()
+    private static (HeadlessGame game, GameControl c) Rich(LanguageType lang)
     {
-        var (game, c, _) = Rich3();
+        var (game, c, _) = Rich3(lang);
         return (game, c);
     }
 
     // A long game: every counter at a width no real save reaches.
-    private static (HeadlessGame game, GameControl c, FakeServices s) Rich3()
+    private static (HeadlessGame game, GameControl c, FakeServices s) Rich3(LanguageType lang)
     {
-        var (game, c, s) = Fresh3();
+        var (game, c, s) = Fresh3(lang);
         c.UpdateHeroLevel(9999 - c.heroLevel);
         c.UpdateOpenMaxStage(30);
         c.UpdateDiamondNum(long.MaxValue / 2);
@@ -206,7 +213,8 @@ public class TextFitTests(ITestOutputHelper output)
         c.UpdateBuffLeftTime(35999);
         c.UpdateSettingBatterySaverValue(1);
         c.InitHeroProperty();
-        (c.propertyHp, c.propertyAtk, c.propertyCure) = (Huge, Huge, Huge);
+        // Hundreds of AA: far past what a stage-30 hero reaches.
+        (c.propertyHp, c.propertyAtk, c.propertyCure) = (888.88e15, 888.88e15, 888.88e15);
         (c.propertyDodge, c.propertyDmgReduce, c.propertyCrit, c.propertyCritHurt) = (60, 60, 100, 88888);
         (c.propertyWaterHurt, c.propertyFireHurt, c.propertyWoodHurt) = (88888, 88888, 88888);
         c.propertyAutoAtkSpd = 88.8f;
@@ -230,9 +238,9 @@ public class TextFitTests(ITestOutputHelper output)
         }
     }
 
-    private static IEnumerable<(Label, string)> HelpLines()
+    private static IEnumerable<(Label, string)> HelpLines(LanguageType lang)
     {
-        var (game, c) = Fresh();
+        var (game, c) = Fresh(lang);
         c.ClickToOpenGameHelpView();
         game.Step(0.02f);
         var help = game.Views<GameHelp>().Single();
@@ -248,14 +256,14 @@ public class TextFitTests(ITestOutputHelper output)
     }
 
     // Each item name, kind and suit on the panels, with the worn one beside.
-    private static IEnumerable<(Label, string)> ItemPanels()
+    private static IEnumerable<(Label, string)> ItemPanels(LanguageType lang)
     {
         var result = new List<(Label, string)>();
         int[] kinds = { 10, 11, 12, 20, 21, 22, 23, 24, 25, 26 };
         for (int slot = 1; slot <= 3; slot++)
             for (int variant = 1; variant <= 6; variant++)
             {
-                var (game, c) = Fresh();
+                var (game, c) = Fresh(lang);
                 int first = slot == 1 ? 92 : slot == 2 ? 91 : kinds[variant];
                 var worn = Items.Drop(slot, variant, 10, 6, (first, 550), (kinds[variant], 50), (kinds[(variant + 3) % 10], 50), (kinds[(variant + 5) % 10], 50), (kinds[(variant + 7) % 10], 50), (30, 3), (30, 11));
                 var bag = Items.Drop(slot, variant, 10, 6, (first, 550), (kinds[(variant + 1) % 10], 50), (kinds[(variant + 2) % 10], 50), (kinds[(variant + 4) % 10], 50), (kinds[(variant + 6) % 10], 50), (30, 7), (30, 10 + variant));
@@ -271,10 +279,10 @@ public class TextFitTests(ITestOutputHelper output)
         return result;
     }
 
-    private static IEnumerable<(Label, string)> SkillPanels()
+    private static IEnumerable<(Label, string)> SkillPanels(LanguageType lang)
     {
         var result = new List<(Label, string)>();
-        var (game, c) = Rich();
+        var (game, c) = Rich(lang);
         for (int id = 1; id < c.skillIconObjs.Length; id++) c.UpdateSkillLevel(id, c.skillLevelMax);
         c.UpdateSkillLevel(0, 9);
         c.InitHeroProperty();
@@ -300,9 +308,9 @@ public class TextFitTests(ITestOutputHelper output)
     };
 
     // Tips, bars, hit numbers, drops and the guide, over the fight.
-    private static IEnumerable<(Label, string)> FightTexts()
+    private static IEnumerable<(Label, string)> FightTexts(LanguageType lang)
     {
-        var (game, c) = Fresh();
+        var (game, c) = Fresh(lang);
         var result = new List<(Label, string)>();
         var language = c.language;
         foreach (var key in TipKeys) c.ShowMsg(language.GetLanguageText(key));
@@ -324,7 +332,7 @@ public class TextFitTests(ITestOutputHelper output)
         c.ShowHurt(c.heroPos, language.GetLanguageText("FightDodgeTips"), false);
         c.ShowHurt(c.heroPos, language.GetLanguageText("SkillBuffHurtReduceTips"), false);
         c.ShowHurt(c.monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", huge), false);
-        foreach (var name in language.languageDictCN.Keys.Where(k => k.StartsWith("EquipName", StringComparison.Ordinal) && k != "EquipNameLevel"))
+        foreach (var name in new Language().languageDictCN.Keys.Where(k => k.StartsWith("EquipName", StringComparison.Ordinal) && k != "EquipNameLevel"))
         {
             var drop = c.effectArea.Add(new EquipDrop());
             drop.Init(c, Items.Drop(name[9] - '0', name[11] - '0', 1, 5, (91, 20)), c.monsterPos, c.monsterPos, c.heroPos);
