@@ -206,7 +206,7 @@ public partial class GameControl
     public void UpdateEquipProperty(int id, string equipProperty)
     {
         equipPropertyList[id] = equipProperty;
-        SaveText("equipProperty" + id, equipProperty);
+        SaveText(EquipPropertyName(id), equipProperty);
     }
 
     public void UpdateEquipAutoSell(string newValue)

@@ -251,5 +251,20 @@ public sealed partial class Language
         ["ThanksDes2"] = "少看一次广告，我们就少一点收入，但我们更希望你玩得开心。如果你喜欢这款游戏，请给我们一个公正的评价。\n欢迎加入游戏论坛里的玩家交流群“挂机对决玩家之家”（论坛内群号：IDLE-0001），和我们一起聊聊游戏！",
         ["ThanksBtn"] = "确认",
         ["SettingTips2"] = "本游戏唯一官方发布渠道：《挂机对决》（Idle Duel）官方网站",
+        // The language button, the advert card and the desktop's messages.
+        ["SettingLanguage"] = "<color=#FCE584>中文</color> / English",
+        ["AdCardTitle"] = "挂机对决",
+        ["AdCardTagline"] = "对决无尽的怪物",
+        ["AdCardLine1"] = "水克火，火克木，木克水",
+        ["AdCardLine2"] = "离线也能升级！",
+        ["AdCardPlay"] = "免费畅玩",
+        ["AdCardWatch"] = "看完广告即可领取奖励",
+        ["AdCardEarned"] = "奖励已获得",
+        ["AdCardBadge"] = "广告",
+        ["AdCardClaim"] = "关闭并领取",
+        ["DesktopAlreadyRunning"] = "挂机对决已在运行，数据文件夹为 [0]。请先关闭那个窗口，或用 --data-dir 指定其他文件夹。",
+        ["DesktopNoDataDir"] = "无法创建数据文件夹 [0]：[1]",
+        ["DesktopNoDisplay"] = "没有可以打开窗口的显示器（未设置 DISPLAY；在纯终端下可以试试 xvfb-run）",
+        ["DesktopNoWindow"] = "无法打开窗口",
     };
 }

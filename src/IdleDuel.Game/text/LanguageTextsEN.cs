@@ -254,5 +254,20 @@ public sealed partial class Language
         ["ThanksDes2"] = "A skipped ad earns us a little less, but we'd rather you have fun. If you enjoy the game, please leave us a fair review.\nJoin \"Idle Duel Players' Home\", the players' group on the game forum (group ID: IDLE-0001), and chat with us!",
         ["ThanksBtn"] = "OK",
         ["SettingTips2"] = "The only official source of this game: the Idle Duel website",
+        // The language button, the advert card and the desktop's messages.
+        ["SettingLanguage"] = "中文 / <color=#FCE584>English</color>",
+        ["AdCardTitle"] = "The idle duel RPG",
+        ["AdCardTagline"] = "Duel endless monsters.",
+        ["AdCardLine1"] = "Water beats fire, fire beats wood,",
+        ["AdCardLine2"] = "wood beats water. Level up while away!",
+        ["AdCardPlay"] = "PLAY FREE",
+        ["AdCardWatch"] = "Watch to earn a reward",
+        ["AdCardEarned"] = "Reward earned",
+        ["AdCardBadge"] = "AD",
+        ["AdCardClaim"] = "CLOSE & CLAIM",
+        ["DesktopAlreadyRunning"] = "Idle Duel is already running with the data folder [0]. Close that window first, or start with --data-dir pointing elsewhere.",
+        ["DesktopNoDataDir"] = "cannot create the data folder [0]: [1]",
+        ["DesktopNoDisplay"] = "no display to open a window on (DISPLAY is not set; under a bare terminal try xvfb-run)",
+        ["DesktopNoWindow"] = "no window could be opened",
     };
 }

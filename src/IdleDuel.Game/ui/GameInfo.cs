@@ -6,7 +6,7 @@ namespace IdleDuel.UI;
 /// and over the whole record). It follows the game while it is open: whatever a line shows is
 /// refreshed in the frame it changes, the chart and the rates with every second of play.
 /// </summary>
-public sealed class GameInfo : InfoDialog
+public sealed class GameInfo : InfoDialog, ILanguageView
 {
     public const float PanelHeight = 1200;
     public const float TextLeft = -300;
@@ -55,7 +55,12 @@ public sealed class GameInfo : InfoDialog
     public void Init(GameControl _gameControl)
     {
         gameControl = _gameControl;
-        var language = _gameControl.language;
+        InitUITextLanguage();
+    }
+
+    public void InitUITextLanguage()
+    {
+        var language = gameControl.language;
         titleText.Text = language.GetLanguageText("SettingGameInfoTitle");
         okBtnText.Text = language.GetLanguageText("SettingGameInfoOKBtn");
         chartTitleText.Text = language.GetLanguageText("SettingGameInfoChartTitle");

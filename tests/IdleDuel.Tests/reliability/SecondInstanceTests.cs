@@ -24,7 +24,7 @@ public class SecondInstanceTests(ITestOutputHelper output)
             Assert.False(first.HasExited);
             long before = new FileInfo(db).Length;
 
-            var (code, stderr) = DesktopProcess.Run("--data-dir", dir, "--screenshot", Path.Combine(dir, "second.png"), "--frames", "1");
+            var (code, stderr) = DesktopProcess.Run("--data-dir", dir, "--screenshot", Path.Combine(dir, "second.png"), "--frames", "1", "--lang", "en");
             Assert.NotEqual(0, code);
             Assert.Contains("already running", stderr);
             Assert.Contains(dir, stderr);
