@@ -56,7 +56,7 @@ public sealed class WindowHost
         var renderer = new Renderer(text);
         var services = makeServices(ads, screen);
         var audio = services.Audio as RaylibAudio;
-        var game = new DesktopGame(services);
+        var game = new DesktopGame(services, settings.Saves);
         settings.ShowStartViews(game.Game.Control);
         var input = new InputRouter(game.Game, ads.HandleClick);
         int exit = 0;
