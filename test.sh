@@ -28,6 +28,8 @@ if [ ${#missing[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
 fi
 
 dotnet restore IdleDuel.slnx
+# The benchmarks are not run here, but they must build as they are run: in Release, warnings as errors.
+dotnet build bench/IdleDuel.Bench -c Release --no-restore -v q -nologo
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   # -a picks a free display, so several runs can share a machine.
   exec xvfb-run -a -s "-screen 0 1280x1400x24 -nolisten tcp" dotnet test IdleDuel.slnx --no-restore "$@"

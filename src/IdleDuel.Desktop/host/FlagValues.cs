@@ -1,7 +1,7 @@
 using System.CommandLine.Parsing;
 using System.Numerics;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Host;
 
 /// <summary>
 /// Parsers for the flags' values: one that is no number, out of range or no usable folder is a

@@ -46,6 +46,7 @@ public sealed class Renderer
             case Slider s: DrawSlider(s); break;
             case Picture p: DrawPicture(p); break;
             case Label l: text.Draw(l, 1f); break;
+            case Polyline l: DrawPolyline(l); break;
         }
     }
 
@@ -102,13 +103,26 @@ public sealed class Renderer
         Raylib.DrawCircleV(centre, knob - 4, ColorOf.Rgb(Palette.Text));
     }
 
+    private static void DrawPolyline(Polyline l)
+    {
+        if (l.Alpha <= 0 || l.Points.Count < 2) return;
+        var c = ColorOf.Rgb(l.Color, l.Alpha);
+        var prev = new Vector2(l.Points[0].X, -l.Points[0].Y);
+        for (int i = 1; i < l.Points.Count; i++)
+        {
+            var next = new Vector2(l.Points[i].X, -l.Points[i].Y);
+            Raylib.DrawLineEx(prev, next, l.Thickness, c);
+            // Round joints, so a bend has no notch.
+            if (i < l.Points.Count - 1) Raylib.DrawCircleV(next, l.Thickness / 2, c);
+            prev = next;
+        }
+    }
+
     private static void DrawPicture(Picture p)
     {
         float fill = Math.Clamp(p.Fill, 0, 1);
         if (fill <= 0 || p.Alpha <= 0) return;
-        var tex = PictureLibrary.Get(p.Name);
-        var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
         var dst = new Rectangle(-p.Size.X / 2, -p.Size.Y / 2, p.Size.X * fill, p.Size.Y);
-        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, ColorOf.Rgb(p.Tint, p.Alpha));
+        PictureLibrary.Draw(p.Name, dst, ColorOf.Rgb(p.Tint, p.Alpha), fill);
     }
 }

@@ -10,12 +10,16 @@ namespace IdleDuel.Desktop.Window;
 public sealed class WindowHost
 {
     public const string Title = "挂机对决 Idle Duel";
-    private const int Fps = 60, MinimisedFps = 10;
+    /// <summary>The pace of a screenshot run's fixed frames.</summary>
+    private const int Fps = FramePacing.Focused;
     private static readonly Color Letterbox = ColorOf.Rgb(0x07080D);
     private static readonly Color CanvasBack = ColorOf.Rgb(Palette.Ink);
 
     private readonly DesktopSettings settings;
     private readonly Action<string> log;
+
+    /// <summary>The language of what the window says before the game runs.</summary>
+    public Language Messages { get; init; } = Language.Instance;
 
     public WindowHost(DesktopSettings settings, Action<string> log)
     {
@@ -29,24 +33,22 @@ public sealed class WindowHost
         // raylib crashes rather than fails when X has no display to open.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            log("no display to open a window on (DISPLAY is not set; under a bare terminal try xvfb-run)");
+            log(Messages.GetLanguageText("DesktopNoDisplay"));
             return 1;
         }
+        PictureLibrary.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Always run: raylib would otherwise stop the loop while the window is minimised, and the game with it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(450, 800, Title);
         if (!Raylib.IsWindowReady())
         {
-            log("no window could be opened");
+            log(Messages.GetLanguageText("DesktopNoWindow"));
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        PictureLibrary.SetWindowIcon("Monster/101");
         Raylib.SetWindowMinSize(225, 400);
         PlaceWindow();
-        // A screenshot run keeps the normal pace too, so work in the background (the web time answer)
-        // has the real time it would have in play by the frame the picture is taken.
-        Raylib.SetTargetFPS(Fps);
 
         var screen = new WindowScreen();
         var ads = new SimulatedAdNetwork();
@@ -58,6 +60,7 @@ public sealed class WindowHost
         var audio = services.Audio as RaylibAudio;
         var game = new DesktopGame(services, settings.Saves);
         settings.ShowStartViews(game.Game.Control);
+        ads.Texts = game.Game.Control.language;
         var input = new InputRouter(game.Game, ads.HandleClick);
         int exit = 0;
         try
@@ -75,6 +78,7 @@ public sealed class WindowHost
             (services.Audio as IDisposable)?.Dispose();
             (services.WebTime as IDisposable)?.Dispose();
             text.Dispose();
+            PictureLibrary.Unload();
             Raylib.CloseWindow();
         }
         return exit;
@@ -83,8 +87,9 @@ public sealed class WindowHost
     private int Loop(DesktopGame game, InputRouter input, SimulatedAdNetwork ads, RaylibAudio? audio, Renderer renderer, WindowScreen screen)
     {
         var clock = Stopwatch.StartNew();
+        var probe = new BenchProbe();
         double last = 0;
-        int frame = 0;
+        int frame = 0, fps = -1;
         bool minimised = false, focused = true;
         while (!Raylib.WindowShouldClose() && !screen.QuitRequested)
         {
@@ -103,7 +108,6 @@ public sealed class WindowHost
             if (settings.ScreenshotFile == null && Raylib.IsWindowMinimized() != minimised)
             {
                 minimised = !minimised;
-                Raylib.SetTargetFPS(minimised ? MinimisedFps : Fps);
                 if (minimised) game.Save();
             }
             // The player may be about to close or kill it from elsewhere: what is played is kept.
@@ -112,7 +116,14 @@ public sealed class WindowHost
                 focused = !focused;
                 if (!focused) game.Save();
             }
+            // A screenshot run keeps the focused pace, so work in the background (the web time answer)
+            // has the real time it would have in play by the frame the picture is taken.
+            int target = BenchProbe.Uncapped ? 0 : settings.ScreenshotFile != null ? Fps
+                : FramePacing.TargetFps(focused, minimised, game.Control.settingBatterySaverValue == 1);
+            if (target != fps) Raylib.SetTargetFPS(fps = target);
 
+            if (frame == 0) PictureLibrary.Prepare(game.Game.Scene.Root, settings.ScreenshotFile != null);
+            else PictureLibrary.Pump();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Letterbox);
             Raylib.BeginMode2D(view.Camera);
@@ -131,7 +142,10 @@ public sealed class WindowHost
                 return saved ? 0 : 1;
             }
             Raylib.EndDrawing();
+            PictureStats.FirstFrameShown = true;
+            if (probe.FrameShown()) break;
         }
+        probe.Report();
         return 0;
     }
 

@@ -4,7 +4,8 @@ namespace IdleDuel.Combat;
 public sealed class Bullet : View
 {
     public static readonly string[] bulletSprite = { "Bullet/wave1", "Bullet/wave2", "Bullet/wave3" };
-    public float flyTime = 0.75f;
+    public const float flyTimeDefault = 0.75f;
+    public float flyTime = flyTimeDefault;
     public float nowTime;
     public bool isAlive = true;
     public Vector2 lastPos;
@@ -33,6 +34,14 @@ public sealed class Bullet : View
         lastPos = bulletStartPos;
         // The bow depends on the path type only: with hero and monster on x = 0, type 0 flies straight.
         bezierPointControlPos = new Vector2(pathType * 200, bulletStartPos.Y + (bulletEndPos.Y - bulletStartPos.Y) * 0.1f);
+    }
+
+    /// <summary>Back to a new wave's state, for the pool; Init sets the rest.</summary>
+    internal void Reset()
+    {
+        flyTime = flyTimeDefault;
+        nowTime = 0;
+        isAlive = true;
     }
 
     public static Vector2 GetBezierPoint(float t, Vector2 startPos, Vector2 centerPos, Vector2 endPos)

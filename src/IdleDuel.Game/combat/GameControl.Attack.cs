@@ -9,10 +9,13 @@ public partial class GameControl
     // By element suit: its element for draws 1 to 4, then the two others for draws 5 and 6.
     private static readonly int[,] suitCamps = { { 1, 2, 3 }, { 2, 1, 3 }, { 3, 1, 2 } };
 
+    // Forty waves a second under full load: each is handed out again once it has landed.
+    private readonly ViewPool<Bullet> bulletPool = new(() => new Bullet(Vector2.Zero), b => b.Reset());
+
     public void HeroAttack(bool isPlayerTabAttack)
     {
         PlayHeroAnim(heroAttackAnim);
-        var bullet = effectArea.Add(new Bullet(heroPos));
+        var bullet = bulletPool.Add(effectArea, heroPos);
         int camp = random.Range(1, 4);
         if (equipSuitActiveId is >= 1 and <= 3)
         {
@@ -78,7 +81,7 @@ public partial class GameControl
         monster.UpdateMonsterHp(-d);
         float x = random.Range(-100f, 100f);
         float y = random.Range(0f, 100f);
-        ShowHurt(monsterPos + new Vector2(x, y), ChangeLongNumToStringK(d), isCrit);
+        ShowHurtNum(monsterPos + new Vector2(x, y), d, isCrit);
     }
 
     private partial void ShowGuideTapAttackTips(bool isShow)
@@ -86,7 +89,7 @@ public partial class GameControl
         if (isShow)
         {
             if (baseAtkSpdLevel <= 4 && guideTapAttackTipsObj == null)
-                guideTapAttackTipsObj = hurtArea.Add(new Guide(new Vector2(0, 300)));
+                guideTapAttackTipsObj = hurtArea.Add(new Guide(new Vector2(0, 300)) { language = language });
         }
         else if (guideTapAttackTipsObj != null)
         {

@@ -61,7 +61,7 @@ public partial class GameControl
             if (SkillMastered(10)) h += (propertyHp - propertyHpNow) * 0.1f;
             h *= skillBuffCure * 0.01f + 1f;
             UpdateHeroHp(h);
-            ShowHurt(heroPos, "<color=#4BC91A>+" + ChangeLongNumToStringK(h) + "</color>", false);
+            ShowHeal(heroPos, h);
         }
         if (SkillTriggers(11, false))
         {
@@ -92,9 +92,18 @@ public partial class GameControl
         return u * 0.5f + 1f;
     }
 
+    // One pool per trigger skill, whose effect template is its own.
+    private readonly ViewPool<SkillEffect>?[] skillEffectPools = new ViewPool<SkillEffect>?[skillNum];
+
     private void CreateSkillEffect(int skillId, Vector2 pos, double hurt, int campType, bool canHurt = true, float rotation = 0)
     {
-        var effect = effectArea.Add(new SkillEffect(skillId) { LocalPosition = pos, Rotation = rotation });
+        var pool = skillEffectPools[skillId] ?? NewSkillEffectPool(skillId);
+        var effect = pool.Add(effectArea, pos);
+        effect.Rotation = rotation;
         effect.Init(this, hurt, campType, skillId, canHurt);
     }
+
+    // Apart, so that the lambda's capture of the skill id is made once per pool, not once per effect.
+    private ViewPool<SkillEffect> NewSkillEffectPool(int skillId) =>
+        skillEffectPools[skillId] = new(() => new SkillEffect(skillId), e => e.Reset());
 }

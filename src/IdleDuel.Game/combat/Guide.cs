@@ -1,9 +1,9 @@
 namespace IdleDuel.Combat;
 
 /// <summary>The tap-to-attack hint shown until the first tap.</summary>
-public sealed class Guide : View
+public sealed class Guide : View, ILanguageView
 {
-    public Language language = Language.Instance;
+    public Language language = null!;
     public readonly Label guideText;
 
     public Guide(Vector2 position) : base(position)
@@ -13,5 +13,7 @@ public sealed class Guide : View
         guideText = Add(new Label(Vector2.Zero, "", 26, Palette.Text, TextAlign.Center, 580));
     }
 
-    public override void OnBegin() => guideText.Text = language.GetLanguageText("GuideTapAttackTips");
+    public override void OnBegin() => InitUITextLanguage();
+
+    public void InitUITextLanguage() => guideText.Text = language.GetLanguageText("GuideTapAttackTips");
 }

@@ -4,7 +4,8 @@ namespace IdleDuel.Combat;
 public sealed class MonsterBullet : View
 {
     public static readonly uint[] bulletSprite = { Palette.Water, Palette.Fire, Palette.Wood };
-    public float flyTime = 0.5f;
+    public const float flyTimeDefault = 0.5f;
+    public float flyTime = flyTimeDefault;
     public float nowTime;
     public bool isAlive = true;
     public GameControl gameControl = null!;
@@ -30,6 +31,14 @@ public sealed class MonsterBullet : View
         bulletStartPos = _bulletStartPos;
         bulletEndPos = _bulletEndPos;
         picture.Tint = bulletSprite[campType - 1];
+    }
+
+    /// <summary>Back to a new shot's state, for the pool; Init sets the rest.</summary>
+    internal void Reset()
+    {
+        flyTime = flyTimeDefault;
+        nowTime = 0;
+        isAlive = true;
     }
 
     public override void Tick(float dt)

@@ -1,11 +1,11 @@
 namespace IdleDuel.Combat;
 
 /// <summary>The warning that the monster has grown fiercer.</summary>
-public sealed class MonsterGrow : View
+public sealed class MonsterGrow : View, ILanguageView
 {
     public float pastTime;
     public float existTime = 1.5f;
-    public Language language = Language.Instance;
+    public Language language = null!;
     public readonly Label textObj;
 
     public MonsterGrow(Vector2 position) : base(position)
@@ -14,7 +14,9 @@ public sealed class MonsterGrow : View
         textObj = Add(new Label(Vector2.Zero, "", 30, Palette.Red));
     }
 
-    public override void OnBegin() => textObj.Text = language.GetLanguageText("FightMonsterGrowTips");
+    public override void OnBegin() => InitUITextLanguage();
+
+    public void InitUITextLanguage() => textObj.Text = language.GetLanguageText("FightMonsterGrowTips");
 
     public override void Tick(float dt)
     {

@@ -10,11 +10,15 @@ public sealed class HeadlessGame
     public readonly SceneTree Scene;
     public readonly GameControl Control;
 
+    // Made once: a method group turned into a delegate on every Step would be an object a frame.
+    private readonly Action<float> controlTick;
+
     private HeadlessGame(GameServices services)
     {
         Services = services;
         Scene = new SceneTree();
         Control = new GameControl(services, Scene);
+        controlTick = Control.Tick;
         Control.OnCreate();
         Control.OnBegin();
     }
@@ -24,7 +28,7 @@ public sealed class HeadlessGame
     /// <summary>One frame of dt game seconds (the wall clock is not moved).</summary>
     public void Step(float dt)
     {
-        Scene.Step(dt, Control.Tick);
+        Scene.Step(dt, controlTick);
         Control.EndFrame(dt);
     }
 

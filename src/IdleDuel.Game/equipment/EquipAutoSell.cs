@@ -1,7 +1,7 @@
 namespace IdleDuel.Equipment;
 
 /// <summary>Chooses which qualities are sold on pick-up; works on a copy until the player saves.</summary>
-public sealed class EquipAutoSell : View
+public sealed class EquipAutoSell : View, ILanguageView
 {
     public GameControl gameControl = null!;
     public string autoSellStr = "000000";
@@ -40,7 +40,13 @@ public sealed class EquipAutoSell : View
         gameControl = _gameControl;
         // Six flags, whatever the saved text holds.
         autoSellStr = (gameControl.GetEquipAutoSell() + "000000")[..6];
-        var language = Language.Instance;
+        InitUITextLanguage();
+        InitSelectStateShow();
+    }
+
+    public void InitUITextLanguage()
+    {
+        var language = gameControl.language;
         titleText.Text = language.GetLanguageText("EquipAutoSellTitle");
         desText.Text = language.GetLanguageText("EquipAutoSellDes");
         for (int i = 0; i < 6; i++)
@@ -51,7 +57,6 @@ public sealed class EquipAutoSell : View
         saveAndSellBtnText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellBtn");
         saveAndSellTipsText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellTips");
         saveBtnText.Text = language.GetLanguageText("EquipAutoSellSaveBtn");
-        InitSelectStateShow();
     }
 
     public void InitSelectStateShow()

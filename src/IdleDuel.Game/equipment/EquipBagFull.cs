@@ -1,8 +1,9 @@
 namespace IdleDuel.Equipment;
 
 /// <summary>The fight scene's notice that surplus items are sold while the bag is full.</summary>
-public sealed class EquipBagFull : View
+public sealed class EquipBagFull : View, ILanguageView
 {
+    public Language language = null!;
     public Label tipsText;
 
     public EquipBagFull()
@@ -12,5 +13,7 @@ public sealed class EquipBagFull : View
         tipsText = Add(new Label(Vector2.Zero, "", 24, Palette.Gold));
     }
 
-    public override void OnBegin() => tipsText.Text = Language.Instance.GetLanguageText("FightEquipBagFullTips");
+    public override void OnBegin() => InitUITextLanguage();
+
+    public void InitUITextLanguage() => tipsText.Text = language.GetLanguageText("FightEquipBagFullTips");
 }

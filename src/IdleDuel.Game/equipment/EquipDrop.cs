@@ -30,7 +30,7 @@ public sealed class EquipDrop : Pickup
 
     public override void OnBegin()
     {
-        language = Language.Instance;
+        language = gameControl.language;
         UpdateEquipDropShow();
     }
 

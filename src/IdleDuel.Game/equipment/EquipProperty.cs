@@ -4,7 +4,7 @@ namespace IdleDuel.Equipment;
 /// An item's panel: name in its quality colour with the tier, one line per property, the suit with
 /// how many of its items are worn, the sale price, and the lock, equip and sell buttons.
 /// </summary>
-public sealed class EquipProperty : View
+public sealed class EquipProperty : View, ILanguageView
 {
     public const int PropertyLines = 7;
     public Picture qualityObj, iconObj, lockStateObj;
@@ -55,9 +55,8 @@ public sealed class EquipProperty : View
         sellBtn.Visible = !isEquiped;
         equipBtn.Visible = !isEquiped;
         id = equipIconObj.GetId();
-        language = Language.Instance;
+        language = gameControl.language;
         InitUITextLanguage();
-        UpdatePropertyShow();
         UpdateLockShow();
     }
 
@@ -66,6 +65,7 @@ public sealed class EquipProperty : View
         usedStateText.Text = language.GetLanguageText("EquipedState");
         sellBtnText.Text = language.GetLanguageText("EquipSellBtn");
         equipBtnText.Text = language.GetLanguageText("EquipEquipBtn");
+        UpdatePropertyShow();
     }
 
     public void UpdatePropertyShow()

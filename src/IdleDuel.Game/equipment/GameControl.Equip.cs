@@ -96,7 +96,7 @@ public partial class GameControl
         long total = 0;
         for (int id = 0; id < equipSaveNumMax; id++)
         {
-            string record = LoadText("equipProperty" + id, "");
+            string record = LoadText(EquipPropertyName(id), "");
             equipPropertyList.Add(record);
             if (record.Length == 0) equipIdFreeList.Add(id);
             else if (IsEquipedId(id)) continue;

@@ -1,7 +1,7 @@
 namespace IdleDuel.Hero;
 
 /// <summary>Confirms a point reset, which an advert pays for.</summary>
-public sealed class HeroPointReset : View
+public sealed class HeroPointReset : View, ILanguageView
 {
     public GameControl gameControl = null!;
     public Language language = null!;
@@ -24,7 +24,12 @@ public sealed class HeroPointReset : View
 
     public override void OnBegin()
     {
-        language = Language.Instance;
+        language = gameControl.language;
+        InitUITextLanguage();
+    }
+
+    public void InitUITextLanguage()
+    {
         titleText.Text = language.GetLanguageText("HeroPointResetTitle");
         desText.Text = language.GetLanguageText("HeroPointResetDes");
         btnText.Text = language.GetLanguageText("HeroPointResetBtn");

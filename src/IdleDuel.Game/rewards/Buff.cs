@@ -1,7 +1,7 @@
 namespace IdleDuel.Rewards;
 
 /// <summary>The buff dialog: what the buff does and the advert button that adds two hours.</summary>
-public sealed class Buff : View
+public sealed class Buff : View, ILanguageView
 {
     public GameControl gameControl = null!;
     public Language language = null!;
@@ -25,7 +25,7 @@ public sealed class Buff : View
 
     public override void OnBegin()
     {
-        language = Language.Instance;
+        language = gameControl.language;
         InitUITextLanguage();
     }
 

@@ -1,7 +1,7 @@
 namespace IdleDuel.Rewards;
 
 /// <summary>The offline reward dialog: the time away, the offer, a plain and a doubled claim.</summary>
-public sealed class OffLine : View
+public sealed class OffLine : View, ILanguageView
 {
     public GameControl gameControl = null!;
     public int offLineTime;
@@ -45,7 +45,7 @@ public sealed class OffLine : View
 
     public override void OnBegin()
     {
-        language = Language.Instance;
+        language = gameControl.language;
         InitUITextLanguage();
     }
 

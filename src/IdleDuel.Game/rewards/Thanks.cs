@@ -1,7 +1,7 @@
 namespace IdleDuel.Rewards;
 
 /// <summary>The thank-you letter of a free advert credit: closing it grants the reward.</summary>
-public sealed class Thanks : View
+public sealed class Thanks : View, ILanguageView
 {
     public GameControl gameControl = null!;
     public Language language = null!;
@@ -22,7 +22,7 @@ public sealed class Thanks : View
 
     public override void OnBegin()
     {
-        language = Language.Instance;
+        language = gameControl.language;
         InitUITextLanguage();
     }
 

@@ -5,7 +5,27 @@ public enum TextAlign { Left, Center, Right }
 /// <summary>Rich text: &lt;color=#RRGGBB&gt;, &lt;size=N&gt;, &lt;b&gt; and line breaks. Width 0 means no wrapping.</summary>
 public class Label : View
 {
-    public string Text = "";
+    // A string, or a CharText once the text has been set from characters (SetText): a text that
+    // changes many times a second, a damage number's, then costs no string until Text is read.
+    // One field either way, so the many labels that never use SetText are no bigger.
+    private object text = "";
+
+    public string Text
+    {
+        get => text as string ?? ((CharText)text).Text;
+        set => text = value;
+    }
+
+    /// <summary>The text's characters, whichever way it was set; makes no string.</summary>
+    public ReadOnlySpan<char> TextSpan => text is string s ? s.AsSpan() : ((CharText)text).Span;
+
+    /// <summary>Sets the text from characters; the string is made only when Text is read.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (text is CharText chars) chars.Set(value);
+        else if (!value.SequenceEqual((string)text)) text = new CharText(value);
+    }
+
     public float FontSize = 28;
     public uint Color = 0xFFFFFF;
     public bool Bold;

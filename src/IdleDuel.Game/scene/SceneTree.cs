@@ -52,8 +52,20 @@ public sealed class SceneTree
     private void FlushDestroys()
     {
         if (destroyQueue.Count == 0) return;
-        foreach (var v in destroyQueue) v.DetachFromParent();
-        destroyQueue.Clear();
+        // A pooled view keeps its subtree (its template parts) for its next life; every other destroyed view leaves its parent.
+        foreach (var v in destroyQueue)
+            if (!InPooledSubtree(v)) v.DetachFromParent();
         live.RemoveAll(v => v.IsDestroyed);
+        foreach (var v in destroyQueue)
+            if (v.Pool != null && !InPooledSubtree(v)) v.Pool.Return(v);
+        destroyQueue.Clear();
+    }
+
+    // Below a pooled view that is destroyed with it.
+    private static bool InPooledSubtree(View v)
+    {
+        for (var p = v.Parent; p is { IsDestroyed: true }; p = p.Parent)
+            if (p.Pool != null) return true;
+        return false;
     }
 }

@@ -24,6 +24,10 @@ public class View
     public bool IsDestroyed { get; private set; }
     internal bool HasBegun;
     internal long Serial;
+    /// <summary>Counts the lives of a pooled view, so that what belonged to an earlier life (a delayed task) ends with it.</summary>
+    internal int Life;
+    /// <summary>The pool a view returns to once its destroy is done; null for a view made with new.</summary>
+    internal IViewPool? Pool;
 
     public View() { }
 
@@ -107,5 +111,28 @@ public class View
     {
         Parent?.Children.Remove(this);
         Parent = null;
+    }
+
+    /// <summary>
+    /// Makes a destroyed, detached view (and the subtree it kept) new again for its pool: not
+    /// destroyed, not begun, in no scene, with the transform and tag of a new view.
+    /// </summary>
+    internal void Revive()
+    {
+        LocalPosition = Vector2.Zero;
+        Rotation = 0;
+        Scale = Vector2.One;
+        Visible = true;
+        Tag = null;
+        ReviveSubtree();
+    }
+
+    private void ReviveSubtree()
+    {
+        IsDestroyed = false;
+        HasBegun = false;
+        Scene = null;
+        Life++;
+        foreach (var c in Children) c.ReviveSubtree();
     }
 }

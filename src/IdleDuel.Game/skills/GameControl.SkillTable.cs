@@ -64,7 +64,7 @@ public partial class GameControl
         skillLevel[skillId] = Clamp((long)skillLevel[skillId] + addValue, bound);
         if (addValue != 0)
         {
-            SaveInt("skillLevel" + skillId, skillLevel[skillId]);
+            SaveInt(SkillLevelName(skillId), skillLevel[skillId]);
             // Skill 13 and the masteries feed the hero's properties.
             InitHeroProperty();
         }

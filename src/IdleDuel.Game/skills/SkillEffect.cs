@@ -53,6 +53,21 @@ public sealed class SkillEffect : View
         canHurt = _canHurt;
     }
 
+    /// <summary>Back to a new effect's state, for the pool; Init sets the rest.</summary>
+    internal void Reset()
+    {
+        aliveTime = 1f;
+        hurtTime = 1f;
+        nowTime = 0;
+        isAlive = true;
+        effectPicture.LocalPosition = Vector2.Zero;
+        effectPicture.Rotation = 0;
+        effectPicture.Scale = Vector2.One;
+        effectPicture.Alpha = 1f;
+        effectAnim.Current = null;
+        effectAnim.Time = 0;
+    }
+
     public override void OnBegin()
     {
         foreach (var (name, length) in effectAnim.Lengths)

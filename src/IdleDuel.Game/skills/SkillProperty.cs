@@ -4,7 +4,7 @@ namespace IdleDuel.Skills;
 /// The skill panel: title, description with the values, mastery block or the final skill's odds,
 /// and the upgrade (and, for the final skill, restore) button with its price.
 /// </summary>
-public sealed class SkillProperty : View
+public sealed class SkillProperty : View, ILanguageView
 {
     public const long resetCostNumFixed = 9100000000000000000;
     public static readonly Vector2 PanelSize = new(700, 600);
@@ -19,7 +19,7 @@ public sealed class SkillProperty : View
     public GameControl gameControl = null!;
     public SkillIcon skillIconObj = null!;
     public int skillId;
-    public Language language = Language.Instance;
+    public Language language = null!;
 
     public SkillProperty()
     {
@@ -53,15 +53,15 @@ public sealed class SkillProperty : View
         // With the restore button beside it, the upgrade button moves to the left.
         if (skillId == 0) { upgradeBtn.LocalPosition.X = -150; resetBtn.LocalPosition.X = 150; }
         skillLevel = gameControl.GetSkillLevel(skillId);
-        language = Language.Instance;
+        language = gameControl.language;
         InitUITextLanguage();
-        UpdatePropertyShow();
     }
 
     public void InitUITextLanguage()
     {
         upgradeBtnText.Text = language.GetLanguageText("SkillUpgradeBtn");
         resetBtnText.Text = language.GetLanguageText("SkillResetBtn");
+        UpdatePropertyShow();
     }
 
     /// <summary>Success chance in percent of an upgrade that ends at level x.</summary>

@@ -1,7 +1,7 @@
 namespace IdleDuel.Stages;
 
 /// <summary>One stage in the map list: name, experience per wave, drops or the level needed, enter button.</summary>
-public sealed class Map : View
+public sealed class Map : View, ILanguageView
 {
     public readonly Label nameText;
     public readonly Label desText;
@@ -64,11 +64,16 @@ public sealed class Map : View
 
     public override void OnBegin()
     {
-        language = Language.Instance;
+        language = gameControl.language;
+        isInitOver = true;
+        InitUITextLanguage();
+    }
+
+    public void InitUITextLanguage()
+    {
         enterBtnText.Text = language.GetLanguageText("MapEnterBtn");
         blackEnterBtnText.Text = language.GetLanguageText("MapEnterBtn");
         fightingText.Text = language.GetLanguageText("MapUsing");
-        isInitOver = true;
         UpdateMapShow();
     }
 

@@ -48,6 +48,8 @@ public partial class GameControl
     public int settingBgMusicValue = 100;
     public int settingEffectMusicValue = 100;
     public int settingUIOffsetValue;
+    /// <summary>1: the window draws fewer frames (30 focused, 10 unfocused); anything else: off.</summary>
+    public int settingBatterySaverValue;
 
     // Bag lists built while loading: free record ids and bag ids, both ascending after a load.
     public readonly List<int> equipIdFreeList = new();
@@ -86,7 +88,7 @@ public partial class GameControl
         LoadEquipLists();
         equipAutoSell = LoadText("equipAutoSell", "000000");
         equipRedGetNum = LoadInt("equipRedGetNum", 0);
-        for (int i = 0; i < skillNum; i++) skillLevel[i] = LoadInt("skillLevel" + i, 0);
+        for (int i = 0; i < skillNum; i++) skillLevel[i] = LoadInt(SkillLevelName(i), 0);
         skillFinalRecordMax = LoadInt("skillFinalRecordMax", 0);
         skillFinalResetTimesToday = LoadInt("skillFinalResetTimesToday", 0);
         skillFinalUpgradeNextResult = LoadInt("skillFinalUpgradeNextResult", 1);
@@ -98,6 +100,9 @@ public partial class GameControl
         settingBgMusicValue = LoadInt("settingBgMusicValue", 100);
         settingEffectMusicValue = LoadInt("settingEffectMusicValue", 100);
         settingUIOffsetValue = LoadInt("settingUIOffsetValue", 0);
+        settingLanguage = LoadInt("settingLanguage", -1);
+        settingBatterySaverValue = LoadInt("settingBatterySaverValue", 0);
+        LoadCareerData();
         LoadInFlight();
     }
 
@@ -110,7 +115,7 @@ public partial class GameControl
         equipNumInBag = 0;
         for (int id = 0; id < equipSaveNumMax; id++)
         {
-            string record = LoadText("equipProperty" + id, "");
+            string record = LoadText(EquipPropertyName(id), "");
             equipPropertyList.Add(record);
             if (record.Length == 0) equipIdFreeList.Add(id);
             else if (id != equipWeaponUsedId && id != equipClothUsedId && id != equipRingUsedId)
@@ -130,11 +135,34 @@ public partial class GameControl
         return 0;
     }
 
-    private int LoadInt(string name, int defaultValue) => store.GetInt(ChangeNameAToB(name), defaultValue);
+    private int LoadInt(string name, int defaultValue) => store.GetInt(ScrambledName(name), defaultValue);
 
-    private string LoadText(string name, string defaultValue) => store.GetText(ChangeNameAToB(name), defaultValue);
+    private string LoadText(string name, string defaultValue) => store.GetText(ScrambledName(name), defaultValue);
 
-    private void SaveInt(string name, int value) => store.SetInt(ChangeNameAToB(name), value);
+    private void SaveInt(string name, int value) => store.SetInt(ScrambledName(name), value);
 
-    private void SaveText(string name, string value) => store.SetText(ChangeNameAToB(name), value);
+    private void SaveText(string name, string value) => store.SetText(ScrambledName(name), value);
+
+    // Each plain name is scrambled once; a write looks its entry name up instead of building it again.
+    private readonly Dictionary<string, string> scrambledNames = new(StringComparer.Ordinal);
+
+    private string ScrambledName(string name)
+    {
+        if (!scrambledNames.TryGetValue(name, out var scrambled))
+            scrambledNames.Add(name, scrambled = ChangeNameAToB(name));
+        return scrambled;
+    }
+
+    // The numbered names, made once rather than joined at every write.
+    private static readonly string[] skillLevelNames =
+        Enumerable.Range(0, skillNum).Select(i => "skillLevel" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private static readonly string[] equipPropertyNames =
+        Enumerable.Range(0, equipSaveNumMax).Select(i => "equipProperty" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private static string SkillLevelName(int skillId) =>
+        (uint)skillId < skillLevelNames.Length ? skillLevelNames[skillId] : "skillLevel" + skillId.ToString(CultureInfo.InvariantCulture);
+
+    private static string EquipPropertyName(int id) =>
+        (uint)id < equipPropertyNames.Length ? equipPropertyNames[id] : "equipProperty" + id.ToString(CultureInfo.InvariantCulture);
 }

@@ -9,6 +9,7 @@ public partial class GameControl
     {
         infoInGameSeconds += addValue;
         if (addValue != 0) SaveInt("infoInGameSeconds", infoInGameSeconds);
+        if (addValue > 0) TakeCareerSnapshotIfDue();
     }
 
     public void UpdateInfoInGameDays(int addValue)
@@ -183,6 +184,7 @@ public partial class GameControl
             MarkOperation();
         }
         if (addValue != 0) SaveText("diamondNum", diamondNum.ToString(CultureInfo.InvariantCulture));
+        if (addValue > 0) UpdateInfoDiamondGetNum(addValue);
         ShowDiamondNum();
     }
 
@@ -204,7 +206,7 @@ public partial class GameControl
     public void UpdateEquipProperty(int id, string equipProperty)
     {
         equipPropertyList[id] = equipProperty;
-        SaveText("equipProperty" + id, equipProperty);
+        SaveText(EquipPropertyName(id), equipProperty);
     }
 
     public void UpdateEquipAutoSell(string newValue)
@@ -240,6 +242,12 @@ public partial class GameControl
         ShowSettingUIOffsetValue();
     }
 
+    public void UpdateSettingBatterySaverValue(int newValue)
+    {
+        if (newValue != settingBatterySaverValue) { settingBatterySaverValue = newValue; SaveInt("settingBatterySaverValue", newValue); }
+        ShowSettingBatterySaverValue();
+    }
+
     /// <summary>Lowers a widened sum to an upper bound (and to the int range it is stored in).</summary>
     private static int Clamp(long value, long bound) => (int)Math.Clamp(value, int.MinValue, Math.Min(bound, int.MaxValue));
 
@@ -258,4 +266,5 @@ public partial class GameControl
     private partial void ShowSettingBgMusicValue();
     private partial void ShowSettingEffectMusicValue();
     private partial void ShowSettingUIOffsetValue();
+    private partial void ShowSettingBatterySaverValue();
 }

@@ -17,27 +17,49 @@ public partial class GameControl
     /// <summary>Short form of a large quantity: 1234 → "1.23K", 2.5e15 → "2.5AA".</summary>
     public string ChangeLongNumToStringK(double num)
     {
-        string sign = "";
+        Span<char> text = stackalloc char[LongNumMaxLength];
+        return new string(text[..FormatLongNumK(num, text)]);
+    }
+
+    /// <summary>The most characters <see cref="FormatLongNumK"/> writes: "-", "1000", "." and two decimals never together, plus a suffix.</summary>
+    public const int LongNumMaxLength = 16;
+
+    /// <summary>
+    /// Writes <see cref="ChangeLongNumToStringK"/>'s text into destination (at least
+    /// <see cref="LongNumMaxLength"/> long) and returns its length; makes no string.
+    /// </summary>
+    public static int FormatLongNumK(double num, Span<char> destination)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        int n = 0;
         if (num < 0)
         {
-            sign = "-";
+            destination[n++] = '-';
             num = -num;
         }
         if (num < 1000)
-            return sign + ((int)num).ToString(CultureInfo.InvariantCulture);
+        {
+            ((int)num).TryFormat(destination[n..], out int w, default, inv);
+            return n + w;
+        }
 
         for (int i = 0; i < numSuffixes.Length; i++)
         {
             if (num < numDivisors[i + 1])
             {
-                // Round to hundredths after the suffix is chosen: 999999 reads "1000K".
-                string fixedText = (num / numDivisors[i]).ToString("F2", CultureInfo.InvariantCulture);
-                float shown = float.Parse(fixedText, CultureInfo.InvariantCulture);
-                return sign + shown.ToString(CultureInfo.InvariantCulture) + numSuffixes[i];
+                // Round to hundredths after the suffix is chosen: 999999 reads "1000K". The fixed
+                // text is read back as a float and printed in its shortest form, as the rule says.
+                Span<char> fixedText = stackalloc char[LongNumMaxLength];
+                (num / numDivisors[i]).TryFormat(fixedText, out int f, "F2", inv);
+                float shown = float.Parse(fixedText[..f], NumberStyles.Float | NumberStyles.AllowThousands, inv);
+                shown.TryFormat(destination[n..], out int w, default, inv);
+                n += w;
+                numSuffixes[i].CopyTo(destination[n..]);
+                return n + numSuffixes[i].Length;
             }
         }
         // 10^93 and beyond, and NaN.
-        return sign;
+        return n;
     }
 
     /// <summary>Seconds as hours:minutes:seconds; hours are never cut.</summary>

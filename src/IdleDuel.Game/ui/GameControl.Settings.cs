@@ -1,6 +1,7 @@
 namespace IdleDuel;
 
-// The settings tab: music and effect volumes, the UI offset for tall screens, career, help and quit.
+// The settings tab: music and effect volumes, the UI offset for tall screens, career, help, quit,
+// the language and the battery saver.
 public partial class GameControl
 {
     public float uiOffsetTrueHeight;
@@ -12,6 +13,8 @@ public partial class GameControl
     public Label settingTabBgMusicValueText = null!, settingTabEffectMusicValueText = null!, settingTabUIOffsetValueText = null!;
     public Button settingTabGameInfoBtn = null!, settingTabGameHelpBtn = null!, settingTabQuitBtn = null!;
     public Label settingTabGameInfoBtnText = null!, settingTabGameHelpBtnText = null!, settingTabQuitBtnText = null!;
+    public Button settingTabBatterySaverBtn = null!;
+    public Label settingTabBatterySaverBtnText = null!;
     public Label settingTabTipsText = null!;
 
     private partial void InitSettingTabShow()
@@ -38,23 +41,40 @@ public partial class GameControl
     {
         var tab = menuSettingTabArea;
         (settingTabBgMusicText, settingTabBgMusicValueText, settingTabBgMusicSlider) =
-            SettingRow(tab, 230, "SettingBgMusic", ClickSettingTabBgMusicSlider);
+            SettingRow(tab, 230, ClickSettingTabBgMusicSlider);
         (settingTabEffectMusicText, settingTabEffectMusicValueText, settingTabEffectMusicSlider) =
-            SettingRow(tab, 130, "SettingEffectMusic", ClickSettingTabEffectMusicSlider);
+            SettingRow(tab, 130, ClickSettingTabEffectMusicSlider);
         (settingTabUIOffsetText, settingTabUIOffsetValueText, settingTabUIOffsetSlider) =
-            SettingRow(tab, 30, "SettingUIOffset", ClickSettingTabUIOffsetSlider);
+            SettingRow(tab, 30, ClickSettingTabUIOffsetSlider);
 
-        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, -75, "SettingGameInfo", ClickToOpenGameInfoView, Palette.ButtonBlue);
-        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, -75, "SettingGameHelp", ClickToOpenGameHelpView, Palette.ButtonGreen);
-        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, -75, "SettingQuit", ClickToQuitGame, Palette.ButtonOrange);
+        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, -75, ClickToOpenGameInfoView, Palette.ButtonBlue);
+        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, -75, ClickToOpenGameHelpView, Palette.ButtonGreen);
+        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, -75, ClickToQuitGame, Palette.ButtonOrange);
+        (settingTabLanguageBtn, settingTabLanguageBtnText) = SettingButton(tab, -230, -165, ClickSettingTabLanguageBtn, Palette.ButtonBlue);
+        // Both names, the one in use in gold: smaller, so that they fit the button side by side.
+        settingTabLanguageBtnText.FontSize = 24;
+        (settingTabBatterySaverBtn, settingTabBatterySaverBtnText) = SettingButton(tab, 0, -165, ClickSettingTabBatterySaverBtn, Palette.ButtonBlue);
 
-        settingTabTipsText = tab.Add(new Label(new Vector2(0, -240),
-            language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2"), 22, Palette.TextDim, TextAlign.Center, 700));
+        settingTabTipsText = tab.Add(new Label(new Vector2(0, -240), "", 22, Palette.TextDim, TextAlign.Center, 700));
+        ShowSettingTabTexts();
     }
 
-    private (Label name, Label value, Slider slider) SettingRow(View tab, float y, string key, Action onChange)
+    private void ShowSettingTabTexts()
     {
-        var name = tab.Add(new Label(new Vector2(-320, y + 36), language.GetLanguageText(key), 26, Palette.Text, TextAlign.Left));
+        settingTabBgMusicText.Text = language.GetLanguageText("SettingBgMusic");
+        settingTabEffectMusicText.Text = language.GetLanguageText("SettingEffectMusic");
+        settingTabUIOffsetText.Text = language.GetLanguageText("SettingUIOffset");
+        settingTabGameInfoBtnText.Text = language.GetLanguageText("SettingGameInfo");
+        settingTabGameHelpBtnText.Text = language.GetLanguageText("SettingGameHelp");
+        settingTabQuitBtnText.Text = language.GetLanguageText("SettingQuit");
+        settingTabLanguageBtnText.Text = language.GetLanguageText("SettingLanguage");
+        ShowSettingBatterySaverValue();
+        settingTabTipsText.Text = language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2");
+    }
+
+    private (Label name, Label value, Slider slider) SettingRow(View tab, float y, Action onChange)
+    {
+        var name = tab.Add(new Label(new Vector2(-320, y + 36), "", 26, Palette.Text, TextAlign.Left));
         var value = tab.Add(new Label(new Vector2(320, y + 36), "", 26, Palette.Gold, TextAlign.Right));
         var slider = tab.Add(new Slider(new Vector2(0, y - 8), 620));
         slider.OnChange = onChange;
@@ -62,10 +82,10 @@ public partial class GameControl
     }
 
     // Two rows of buttons: y -75 (career, help, quit) and y -165 (language, battery saver, save code).
-    private (Button btn, Label text) SettingButton(View tab, float x, float y, string key, Action onClick, uint color)
+    private (Button btn, Label text) SettingButton(View tab, float x, float y, Action onClick, uint color)
     {
         var btn = tab.Add(new Button(new Vector2(x, y), new Vector2(200, 76), onClick, color));
-        var text = btn.Add(new Label(Vector2.Zero, language.GetLanguageText(key), 28, Palette.Text));
+        var text = btn.Add(new Label(Vector2.Zero, "", 28, Palette.Text));
         return (btn, text);
     }
 
@@ -117,6 +137,16 @@ public partial class GameControl
     }
 
     public float GetUiOffsetTrueHeight() => uiOffsetTrueHeight;
+
+    /// <summary>The battery saver: the window host reads the value and draws fewer frames; the game plays the same.</summary>
+    public void ClickSettingTabBatterySaverBtn()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        UpdateSettingBatterySaverValue(settingBatterySaverValue == 1 ? 0 : 1);
+    }
+
+    private partial void ShowSettingBatterySaverValue() =>
+        settingTabBatterySaverBtnText.Text = language.GetLanguageText(settingBatterySaverValue == 1 ? "SettingBatterySaverOn" : "SettingBatterySaverOff");
 
     public void ClickToOpenGameInfoView()
     {

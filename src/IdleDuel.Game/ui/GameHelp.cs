@@ -6,7 +6,7 @@ namespace IdleDuel.UI;
 /// The help view. The text is far longer than the panel, so it is wrapped into lines once and the
 /// body shows a window of them that the mouse wheel moves; no clipping is needed to draw it.
 /// </summary>
-public sealed class GameHelp : InfoDialog, IScrollable
+public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
 {
     public const float BodyFontSize = 26;
     public const float BodyWidth = 620;
@@ -40,11 +40,17 @@ public sealed class GameHelp : InfoDialog, IScrollable
     public void Init(GameControl _gameControl)
     {
         gameControl = _gameControl;
-        var language = _gameControl.language;
+        InitUITextLanguage();
+    }
+
+    public void InitUITextLanguage()
+    {
+        var language = gameControl.language;
         titleText.Text = language.GetLanguageText("SettingGameHelpTitle");
         okBtnText.Text = language.GetLanguageText("SettingGameHelpOKBtn");
         helpDes = language.GetLanguageText("SettingGameHelpDes");
         helpLines = Wrap(helpDes, BodyWidth, BodyFontSize, Measure);
+        firstLine = Math.Min(firstLine, MaxFirstLine);
         ShowLines();
     }
 

@@ -1,6 +1,5 @@
-using IdleDuel.Desktop;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 /// <summary>Bad flags and damaged window or settings files give a clear word or the defaults, never a stack trace.</summary>
 public sealed class BadInputTests : IDisposable

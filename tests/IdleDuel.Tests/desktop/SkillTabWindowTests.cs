@@ -28,6 +28,7 @@ public class SkillTabWindowTests(ITestOutputHelper output)
         try
         {
             var view = new CanvasView(w, h);
+            PictureLibrary.Prepare(game.Scene.Root, all: true);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(ColorOf.Rgb(Palette.Ink));
             Raylib.BeginMode2D(view.Camera);
@@ -55,6 +56,7 @@ public class SkillTabWindowTests(ITestOutputHelper output)
         {
             Raylib.UnloadRenderTexture(target);
             text.Dispose();
+            PictureLibrary.Unload();
             Raylib.CloseWindow();
         }
     }

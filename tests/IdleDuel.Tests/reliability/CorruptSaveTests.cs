@@ -12,7 +12,7 @@ public class CorruptSaveTests
         "equipWeaponUsedId", "equipClothUsedId", "equipRingUsedId", "equipRedGetNum", "skillFinalRecordMax",
         "skillFinalResetTimesToday", "skillFinalUpgradeNextResult", "shopDiamondNormalTimes", "shopDiamondAdsTimes",
         "shopDiamondTimeUsed", "shopDiamondAdsTimeUsed", "shopDiamondGetLastTime", "settingBgMusicValue",
-        "settingEffectMusicValue", "settingUIOffsetValue",
+        "settingEffectMusicValue", "settingUIOffsetValue", "settingBatterySaverValue",
         "skillLevel0", "skillLevel1", "skillLevel5", "skillLevel13", "skillLevel16",
     };
 

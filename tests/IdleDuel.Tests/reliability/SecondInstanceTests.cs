@@ -30,7 +30,7 @@ public class SecondInstanceTests(ITestOutputHelper output)
                 File.Delete(other);
             Directory.Delete(backups, true);
 
-            var (code, stderr) = DesktopProcess.Run("--data-dir", dir, "--screenshot", Path.Combine(dir, "second.png"), "--frames", "1");
+            var (code, stderr) = DesktopProcess.Run("--data-dir", dir, "--screenshot", Path.Combine(dir, "second.png"), "--frames", "1", "--lang", "en");
             Assert.NotEqual(0, code);
             Assert.Contains("already running", stderr);
             Assert.Contains(dir, stderr);

@@ -15,7 +15,7 @@ public class FontCoverageTests
         var covered = ReadCmap(File.ReadAllBytes(Path.Combine(RepoRoot(), "assets", "fonts", fileName)));
 
         var missing = new SortedSet<int>();
-        var texts = new Language().languageDictCN.Values.Append(NumberAndTagChars);
+        var texts = Language.AllTexts().Append(NumberAndTagChars);
         foreach (string text in texts)
             foreach (Rune r in text.EnumerateRunes())
                 if (r.Value >= 0x20 && !covered.Contains(r.Value))

@@ -2,7 +2,7 @@ namespace IdleDuel.Tests.UI;
 
 public class InfoViewTests
 {
-    private static GameInfo OpenCareer(HeadlessGame game)
+    internal static GameInfo OpenCareer(HeadlessGame game)
     {
         game.Click(game.Control.menuBtns[5]);
         Assert.True(game.Click(game.Control.settingTabGameInfoBtn));
