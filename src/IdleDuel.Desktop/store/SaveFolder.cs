@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Store;
 
 /// <summary>
 /// The data folder's progress as a whole: opening it with recovery (a damaged file moved aside, the
