@@ -1,6 +1,6 @@
 using IdleDuel.Desktop.Render;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Text;
 
 public class LineBreakTests
 {
