@@ -43,11 +43,12 @@ public class TextFitTests(ITestOutputHelper output)
 
         // Every key's own words are among the texts laid out; the advert card and the desktop's
         // messages are drawn or printed by the host, not by labels.
-        var shown = string.Join("\u0001", seen.Select(s => Plain(s.text)));
+        // Spaces aside: a line of English that wraps drops the space it broke at.
+        var shown = string.Join("\u0001", seen.Select(s => Plain(s.text).Replace(" ", "")));
         var table = lang == LanguageType.CN ? new Language().languageDictCN : new Language().languageDictEN;
         foreach (var (key, text) in table.Where(e => new Language().languageDictCN.ContainsKey(e.Key) && !e.Key.StartsWith("AdCard", StringComparison.Ordinal) && !e.Key.StartsWith("Desktop", StringComparison.Ordinal)))
             foreach (var part in Placeholder.Split(Markup.Replace(text, "")).SelectMany(p => p.Split('\n')).Where(p => p.Length > 0))
-                if (!shown.Contains(part, StringComparison.Ordinal))
+                if (!shown.Contains(part.Replace(" ", ""), StringComparison.Ordinal))
                 {
                     failures.Add($"key {key}: \"{part}\" is never laid out in a label");
                     break;
