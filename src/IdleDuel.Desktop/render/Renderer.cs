@@ -46,6 +46,7 @@ public sealed class Renderer
             case Slider s: DrawSlider(s); break;
             case Picture p: DrawPicture(p); break;
             case Label l: text.Draw(l, 1f); break;
+            case Polyline l: DrawPolyline(l); break;
         }
     }
 
@@ -100,6 +101,21 @@ public sealed class Renderer
         var centre = new Vector2(r.X + filled, 0);
         Raylib.DrawCircleV(centre, knob, ColorOf.Rgb(Palette.Border));
         Raylib.DrawCircleV(centre, knob - 4, ColorOf.Rgb(Palette.Text));
+    }
+
+    private static void DrawPolyline(Polyline l)
+    {
+        if (l.Alpha <= 0 || l.Points.Count < 2) return;
+        var c = ColorOf.Rgb(l.Color, l.Alpha);
+        var prev = new Vector2(l.Points[0].X, -l.Points[0].Y);
+        for (int i = 1; i < l.Points.Count; i++)
+        {
+            var next = new Vector2(l.Points[i].X, -l.Points[i].Y);
+            Raylib.DrawLineEx(prev, next, l.Thickness, c);
+            // Round joints, so a bend has no notch.
+            if (i < l.Points.Count - 1) Raylib.DrawCircleV(next, l.Thickness / 2, c);
+            prev = next;
+        }
     }
 
     private static void DrawPicture(Picture p)

@@ -66,10 +66,3 @@ public sealed class BenchProbe
             $"pause-max-ms={maxPauseMs:F2} pictures-drawn-in-play={PictureStats.DrawnOnGameThread}");
     }
 }
-
-/// <summary>Counts kept for the bench: pictures asked for in play before they were drawn (left out of a frame).</summary>
-public static class PictureStats
-{
-    public static int DrawnOnGameThread;
-    public static bool FirstFrameShown;
-}

@@ -74,6 +74,6 @@ public partial class GameControl
     public void ShowMonsterGrowTips()
     {
         if (fightState != FightState.Fighting) return;
-        monsterGrowPool.Add(hurtArea, new Vector2(0, 333));
+        monsterGrowPool.Add(hurtArea, new Vector2(0, 333)).language = language;
     }
 }

@@ -135,7 +135,11 @@ public partial class GameControl
         else if (propertyHpNow <= 0)
         {
             propertyHpNow = 0;
-            if (fightState == FightState.Fighting) fightState = FightState.FightLose;
+            if (fightState == FightState.Fighting)
+            {
+                fightState = FightState.FightLose;
+                UpdateInfoFightLoseTimes(1);
+            }
         }
         heroHpBar.Fill = propertyHp > 0 ? (float)(propertyHpNow / propertyHp) : 0f;
     }
@@ -143,6 +147,7 @@ public partial class GameControl
     /// <summary>The kill, in order: the drops (which begin the win), the map progress, the kill experience.</summary>
     internal void FightSucess(int monsterStage)
     {
+        UpdateInfoFightWinTimes(1);
         FightSucessAndDropEquip(monsterStage);
         FightSucessAndUpdateMap(monsterStage);
         FightSucessAndGetKillExp(monsterStage);

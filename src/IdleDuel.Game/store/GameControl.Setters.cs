@@ -9,6 +9,7 @@ public partial class GameControl
     {
         infoInGameSeconds += addValue;
         if (addValue != 0) SaveInt("infoInGameSeconds", infoInGameSeconds);
+        if (addValue > 0) TakeCareerSnapshotIfDue();
     }
 
     public void UpdateInfoInGameDays(int addValue)
@@ -183,6 +184,7 @@ public partial class GameControl
             MarkOperation();
         }
         if (addValue != 0) SaveText("diamondNum", diamondNum.ToString(CultureInfo.InvariantCulture));
+        if (addValue > 0) UpdateInfoDiamondGetNum(addValue);
         ShowDiamondNum();
     }
 
