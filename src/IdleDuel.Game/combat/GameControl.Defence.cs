@@ -51,9 +51,9 @@ public partial class GameControl
         if (skillLevel[0] >= 1) c *= 2f * GetSkillValue(0, skillLevel[0], 0) / 10000f + 1f;
         monster.ShowHurtedAnim();
         monster.UpdateMonsterHp(-c);
-        Span<char> amount = stackalloc char[LongNumMaxLength];
+        Span<char> amount = stackalloc char[NumberFormat.LongNumMaxLength];
         Span<char> text = stackalloc char[128];
-        int n = language.GetLanguageText("SkillBuffHurtBackTips", amount[..FormatLongNumK(c, amount)], text);
+        int n = language.GetLanguageText("SkillBuffHurtBackTips", amount[..NumberFormat.FormatLongNumK(c, amount)], text);
         if (n >= 0) ShowHurt(monsterPos, text[..n], false);
         else ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", ChangeLongNumToStringK(c)), false);
     }

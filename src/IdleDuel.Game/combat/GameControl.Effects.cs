@@ -32,8 +32,8 @@ public partial class GameControl
     /// <summary>A number of <see cref="ChangeLongNumToStringK"/>'s form, without making a string.</summary>
     private void ShowHurtNum(Vector2 pos, double num, bool _isCrit)
     {
-        Span<char> text = stackalloc char[LongNumMaxLength];
-        ShowHurt(pos, text[..FormatLongNumK(num, text)], _isCrit);
+        Span<char> text = stackalloc char[NumberFormat.LongNumMaxLength];
+        ShowHurt(pos, text[..NumberFormat.FormatLongNumK(num, text)], _isCrit);
     }
 
     private const string healColorOpen = "<color=#4BC91A>+";
@@ -42,10 +42,10 @@ public partial class GameControl
     /// <summary>A heal: "+" and the amount in green.</summary>
     private void ShowHeal(Vector2 pos, double amount)
     {
-        Span<char> text = stackalloc char[healColorOpen.Length + LongNumMaxLength + healColorClose.Length];
+        Span<char> text = stackalloc char[healColorOpen.Length + NumberFormat.LongNumMaxLength + healColorClose.Length];
         healColorOpen.CopyTo(text);
         int n = healColorOpen.Length;
-        n += FormatLongNumK(amount, text[n..]);
+        n += NumberFormat.FormatLongNumK(amount, text[n..]);
         healColorClose.CopyTo(text[n..]);
         ShowHurt(pos, text[..(n + healColorClose.Length)], false);
     }

@@ -30,7 +30,7 @@ public ref struct TextBuilder(Span<char> buffer)
     }
 
     /// <summary>The number in the short form of <see cref="GameControl.ChangeLongNumToStringK"/>.</summary>
-    public void AppendLongNumK(double num) => length += GameControl.FormatLongNumK(num, buffer[length..]);
+    public void AppendLongNumK(double num) => length += NumberFormat.FormatLongNumK(num, buffer[length..]);
 
     /// <summary>The text of key with its placeholder [0] filled with a.</summary>
     public void AppendLanguageText(Language language, string key, scoped ReadOnlySpan<char> a)

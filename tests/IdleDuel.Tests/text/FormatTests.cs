@@ -49,7 +49,7 @@ public class FormatTests
     public void TheShortFormWrittenWithoutStringsReadsAsTheRuleAtEveryScale()
     {
         var rng = new Random(7);
-        Span<char> text = stackalloc char[GameControl.LongNumMaxLength];
+        Span<char> text = stackalloc char[NumberFormat.LongNumMaxLength];
         for (int i = 0; i < 200_000; i++)
         {
             // Every suffix, and the roundings near each boundary (999.995 K and the like).
@@ -57,7 +57,7 @@ public class FormatTests
             if (i % 4 == 0) num = Math.Round(num / Math.Pow(10, Math.Floor(Math.Log10(Math.Abs(num))) - 4)) * Math.Pow(10, Math.Floor(Math.Log10(Math.Abs(num))) - 4);
             string expected = ByTheRule(num);
             Assert.Equal(expected, control.ChangeLongNumToStringK(num));
-            Assert.Equal(expected, new string(text[..GameControl.FormatLongNumK(num, text)]));
+            Assert.Equal(expected, new string(text[..NumberFormat.FormatLongNumK(num, text)]));
         }
     }
 
