@@ -32,7 +32,7 @@ public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
 
     public GameHelp() : base(new Vector2(700, PanelHeight))
     {
-        helpText = Add(new Label(new Vector2(-BodyWidth / 2 - 10, (BodyTop + BodyBottom) / 2), "", BodyFontSize, Palette.Text, TextAlign.Left));
+        helpText = Add(new Label(new Vector2(-BodyWidth / 2 - 10, (BodyTop + BodyBottom) / 2), "", BodyFontSize, Palette.Text, TextAlign.Left) { Box = new(BodyWidth + 20, BodyTop - BodyBottom) });
         scrollTrack = Add(new Panel(new Vector2(325, (BodyTop + BodyBottom) / 2), new Vector2(8, BodyTop - BodyBottom), Palette.Ink) { Radius = 4 });
         scrollThumb = Add(new Panel(new Vector2(325, 0), new Vector2(8, 0), Palette.Border) { Radius = 4 });
     }

@@ -33,24 +33,24 @@ public sealed class GameInfo : InfoDialog, ILanguageView
 
     public GameInfo() : base(new Vector2(700, PanelHeight))
     {
-        infoText = Add(new Label(new Vector2(TextLeft, 290), "", 28, Palette.Text, TextAlign.Left) { LineSpacing = 1.4f });
+        infoText = Add(new Label(new Vector2(TextLeft, 290), "", 28, Palette.Text, TextAlign.Left) { LineSpacing = 1.4f, Box = new(600, 440) });
 
-        chartTitleText = Add(new Label(new Vector2(TextLeft, LegendY), "", 26, Palette.Gold, TextAlign.Left) { Bold = true });
+        chartTitleText = Add(new Label(new Vector2(TextLeft, LegendY), "", 26, Palette.Gold, TextAlign.Left) { Bold = true, Box = new(300, 36) });
         chartLevelMark = Add(new Panel(Vector2.Zero, new Vector2(LegendMark, 6), Palette.Gold) { Radius = 3 });
-        chartLevelText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Left));
+        chartLevelText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Left) { Box = new(160, 34) });
         chartStageMark = Add(new Panel(Vector2.Zero, new Vector2(LegendMark, 6), Palette.Blue) { Radius = 3 });
-        chartStageText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Left));
+        chartStageText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Left) { Box = new(160, 34) });
         careerChart = Add(new CareerChart(new Vector2(0, -132)));
 
-        rateTitleText = Add(new Label(new Vector2(TextLeft, -332), "", 24, Palette.Gold, TextAlign.Left) { Bold = true });
-        rateRecentText = Add(new Label(new Vector2(RateRecentRight, -332), "", 22, Palette.TextDim, TextAlign.Right));
-        rateAllText = Add(new Label(new Vector2(RateAllRight, -332), "", 22, Palette.TextDim, TextAlign.Right));
+        rateTitleText = Add(new Label(new Vector2(TextLeft, -332), "", 24, Palette.Gold, TextAlign.Left) { Bold = true, Box = new(260, 34) });
+        rateRecentText = Add(new Label(new Vector2(RateRecentRight, -332), "", 22, Palette.TextDim, TextAlign.Right) { Box = new(150, 34) });
+        rateAllText = Add(new Label(new Vector2(RateAllRight, -332), "", 22, Palette.TextDim, TextAlign.Right) { Box = new(150, 34) });
         for (int i = 0; i < 3; i++)
         {
             float y = -372 - 38 * i;
-            rateNameTexts[i] = Add(new Label(new Vector2(TextLeft, y), "", 24, Palette.Text, TextAlign.Left));
-            rateRecentValueTexts[i] = Add(new Label(new Vector2(RateRecentRight, y), "", 24, Palette.Text, TextAlign.Right));
-            rateAllValueTexts[i] = Add(new Label(new Vector2(RateAllRight, y), "", 24, Palette.Text, TextAlign.Right));
+            rateNameTexts[i] = Add(new Label(new Vector2(TextLeft, y), "", 24, Palette.Text, TextAlign.Left) { Box = new(280, 36) });
+            rateRecentValueTexts[i] = Add(new Label(new Vector2(RateRecentRight, y), "", 24, Palette.Text, TextAlign.Right) { Box = new(150, 36) });
+            rateAllValueTexts[i] = Add(new Label(new Vector2(RateAllRight, y), "", 24, Palette.Text, TextAlign.Right) { Box = new(150, 36) });
         }
     }
 
