@@ -4,7 +4,7 @@ using IdleDuel.Desktop;
 using IdleDuel.Tests.Equipment;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests.Ui;
+namespace IdleDuel.Tests.UI;
 
 /// <summary>
 /// Every text of the table, laid out with the real font's advances (read from the font file, so
@@ -43,11 +43,12 @@ public class TextFitTests(ITestOutputHelper output)
 
         // Every key's own words are among the texts laid out; the advert card and the desktop's
         // messages are drawn or printed by the host, not by labels.
-        var shown = string.Join("\u0001", seen.Select(s => Plain(s.text)));
+        // Spaces aside: a line of English that wraps drops the space it broke at.
+        var shown = string.Join("\u0001", seen.Select(s => Plain(s.text).Replace(" ", "")));
         var table = lang == LanguageType.CN ? new Language().languageDictCN : new Language().languageDictEN;
         foreach (var (key, text) in table.Where(e => new Language().languageDictCN.ContainsKey(e.Key) && !e.Key.StartsWith("AdCard", StringComparison.Ordinal) && !e.Key.StartsWith("Desktop", StringComparison.Ordinal)))
             foreach (var part in Placeholder.Split(Markup.Replace(text, "")).SelectMany(p => p.Split('\n')).Where(p => p.Length > 0))
-                if (!shown.Contains(part, StringComparison.Ordinal))
+                if (!shown.Contains(part.Replace(" ", ""), StringComparison.Ordinal))
                 {
                     failures.Add($"key {key}: \"{part}\" is never laid out in a label");
                     break;
@@ -83,11 +84,12 @@ public class TextFitTests(ITestOutputHelper output)
         }
         if (layout.Height > label.Box.Y + 0.5f)
             return $"takes {layout.Lines.Count} lines, {layout.Height:F0} high, in a box {label.Box.Y:F0} high";
-        return CutWord(text, layout);
+        return CutWord(text, layout, label);
     }
 
-    // A Latin word or number broken between two lines with no space or line break.
-    private static string? CutWord(string text, RichTextLayout layout)
+    // A Latin word or number broken between two lines with no space or line break, though it would
+    // fit a line of its own (a long path has to break somewhere).
+    private static string? CutWord(string text, RichTextLayout layout, Label label)
     {
         string plain = Markup.Replace(text, "");
         int at = 0;
@@ -98,7 +100,12 @@ public class TextFitTests(ITestOutputHelper output)
             int start = plain.IndexOf(line, at, StringComparison.Ordinal);
             if (start < 0) return null;
             if (i > 0 && start == at && at > 0 && IsWordChar(plain[at - 1]) && IsWordChar(plain[at]))
-                return $"cuts a word at \"{plain[(at - 1)..Math.Min(plain.Length, at + 1)]}\"";
+            {
+                int a = plain.LastIndexOfAny([' ', '\n'], at - 1) + 1, b = plain.IndexOfAny([' ', '\n'], at);
+                var word = plain.AsSpan(a, (b < 0 ? plain.Length : b) - a);
+                if (Measure(word, label.FontSize, label.Bold) <= label.Width)
+                    return $"cuts the word \"{word}\"";
+            }
             at = start + line.Length;
         }
         return null;
@@ -172,6 +179,15 @@ public class TextFitTests(ITestOutputHelper output)
             });
         }
         yield return ("help", () => HelpLines(lang));
+        foreach (var restored in new[] { "2026-12-24 08:00", null })
+            yield return ($"save notice {restored}", () =>
+            {
+                var (game, c) = Fresh(lang);
+                c.ShowSaveRecovery(restored, "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000");
+                c.ShowSaveMemoryNotice(true);
+                game.Step(0.02f);
+                return Shown(c, c.windowUpArea).Concat(Shown(c, c.msgArea));
+            });
         yield return ("item panels", () => ItemPanels(lang));
         yield return ("skill panels", () => SkillPanels(lang));
         yield return ("fight", () => FightTexts(lang));
