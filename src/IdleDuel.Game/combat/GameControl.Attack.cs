@@ -9,8 +9,8 @@ public partial class GameControl
     // By element suit: its element for draws 1 to 4, then the two others for draws 5 and 6.
     private static readonly int[,] suitCamps = { { 1, 2, 3 }, { 2, 1, 3 }, { 3, 1, 2 } };
 
-    // Forty waves a second under full load: each is handed out again once it has landed.
-    private readonly ViewPool<Bullet> bulletPool = new(() => new Bullet(Vector2.Zero), b => b.Reset());
+    // Forty waves a second under full load, 0.75 s in flight: each is handed out again once it has landed.
+    private readonly ViewPool<Bullet> bulletPool = new(() => new Bullet(Vector2.Zero), b => b.Reset(), 40);
 
     public void HeroAttack(bool isPlayerTabAttack)
     {

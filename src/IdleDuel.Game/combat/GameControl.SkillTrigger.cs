@@ -104,6 +104,7 @@ public partial class GameControl
     }
 
     // Apart, so that the lambda's capture of the skill id is made once per pool, not once per effect.
+    // Skill 10 launches two effects at once.
     private ViewPool<SkillEffect> NewSkillEffectPool(int skillId) =>
-        skillEffectPools[skillId] = new(() => new SkillEffect(skillId), e => e.Reset());
+        skillEffectPools[skillId] = new(() => new SkillEffect(skillId), e => e.Reset(), skillId == 10 ? 8 : 4);
 }

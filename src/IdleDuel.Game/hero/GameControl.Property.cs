@@ -135,20 +135,22 @@ public partial class GameControl
     public void UpdateHeroPropertyShow()
     {
         if (heroPropertyValueTexts.Length == 0) BuildHeroPropertyPanel();
-        var inv = CultureInfo.InvariantCulture;
+        // Refreshed at every level-up: texts that did not change make no string.
         var v = heroPropertyValueTexts;
-        v[0].Text = heroLevel.ToString(inv);
-        v[1].Text = ChangeLongNumToStringK(propertyHp);
-        v[2].Text = ChangeLongNumToStringK(propertyAtk);
-        v[3].Text = propertyDodge.ToString(inv) + "%";
-        v[4].Text = propertyDmgReduce.ToString(inv) + "%";
-        v[5].Text = ChangeLongNumToStringK(propertyCure);
-        v[6].Text = propertyAutoAtkSpd.ToString("f1", inv);
-        v[7].Text = propertyCrit.ToString(inv) + "%";
-        v[8].Text = propertyCritHurt.ToString(inv) + "%";
-        v[9].Text = propertyWaterHurt.ToString(inv) + "%";
-        v[10].Text = propertyFireHurt.ToString(inv) + "%";
-        v[11].Text = propertyWoodHurt.ToString(inv) + "%";
+        ShowNum(v[0], heroLevel);
+        ShowNumK(v[1], propertyHp);
+        ShowNumK(v[2], propertyAtk);
+        ShowNum(v[3], propertyDodge, "%");
+        ShowNum(v[4], propertyDmgReduce, "%");
+        ShowNumK(v[5], propertyCure);
+        var speed = new TextBuilder(stackalloc char[16]);
+        speed.Append(propertyAutoAtkSpd, "f1");
+        v[6].SetText(speed.Text);
+        ShowNum(v[7], propertyCrit, "%");
+        ShowNum(v[8], propertyCritHurt, "%");
+        ShowNum(v[9], propertyWaterHurt, "%");
+        ShowNum(v[10], propertyFireHurt, "%");
+        ShowNum(v[11], propertyWoodHurt, "%");
     }
 
     // Upper half of the hero tab: a title and two columns of six rows.
