@@ -68,37 +68,19 @@ public static class Program
 
     private static void Log(string line) => Console.Error.WriteLine("idle-duel: " + line);
 
-    /// <summary>Opens the data folder, takes its lock and the progress store, and runs the window.</summary>
+    /// <summary>Opens the data folder's progress (held for the run, recovered when damaged, backed up) and runs the window.</summary>
     public static int Play(DesktopSettings settings)
     {
         var texts = MessagesLanguage(settings);
-        try
+        var saves = new SaveFolder(settings.DataDir, Log);
+        var store = saves.OpenStore(out settings.Recovery);
+        if (store.Status == SqlitePreferenceStore.OpenStatus.Busy)
         {
-            Directory.CreateDirectory(settings.DataDir);
+            Log(texts.GetLanguageText("DesktopAlreadyRunning", settings.DataDir));
+            return 2;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log(texts.GetLanguageText("DesktopNoDataDir", settings.DataDir, e.Message));
-            return 1;
-        }
-        InstanceLock? instance;
-        try
-        {
-            instance = InstanceLock.TryAcquire(settings.DataDir);
-            if (instance == null)
-            {
-                Log(texts.GetLanguageText("DesktopAlreadyRunning", settings.DataDir));
-                return 2;
-            }
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            // A folder we may not write to cannot hold progress either; the store says so and the game plays on.
-            Log($"cannot lock the data folder: {e.Message}");
-            instance = null;
-        }
-        using var held = instance;
-        var store = new SqlitePreferenceStore(Path.Combine(settings.DataDir, SqlitePreferenceStore.FileName), Log);
+        if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) saves.Backup(store);
+        settings.Saves = saves;
         try
         {
             return new WindowHost(settings, Log) { Messages = texts }.Run((ads, screen) => new GameServices(

@@ -11,7 +11,7 @@ public sealed class MonsterGrow : View, ILanguageView
     public MonsterGrow(Vector2 position) : base(position)
     {
         Add(new Panel(Vector2.Zero, new Vector2(560, 60), Palette.Ink, 0.8f) { Radius = 30 });
-        textObj = Add(new Label(Vector2.Zero, "", 30, Palette.Red));
+        textObj = Add(new Label(Vector2.Zero, "", 30, Palette.Red) { Box = new(700, 40) });
     }
 
     public override void OnBegin() => InitUITextLanguage();

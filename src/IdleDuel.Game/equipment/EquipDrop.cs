@@ -15,7 +15,7 @@ public sealed class EquipDrop : Pickup
     {
         LightObj = Add(new Picture("Equip/equipDropLight1", Vector2.Zero, new Vector2(150, 150)));
         iconObj = Add(new Picture("Equip/101", Vector2.Zero, new Vector2(76, 76)));
-        nameText = Add(new Label(new Vector2(0, -58), "", 22, Palette.Text));
+        nameText = Add(new Label(new Vector2(0, -58), "", 22, Palette.Text) { Box = new(200, 30) });
     }
 
     public void Init(GameControl _gameControl, string _equipPropertyWithoutId, Vector2 _startPos, Vector2 _boomPos, Vector2 _targetPos)

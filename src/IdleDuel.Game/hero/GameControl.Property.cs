@@ -156,15 +156,15 @@ public partial class GameControl
     {
         var tab = menuHeroTabArea;
         tab.Add(new Panel(new Vector2(0, 146), new Vector2(720, 250), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
-        heroPropertyTitleText = tab.Add(new Label(new Vector2(0, 250), language.GetLanguageText("HeroProperty"), 30, Palette.Gold) { Bold = true });
+        heroPropertyTitleText = tab.Add(new Label(new Vector2(0, 250), language.GetLanguageText("HeroProperty"), 30, Palette.Gold) { Bold = true, Box = new(400, 40) });
         heroTabPropertyText = new Label[heroPropertyKeys.Length];
         heroPropertyValueTexts = new Label[heroPropertyKeys.Length];
         for (int i = 0; i < heroPropertyKeys.Length; i++)
         {
             float x = i < 6 ? -340 : 20;
             float y = 214 - i % 6 * 35;
-            heroTabPropertyText[i] = tab.Add(new Label(new Vector2(x, y), language.GetLanguageText(heroPropertyKeys[i]), 24, Palette.TextDim, TextAlign.Left));
-            heroPropertyValueTexts[i] = tab.Add(new Label(new Vector2(x + 320, y), "", 26, Palette.Text, TextAlign.Right));
+            heroTabPropertyText[i] = tab.Add(new Label(new Vector2(x, y), language.GetLanguageText(heroPropertyKeys[i]), 22, Palette.TextDim, TextAlign.Left) { Box = new(195, 34) });
+            heroPropertyValueTexts[i] = tab.Add(new Label(new Vector2(x + 320, y), "", 26, Palette.Text, TextAlign.Right) { Box = new(125, 34) });
         }
     }
 }

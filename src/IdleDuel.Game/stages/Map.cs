@@ -29,15 +29,15 @@ public sealed class Map : View, ILanguageView
         var desBand = Add(new View(new Vector2(0, 10)));
         var btnBand = Add(new View(new Vector2(0, -h / 2 + 44)));
         bands = new[] { (nameBand, 22f), (desBand, 56f), (btnBand, 32f) };
-        nameText = nameBand.Add(new Label(Vector2.Zero, "", 30, Palette.Gold) { Bold = true });
-        desText = desBand.Add(new Label(Vector2.Zero, "", 24, Palette.Text, TextAlign.Center, MapList.EntryWidth - 16));
+        nameText = nameBand.Add(new Label(Vector2.Zero, "", 30, Palette.Gold) { Bold = true, Box = new(MapList.EntryWidth - 16, 44) });
+        desText = desBand.Add(new Label(Vector2.Zero, "", 24, Palette.Text, TextAlign.Center, MapList.EntryWidth - 16) { Box = new(0, 112) });
         var btnSize = new Vector2(160, 60);
         enterBtn = btnBand.Add(new Button(Vector2.Zero, btnSize, ClickEnterBtn, Palette.ButtonGreen));
-        enterBtnText = enterBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
+        enterBtnText = enterBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(150, 56) });
         blackEnterBtn = btnBand.Add(new Button(Vector2.Zero, btnSize, ClickEnterBtn, Palette.Ink));
         blackEnterBtn.Add(new Picture("Ui/lock", new Vector2(-46, 0), new Vector2(28, 28)));
-        blackEnterBtnText = blackEnterBtn.Add(new Label(new Vector2(14, 0), "", 30, Palette.TextDim));
-        fightingText = btnBand.Add(new Label(Vector2.Zero, "", 30, Palette.Green) { Bold = true });
+        blackEnterBtnText = blackEnterBtn.Add(new Label(new Vector2(14, 0), "", 30, Palette.TextDim) { Box = new(110, 56) });
+        fightingText = btnBand.Add(new Label(Vector2.Zero, "", 30, Palette.Green) { Bold = true, Box = new(MapList.EntryWidth - 16, 56) });
     }
 
     /// <summary>Shows the part of the entry inside a window [−windowHeight, 0]; y is the entry's centre there.</summary>

@@ -251,6 +251,12 @@ public sealed partial class Language
         ["ThanksDes2"] = "少看一次广告，我们就少一点收入，但我们更希望你玩得开心。如果你喜欢这款游戏，请给我们一个公正的评价。\n欢迎加入游戏论坛里的玩家交流群“挂机对决玩家之家”（论坛内群号：IDLE-0001），和我们一起聊聊游戏！",
         ["ThanksBtn"] = "确认",
         ["SettingTips2"] = "本游戏唯一官方发布渠道：《挂机对决》（Idle Duel）官方网站",
+        ["SaveRestoredTitle"] = "存档已恢复",
+        ["SaveRestoredDes"] = "存档文件已损坏，无法读取。\n进度已从 <b>[0]</b> 的备份恢复。\n\n损坏的文件保存在：\n<size=20>[1]</size>",
+        ["SaveNewGameTitle"] = "新的游戏",
+        ["SaveNewGameDes"] = "存档文件已损坏，无法读取，也没有可用的备份，游戏已从头开始。\n\n损坏的文件保存在：\n<size=20>[0]</size>",
+        ["SaveNoticeOKBtn"] = "确定",
+        ["SaveMemoryOnlyTips"] = "存档无法写入，进度暂存于内存中",
         // The language button, the advert card and the desktop's messages.
         ["SettingLanguage"] = "<color=#FCE584>中文</color> / English",
         ["AdCardTitle"] = "挂机对决",

@@ -254,6 +254,12 @@ public sealed partial class Language
         ["ThanksDes2"] = "A skipped ad earns us a little less, but we'd rather you have fun. If you enjoy the game, please leave us a fair review.\nJoin \"Idle Duel Players' Home\", the players' group on the game forum (group ID: IDLE-0001), and chat with us!",
         ["ThanksBtn"] = "OK",
         ["SettingTips2"] = "The only official source of this game: the Idle Duel website",
+        ["SaveRestoredTitle"] = "Save restored",
+        ["SaveRestoredDes"] = "The save file was damaged and could not be read.\nProgress was restored from the backup of <b>[0]</b>.\n\nThe damaged file was kept at:\n<size=20>[1]</size>",
+        ["SaveNewGameTitle"] = "New game",
+        ["SaveNewGameDes"] = "The save file was damaged and could not be read, and no backup was usable, so the game starts anew.\n\nThe damaged file was kept at:\n<size=20>[0]</size>",
+        ["SaveNoticeOKBtn"] = "OK",
+        ["SaveMemoryOnlyTips"] = "The save cannot be written; progress is kept in memory",
         // The language button, the advert card and the desktop's messages.
         ["SettingLanguage"] = "中文 / <color=#FCE584>English</color>",
         ["AdCardTitle"] = "The idle duel RPG",
