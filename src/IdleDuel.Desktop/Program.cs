@@ -36,6 +36,9 @@ public static class Program
         var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel) or autosell", HelpName = "VIEW" };
         open.AcceptOnlyFromAmong("career", "help", "item", "autosell");
 
+        var lang = new Option<string>("--lang") { Description = "Play in this language, zh (中文) or en (English), and keep it as the choice", HelpName = "LANG" };
+        lang.AcceptOnlyFromAmong("zh", "en");
+
         var simulate = new Option<double?>("--simulate") { Description = "Play HOURS of game time headless at full speed and print a table per hour", HelpName = "HOURS" };
         simulate.CustomParser = r => FlagValues.Number(r, "--simulate", 0.001, 100000.0);
         var seed = new Option<int>("--seed") { Description = "Random seed of --simulate", HelpName = "N", DefaultValueFactory = _ => 1 };
@@ -43,7 +46,7 @@ public static class Program
 
         var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.")
         {
-            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, simulate, seed,
+            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, lang, simulate, seed,
         };
         root.SetAction(parse =>
         {
@@ -55,6 +58,7 @@ public static class Program
             settings.ScreenshotFile = parse.GetValue(screenshot);
             settings.StartTab = parse.GetValue(tab);
             settings.StartDialog = parse.GetValue(open);
+            if (parse.GetValue(lang) is { } code) settings.Language = code == "en" ? LanguageType.EN : LanguageType.CN;
             settings.ReadFile(Log);
             if (parse.GetValue(timeUrl) is { } url) settings.TimeUrl = url;
             return Play(settings);
@@ -64,46 +68,50 @@ public static class Program
 
     private static void Log(string line) => Console.Error.WriteLine("idle-duel: " + line);
 
-    /// <summary>Opens the data folder, takes its lock and the progress store, and runs the window.</summary>
+    /// <summary>Opens the data folder's progress (held for the run, recovered when damaged, backed up) and runs the window.</summary>
     public static int Play(DesktopSettings settings)
     {
+        var texts = MessagesLanguage(settings);
+        var saves = new SaveFolder(settings.DataDir, Log);
+        var store = saves.OpenStore(out settings.Recovery);
+        if (store.Status == SqlitePreferenceStore.OpenStatus.Busy)
+        {
+            Log(texts.GetLanguageText("DesktopAlreadyRunning", settings.DataDir));
+            return 2;
+        }
+        if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) saves.Backup(store);
+        settings.Saves = saves;
         try
         {
-            Directory.CreateDirectory(settings.DataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log($"cannot create the data folder {settings.DataDir}: {e.Message}");
-            return 1;
-        }
-        InstanceLock? instance;
-        try
-        {
-            instance = InstanceLock.TryAcquire(settings.DataDir);
-            if (instance == null)
-            {
-                Log($"Idle Duel is already running with the data folder {settings.DataDir}. " +
-                    "Close that window first, or start with --data-dir pointing elsewhere.");
-                return 2;
-            }
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            // A folder we may not write to cannot hold progress either; the store says so and the game plays on.
-            Log($"cannot lock the data folder: {e.Message}");
-            instance = null;
-        }
-        using var held = instance;
-        var store = new SqlitePreferenceStore(Path.Combine(settings.DataDir, SqlitePreferenceStore.FileName), Log);
-        try
-        {
-            return new WindowHost(settings, Log).Run((ads, screen) => new GameServices(
+            return new WindowHost(settings, Log) { Messages = texts }.Run((ads, screen) => new GameServices(
                 store, new SystemClock(), new SystemRandom(), new HttpWebTimeClient(settings.TimeUrl), ads,
-                new NetworkStatus(), screen, new RaylibAudio(), Log) { AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey } });
+                new NetworkStatus(), screen, new RaylibAudio(), Log)
+            {
+                AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey },
+                SystemLocale = SystemLocale(),
+            });
         }
         finally
         {
             store.Dispose();
         }
+    }
+
+    /// <summary>The locale the system gives for messages; read directly, as globalisation is invariant.</summary>
+    public static string? SystemLocale() => Language.MessagesLocale(
+        Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
+
+    /// <summary>The language of what the desktop says before the game runs: --lang, the saved choice, or the system's.</summary>
+    private static Language MessagesLanguage(DesktopSettings settings)
+    {
+        if (settings.Language is { } chosen) return Language.ForGame(chosen);
+        int saved = -1;
+        var db = Path.Combine(settings.DataDir, SqlitePreferenceStore.FileName);
+        if (File.Exists(db))
+        {
+            using var store = new SqlitePreferenceStore(db, _ => { }, readOnly: true);
+            saved = store.GetInt(GameControl.ChangeNameAToB("settingLanguage"), -1);
+        }
+        return Language.ForGame(GameControl.ChosenLanguage(saved, SystemLocale()));
     }
 }

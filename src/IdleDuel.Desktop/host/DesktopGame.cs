@@ -12,14 +12,22 @@ public sealed class DesktopGame
     /// wall-clock rules count the absence as offline time instead.</summary>
     public const float MaxCatchUp = 1f;
 
+    /// <summary>Seconds of play between two backups.</summary>
+    public const double BackupInterval = 3600;
+
     public readonly HeadlessGame Game;
     private readonly IDisposable? store;
-    private bool shutDown;
+    private readonly SqlitePreferenceStore? sqlite;
+    private readonly SaveFolder? saves;
+    private double sinceBackup;
+    private bool offerOpen, shutDown;
 
-    public DesktopGame(GameServices services)
+    public DesktopGame(GameServices services, SaveFolder? saves = null)
     {
         Game = HeadlessGame.Create(services);
         store = services.Store as IDisposable;
+        sqlite = services.Store as SqlitePreferenceStore;
+        this.saves = saves;
     }
 
     public GameControl Control => Game.Control;
@@ -33,6 +41,17 @@ public sealed class DesktopGame
         if (frames < 1) frames = 1;
         float dt = total / frames;
         for (int i = 0; i < frames; i++) Game.Step(dt);
+        if (sqlite == null) return;
+        Control.ShowSaveMemoryNotice(!sqlite.Saving);
+        // A backup every hour of play, and one of the save as it is before an offline reward is claimed.
+        sinceBackup += total;
+        bool offer = Control.offLineObj != null;
+        if (saves != null && (sinceBackup >= BackupInterval || (offer && !offerOpen)))
+        {
+            sinceBackup = 0;
+            saves.Backup(sqlite);
+        }
+        offerOpen = offer;
     }
 
     /// <summary>The window changed size or shape: the interface offset for tall screens follows it.</summary>

@@ -19,10 +19,18 @@ public sealed class DesktopSettings
     /// <summary>The tab (1 to 6) and dialog ("career", "help", "item" or "autosell") to show at start, for screenshots.</summary>
     public int? StartTab;
     public string? StartDialog;
+    /// <summary>The data folder's progress, and what to tell the player when it was damaged at start.</summary>
+    public SaveFolder? Saves;
+    public SaveFolder.Recovery? Recovery;
+    /// <summary>The language asked for with --lang; it becomes the player's saved choice.</summary>
+    public LanguageType? Language;
 
     /// <summary>Opens the start tab and dialog as the player's clicks would.</summary>
     public void ShowStartViews(GameControl control)
     {
+        if (Recovery is { } r)
+            control.ShowSaveRecovery(r.RestoredFromUtc?.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), r.DamagedPath);
+        if (Language is { } language) control.ChangeLanguage(language);
         if (StartTab is { } tab) control.menuBtns[tab - 1].OnClick?.Invoke();
         if (StartDialog == "career") control.ClickToOpenGameInfoView();
         else if (StartDialog == "help") control.ClickToOpenGameHelpView();

@@ -70,7 +70,7 @@ public sealed class TextPainter : IDisposable
         var set = new SortedSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);
         foreach (var c in "，。：；！？（）【】《》“”‘’、·…—～％＋－×÷→←↑↓") set.Add(c);
-        foreach (var text in Language.Instance.languageDictCN.Values)
+        foreach (var text in Language.AllTexts())
             for (int k = 0; k < text.Length; k++)
             {
                 if (char.IsHighSurrogate(text[k]) && k + 1 < text.Length) { set.Add(char.ConvertToUtf32(text[k], text[k + 1])); k++; }

@@ -8,10 +8,24 @@ namespace IdleDuel.Desktop.Store;
 /// the changes since the last commit as one transaction, so the file only ever holds whole frames.
 /// A commit the disk refuses (full, read-only) keeps the changes in memory for the next one, and a
 /// progress file deleted while playing is noticed at the next commit and written again whole.
+/// The file is held in SQLite's exclusive locking mode for the whole run: no second game can open
+/// it, whatever happens to other files in the folder, and the lock ends with the process.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "progress.db";
+
+    public enum OpenStatus
+    {
+        /// <summary>Open, checked, held.</summary>
+        Opened,
+        /// <summary>Another game holds the file.</summary>
+        Busy,
+        /// <summary>The file or its folder cannot be written (read-only, full): playing from memory.</summary>
+        Unwritable,
+        /// <summary>The file does not open as a database, is not this game's, or fails its check.</summary>
+        Damaged,
+    }
 
     private enum Kind : byte { Other, Int, Text }
 
@@ -37,14 +51,68 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         this.log = log;
         try
         {
+            if (Directory.Exists(path)) throw new SaveDamagedException("it is a folder");
             Open();
             Load();
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or SaveDamagedException)
         {
-            log($"progress store {path} could not be opened ({e.Message}); playing without saving");
             Close();
+            values.Clear();
+            Problem = e.Message;
+            Status = e switch
+            {
+                SaveDamagedException => OpenStatus.Damaged,
+                SqliteException { SqliteErrorCode: SQLITE_BUSY or SQLITE_LOCKED } => OpenStatus.Busy,
+                SqliteException { SqliteErrorCode: SQLITE_CORRUPT or SQLITE_NOTADB } => OpenStatus.Damaged,
+                _ => OpenStatus.Unwritable,
+            };
+            if (Status == OpenStatus.Unwritable) PlayFromMemory();
+            else if (Status == OpenStatus.Damaged) Saving = false;
         }
+    }
+
+    private const int SQLITE_BUSY = 5, SQLITE_LOCKED = 6, SQLITE_CORRUPT = 11, SQLITE_NOTADB = 26;
+
+    public OpenStatus Status { get; private set; } = OpenStatus.Opened;
+
+    /// <summary>Why the file did not open, when it did not.</summary>
+    public string Problem { get; private set; } = "";
+
+    // The progress that can still be read is played; every commit tries the file again.
+    private void PlayFromMemory()
+    {
+        log($"progress file {path} cannot be written ({Problem}); playing from memory until it can");
+        Saving = false;
+        lost = !readOnly;
+        if (!File.Exists(path)) return;
+        try
+        {
+            connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            connection.Open();
+            Load();
+        }
+        catch (SqliteException)
+        {
+            values.Clear();
+        }
+        finally
+        {
+            connection?.Dispose();
+            connection = null;
+        }
+    }
+
+    /// <summary>The file passes SQLite's quick check and holds this game's table, or nothing yet.</summary>
+    private void Check()
+    {
+        using var cmd = connection!.CreateCommand();
+        cmd.CommandText = "PRAGMA quick_check";
+        if (cmd.ExecuteScalar() is not "ok") throw new SaveDamagedException("it fails SQLite's check");
+        cmd.CommandText = "SELECT (SELECT COUNT(*) FROM pragma_table_info('prefs') WHERE name IN ('key', 'value')), (SELECT COUNT(*) FROM sqlite_master)";
+        using var r = cmd.ExecuteReader();
+        r.Read();
+        if (r.GetInt64(0) != 2 && r.GetInt64(1) > 0) throw new SaveDamagedException("it holds no progress of this game");
     }
 
     /// <summary>Changes not yet in the file.</summary>
@@ -65,14 +133,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             DataSource = path,
             Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            // A file another game holds answers at once, not after the default half minute of retries.
+            DefaultTimeout = 1,
         };
         connection = new SqliteConnection(builder.ToString());
         connection.Open();
-        if (!readOnly)
+        if (readOnly) Check();
+        else
         {
+            // Set before the first access, so the WAL index lives in memory and the lock is never let go.
+            Execute("PRAGMA locking_mode=EXCLUSIVE");
             Execute("PRAGMA journal_mode=WAL");
             Execute("PRAGMA synchronous=NORMAL");
+            Execute("BEGIN EXCLUSIVE");
+            Check();
             Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID");
+            Execute("COMMIT");
         }
         upsert = connection.CreateCommand();
         upsert.CommandText = "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
@@ -216,6 +292,26 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>Commits, then writes a consistent copy of the file to another (one that does not exist yet).</summary>
+    public bool BackupTo(string file)
+    {
+        Commit();
+        if (connection == null || readOnly) return false;
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "VACUUM INTO $file";
+            cmd.Parameters.AddWithValue("$file", file);
+            cmd.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            log($"copy {file} not made: {e.Message}");
+            return false;
+        }
+    }
+
     private static string Text(Entry e) => e.Kind == Kind.Text ? e.Text! : e.Int.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Commits what is left, then closes the file.</summary>
@@ -228,3 +324,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Close();
     }
 }
+
+/// <summary>The progress file opened but is not usable progress.</summary>
+public sealed class SaveDamagedException(string message) : Exception(message);

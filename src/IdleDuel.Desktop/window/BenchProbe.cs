@@ -67,10 +67,3 @@ public sealed class BenchProbe
             $"pause-max-ms={maxPauseMs:F2} pictures-drawn-in-play={PictureStats.DrawnOnGameThread} texture-switches={switches} gc-committed-mib={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} gc-heap-mib={GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1}");
     }
 }
-
-/// <summary>Counts kept for the bench: pictures asked for in play before they were drawn (left out of a frame).</summary>
-public static class PictureStats
-{
-    public static int DrawnOnGameThread;
-    public static bool FirstFrameShown;
-}

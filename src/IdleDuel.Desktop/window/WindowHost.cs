@@ -18,6 +18,9 @@ public sealed class WindowHost
     private readonly DesktopSettings settings;
     private readonly Action<string> log;
 
+    /// <summary>The language of what the window says before the game runs.</summary>
+    public Language Messages { get; init; } = Language.Instance;
+
     public WindowHost(DesktopSettings settings, Action<string> log)
     {
         this.settings = settings;
@@ -30,7 +33,7 @@ public sealed class WindowHost
         // raylib crashes rather than fails when X has no display to open.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            log("no display to open a window on (DISPLAY is not set; under a bare terminal try xvfb-run)");
+            log(Messages.GetLanguageText("DesktopNoDisplay"));
             return 1;
         }
         PictureLibrary.Start();
@@ -40,7 +43,7 @@ public sealed class WindowHost
         Raylib.InitWindow(450, 800, Title);
         if (!Raylib.IsWindowReady())
         {
-            log("no window could be opened");
+            log(Messages.GetLanguageText("DesktopNoWindow"));
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -55,8 +58,9 @@ public sealed class WindowHost
         var renderer = new Renderer(text);
         var services = makeServices(ads, screen);
         var audio = services.Audio as RaylibAudio;
-        var game = new DesktopGame(services);
+        var game = new DesktopGame(services, settings.Saves);
         settings.ShowStartViews(game.Game.Control);
+        ads.Texts = game.Game.Control.language;
         var input = new InputRouter(game.Game, ads.HandleClick);
         int exit = 0;
         try

@@ -30,7 +30,7 @@ public partial class GameControl
         store = services.Store;
         random = services.Random;
         log = services.Log;
-        language = Language.Instance;
+        language = Language.ForGame(LanguageType.CN);
         audioSourceForBg = services.Audio;
         audioSourceForEffect = services.Audio;
         BuildLayout();
@@ -46,7 +46,7 @@ public partial class GameControl
     /// <summary>Start step, once before the first frame tick.</summary>
     public void OnBegin()
     {
-        language = Language.Instance;
+        language.languageType = GetChosenLanguage();
         InitUITextLanguage();
         audioSourceForBg = services.Audio;
         audioSourceForEffect = services.Audio;

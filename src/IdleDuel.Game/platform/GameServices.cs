@@ -15,6 +15,8 @@ public class GameServices
     public Action<string> Log { get; }
     /// <summary>The advert network's ids; the host fills in the app key from its configuration.</summary>
     public AdNetworkIds AdIds { get; init; } = AdNetworkIds.Unkeyed;
+    /// <summary>The system's locale for messages ("en_GB.UTF-8"), none when the system names none.</summary>
+    public string? SystemLocale { get; set; }
 
     public GameServices(IPreferenceStore store, IClock clock, IRandomSource random, IWebTimeClient webTime,
         IRewardedAdSdk ads, INetworkStatus network, IScreen screen, IAudioOut audio, Action<string> log)

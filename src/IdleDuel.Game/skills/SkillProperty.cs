@@ -4,7 +4,7 @@ namespace IdleDuel.Skills;
 /// The skill panel: title, description with the values, mastery block or the final skill's odds,
 /// and the upgrade (and, for the final skill, restore) button with its price.
 /// </summary>
-public sealed class SkillProperty : View
+public sealed class SkillProperty : View, ILanguageView
 {
     public const long resetCostNumFixed = 9100000000000000000;
     public static readonly Vector2 PanelSize = new(700, 600);
@@ -19,7 +19,7 @@ public sealed class SkillProperty : View
     public GameControl gameControl = null!;
     public SkillIcon skillIconObj = null!;
     public int skillId;
-    public Language language = Language.Instance;
+    public Language language = null!;
 
     public SkillProperty()
     {
@@ -27,8 +27,8 @@ public sealed class SkillProperty : View
         // Swallows taps on the panel so they do not fire waves underneath.
         Add(new Button(Vector2.Zero, PanelSize, () => { }));
         Add(new Panel(Vector2.Zero, PanelSize, Palette.Panel) { BorderColor = Palette.Border, Border = 3, Radius = 18 });
-        nameText = Add(new Label(new Vector2(0, 255), "", 32, Palette.Gold));
-        desText = Add(new Label(new Vector2(0, 25), "", 26, Palette.Text, TextAlign.Center, 640));
+        nameText = Add(new Label(new Vector2(0, 255), "", 32, Palette.Gold) { Box = new(500, 44) });
+        desText = Add(new Label(new Vector2(0, 20), "", 24, Palette.Text, TextAlign.Center, 660) { LineSpacing = 1.2f, Box = new(0, 420) });
         closeBtn = Add(new Button(new Vector2(315, 265), new Vector2(56, 56), ClickToCloseSkillShow, Palette.PanelLight) { Tag = "Close" });
         closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(36, 36)));
         (upgradeBtn, upgradeBtnText, upgradeCostNumText) = AddPriceButton(ClickUpgradeBtn, Palette.ButtonGreen);
@@ -38,9 +38,9 @@ public sealed class SkillProperty : View
     private (Button, Label, Label) AddPriceButton(Action onClick, uint color)
     {
         var btn = Add(new Button(new Vector2(0, -240), new Vector2(240, 88), onClick, color));
-        var caption = btn.Add(new Label(new Vector2(0, 16), "", 30, Palette.Text));
+        var caption = btn.Add(new Label(new Vector2(0, 16), "", 30, Palette.Text) { Box = new(230, 38) });
         btn.Add(new Picture("Ui/diamond", new Vector2(-62, -22), new Vector2(26, 26)));
-        var cost = btn.Add(new Label(new Vector2(14, -22), "", 24, Palette.Gold));
+        var cost = btn.Add(new Label(new Vector2(14, -22), "", 24, Palette.Gold) { Box = new(200, 30) });
         return (btn, caption, cost);
     }
 
@@ -53,15 +53,15 @@ public sealed class SkillProperty : View
         // With the restore button beside it, the upgrade button moves to the left.
         if (skillId == 0) { upgradeBtn.LocalPosition.X = -150; resetBtn.LocalPosition.X = 150; }
         skillLevel = gameControl.GetSkillLevel(skillId);
-        language = Language.Instance;
+        language = gameControl.language;
         InitUITextLanguage();
-        UpdatePropertyShow();
     }
 
     public void InitUITextLanguage()
     {
         upgradeBtnText.Text = language.GetLanguageText("SkillUpgradeBtn");
         resetBtnText.Text = language.GetLanguageText("SkillResetBtn");
+        UpdatePropertyShow();
     }
 
     /// <summary>Success chance in percent of an upgrade that ends at level x.</summary>

@@ -100,6 +100,7 @@ public partial class GameControl
         settingBgMusicValue = LoadInt("settingBgMusicValue", 100);
         settingEffectMusicValue = LoadInt("settingEffectMusicValue", 100);
         settingUIOffsetValue = LoadInt("settingUIOffsetValue", 0);
+        settingLanguage = LoadInt("settingLanguage", -1);
         settingBatterySaverValue = LoadInt("settingBatterySaverValue", 0);
         LoadCareerData();
         LoadInFlight();

@@ -45,6 +45,20 @@ public sealed partial class Language
     /// <summary>The two languages a player can choose.</summary>
     public static bool IsPlayable(LanguageType type) => type is LanguageType.CN or LanguageType.EN;
 
+    /// <summary>The locale that names the language of messages, as POSIX picks it: LC_ALL, LC_MESSAGES, then LANG.</summary>
+    public static string? MessagesLocale(string? lcAll, string? lcMessages, string? lang) =>
+        !string.IsNullOrEmpty(lcAll) ? lcAll : !string.IsNullOrEmpty(lcMessages) ? lcMessages : !string.IsNullOrEmpty(lang) ? lang : null;
+
+    /// <summary>Chinese for a Chinese locale (zh*), for the C and POSIX locales and for none; English for any other.</summary>
+    public static LanguageType ForLocale(string? locale)
+    {
+        if (string.IsNullOrEmpty(locale)) return LanguageType.CN;
+        // "C.UTF-8" is the C locale in another encoding; "zh_TW@euro" is still Chinese.
+        string name = locale.Split('.', '@')[0];
+        bool chinese = name.StartsWith("zh", StringComparison.OrdinalIgnoreCase) || name is "C" or "POSIX" or "";
+        return chinese ? LanguageType.CN : LanguageType.EN;
+    }
+
     /// <summary>Every text of every table: what the font has to cover.</summary>
     public static IEnumerable<string> AllTexts()
     {

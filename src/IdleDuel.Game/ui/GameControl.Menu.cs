@@ -47,16 +47,6 @@ public partial class GameControl
 
     public void UpdateMapTabRedDotShow(bool isShow) => menuMapBtnRedDot.Visible = isShow;
 
-    public void InitUITextLanguage()
-    {
-        menuHeroBtnText.Text = language.GetLanguageText("MenuTabHero");
-        menuEquipBtnText.Text = language.GetLanguageText("MenuTabEquip");
-        menuSkillBtnText.Text = language.GetLanguageText("MenuTabSkill");
-        menuShopBtnText.Text = language.GetLanguageText("MenuTabShop");
-        menuMapBtnText.Text = language.GetLanguageText("MenuTabMap");
-        menuSettingBtnText.Text = language.GetLanguageText("MenuTabSetting");
-    }
-
     // Supplied by the equipment and skill tabs.
     public partial void CloseShowEquipProperty();
     public partial void CloseShowSkillProperty();

@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
-// The settings tab: music and effect volumes, the UI offset for tall screens, career, help, quit
-// and the battery saver.
+// The settings tab: music and effect volumes, the UI offset for tall screens, career, help, quit,
+// the language and the battery saver.
 public partial class GameControl
 {
     public float uiOffsetTrueHeight;
@@ -33,7 +33,6 @@ public partial class GameControl
         ClickSettingTabEffectMusicSlider();
         ClickSettingTabUIOffsetSlider();
         settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
-        ShowSettingBatterySaverValue();
         UpdateUiOffsetTrueHeight();
         PlayBgMusic(BgMusicType.Main);
     }
@@ -42,36 +41,51 @@ public partial class GameControl
     {
         var tab = menuSettingTabArea;
         (settingTabBgMusicText, settingTabBgMusicValueText, settingTabBgMusicSlider) =
-            SettingRow(tab, 230, "SettingBgMusic", ClickSettingTabBgMusicSlider);
+            SettingRow(tab, 230, ClickSettingTabBgMusicSlider);
         (settingTabEffectMusicText, settingTabEffectMusicValueText, settingTabEffectMusicSlider) =
-            SettingRow(tab, 130, "SettingEffectMusic", ClickSettingTabEffectMusicSlider);
+            SettingRow(tab, 130, ClickSettingTabEffectMusicSlider);
         (settingTabUIOffsetText, settingTabUIOffsetValueText, settingTabUIOffsetSlider) =
-            SettingRow(tab, 30, "SettingUIOffset", ClickSettingTabUIOffsetSlider);
+            SettingRow(tab, 30, ClickSettingTabUIOffsetSlider);
 
-        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, -75, "SettingGameInfo", ClickToOpenGameInfoView, Palette.ButtonBlue);
-        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, -75, "SettingGameHelp", ClickToOpenGameHelpView, Palette.ButtonGreen);
-        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, -75, "SettingQuit", ClickToQuitGame, Palette.ButtonOrange);
-        (settingTabBatterySaverBtn, settingTabBatterySaverBtnText) =
-            SettingButton(tab, 0, -165, "SettingBatterySaverOff", ClickSettingTabBatterySaverBtn, Palette.ButtonBlue);
+        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, -75, ClickToOpenGameInfoView, Palette.ButtonBlue);
+        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, -75, ClickToOpenGameHelpView, Palette.ButtonGreen);
+        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, -75, ClickToQuitGame, Palette.ButtonOrange);
+        (settingTabLanguageBtn, settingTabLanguageBtnText) = SettingButton(tab, -230, -165, ClickSettingTabLanguageBtn, Palette.ButtonBlue);
+        // Both names, the one in use in gold: smaller, so that they fit the button side by side.
+        settingTabLanguageBtnText.FontSize = 24;
+        (settingTabBatterySaverBtn, settingTabBatterySaverBtnText) = SettingButton(tab, 0, -165, ClickSettingTabBatterySaverBtn, Palette.ButtonBlue);
 
-        settingTabTipsText = tab.Add(new Label(new Vector2(0, -240),
-            language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2"), 22, Palette.TextDim, TextAlign.Center, 700));
+        settingTabTipsText = tab.Add(new Label(new Vector2(0, -240), "", 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
+        ShowSettingTabTexts();
     }
 
-    private (Label name, Label value, Slider slider) SettingRow(View tab, float y, string key, Action onChange)
+    private void ShowSettingTabTexts()
     {
-        var name = tab.Add(new Label(new Vector2(-320, y + 36), language.GetLanguageText(key), 26, Palette.Text, TextAlign.Left));
-        var value = tab.Add(new Label(new Vector2(320, y + 36), "", 26, Palette.Gold, TextAlign.Right));
+        settingTabBgMusicText.Text = language.GetLanguageText("SettingBgMusic");
+        settingTabEffectMusicText.Text = language.GetLanguageText("SettingEffectMusic");
+        settingTabUIOffsetText.Text = language.GetLanguageText("SettingUIOffset");
+        settingTabGameInfoBtnText.Text = language.GetLanguageText("SettingGameInfo");
+        settingTabGameHelpBtnText.Text = language.GetLanguageText("SettingGameHelp");
+        settingTabQuitBtnText.Text = language.GetLanguageText("SettingQuit");
+        settingTabLanguageBtnText.Text = language.GetLanguageText("SettingLanguage");
+        ShowSettingBatterySaverValue();
+        settingTabTipsText.Text = language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2");
+    }
+
+    private (Label name, Label value, Slider slider) SettingRow(View tab, float y, Action onChange)
+    {
+        var name = tab.Add(new Label(new Vector2(-320, y + 36), "", 26, Palette.Text, TextAlign.Left) { Box = new(540, 40) });
+        var value = tab.Add(new Label(new Vector2(320, y + 36), "", 26, Palette.Gold, TextAlign.Right) { Box = new(70, 40) });
         var slider = tab.Add(new Slider(new Vector2(0, y - 8), 620));
         slider.OnChange = onChange;
         return (name, value, slider);
     }
 
     // Two rows of buttons: y -75 (career, help, quit) and y -165 (language, battery saver, save code).
-    private (Button btn, Label text) SettingButton(View tab, float x, float y, string key, Action onClick, uint color)
+    private (Button btn, Label text) SettingButton(View tab, float x, float y, Action onClick, uint color)
     {
         var btn = tab.Add(new Button(new Vector2(x, y), new Vector2(200, 76), onClick, color));
-        var text = btn.Add(new Label(Vector2.Zero, language.GetLanguageText(key), 28, Palette.Text));
+        var text = btn.Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 190) { Box = new(0, 72) });
         return (btn, text);
     }
 

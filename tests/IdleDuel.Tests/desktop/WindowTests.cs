@@ -21,23 +21,27 @@ public class WindowTests(ITestOutputHelper output)
         shot.AssertMenuLabels("shows no text");
     }
 
-    [Fact]
-    public void ASecondInstanceOnTheSameDataFolderIsRefused()
+    [Theory]
+    [InlineData("en", "already running")]
+    [InlineData("zh", "已在运行")]
+    public void ASecondInstanceOnTheSameDataFolderIsRefused(string lang, string message)
     {
         var dir = DesktopProcess.TempDir();
         try
         {
-            using (var held = InstanceLock.TryAcquire(dir))
+            var db = Path.Combine(dir, SqlitePreferenceStore.FileName);
+            using (var held = new SqlitePreferenceStore(db, _ => { }))
             {
-                Assert.NotNull(held);
-                Assert.Null(InstanceLock.TryAcquire(dir));
-                var (code, stderr) = DesktopProcess.Run("--data-dir", dir, "--screenshot", Path.Combine(dir, "x.png"));
+                Assert.Equal(SqlitePreferenceStore.OpenStatus.Opened, held.Status);
+                using (var second = new SqlitePreferenceStore(db, _ => { }))
+                    Assert.Equal(SqlitePreferenceStore.OpenStatus.Busy, second.Status);
+                var (code, stderr) = DesktopProcess.Run("--data-dir", dir, "--screenshot", Path.Combine(dir, "x.png"), "--lang", lang);
                 Assert.Equal(2, code);
-                Assert.Contains("already running", stderr);
+                Assert.Contains(message, stderr);
                 Assert.False(File.Exists(Path.Combine(dir, "x.png")));
             }
-            using var again = InstanceLock.TryAcquire(dir);
-            Assert.NotNull(again);
+            using var again = new SqlitePreferenceStore(db, _ => { });
+            Assert.Equal(SqlitePreferenceStore.OpenStatus.Opened, again.Status);
         }
         finally
         {

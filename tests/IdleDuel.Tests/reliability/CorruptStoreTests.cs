@@ -75,11 +75,11 @@ public sealed class CorruptStoreTests : IDisposable
         var log = new List<string>();
         using (var store = new SqlitePreferenceStore(DbPath, log.Add))
         {
+            Assert.Equal(SqlitePreferenceStore.OpenStatus.Damaged, store.Status);
             var s = GameServices.ForTests(6);
             Play(HeadlessGame.Create(With(store, s)), s, 60);
         }
-        Assert.Single(log, l => l.Contains("could not be opened"));
-        // The damaged file may still be rescued by hand: nothing is written over it.
+        // The store alone writes nothing over it: moving it aside is the data folder's recovery.
         Assert.Equal(junk, File.ReadAllBytes(DbPath));
     }
 

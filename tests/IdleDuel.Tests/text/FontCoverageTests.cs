@@ -12,10 +12,10 @@ public class FontCoverageTests
     [InlineData("IdleDuel-Bold.ttf")]
     public void FontCoversEveryTextCharacter(string fileName)
     {
-        var covered = ReadCmap(File.ReadAllBytes(Path.Combine(RepoRoot(), "assets", "fonts", fileName)));
+        var covered = ReadCmap(File.ReadAllBytes(Path.Combine(RepoRoot.Path, "assets", "fonts", fileName)));
 
         var missing = new SortedSet<int>();
-        var texts = new Language().languageDictCN.Values.Append(NumberAndTagChars);
+        var texts = Language.AllTexts().Append(NumberAndTagChars);
         foreach (string text in texts)
             foreach (Rune r in text.EnumerateRunes())
                 if (r.Value >= 0x20 && !covered.Contains(r.Value))
@@ -23,14 +23,6 @@ public class FontCoverageTests
 
         Assert.True(missing.Count == 0,
             $"{fileName} lacks {string.Concat(missing.Select(c => char.ConvertFromUtf32(c)))}; run tools/make-font-subset.sh");
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "IdleDuel.slnx")))
-                return dir.FullName;
-        throw new DirectoryNotFoundException("IdleDuel.slnx not found above " + AppContext.BaseDirectory);
     }
 
     // Code points mapped by the Unicode subtables (format 4 and 12) of a TrueType 'cmap' table.

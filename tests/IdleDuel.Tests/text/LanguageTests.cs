@@ -58,8 +58,8 @@ public class LanguageTests
             string text = en.languageDictEN[key];
             Assert.False(string.IsNullOrWhiteSpace(text), key);
             Assert.Equal(marks.Matches(zh).Select(m => m.Value).Order(), marks.Matches(text).Select(m => m.Value).Order());
-            // English is written in ASCII apart from a few typographic marks.
-            Assert.All(text, ch => Assert.True(ch < 0x80 || "…".Contains(ch), $"{key}: {ch}"));
+            // English is written in ASCII apart from the ellipsis (and the Chinese name on the language button).
+            if (key != "SettingLanguage") Assert.All(text, ch => Assert.True(ch < 0x80 || ch == '…', $"{key}: {ch}"));
         }
         Assert.Equal(12, en.languageDictEN["SettingGameHelpDes"].Split("\n\n").Length);
         Assert.Equal("Lv. 12", en.GetLanguageText("HeroLevel", "12"));
