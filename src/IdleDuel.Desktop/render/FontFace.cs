@@ -28,23 +28,23 @@ public sealed unsafe class FontFace : IDisposable
     private readonly int[] codepoints;
     private readonly float[] advances;
     private readonly Vector2[] offsets;
-    /// <summary>Each glyph's images (coverage, row by row) while they wait for the glyph block.</summary>
-    internal readonly (int Width, int Height, byte[] Fill, byte[] Outline)[] Images;
+    /// <summary>Each glyph's images while they wait for the glyph block.</summary>
+    private GlyphImage[] images;
     /// <summary>Where each glyph's fill and outline images sit in the glyph block.</summary>
-    internal readonly Rectangle[] Fills, Outlines;
+    public Rectangle[] Fills { get; private set; }
+    public Rectangle[] Outlines { get; private set; }
     private readonly int fallback;
     private Font font;
     private int fontPlacedAt = -1;
 
-    private FontFace(int[] codepoints, float[] advances, Vector2[] offsets, (int, int, byte[], byte[])[] images)
+    private FontFace(int[] codepoints, float[] advances, Vector2[] offsets, GlyphImage[] images)
     {
         fromFile = true;
         this.codepoints = codepoints;
         this.advances = advances;
         this.offsets = offsets;
-        Images = images;
-        Fills = new Rectangle[codepoints.Length];
-        Outlines = new Rectangle[codepoints.Length];
+        this.images = images;
+        Fills = Outlines = [];
         for (int i = 0; i < codepoints.Length; i++) index.TryAdd(codepoints[i], i);
         fallback = index.TryGetValue('?', out int q) ? q : 0;
     }
@@ -55,7 +55,7 @@ public sealed unsafe class FontFace : IDisposable
         codepoints = [];
         advances = [];
         offsets = [];
-        Images = [];
+        images = [];
         Fills = Outlines = [];
     }
 
@@ -73,7 +73,7 @@ public sealed unsafe class FontFace : IDisposable
         {
             var advances = new float[codepoints.Length];
             var offsets = new Vector2[codepoints.Length];
-            var images = new (int, int, byte[], byte[])[codepoints.Length];
+            var images = new GlyphImage[codepoints.Length];
             for (int i = 0; i < codepoints.Length; i++)
             {
                 var g = glyphs[i];
@@ -90,14 +90,14 @@ public sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>The glyph's coverage with <see cref="Pad"/> clear pixels around it, and its outline.</summary>
-    private static (int, int, byte[], byte[]) Padded(Image image)
+    private static GlyphImage Padded(Image image)
     {
         int w = image.Width + 2 * Pad, h = image.Height + 2 * Pad;
         var fill = new byte[w * h];
         if (image.Data != null)
             for (int y = 0; y < image.Height; y++)
                 new ReadOnlySpan<byte>((byte*)image.Data + y * image.Width, image.Width).CopyTo(fill.AsSpan((y + Pad) * w + Pad));
-        return (w, h, fill, Dilated(fill, w, h, Reach));
+        return new GlyphImage(w, h, fill, Dilated(fill, w, h, Reach));
     }
 
     /// <summary>The coverage's maximum over a square of radius r: a row maximum, then a column maximum of that.</summary>
@@ -120,6 +120,25 @@ public sealed unsafe class FontFace : IDisposable
                 d[y * w + x] = v;
             }
         return d;
+    }
+
+    /// <summary>
+    /// Packs the faces' glyphs into the one glyph block and hands it to the picture library, which
+    /// puts it on the interface's atlas page.
+    /// </summary>
+    public static void PlaceGlyphs(IReadOnlyList<FontFace> faces) => PictureLibrary.UseGlyphs(PackGlyphs(faces));
+
+    /// <summary>Packs the faces' glyphs into a glyph block, tells each face where its glyphs are, and drops the images.</summary>
+    public static GlyphBlock PackGlyphs(IReadOnlyList<FontFace> faces)
+    {
+        var block = GlyphBlock.Build(faces.Select(f => f.images).ToList(), out var fills, out var outlines);
+        for (int f = 0; f < faces.Count; f++)
+        {
+            faces[f].Fills = fills[f];
+            faces[f].Outlines = outlines[f];
+            faces[f].images = [];
+        }
+        return block;
     }
 
     /// <summary>raylib's built-in Latin font, so the game still runs without its font files.</summary>

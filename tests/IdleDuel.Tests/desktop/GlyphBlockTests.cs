@@ -1,4 +1,3 @@
-using IdleDuel.Desktop.Render;
 
 namespace IdleDuel.Tests.Desktop;
 
@@ -19,7 +18,7 @@ public class GlyphBlockTests
         int[] codepoints = [.. Enumerable.Range(32, 95), .. "挂机对决省电模式：开关".Select(c => (int)c)];
         using var regular = FontFace.Load(Path.Combine(FontDir, TextPainter.RegularFile), codepoints)!;
         using var bold = FontFace.Load(Path.Combine(FontDir, TextPainter.BoldFile), codepoints)!;
-        var block = GlyphBlock.Build([regular, bold]);
+        var block = FontFace.PackGlyphs([regular, bold]);
         try
         {
             var boxes = regular.Fills.Concat(regular.Outlines).Concat(bold.Fills).Concat(bold.Outlines).ToList();

@@ -1,7 +1,10 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop.Render;
+namespace IdleDuel.Desktop.Pictures;
+
+/// <summary>One glyph's coverage images (one byte a pixel, row by row): the glyph and its outline, of one size.</summary>
+public readonly record struct GlyphImage(int Width, int Height, byte[] Fill, byte[] Outline);
 
 /// <summary>
 /// Every face's glyphs, fills and outlines, and a white patch for raylib's shapes, packed into one
@@ -36,16 +39,16 @@ public sealed unsafe class GlyphBlock
         White = white;
     }
 
-    /// <summary>Packs the faces' glyph images, tells each face where its glyphs are, and drops the images.</summary>
-    public static GlyphBlock Build(IReadOnlyList<FontFace> faces)
+    /// <summary>Packs the faces' glyph images; where each face's fills and outlines went, in the order given.</summary>
+    public static GlyphBlock Build(IReadOnlyList<GlyphImage[]> faces, out Rectangle[][] fills, out Rectangle[][] outlines)
     {
         var sizes = new Dictionary<string, (int, int)>(StringComparer.Ordinal) { [WhiteName] = (8, 8) };
         for (int f = 0; f < faces.Count; f++)
-            for (int i = 0; i < faces[f].Images.Length; i++)
+            for (int i = 0; i < faces[f].Length; i++)
             {
-                var (w, h, _, _) = faces[f].Images[i];
-                sizes[$"{f}/{i}"] = (w, h);
-                sizes[$"{f}/{i}o"] = (w, h);
+                var g = faces[f][i];
+                sizes[$"{f}/{i}"] = (g.Width, g.Height);
+                sizes[$"{f}/{i}o"] = (g.Width, g.Height);
             }
         // A glyph's own clear margin keeps its neighbours out of the first mipmap levels.
         var (pages, slots) = AtlasPacker.Pack(sizes, Width, 1, 2, _ => true);
@@ -54,18 +57,22 @@ public sealed unsafe class GlyphBlock
         var rgba = (byte*)NativeMemory.AllocZeroed((nuint)(Width * height * 4));
         var white = slots[WhiteName];
         Put(rgba, white, null);
+        fills = new Rectangle[faces.Count][];
+        outlines = new Rectangle[faces.Count][];
         for (int f = 0; f < faces.Count; f++)
-            for (int i = 0; i < faces[f].Images.Length; i++)
+        {
+            fills[f] = new Rectangle[faces[f].Length];
+            outlines[f] = new Rectangle[faces[f].Length];
+            for (int i = 0; i < faces[f].Length; i++)
             {
-                var (_, _, fill, outline) = faces[f].Images[i];
                 var s = slots[$"{f}/{i}"];
                 var o = slots[$"{f}/{i}o"];
-                Put(rgba, s, fill);
-                Put(rgba, o, outline);
-                faces[f].Fills[i] = new Rectangle(s.X, s.Y, s.Width, s.Height);
-                faces[f].Outlines[i] = new Rectangle(o.X, o.Y, o.Width, o.Height);
-                faces[f].Images[i] = (s.Width, s.Height, [], []);
+                Put(rgba, s, faces[f][i].Fill);
+                Put(rgba, o, faces[f][i].Outline);
+                fills[f][i] = new Rectangle(s.X, s.Y, s.Width, s.Height);
+                outlines[f][i] = new Rectangle(o.X, o.Y, o.Width, o.Height);
             }
+        }
         return new GlyphBlock(height, rgba, new Rectangle(white.X + 3, white.Y + 3, 2, 2));
     }
 
