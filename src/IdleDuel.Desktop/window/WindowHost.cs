@@ -37,6 +37,8 @@ public sealed class WindowHost
             return 1;
         }
         PictureLibrary.Start();
+        // The fonts need no window: they are built while it opens.
+        var fonts = Task.Run(() => new TextPainter(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always run: raylib would otherwise stop the loop while the window is minimised, and the game with it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -52,7 +54,7 @@ public sealed class WindowHost
 
         var screen = new WindowScreen();
         var ads = new SimulatedAdNetwork();
-        var text = new TextPainter(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
+        var text = fonts.Result;
         ads.TitleFont = text.GameFont;
         GameHelp.Measure = text.Measure;
         var renderer = new Renderer(text);
@@ -125,10 +127,10 @@ public sealed class WindowHost
             if (frame == 0) PictureLibrary.Prepare(game.Game.Scene.Root, settings.ScreenshotFile != null);
             else PictureLibrary.Pump();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Letterbox);
+            // The canvas colour is the clear colour and the bars beside it are drawn after: a clear
+            // costs software GL next to nothing, a window-sized rectangle a pass over every pixel.
+            Raylib.ClearBackground(CanvasBack);
             Raylib.BeginMode2D(view.Camera);
-            var half = view.VisibleHalf;
-            Raylib.DrawRectangleRec(new Rectangle(-Canvas.Width / 2, -half.Y, Canvas.Width, 2 * half.Y), CanvasBack);
             renderer.TextureSwitches = 0;
             renderer.Draw(game.Game.Scene.Root);
             ads.Draw();
