@@ -243,7 +243,7 @@ public class CareerJournalTests
 
         int reds = c.infoEquipGetNum[6];
         Assert.Equal(c.equipRedGetNum, reds);
-        c.AddEquip(c.GetDropEquipPropertyWithoutId(1, false, 6));
+        c.AddEquip(c.GetDropEquipPropertyWithoutId(1, false, Quality.Red));
         Assert.Equal(reds + 1, c.infoEquipGetNum[6]);
         Assert.Equal(reds + 1, s.Entry("infoEquipGetNum6"));
 
