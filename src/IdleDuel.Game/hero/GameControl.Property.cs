@@ -16,7 +16,7 @@ public partial class GameControl
     public int propertyFireHurt = 100;
     public int propertyWoodHurt = 100;
     public float propertyAutoAtkSpd = 1f;
-    public int equipSuitActiveId = -1;
+    public int equipSuitActiveId = SuitIds.None;
 
     public const int dodgeMax = 60, dmgReduceMax = 60, critMax = 100, autoAtkSpdBonusMax = 100;
 
@@ -114,18 +114,18 @@ public partial class GameControl
 
     private void AddSuitProperty()
     {
-        equipSuitActiveId = -1;
+        equipSuitActiveId = SuitIds.None;
         if (equipWeaponUsedId < 0 || equipClothUsedId < 0 || equipRingUsedId < 0) return;
         int suit = EquipSuitOf(equipWeaponUsedId);
-        if (suit < 1 || suit > 6 || EquipSuitOf(equipClothUsedId) != suit || EquipSuitOf(equipRingUsedId) != suit) return;
+        if (suit < SuitIds.Water || suit > SuitIds.Counter || EquipSuitOf(equipClothUsedId) != suit || EquipSuitOf(equipRingUsedId) != suit) return;
         equipSuitActiveId = suit;
         switch (suit)
         {
-            case 1: accWaterHurt += 50; break;
-            case 2: accFireHurt += 50; break;
-            case 3: accWoodHurt += 50; break;
-            case 4: accAtkSpd += 25; accDodge += 20; break;
-            case 6: accHp += 25; break;
+            case SuitIds.Water: accWaterHurt += 50; break;
+            case SuitIds.Fire: accFireHurt += 50; break;
+            case SuitIds.Wood: accWoodHurt += 50; break;
+            case SuitIds.Speed: accAtkSpd += 25; accDodge += 20; break;
+            case SuitIds.Counter: accHp += 25; break;
         }
     }
 
