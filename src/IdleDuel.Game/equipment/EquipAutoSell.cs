@@ -52,7 +52,7 @@ public sealed class EquipAutoSell : View, ILanguageView
         for (int i = 0; i < 6; i++)
         {
             conditionText[i].Text = language.GetLanguageText("EquipAutoSellCondition" + (i + 1).ToString(CultureInfo.InvariantCulture));
-            conditionText[i].Color = Convert.ToUInt32(gameControl.GetQualityColor(i + 1), 16);
+            conditionText[i].Color = Convert.ToUInt32(gameControl.GetQualityColor((Quality)(i + 1)), 16);
         }
         saveAndSellBtnText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellBtn");
         saveAndSellTipsText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellTips");

@@ -74,6 +74,9 @@ public partial class GameControl
         heroHpBar = heroObj.Add(new FillBar(new Vector2(0, 116), new Vector2(150, 14), Palette.Green, 1));
         effectArea = origin.Add(new View());
         hurtArea = origin.Add(new View());
+        // Room for the waves, effects and numbers of the busiest duel, so their lists never grow mid-fight.
+        effectArea.Children.Capacity = 128;
+        hurtArea.Children.Capacity = 64;
     }
 
     /// <summary>The fight's shared origin above the fight area's bottom edge.</summary>

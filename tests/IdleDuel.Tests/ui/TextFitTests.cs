@@ -239,7 +239,7 @@ public class TextFitTests(ITestOutputHelper output)
         // A worn ring with two masteries, then a full bag.
         c.AddEquip(Items.Drop(3, 1, 10, 6, (10, 50), (10, 50), (10, 50), (10, 50), (10, 50), (30, 1), (30, 2)));
         c.UseEquip(c.equipIconObj[0]!);
-        for (int i = 0; i < 80; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(30, false, 6));
+        for (int i = 0; i < 80; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(30, false, Quality.Red));
         game.Step(0.02f);
         return (game, c, s);
     }
