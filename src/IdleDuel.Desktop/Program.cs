@@ -42,12 +42,14 @@ public static class Program
         var simulate = new Option<double?>("--simulate") { Description = "Play HOURS of game time headless at full speed and print a table per hour", HelpName = "HOURS" };
         simulate.CustomParser = r => FlagValues.Number(r, "--simulate", 0.001, 100000.0);
         var seed = new Option<int>("--seed") { Description = "Random seed of --simulate and --autoplay", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var export = new Option<string>("--export") { Description = "Write a copy of the data folder's progress to FILE and exit", HelpName = "FILE" };
+        var import = new Option<string>("--import") { Description = "Check FILE, back up the current progress, replace it with FILE and exit", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the simulator's player play in the window (adverts watched and web time answered at once)" };
         seed.CustomParser = r => FlagValues.Number(r, "--seed", int.MinValue, int.MaxValue);
 
         var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.")
         {
-            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, lang, simulate, seed, autoplay,
+            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, lang, simulate, seed, autoplay, export, import,
         };
         root.SetAction(parse =>
         {
@@ -62,6 +64,8 @@ public static class Program
             if (parse.GetValue(lang) is { } code) settings.Language = code == "en" ? LanguageType.EN : LanguageType.CN;
             settings.ReadFile(Log);
             if (parse.GetValue(timeUrl) is { } url) settings.TimeUrl = url;
+            if (parse.GetValue(export) is { } exportFile) return new SaveFolder(settings.DataDir, Log).Export(exportFile);
+            if (parse.GetValue(import) is { } importFile) return new SaveFolder(settings.DataDir, Log).Import(importFile);
             if (parse.GetValue(autoplay)) settings.AutoplaySeed = parse.GetValue(seed);
             return Play(settings);
         });
@@ -82,6 +86,7 @@ public static class Program
             return 2;
         }
         if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) saves.Backup(store);
+        store.BeforeReplace = () => saves.Backup(store);
         settings.Saves = saves;
         try
         {
@@ -93,6 +98,7 @@ public static class Program
                 auto?.Ads ?? (IRewardedAdSdk)ads, auto?.Network ?? (INetworkStatus)new NetworkStatus(), screen, new RaylibAudio(), Log)
             {
                 AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey },
+                Clipboard = new RaylibClipboard(),
                 SystemLocale = SystemLocale(),
             });
         }
