@@ -25,13 +25,13 @@ public sealed class CareerChart : View
         frame = Add(new Panel(Vector2.Zero, new Vector2(Width, Height), Palette.Ink) { Radius = 10, BorderColor = Palette.Border, Border = 2 });
         for (int i = 1; i <= 3; i++)
             Add(new Panel(new Vector2(0, -Height / 2 + Inset + (Height - 2 * Inset) * i / 4), new Vector2(Width - 2 * Inset, 2), Palette.PanelLight) { Radius = 0 });
-        stageLine = Add(new Polyline(Vector2.Zero, Palette.Blue, 3));
-        levelLine = Add(new Polyline(Vector2.Zero, Palette.Gold, 4));
-        levelMaxText = Add(new Label(new Vector2(-Width / 2 + 12, Height / 2 - 24), "", 22, Palette.Gold, TextAlign.Left));
-        stageMaxText = Add(new Label(new Vector2(Width / 2 - 12, Height / 2 - 24), "", 22, Palette.Blue, TextAlign.Right));
-        timeStartText = Add(new Label(new Vector2(-Width / 2, -Height / 2 - 22), "", 22, Palette.TextDim, TextAlign.Left));
-        timeEndText = Add(new Label(new Vector2(Width / 2, -Height / 2 - 22), "", 22, Palette.TextDim, TextAlign.Right));
-        emptyText = Add(new Label(Vector2.Zero, "", 22, Palette.TextDim));
+        stageLine = Add(new Polyline(Vector2.Zero, Palette.Blue, 4));
+        levelLine = Add(new Polyline(Vector2.Zero, Palette.Gold, 5));
+        levelMaxText = Add(new Label(new Vector2(-Width / 2 + 12, Height / 2 - 24), "", 22, Palette.Gold, TextAlign.Left) { Box = new(Width / 2 - 20, 30) });
+        stageMaxText = Add(new Label(new Vector2(Width / 2 - 12, Height / 2 - 24), "", 22, Palette.Blue, TextAlign.Right) { Box = new(Width / 2 - 20, 30) });
+        timeStartText = Add(new Label(new Vector2(-Width / 2, -Height / 2 - 22), "", 22, Palette.TextDim, TextAlign.Left) { Box = new(Width / 2 - 10, 30) });
+        timeEndText = Add(new Label(new Vector2(Width / 2, -Height / 2 - 22), "", 22, Palette.TextDim, TextAlign.Right) { Box = new(Width / 2 - 10, 30) });
+        emptyText = Add(new Label(Vector2.Zero, "", 22, Palette.TextDim) { Box = new(Width - 20, Height - 20) });
     }
 
     /// <summary>Draws the record and the present moment.</summary>

@@ -14,7 +14,7 @@ public partial class GameControl
     public float autoAtkSoundPastTime;
     public float heroAutoCurePastTime;
     public Monster? monsterObj;
-    public int lastMonsterCamp;
+    public Element lastMonsterCamp;
 
     // Buffs the water, fire and wood skills leave for the rest of one duel.
     public bool skillBuffCanReduceHurt;
@@ -117,15 +117,15 @@ public partial class GameControl
         monsterObj?.Destroy();
         monsterObj = monsterArea.Add(new Monster());
         // Never the element of the previous monster.
-        int camp = random.Range(1, 4);
+        var camp = (Element)random.Range(1, 4);
         if (camp == lastMonsterCamp)
         {
             int r = random.Range(1, 3);
-            camp = (camp + r - 1) % 3 + 1;
+            camp = (Element)(((int)camp + r - 1) % ElementRules.Count + 1);
         }
         lastMonsterCamp = camp;
         monsterObj.Init(this, nowStage, camp);
-        fightBg.Name = fightBgNames[camp - 1];
+        fightBg.Name = fightBgNames[camp.Index()];
     }
 
     public void UpdateHeroHp(double addValue)

@@ -10,7 +10,7 @@ public sealed class Guide : View, ILanguageView
     {
         // Just tall enough for its three lines, so the timed bar above it stays clear.
         Add(new Panel(Vector2.Zero, new Vector2(600, 112), Palette.Ink, 0.75f) { Radius = 24 });
-        guideText = Add(new Label(Vector2.Zero, "", 26, Palette.Text, TextAlign.Center, 580));
+        guideText = Add(new Label(Vector2.Zero, "", 26, Palette.Text, TextAlign.Center, 580) { Box = new(0, 100) });
     }
 
     public override void OnBegin() => InitUITextLanguage();

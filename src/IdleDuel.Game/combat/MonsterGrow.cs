@@ -3,15 +3,23 @@ namespace IdleDuel.Combat;
 /// <summary>The warning that the monster has grown fiercer.</summary>
 public sealed class MonsterGrow : View, ILanguageView
 {
+    public const float existTimeDefault = 1.5f;
     public float pastTime;
-    public float existTime = 1.5f;
+    public float existTime = existTimeDefault;
     public Language language = null!;
     public readonly Label textObj;
 
     public MonsterGrow(Vector2 position) : base(position)
     {
         Add(new Panel(Vector2.Zero, new Vector2(560, 60), Palette.Ink, 0.8f) { Radius = 30 });
-        textObj = Add(new Label(Vector2.Zero, "", 30, Palette.Red));
+        textObj = Add(new Label(Vector2.Zero, "", 30, Palette.Red) { Box = new(700, 40) });
+    }
+
+    /// <summary>Back to a new warning's state, for the pool.</summary>
+    internal void Reset()
+    {
+        pastTime = 0;
+        existTime = existTimeDefault;
     }
 
     public override void OnBegin() => InitUITextLanguage();

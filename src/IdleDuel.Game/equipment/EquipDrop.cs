@@ -15,7 +15,7 @@ public sealed class EquipDrop : Pickup
     {
         LightObj = Add(new Picture("Equip/equipDropLight1", Vector2.Zero, new Vector2(150, 150)));
         iconObj = Add(new Picture("Equip/101", Vector2.Zero, new Vector2(76, 76)));
-        nameText = Add(new Label(new Vector2(0, -58), "", 22, Palette.Text));
+        nameText = Add(new Label(new Vector2(0, -58), "", 22, Palette.Text) { Box = new(200, 30) });
     }
 
     public void Init(GameControl _gameControl, string _equipPropertyWithoutId, Vector2 _startPos, Vector2 _boomPos, Vector2 _targetPos)
@@ -37,12 +37,12 @@ public sealed class EquipDrop : Pickup
     public void UpdateEquipDropShow()
     {
         string s = equipPropertyWithoutId;
-        int quality = EquipRecord.Quality(s, EquipRecord.Drop);
+        var quality = EquipRecord.Quality(s, EquipRecord.Drop);
         int nameId = EquipRecord.NameId(s, EquipRecord.Drop);
-        LightObj.Name = "Equip/equipDropLight" + quality.ToString(CultureInfo.InvariantCulture);
+        LightObj.Name = "Equip/equipDropLight" + ((int)quality).ToString(CultureInfo.InvariantCulture);
         iconObj.Name = "Equip/" + nameId.ToString(CultureInfo.InvariantCulture);
         // White reads badly on the fight scene in grey, so the drop shows it as white.
-        string color = quality == 1 ? "FFFFFF" : gameControl.GetQualityColor(quality);
+        string color = quality == Quality.White ? "FFFFFF" : gameControl.GetQualityColor(quality);
         nameText.Text = "<color=#" + color + ">" + language.GetLanguageText("EquipName" + nameId.ToString(CultureInfo.InvariantCulture)) + "</color>";
         existTime = gameControl.services.Random.Range(2f, 2.2f);
     }

@@ -95,9 +95,9 @@ public partial class GameControl
     /// <summary>Takes in one picked-up item: sold at once when its quality is auto-sold or the bag is full.</summary>
     public void AddEquip(string equipPropertyWithoutId)
     {
-        int q = EquipRecord.Quality(equipPropertyWithoutId, EquipRecord.Drop);
-        if (q == 6) UpdateEquipRedGetNum(1);
-        UpdateInfoEquipGetNum(q, 1);
+        var q = EquipRecord.Quality(equipPropertyWithoutId, EquipRecord.Drop);
+        if (q == Quality.Red) UpdateEquipRedGetNum(1);
+        UpdateInfoEquipGetNum((int)q, 1);
         if (IsAutoSellQuality(q) || equipNumInBag >= equipBagNumFirst)
         {
             int level = EquipRecord.Level(equipPropertyWithoutId, EquipRecord.Drop);
@@ -177,9 +177,9 @@ public partial class GameControl
             frames[i].Add(new Picture(slotPictures[i], Vector2.Zero, new Vector2(64, 64)) { Alpha = 0.2f });
         }
         (equipWeaponFrame, equipClothFrame, equipRingFrame) = (frames[0], frames[1], frames[2]);
-        equipBagNumText = tab.Add(new Label(new Vector2(240, 225), "", 26, Palette.Text));
+        equipBagNumText = tab.Add(new Label(new Vector2(240, 225), "", 26, Palette.Text) { Box = new(230, 40) });
         equipAutoSellBtn = tab.Add(new Button(new Vector2(240, 170), new Vector2(180, 52), ClickToOpenAutoSellView, Palette.ButtonOrange));
-        equipAutoSellBtnText = equipAutoSellBtn.Add(new Label(Vector2.Zero, language.GetLanguageText("EquipAutoSellBtn"), 26, Palette.Text));
+        equipAutoSellBtnText = equipAutoSellBtn.Add(new Label(Vector2.Zero, language.GetLanguageText("EquipAutoSellBtn"), 26, Palette.Text) { Box = new(170, 46) });
         equipGridArea = tab.Add(new EquipBagGrid(new Vector2(0, 80)));
         isEquipTabBuilt = true;
     }

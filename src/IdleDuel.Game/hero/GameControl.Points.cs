@@ -26,7 +26,7 @@ public partial class GameControl
         baseHpPointNum = Clamp((long)baseHpPointNum + addValue, PointBound);
         if (addValue != 0) SaveInt("baseHpPointNum", baseHpPointNum);
         // A stored experience surplus can level up during start-up, before the tab is built.
-        heroTabHpPointText?.Text = language.GetLanguageText("HeroBaseHp", baseHpPointNum.ToString(CultureInfo.InvariantCulture));
+        ShowLanguageText(heroTabHpPointText, "HeroBaseHp", baseHpPointNum);
         if (addValue != 0) InitHeroProperty();
     }
 
@@ -34,13 +34,13 @@ public partial class GameControl
     {
         baseAtkPointNum = Clamp((long)baseAtkPointNum + addValue, PointBound);
         if (addValue != 0) SaveInt("baseAtkPointNum", baseAtkPointNum);
-        heroTabAtkPointText?.Text = language.GetLanguageText("HeroBaseAtk", baseAtkPointNum.ToString(CultureInfo.InvariantCulture));
+        ShowLanguageText(heroTabAtkPointText, "HeroBaseAtk", baseAtkPointNum);
         if (addValue != 0) InitHeroProperty();
     }
 
     private partial void ShowLeftPointNum()
     {
-        heroTabLeftPointText?.Text = language.GetLanguageText("HeroLeftPoint", leftPointNum.ToString(CultureInfo.InvariantCulture));
+        ShowLanguageText(heroTabLeftPointText, "HeroLeftPoint", leftPointNum);
         foreach (var btn in heroTabPointBtns) btn.Color = leftPointNum <= 0 ? btn.GreyColor : Palette.ButtonBlue;
         UpdateHeroTabRedDotShow();
     }
@@ -152,10 +152,10 @@ public partial class GameControl
         var tab = menuHeroTabArea;
         var lang = language;
         tab.Add(new Panel(new Vector2(0, -135), new Vector2(720, 262), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
-        heroTabHpPointText = tab.Add(new Label(new Vector2(-340, -30), "", 28, Palette.Text, TextAlign.Left));
-        heroTabHpTipsText = tab.Add(new Label(new Vector2(-340, -62), lang.GetLanguageText("HeroBaseHpTips"), 20, Palette.TextDim, TextAlign.Left));
-        heroTabAtkPointText = tab.Add(new Label(new Vector2(-340, -100), "", 28, Palette.Text, TextAlign.Left));
-        heroTabAtkTipsText = tab.Add(new Label(new Vector2(-340, -132), lang.GetLanguageText("HeroBaseAtkTips"), 20, Palette.TextDim, TextAlign.Left));
+        heroTabHpPointText = tab.Add(new Label(new Vector2(-340, -30), "", 28, Palette.Text, TextAlign.Left) { Box = new(335, 35) });
+        heroTabHpTipsText = tab.Add(new Label(new Vector2(-340, -62), lang.GetLanguageText("HeroBaseHpTips"), 20, Palette.TextDim, TextAlign.Left) { Box = new(335, 26) });
+        heroTabAtkPointText = tab.Add(new Label(new Vector2(-340, -100), "", 28, Palette.Text, TextAlign.Left) { Box = new(335, 35) });
+        heroTabAtkTipsText = tab.Add(new Label(new Vector2(-340, -132), lang.GetLanguageText("HeroBaseAtkTips"), 20, Palette.TextDim, TextAlign.Left) { Box = new(335, 26) });
         Action[] clicks =
         {
             ClickHeroTabHpPlusOne, ClickHeroTabHpPlusHalf, ClickHeroTabHpPlusAll,
@@ -166,21 +166,21 @@ public partial class GameControl
         for (int i = 0; i < 6; i++)
         {
             var btn = tab.Add(new Button(new Vector2(50 + i % 3 * 110, i < 3 ? -45 : -115), new Vector2(100, 50), clicks[i], Palette.ButtonBlue));
-            heroTabPointBtnTexts[i] = btn.Add(new Label(Vector2.Zero, lang.GetLanguageText(HeroPointBtnKeys[i % 3]), 24, Palette.Text));
+            heroTabPointBtnTexts[i] = btn.Add(new Label(Vector2.Zero, lang.GetLanguageText(HeroPointBtnKeys[i % 3]), 24, Palette.Text) { Box = new(94, 46) });
             heroTabPointBtns[i] = btn;
         }
-        heroTabLeftPointText = tab.Add(new Label(new Vector2(-340, -172), "", 28, Palette.Text, TextAlign.Left));
+        heroTabLeftPointText = tab.Add(new Label(new Vector2(-340, -172), "", 28, Palette.Text, TextAlign.Left) { Box = new(540, 40) });
         heroTabPointResetBtn = tab.Add(new Button(new Vector2(270, -172), new Vector2(120, 46), ClickHeroTabPointResetBtn, Palette.ButtonOrange));
-        heroTabPointResetBtnText = heroTabPointResetBtn.Add(new Label(Vector2.Zero, lang.GetLanguageText("HeroPointReset"), 24, Palette.Text));
+        heroTabPointResetBtnText = heroTabPointResetBtn.Add(new Label(Vector2.Zero, lang.GetLanguageText("HeroPointReset"), 24, Palette.Text) { Box = new(114, 42) });
 
-        heroTabAtkSpdTitleText = tab.Add(new Label(new Vector2(-340, -232), lang.GetLanguageText("HeroBaseAutoAtkSpd"), 28, Palette.Text, TextAlign.Left));
-        heroTabAtkSpdMaxText = tab.Add(new Label(new Vector2(-340, -232), "", 28, Palette.Text, TextAlign.Left) { Visible = false });
+        heroTabAtkSpdTitleText = tab.Add(new Label(new Vector2(-340, -232), lang.GetLanguageText("HeroBaseAutoAtkSpd"), 28, Palette.Text, TextAlign.Left) { Box = new(240, 44) });
+        heroTabAtkSpdMaxText = tab.Add(new Label(new Vector2(-340, -232), "", 28, Palette.Text, TextAlign.Left) { Visible = false, Box = new(465, 44) });
         heroTabAtkSpdNumObj = tab.Add(new View(new Vector2(-40, -232)));
-        heroTabAtkSpdNowText = heroTabAtkSpdNumObj.Add(new Label(new Vector2(-30, 0), "", 30, Palette.Gold));
+        heroTabAtkSpdNowText = heroTabAtkSpdNumObj.Add(new Label(new Vector2(-30, 0), "", 30, Palette.Gold) { Box = new(40, 44) });
         heroTabAtkSpdNumObj.Add(new Picture("Ui/arrowUp", Vector2.Zero, new Vector2(26, 26)) { Rotation = -90 });
-        heroTabAtkSpdNextText = heroTabAtkSpdNumObj.Add(new Label(new Vector2(30, 0), "", 30, Palette.Green));
+        heroTabAtkSpdNextText = heroTabAtkSpdNumObj.Add(new Label(new Vector2(30, 0), "", 30, Palette.Green) { Box = new(40, 44) });
         heroTabAtkSpdUpgradeBtn = tab.Add(new Button(new Vector2(230, -232), new Vector2(200, 50), ClickHeroTabAtkSpdUpgradeBtn, Palette.ButtonGreen));
         heroTabAtkSpdUpgradeBtn.Add(new Picture("Ui/diamond", new Vector2(-60, 0), new Vector2(30, 30)));
-        heroTabAtkSpdCostText = heroTabAtkSpdUpgradeBtn.Add(new Label(new Vector2(10, 0), "", 26, Palette.Text));
+        heroTabAtkSpdCostText = heroTabAtkSpdUpgradeBtn.Add(new Label(new Vector2(10, 0), "", 26, Palette.Text) { Box = new(150, 44) });
     }
 }

@@ -41,18 +41,18 @@ public partial class GameControl
         (shopNormalTitleText, shopBaseNumText) = BuildRewardCard(tab, -180, "ShopNormalTitle");
         (shopAdsTitleText, shopAdsNumText) = BuildRewardCard(tab, 180, "ShopAdsTitle");
         shopNormalBtn = tab.Add(new Button(new Vector2(-180, -20), new Vector2(260, 76), ClickShopNormalBtn, Palette.ButtonBlue));
-        shopNormalBtnText = shopNormalBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
+        shopNormalBtnText = shopNormalBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(250, 60) });
         shopAdsBtn = tab.Add(new Button(new Vector2(180, -20), new Vector2(260, 76), ClickShopAdsBtn, Palette.ButtonOrange));
-        shopAdsBtnText = shopAdsBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
-        shopDesText = tab.Add(new Label(new Vector2(0, -170), "", 24, Palette.TextDim, TextAlign.Center, 680));
+        shopAdsBtnText = shopAdsBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(250, 60) });
+        shopDesText = tab.Add(new Label(new Vector2(0, -170), "", 24, Palette.TextDim, TextAlign.Center, 680) { Box = new(0, 200) });
     }
 
     private (Label title, Label num) BuildRewardCard(View tab, float x, string titleKey)
     {
         var card = tab.Add(new Panel(new Vector2(x, 130), new Vector2(300, 170), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
-        var title = card.Add(new Label(new Vector2(0, 55), language.GetLanguageText(titleKey), 28, Palette.Gold));
+        var title = card.Add(new Label(new Vector2(0, 55), language.GetLanguageText(titleKey), 28, Palette.Gold) { Box = new(280, 40) });
         card.Add(new Picture("Ui/diamond", new Vector2(-50, -20), new Vector2(56, 56)));
-        var num = card.Add(new Label(new Vector2(-10, -20), "", 36, Palette.Text, TextAlign.Left) { Bold = true });
+        var num = card.Add(new Label(new Vector2(-10, -20), "", 36, Palette.Text, TextAlign.Left) { Bold = true, Box = new(160, 50) });
         return (title, num);
     }
 

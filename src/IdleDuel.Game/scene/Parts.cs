@@ -23,7 +23,7 @@ public class Label : View
     public void SetText(ReadOnlySpan<char> value)
     {
         if (text is CharText chars) chars.Set(value);
-        else if (!value.SequenceEqual((string)text)) text = new CharText(value);
+        else text = new CharText(value);
     }
 
     public float FontSize = 28;
@@ -32,7 +32,17 @@ public class Label : View
     public TextAlign Align = TextAlign.Center;
     public float Width;
     public float LineSpacing = 1.25f;
+    /// <summary>A thin dark edge around the glyphs.</summary>
     public bool Outline = true;
+    /// <summary>A heavy dark outline this many canvas units wide, for text over pictures (hit numbers,
+    /// drop names, an icon's tier); 0 leaves only the thin edge.</summary>
+    public float OutlineWidth;
+    /// <summary>
+    /// The room the text has, centred vertically on the position: Box.Y high, and Width wide when the
+    /// label wraps, else Box.X wide from where its lines align (starting at the position for left
+    /// alignment, ending there for right, centred otherwise). Layouts keep every text inside it.
+    /// </summary>
+    public Vector2 Box;
 
     public Label() { }
 

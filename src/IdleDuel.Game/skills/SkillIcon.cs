@@ -21,7 +21,7 @@ public sealed class SkillIcon : View
         selectObj = Add(new Panel(new Vector2(0, 1), frame, Palette.Gold, 0.35f)
             { BorderColor = Palette.Gold, Border = 4, Visible = false });
         iconObj = Add(new Picture("", new Vector2(0, 12), new Vector2(Size, Size)));
-        levelText = Add(new Label(new Vector2(0, -40), "", 22, Palette.Text));
+        levelText = Add(new Label(new Vector2(0, -40), "", 22, Palette.Text) { Box = new(110, 28) });
     }
 
     public void Init(GameControl _gameControl, int _skillId)

@@ -27,8 +27,8 @@ public sealed class SkillProperty : View, ILanguageView
         // Swallows taps on the panel so they do not fire waves underneath.
         Add(new Button(Vector2.Zero, PanelSize, () => { }));
         Add(new Panel(Vector2.Zero, PanelSize, Palette.Panel) { BorderColor = Palette.Border, Border = 3, Radius = 18 });
-        nameText = Add(new Label(new Vector2(0, 255), "", 32, Palette.Gold));
-        desText = Add(new Label(new Vector2(0, 25), "", 26, Palette.Text, TextAlign.Center, 640));
+        nameText = Add(new Label(new Vector2(0, 255), "", 32, Palette.Gold) { Box = new(500, 44) });
+        desText = Add(new Label(new Vector2(0, 20), "", 24, Palette.Text, TextAlign.Center, 660) { LineSpacing = 1.2f, Box = new(0, 420) });
         closeBtn = Add(new Button(new Vector2(315, 265), new Vector2(56, 56), ClickToCloseSkillShow, Palette.PanelLight) { Tag = "Close" });
         closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(36, 36)));
         (upgradeBtn, upgradeBtnText, upgradeCostNumText) = AddPriceButton(ClickUpgradeBtn, Palette.ButtonGreen);
@@ -38,9 +38,9 @@ public sealed class SkillProperty : View, ILanguageView
     private (Button, Label, Label) AddPriceButton(Action onClick, uint color)
     {
         var btn = Add(new Button(new Vector2(0, -240), new Vector2(240, 88), onClick, color));
-        var caption = btn.Add(new Label(new Vector2(0, 16), "", 30, Palette.Text));
+        var caption = btn.Add(new Label(new Vector2(0, 16), "", 30, Palette.Text) { Box = new(230, 38) });
         btn.Add(new Picture("Ui/diamond", new Vector2(-62, -22), new Vector2(26, 26)));
-        var cost = btn.Add(new Label(new Vector2(14, -22), "", 24, Palette.Gold));
+        var cost = btn.Add(new Label(new Vector2(14, -22), "", 24, Palette.Gold) { Box = new(200, 30) });
         return (btn, caption, cost);
     }
 

@@ -13,6 +13,7 @@ public sealed class Map : View, ILanguageView
     public GameControl gameControl = null!;
     public int mapId;
     public Language language = null!;
+    private const int TextLength = 256;
     public readonly Label enterBtnText;
     public readonly Label blackEnterBtnText;
     public readonly Label fightingText;
@@ -29,15 +30,15 @@ public sealed class Map : View, ILanguageView
         var desBand = Add(new View(new Vector2(0, 10)));
         var btnBand = Add(new View(new Vector2(0, -h / 2 + 44)));
         bands = new[] { (nameBand, 22f), (desBand, 56f), (btnBand, 32f) };
-        nameText = nameBand.Add(new Label(Vector2.Zero, "", 30, Palette.Gold) { Bold = true });
-        desText = desBand.Add(new Label(Vector2.Zero, "", 24, Palette.Text, TextAlign.Center, MapList.EntryWidth - 16));
+        nameText = nameBand.Add(new Label(Vector2.Zero, "", 30, Palette.Gold) { Bold = true, Box = new(MapList.EntryWidth - 16, 44) });
+        desText = desBand.Add(new Label(Vector2.Zero, "", 24, Palette.Text, TextAlign.Center, MapList.EntryWidth - 16) { Box = new(0, 112) });
         var btnSize = new Vector2(160, 60);
         enterBtn = btnBand.Add(new Button(Vector2.Zero, btnSize, ClickEnterBtn, Palette.ButtonGreen));
-        enterBtnText = enterBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
+        enterBtnText = enterBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(150, 56) });
         blackEnterBtn = btnBand.Add(new Button(Vector2.Zero, btnSize, ClickEnterBtn, Palette.Ink));
         blackEnterBtn.Add(new Picture("Ui/lock", new Vector2(-46, 0), new Vector2(28, 28)));
-        blackEnterBtnText = blackEnterBtn.Add(new Label(new Vector2(14, 0), "", 30, Palette.TextDim));
-        fightingText = btnBand.Add(new Label(Vector2.Zero, "", 30, Palette.Green) { Bold = true });
+        blackEnterBtnText = blackEnterBtn.Add(new Label(new Vector2(14, 0), "", 30, Palette.TextDim) { Box = new(110, 56) });
+        fightingText = btnBand.Add(new Label(Vector2.Zero, "", 30, Palette.Green) { Bold = true, Box = new(MapList.EntryWidth - 16, 56) });
     }
 
     /// <summary>Shows the part of the entry inside a window [−windowHeight, 0]; y is the entry's centre there.</summary>
@@ -80,11 +81,12 @@ public sealed class Map : View, ILanguageView
     public void UpdateMapShow()
     {
         if (!isInitOver) return;
-        var inv = CultureInfo.InvariantCulture;
         var g = gameControl;
-        string tier = GameControl.MapTier(mapId).ToString(inv);
-        string k = GameControl.MapPosInTier(mapId).ToString(inv);
-        nameText.Text = g.GetMapStageName(mapId);
+        int tier = GameControl.MapTier(mapId);
+        // The last entry is refreshed at every level-up: built on the stack, an unchanged text makes no string.
+        var name = new TextBuilder(stackalloc char[TextLength]);
+        name.AppendLanguageText(language, GameControl.MapStageNameKey(mapId), tier);
+        nameText.SetText(name.Text);
 
         int needLevel = g.GetMapConditionTable(mapId);
         bool fighting = false;
@@ -99,11 +101,17 @@ public sealed class Map : View, ILanguageView
         blackEnterBtn.Visible = unlockType != 1;
         fightingText.Visible = fighting;
 
-        string line1 = language.GetLanguageText("MapDesExp", g.GetMapExpEachAtkTable(mapId).ToString(inv));
-        string line2 = unlockType == 2
-            ? "<color=#C34416>" + language.GetLanguageText("MapDesConditon", needLevel.ToString(inv)) + "</color>"
-            : language.GetLanguageText("MapDropDes" + k, tier);
-        desText.Text = line1 + "\n" + line2;
+        var des = new TextBuilder(stackalloc char[TextLength]);
+        des.AppendLanguageText(language, "MapDesExp", g.GetMapExpEachAtkTable(mapId));
+        des.Append("\n");
+        if (unlockType == 2)
+        {
+            des.Append("<color=#C34416>");
+            des.AppendLanguageText(language, "MapDesConditon", needLevel);
+            des.Append("</color>");
+        }
+        else des.AppendLanguageText(language, GameControl.MapDropDesKey(mapId), tier);
+        desText.SetText(des.Text);
     }
 
     public void ClickEnterBtn()

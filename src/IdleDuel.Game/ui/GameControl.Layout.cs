@@ -74,6 +74,9 @@ public partial class GameControl
         heroHpBar = heroObj.Add(new FillBar(new Vector2(0, 116), new Vector2(150, 14), Palette.Green, 1));
         effectArea = origin.Add(new View());
         hurtArea = origin.Add(new View());
+        // Room for the waves, effects and numbers of the busiest duel, so their lists never grow mid-fight.
+        effectArea.Children.Capacity = 128;
+        hurtArea.Children.Capacity = 64;
     }
 
     /// <summary>The fight's shared origin above the fight area's bottom edge.</summary>
@@ -83,12 +86,12 @@ public partial class GameControl
     {
         resourceArea.Add(new Panel(Vector2.Zero, new Vector2(Canvas.Width, 68), Palette.Ink, 0.85f) { Radius = 0 });
         diamondIcon = resourceArea.Add(new Picture("Ui/diamond", new Vector2(-340, 0), new Vector2(40, 40)));
-        diamondNumText = resourceArea.Add(new Label(new Vector2(-312, 0), "0", 30, Palette.Gold, TextAlign.Left));
-        heroLevelText = resourceArea.Add(new Label(new Vector2(-20, 10), "", 26, Palette.Text));
+        diamondNumText = resourceArea.Add(new Label(new Vector2(-312, 0), "0", 30, Palette.Gold, TextAlign.Left) { Box = new(170, 60) });
+        heroLevelText = resourceArea.Add(new Label(new Vector2(-20, 10), "", 26, Palette.Text) { Box = new(230, 34) });
         heroExpBar = resourceArea.Add(new FillBar(new Vector2(-20, -18), new Vector2(220, 12), Palette.Blue));
         buffBtn = resourceArea.Add(new Button(new Vector2(300, 0), new Vector2(130, 52), () => ClickBuffBtn(), Palette.PanelLight));
         buffBtn.Add(new Picture("Ui/buff", new Vector2(-44, 0), new Vector2(34, 34)));
-        buffBtnText = buffBtn.Add(new Label(new Vector2(16, 0), "", 24, Palette.Text));
+        buffBtnText = buffBtn.Add(new Label(new Vector2(16, 0), "", 22, Palette.Text) { Box = new(92, 48) });
     }
 
     private void BuildMenu()
@@ -112,7 +115,7 @@ public partial class GameControl
         {
             var btn = menuArea.Add(new Button(new Vector2(-312.5f + i * 125, 0), new Vector2(118, 72), clicks[i], Palette.PanelLight));
             btn.Add(new Picture(icons[i], new Vector2(0, 12), new Vector2(36, 36)));
-            labels[i] = btn.Add(new Label(new Vector2(0, -20), "", 22, Palette.Text));
+            labels[i] = btn.Add(new Label(new Vector2(0, -20), "", 22, Palette.Text) { Box = new(114, 30) });
             // The settings button has no red dot.
             if (i < 5) dots[i] = btn.Add(new Picture("Ui/redDot", new Vector2(48, 26), new Vector2(18, 18)) { Visible = false });
             menuBtns[i] = btn;

@@ -56,7 +56,7 @@ public partial class GameControl
         (settingTabBatterySaverBtn, settingTabBatterySaverBtnText) = SettingButton(tab, 0, -165, ClickSettingTabBatterySaverBtn, Palette.ButtonBlue);
         (settingTabSaveCodeBtn, settingTabSaveCodeBtnText) = SettingButton(tab, 230, -165, ClickToOpenSaveCodeView, Palette.ButtonGreen);
 
-        settingTabTipsText = tab.Add(new Label(new Vector2(0, -240), "", 22, Palette.TextDim, TextAlign.Center, 700));
+        settingTabTipsText = tab.Add(new Label(new Vector2(0, -240), "", 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
         ShowSettingTabTexts();
     }
 
@@ -76,8 +76,8 @@ public partial class GameControl
 
     private (Label name, Label value, Slider slider) SettingRow(View tab, float y, Action onChange)
     {
-        var name = tab.Add(new Label(new Vector2(-320, y + 36), "", 26, Palette.Text, TextAlign.Left));
-        var value = tab.Add(new Label(new Vector2(320, y + 36), "", 26, Palette.Gold, TextAlign.Right));
+        var name = tab.Add(new Label(new Vector2(-320, y + 36), "", 26, Palette.Text, TextAlign.Left) { Box = new(540, 40) });
+        var value = tab.Add(new Label(new Vector2(320, y + 36), "", 26, Palette.Gold, TextAlign.Right) { Box = new(70, 40) });
         var slider = tab.Add(new Slider(new Vector2(0, y - 8), 620));
         slider.OnChange = onChange;
         return (name, value, slider);
@@ -87,7 +87,7 @@ public partial class GameControl
     private (Button btn, Label text) SettingButton(View tab, float x, float y, Action onClick, uint color)
     {
         var btn = tab.Add(new Button(new Vector2(x, y), new Vector2(200, 76), onClick, color));
-        var text = btn.Add(new Label(Vector2.Zero, "", 28, Palette.Text));
+        var text = btn.Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 190) { Box = new(0, 72) });
         return (btn, text);
     }
 

@@ -11,9 +11,11 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     public const float PanelHeight = 1200;
     public const float TextLeft = -300;
     public const float RateRecentRight = 140, RateAllRight = 300;
+    private const float LegendY = 40, LegendSize = 24, LegendMark = 28;
 
     public readonly Label infoText;
     public readonly Label chartTitleText, chartLevelText, chartStageText;
+    public readonly Panel chartLevelMark, chartStageMark;
     public readonly CareerChart careerChart;
     public readonly Label rateTitleText, rateRecentText, rateAllText;
     /// <summary>The three rows of rates: experience, diamonds, red items.</summary>
@@ -31,24 +33,24 @@ public sealed class GameInfo : InfoDialog, ILanguageView
 
     public GameInfo() : base(new Vector2(700, PanelHeight))
     {
-        infoText = Add(new Label(new Vector2(TextLeft, 300), "", 28, Palette.Text, TextAlign.Left) { LineSpacing = 1.4f });
+        infoText = Add(new Label(new Vector2(TextLeft, 290), "", 28, Palette.Text, TextAlign.Left) { LineSpacing = 1.4f, Box = new(600, 440) });
 
-        chartTitleText = Add(new Label(new Vector2(TextLeft, 50), "", 26, Palette.Gold, TextAlign.Left) { Bold = true });
-        Add(new Panel(new Vector2(22, 50), new Vector2(28, 6), Palette.Gold) { Radius = 3 });
-        chartLevelText = Add(new Label(new Vector2(42, 50), "", 24, Palette.Text, TextAlign.Left));
-        Add(new Panel(new Vector2(172, 50), new Vector2(28, 6), Palette.Blue) { Radius = 3 });
-        chartStageText = Add(new Label(new Vector2(192, 50), "", 24, Palette.Text, TextAlign.Left));
-        careerChart = Add(new CareerChart(new Vector2(0, -122)));
+        chartTitleText = Add(new Label(new Vector2(TextLeft, LegendY), "", 26, Palette.Gold, TextAlign.Left) { Bold = true, Box = new(300, 36) });
+        chartLevelMark = Add(new Panel(Vector2.Zero, new Vector2(LegendMark, 6), Palette.Gold) { Radius = 3 });
+        chartLevelText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Left) { Box = new(160, 34) });
+        chartStageMark = Add(new Panel(Vector2.Zero, new Vector2(LegendMark, 6), Palette.Blue) { Radius = 3 });
+        chartStageText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Left) { Box = new(160, 34) });
+        careerChart = Add(new CareerChart(new Vector2(0, -132)));
 
-        rateTitleText = Add(new Label(new Vector2(TextLeft, -322), "", 24, Palette.Gold, TextAlign.Left) { Bold = true });
-        rateRecentText = Add(new Label(new Vector2(RateRecentRight, -322), "", 22, Palette.TextDim, TextAlign.Right));
-        rateAllText = Add(new Label(new Vector2(RateAllRight, -322), "", 22, Palette.TextDim, TextAlign.Right));
+        rateTitleText = Add(new Label(new Vector2(TextLeft, -332), "", 24, Palette.Gold, TextAlign.Left) { Bold = true, Box = new(260, 34) });
+        rateRecentText = Add(new Label(new Vector2(RateRecentRight, -332), "", 22, Palette.TextDim, TextAlign.Right) { Box = new(150, 34) });
+        rateAllText = Add(new Label(new Vector2(RateAllRight, -332), "", 22, Palette.TextDim, TextAlign.Right) { Box = new(150, 34) });
         for (int i = 0; i < 3; i++)
         {
-            float y = -362 - 38 * i;
-            rateNameTexts[i] = Add(new Label(new Vector2(TextLeft, y), "", 24, Palette.Text, TextAlign.Left));
-            rateRecentValueTexts[i] = Add(new Label(new Vector2(RateRecentRight, y), "", 24, Palette.Text, TextAlign.Right));
-            rateAllValueTexts[i] = Add(new Label(new Vector2(RateAllRight, y), "", 24, Palette.Text, TextAlign.Right));
+            float y = -372 - 38 * i;
+            rateNameTexts[i] = Add(new Label(new Vector2(TextLeft, y), "", 24, Palette.Text, TextAlign.Left) { Box = new(280, 36) });
+            rateRecentValueTexts[i] = Add(new Label(new Vector2(RateRecentRight, y), "", 24, Palette.Text, TextAlign.Right) { Box = new(150, 36) });
+            rateAllValueTexts[i] = Add(new Label(new Vector2(RateAllRight, y), "", 24, Palette.Text, TextAlign.Right) { Box = new(150, 36) });
         }
     }
 
@@ -72,7 +74,22 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         rateNameTexts[0].Text = language.GetLanguageText("SettingGameInfoRateExp");
         rateNameTexts[1].Text = language.GetLanguageText("SettingGameInfoRateDiamond");
         rateNameTexts[2].Text = language.GetLanguageText("SettingGameInfoRateRed");
+        LayOutLegend();
         UpdateGameInfoShow();
+    }
+
+    // The legend ends at the chart's right edge, each name after its colour mark, whatever its length.
+    private void LayOutLegend()
+    {
+        const float gap = 8, between = 24;
+        float x = CareerChart.Width / 2;
+        foreach (var (text, mark) in new[] { (chartStageText, chartStageMark), (chartLevelText, chartLevelMark) })
+        {
+            x -= GameHelp.Measure(text.Text, LegendSize, false);
+            text.LocalPosition = new Vector2(x, LegendY);
+            mark.LocalPosition = new Vector2(x - gap - LegendMark / 2, LegendY);
+            x -= gap + LegendMark + between;
+        }
     }
 
     public override void Tick(float dt)

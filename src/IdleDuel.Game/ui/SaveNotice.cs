@@ -7,7 +7,7 @@ public sealed class SaveNotice : InfoDialog
 
     public SaveNotice() : base(new Vector2(640, 620))
     {
-        desText = Add(new Label(new Vector2(0, 20), "", 26, Palette.Text, TextAlign.Left, 560) { LineSpacing = 1.4f });
+        desText = Add(new Label(new Vector2(0, 20), "", 26, Palette.Text, TextAlign.Left, 560) { LineSpacing = 1.4f, Box = new(0, 420) });
     }
 
     public void Init(GameControl _gameControl, string titleKey, string des)

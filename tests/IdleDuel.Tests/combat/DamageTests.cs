@@ -12,16 +12,16 @@ public class DamageTests
     [InlineData(3, 2, 50)]
     public void ElementsCounterEachOther(int wave, int monsterCamp, double expected)
     {
-        var (_, s, c, monster) = CombatFixture.InDuel(monsterCamp);
+        var (_, s, c, monster) = CombatFixture.InDuel((Element)monsterCamp);
         s.Random.QueueInt(99);
-        c.HeroAttackHurt(100, wave, -1);
+        c.HeroAttackHurt(100, (Element)wave, -1);
         Assert.Equal(expected, monster.Lost());
     }
 
     [Fact]
     public void EveryFactorAppliesInOrderWithTheCritAndTheDoubleRoll()
     {
-        var (game, s, c, monster) = CombatFixture.InDuel(monsterCamp: 2);
+        var (game, s, c, monster) = CombatFixture.InDuel(monsterCamp: Element.Fire);
         c.propertyWaterHurt = 150;
         c.propertyCrit = 50;
         c.propertyCritHurt = 200;
@@ -30,7 +30,7 @@ public class DamageTests
         // Crit roll, then the water blessing's roll (value 600 out of 10000).
         s.Random.QueueInt(49, 599);
         s.Random.QueueReal(-100, 0, 0);
-        c.HeroAttackHurt(1000, 1, -1);
+        c.HeroAttackHurt(1000, Element.Water, -1);
         Assert.Equal(12000, monster.Lost());
         var number = Assert.Single(game.Numbers());
         Assert.Equal(c.monsterPos + new Vector2(-100, 0), number.LocalPosition);
@@ -51,7 +51,7 @@ public class DamageTests
     [InlineData("blessing missed", 1, 1, 100)]
     public void SkillsSuitsAndBuffsShapeTheHit(string setup, int wave, int monsterCamp, double expected)
     {
-        var (_, s, c, monster) = CombatFixture.InDuel(monsterCamp);
+        var (_, s, c, monster) = CombatFixture.InDuel((Element)monsterCamp);
         switch (setup)
         {
             case "dominion": c.skillLevel[13 + wave] = 1; break;
@@ -64,7 +64,7 @@ public class DamageTests
         }
         double before = monster.hpNow;
         s.Random.QueueInt(99, setup == "blessing missed" ? 600 : 0);
-        c.HeroAttackHurt(100, wave, -1);
+        c.HeroAttackHurt(100, (Element)wave, -1);
         Assert.Equal(expected, before - monster.hpNow, 6);
     }
 
@@ -75,7 +75,7 @@ public class DamageTests
     {
         var (game, _, c, _) = CombatFixture.InDuel();
         c.propertyCrit = crit;
-        for (int i = 0; i < 20; i++) c.HeroAttackHurt(10, 1, -1);
+        for (int i = 0; i < 20; i++) c.HeroAttackHurt(10, Element.Water, -1);
         Assert.All(game.Numbers(), n => Assert.Equal(expectCrit, n.isCrit));
     }
 
@@ -84,16 +84,16 @@ public class DamageTests
     {
         var (game, _, c, monster) = CombatFixture.InDuel();
         c.fightState = FightState.ChangingMap;
-        c.HeroAttackHurt(100, 1, -1);
+        c.HeroAttackHurt(100, Element.Water, -1);
         Assert.Equal(0, monster.Lost());
         c.fightState = FightState.Fighting;
-        c.HeroAttackHurt(2e12, 1, -1);
+        c.HeroAttackHurt(2e12, Element.Water, -1);
         Assert.False(monster.GetMonsterIsAlive());
         Assert.Equal(FightState.FightWin, c.fightState);
         // The killing number still shows; nothing after it.
         Assert.Single(game.Numbers());
         c.fightState = FightState.Fighting;
-        c.HeroAttackHurt(100, 1, -1);
+        c.HeroAttackHurt(100, Element.Water, -1);
         Assert.Single(game.Numbers());
     }
 }

@@ -20,7 +20,7 @@ public class EquipWindowTests(ITestOutputHelper output)
         c.AddEquip(WornWeapon);
         c.UseEquip(c.equipIconObj[0]!);
         c.AddEquip(BagWeapon);
-        for (int i = 0; i < 20; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(1 + i % 30, false, 1 + i % 6));
+        for (int i = 0; i < 20; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(1 + i % 30, false, (Quality)(1 + i % 6)));
         // The desktop run reads the real clock: saving "now" keeps an absence from being counted.
         s.Clock.UtcNow = DateTime.UtcNow;
         c.Tick(0.01f);

@@ -55,7 +55,7 @@ public class SkillTriggerTests
         // Skills 1 and 2 are not learned: the first draw is skill 3's.
         d.Wave(1, 0);
         var effect = Assert.Single(d.Effects);
-        Assert.Equal((3, 1, new Vector2(-750, 460)), (effect.skillId, effect.campType, effect.LocalPosition));
+        Assert.Equal((3, Element.Water, new Vector2(-750, 460)), (effect.skillId, effect.campType, effect.LocalPosition));
         Assert.Equal(1000 * 120000 / 10000.0, effect.hurt);
         Assert.Equal(3, d.C.skillBuffDefence);
     }
@@ -186,7 +186,7 @@ public class SkillTriggerTests
     {
         var d = StartDuel();
         var effect = d.C.effectArea.Add(new SkillEffect(id));
-        effect.Init(d.C, 1000, 1, id, false);
+        effect.Init(d.C, 1000, Element.Water, id, false);
         double hp = d.M.hpNow;
         d.Game.Step(0.001f);
         float length = id == 3 ? 1f : effect.effectAnim.Lengths.Values.Single();

@@ -111,7 +111,7 @@ public class LanguageChoiceTests
         c.UpdateHeroLevel(12);
         c.UpdateDiamondNum(5000);
         c.UpdateBuffLeftTime(0);
-        for (int i = 0; i < 6; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(1 + i, false, 1 + i % 6));
+        for (int i = 0; i < 6; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(1 + i, false, (Quality)(1 + i % 6)));
         game.Step(1f / 60);
         game.Click(c.menuBtns[5]);
         switch (scene)
