@@ -39,6 +39,7 @@ public sealed class DesktopSettings
         else if (StartDialog == "help") control.ClickToOpenGameHelpView();
         else if (StartDialog == "item" && control.equipIconObj.Count > 0 && control.equipIconObj[0] is { } icon) control.ClickToShowEquipProperty(icon);
         else if (StartDialog == "autosell") control.ClickToOpenAutoSellView();
+        else if (StartDialog == "savecode") control.ClickToOpenSaveCodeView();
     }
 
     /// <summary>$XDG_DATA_HOME/idle-duel, or ~/.local/share/idle-duel.</summary>

@@ -6,13 +6,13 @@ public sealed class SaveCodeView : InfoDialog
     public readonly Label desText, copyBtnText, pasteBtnText;
     public readonly Button copyBtn, pasteBtn;
 
-    public SaveCodeView() : base(new Vector2(640, 560))
+    public SaveCodeView() : base(new Vector2(640, 600))
     {
-        desText = Add(new Label(new Vector2(0, 90), "", 26, Palette.Text, TextAlign.Left, 560) { LineSpacing = 1.4f });
-        copyBtn = Add(new Button(new Vector2(-140, -60), new Vector2(220, 76), ClickCopyBtn, Palette.ButtonBlue));
-        copyBtnText = copyBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
-        pasteBtn = Add(new Button(new Vector2(140, -60), new Vector2(220, 76), ClickPasteBtn, Palette.ButtonGreen));
-        pasteBtnText = pasteBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
+        desText = Add(new Label(new Vector2(0, 100), "", 26, Palette.Text, TextAlign.Left, 560) { LineSpacing = 1.4f, Box = new(0, 240) });
+        copyBtn = Add(new Button(new Vector2(-140, -80), new Vector2(220, 76), ClickCopyBtn, Palette.ButtonBlue));
+        copyBtnText = copyBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(210, 70) });
+        pasteBtn = Add(new Button(new Vector2(140, -80), new Vector2(220, 76), ClickPasteBtn, Palette.ButtonGreen));
+        pasteBtnText = pasteBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(210, 70) });
     }
 
     public void Init(GameControl _gameControl)
@@ -48,9 +48,9 @@ public sealed class SaveCodeConfirm : InfoDialog
 
     public SaveCodeConfirm() : base(new Vector2(600, 420))
     {
-        desText = Add(new Label(new Vector2(0, 30), "", 28, Palette.Text, TextAlign.Center, 520) { LineSpacing = 1.4f });
+        desText = Add(new Label(new Vector2(0, 30), "", 28, Palette.Text, TextAlign.Center, 520) { LineSpacing = 1.4f, Box = new(0, 160) });
         loadBtn = Add(new Button(new Vector2(-130, -150), new Vector2(220, 76), ClickLoadBtn, Palette.ButtonOrange));
-        loadBtnText = loadBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
+        loadBtnText = loadBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(210, 70) });
         okBtn.LocalPosition = new Vector2(130, -150);
     }
 
