@@ -58,7 +58,7 @@ public sealed class WindowHost
         var renderer = new Renderer(text);
         var services = makeServices(ads, screen);
         var audio = services.Audio as RaylibAudio;
-        var game = new DesktopGame(services, settings.Saves);
+        var game = new DesktopGame(services, settings.Saves, settings.Player);
         settings.ShowStartViews(game.Game.Control);
         ads.Texts = game.Game.Control.language;
         var input = new InputRouter(game.Game, ads.HandleClick);
