@@ -58,7 +58,7 @@ public sealed class WindowHost
         var renderer = new Renderer(text);
         var services = makeServices(ads, screen);
         var audio = services.Audio as RaylibAudio;
-        var game = new DesktopGame(services, settings.Saves);
+        var game = new DesktopGame(services, settings.Saves, settings.Player);
         settings.ShowStartViews(game.Game.Control);
         ads.Texts = game.Game.Control.language;
         var input = new InputRouter(game.Game, ads.HandleClick);
@@ -129,6 +129,7 @@ public sealed class WindowHost
             Raylib.BeginMode2D(view.Camera);
             var half = view.VisibleHalf;
             Raylib.DrawRectangleRec(new Rectangle(-Canvas.Width / 2, -half.Y, Canvas.Width, 2 * half.Y), CanvasBack);
+            renderer.TextureSwitches = 0;
             renderer.Draw(game.Game.Scene.Root);
             ads.Draw();
             Raylib.EndMode2D();
@@ -143,7 +144,7 @@ public sealed class WindowHost
             }
             Raylib.EndDrawing();
             PictureStats.FirstFrameShown = true;
-            if (probe.FrameShown()) break;
+            if (probe.FrameShown(renderer.TextureSwitches)) break;
         }
         probe.Report();
         return 0;

@@ -156,6 +156,8 @@ public class TextFitTests(ITestOutputHelper output)
             ("auto-sell", c => c.ClickToOpenAutoSellView()),
             ("career", c => c.ClickToOpenGameInfoView()),
             ("thanks", c => c.ShowThanks()),
+            ("save code", c => c.ClickToOpenSaveCodeView()),
+            ("save code confirmation", c => c.windowUpArea.Add(new SaveCodeConfirm()).Init(c, new Dictionary<string, object>())),
         })
         {
             yield return (dialog.Item1, () =>
@@ -321,6 +323,7 @@ public class TextFitTests(ITestOutputHelper output)
         "SkillFinalLockTips", "ShopNormalTips", "ShopNoTimesTips", "MapEnterNoLevelTips", "MapEnterNoPassTips",
         "CommonNoAdsNoNetworkTips", "CommonNoAdsHaveNetworkTips", "CommonCDTips", "CommonTipsNoDiamond",
         "CommonTipsUpgradeSucess", "BuffAddTimeMaxTips", "BuffAddSucessTips",
+        "SaveCodeCopiedTips", "SaveCodeBadTips", "SaveCodeVersionTips", "SaveCodeLoadedTips",
     };
 
     // Tips, bars, hit numbers, drops and the guide, over the fight.
