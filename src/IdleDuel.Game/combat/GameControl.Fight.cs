@@ -125,7 +125,7 @@ public partial class GameControl
         }
         lastMonsterCamp = camp;
         monsterObj.Init(this, nowStage, camp);
-        fightBg.Name = fightBgNames[camp - 1];
+        ShowFightBackground(fightBgNames[camp - 1], camp);
     }
 
     public void UpdateHeroHp(double addValue)

@@ -6,7 +6,7 @@ public sealed class Guide : View, ILanguageView
     public Language language = null!;
     public readonly Label guideText;
     /// <summary>Near black and opaque: the fire red of the hint keeps 4.5:1 only there.</summary>
-    public const uint GuideGround = 0x07080D;
+    public const uint GuideGround = 0x05070C;
 
     public Guide(Vector2 position) : base(position)
     {
