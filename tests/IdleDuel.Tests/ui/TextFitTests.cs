@@ -301,14 +301,14 @@ public class TextFitTests(ITestOutputHelper output)
     {
         var result = new List<(Label, string)>();
         var (game, c) = Rich(lang);
-        for (int id = 1; id < c.skillIconObjs.Length; id++) c.UpdateSkillLevel(id, c.skillLevelMax);
-        c.UpdateSkillLevel(0, 9);
+        for (int id = 1; id < c.skills.skillIconObjs.Length; id++) c.skills.UpdateSkillLevel(id, c.skills.skillLevelMax);
+        c.skills.UpdateSkillLevel(0, 9);
         c.InitHeroProperty();
         c.ClickMenuSkillTab();
-        for (int id = 0; id < c.skillIconObjs.Length; id++)
+        for (int id = 0; id < c.skills.skillIconObjs.Length; id++)
         {
-            if (c.skillIconObjs[id] is not { } icon) continue;
-            c.ClickToShowSkillProperty(icon);
+            if (c.skills.skillIconObjs[id] is not { } icon) continue;
+            c.skills.ClickToShowSkillProperty(icon);
             game.Step(0.02f);
             result.AddRange(Shown(c, c.windowDownArea));
             result.AddRange(Shown(c, c.menuSkillTabArea));
