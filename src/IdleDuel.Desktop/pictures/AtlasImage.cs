@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace IdleDuel.Desktop.Pictures;
 
@@ -16,7 +17,9 @@ public sealed unsafe class AtlasImage : IDisposable
 
     public readonly List<(int Width, int Height)> Pages;
     public readonly Dictionary<string, AtlasSlot> Slots;
+    /// <summary>A composed atlas: the whole file's bytes. A loaded one reads its pages from the file instead.</summary>
     private byte* block;
+    private SafeFileHandle? file;
     private readonly long[] offsets;
     private readonly long length;
 
@@ -29,17 +32,19 @@ public sealed unsafe class AtlasImage : IDisposable
         this.length = length;
     }
 
-    /// <summary>The pixels of page i.</summary>
-    public byte* Page(int i) => block + offsets[i];
+    private byte* Page(int i) => block + offsets[i];
 
     /// <summary>A copy of one picture's pixels (for the window icon).</summary>
     public byte[] Copy(string name)
     {
         var s = Slots[name];
         var rgba = new byte[s.Width * s.Height * 4];
-        int stride = Pages[s.Page].Width * 4;
+        var row = new byte[Pages[s.Page].Width * 4];
         for (int y = 0; y < s.Height; y++)
-            new ReadOnlySpan<byte>(Page(s.Page) + (long)(s.Y + y) * stride + s.X * 4, s.Width * 4).CopyTo(rgba.AsSpan(y * s.Width * 4));
+        {
+            ReadRows(s.Page, s.Y + y, 1, row);
+            row.AsSpan(s.X * 4, s.Width * 4).CopyTo(rgba.AsSpan(y * s.Width * 4));
+        }
         return rgba;
     }
 
@@ -52,7 +57,8 @@ public sealed unsafe class AtlasImage : IDisposable
         var block = (byte*)NativeMemory.AllocZeroed((nuint)length);
         new ReadOnlySpan<byte>(header).CopyTo(new Span<byte>(block, header.Length));
         var image = new AtlasImage(pages, slots, block, offsets, length);
-        foreach (var (name, s) in slots) image.Blit(s, pictures[name].Rgba);
+        foreach (var (name, s) in slots)
+            if (pictures[name].Rgba.Length > 0) image.Blit(s, pictures[name].Rgba);
         return image;
     }
 
@@ -76,41 +82,68 @@ public sealed unsafe class AtlasImage : IDisposable
         }
     }
 
-    /// <summary>The cache file for this build: null when it is missing, of another build or damaged.</summary>
+    /// <summary>
+    /// The cache file for this build, checked whole but not read into memory: the pages are read
+    /// a strip at a time as they are uploaded. Null when it is missing, of another build or damaged.
+    /// </summary>
     public static AtlasImage? Load(string file, Guid build)
     {
         if (!File.Exists(file)) return null;
-        byte* block = null;
+        SafeFileHandle? handle = null;
+        byte* buffer = (byte*)NativeMemory.Alloc(StripBytes);
         try
         {
-            using var handle = File.OpenHandle(file);
+            handle = File.OpenHandle(file);
             long length = RandomAccess.GetLength(handle);
-            if (length < 48 || length > int.MaxValue) return null;
-            block = (byte*)NativeMemory.Alloc((nuint)length);
-            var all = new Span<byte>(block, (int)length);
-            if (RandomAccess.Read(handle, all, 0) != length) return Drop(block);
-            if (Checksum(all[..^8]) != BitConverter.ToUInt64(all[^8..])) return Drop(block);
-            using var reader = new BinaryReader(new UnmanagedMemoryStream(block, length), Encoding.UTF8);
-            if (reader.ReadUInt32() != Magic || reader.ReadInt32() != Version || new Guid(reader.ReadBytes(16)) != build) return Drop(block);
+            if (length < 48) return Refuse(handle);
+            var strip = new Span<byte>(buffer, StripBytes);
+            var sum = new Checksum(length - 8);
+            for (long at = 0; at < length - 8;)
+            {
+                int n = RandomAccess.Read(handle, strip[..(int)Math.Min(StripBytes, length - 8 - at)], at);
+                if (n <= 0) return Refuse(handle);
+                sum.Add(strip[..n]);
+                at += n;
+            }
+            if (RandomAccess.Read(handle, strip[..8], length - 8) != 8 || sum.Value != BitConverter.ToUInt64(strip[..8])) return Refuse(handle);
+            int head = RandomAccess.Read(handle, strip[..(int)Math.Min(StripBytes, length - 8)], 0);
+            using var reader = new BinaryReader(new UnmanagedMemoryStream(buffer, head), Encoding.UTF8);
+            if (reader.ReadUInt32() != Magic || reader.ReadInt32() != Version || new Guid(reader.ReadBytes(16)) != build) return Refuse(handle);
             var pages = new List<(int, int)>();
             for (int i = reader.ReadInt32(); i > 0; i--) pages.Add((reader.ReadInt32(), reader.ReadInt32()));
             var slots = new Dictionary<string, AtlasSlot>(StringComparer.Ordinal);
             for (int i = reader.ReadInt32(); i > 0; i--)
                 slots[reader.ReadString()] = new AtlasSlot(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
             var (offsets, expected) = Layout((int)reader.BaseStream.Position, pages);
-            if (expected != length) return Drop(block);
-            return new AtlasImage(pages, slots, block, offsets, length);
+            if (expected != length) return Refuse(handle);
+            return new AtlasImage(pages, slots, null, offsets, length) { file = handle };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
         {
-            return Drop(block);
+            return Refuse(handle);
+        }
+        finally
+        {
+            NativeMemory.Free(buffer);
         }
     }
 
-    private static AtlasImage? Drop(byte* block)
+    /// <summary>The size of the strips a loaded file is read in.</summary>
+    public const int StripBytes = 1 << 20;
+
+    private static AtlasImage? Refuse(SafeFileHandle? handle)
     {
-        NativeMemory.Free(block);
+        handle?.Dispose();
         return null;
+    }
+
+    /// <summary>Copies rows [y, y + rows) of page i into dest, four bytes a pixel.</summary>
+    public void ReadRows(int page, int y, int rows, Span<byte> dest)
+    {
+        long at = offsets[page] + (long)y * Pages[page].Width * 4;
+        var into = dest[..(rows * Pages[page].Width * 4)];
+        if (block != null) new ReadOnlySpan<byte>(block + at, into.Length).CopyTo(into);
+        else if (RandomAccess.Read(file!, into, at) != into.Length) throw new IOException("the picture cache was cut short while reading");
     }
 
     /// <summary>Writes the cache file (through a temporary file, so a crash leaves the old one or none) and removes other builds' files.</summary>
@@ -119,7 +152,9 @@ public sealed unsafe class AtlasImage : IDisposable
         var all = new Span<byte>(block, (int)length);
         BitConverter.TryWriteBytes(all[4..], Version);
         build.TryWriteBytes(all[8..24]);
-        BitConverter.TryWriteBytes(all[^8..], Checksum(all[..^8]));
+        var sum = new Checksum(length - 8);
+        for (int at = 0; at < length - 8; at += StripBytes) sum.Add(all[at..(int)Math.Min(at + StripBytes, length - 8)]);
+        BitConverter.TryWriteBytes(all[^8..], sum.Value);
         var dir = Path.GetDirectoryName(file)!;
         Directory.CreateDirectory(dir);
         var temp = file + ".tmp" + Environment.ProcessId;
@@ -163,20 +198,27 @@ public sealed unsafe class AtlasImage : IDisposable
         return (offsets, at + 8);
     }
 
-    /// <summary>A fast 64-bit checksum: a damaged or cut file is redrawn, not shown.</summary>
-    private static ulong Checksum(ReadOnlySpan<byte> data)
+    /// <summary>A fast 64-bit checksum, fed in pieces of whole words: a damaged or cut file is redrawn, not shown.</summary>
+    private struct Checksum(long length)
     {
-        ulong h = 0x9E3779B97F4A7C15UL ^ (ulong)data.Length;
-        var words = MemoryMarshal.Cast<byte, ulong>(data);
-        foreach (ulong v in words) h = (BitOperations.RotateLeft(h ^ v, 29) * 0xBF58476D1CE4E5B9UL) + 1;
-        foreach (byte v in data[(words.Length * 8)..]) h = (h ^ v) * 0x100000001B3UL;
-        return h;
+        private ulong h = 0x9E3779B97F4A7C15UL ^ (ulong)length;
+
+        public readonly ulong Value => h;
+
+        public void Add(ReadOnlySpan<byte> data)
+        {
+            var words = MemoryMarshal.Cast<byte, ulong>(data);
+            foreach (ulong v in words) h = (BitOperations.RotateLeft(h ^ v, 29) * 0xBF58476D1CE4E5B9UL) + 1;
+            foreach (byte v in data[(words.Length * 8)..]) h = (h ^ v) * 0x100000001B3UL;
+        }
     }
 
     public void Dispose()
     {
         NativeMemory.Free(block);
         block = null;
+        file?.Dispose();
+        file = null;
     }
 }
 

@@ -12,46 +12,50 @@ public readonly record struct AtlasSlot(int Page, int X, int Y, int Width, int H
 /// </summary>
 public static class AtlasPacker
 {
-    public const int PageWidth = 2048, MaxPageHeight = 2048, Border = 4, Align = 8;
+    // 4096 rows is within what every GL 3.3 driver takes; pages are cut to the rows they use.
+    public const int PageWidth = 2048, MaxPageHeight = 4096, Border = 4, Align = 8;
 
     /// <summary>The pages' sizes and every picture's slot; the same input gives the same answer.</summary>
     public static (List<(int Width, int Height)> Pages, Dictionary<string, AtlasSlot> Slots) Pack(
-        IReadOnlyDictionary<string, (int Width, int Height)> sizes)
+        IReadOnlyDictionary<string, (int Width, int Height)> sizes) => Pack(sizes, PageWidth, Border, Align, IsScene);
+
+    /// <summary>Packs boxes into pages of the given width, with a border around each and aligned
+    /// starts, the boxes of each group on pages of their own (groups marked true first).</summary>
+    public static (List<(int Width, int Height)> Pages, Dictionary<string, AtlasSlot> Slots) Pack(
+        IReadOnlyDictionary<string, (int Width, int Height)> sizes, int pageWidth, int border, int align, Func<string, bool> group)
     {
+        int Cell(int side) => (side + 2 * border + align - 1) / align * align;
         var pages = new List<(int, int)>();
         var slots = new Dictionary<string, AtlasSlot>(StringComparer.Ordinal);
-        foreach (var group in sizes.Keys.GroupBy(IsScene).OrderByDescending(g => g.Key))
+        foreach (var names in sizes.Keys.GroupBy(group).OrderByDescending(g => g.Key))
         {
-            var order = group.OrderByDescending(n => sizes[n].Height).ThenByDescending(n => sizes[n].Width)
+            var order = names.OrderByDescending(n => sizes[n].Height).ThenByDescending(n => sizes[n].Width)
                 .ThenBy(n => n, StringComparer.Ordinal).ToList();
             while (order.Count > 0)
             {
-                var sky = new Skyline(PageWidth, MaxPageHeight);
+                var sky = new Skyline(pageWidth, MaxPageHeight);
                 var left = new List<string>();
                 foreach (var name in order)
                 {
                     var (w, h) = sizes[name];
                     if (sky.Place(Cell(w), Cell(h)) is { } at)
-                        slots[name] = new AtlasSlot(pages.Count, at.X + Border, at.Y + Border, w, h);
-                    else if (w > PageWidth - 2 * Border || h > MaxPageHeight - 2 * Border)
+                        slots[name] = new AtlasSlot(pages.Count, at.X + border, at.Y + border, w, h);
+                    else if (w > pageWidth - 2 * border || h > MaxPageHeight - 2 * border)
                         throw new ArgumentException($"picture {name} ({w} × {h}) is larger than an atlas page");
                     else left.Add(name);
                 }
-                pages.Add((PageWidth, sky.Top));
+                pages.Add((pageWidth, sky.Top));
                 order = left;
             }
         }
         return (pages, slots);
     }
 
-    /// <summary>A picture's side with its borders, rounded up to the alignment.</summary>
-    private static int Cell(int side) => (side + 2 * Border + Align - 1) / Align * Align;
-
-    /// <summary>The fight scene's pictures, drawn large and mostly together; the rest is interface.</summary>
+    /// <summary>The fight scene's large pictures, drawn first and together; the rest (and the text) is interface,
+    /// so that what the fight draws over them (shots, drops, numbers, bars) does not switch back and forth.</summary>
     private static bool IsScene(string name) =>
         name.StartsWith("FightBg/", StringComparison.Ordinal) || name.StartsWith("Hero/", StringComparison.Ordinal) ||
-        name.StartsWith("Monster/", StringComparison.Ordinal) && !name.StartsWith("Monster/camp", StringComparison.Ordinal) ||
-        name.StartsWith("Equip/equipDropLight", StringComparison.Ordinal) || name == "Effect/levelUp";
+        name.StartsWith("Monster/", StringComparison.Ordinal) && !name.StartsWith("Monster/camp", StringComparison.Ordinal);
 
     /// <summary>The top edge of what is packed so far, as runs of equal height.</summary>
     private sealed class Skyline(int width, int height)

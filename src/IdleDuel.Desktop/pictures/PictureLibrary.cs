@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace IdleDuel.Desktop.Pictures;
@@ -19,6 +20,8 @@ public static class PictureLibrary
 {
     /// <summary>The name under which the loud placeholder for unknown names is kept.</summary>
     private const string MissingName = "?missing";
+    /// <summary>The slot kept free on the interface page for the glyph block.</summary>
+    public const string GlyphsName = "?glyphs";
     private const string IconName = "Monster/101";
 
     private static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
@@ -34,6 +37,44 @@ public static class PictureLibrary
     private static volatile AtlasImage? composed;
     private static bool started, drawing, iconSet;
     private static int left;
+    private static GlyphBlock? glyphBlock;
+    private static readonly ManualResetEventSlim glyphsKnown = new();
+    private static Texture2D glyphTexture, defaultShapes;
+    private static Vector2 glyphOrigin;
+    private static int glyphsPlaced;
+
+    /// <summary>Where the glyph block is now, and a count that changes whenever it moves.</summary>
+    public static (Texture2D Texture, Vector2 Origin, int Placed) Glyphs => (glyphTexture, glyphOrigin, glyphsPlaced);
+
+    /// <summary>
+    /// The text's glyph block, given before the first frame: it goes on the interface page (a slot
+    /// is kept for it there), or into a texture of its own until that page exists.
+    /// </summary>
+    public static void UseGlyphs(GlyphBlock block)
+    {
+        glyphBlock = block;
+        glyphsKnown.Set();
+        if (pages.Count > 0) PlaceGlyphsAlone();
+    }
+
+    private static unsafe void PlaceGlyphsAlone()
+    {
+        if (glyphBlock is not { Pixels: not null } b) return;
+        var texture = Upload(GlyphBlock.Width, b.Height, b.Pixels);
+        singles.Add(texture);
+        PlaceGlyphs(texture, Vector2.Zero);
+    }
+
+    private static void PlaceGlyphs(Texture2D texture, Vector2 origin)
+    {
+        glyphTexture = texture;
+        glyphOrigin = origin;
+        glyphsPlaced++;
+        if (defaultShapes.Id == 0) defaultShapes = Raylib.GetShapesTexture();
+        var w = glyphBlock!.White;
+        // raylib's rectangles, circles and lines sample this patch: they batch with the text and pictures.
+        Raylib.SetShapesTexture(texture, new Rectangle(origin.X + w.X, origin.Y + w.Y, w.Width, w.Height));
+    }
 
     /// <summary>All the names drawn, the placeholder included.</summary>
     private static IEnumerable<string> AllNames => PictureArt.Names.Append(MissingName);
@@ -108,6 +149,9 @@ public static class PictureLibrary
     // The last worker packs the pages and writes the cache; the game thread uploads them.
     private static void Compose()
     {
+        // The glyph block is known within moments of the start; without it, no slot is kept.
+        if (glyphsKnown.Wait(10_000) && glyphBlock is { } b)
+            drawn[GlyphsName] = new DrawnPicture(GlyphBlock.Width, b.Height, []);
         var image = AtlasImage.Compose(drawn);
         PictureCache.Save(image);
         composed = image;
@@ -121,6 +165,9 @@ public static class PictureLibrary
         pages.Clear();
         singles.Clear();
         sprites.Clear();
+        if (defaultShapes.Id != 0) Raylib.SetShapesTexture(defaultShapes, new Rectangle(0, 0, 1, 1));
+        glyphTexture = defaultShapes = default;
+        glyphsPlaced++;
         started = iconSet = false;
         cacheRead.Reset();
     }
@@ -141,6 +188,7 @@ public static class PictureLibrary
             atlas = null;
             return;
         }
+        PlaceGlyphsAlone();
         var shown = new List<string>();
         Shown(root, shown);
         shown.Add(IconName);
@@ -163,9 +211,10 @@ public static class PictureLibrary
         if (composed is { } image)
         {
             composed = null;
-            UsePages(image);
-            foreach (var t in singles) Raylib.UnloadTexture(t);
+            var interim = singles.ToList();
             singles.Clear();
+            UsePages(image);
+            foreach (var t in interim) Raylib.UnloadTexture(t);
             drawn.Clear();
             arrived.Clear();
             return;
@@ -180,16 +229,59 @@ public static class PictureLibrary
         }
     }
 
+    /// <summary>
+    /// Uploads the pages a strip at a time (through one small buffer, with the glyph block written
+    /// into its slot on the way), each into a texture whose mipmap levels exist from the start, so
+    /// no page is ever held twice. The fight scene's page, drawn near its size, has no mipmaps.
+    /// </summary>
     private static unsafe void UsePages(AtlasImage image)
     {
         using (image)
         {
-            for (int i = 0; i < image.Pages.Count; i++)
-                pages.Add(Upload(image.Pages[i].Width, image.Pages[i].Height, image.Page(i)));
+            AtlasSlot g = default;
+            bool glyphsFit = glyphBlock is { Pixels: not null } b && image.Slots.TryGetValue(GlyphsName, out g) && b.Height <= g.Height;
+            var strip = (byte*)NativeMemory.Alloc(AtlasImage.StripBytes);
+            try
+            {
+                for (int i = 0; i < image.Pages.Count; i++)
+                {
+                    var (w, h) = image.Pages[i];
+                    bool scene = image.Slots.Any(s => s.Value.Page == i && s.Key.StartsWith("FightBg/", StringComparison.Ordinal));
+                    var texture = EmptyTexture(w, h, !scene);
+                    int rows = AtlasImage.StripBytes / (w * 4);
+                    for (int y = 0; y < h; y += rows)
+                    {
+                        int n = Math.Min(rows, h - y);
+                        image.ReadRows(i, y, n, new Span<byte>(strip, n * w * 4));
+                        if (glyphsFit && g.Page == i) glyphBlock!.CopyRows(y - g.Y, n, strip + g.X * 4, w * 4);
+                        Raylib.UpdateTextureRec(texture, new Rectangle(0, y, w, n), strip);
+                    }
+                    Finish(ref texture);
+                    pages.Add(texture);
+                }
+            }
+            finally
+            {
+                NativeMemory.Free(strip);
+            }
+            if (glyphsFit)
+            {
+                PlaceGlyphs(pages[g.Page], new Vector2(g.X, g.Y));
+                glyphBlock!.Free();
+            }
+            else PlaceGlyphsAlone();
             foreach (var (name, s) in image.Slots)
-                sprites[name] = new Sprite(pages[s.Page], new Rectangle(s.X, s.Y, s.Width, s.Height));
+                if (name != GlyphsName) sprites[name] = new Sprite(pages[s.Page], new Rectangle(s.X, s.Y, s.Width, s.Height));
             if (image.Slots.TryGetValue(IconName, out var icon)) SetWindowIcon(icon.Width, icon.Height, image.Copy(IconName));
         }
+    }
+
+    /// <summary>A texture of undefined pixels, with room for every mipmap level when it has mipmaps.</summary>
+    private static unsafe Texture2D EmptyTexture(int width, int height, bool mipmaps)
+    {
+        int levels = mipmaps ? 1 + BitOperations.Log2((uint)Math.Max(width, height)) : 1;
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>The picture's sprite; false while it is not drawn yet (it is drawn next) or for an empty name.</summary>
@@ -238,15 +330,18 @@ public static class PictureLibrary
 
     private static unsafe Texture2D Upload(int width, int height, byte* data)
     {
-        var texture = Raylib.LoadTextureFromImage(new Image
-        {
-            Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-        });
-        // Pictures drawn near their size sample the full picture, those drawn far smaller the nearest
-        // mipmap level: sharp in 2D, no blend of two levels (trilinear) blurring the near-size ones.
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = EmptyTexture(width, height, true);
+        Raylib.UpdateTexture(texture, data);
+        Finish(ref texture);
+        return texture;
+    }
+
+    // Pictures drawn near their size sample the full picture, those drawn far smaller the nearest
+    // mipmap level: sharp in 2D, no blend of two levels (trilinear) blurring the near-size ones.
+    private static void Finish(ref Texture2D texture)
+    {
+        if (texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 }

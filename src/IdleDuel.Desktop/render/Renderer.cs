@@ -14,6 +14,18 @@ public sealed class Renderer
 
     public Renderer(TextPainter text) { this.text = text; }
 
+    /// <summary>Texture changes while drawing views, counted for the window benchmark: each one ends a
+    /// batch of raylib's. Text, shapes and interface pictures share a page, the fight scene has its own.</summary>
+    public int TextureSwitches;
+    private uint lastTexture;
+
+    private void Uses(uint texture)
+    {
+        if (texture == lastTexture) return;
+        TextureSwitches++;
+        lastTexture = texture;
+    }
+
     public void Draw(View view)
     {
         if (!view.Visible || view.IsDestroyed) return;
@@ -24,20 +36,27 @@ public sealed class Renderer
         if (view.Scale != Vector2.One) Rlgl.Scalef(view.Scale.X, view.Scale.Y, 1);
         DrawSelf(view);
         foreach (var child in view.Children) Draw(child);
-        if (view is Button { Color: null } b) DrawVeil(b);
+        if (view is Button { Color: null } b && b.Enabled && !b.IsArea && (b.Hovered || b.Pressed))
+        {
+            Uses(PictureLibrary.Glyphs.Texture.Id);
+            DrawVeil(b);
+        }
         Rlgl.PopMatrix();
     }
 
     // A click area over pictures (a bag item, a skill icon, a toggle) lights up under the pointer and
     // darkens while pressed, as the coloured buttons do. Backdrops and the fight scene stay plain.
-    private static void DrawVeil(Button b)
-    {
-        if (!b.Enabled || b.IsArea || !(b.Hovered || b.Pressed)) return;
+    private static void DrawVeil(Button b) =>
         RoundRect(Centred(b.Size), b.Radius, b.Pressed ? ColorOf.Rgb(0x000000, 0.18f) : ColorOf.Rgb(0xFFFFFF, 0.12f));
-    }
 
     private void DrawSelf(View view)
     {
+        if (view is Picture pic)
+        {
+            if (PictureLibrary.TryGet(pic.Name, out var sprite)) Uses(sprite.Texture.Id);
+        }
+        else if (view is Panel or FillBar or Slider or Button { Color: not null } or Label { Text.Length: > 0 } or Polyline)
+            Uses(PictureLibrary.Glyphs.Texture.Id);
         switch (view)
         {
             case Panel p: DrawPanel(p); break;

@@ -36,6 +36,7 @@ public sealed class TextPainter : IDisposable
         if (r == null) log($"font {Path.Combine(fontDir, RegularFile)} not found; using raylib's built-in font");
         regular = r ?? b ?? FontFace.Default();
         bold = b ?? regular;
+        if (regular.FromFile) FontFace.PlaceGlyphs(bold == regular ? [regular] : [regular, bold]);
         regularEm = EmScale.Of(regular, Path.Combine(fontDir, r != null ? RegularFile : BoldFile));
         boldEm = b != null ? EmScale.Of(bold, Path.Combine(fontDir, BoldFile)) : regularEm;
         measure = (text, size, isBold) => isBold ? bold.Measure(text, boldEm.FontSize(size)) : regular.Measure(text, regularEm.FontSize(size));

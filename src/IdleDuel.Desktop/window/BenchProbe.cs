@@ -19,14 +19,15 @@ public sealed class BenchProbe
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly double[] frameTimes = new double[On ? Math.Clamp(StopAfter, 1, 1 << 20) : 1];
-    private int frames, timed, gc0, gc2AtFirst;
+    private int frames, timed, gc0, gc2AtFirst, switches;
     private double last, cpuAtFirst, wallAtFirst, maxPauseMs;
 
-    /// <summary>Called once a frame after it is shown; true when the bench run has its frames.</summary>
-    public bool FrameShown()
+    /// <summary>Called once a frame after it is shown, with the frame's texture switches; true when the bench run has its frames.</summary>
+    public bool FrameShown(int textureSwitches)
     {
         if (!On) return false;
         frames++;
+        switches = textureSwitches;
         double now = clock.Elapsed.TotalSeconds;
         if (frames == 1)
         {
@@ -63,6 +64,6 @@ public sealed class BenchProbe
         Console.Error.WriteLine($"bench: frames={frames} median-frame-ms={steady[steady.Length / 2] * 1000:F3} cpu-cores={cpu / wall:F3} " +
             $"gc0={GC.CollectionCount(0)} gc1={GC.CollectionCount(1)} gc2={GC.CollectionCount(2)} " +
             $"gc2-after-first={GC.CollectionCount(2) - gc2AtFirst} pause-total-ms={GC.GetTotalPauseDuration().TotalMilliseconds:F1} " +
-            $"pause-max-ms={maxPauseMs:F2} pictures-drawn-in-play={PictureStats.DrawnOnGameThread}");
+            $"pause-max-ms={maxPauseMs:F2} pictures-drawn-in-play={PictureStats.DrawnOnGameThread} texture-switches={switches} gc-committed-mib={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} gc-heap-mib={GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1}");
     }
 }

@@ -58,7 +58,7 @@ public sealed class WindowHost
         var renderer = new Renderer(text);
         var services = makeServices(ads, screen);
         var audio = services.Audio as RaylibAudio;
-        var game = new DesktopGame(services, settings.Saves);
+        var game = new DesktopGame(services, settings.Saves, settings.Player);
         settings.ShowStartViews(game.Game.Control);
         ads.Texts = game.Game.Control.language;
         var input = new InputRouter(game.Game, ads.HandleClick);
@@ -130,6 +130,7 @@ public sealed class WindowHost
             var half = view.VisibleHalf;
             // The layout reaches beyond the canvas, so a tall or wide window shows more of it, no bars.
             Raylib.DrawRectangleRec(new Rectangle(-half.X, -half.Y, 2 * half.X, 2 * half.Y), CanvasBack);
+            renderer.TextureSwitches = 0;
             renderer.Draw(game.Game.Scene.Root);
             ads.Draw();
             Raylib.EndMode2D();
@@ -143,7 +144,7 @@ public sealed class WindowHost
             }
             Raylib.EndDrawing();
             PictureStats.FirstFrameShown = true;
-            if (probe.FrameShown()) break;
+            if (probe.FrameShown(renderer.TextureSwitches)) break;
         }
         probe.Report();
         return 0;

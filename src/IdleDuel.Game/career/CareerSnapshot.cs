@@ -43,7 +43,8 @@ public static class CareerJournal
     public const int HourlySeconds = 30 * DaySeconds;
     /// <summary>
     /// The bound of the record: 721 hourly snapshots and the daily ones of about 16 months of play;
-    /// past that the old ones are kept one per 2, 4, … days. About 50 characters each: 60 KB at most.
+    /// past that the old ones are kept one per 2, 4, … days. 50 characters each on the first day, about
+    /// 80 after years of play: under 100 KB.
     /// </summary>
     public const int MaxSnapshots = 1200;
     /// <summary>The shortest span of play a rate is given for.</summary>

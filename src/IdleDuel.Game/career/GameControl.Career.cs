@@ -88,21 +88,24 @@ public partial class GameControl
         if (CareerJournal.IsDue(careerSnapshotList, infoInGameSeconds)) UpdateCareerSnapshots(GetCareerSnapshotNow());
     }
 
-    /// <summary>The progress as it stands, in the form of a snapshot (not stored).</summary>
+    /// <summary>
+    /// The progress as it stands, in the form of a snapshot (not stored). A damaged save's negative
+    /// value is taken as 0, as the record would store it.
+    /// </summary>
     public CareerSnapshot GetCareerSnapshotNow()
     {
         var s = new CareerSnapshot
         {
-            playSeconds = infoInGameSeconds,
-            heroLevel = heroLevel,
-            openMaxStage = openMaxStage,
-            diamondNum = diamondNum,
-            diamondGetNum = infoDiamondGetNum,
+            playSeconds = Math.Max(infoInGameSeconds, 0),
+            heroLevel = Math.Max(heroLevel, 0),
+            openMaxStage = Math.Max(openMaxStage, 0),
+            diamondNum = Math.Max(diamondNum, 0),
+            diamondGetNum = Math.Max(infoDiamondGetNum, 0),
             heroExpTotal = GetHeroExpTotal(),
-            fightWinTimes = infoFightWinTimes,
-            fightLoseTimes = infoFightLoseTimes,
+            fightWinTimes = Math.Max(infoFightWinTimes, 0),
+            fightLoseTimes = Math.Max(infoFightLoseTimes, 0),
         };
-        for (int q = 1; q <= CareerSnapshot.QualityNum; q++) s.equipGetNum[q - 1] = infoEquipGetNum[q];
+        for (int q = 1; q <= CareerSnapshot.QualityNum; q++) s.equipGetNum[q - 1] = Math.Max(infoEquipGetNum[q], 0);
         return s;
     }
 

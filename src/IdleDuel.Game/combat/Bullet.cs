@@ -11,7 +11,7 @@ public sealed class Bullet : View
     public Vector2 lastPos;
     public GameControl gameControl = null!;
     public double hurt;
-    public int campType;
+    public Element campType;
     public Vector2 bulletStartPos, bulletEndPos;
     public int pathType;
     public Vector2 bezierPointControlPos;
@@ -22,7 +22,7 @@ public sealed class Bullet : View
         picture = Add(new Picture(bulletSprite[0], Vector2.Zero, new Vector2(70, 90)));
     }
 
-    public void Init(GameControl _gameControl, double _hurt, int _campType, Vector2 _bulletStartPos, Vector2 _bulletEndPos, int _pathType)
+    public void Init(GameControl _gameControl, double _hurt, Element _campType, Vector2 _bulletStartPos, Vector2 _bulletEndPos, int _pathType)
     {
         gameControl = _gameControl;
         hurt = _hurt;
@@ -30,7 +30,7 @@ public sealed class Bullet : View
         bulletStartPos = _bulletStartPos;
         bulletEndPos = _bulletEndPos;
         pathType = _pathType;
-        picture.Name = bulletSprite[campType - 1];
+        picture.Name = bulletSprite[campType.Index()];
         lastPos = bulletStartPos;
         // The bow depends on the path type only: with hero and monster on x = 0, type 0 flies straight.
         bezierPointControlPos = new Vector2(pathType * 200, bulletStartPos.Y + (bulletEndPos.Y - bulletStartPos.Y) * 0.1f);

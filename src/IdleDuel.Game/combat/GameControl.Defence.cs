@@ -3,16 +3,16 @@ namespace IdleDuel;
 // The monster's shots, the hero's defence against them, and the once-a-second cure.
 public partial class GameControl
 {
-    private readonly ViewPool<MonsterBullet> monsterBulletPool = new(() => new MonsterBullet(Vector2.Zero), b => b.Reset());
+    private readonly ViewPool<MonsterBullet> monsterBulletPool = new(() => new MonsterBullet(Vector2.Zero), b => b.Reset(), 4);
 
-    public void MonsterAtk(int _campType, double _monsterAtk, int _monsterCrit, int _monsterCritHurt)
+    public void MonsterAtk(Element _campType, double _monsterAtk, int _monsterCrit, int _monsterCritHurt)
     {
         if (fightState != FightState.Fighting) return;
         var shot = monsterBulletPool.Add(effectArea, monsterPos);
         shot.Init(this, _campType, _monsterAtk, _monsterCrit, _monsterCritHurt, monsterPos, heroPos);
     }
 
-    public void MonsterAtkHurt(int _campType, double _monsterAtk, int _monsterCrit, int _monsterCritHurt)
+    public void MonsterAtkHurt(Element _campType, double _monsterAtk, int _monsterCrit, int _monsterCritHurt)
     {
         var monster = monsterObj;
         if (monster == null || monster.IsDestroyed || fightState != FightState.Fighting || !monster.GetMonsterIsAlive()) return;
@@ -38,7 +38,7 @@ public partial class GameControl
             skillBuffCanReduceHurt = false;
             skillBuffCanReduceHurtBack = false;
         }
-        if (equipSuitActiveId == 6) ReflectHurt(monster, d, 10);
+        if (equipSuitActiveId == SuitIds.Counter) ReflectHurt(monster, d, 10);
 
         UpdateHeroHp(-d);
         ShowHurtNum(heroPos, d, isCrit);
@@ -48,12 +48,12 @@ public partial class GameControl
     private void ReflectHurt(Monster monster, double d, int k)
     {
         double c = d * k;
-        if (skillLevel[0] >= 1) c *= 2f * GetSkillValue(0, skillLevel[0], 0) / 10000f + 1f;
+        if (skills.skillLevel[SkillIds.Final] >= 1) c *= 2f * skills.GetSkillValue(SkillIds.Final, skills.skillLevel[SkillIds.Final], 0) / 10000f + 1f;
         monster.ShowHurtedAnim();
         monster.UpdateMonsterHp(-c);
-        Span<char> amount = stackalloc char[LongNumMaxLength];
+        Span<char> amount = stackalloc char[NumberFormat.LongNumMaxLength];
         Span<char> text = stackalloc char[128];
-        int n = language.GetLanguageText("SkillBuffHurtBackTips", amount[..FormatLongNumK(c, amount)], text);
+        int n = language.GetLanguageText("SkillBuffHurtBackTips", amount[..NumberFormat.FormatLongNumK(c, amount)], text);
         if (n >= 0) ShowHurt(monsterPos, text[..n], false);
         else ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", ChangeLongNumToStringK(c)), false);
     }
@@ -68,9 +68,12 @@ public partial class GameControl
         ShowHeal(new Vector2(heroPos.X + r, heroPos.Y), a);
     }
 
+    // Every 10 s of a long duel.
+    private readonly ViewPool<MonsterGrow> monsterGrowPool = new(() => new MonsterGrow(Vector2.Zero), g => g.Reset(), 2);
+
     public void ShowMonsterGrowTips()
     {
         if (fightState != FightState.Fighting) return;
-        hurtArea.Add(new MonsterGrow(new Vector2(0, 333)) { language = language });
+        monsterGrowPool.Add(hurtArea, new Vector2(0, 333)).language = language;
     }
 }

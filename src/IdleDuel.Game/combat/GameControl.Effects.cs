@@ -11,9 +11,10 @@ public partial class GameControl
     /// <summary>The hero's picture, the first picture under the hero view.</summary>
     public Picture? heroSpriteObj => heroObj.Children.Count > 0 ? heroObj.Children[0] as Picture : null;
 
-    // Numbers come and go forty times a second under full load: they are handed out again, not made anew.
+    // Numbers come and go forty times a second under full load, a quarter of a second each: they are
+    // handed out again, not made anew.
     private ViewPool<HurtShow>? hurtShowPool;
-    private ViewPool<HurtShow> HurtShows => hurtShowPool ??= new(() => new HurtShow(Vector2.Zero, random), h => h.Reset());
+    private ViewPool<HurtShow> HurtShows => hurtShowPool ??= new(() => new HurtShow(Vector2.Zero, random), h => h.Reset(), 24);
 
     public void ShowHurt(Vector2 pos, string _str, bool _isCrit)
     {
@@ -59,8 +60,8 @@ public partial class GameControl
     /// <summary>A number of <see cref="ChangeLongNumToStringK"/>'s form, without making a string.</summary>
     private void ShowHurtNum(Vector2 pos, double num, bool _isCrit)
     {
-        Span<char> text = stackalloc char[LongNumMaxLength];
-        ShowHurt(pos, text[..FormatLongNumK(num, text)], _isCrit);
+        Span<char> text = stackalloc char[NumberFormat.LongNumMaxLength];
+        ShowHurt(pos, text[..NumberFormat.FormatLongNumK(num, text)], _isCrit);
     }
 
     private const string healColorOpen = "<color=#4BC91A>+";
@@ -69,10 +70,10 @@ public partial class GameControl
     /// <summary>A heal: "+" and the amount in green.</summary>
     private void ShowHeal(Vector2 pos, double amount)
     {
-        Span<char> text = stackalloc char[healColorOpen.Length + LongNumMaxLength + healColorClose.Length];
+        Span<char> text = stackalloc char[healColorOpen.Length + NumberFormat.LongNumMaxLength + healColorClose.Length];
         healColorOpen.CopyTo(text);
         int n = healColorOpen.Length;
-        n += FormatLongNumK(amount, text[n..]);
+        n += NumberFormat.FormatLongNumK(amount, text[n..]);
         healColorClose.CopyTo(text[n..]);
         ShowHurt(pos, text[..(n + healColorClose.Length)], false);
     }

@@ -22,6 +22,8 @@ public sealed class HurtShow : View
     {
         this.random = random;
         hurtText = Add(new Label(Vector2.Zero, "", 34, Palette.Text) { Bold = true, OutlineWidth = 4, Box = new(360, 44) });
+        // Its characters' buffer is made now rather than at its first number.
+        hurtText.SetText("");
     }
 
     public string hurtStr

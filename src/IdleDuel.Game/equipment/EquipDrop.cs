@@ -40,13 +40,13 @@ public sealed class EquipDrop : Pickup
     public void UpdateEquipDropShow()
     {
         string s = equipPropertyWithoutId;
-        int quality = EquipRecord.Quality(s, EquipRecord.Drop);
+        var quality = EquipRecord.Quality(s, EquipRecord.Drop);
         int nameId = EquipRecord.NameId(s, EquipRecord.Drop);
-        LightObj.Name = "Equip/equipDropLight" + quality.ToString(CultureInfo.InvariantCulture);
+        LightObj.Name = "Equip/equipDropLight" + ((int)quality).ToString(CultureInfo.InvariantCulture);
         iconObj.Name = "Equip/" + nameId.ToString(CultureInfo.InvariantCulture);
         qualityMarkObj.Name = "Equip/qualityMark" + quality.ToString(CultureInfo.InvariantCulture);
         // White reads badly on the fight scene in grey, so the drop shows it as white.
-        string color = quality == 1 ? "FFFFFF" : gameControl.GetQualityColor(quality);
+        string color = quality == Quality.White ? "FFFFFF" : gameControl.GetQualityColor(quality);
         nameText.Text = "<color=#" + color + ">" + language.GetLanguageText("EquipName" + nameId.ToString(CultureInfo.InvariantCulture)) + "</color>";
         existTime = gameControl.services.Random.Range(2f, 2.2f);
     }

@@ -45,7 +45,7 @@ public sealed class EquipIcon : View
     public void UpdateIconShow()
     {
         var inv = CultureInfo.InvariantCulture;
-        qualityObj.Name = "Equip/equipQualityBg" + EquipRecord.Quality(equipPropertyStr).ToString(inv);
+        qualityObj.Name = "Equip/equipQualityBg" + ((int)EquipRecord.Quality(equipPropertyStr)).ToString(inv);
         iconObj.Name = "Equip/" + EquipRecord.NameId(equipPropertyStr).ToString(inv);
         levelText.Text = EquipRecord.Level(equipPropertyStr).ToString(inv);
     }

@@ -79,10 +79,10 @@ public sealed class EquipProperty : View, ILanguageView
     {
         var inv = CultureInfo.InvariantCulture;
         string s = equipPropertyStr;
-        int quality = EquipRecord.Quality(s);
+        var quality = EquipRecord.Quality(s);
         int level = EquipRecord.Level(s);
         int nameId = EquipRecord.NameId(s);
-        qualityObj.Name = "Equip/equipQualityBg" + quality.ToString(inv);
+        qualityObj.Name = "Equip/equipQualityBg" + ((int)quality).ToString(inv);
         iconObj.Name = "Equip/" + nameId.ToString(inv);
         namePlate.Color = quality == 1 ? 0xFFFFFF : Palette.Ink;
         nameText.Text = "<color=#" + gameControl.GetQualityColor(quality) + ">" +

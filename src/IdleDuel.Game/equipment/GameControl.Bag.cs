@@ -95,9 +95,9 @@ public partial class GameControl
     /// <summary>Takes in one picked-up item: sold at once when its quality is auto-sold or the bag is full.</summary>
     public void AddEquip(string equipPropertyWithoutId)
     {
-        int q = EquipRecord.Quality(equipPropertyWithoutId, EquipRecord.Drop);
-        if (q == 6) UpdateEquipRedGetNum(1);
-        UpdateInfoEquipGetNum(q, 1);
+        var q = EquipRecord.Quality(equipPropertyWithoutId, EquipRecord.Drop);
+        if (q == Quality.Red) UpdateEquipRedGetNum(1);
+        UpdateInfoEquipGetNum((int)q, 1);
         if (IsAutoSellQuality(q) || equipNumInBag >= equipBagNumFirst)
         {
             int level = EquipRecord.Level(equipPropertyWithoutId, EquipRecord.Drop);

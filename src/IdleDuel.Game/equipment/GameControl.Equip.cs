@@ -121,5 +121,5 @@ public partial class GameControl
         if (equipNumInBag < equipBagNumFirst) UpdateEquipTabRedDotShow(false);
     }
 
-    private bool IsAutoSellQuality(int q) => q >= 1 && q <= equipAutoSell.Length && equipAutoSell[q - 1] == '1';
+    private bool IsAutoSellQuality(Quality q) => q >= Quality.White && (int)q <= equipAutoSell.Length && equipAutoSell[(int)q - 1] == '1';
 }

@@ -8,6 +8,8 @@ public partial class GameControl
     public readonly int heroPointEachLevelAdd = 4;
     public readonly int heroPointEachLevelAutoAdd = 4;
     public int heroExpNeedNowLevel;
+    // A level-up every few seconds under full load: its effect is handed out again.
+    private readonly ViewPool<LevelUp> levelUpPool = new(() => new LevelUp(), l => l.Reset(), 4);
 
     public int GetHeroLevel() => heroLevel;
 
@@ -61,7 +63,7 @@ public partial class GameControl
         ShowHeroLevel();
         UpdateHeroExpNeedNowLevel(false, 0);
         // Under an open skill panel, which shares the area.
-        if (addValue > 0) windowDownArea.AddBehind(new LevelUp());
+        if (addValue > 0) levelUpPool.AddBehind(windowDownArea, Vector2.Zero);
         if (addValue == 0) return;
         int gained = heroLevel - old;
         UpdateLeftPointNum(heroPointEachLevelAdd * gained);
@@ -72,7 +74,7 @@ public partial class GameControl
         InitMapTabShow(false);
     }
 
-    private partial void ShowHeroLevel() => heroLevelText.Text = language.GetLanguageText("HeroLevel", heroLevel.ToString(CultureInfo.InvariantCulture));
+    private partial void ShowHeroLevel() => ShowLanguageText(heroLevelText, "HeroLevel", heroLevel);
 
     private partial void ShowHeroExp() =>
         heroExpBar.Fill = heroLevel >= heroLevelMax ? 1f : heroExpNeedNowLevel > 0 ? (float)heroExp / heroExpNeedNowLevel : 0f;

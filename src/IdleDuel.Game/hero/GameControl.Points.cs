@@ -26,7 +26,7 @@ public partial class GameControl
         baseHpPointNum = Clamp((long)baseHpPointNum + addValue, PointBound);
         if (addValue != 0) SaveInt("baseHpPointNum", baseHpPointNum);
         // A stored experience surplus can level up during start-up, before the tab is built.
-        heroTabHpPointText?.Text = language.GetLanguageText("HeroBaseHp", baseHpPointNum.ToString(CultureInfo.InvariantCulture));
+        ShowLanguageText(heroTabHpPointText, "HeroBaseHp", baseHpPointNum);
         if (addValue != 0) InitHeroProperty();
     }
 
@@ -34,13 +34,13 @@ public partial class GameControl
     {
         baseAtkPointNum = Clamp((long)baseAtkPointNum + addValue, PointBound);
         if (addValue != 0) SaveInt("baseAtkPointNum", baseAtkPointNum);
-        heroTabAtkPointText?.Text = language.GetLanguageText("HeroBaseAtk", baseAtkPointNum.ToString(CultureInfo.InvariantCulture));
+        ShowLanguageText(heroTabAtkPointText, "HeroBaseAtk", baseAtkPointNum);
         if (addValue != 0) InitHeroProperty();
     }
 
     private partial void ShowLeftPointNum()
     {
-        heroTabLeftPointText?.Text = language.GetLanguageText("HeroLeftPoint", leftPointNum.ToString(CultureInfo.InvariantCulture));
+        ShowLanguageText(heroTabLeftPointText, "HeroLeftPoint", leftPointNum);
         foreach (var btn in heroTabPointBtns) btn.Color = leftPointNum <= 0 ? btn.GreyColor : Palette.ButtonBlue;
         UpdateHeroTabRedDotShow();
     }

@@ -50,15 +50,15 @@ public partial class GameControl
 
         float r = random.Range(0f, 1f);
         int count = secs / 3600 + (r < secs % 3600 / 3600f ? 1 : 0);
-        int quality = 6;
+        var quality = Quality.Red;
         if (count <= 0)
         {
             count = 1;
-            quality = secs >= 1800 ? 5 : secs >= 600 ? 4 : 3;
+            quality = secs >= 1800 ? Quality.Orange : secs >= 600 ? Quality.Purple : Quality.Blue;
         }
 
         offLineObj = windowUpArea.Add(new OffLine());
-        offLineObj.Init(this, _offLineTime, _offLineBuffTime, addExp, addDiamond, quality, count);
+        offLineObj.Init(this, _offLineTime, _offLineBuffTime, addExp, addDiamond, (int)quality, count);
     }
 
     public void ClickAdsToDoubleOffLineReward()
@@ -124,7 +124,7 @@ public partial class GameControl
         DropShow(DropType.Diamond, diamonds, offLineDiamondPieces, Vector2.Zero, 100, dropArea);
         for (int i = 0; i < count; i++)
         {
-            string equip = GetDropEquipPropertyWithoutId(openMaxStage, false, quality);
+            string equip = GetDropEquipPropertyWithoutId(openMaxStage, false, (Quality)quality);
             var boom = new Vector2(random.Range(-300f, 300f), random.Range(133.5f, 533.5f));
             var drop = effectArea.Add(new EquipDrop());
             drop.Init(this, equip, Vector2.Zero, boom, heroPos);

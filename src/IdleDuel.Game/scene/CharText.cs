@@ -12,7 +12,7 @@ internal sealed class CharText
 
     public CharText(ReadOnlySpan<char> value)
     {
-        chars = new char[Math.Max(value.Length, 16)];
+        chars = new char[Math.Max(value.Length, 64)];
         Set(value);
     }
 

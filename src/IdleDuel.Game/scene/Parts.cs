@@ -23,7 +23,7 @@ public class Label : View
     public void SetText(ReadOnlySpan<char> value)
     {
         if (text is CharText chars) chars.Set(value);
-        else if (!value.SequenceEqual((string)text)) text = new CharText(value);
+        else text = new CharText(value);
     }
 
     public float FontSize = 28;

@@ -110,7 +110,18 @@ public partial class GameControl
 
     /// <summary>"[tier]阶地图-上/中/下".</summary>
     public string GetMapStageName(int stage) =>
-        language.GetLanguageText("MapStageName" + MapPosInTier(stage).ToString(CultureInfo.InvariantCulture), MapTier(stage).ToString(CultureInfo.InvariantCulture));
+        language.GetLanguageText(MapStageNameKey(stage), MapTier(stage).ToString(CultureInfo.InvariantCulture));
+
+    // By position in the tier; picked, not joined, since a map entry is refreshed at every level-up.
+    private static readonly string[] mapStageNameKeys = { "MapStageName1", "MapStageName2", "MapStageName3" };
+    private static readonly string[] mapDropDesKeys = { "MapDropDes1", "MapDropDes2", "MapDropDes3" };
+
+    public static string MapStageNameKey(int stage) => KeyOf(mapStageNameKeys, "MapStageName", MapPosInTier(stage));
+
+    public static string MapDropDesKey(int stage) => KeyOf(mapDropDesKeys, "MapDropDes", MapPosInTier(stage));
+
+    private static string KeyOf(string[] keys, string prefix, int pos) =>
+        (uint)(pos - 1) < keys.Length ? keys[pos - 1] : prefix + pos.ToString(CultureInfo.InvariantCulture);
 
     public static int MapTier(int stage) => (stage + 2) / 3;
 

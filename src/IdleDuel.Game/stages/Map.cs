@@ -13,6 +13,7 @@ public sealed class Map : View, ILanguageView
     public GameControl gameControl = null!;
     public int mapId;
     public Language language = null!;
+    private const int TextLength = 256;
     public readonly Label enterBtnText;
     public readonly Label blackEnterBtnText;
     public readonly Label fightingText;
@@ -84,11 +85,12 @@ public sealed class Map : View, ILanguageView
     public void UpdateMapShow()
     {
         if (!isInitOver) return;
-        var inv = CultureInfo.InvariantCulture;
         var g = gameControl;
-        string tier = GameControl.MapTier(mapId).ToString(inv);
-        string k = GameControl.MapPosInTier(mapId).ToString(inv);
-        nameText.Text = g.GetMapStageName(mapId);
+        int tier = GameControl.MapTier(mapId);
+        // The last entry is refreshed at every level-up: built on the stack, an unchanged text makes no string.
+        var name = new TextBuilder(stackalloc char[TextLength]);
+        name.AppendLanguageText(language, GameControl.MapStageNameKey(mapId), tier);
+        nameText.SetText(name.Text);
 
         int needLevel = g.GetMapConditionTable(mapId);
         bool fighting = false;
@@ -103,11 +105,17 @@ public sealed class Map : View, ILanguageView
         blackEnterBtn.Visible = unlockType != 1;
         fightingText.Visible = fighting;
 
-        string line1 = language.GetLanguageText("MapDesExp", g.GetMapExpEachAtkTable(mapId).ToString(inv));
-        string line2 = unlockType == 2
-            ? "<color=#C34416>" + language.GetLanguageText("MapDesConditon", needLevel.ToString(inv)) + "</color>"
-            : language.GetLanguageText("MapDropDes" + k, tier);
-        desText.Text = line1 + "\n" + line2;
+        var des = new TextBuilder(stackalloc char[TextLength]);
+        des.AppendLanguageText(language, "MapDesExp", g.GetMapExpEachAtkTable(mapId));
+        des.Append("\n");
+        if (unlockType == 2)
+        {
+            des.Append("<color=#C34416>");
+            des.AppendLanguageText(language, "MapDesConditon", needLevel);
+            des.Append("</color>");
+        }
+        else des.AppendLanguageText(language, GameControl.MapDropDesKey(mapId), tier);
+        desText.SetText(des.Text);
         desPlate.Color = unlockType == 2 ? PalePlate : Palette.Ink;
         desText.Color = unlockType == 2 ? PaleInk : Palette.Text;
     }

@@ -84,6 +84,9 @@ public partial class GameControl
         heroHpBar = heroObj.Add(new FillBar(new Vector2(0, 116), new Vector2(150, 14), Palette.Green, 1));
         effectArea = origin.Add(new View());
         hurtArea = origin.Add(new View());
+        // Room for the waves, effects and numbers of the busiest duel, so their lists never grow mid-fight.
+        effectArea.Children.Capacity = 128;
+        hurtArea.Children.Capacity = 64;
     }
 
     /// <summary>The fight's shared origin above the fight area's bottom edge.</summary>
@@ -96,11 +99,11 @@ public partial class GameControl
     public readonly Picture[] fightBgSides = new Picture[4];
 
     /// <summary>Shows the fight background of an element's name, with the views that extend it.</summary>
-    public void ShowFightBackground(string name, int camp)
+    public void ShowFightBackground(string name, Element camp)
     {
         fightBg.Name = name;
         foreach (var side in fightBgSides) side.Name = name;
-        fightSky.Name = "FightBg/fightSky" + camp.ToString(CultureInfo.InvariantCulture);
+        fightSky.Name = "FightBg/fightSky" + ((int)camp).ToString(CultureInfo.InvariantCulture);
     }
 
     private void BuildResourceBar()

@@ -92,43 +92,28 @@ public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
     }
 
     /// <summary>
-    /// Breaks rich text into lines no wider than maxWidth at the given font size; markup takes no room
-    /// and closing punctuation never starts a line.
+    /// Breaks rich text into lines no wider than maxWidth at the given font size, as a label wraps it
+    /// (CJK rules, English at spaces and hyphens), each line carrying its own markup.
     /// </summary>
     public static List<string> Wrap(string text, float maxWidth, float size, TextMeasure measure)
     {
-        var lines = new List<string>();
+        const uint baseColor = Palette.Text;
+        var layout = RichText.Layout(text, size, baseColor, false, maxWidth, 1f, measure);
+        var lines = new List<string>(layout.Lines.Count);
         var line = new StringBuilder();
-        bool bold = false;
-        foreach (var paragraph in text.Split('\n'))
+        foreach (var l in layout.Lines)
         {
             line.Clear();
-            float width = 0;
-            for (int i = 0; i < paragraph.Length; i++)
+            foreach (var run in l.Runs)
             {
-                char ch = paragraph[i];
-                if (ch == '<')
-                {
-                    int end = paragraph.IndexOf('>', i);
-                    if (end > i)
-                    {
-                        var tag = paragraph.AsSpan(i, end - i + 1);
-                        if (tag.SequenceEqual("<b>")) bold = true;
-                        else if (tag.SequenceEqual("</b>")) bold = false;
-                        line.Append(tag);
-                        i = end;
-                        continue;
-                    }
-                }
-                float w = measure(paragraph.AsSpan(i, 1), size, bold);
-                if (width + w > maxWidth && line.Length > 0 && !IsClosingPunctuation(ch))
-                {
-                    lines.Add(line.ToString());
-                    line.Clear();
-                    width = 0;
-                }
-                line.Append(ch);
-                width += w;
+                bool sized = run.Size != size, coloured = run.Color != baseColor;
+                if (coloured) line.Append("<color=#").Append(run.Color.ToString("X6", CultureInfo.InvariantCulture)).Append('>');
+                if (sized) line.Append("<size=").Append(run.Size.ToString(CultureInfo.InvariantCulture)).Append('>');
+                if (run.Bold) line.Append("<b>");
+                line.Append(run.Text);
+                if (run.Bold) line.Append("</b>");
+                if (sized) line.Append("</size>");
+                if (coloured) line.Append("</color>");
             }
             lines.Add(line.ToString());
         }
@@ -143,6 +128,4 @@ public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
     }
 
     private static bool IsWide(char ch) => ch >= '\u2E80' || ch is '\u201C' or '\u201D' or '\u2018' or '\u2019';
-
-    private static bool IsClosingPunctuation(char ch) => "，。、；：！？）》」”’%".IndexOf(ch) >= 0;
 }

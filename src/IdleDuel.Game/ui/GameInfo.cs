@@ -11,9 +11,11 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     public const float PanelHeight = 1200;
     public const float TextLeft = -300;
     public const float RateRecentRight = 140, RateAllRight = 300;
+    private const float LegendY = 40, LegendSize = 24, LegendMark = 28;
 
     public readonly Label infoText;
     public readonly Label chartTitleText, chartLevelText, chartStageText;
+    public readonly Panel chartLevelMark, chartStageMark;
     public readonly CareerChart careerChart;
     public readonly Label rateTitleText, rateRecentText, rateAllText;
     /// <summary>The three rows of rates: experience, diamonds, red items.</summary>
@@ -33,11 +35,11 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     {
         infoText = Add(new Label(new Vector2(TextLeft, 290), "", 28, Palette.Text, TextAlign.Left) { LineSpacing = 1.4f, Box = new(600, 440) });
 
-        chartTitleText = Add(new Label(new Vector2(TextLeft, 40), "", 26, Palette.Gold, TextAlign.Left) { Bold = true, Box = new(300, 36) });
-        Add(new Panel(new Vector2(22, 40), new Vector2(28, 6), Palette.Gold) { Radius = 3 });
-        chartLevelText = Add(new Label(new Vector2(42, 40), "", 24, Palette.Text, TextAlign.Left) { Box = new(120, 34) });
-        Add(new Panel(new Vector2(172, 40), new Vector2(28, 6), Palette.Blue) { Radius = 3 });
-        chartStageText = Add(new Label(new Vector2(192, 40), "", 24, Palette.Text, TextAlign.Left) { Box = new(148, 34) });
+        chartTitleText = Add(new Label(new Vector2(TextLeft, LegendY), "", 26, Palette.Gold, TextAlign.Left) { Bold = true, Box = new(300, 36) });
+        chartLevelMark = Add(new Panel(Vector2.Zero, new Vector2(LegendMark, 6), Palette.Gold) { Radius = 3 });
+        chartLevelText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Left) { Box = new(160, 34) });
+        chartStageMark = Add(new Panel(Vector2.Zero, new Vector2(LegendMark, 6), Palette.Blue) { Radius = 3 });
+        chartStageText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Left) { Box = new(160, 34) });
         careerChart = Add(new CareerChart(new Vector2(0, -132)));
 
         rateTitleText = Add(new Label(new Vector2(TextLeft, -332), "", 24, Palette.Gold, TextAlign.Left) { Bold = true, Box = new(260, 34) });
@@ -61,18 +63,38 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     public void InitUITextLanguage()
     {
         var language = gameControl.language;
-        titleText.Text = language.GetLanguageText("SettingGameInfoTitle");
-        okBtnText.Text = language.GetLanguageText("SettingGameInfoOKBtn");
-        chartTitleText.Text = language.GetLanguageText("SettingGameInfoChartTitle");
-        chartLevelText.Text = language.GetLanguageText("SettingGameInfoChartLevel");
-        chartStageText.Text = language.GetLanguageText("SettingGameInfoChartStage");
-        rateTitleText.Text = language.GetLanguageText("SettingGameInfoRateTitle");
-        rateRecentText.Text = language.GetLanguageText("SettingGameInfoRateRecent");
-        rateAllText.Text = language.GetLanguageText("SettingGameInfoRateAll");
-        rateNameTexts[0].Text = language.GetLanguageText("SettingGameInfoRateExp");
-        rateNameTexts[1].Text = language.GetLanguageText("SettingGameInfoRateDiamond");
-        rateNameTexts[2].Text = language.GetLanguageText("SettingGameInfoRateRed");
+        foreach (var (label, key) in FixedTexts()) label.Text = language.GetLanguageText(key);
+        LayOutLegend();
         UpdateGameInfoShow();
+    }
+
+    private IEnumerable<(Label, string)> FixedTexts()
+    {
+        yield return (titleText, "SettingGameInfoTitle");
+        yield return (okBtnText, "SettingGameInfoOKBtn");
+        yield return (chartTitleText, "SettingGameInfoChartTitle");
+        yield return (chartLevelText, "SettingGameInfoChartLevel");
+        yield return (chartStageText, "SettingGameInfoChartStage");
+        yield return (rateTitleText, "SettingGameInfoRateTitle");
+        yield return (rateRecentText, "SettingGameInfoRateRecent");
+        yield return (rateAllText, "SettingGameInfoRateAll");
+        yield return (rateNameTexts[0], "SettingGameInfoRateExp");
+        yield return (rateNameTexts[1], "SettingGameInfoRateDiamond");
+        yield return (rateNameTexts[2], "SettingGameInfoRateRed");
+    }
+
+    // The legend ends at the chart's right edge, each name after its colour mark, whatever its length.
+    private void LayOutLegend()
+    {
+        const float gap = 8, between = 24;
+        float x = CareerChart.Width / 2;
+        foreach (var (text, mark) in new[] { (chartStageText, chartStageMark), (chartLevelText, chartLevelMark) })
+        {
+            x -= GameHelp.Measure(text.Text, LegendSize, false);
+            text.LocalPosition = new Vector2(x, LegendY);
+            mark.LocalPosition = new Vector2(x - gap - LegendMark / 2, LegendY);
+            x -= gap + LegendMark + between;
+        }
     }
 
     public override void Tick(float dt)

@@ -214,12 +214,17 @@ public class CareerJournalTests
     [InlineData("infoFightWinTimes", -1)]
     [InlineData("infoFightLoseTimes", int.MaxValue)]
     [InlineData("infoEquipGetNum6", int.MinValue)]
+    [InlineData("infoInGameSeconds", -7200)]
+    [InlineData("heroLevel", -3)]
     public void ADamagedCounterDoesNotStopTheGame(string name, object bad)
     {
         var s = GameServices.ForTests(3);
         s.SetEntry(name, bad);
         var game = TestGame.Start(s);
         Play(game, s, 60);
+        // What the record holds is what a restart reads back.
+        Assert.Equal(CareerJournal.Encode(game.Control.careerSnapshotList), s.Entry("careerSnapshots") ?? "");
+        Assert.Equal(s.Entry("careerSnapshots") ?? "", CareerJournal.Encode(TestGame.Start(s).Control.careerSnapshotList));
         InfoViewTests.OpenCareer(game);
         game.Step(0.1f);
     }
@@ -238,7 +243,7 @@ public class CareerJournalTests
 
         int reds = c.infoEquipGetNum[6];
         Assert.Equal(c.equipRedGetNum, reds);
-        c.AddEquip(c.GetDropEquipPropertyWithoutId(1, false, 6));
+        c.AddEquip(c.GetDropEquipPropertyWithoutId(1, false, Quality.Red));
         Assert.Equal(reds + 1, c.infoEquipGetNum[6]);
         Assert.Equal(reds + 1, s.Entry("infoEquipGetNum6"));
 

@@ -2,24 +2,45 @@ using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Career;
 
+/// <summary>A save the simulator played for four hours, made once for the window tests.</summary>
+public sealed class LateSave : IDisposable
+{
+    public readonly string Dir = DesktopProcess.TempDir();
+    public readonly int Code;
+
+    public LateSave()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        Code = SimulateCommand.Run(4, 1, new StringWriter(), Dir);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
+    public void CopyTo(string dir)
+    {
+        foreach (var file in Directory.GetFiles(Dir)) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+    }
+
+    public void Dispose() => Directory.Delete(Dir, true);
+}
+
 /// <summary>
-/// The career view of a save the simulator played for some hours, drawn by the real executable: both
-/// curves of the chart run across it, and the rates are written.
+/// The career view of a late save, drawn by the real executable: both curves of the chart run across
+/// it, and the rates are written.
 /// </summary>
-public class CareerWindowTests(ITestOutputHelper output)
+public class CareerWindowTests(LateSave save, ITestOutputHelper output) : IClassFixture<LateSave>
 {
     [Theory]
-    [InlineData(388, 691)]
-    [InlineData(600, 1067)]
-    public void ALateSaveShowsItsJourney(int width, int height)
+    [InlineData(388, 691, "zh")]
+    [InlineData(388, 691, "en")]
+    [InlineData(600, 1067, "zh")]
+    [InlineData(600, 1067, "en")]
+    public void ALateSaveShowsItsJourney(int width, int height, string lang)
     {
         if (DesktopProcess.NoDisplay(output)) return;
+        Assert.Equal(0, save.Code);
         using var shot = new Screenshot();
-        var data = Path.Combine(shot.Dir, "simulated");
-        Assert.Equal(0, SimulateCommand.Run(4, 1, new StringWriter(), data));
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        foreach (var file in Directory.GetFiles(data)) File.Move(file, Path.Combine(shot.Dir, Path.GetFileName(file)));
-        shot.Take(width, height, "--tab", "6", "--open", "career", "--frames", "3");
+        save.CopyTo(shot.Dir);
+        shot.Take(width, height, "--tab", "6", "--open", "career", "--frames", "3", "--lang", lang);
 
         // Where the chart and the rates stand, from the same view built headless.
         var (game, _) = TestGame.Fresh();

@@ -5,7 +5,7 @@ internal static class CombatFixture
 {
     public const float Frame = 1f / 60;
 
-    public static (HeadlessGame game, FakeServices s, GameControl c, Monster monster) InDuel(int monsterCamp = 2)
+    public static (HeadlessGame game, FakeServices s, GameControl c, Monster monster) InDuel(Element monsterCamp = Element.Fire)
     {
         var (game, s) = TestGame.Fresh();
         game.Step(Frame);

@@ -32,7 +32,7 @@ public class HeroAttackTests
         s.Random.QueueInt(firstDraw, suitDraw);
         c.HeroAttack(true);
         var bullet = Assert.Single(game.Views<Bullet>());
-        Assert.Equal(expected, bullet.campType);
+        Assert.Equal((Element)expected, bullet.campType);
         Assert.Equal("Bullet/wave" + expected, bullet.picture.Name);
     }
 

@@ -11,7 +11,7 @@ public class MonsterTests
     {
         var (_, s, c, _) = CombatFixture.InDuel();
         c.nowStage = stage;
-        c.lastMonsterCamp = 1;
+        c.lastMonsterCamp = Element.Water;
         s.Random.QueueInt(3, pictureIndex);
         c.CreateANewEnemy();
         var m = c.monsterObj!;

@@ -23,6 +23,8 @@ public class OperationKillTests
         public void SetInt(string key, int value) => Entries[key] = value;
         public void SetText(string key, string value) => Entries[key] = value;
         public void Commit() => Committed.Add(new Dictionary<string, object>(Entries));
+        public IReadOnlyDictionary<string, object> ReadAll() => Entries;
+        public void ReplaceAll(IReadOnlyDictionary<string, object> entries) => throw new NotSupportedException();
     }
 
     private sealed record Run(HeadlessGame game, CommittingStore store, FakeWebTime web);

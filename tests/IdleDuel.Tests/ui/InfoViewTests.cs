@@ -99,8 +99,8 @@ public class InfoViewTests
     [Theory]
     [InlineData("一二三四五六", 4, new[] { "一二三四", "五六" })]
     [InlineData("<b>标题</b>\n正文", 2, new[] { "<b>标题</b>", "正文" })]
-    [InlineData("一二三，四", 3, new[] { "一二三，", "四" })]
-    [InlineData("100%", 2, new[] { "100%" })]
+    [InlineData("一二三，四", 3, new[] { "一二", "三，四" })]
+    [InlineData("一二三四五。", 5, new[] { "一二三", "四五。" })]
     [InlineData("ab\n\ncd", 5, new[] { "ab", "", "cd" })]
     public void HelpLinesWrapByWidthKeepingMarkupAndPunctuation(string text, float maxWidth, string[] lines)
     {

@@ -43,11 +43,12 @@ public class TextFitTests(ITestOutputHelper output)
 
         // Every key's own words are among the texts laid out; the advert card and the desktop's
         // messages are drawn or printed by the host, not by labels.
-        var shown = string.Join("\u0001", seen.Select(s => Plain(s.text)));
+        // Spaces aside: a line of English that wraps drops the space it broke at.
+        var shown = string.Join("\u0001", seen.Select(s => Plain(s.text).Replace(" ", "")));
         var table = lang == LanguageType.CN ? new Language().languageDictCN : new Language().languageDictEN;
         foreach (var (key, text) in table.Where(e => new Language().languageDictCN.ContainsKey(e.Key) && !e.Key.StartsWith("AdCard", StringComparison.Ordinal) && !e.Key.StartsWith("Desktop", StringComparison.Ordinal)))
             foreach (var part in Placeholder.Split(Markup.Replace(text, "")).SelectMany(p => p.Split('\n')).Where(p => p.Length > 0))
-                if (!shown.Contains(part, StringComparison.Ordinal))
+                if (!shown.Contains(part.Replace(" ", ""), StringComparison.Ordinal))
                 {
                     failures.Add($"key {key}: \"{part}\" is never laid out in a label");
                     break;
@@ -247,6 +248,8 @@ public class TextFitTests(ITestOutputHelper output)
             ("auto-sell", c => c.ClickToOpenAutoSellView()),
             ("career", c => c.ClickToOpenGameInfoView()),
             ("thanks", c => c.ShowThanks()),
+            ("save code", c => c.ClickToOpenSaveCodeView()),
+            ("save code confirmation", c => c.windowUpArea.Add(new SaveCodeConfirm()).Init(c, new Dictionary<string, object>())),
         })
         {
             yield return (dialog.Item1, () =>
@@ -330,7 +333,7 @@ public class TextFitTests(ITestOutputHelper output)
         // A worn ring with two masteries, then a full bag.
         c.AddEquip(Items.Drop(3, 1, 10, 6, (10, 50), (10, 50), (10, 50), (10, 50), (10, 50), (30, 1), (30, 2)));
         c.UseEquip(c.equipIconObj[0]!);
-        for (int i = 0; i < 80; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(30, false, 6));
+        for (int i = 0; i < 80; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(30, false, Quality.Red));
         game.Step(0.02f);
         return (game, c, s);
     }
@@ -390,14 +393,14 @@ public class TextFitTests(ITestOutputHelper output)
     {
         var result = new List<Seen>();
         var (game, c) = Rich(lang);
-        for (int id = 1; id < c.skillIconObjs.Length; id++) c.UpdateSkillLevel(id, c.skillLevelMax);
-        c.UpdateSkillLevel(0, 9);
+        for (int id = 1; id < c.skills.skillIconObjs.Length; id++) c.skills.UpdateSkillLevel(id, c.skills.skillLevelMax);
+        c.skills.UpdateSkillLevel(0, 9);
         c.InitHeroProperty();
         c.ClickMenuSkillTab();
-        for (int id = 0; id < c.skillIconObjs.Length; id++)
+        for (int id = 0; id < c.skills.skillIconObjs.Length; id++)
         {
-            if (c.skillIconObjs[id] is not { } icon) continue;
-            c.ClickToShowSkillProperty(icon);
+            if (c.skills.skillIconObjs[id] is not { } icon) continue;
+            c.skills.ClickToShowSkillProperty(icon);
             game.Step(0.02f);
             result.AddRange(Shown(c, c.windowDownArea));
             result.AddRange(Shown(c, c.menuSkillTabArea));
@@ -412,6 +415,7 @@ public class TextFitTests(ITestOutputHelper output)
         "SkillFinalLockTips", "ShopNormalTips", "ShopNoTimesTips", "MapEnterNoLevelTips", "MapEnterNoPassTips",
         "CommonNoAdsNoNetworkTips", "CommonNoAdsHaveNetworkTips", "CommonCDTips", "CommonTipsNoDiamond",
         "CommonTipsUpgradeSucess", "BuffAddTimeMaxTips", "BuffAddSucessTips",
+        "SaveCodeCopiedTips", "SaveCodeBadTips", "SaveCodeVersionTips", "SaveCodeLoadedTips",
     };
 
     // Tips, bars, hit numbers, drops and the guide, over the fight.

@@ -1,4 +1,4 @@
-namespace IdleDuel.Skills;
+namespace IdleDuel.Combat;
 
 /// <summary>
 /// The effect a triggered skill launches: it plays the skill's own animation, hands its damage to the
@@ -28,7 +28,7 @@ public sealed class SkillEffect : View
     public bool isAlive = true;
     public GameControl gameControl = null!;
     public double hurt;
-    public int campType;
+    public Element campType;
     public int skillId;
     public bool canHurt;
     public readonly Picture effectPicture;
@@ -44,7 +44,7 @@ public sealed class SkillEffect : View
         effectAnim.Lengths["skill" + _skillId.ToString(CultureInfo.InvariantCulture)] = length;
     }
 
-    public void Init(GameControl _gameControl, double _hurt, int _campType, int _skillId, bool _canHurt)
+    public void Init(GameControl _gameControl, double _hurt, Element _campType, int _skillId, bool _canHurt)
     {
         gameControl = _gameControl;
         hurt = _hurt;
