@@ -44,7 +44,7 @@ public sealed class EquipDrop : Pickup
         int nameId = EquipRecord.NameId(s, EquipRecord.Drop);
         LightObj.Name = "Equip/equipDropLight" + ((int)quality).ToString(CultureInfo.InvariantCulture);
         iconObj.Name = "Equip/" + nameId.ToString(CultureInfo.InvariantCulture);
-        qualityMarkObj.Name = "Equip/qualityMark" + quality.ToString(CultureInfo.InvariantCulture);
+        qualityMarkObj.Name = "Equip/qualityMark" + ((int)quality).ToString(CultureInfo.InvariantCulture);
         // White reads badly on the fight scene in grey, so the drop shows it as white.
         string color = quality == Quality.White ? "FFFFFF" : gameControl.GetQualityColor(quality);
         nameText.Text = "<color=#" + color + ">" + language.GetLanguageText("EquipName" + nameId.ToString(CultureInfo.InvariantCulture)) + "</color>";

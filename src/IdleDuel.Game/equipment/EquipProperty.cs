@@ -84,7 +84,7 @@ public sealed class EquipProperty : View, ILanguageView
         int nameId = EquipRecord.NameId(s);
         qualityObj.Name = "Equip/equipQualityBg" + ((int)quality).ToString(inv);
         iconObj.Name = "Equip/" + nameId.ToString(inv);
-        namePlate.Color = quality == 1 ? 0xFFFFFF : Palette.Ink;
+        namePlate.Color = quality == Quality.White ? 0xFFFFFF : Palette.Ink;
         nameText.Text = "<color=#" + gameControl.GetQualityColor(quality) + ">" +
             language.GetLanguageText("EquipName" + nameId.ToString(inv)) + "-" +
             language.GetLanguageText("EquipNameLevel", level.ToString(inv)) + "</color>";

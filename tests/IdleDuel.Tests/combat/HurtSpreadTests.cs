@@ -39,7 +39,7 @@ public class HurtSpreadTests(ITestOutputHelper output)
         int covered = 0, pairs = 0;
         for (int frame = 0; frame < 40 * 20; frame++)
         {
-            if (c.monsterObj != null && frame % 2 == 0) c.HeroAttackHurt(1, 1 + frame / 2 % 3, 0);
+            if (c.monsterObj != null && frame % 2 == 0) c.HeroAttackHurt(1, (Element)(1 + frame / 2 % 3), 0);
             game.Step(1f / 40);
             var young = game.Views<HurtShow>().Where(h => !h.IsDestroyed && h.nowTime < 0.12f).ToList();
             for (int i = 0; i < young.Count; i++)
