@@ -12,11 +12,13 @@ namespace IdleDuel.Bench;
 public class SkillFightBenchmarks
 {
     private HeadlessGame game = null!;
+    private FakeServices services = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        game = HeadlessGame.Create(GameServices.ForTests(7));
+        services = GameServices.ForTests(7);
+        game = HeadlessGame.Create(services);
         var c = game.Control;
         c.infoInGameDays = 1;
         c.baseAtkSpdLevel = 19;
@@ -42,5 +44,7 @@ public class SkillFightBenchmarks
         c.propertyHp = 1e15;
         c.propertyHpNow = 1e15;
         game.Step(1f / 60);
+        // The fake audio's record of every effect played is the benchmark's memory, not the game's.
+        services.Audio.Played.Clear();
     }
 }

@@ -28,6 +28,8 @@ public sealed class SkillProperty : View, ILanguageView
         Add(new Button(Vector2.Zero, PanelSize, () => { }));
         Add(new Panel(Vector2.Zero, PanelSize, Palette.Panel) { BorderColor = Palette.Border, Border = 3, Radius = 18 });
         nameText = Add(new Label(new Vector2(0, 255), "", 32, Palette.Gold) { Box = new(500, 44) });
+        // The text on the darkest ground, where the red "not active" keeps 4.5:1.
+        Add(new Panel(new Vector2(0, 20), new Vector2(676, 428), Palette.Ink) { Radius = 12 });
         desText = Add(new Label(new Vector2(0, 20), "", 24, Palette.Text, TextAlign.Center, 660) { LineSpacing = 1.2f, Box = new(0, 420) });
         closeBtn = Add(new Button(new Vector2(315, 265), new Vector2(56, 56), ClickToCloseSkillShow, Palette.PanelLight) { Tag = "Close" });
         closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(36, 36)));
