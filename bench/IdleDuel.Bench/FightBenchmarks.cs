@@ -23,8 +23,8 @@ public class FightBenchmarks
         game = HeadlessGame.Create(s);
         var c = game.Control;
         // A sturdy hero far from its next level, on a stage whose monster outlives the iteration.
-        c.heroLevel = 5000;
-        c.UpdateHeroLevel(0);
+        c.level.heroLevel = 5000;
+        c.level.UpdateHeroLevel(0);
         c.baseHpPointNum = 100000;
         c.baseAtkPointNum = 1000;
         c.baseAtkSpdLevel = 19;

@@ -22,8 +22,8 @@ public class SkillFightBenchmarks
         var c = game.Control;
         c.infoInGameDays = 1;
         c.baseAtkSpdLevel = 19;
-        for (int id = 1; id < GameControl.skillNum; id++) c.UpdateSkillLevel(id, 20);
-        c.UpdateSkillLevel(0, c.GetSkillFinalNowMax());
+        for (int id = 1; id < HeroSkills.skillNum; id++) c.skills.UpdateSkillLevel(id, 20);
+        c.skills.UpdateSkillLevel(0, c.skills.GetSkillFinalNowMax());
         c.baseAtkPointNum = 1000;
         c.InitHeroProperty();
         // Warm up into a steady stream of waves, effects and numbers.
@@ -37,7 +37,7 @@ public class SkillFightBenchmarks
     {
         var c = game.Control;
         // Level-ups recompute the hero: hold the masteries and 40 waves a second (the speed bonus at its cap).
-        Array.Fill(c.skillMasterState, 1);
+        Array.Fill(c.skills.skillMasterState, 1);
         c.propertyAutoAtkSpd = 40;
         c.autoAttackNeedTime = 1f / 40;
         if (c.monsterObj is { } m) m.hpNow = m.hpMax = 1e15;
