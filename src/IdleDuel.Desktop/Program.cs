@@ -33,20 +33,23 @@ public static class Program
 
         var tab = new Option<int?>("--tab") { Description = "Show this menu tab at start, 1 (hero) to 6 (settings)", HelpName = "N" };
         tab.CustomParser = r => FlagValues.Number(r, "--tab", 1, 6);
-        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel) or autosell", HelpName = "VIEW" };
-        open.AcceptOnlyFromAmong("career", "help", "item", "autosell");
+        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel), autosell or savecode", HelpName = "VIEW" };
+        open.AcceptOnlyFromAmong("career", "help", "item", "autosell", "savecode");
 
         var lang = new Option<string>("--lang") { Description = "Play in this language, zh (中文) or en (English), and keep it as the choice", HelpName = "LANG" };
         lang.AcceptOnlyFromAmong("zh", "en");
 
         var simulate = new Option<double?>("--simulate") { Description = "Play HOURS of game time headless at full speed and print a table per hour", HelpName = "HOURS" };
         simulate.CustomParser = r => FlagValues.Number(r, "--simulate", 0.001, 100000.0);
-        var seed = new Option<int>("--seed") { Description = "Random seed of --simulate", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var seed = new Option<int>("--seed") { Description = "Random seed of --simulate and --autoplay", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var export = new Option<string>("--export") { Description = "Write a copy of the data folder's progress to FILE and exit", HelpName = "FILE" };
+        var import = new Option<string>("--import") { Description = "Check FILE, back up the current progress, replace it with FILE and exit", HelpName = "FILE" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the simulator's player play in the window (adverts watched and web time answered at once)" };
         seed.CustomParser = r => FlagValues.Number(r, "--seed", int.MinValue, int.MaxValue);
 
         var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.")
         {
-            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, lang, simulate, seed,
+            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, lang, simulate, seed, autoplay, export, import,
         };
         root.SetAction(parse =>
         {
@@ -61,6 +64,9 @@ public static class Program
             if (parse.GetValue(lang) is { } code) settings.Language = code == "en" ? LanguageType.EN : LanguageType.CN;
             settings.ReadFile(Log);
             if (parse.GetValue(timeUrl) is { } url) settings.TimeUrl = url;
+            if (parse.GetValue(export) is { } exportFile) return new SaveFolder(settings.DataDir, Log).Export(exportFile);
+            if (parse.GetValue(import) is { } importFile) return new SaveFolder(settings.DataDir, Log).Import(importFile);
+            if (parse.GetValue(autoplay)) settings.AutoplaySeed = parse.GetValue(seed);
             return Play(settings);
         });
         return root;
@@ -80,14 +86,19 @@ public static class Program
             return 2;
         }
         if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) saves.Backup(store);
+        store.BeforeReplace = () => saves.Backup(store);
         settings.Saves = saves;
         try
         {
+            // The player of --autoplay answers the web time and finishes adverts through fakes of its own.
+            var auto = settings.AutoplaySeed is { } autoSeed ? GameServices.ForTests(autoSeed) : null;
+            if (auto != null) settings.Player = game => new AutoPlayer(game, auto).Act;
             return new WindowHost(settings, Log) { Messages = texts }.Run((ads, screen) => new GameServices(
-                store, new SystemClock(), new SystemRandom(), new HttpWebTimeClient(settings.TimeUrl), ads,
-                new NetworkStatus(), screen, new RaylibAudio(), Log)
+                store, new SystemClock(), new SystemRandom(), auto?.WebTime ?? (IWebTimeClient)new HttpWebTimeClient(settings.TimeUrl),
+                auto?.Ads ?? (IRewardedAdSdk)ads, auto?.Network ?? (INetworkStatus)new NetworkStatus(), screen, new RaylibAudio(), Log)
             {
                 AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey },
+                Clipboard = new RaylibClipboard(),
                 SystemLocale = SystemLocale(),
             });
         }

@@ -12,6 +12,10 @@ public sealed class DesktopGame
     /// wall-clock rules count the absence as offline time instead.</summary>
     public const float MaxCatchUp = 1f;
 
+    /// <summary>Seconds between two turns of the --autoplay player: four a second, more than the
+    /// simulator's one, so that a few seconds of play (the kill test's) hold many operations.</summary>
+    public const double PlayerTurn = 0.25;
+
     /// <summary>Seconds of play between two backups.</summary>
     public const double BackupInterval = 3600;
 
@@ -19,15 +23,18 @@ public sealed class DesktopGame
     private readonly IDisposable? store;
     private readonly SqlitePreferenceStore? sqlite;
     private readonly SaveFolder? saves;
-    private double sinceBackup;
+    private readonly Action? player;
+    private double sinceBackup, sinceTurn;
     private bool offerOpen, shutDown;
 
-    public DesktopGame(GameServices services, SaveFolder? saves = null)
+    /// <param name="player">Makes a player that takes a turn every PlayerTurn seconds of play (--autoplay).</param>
+    public DesktopGame(GameServices services, SaveFolder? saves = null, Func<HeadlessGame, Action>? player = null)
     {
         Game = HeadlessGame.Create(services);
         store = services.Store as IDisposable;
         sqlite = services.Store as SqlitePreferenceStore;
         this.saves = saves;
+        this.player = player?.Invoke(Game);
     }
 
     public GameControl Control => Game.Control;
@@ -41,6 +48,12 @@ public sealed class DesktopGame
         if (frames < 1) frames = 1;
         float dt = total / frames;
         for (int i = 0; i < frames; i++) Game.Step(dt);
+        sinceTurn += total;
+        if (player != null && sinceTurn >= PlayerTurn)
+        {
+            sinceTurn = 0;
+            player();
+        }
         if (sqlite == null) return;
         Control.ShowSaveMemoryNotice(!sqlite.Saving);
         // A backup every hour of play, and one of the save as it is before an offline reward is claimed.

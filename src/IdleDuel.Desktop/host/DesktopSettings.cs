@@ -22,6 +22,9 @@ public sealed class DesktopSettings
     /// <summary>The data folder's progress, and what to tell the player when it was damaged at start.</summary>
     public SaveFolder? Saves;
     public SaveFolder.Recovery? Recovery;
+    /// <summary>With --autoplay: the seed of the simulator's player, and the player made for the game once it exists.</summary>
+    public int? AutoplaySeed;
+    public Func<HeadlessGame, Action>? Player;
     /// <summary>The language asked for with --lang; it becomes the player's saved choice.</summary>
     public LanguageType? Language;
 
@@ -36,6 +39,7 @@ public sealed class DesktopSettings
         else if (StartDialog == "help") control.ClickToOpenGameHelpView();
         else if (StartDialog == "item" && control.equipIconObj.Count > 0 && control.equipIconObj[0] is { } icon) control.ClickToShowEquipProperty(icon);
         else if (StartDialog == "autosell") control.ClickToOpenAutoSellView();
+        else if (StartDialog == "savecode") control.ClickToOpenSaveCodeView();
     }
 
     /// <summary>$XDG_DATA_HOME/idle-duel, or ~/.local/share/idle-duel.</summary>

@@ -71,6 +71,108 @@ public sealed class SaveFolder(string dir, Action<string> log)
         }
     }
 
+    /// <summary>--export FILE: a consistent copy of the save; 0 when written, 2 while a game runs on the folder.</summary>
+    public int Export(string file)
+    {
+        if (!File.Exists(DbPath))
+        {
+            log($"there is no progress in {Dir} to export");
+            return 1;
+        }
+        using var store = new SqlitePreferenceStore(DbPath, log);
+        if (Refused(store, "exporting")) return store.Status == SqlitePreferenceStore.OpenStatus.Busy ? 2 : 1;
+        string full = Path.GetFullPath(file), tmp = full + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Delete(tmp);
+            if (!store.BackupTo(tmp)) return 1;
+            File.Move(tmp, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"{full} could not be written: {e.Message}");
+            return 1;
+        }
+        log($"progress of {Dir} exported to {full}");
+        return 0;
+    }
+
+    /// <summary>
+    /// --import FILE: a file that opens, passes the check and holds this game's values replaces the
+    /// save, after a backup of the one it replaces; 2 while a game runs on the folder.
+    /// </summary>
+    public int Import(string file)
+    {
+        string full = Path.GetFullPath(file);
+        if (ImportProblem(full) is { } problem)
+        {
+            log($"{full} cannot be imported: {problem}; nothing was changed");
+            return 1;
+        }
+        var store = OpenStore(out _);
+        using (store)
+        {
+            if (Refused(store, "importing")) return store.Status == SqlitePreferenceStore.OpenStatus.Busy ? 2 : 1;
+            if (!Backup(store))
+            {
+                log("the current progress could not be backed up; nothing was changed");
+                return 1;
+            }
+        }
+        string tmp = DbPath + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Copy(full, tmp, overwrite: true);
+            foreach (var suffix in new[] { "-wal", "-shm" }) File.Delete(DbPath + suffix);
+            File.Move(tmp, DbPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"the progress could not be replaced: {e.Message}");
+            return 1;
+        }
+        log($"{full} imported into {Dir}; the progress it replaced is in {BackupDir}");
+        return 0;
+    }
+
+    private bool Refused(SqlitePreferenceStore store, string doing)
+    {
+        if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) return false;
+        log(store.Status == SqlitePreferenceStore.OpenStatus.Busy
+            ? $"Idle Duel is running with the data folder {Dir}; close it before {doing}"
+            : $"the progress in {Dir} cannot be used ({store.Problem})");
+        return true;
+    }
+
+    /// <summary>Why a file is no save of this game: it does not open, fails the check, or holds values out of range.</summary>
+    public static string? ImportProblem(string file)
+    {
+        if (!IsGood(file)) return "it is no progress file of this game (it does not open, fails SQLite's check or has no progress table)";
+        using var con = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        con.Open();
+        using var cmd = con.CreateCommand();
+        cmd.CommandText = "SELECT key, value FROM prefs";
+        using var r = cmd.ExecuteReader();
+        string diamonds = GameControl.ChangeNameAToB("diamondNum");
+        int count = 0;
+        while (r.Read())
+        {
+            count++;
+            if (r.IsDBNull(0)) return "an entry has no name";
+            var key = r.GetString(0);
+            switch (r.GetValue(1))
+            {
+                case long l when l is < int.MinValue or > int.MaxValue: return $"the value of {key} is out of range";
+                case long: break;
+                case string s when key == diamonds && !(long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out _)):
+                    return "its diamond count is not a number";
+                case string: break;
+                default: return $"the value of {key} is of no kind the game writes";
+            }
+        }
+        return count == 0 ? "it holds no progress" : null;
+    }
+
     /// <summary>The backups, newest first.</summary>
     public List<(DateTime Utc, string Path)> Backups()
     {

@@ -40,7 +40,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private SqliteConnection? connection;
     private SqliteCommand? upsert, begin, commit, rollback;
     private SqliteParameter? keyParam, valueParam;
-    private bool disposed, lost;
+    private bool disposed, lost, replaceAll;
+    private SqliteCommand? deleteAll;
     private string lastError = "";
     private readonly WriteTrace? trace = WriteTrace.FromEnvironment();
 
@@ -158,6 +159,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         begin = Prepared("BEGIN IMMEDIATE");
         commit = Prepared("COMMIT");
         rollback = Prepared("ROLLBACK");
+        deleteAll = Prepared("DELETE FROM prefs");
     }
 
     private void Load()
@@ -192,8 +194,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void Close()
     {
-        foreach (var cmd in new[] { upsert, begin, commit, rollback }) cmd?.Dispose();
-        upsert = begin = commit = rollback = null;
+        foreach (var cmd in new[] { upsert, begin, commit, rollback, deleteAll }) cmd?.Dispose();
+        upsert = begin = commit = rollback = deleteAll = null;
         connection?.Dispose();
         connection = null;
     }
@@ -216,10 +218,39 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         dirty.Add(key);
     }
 
+    public IReadOnlyDictionary<string, object> ReadAll()
+    {
+        var all = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, e) in values)
+        {
+            if (e.Kind == Kind.Text) all[key] = e.Text!;
+            else if (e.Kind == Kind.Int && e.Int is >= int.MinValue and <= int.MaxValue) all[key] = (int)e.Int;
+        }
+        return all;
+    }
+
+    /// <summary>Runs before a loaded save replaces every entry: the data folder backs the old save up.</summary>
+    public Action? BeforeReplace;
+
+    public void ReplaceAll(IReadOnlyDictionary<string, object> entries)
+    {
+        Commit();
+        BeforeReplace?.Invoke();
+        values.Clear();
+        dirty.Clear();
+        foreach (var (key, value) in entries)
+        {
+            if (value is int i) SetInt(key, i);
+            else if (value is string s) SetText(key, s);
+        }
+        replaceAll = true;
+        Commit();
+    }
+
     /// <summary>Writes every change since the last commit as one transaction.</summary>
     public void Commit()
     {
-        if (disposed || dirty.Count == 0) return;
+        if (disposed || (dirty.Count == 0 && !replaceAll)) return;
         if (!readOnly && (lost || (connection != null && !File.Exists(path)))) Rewrite();
         if (TryCommit())
         {
@@ -264,6 +295,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
             begin!.ExecuteNonQuery();
             open = true;
+            if (replaceAll) deleteAll!.ExecuteNonQuery();
             foreach (var key in dirty)
             {
                 var e = values[key];
@@ -276,6 +308,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             commit!.ExecuteNonQuery();
             open = false;
             trace?.Committed();
+            replaceAll = false;
             dirty.Clear();
             Commits++;
             return true;

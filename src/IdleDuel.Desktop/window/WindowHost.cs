@@ -12,7 +12,6 @@ public sealed class WindowHost
     public const string Title = "挂机对决 Idle Duel";
     /// <summary>The pace of a screenshot run's fixed frames.</summary>
     private const int Fps = FramePacing.Focused;
-    private static readonly Color Letterbox = ColorOf.Rgb(0x07080D);
     private static readonly Color CanvasBack = ColorOf.Rgb(Palette.Ink);
 
     private readonly DesktopSettings settings;
@@ -60,7 +59,7 @@ public sealed class WindowHost
         var renderer = new Renderer(text);
         var services = makeServices(ads, screen);
         var audio = services.Audio as RaylibAudio;
-        var game = new DesktopGame(services, settings.Saves);
+        var game = new DesktopGame(services, settings.Saves, settings.Player);
         settings.ShowStartViews(game.Game.Control);
         ads.Texts = game.Game.Control.language;
         var input = new InputRouter(game.Game, ads.HandleClick);
@@ -127,15 +126,14 @@ public sealed class WindowHost
             if (frame == 0) PictureLibrary.Prepare(game.Game.Scene.Root, settings.ScreenshotFile != null);
             else PictureLibrary.Pump();
             Raylib.BeginDrawing();
-            // The canvas colour is the clear colour and the bars beside it are drawn after: a clear
-            // costs software GL next to nothing, a window-sized rectangle a pass over every pixel.
+            // The layout reaches beyond the canvas, so the whole window is canvas: it is cleared in the
+            // canvas colour, which costs software GL next to nothing, a window-sized rectangle a pass over every pixel.
             Raylib.ClearBackground(CanvasBack);
             Raylib.BeginMode2D(view.Camera);
             renderer.TextureSwitches = 0;
             renderer.Draw(game.Game.Scene.Root);
             ads.Draw();
             Raylib.EndMode2D();
-            DrawBars(view);
             frame++;
             if (settings.ScreenshotFile != null && frame >= settings.Frames)
             {
@@ -150,14 +148,6 @@ public sealed class WindowHost
         }
         probe.Report();
         return 0;
-    }
-
-    private static void DrawBars(CanvasView view)
-    {
-        int bar = (int)MathF.Ceiling(view.SideBar);
-        if (bar <= 0) return;
-        Raylib.DrawRectangle(0, 0, bar, view.Height, Letterbox);
-        Raylib.DrawRectangle(view.Width - bar, 0, bar, view.Height, Letterbox);
     }
 
     /// <param name="overlay">The advert covers the game: it takes clicks, and the game's keys and wheel rest.</param>

@@ -29,7 +29,17 @@ public partial class GameControl
     public void UpdateFightState(FightState newFightState) => fightState = newFightState;
 
     public TaskHandle UpdateFightStateDelayed(FightState newFightState, float time) =>
-        scene.Scheduler.After(time, () => fightState = newFightState);
+        scene.Scheduler.After(time, FightStateSetter(newFightState));
+
+    // One task action per state, made once: every duel schedules its next one.
+    private readonly Action?[] fightStateSetters = new Action?[Enum.GetValues<FightState>().Length];
+
+    private Action FightStateSetter(FightState newFightState) =>
+        (uint)newFightState < fightStateSetters.Length
+            ? fightStateSetters[(int)newFightState] ??= NewFightStateSetter(newFightState)
+            : NewFightStateSetter(newFightState);
+
+    private Action NewFightStateSetter(FightState newFightState) => () => fightState = newFightState;
 
     /// <summary>Replaces the pending fight-state change, so at most one is ever waiting.</summary>
     public void ScheduleFightState(FightState newFightState, float time)
@@ -125,7 +135,7 @@ public partial class GameControl
         }
         lastMonsterCamp = camp;
         monsterObj.Init(this, nowStage, camp);
-        fightBg.Name = fightBgNames[camp.Index()];
+        ShowFightBackground(fightBgNames[camp.Index()], camp);
     }
 
     public void UpdateHeroHp(double addValue)
@@ -150,6 +160,6 @@ public partial class GameControl
         UpdateInfoFightWinTimes(1);
         FightSucessAndDropEquip(monsterStage);
         FightSucessAndUpdateMap(monsterStage);
-        FightSucessAndGetKillExp(monsterStage);
+        level.FightSucessAndGetKillExp(monsterStage);
     }
 }

@@ -8,6 +8,8 @@ public partial class GameControl
 {
     public readonly GameServices services;
     public readonly SceneTree scene;
+    public readonly HeroSkills skills;
+    public readonly HeroLevel level;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -34,6 +36,8 @@ public partial class GameControl
         audioSourceForBg = services.Audio;
         audioSourceForEffect = services.Audio;
         BuildLayout();
+        skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
+        level = new HeroLevel(this, this, language, heroLevelText, heroExpBar, windowDownArea);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -55,13 +59,13 @@ public partial class GameControl
         UpdateNowStage(nowStage);
         UpdateHeroPos();
         UpdateMonsterPos();
-        UpdateHeroLevel(0);
-        UpdateHeroExp(0);
+        level.UpdateHeroLevel(0);
+        level.UpdateHeroExp(0);
         UpdateBuffLeftTime(0);
         InitHeroProperty();
         InitHeroTabShow();
         InitEquipTabShow(true);
-        InitSkillTabShow();
+        skills.InitSkillTabShow();
         InitShopTabShow();
         InitMapTabShow(true);
         InitSettingTabShow();
@@ -102,7 +106,6 @@ public partial class GameControl
     public partial void InitHeroProperty();
     private partial void InitHeroTabShow();
     private partial void InitEquipTabShow(bool isInit);
-    private partial void InitSkillTabShow();
     private partial void InitShopTabShow();
     public partial void InitMapTabShow(bool isInit);
     private partial void InitSettingTabShow();

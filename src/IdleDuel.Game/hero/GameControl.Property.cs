@@ -58,12 +58,12 @@ public partial class GameControl
         propertyWaterHurt = accWaterHurt;
         propertyFireHurt = accFireHurt;
         propertyWoodHurt = accWoodHurt;
-        InitSkillMasterState();
+        skills.InitSkillMasterState();
 
-        if (skillLevel[13] > 0)
+        if (skills.skillLevel[SkillIds.HealingBody] > 0)
         {
-            double h = propertyHp * GetSkillValue(13, skillLevel[13], 0) / 10000;
-            propertyCure += skillMasterState[13] == 1 ? 2 * h : h;
+            double h = propertyHp * skills.GetSkillValue(SkillIds.HealingBody, skills.skillLevel[SkillIds.HealingBody], 0) / 10000;
+            propertyCure += skills.skillMasterState[SkillIds.HealingBody] == 1 ? 2 * h : h;
         }
 
         if (ratio > 0)
@@ -137,7 +137,7 @@ public partial class GameControl
         if (heroPropertyValueTexts.Length == 0) BuildHeroPropertyPanel();
         // Refreshed at every level-up: texts that did not change make no string.
         var v = heroPropertyValueTexts;
-        ShowNum(v[0], heroLevel);
+        ShowNum(v[0], level.heroLevel);
         ShowNumK(v[1], propertyHp);
         ShowNumK(v[2], propertyAtk);
         ShowNum(v[3], propertyDodge, "%");

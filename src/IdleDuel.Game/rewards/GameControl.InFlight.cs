@@ -23,9 +23,12 @@ public partial class GameControl
         // A save from before the audit starts its totals from what it holds.
         if (LoadText("auditDiamondIn", "").Length == 0)
         {
-            int records = 0;
-            foreach (var r in equipPropertyList) if (r.Length > 0) records++;
-            UpdateAudit(diamondNum + flyDiamondNum, 0, records, 0);
+            auditDiamondIn = diamondNum + flyDiamondNum;
+            foreach (var r in equipPropertyList) if (r.Length > 0) auditEquipIn++;
+            SaveLong("auditDiamondIn", auditDiamondIn);
+            SaveLong("auditDiamondOut", 0);
+            SaveInt("auditEquipIn", auditEquipIn);
+            SaveInt("auditEquipOut", 0);
         }
         else
         {

@@ -134,15 +134,13 @@ public static class RichText
     /// <summary>Opening punctuation: it never ends a line.</summary>
     public static bool NoLineEnd(char c) => "（《「『【〈“‘([{".Contains(c);
 
-    private static bool IsWordChar(char c) => char.IsAsciiLetterOrDigit(c);
-
     // A line may break before s[i]: around a space, next to a CJK character, or after the hyphen
-    // inside a word ("White-Red"); never before closing or after opening punctuation.
+    // between two words ("White-Red", not "IDLE-0001"); never before closing or after opening punctuation.
     private static bool CanBreakBefore(string s, int i)
     {
         char a = s[i - 1], b = s[i];
         if (NoLineStart(b) || NoLineEnd(a)) return false;
-        if (a == '-') return i >= 2 && IsWordChar(s[i - 2]) && IsWordChar(b);
+        if (a == '-') return i >= 2 && char.IsAsciiLetter(s[i - 2]) && char.IsAsciiLetter(b);
         return a == ' ' || b == ' ' || IsCjk(a) || IsCjk(b);
     }
 

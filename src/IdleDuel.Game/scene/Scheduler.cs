@@ -3,7 +3,9 @@ namespace IdleDuel.Scene;
 /// <summary>A delayed task; cancelling it before it runs guarantees it never runs.</summary>
 public sealed class TaskHandle
 {
-    internal readonly float Due;
+    // Game time in double precision, as the scheduler's clock: after 30 days of play a float due
+    // time is a quarter of a second coarse, and a short delay would run frames early or late.
+    internal readonly double Due;
     internal readonly Action Action;
     internal readonly View? Owner;
     // The owner's life when the task was made: a pooled owner handed out again is not the owner any more.
@@ -11,7 +13,7 @@ public sealed class TaskHandle
     public bool IsCancelled { get; private set; }
     public bool IsDone { get; internal set; }
 
-    internal TaskHandle(float due, Action action, View? owner)
+    internal TaskHandle(double due, Action action, View? owner)
     {
         Due = due;
         Action = action;
@@ -42,7 +44,7 @@ public sealed class Scheduler
 
     public TaskHandle After(float seconds, Action action, View? owner = null)
     {
-        var t = new TaskHandle((float)(Time + seconds), action, owner);
+        var t = new TaskHandle(Time + seconds, action, owner);
         tasks.Add(t);
         return t;
     }

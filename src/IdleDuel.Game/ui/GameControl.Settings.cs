@@ -54,6 +54,7 @@ public partial class GameControl
         // Both names, the one in use in gold: smaller, so that they fit the button side by side.
         settingTabLanguageBtnText.FontSize = 24;
         (settingTabBatterySaverBtn, settingTabBatterySaverBtnText) = SettingButton(tab, 0, -165, ClickSettingTabBatterySaverBtn, Palette.ButtonBlue);
+        (settingTabSaveCodeBtn, settingTabSaveCodeBtnText) = SettingButton(tab, 230, -165, ClickToOpenSaveCodeView, Palette.ButtonGreen);
 
         settingTabTipsText = tab.Add(new Label(new Vector2(0, -240), "", 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
         ShowSettingTabTexts();
@@ -68,6 +69,7 @@ public partial class GameControl
         settingTabGameHelpBtnText.Text = language.GetLanguageText("SettingGameHelp");
         settingTabQuitBtnText.Text = language.GetLanguageText("SettingQuit");
         settingTabLanguageBtnText.Text = language.GetLanguageText("SettingLanguage");
+        settingTabSaveCodeBtnText.Text = language.GetLanguageText("SettingSaveCode");
         ShowSettingBatterySaverValue();
         settingTabTipsText.Text = language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2");
     }

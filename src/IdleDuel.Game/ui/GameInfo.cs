@@ -63,19 +63,24 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     public void InitUITextLanguage()
     {
         var language = gameControl.language;
-        titleText.Text = language.GetLanguageText("SettingGameInfoTitle");
-        okBtnText.Text = language.GetLanguageText("SettingGameInfoOKBtn");
-        chartTitleText.Text = language.GetLanguageText("SettingGameInfoChartTitle");
-        chartLevelText.Text = language.GetLanguageText("SettingGameInfoChartLevel");
-        chartStageText.Text = language.GetLanguageText("SettingGameInfoChartStage");
-        rateTitleText.Text = language.GetLanguageText("SettingGameInfoRateTitle");
-        rateRecentText.Text = language.GetLanguageText("SettingGameInfoRateRecent");
-        rateAllText.Text = language.GetLanguageText("SettingGameInfoRateAll");
-        rateNameTexts[0].Text = language.GetLanguageText("SettingGameInfoRateExp");
-        rateNameTexts[1].Text = language.GetLanguageText("SettingGameInfoRateDiamond");
-        rateNameTexts[2].Text = language.GetLanguageText("SettingGameInfoRateRed");
+        foreach (var (label, key) in FixedTexts()) label.Text = language.GetLanguageText(key);
         LayOutLegend();
         UpdateGameInfoShow();
+    }
+
+    private IEnumerable<(Label, string)> FixedTexts()
+    {
+        yield return (titleText, "SettingGameInfoTitle");
+        yield return (okBtnText, "SettingGameInfoOKBtn");
+        yield return (chartTitleText, "SettingGameInfoChartTitle");
+        yield return (chartLevelText, "SettingGameInfoChartLevel");
+        yield return (chartStageText, "SettingGameInfoChartStage");
+        yield return (rateTitleText, "SettingGameInfoRateTitle");
+        yield return (rateRecentText, "SettingGameInfoRateRecent");
+        yield return (rateAllText, "SettingGameInfoRateAll");
+        yield return (rateNameTexts[0], "SettingGameInfoRateExp");
+        yield return (rateNameTexts[1], "SettingGameInfoRateDiamond");
+        yield return (rateNameTexts[2], "SettingGameInfoRateRed");
     }
 
     // The legend ends at the chart's right edge, each name after its colour mark, whatever its length.
@@ -100,7 +105,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     private Shown Now()
     {
         var c = gameControl;
-        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.heroLevel, c.openMaxStage, c.equipRedGetNum, c.infoFreeAdsTimes,
+        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.openMaxStage, c.equipRedGetNum, c.infoFreeAdsTimes,
             c.shopDiamondNormalTimes, c.shopDiamondAdsTimes, c.infoBuffTimes, c.offLineNormalTimes, c.offLineAdsTimes,
             c.careerSnapshotList.Count);
     }
@@ -118,7 +123,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         infoText.Text = string.Join("\n",
             language.GetLanguageText("SettingGameInfoDays", N(c.infoInGameDays)),
             language.GetLanguageText("SettingGameInfoIngameTime", N(s / 86400), N(s % 86400 / 3600), N(s % 3600 / 60)),
-            language.GetLanguageText("SettingGameInfoHeroLevel", N(c.heroLevel)),
+            language.GetLanguageText("SettingGameInfoHeroLevel", N(c.level.heroLevel)),
             language.GetLanguageText("SettingGameInfoMap", map),
             language.GetLanguageText("SettingGameInfoRedEquip", N(c.equipRedGetNum)),
             language.GetLanguageText("SettingGameInfoFreeAds", N(c.infoFreeAdsTimes)),

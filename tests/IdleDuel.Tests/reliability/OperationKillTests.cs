@@ -23,6 +23,8 @@ public class OperationKillTests
         public void SetInt(string key, int value) => Entries[key] = value;
         public void SetText(string key, string value) => Entries[key] = value;
         public void Commit() => Committed.Add(new Dictionary<string, object>(Entries));
+        public IReadOnlyDictionary<string, object> ReadAll() => Entries;
+        public void ReplaceAll(IReadOnlyDictionary<string, object> entries) => throw new NotSupportedException();
     }
 
     private sealed record Run(HeadlessGame game, CommittingStore store, FakeWebTime web);
@@ -52,7 +54,7 @@ public class OperationKillTests
     }
 
     private static object Totals(GameControl c) =>
-        (c.diamondNum, c.flyDiamondNum, c.flyEquipList.Count, c.equipNumInBag, c.heroLevel, c.heroExp,
+        (c.diamondNum, c.flyDiamondNum, c.flyEquipList.Count, c.equipNumInBag, c.level.heroLevel, c.level.heroExp,
          c.offLineNormalTimes, c.shopDiamondAdsTimes, c.PendingOffLineSeconds(), c.auditDiamondIn, c.auditEquipOut);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)

@@ -46,9 +46,10 @@ public class LineBreakTests
     [Theory]
     // English breaks at spaces, the space taking no room at the break.
     [InlineData("Drops T3 White-Red", 6, new[] { "Drops T3", "White-Red" })]
-    // And after the hyphen inside a word, not after a minus sign.
+    // And after the hyphen between two words, not after a minus sign or inside a code.
     [InlineData("Drops T3 White-Red", 4, new[] { "Drops T3", "White-", "Red" })]
     [InlineData("Reflect -1234", 5, new[] { "Reflect", "-1234" })]
+    [InlineData("ID: IDLE-0001", 5, new[] { "ID:", "IDLE-0001" })]
     // Never inside a word, unless the word alone is wider than the line; even then no line starts
     // with its closing punctuation.
     [InlineData("Thunderwood", 6, new[] { "Thunderwood" })]

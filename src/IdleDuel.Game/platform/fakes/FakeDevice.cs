@@ -26,3 +26,12 @@ public sealed class FakeAudio : IAudioOut
     public void StopBackground() => BackgroundPlaying = false;
     public void PlayEffect(AudioClip clip) => Played.Add(clip);
 }
+
+public sealed class FakeClipboard : IClipboard
+{
+    public string Text { get; set; } = "";
+
+    public string GetText() => Text;
+
+    public void SetText(string text) => Text = text;
+}

@@ -20,6 +20,15 @@ public sealed class FakeStore : IPreferenceStore
     public void SetText(string key, string value) { Entries[key] = value; Writes++; }
 
     public void Commit() => Commits++;
+
+    public IReadOnlyDictionary<string, object> ReadAll() => new Dictionary<string, object>(Entries);
+
+    public void ReplaceAll(IReadOnlyDictionary<string, object> entries)
+    {
+        Entries.Clear();
+        foreach (var (key, value) in entries) Entries[key] = value;
+        Commits++;
+    }
 }
 
 /// <summary>
