@@ -352,9 +352,10 @@ public static class PictureLibrary
         fixed (byte* data = rgba) return Upload(width, height, data);
     }
 
+    /// <summary>An interim texture of a first start, until the pages replace it: no mipmaps, so the first frame comes soon.</summary>
     private static unsafe Texture2D Upload(int width, int height, byte* data)
     {
-        var texture = EmptyTexture(width, height, true);
+        var texture = EmptyTexture(width, height, false);
         Raylib.UpdateTexture(texture, data);
         Finish(ref texture);
         return texture;
