@@ -92,7 +92,7 @@ public class MapListTests
     {
         var (game, _) = Start(19, 1);
         var c = game.Control;
-        c.UpdateHeroLevel(1);
+        c.level.UpdateHeroLevel(1);
         c.InitMapTabShow(false);
         game.Step(0.2f);
         Assert.Equal(new[] { 1, 1, 2 }, Entries(game).Select(m => m.unlockType));
@@ -103,7 +103,7 @@ public class MapListTests
         game.Step(0.2f);
         Assert.Equal(2, c.openMaxStage);
         Assert.Equal(new[] { 1, 1, 2 }, Entries(game).Select(m => m.unlockType));
-        c.UpdateHeroLevel(80);
+        c.level.UpdateHeroLevel(80);
         c.InitMapTabShow(false);
         game.Step(0.2f);
         Assert.Equal(new[] { 1, 1, 1, 3 }, Entries(game).Select(m => m.unlockType));
