@@ -33,9 +33,7 @@ public static class Soak
                 wall.Restart();
                 for (int f = 0; f < frames; f++)
                 {
-                    FullLoad.Hold(c);
-                    game.Step(FullLoad.WaveInterval);
-                    fake.Clock.Advance(FullLoad.WaveInterval);
+                    FullLoad.Step(game, fake.Clock);
                     if (c.fightState != last)
                     {
                         if (c.fightState == FightState.Rewarding) wins++;

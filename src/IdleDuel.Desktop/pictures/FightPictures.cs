@@ -16,6 +16,9 @@ internal static class FightPictures
         d["FightBg/fightBg2"] = FireBackground;
         d["FightBg/fightBg3"] = WoodBackground;
         d["Hero/hero"] = Hero;
+        d["FightBg/fightSky1"] = () => Sky(0x4AA8F0, 0x1C5FB0, clouds: true);
+        d["FightBg/fightSky2"] = () => Sky(0x1E0710, 0x090206, clouds: false);
+        d["FightBg/fightSky3"] = () => Sky(0x5EC2F5, 0x2478C8, clouds: true);
     }
 
     private static PixelCanvas NewBackground() => new((int)W, (int)H, W);
@@ -48,6 +51,25 @@ internal static class FightPictures
             Paints.Vertical(cy, cy + depth + ry, side, side.Dark(0.4f)));
         c.Fill(face, Paints.Radial(cx - rx * 0.2f, cy - ry * 0.4f, rx * 1.1f, top.Light(0.25f), top, top.Dark(0.15f)));
         c.Fill(face.Outline(1.2f), top.Light(0.5f).WithAlpha(0.7f));
+    }
+
+    /// <summary>
+    /// What a tall or wide window shows above a fight: the background's top colour carried up into a
+    /// deeper sky (clouds by day, embers over the fire), seamless at its bottom edge.
+    /// </summary>
+    private static PixelCanvas Sky(uint bottom, uint top, bool clouds)
+    {
+        const float w = GameControl.ExtendedWidth, h = GameControl.FightSkyHeight;
+        var c = new PixelCanvas(750, 320, w);
+        c.Fill(c.Everything, Paints.Vertical(0, h, Rgba.Hex(top), Rgba.Hex(bottom)));
+        var r = new Scatter((int)(bottom & 0xFFFF));
+        for (int i = 0; i < 40; i++)
+        {
+            float x = r.Range(0, w), y = r.Range(h * 0.15f, h * 0.85f), s = r.Range(0.8f, 1.8f);
+            if (clouds) c.Fill(Shape.Ellipse(x, y, 90 * s, 22 * s), Rgba.White.WithAlpha(0.25f), 20);
+            else c.Fill(Shape.Circle(x, y, 6 * s), Rgba.Hex(0xFF7A22, 0.5f), 5);
+        }
+        return c;
     }
 
     public static PixelCanvas WaterBackground()

@@ -306,10 +306,11 @@ public static class PictureLibrary
     }
 
     /// <summary>Draws the picture stretched over dest (its left part only when fill is below 1).</summary>
-    public static void Draw(string name, Rectangle dest, Color tint, float fill = 1)
+    public static void Draw(string name, Rectangle dest, Color tint, float fill = 1, bool flipX = false)
     {
         if (!TryGet(name, out var s)) return;
-        var src = new Rectangle(s.Source.X, s.Source.Y, s.Source.Width * fill, s.Source.Height);
+        // A negative source width is raylib's mirror.
+        var src = new Rectangle(s.Source.X, s.Source.Y, s.Source.Width * fill * (flipX ? -1 : 1), s.Source.Height);
         Raylib.DrawTexturePro(s.Texture, src, dest, Vector2.Zero, 0, tint);
     }
 

@@ -142,6 +142,6 @@ public sealed class Renderer
         float fill = Math.Clamp(p.Fill, 0, 1);
         if (fill <= 0 || p.Alpha <= 0) return;
         var dst = new Rectangle(-p.Size.X / 2, -p.Size.Y / 2, p.Size.X * fill, p.Size.Y);
-        PictureLibrary.Draw(p.Name, dst, ColorOf.Rgb(p.Tint, p.Alpha), fill);
+        PictureLibrary.Draw(p.Name, dst, ColorOf.Rgb(p.Tint, p.Alpha), fill, p.FlipX);
     }
 }

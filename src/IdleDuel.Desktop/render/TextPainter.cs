@@ -79,6 +79,9 @@ public sealed class TextPainter : IDisposable
         return set.ToArray();
     }
 
+    /// <summary>How far the thin outline reaches, in pixels of the glyph atlas.</summary>
+    private const float OutlineAtlasPixels = 3;
+
     public RichTextLayout LayoutOf(Label label)
     {
         if (!cache.TryGetValue(label, out var c))
@@ -101,14 +104,25 @@ public sealed class TextPainter : IDisposable
         if (label.Text.Length == 0) return;
         var layout = LayoutOf(label);
         float top = -layout.Height / 2;
-        if (label.Outline)
+        if (label.Outline || label.OutlineWidth > 0)
         {
-            var ink = ColorOf.Rgb(0x000000, 0.75f * alpha);
+            var ink = ColorOf.Rgb(0x000000, (label.OutlineWidth > 0 ? 0.9f : 0.75f) * alpha);
             foreach (var line in layout.Lines)
                 foreach (var run in line.Runs)
                 {
                     var em = run.Bold ? boldEm : regularEm;
-                    (run.Bold ? bold : regular).DrawOutline(run.Text, em.DrawAt(new Vector2(LineX(label, line) + run.X, top + run.Y), run.Size), em.FontSize(run.Size), ink);
+                    var face = run.Bold ? bold : regular;
+                    var at = em.DrawAt(new Vector2(LineX(label, line) + run.X, top + run.Y), run.Size);
+                    float size = em.FontSize(run.Size);
+                    face.DrawOutline(run.Text, at, size, ink);
+                    // A heavy outline: the thin edge (the atlas grown by its padding) stamped around a ring.
+                    float ring = label.OutlineWidth - size * OutlineAtlasPixels / FontFace.BaseSize;
+                    if (ring <= 0) continue;
+                    for (int k = 0; k < 8; k++)
+                    {
+                        float a = k * MathF.PI / 4;
+                        face.DrawOutline(run.Text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ring, size, ink);
+                    }
                 }
         }
         foreach (var line in layout.Lines)

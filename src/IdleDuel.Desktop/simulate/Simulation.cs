@@ -70,8 +70,8 @@ public sealed class Simulation
     public SimulationRow Snapshot(double hour)
     {
         var c = Game.Control;
-        var skills = new int[GameControl.skillNum];
-        for (int i = 0; i < skills.Length; i++) skills[i] = c.GetSkillLevel(i);
+        var skills = new int[HeroSkills.skillNum];
+        for (int i = 0; i < skills.Length; i++) skills[i] = c.skills.GetSkillLevel(i);
         int views = 0;
         foreach (var v in Game.Scene.LiveViews) if (!v.IsDestroyed) views++;
         long wal = walPath != null && File.Exists(walPath) ? new FileInfo(walPath).Length : -1;

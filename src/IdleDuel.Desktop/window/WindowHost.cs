@@ -128,12 +128,12 @@ public sealed class WindowHost
             Raylib.ClearBackground(Letterbox);
             Raylib.BeginMode2D(view.Camera);
             var half = view.VisibleHalf;
-            Raylib.DrawRectangleRec(new Rectangle(-Canvas.Width / 2, -half.Y, Canvas.Width, 2 * half.Y), CanvasBack);
+            // The layout reaches beyond the canvas, so a tall or wide window shows more of it, no bars.
+            Raylib.DrawRectangleRec(new Rectangle(-half.X, -half.Y, 2 * half.X, 2 * half.Y), CanvasBack);
             renderer.TextureSwitches = 0;
             renderer.Draw(game.Game.Scene.Root);
             ads.Draw();
             Raylib.EndMode2D();
-            DrawBars(view);
             frame++;
             if (settings.ScreenshotFile != null && frame >= settings.Frames)
             {
@@ -148,14 +148,6 @@ public sealed class WindowHost
         }
         probe.Report();
         return 0;
-    }
-
-    private static void DrawBars(CanvasView view)
-    {
-        int bar = (int)MathF.Ceiling(view.SideBar);
-        if (bar <= 0) return;
-        Raylib.DrawRectangle(0, 0, bar, view.Height, Letterbox);
-        Raylib.DrawRectangle(view.Width - bar, 0, bar, view.Height, Letterbox);
     }
 
     /// <param name="overlay">The advert covers the game: it takes clicks, and the game's keys and wheel rest.</param>

@@ -67,17 +67,17 @@ public partial class GameControl
 
         int dominion = SkillIds.Dominion(e);
         if (e.Beats(m))
-            d *= skillLevel[dominion] >= 1 ? GetSkillValue(dominion, skillLevel[dominion], 0) / 10000f : 1.5f;
+            d *= skills.skillLevel[dominion] >= 1 ? skills.GetSkillValue(dominion, skills.skillLevel[dominion], 0) / 10000f : 1.5f;
         else if (m.Beats(e))
-            d *= skillLevel[dominion] >= 1 && skillMasterState[dominion] == 1 ? 1f : 0.5f;
+            d *= skills.skillLevel[dominion] >= 1 && skills.skillMasterState[dominion] == 1 ? 1f : 0.5f;
 
         if (equipSuitActiveId == SuitIds.Destruction) d *= 2f - monster.GetMonsterHpNowPercent();
 
-        if (skillLevel[SkillIds.Final] >= 1) d *= GetSkillValue(SkillIds.Final, skillLevel[SkillIds.Final], 0) / 10000f + 1f;
+        if (skills.skillLevel[SkillIds.Final] >= 1) d *= skills.GetSkillValue(SkillIds.Final, skills.skillLevel[SkillIds.Final], 0) / 10000f + 1f;
 
         int blessing = SkillIds.Blessing(e);
-        if (skillLevel[blessing] >= 1 && random.Range(0, 10000) < GetSkillValue(blessing, skillLevel[blessing], 0))
-            d *= skillMasterState[blessing] == 1 ? 3 : 2;
+        if (skills.skillLevel[blessing] >= 1 && random.Range(0, 10000) < skills.GetSkillValue(blessing, skills.skillLevel[blessing], 0))
+            d *= skills.skillMasterState[blessing] == 1 ? 3 : 2;
 
         if (e == Element.Fire) d *= skillBuffFireHurt * 0.01f + 1f;
 

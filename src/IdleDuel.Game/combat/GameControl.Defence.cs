@@ -48,7 +48,7 @@ public partial class GameControl
     private void ReflectHurt(Monster monster, double d, int k)
     {
         double c = d * k;
-        if (skillLevel[SkillIds.Final] >= 1) c *= 2f * GetSkillValue(SkillIds.Final, skillLevel[SkillIds.Final], 0) / 10000f + 1f;
+        if (skills.skillLevel[SkillIds.Final] >= 1) c *= 2f * skills.GetSkillValue(SkillIds.Final, skills.skillLevel[SkillIds.Final], 0) / 10000f + 1f;
         monster.ShowHurtedAnim();
         monster.UpdateMonsterHp(-c);
         Span<char> amount = stackalloc char[NumberFormat.LongNumMaxLength];

@@ -135,7 +135,7 @@ public partial class GameControl
         }
         lastMonsterCamp = camp;
         monsterObj.Init(this, nowStage, camp);
-        fightBg.Name = fightBgNames[camp.Index()];
+        ShowFightBackground(fightBgNames[camp.Index()], camp);
     }
 
     public void UpdateHeroHp(double addValue)

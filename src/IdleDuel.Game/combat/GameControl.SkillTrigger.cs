@@ -73,16 +73,16 @@ public partial class GameControl
     // Only a learned skill draws a number; mastery doubles the chance of skills 1, 5 and 9.
     private bool SkillTriggers(int skillId, bool masteryDoublesChance)
     {
-        int level = skillLevel[skillId];
+        int level = skills.skillLevel[skillId];
         if (level < 1) return false;
-        int chance = GetSkillValue(skillId, level, 0);
+        int chance = skills.GetSkillValue(skillId, level, 0);
         if (masteryDoublesChance && SkillMastered(skillId)) chance *= 2;
         return random.Range(0, 10000) < chance;
     }
 
-    private bool SkillMastered(int skillId) => skillMasterState[skillId] != 0;
+    private bool SkillMastered(int skillId) => skills.skillMasterState[skillId] != 0;
 
-    private double SkillHurt(int skillId) => propertyAtk * GetSkillValue(skillId, skillLevel[skillId], 1) / 10000;
+    private double SkillHurt(int skillId) => propertyAtk * skills.GetSkillValue(skillId, skills.skillLevel[skillId], 1) / 10000;
 
     // The bonus skill 6 left is spent by the next fire skill effect, whichever it is.
     private float TakeNextFireSkillHurtUp()
@@ -93,7 +93,7 @@ public partial class GameControl
     }
 
     // One pool per trigger skill, whose effect template is its own.
-    private readonly ViewPool<SkillEffect>?[] skillEffectPools = new ViewPool<SkillEffect>?[skillNum];
+    private readonly ViewPool<SkillEffect>?[] skillEffectPools = new ViewPool<SkillEffect>?[HeroSkills.skillNum];
 
     private void CreateSkillEffect(int skillId, Vector2 pos, double hurt, Element campType, bool canHurt = true, float rotation = 0)
     {

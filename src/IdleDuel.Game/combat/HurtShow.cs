@@ -21,7 +21,7 @@ public sealed class HurtShow : View
     public HurtShow(Vector2 position, IRandomSource random) : base(position)
     {
         this.random = random;
-        hurtText = Add(new Label(Vector2.Zero, "", 34, Palette.Text) { Bold = true, Box = new(360, 44) });
+        hurtText = Add(new Label(Vector2.Zero, "", 34, Palette.Text) { Bold = true, OutlineWidth = 4, Box = new(360, 44) });
         // Its characters' buffer is made now rather than at its first number.
         hurtText.SetText("");
     }

@@ -11,8 +11,9 @@ public sealed class MonsterGrow : View, ILanguageView
 
     public MonsterGrow(Vector2 position) : base(position)
     {
-        Add(new Panel(Vector2.Zero, new Vector2(560, 60), Palette.Ink, 0.8f) { Radius = 30 });
-        textObj = Add(new Label(Vector2.Zero, "", 30, Palette.Red) { Box = new(700, 40) });
+        // Opaque: the red warning keeps 4.5:1 only on the darkest ground.
+        Add(new Panel(Vector2.Zero, new Vector2(560, 60), Palette.Ink) { Radius = 30 });
+        textObj = Add(new Label(Vector2.Zero, "", 30, Palette.Red) { OutlineWidth = 3, Box = new(540, 40) });
     }
 
     /// <summary>Back to a new warning's state, for the pool.</summary>

@@ -26,8 +26,8 @@ public static class FullLoad
         c.UpdateBaseHpPointNum(2_000_000_000);
         c.UpdateBaseAtkPointNum(1_000_000_000);
         c.UpdateBaseAtkSpdLevel(c.baseAtkSpdLevelMax);
-        for (int id = 1; id < GameControl.skillNum; id++) c.UpdateSkillLevel(id, c.GetSkillLevelMax());
-        c.UpdateSkillLevel(0, c.GetSkillFinalNowMax());
+        for (int id = 1; id < HeroSkills.skillNum; id++) c.skills.UpdateSkillLevel(id, c.skills.GetSkillLevelMax());
+        c.skills.UpdateSkillLevel(0, c.skills.GetSkillFinalNowMax());
         Hold(c);
     }
 

@@ -8,6 +8,7 @@ public partial class GameControl
 {
     public readonly GameServices services;
     public readonly SceneTree scene;
+    public readonly HeroSkills skills;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -34,6 +35,7 @@ public partial class GameControl
         audioSourceForBg = services.Audio;
         audioSourceForEffect = services.Audio;
         BuildLayout();
+        skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -61,7 +63,7 @@ public partial class GameControl
         InitHeroProperty();
         InitHeroTabShow();
         InitEquipTabShow(true);
-        InitSkillTabShow();
+        skills.InitSkillTabShow();
         InitShopTabShow();
         InitMapTabShow(true);
         InitSettingTabShow();
@@ -102,7 +104,6 @@ public partial class GameControl
     public partial void InitHeroProperty();
     private partial void InitHeroTabShow();
     private partial void InitEquipTabShow(bool isInit);
-    private partial void InitSkillTabShow();
     private partial void InitShopTabShow();
     public partial void InitMapTabShow(bool isInit);
     private partial void InitSettingTabShow();

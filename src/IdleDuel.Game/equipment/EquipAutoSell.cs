@@ -15,7 +15,8 @@ public sealed class EquipAutoSell : View, ILanguageView
     public EquipAutoSell()
     {
         Backdrop.AddTo(this, 0.6f);
-        Add(new Panel(Vector2.Zero, new Vector2(620, 720), Palette.Panel) { BorderColor = Palette.Border, Border = 3 });
+        // On the darkest ground: the red and green quality names keep 4.5:1 there.
+        Add(new Panel(Vector2.Zero, new Vector2(620, 720), Palette.Ink) { BorderColor = Palette.Border, Border = 3 });
         titleText = Add(new Label(new Vector2(0, 310), "", 34, Palette.Gold) { Bold = true, Box = new(480, 50) });
         desText = Add(new Label(new Vector2(0, 220), "", 24, Palette.TextDim, TextAlign.Center, 560) { Box = new(0, 90) });
         for (int i = 0; i < 6; i++)
@@ -24,7 +25,8 @@ public sealed class EquipAutoSell : View, ILanguageView
             var pos = new Vector2(i % 2 == 0 ? -150 : 130, 110 - i / 2 * 80);
             selectBtns[i] = Add(new Button(pos, new Vector2(220, 64), () => ClickSelectStateBtn(quality)));
             selectObjs[i] = selectBtns[i].Add(new Picture(offImage, new Vector2(-80, 0), new Vector2(44, 44)));
-            conditionText[i] = selectBtns[i].Add(new Label(new Vector2(-50, 0), "", 28, Palette.Text, TextAlign.Left) { Box = new(155, 60) });
+            conditionText[i] = selectBtns[i].Add(new Label(new Vector2(-50, 7), "", 28, Palette.Text, TextAlign.Left) { Box = new(155, 38) });
+            selectBtns[i].Add(new Picture("Equip/qualityMark" + quality.ToString(CultureInfo.InvariantCulture), new Vector2(-10, -20), new Vector2(80, 13)));
         }
         saveAndSellBtn = Add(new Button(new Vector2(-140, -200), new Vector2(240, 76), ClickSaveAndSellBtn, Palette.ButtonOrange));
         saveAndSellBtnText = saveAndSellBtn.Add(new Label(Vector2.Zero, "", 28, Palette.Text) { Box = new(230, 70) });
@@ -52,7 +54,8 @@ public sealed class EquipAutoSell : View, ILanguageView
         for (int i = 0; i < 6; i++)
         {
             conditionText[i].Text = language.GetLanguageText("EquipAutoSellCondition" + (i + 1).ToString(CultureInfo.InvariantCulture));
-            conditionText[i].Color = Convert.ToUInt32(gameControl.GetQualityColor((Quality)(i + 1)), 16);
+            // White items are shown grey elsewhere; on this dark ground their name is white.
+            conditionText[i].Color = i == 0 ? Palette.Text : Convert.ToUInt32(gameControl.GetQualityColor((Quality)(i + 1)), 16);
         }
         saveAndSellBtnText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellBtn");
         saveAndSellTipsText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellTips");

@@ -9,7 +9,7 @@ public sealed class EquipBagFull : View, ILanguageView
     public EquipBagFull()
     {
         // It stays up for as long as the bag is full, so it hugs its text and keeps the fight in view.
-        Add(new Panel(Vector2.Zero, new Vector2(600, 44), Palette.Ink, 0.6f) { Radius = 22 });
+        Add(new Panel(Vector2.Zero, new Vector2(600, 44), Palette.Ink, 0.85f) { Radius = 22 });
         tipsText = Add(new Label(Vector2.Zero, "", 24, Palette.Gold) { Box = new(580, 40) });
     }
 

@@ -8,6 +8,8 @@ public sealed class EquipDrop : Pickup
 {
     public Picture LightObj, iconObj;
     public Label nameText;
+    /// <summary>The quality's pips, so it reads without its colour.</summary>
+    public Picture qualityMarkObj;
     public Language language = null!;
     public string equipPropertyWithoutId = "";
 
@@ -15,7 +17,8 @@ public sealed class EquipDrop : Pickup
     {
         LightObj = Add(new Picture("Equip/equipDropLight1", Vector2.Zero, new Vector2(150, 150)));
         iconObj = Add(new Picture("Equip/101", Vector2.Zero, new Vector2(76, 76)));
-        nameText = Add(new Label(new Vector2(0, -58), "", 22, Palette.Text) { Box = new(200, 30) });
+        nameText = Add(new Label(new Vector2(0, -58), "", 22, Palette.Text) { OutlineWidth = 3, Box = new(200, 30) });
+        qualityMarkObj = Add(new Picture("Equip/qualityMark1", new Vector2(0, 46), new Vector2(80, 13)));
     }
 
     public void Init(GameControl _gameControl, string _equipPropertyWithoutId, Vector2 _startPos, Vector2 _boomPos, Vector2 _targetPos)
@@ -41,6 +44,7 @@ public sealed class EquipDrop : Pickup
         int nameId = EquipRecord.NameId(s, EquipRecord.Drop);
         LightObj.Name = "Equip/equipDropLight" + ((int)quality).ToString(CultureInfo.InvariantCulture);
         iconObj.Name = "Equip/" + nameId.ToString(CultureInfo.InvariantCulture);
+        qualityMarkObj.Name = "Equip/qualityMark" + ((int)quality).ToString(CultureInfo.InvariantCulture);
         // White reads badly on the fight scene in grey, so the drop shows it as white.
         string color = quality == Quality.White ? "FFFFFF" : gameControl.GetQualityColor(quality);
         nameText.Text = "<color=#" + color + ">" + language.GetLanguageText("EquipName" + nameId.ToString(CultureInfo.InvariantCulture)) + "</color>";

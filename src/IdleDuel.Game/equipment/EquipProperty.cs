@@ -22,21 +22,28 @@ public sealed class EquipProperty : View, ILanguageView
     public string propertySkillColor = "9D39D1";
     public string suitActiveColor = "5C5244";
     public int id;
+    public readonly Panel namePlate;
+    public readonly Panel[] propertyPlates = new Panel[PropertyLines];
 
     public EquipProperty()
     {
         Add(new Panel(Vector2.Zero, new Vector2(350, 560), 0xF4EEDC) { BorderColor = 0x8A7A5C, Border = 3 });
         qualityObj = Add(new Picture("Equip/equipQualityBg1", new Vector2(-115, 205), new Vector2(96, 96)));
         iconObj = Add(new Picture("Equip/101", new Vector2(-115, 205), new Vector2(78, 78)));
+        // The rules' quality colours read at 4.5:1 on dark ink, white's grey only on white.
+        namePlate = Add(new Panel(new Vector2(55, 228), new Vector2(232, 62), Palette.Ink) { Radius = 10 });
         nameText = Add(new Label(new Vector2(55, 228), "", 24, 0x3A3226, TextAlign.Left, 220) { Outline = false, Bold = true, Box = new(0, 62) });
         usedStateObj = Add(new Panel(new Vector2(-5, 180), new Vector2(110, 32), Palette.ButtonGreen) { Radius = 16 });
         usedStateText = usedStateObj.Add(new Label(Vector2.Zero, "", 20, Palette.Text) { Box = new(104, 30) });
         lockBtn = Add(new Button(new Vector2(135, 180), new Vector2(50, 50), ClickLockBtn));
         lockStateObj = lockBtn.Add(new Picture(unlockImage, Vector2.Zero, new Vector2(36, 36)));
+        // Green property lines need a dark row under them; the purple mastery lines read on the paper.
+        for (int j = 0; j < PropertyLines; j++)
+            propertyPlates[j] = Add(new Panel(new Vector2(0, 120 - 33 * j), new Vector2(334, 30), Palette.Ink) { Radius = 8, Visible = false });
         for (int j = 0; j < PropertyLines; j++)
             propertyText[j] = Add(new Label(new Vector2(0, 120 - 33 * j), "", 22, 0x3A3226, TextAlign.Left, 326) { Outline = false, Box = new(0, 33) });
         // The longest suit text (three lines under its title) fits between the last property and the buttons.
-        suitText = Add(new Label(new Vector2(0, -150), "", 18, 0x9A8E7A, TextAlign.Left, 326) { Outline = false, Box = new(0, 104) });
+        suitText = Add(new Label(new Vector2(0, -150), "", 18, 0x716655, TextAlign.Left, 326) { Outline = false, Box = new(0, 104) });
         sellBtn = Add(new Button(new Vector2(-85, -240), new Vector2(150, 70), ClickSellBtn, Palette.ButtonOrange));
         sellBtnText = sellBtn.Add(new Label(new Vector2(0, 14), "", 26, Palette.Text) { Box = new(140, 34) });
         sellBtn.Add(new Picture("Ui/diamond", new Vector2(-22, -16), new Vector2(22, 22)));
@@ -77,6 +84,7 @@ public sealed class EquipProperty : View, ILanguageView
         int nameId = EquipRecord.NameId(s);
         qualityObj.Name = "Equip/equipQualityBg" + ((int)quality).ToString(inv);
         iconObj.Name = "Equip/" + nameId.ToString(inv);
+        namePlate.Color = quality == Quality.White ? 0xFFFFFF : Palette.Ink;
         nameText.Text = "<color=#" + gameControl.GetQualityColor(quality) + ">" +
             language.GetLanguageText("EquipName" + nameId.ToString(inv)) + "-" +
             language.GetLanguageText("EquipNameLevel", level.ToString(inv)) + "</color>";
@@ -84,12 +92,14 @@ public sealed class EquipProperty : View, ILanguageView
         int n = EquipRecord.EntryCount(s);
         for (int j = 0; j < PropertyLines; j++)
         {
+            propertyPlates[j].Visible = false;
             if (j >= n)
             {
                 propertyText[j].Text = "";
                 continue;
             }
             int kind = EquipRecord.EntryKind(s, j);
+            propertyPlates[j].Visible = j >= 1 && kind != GameControl.equipPropertyMastery;
             int value = EquipRecord.EntryValue(s, j);
             string kindKey = "EquipProperty" + kind.ToString(inv);
             string line = kind == GameControl.equipPropertyMastery

@@ -58,12 +58,12 @@ public partial class GameControl
         propertyWaterHurt = accWaterHurt;
         propertyFireHurt = accFireHurt;
         propertyWoodHurt = accWoodHurt;
-        InitSkillMasterState();
+        skills.InitSkillMasterState();
 
-        if (skillLevel[13] > 0)
+        if (skills.skillLevel[SkillIds.HealingBody] > 0)
         {
-            double h = propertyHp * GetSkillValue(13, skillLevel[13], 0) / 10000;
-            propertyCure += skillMasterState[13] == 1 ? 2 * h : h;
+            double h = propertyHp * skills.GetSkillValue(SkillIds.HealingBody, skills.skillLevel[SkillIds.HealingBody], 0) / 10000;
+            propertyCure += skills.skillMasterState[SkillIds.HealingBody] == 1 ? 2 * h : h;
         }
 
         if (ratio > 0)

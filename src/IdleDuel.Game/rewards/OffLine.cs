@@ -21,6 +21,8 @@ public sealed class OffLine : View, ILanguageView
         titleText = Add(new Label(new Vector2(0, 270), "", 40, Palette.Gold) { Bold = true, Box = new(500, 56) });
         desText = Add(new Label(new Vector2(0, 150), "", 28, Palette.Text, TextAlign.Center, 540) { Box = new(0, 110) });
         Add(new Picture("Ui/star", new Vector2(-200, 30), new Vector2(40, 40)));
+        // The rewards on the darkest ground, where the red of the item line keeps 4.5:1.
+        Add(new Panel(new Vector2(60, -30), new Vector2(500, 176), Palette.Ink) { Radius = 14 });
         expNumText = Add(new Label(new Vector2(-170, 30), "", 30, Palette.Text, TextAlign.Left) { Box = new(450, 50) });
         Add(new Picture("Ui/diamond", new Vector2(-200, -30), new Vector2(40, 40)));
         diamondNumText = Add(new Label(new Vector2(-170, -30), "", 30, Palette.Text, TextAlign.Left) { Box = new(450, 50) });

@@ -62,6 +62,8 @@ public class Picture : View
     public float Alpha = 1f;
     /// <summary>Drawn from the left edge when below 1 (a horizontal fill image).</summary>
     public float Fill = 1f;
+    /// <summary>Drawn mirrored left to right.</summary>
+    public bool FlipX;
 
     public Picture(string name, Vector2 position, Vector2 size) : base(position) { Name = name; Size = size; }
 }

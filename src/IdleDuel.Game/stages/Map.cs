@@ -19,6 +19,8 @@ public sealed class Map : View, ILanguageView
     public readonly Label fightingText;
 
     private readonly Panel back;
+    private readonly Panel desPlate;
+    private const uint PalePlate = 0xFAF6EC, PaleInk = 0x3A3226;
     // The entry's parts in three bands, each hidden as a whole when it leaves the list's window.
     private readonly (View band, float halfHeight)[] bands;
 
@@ -31,6 +33,8 @@ public sealed class Map : View, ILanguageView
         var btnBand = Add(new View(new Vector2(0, -h / 2 + 44)));
         bands = new[] { (nameBand, 22f), (desBand, 56f), (btnBand, 32f) };
         nameText = nameBand.Add(new Label(Vector2.Zero, "", 30, Palette.Gold) { Bold = true, Box = new(MapList.EntryWidth - 16, 44) });
+        // Dark under the drop line's red, pale under the red level requirement: both keep 4.5:1.
+        desPlate = desBand.Add(new Panel(Vector2.Zero, new Vector2(MapList.EntryWidth - 12, 114), Palette.Ink) { Radius = 10 });
         desText = desBand.Add(new Label(Vector2.Zero, "", 24, Palette.Text, TextAlign.Center, MapList.EntryWidth - 16) { Box = new(0, 112) });
         var btnSize = new Vector2(160, 60);
         enterBtn = btnBand.Add(new Button(Vector2.Zero, btnSize, ClickEnterBtn, Palette.ButtonGreen));
@@ -112,6 +116,8 @@ public sealed class Map : View, ILanguageView
         }
         else des.AppendLanguageText(language, GameControl.MapDropDesKey(mapId), tier);
         desText.SetText(des.Text);
+        desPlate.Color = unlockType == 2 ? PalePlate : Palette.Ink;
+        desText.Color = unlockType == 2 ? PaleInk : Palette.Text;
     }
 
     public void ClickEnterBtn()

@@ -36,7 +36,7 @@ public partial class GameControl
         if (!UpdateInGameLastDayValue(GetToday())) return;
         UpdateShopDiamondAdsTimeUsed(-shopDiamondAdsTimeUsed);
         UpdateShopDiamondTimeUsed(-shopDiamondTimeUsed);
-        UpdateSkillFinalResetTimesToday(-skillFinalResetTimesToday);
+        skills.UpdateSkillFinalResetTimesToday(-skills.skillFinalResetTimesToday);
         UpdateInfoInGameDays(1);
     }
 }

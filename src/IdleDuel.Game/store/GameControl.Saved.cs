@@ -5,7 +5,6 @@ namespace IdleDuel;
 public partial class GameControl
 {
     public const int equipSaveNumMax = 83;
-    public const int skillNum = 17;
 
     public int inGameLastTime;
     public int inGameLastDay;
@@ -36,10 +35,6 @@ public partial class GameControl
     public readonly List<string> equipPropertyList = new();
     public string equipAutoSell = "000000";
     public int equipRedGetNum;
-    public readonly int[] skillLevel = new int[skillNum];
-    public int skillFinalRecordMax;
-    public int skillFinalResetTimesToday;
-    public int skillFinalUpgradeNextResult = 1;
     public int shopDiamondNormalTimes;
     public int shopDiamondAdsTimes;
     public int shopDiamondTimeUsed;
@@ -88,10 +83,7 @@ public partial class GameControl
         LoadEquipLists();
         equipAutoSell = LoadText("equipAutoSell", "000000");
         equipRedGetNum = LoadInt("equipRedGetNum", 0);
-        for (int i = 0; i < skillNum; i++) skillLevel[i] = LoadInt(SkillLevelName(i), 0);
-        skillFinalRecordMax = LoadInt("skillFinalRecordMax", 0);
-        skillFinalResetTimesToday = LoadInt("skillFinalResetTimesToday", 0);
-        skillFinalUpgradeNextResult = LoadInt("skillFinalUpgradeNextResult", 1);
+        skills.LoadSaved();
         shopDiamondNormalTimes = LoadInt("shopDiamondNormalTimes", 0);
         shopDiamondAdsTimes = LoadInt("shopDiamondAdsTimes", 0);
         shopDiamondTimeUsed = LoadInt("shopDiamondTimeUsed", 0);
@@ -154,14 +146,8 @@ public partial class GameControl
     }
 
     // The numbered names, made once rather than joined at every write.
-    private static readonly string[] skillLevelNames =
-        Enumerable.Range(0, skillNum).Select(i => "skillLevel" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
-
     private static readonly string[] equipPropertyNames =
         Enumerable.Range(0, equipSaveNumMax).Select(i => "equipProperty" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
-
-    private static string SkillLevelName(int skillId) =>
-        (uint)skillId < skillLevelNames.Length ? skillLevelNames[skillId] : "skillLevel" + skillId.ToString(CultureInfo.InvariantCulture);
 
     private static string EquipPropertyName(int id) =>
         (uint)id < equipPropertyNames.Length ? equipPropertyNames[id] : "equipProperty" + id.ToString(CultureInfo.InvariantCulture);

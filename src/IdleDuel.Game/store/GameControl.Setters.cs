@@ -74,19 +74,6 @@ public partial class GameControl
         if (addValue != 0) SaveInt("equipRedGetNum", equipRedGetNum);
     }
 
-    public void UpdateSkillFinalRecordMax(int addValue)
-    {
-        skillFinalRecordMax += addValue;
-        if (addValue != 0) SaveInt("skillFinalRecordMax", skillFinalRecordMax);
-    }
-
-    public void UpdateSkillFinalResetTimesToday(int addValue)
-    {
-        skillFinalResetTimesToday += addValue;
-        if (addValue != 0) SaveInt("skillFinalResetTimesToday", skillFinalResetTimesToday);
-        ShowSkillFinalResetTimesToday();
-    }
-
     public void UpdateShopDiamondNormalTimes(int addValue)
     {
         shopDiamondNormalTimes = Clamp((long)shopDiamondNormalTimes + addValue, 2000000000);
@@ -139,13 +126,6 @@ public partial class GameControl
         int old = offLineBuffTimeSave;
         offLineBuffTimeSave = newValue;
         if (newValue != old) SaveInt("offLineBuffTimeSave", offLineBuffTimeSave);
-    }
-
-    public void UpdateSkillFinalUpgradeNextResult(int newValue)
-    {
-        int old = skillFinalUpgradeNextResult;
-        skillFinalUpgradeNextResult = newValue;
-        if (newValue != old) SaveInt("skillFinalUpgradeNextResult", skillFinalUpgradeNextResult);
     }
 
     public void UpdateInGameLastTime(int newValue)
@@ -249,7 +229,7 @@ public partial class GameControl
     }
 
     /// <summary>Lowers a widened sum to an upper bound (and to the int range it is stored in).</summary>
-    private static int Clamp(long value, long bound) => (int)Math.Clamp(value, int.MinValue, Math.Min(bound, int.MaxValue));
+    private static int Clamp(long value, long bound) => SavedValue.Clamp(value, bound);
 
     public const long diamondNumMax = 9_000_000_000_000_000_000;
 
@@ -258,11 +238,9 @@ public partial class GameControl
     private partial void ShowHeroExp();
     private partial void ShowLeftPointNum();
     private partial void ShowBuffLeftTime();
-    private partial void ShowSkillFinalResetTimesToday();
     private partial void ShowShopDiamondAdsTimes();
     private partial void ShowShopDiamondTimeUsed();
     private partial void ShowDiamondNum();
-    private partial void ShowSkillLevel(int skillId);
     private partial void ShowSettingBgMusicValue();
     private partial void ShowSettingEffectMusicValue();
     private partial void ShowSettingUIOffsetValue();

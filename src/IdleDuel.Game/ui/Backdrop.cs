@@ -6,7 +6,8 @@ namespace IdleDuel.UI;
 /// </summary>
 public static class Backdrop
 {
-    public static readonly Vector2 Size = new(Canvas.Width, Canvas.Height * 1.5f);
+    /// <summary>As far as the tallest and widest windows show.</summary>
+    public static readonly Vector2 Size = new(GameControl.ExtendedWidth, Canvas.Height * 3);
 
     /// <summary>Adds the backdrop to a dialog, before the dialog's content; returns its button.</summary>
     public static Button AddTo(View dialog, float alpha, Vector2 position = default, Action? onClick = null)

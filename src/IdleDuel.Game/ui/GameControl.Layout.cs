@@ -62,6 +62,16 @@ public partial class GameControl
     private void BuildFightArea()
     {
         fightArea = needOffsetUIArea.Add(new View(new Vector2(0, -27)));
+        // A tall or wide window shows more of the fight: its sky above and mirrored copies beside it.
+        fightSky = fightArea.Add(new Picture("FightBg/fightSky1", new Vector2(0, 627 + FightSkyHeight / 2), new Vector2(ExtendedWidth, FightSkyHeight)));
+        for (int i = 0; i < fightBgSides.Length; i++)
+        {
+            int k = i < 2 ? i + 1 : -(i - 1);
+            fightBgSides[i] = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(k * Canvas.Width, 313.5f), new Vector2(Canvas.Width, 627))
+            {
+                FlipX = k % 2 != 0,
+            });
+        }
         fightBg = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627)));
         fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627), () => TabToAttack()));
         // The hero, the monster, effects, numbers and drops share one origin, 25 above the hero: an
@@ -82,9 +92,23 @@ public partial class GameControl
     /// <summary>The fight's shared origin above the fight area's bottom edge.</summary>
     public const float FightOriginY = 70;
 
+    /// <summary>How far the backgrounds reach beyond the canvas, for tall and wide windows: five canvases wide, and the sky this high over the fight.</summary>
+    public const float ExtendedWidth = 5 * Canvas.Width, FightSkyHeight = 1600, TabGroundHeight = 2000;
+
+    public Picture fightSky = null!;
+    public readonly Picture[] fightBgSides = new Picture[4];
+
+    /// <summary>Shows the fight background of an element's name, with the views that extend it.</summary>
+    public void ShowFightBackground(string name, Element camp)
+    {
+        fightBg.Name = name;
+        foreach (var side in fightBgSides) side.Name = name;
+        fightSky.Name = "FightBg/fightSky" + ((int)camp).ToString(CultureInfo.InvariantCulture);
+    }
+
     private void BuildResourceBar()
     {
-        resourceArea.Add(new Panel(Vector2.Zero, new Vector2(Canvas.Width, 68), Palette.Ink, 0.85f) { Radius = 0 });
+        resourceArea.Add(new Panel(Vector2.Zero, new Vector2(ExtendedWidth, 68), Palette.Ink, 0.85f) { Radius = 0 });
         diamondIcon = resourceArea.Add(new Picture("Ui/diamond", new Vector2(-340, 0), new Vector2(40, 40)));
         diamondNumText = resourceArea.Add(new Label(new Vector2(-312, 0), "0", 30, Palette.Gold, TextAlign.Left) { Box = new(170, 60) });
         heroLevelText = resourceArea.Add(new Label(new Vector2(-20, 10), "", 26, Palette.Text) { Box = new(230, 34) });
@@ -97,13 +121,15 @@ public partial class GameControl
     private void BuildMenu()
     {
         menuArea = needOffsetUIArea.Add(new View(new Vector2(0, -67)));
-        menuArea.Add(new Panel(Vector2.Zero, new Vector2(Canvas.Width, 80), Palette.Ink) { Radius = 0 });
+        menuArea.Add(new Panel(Vector2.Zero, new Vector2(ExtendedWidth, 80), Palette.Ink) { Radius = 0 });
         var tabParent = needOffsetUIArea.Add(new View(new Vector2(0, -387)));
+        // Under the tabs, down to the bottom of the tallest window, their colour goes on.
+        tabParent.Add(new Panel(new Vector2(0, -TabAreaHeight / 2 - TabGroundHeight / 2), new Vector2(ExtendedWidth, TabGroundHeight), Palette.Panel) { Radius = 0 });
         View Tab() => tabParent.Add(new View { Visible = false });
         menuHeroTabArea = Tab(); menuEquipTabArea = Tab(); menuSkillTabArea = Tab();
         menuShopTabArea = Tab(); menuMapTabArea = Tab(); menuSettingTabArea = Tab();
         foreach (var tab in new[] { menuHeroTabArea, menuEquipTabArea, menuSkillTabArea, menuShopTabArea, menuMapTabArea, menuSettingTabArea })
-            tab.Add(new Panel(Vector2.Zero, new Vector2(Canvas.Width, TabAreaHeight), Palette.Panel) { Radius = 0 });
+            tab.Add(new Panel(Vector2.Zero, new Vector2(ExtendedWidth, TabAreaHeight), Palette.Panel) { Radius = 0 });
         menuHeroTabArea.Visible = true;
 
         Action[] clicks = { ClickMenuHeroTab, ClickMenuEquipTab, ClickMenuSkillTab, ClickMenuShopTab, ClickMenuMapTab, ClickMenuSettingTab };

@@ -22,7 +22,7 @@ public partial class GameControl
         if (isShow)
         {
             // Under the resource bar, above the fight, where no dialog of the game sits.
-            saveMemoryNoticeObj = msgArea.Add(new Label(new Vector2(0, 575), language.GetLanguageText("SaveMemoryOnlyTips"), 22, Palette.Red) { Box = new(720, 34) });
+            saveMemoryNoticeObj = msgArea.Add(new Label(new Vector2(0, 575), language.GetLanguageText("SaveMemoryOnlyTips"), 22, Palette.Red) { OutlineWidth = 3, Box = new(720, 34) });
             return;
         }
         saveMemoryNoticeObj!.Destroy();

@@ -41,7 +41,7 @@ public class DefenceTests
         var (_, s, c, monster) = CombatFixture.InDuel();
         c.skillBuffCanReduceHurt = true;
         c.skillBuffCanReduceHurtBack = mastery;
-        c.skillLevel[0] = finalLevel;
+        c.skills.skillLevel[0] = finalLevel;
         s.Random.QueueInt(99, 99);
         c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9 - 500, c.propertyHpNow, 6);

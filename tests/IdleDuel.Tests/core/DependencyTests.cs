@@ -24,7 +24,6 @@ public class DependencyTests
         "IdleDuel <-> IdleDuel.Equipment",
         "IdleDuel <-> IdleDuel.Hero",
         "IdleDuel <-> IdleDuel.Rewards",
-        "IdleDuel <-> IdleDuel.Skills",
         "IdleDuel <-> IdleDuel.Stages",
         "IdleDuel <-> IdleDuel.UI",
     ];

@@ -11,11 +11,11 @@ public class SkillTabWindowTests(ITestOutputHelper output)
         if (DesktopProcess.NoDisplay(output)) return;
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        for (int i = 1; i < 17; i++) c.UpdateSkillLevel(i, 20);
+        for (int i = 1; i < 17; i++) c.skills.UpdateSkillLevel(i, 20);
         c.infoInGameDays = 1;
-        c.UpdateSkillLevel(0, 5);
+        c.skills.UpdateSkillLevel(0, 5);
         game.Click(c.menuBtns[2]);
-        game.Click(c.skillFinalIconObj.iconBtn);
+        game.Click(c.skills.skillFinalIconObj.iconBtn);
         game.Step(1f / 60);
 
         const int w = 750, h = 1334;
@@ -47,7 +47,7 @@ public class SkillTabWindowTests(ITestOutputHelper output)
                 Assert.NotEqual(panelBack, shot.At(icon.iconObj.WorldPosition));
                 Assert.True(Bright(icon.levelText.WorldPosition, new Vector2(30, 10)) > 5, $"icon {icon.skillId} has no level line");
             }
-            var panel = c.skillPropertyObj!;
+            var panel = c.skills.skillPropertyObj!;
             Assert.True(Bright(panel.nameText.WorldPosition, new Vector2(120, 16)) > 20, "the title line is blank");
             Assert.True(Bright(panel.desText.WorldPosition, new Vector2(300, 150)) > 200, "the description is blank");
             Assert.True(Bright(panel.resetBtnText.WorldPosition, new Vector2(40, 14)) > 10, "the restore button has no caption");

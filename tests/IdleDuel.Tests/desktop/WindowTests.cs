@@ -6,19 +6,30 @@ namespace IdleDuel.Tests.Desktop;
 public class WindowTests(ITestOutputHelper output)
 {
     [Fact]
-    public void MainScreenIsDrawnLetterboxedWithMenuText()
+    public void AWideWindowShowsTheFightAndThePanelsBesideTheCanvasWithMenuText()
     {
         if (DesktopProcess.NoDisplay(output)) return;
         using var shot = new Screenshot();
         shot.Take(900, 1000, "--frames", "30");
         Assert.Equal((900, 1000), shot.Size);
-        var letterbox = shot.Pixel(5, 500);
-        Assert.Equal(shot.Pixel(894, 20), letterbox);
-        // The fight area, the resource bar and the tab area are all drawn.
-        Assert.NotEqual(letterbox, shot.At(0, 300));
-        Assert.NotEqual(letterbox, shot.At(-100, 633));
-        Assert.NotEqual(letterbox, shot.At(0, -400));
+        // Beside the canvas (x beyond ±375): the fight's picture, the menu's ink and the tabs' colour.
+        int fightColours = shot.Sample(new Vector2(-560, 0), new Vector2(-400, 560), 20).Select(c => (c.R, c.G, c.B)).Distinct().Count();
+        Assert.True(fightColours > 10, $"beside the fight: {fightColours} colours");
+        Assert.True(Screenshot.Near(shot.At(-500, -67), Palette.Ink, 6), "beside the menu");
+        Assert.True(Screenshot.Near(shot.At(560, -400), Palette.Panel, 6), "beside the tabs");
         shot.AssertMenuLabels("shows no text");
+    }
+
+    [Fact]
+    public void ATallWindowShowsTheSkyAboveAndThePanelsBelow()
+    {
+        if (DesktopProcess.NoDisplay(output)) return;
+        using var shot = new Screenshot();
+        shot.Take(400, 1390, "--frames", "30");
+        // The window shows canvas y up to about ±1303: sky over the resource bar, tab colour under the tabs.
+        int sky = shot.Sample(new Vector2(-300, 700), new Vector2(300, 1250), 25).Count(c => !Screenshot.Near(c, Palette.Ink, 10));
+        Assert.True(sky > 200, $"above the resource bar: {sky} points of sky");
+        Assert.True(Screenshot.Near(shot.At(0, -1200), Palette.Panel, 6), "below the tabs");
     }
 
     [Theory]

@@ -145,10 +145,10 @@ public class LevelTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        c.ClickToShowSkillProperty(game.Views<SkillIcon>().First(i => i.skillId == 1));
+        c.skills.ClickToShowSkillProperty(game.Views<SkillIcon>().First(i => i.skillId == 1));
         c.UpdateHeroLevel(1);
         game.Step(0.016f);
         var area = c.windowDownArea.Children;
-        Assert.True(area.IndexOf(game.Views<LevelUp>().Single()) < area.IndexOf(c.skillPropertyObj!));
+        Assert.True(area.IndexOf(game.Views<LevelUp>().Single()) < area.IndexOf(c.skills.skillPropertyObj!));
     }
 }

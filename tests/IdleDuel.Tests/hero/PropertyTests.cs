@@ -99,10 +99,10 @@ public class PropertyTests
     public void MasteryEntriesFollowTheEquippedItems()
     {
         var c = Equip(Item(1, 1, 5, "92110", "10013", "30003", "30009"), null, null);
-        Assert.Equal(new[] { 3, 9 }, Enumerable.Range(0, 17).Where(i => c.skillMasterState[i] == 1));
+        Assert.Equal(new[] { 3, 9 }, Enumerable.Range(0, 17).Where(i => c.skills.skillMasterState[i] == 1));
         c.equipPropertyList[10] = Item(1, 1, 5, "92110", "10013");
         c.InitHeroProperty();
-        Assert.All(c.skillMasterState, v => Assert.Equal(0, v));
+        Assert.All(c.skills.skillMasterState, v => Assert.Equal(0, v));
     }
 
     [Theory]
@@ -112,7 +112,7 @@ public class PropertyTests
     [InlineData(20, true, 8)]
     public void TheHealingSkillCuresAShareOfMaximumHitPoints(int level, bool mastery, double cure)
     {
-        var c = Equip(mastery ? Item(1, 1, 1, "92000", "30013") : null, null, null, c => c.skillLevel[13] = level);
+        var c = Equip(mastery ? Item(1, 1, 1, "92000", "30013") : null, null, null, c => c.skills.skillLevel[13] = level);
         Assert.Equal(cure, c.propertyCure, 9);
     }
 

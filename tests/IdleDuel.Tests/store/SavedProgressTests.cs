@@ -12,7 +12,7 @@ public class SavedProgressTests
         Assert.Equal(-1, c.equipWeaponUsedId);
         Assert.Equal("000000", c.equipAutoSell);
         Assert.Equal(1, c.freeAdsNeedTimes);
-        Assert.Equal(1, c.skillFinalUpgradeNextResult);
+        Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
         Assert.Equal(100, c.settingBgMusicValue);
         Assert.Equal(Enumerable.Range(0, 83), c.equipIdFreeList);
         Assert.Empty(c.equipIdInBagList);

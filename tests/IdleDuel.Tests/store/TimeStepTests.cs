@@ -113,10 +113,10 @@ public class TimeStepTests
         var c = game.Control;
         c.UpdateShopDiamondTimeUsed(7);
         c.UpdateShopDiamondAdsTimeUsed(4);
-        c.UpdateSkillFinalResetTimesToday(2);
+        c.skills.UpdateSkillFinalResetTimesToday(2);
         s.Clock.Advance(1);
         game.Step(Frame);
-        Assert.Equal((0, 0, 0), (c.shopDiamondTimeUsed, c.shopDiamondAdsTimeUsed, c.skillFinalResetTimesToday));
+        Assert.Equal((0, 0, 0), (c.shopDiamondTimeUsed, c.shopDiamondAdsTimeUsed, c.skills.skillFinalResetTimesToday));
         Assert.Equal(0, s.Entry("shopDiamondTimeUsed"));
         Assert.Equal(2, c.infoInGameDays);
         Assert.Equal(20260602, s.Entry("inGameLastDay"));

@@ -128,7 +128,7 @@ public class LanguageChoiceTests
                 c.ShowMonsterGrowTips();
                 break;
             case "skill":
-                c.ClickToShowSkillProperty(game.Views<SkillIcon>().First(i => i.skillId == 3));
+                c.skills.ClickToShowSkillProperty(game.Views<SkillIcon>().First(i => i.skillId == 3));
                 break;
         }
         game.Step(1f / 60);

@@ -33,7 +33,7 @@ public class TextFitTests(ITestOutputHelper output)
         var failures = new List<string>();
         foreach (var (name, build) in Screens(lang))
         {
-            foreach (var (label, text) in build())
+            foreach (var (label, text, _) in build())
             {
                 seen.Add((label, text));
                 if (Fault(label, text) is { } fault) failures.Add($"{name}: \"{Markup.Replace(text, "").Replace("\n", "\\n")}\" {fault}");
@@ -54,6 +54,98 @@ public class TextFitTests(ITestOutputHelper output)
                     break;
                 }
         Assert.True(failures.Count == 0, string.Join("\n", failures.Distinct()));
+    }
+
+    /// <summary>
+    /// Every colour of every text against what is drawn behind it: the last opaque panel or button
+    /// under its position, or, over the fight's pictures, its own heavy outline. Body text needs the
+    /// 4.5:1 of WCAG 2 (relative luminance).
+    /// </summary>
+    [Fact]
+    public void EveryTextStandsOutFromWhatIsBehindIt()
+    {
+        var failures = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var (name, build) in Screens(LanguageType.CN))
+            foreach (var (label, text, back) in build())
+            {
+                foreach (uint ink in Colours(label, text))
+                {
+                    double ratio = back is uint b ? Contrast(ink, b) : label.OutlineWidth > 0 ? Contrast(ink, 0x000000) : 0;
+                    if (ratio < 4.5)
+                        failures.Add($"{ink:X6} on {(back is uint bb ? bb.ToString("X6", CultureInfo.InvariantCulture) : label.OutlineWidth > 0 ? "its outline" : "a picture, without an outline")}: {ratio:F2} (\"{Plain(text)[..Math.Min(12, Plain(text).Length)]}\" in {label.Parent?.GetType().Name}, {name})");
+                }
+            }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private readonly record struct Seen(Label label, string text, uint? back);
+
+    private static readonly Regex InlineColour = new("<color=#([0-9A-Fa-f]{6})>([^<]*)");
+
+    // The colours the text is drawn in: the label's own where no tag colours it, and each tag's.
+    private static IEnumerable<uint> Colours(Label label, string text)
+    {
+        var set = new HashSet<uint>();
+        foreach (Match m in InlineColour.Matches(text))
+            if (m.Groups[2].Value.Trim().Length > 0) set.Add(uint.Parse(m.Groups[1].Value, NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+        string outside = Regex.Replace(text, "<color=#[0-9A-Fa-f]{6}>[^<]*</color>", "");
+        if (Plain(outside).Trim().Length > 0) set.Add(label.Color);
+        return set;
+    }
+
+    // The colour of the last opaque panel or button drawn before the label that covers its position.
+    private static uint? Behind(Label label)
+    {
+        View root = label;
+        while (root.Parent != null) root = root.Parent;
+        // A label scrolled out of its list is judged as if it were shown.
+        bool all = !label.IsShown;
+        var order = new List<View>();
+        void Walk(View v)
+        {
+            if (!v.Visible && !all) return;
+            order.Add(v);
+            foreach (var c in v.Children) Walk(c);
+        }
+        Walk(root);
+        var at = label.WorldPosition;
+        for (int i = order.IndexOf(label) - 1; i >= 0; i--)
+        {
+            var v = order[i];
+            // A see-through panel is judged over white, the worst ground for light text.
+            if (v is Panel p && p.Alpha >= 0.8f && Covers(v, p.Size, at)) return Blend(p.Color, 0xFFFFFF, p.Alpha);
+            if (v is Button { Color: uint colour } b && Covers(v, b.Size, at)) return b.Enabled ? colour : b.GreyColor;
+            if (v is Picture pic && pic.Alpha >= 0.5f && Covers(v, pic.Size, at)) return null;
+        }
+        return null;
+    }
+
+    private static bool Covers(View v, Vector2 size, Vector2 world)
+    {
+        var d = world - v.WorldPosition;
+        return MathF.Abs(d.X) <= size.X / 2 && MathF.Abs(d.Y) <= size.Y / 2;
+    }
+
+    private static uint Blend(uint colour, uint under, float alpha)
+    {
+        uint Channel(int shift) => (uint)MathF.Round((colour >> shift & 0xFF) * alpha + (under >> shift & 0xFF) * (1 - alpha)) << shift;
+        return Channel(16) | Channel(8) | Channel(0);
+    }
+
+    public static double Contrast(uint a, uint b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(uint rgb)
+    {
+        static double Channel(uint c)
+        {
+            double s = c / 255.0;
+            return s <= 0.04045 ? s / 12.92 : Math.Pow((s + 0.055) / 1.055, 2.4);
+        }
+        return 0.2126 * Channel(rgb >> 16 & 0xFF) + 0.7152 * Channel(rgb >> 8 & 0xFF) + 0.0722 * Channel(rgb & 0xFF);
     }
 
     private static string Plain(string text) => Markup.Replace(text, "").Replace("\n", "");
@@ -114,7 +206,7 @@ public class TextFitTests(ITestOutputHelper output)
     private static bool IsWordChar(char c) => c < 0x2E80 && char.IsLetterOrDigit(c);
 
     // The screens, each built headless in a state that fills its labels with long texts.
-    private static IEnumerable<(string name, Func<IEnumerable<(Label, string)>> build)> Screens(LanguageType lang)
+    private static IEnumerable<(string name, Func<IEnumerable<Seen>> build)> Screens(LanguageType lang)
     {
         for (int tab = 1; tab <= 6; tab++)
             foreach (bool rich in new[] { false, true })
@@ -246,17 +338,17 @@ public class TextFitTests(ITestOutputHelper output)
         return (game, c, s);
     }
 
-    private static IEnumerable<(Label, string)> Shown(GameControl c, View root, bool onlyVisible = true)
+    private static IEnumerable<Seen> Shown(GameControl c, View root, bool onlyVisible = true)
     {
         foreach (var child in root.Children)
         {
             if (onlyVisible && !child.Visible) continue;
-            if (child is Label l && Markup.Replace(l.Text, "").Trim().Length > 0) yield return (l, l.Text);
+            if (child is Label l && Markup.Replace(l.Text, "").Trim().Length > 0) yield return new Seen(l, l.Text, Behind(l));
             foreach (var s in Shown(c, child, onlyVisible)) yield return s;
         }
     }
 
-    private static IEnumerable<(Label, string)> HelpLines(LanguageType lang)
+    private static IEnumerable<Seen> HelpLines(LanguageType lang)
     {
         var (game, c) = Fresh(lang);
         c.ClickToOpenGameHelpView();
@@ -268,15 +360,15 @@ public class TextFitTests(ITestOutputHelper output)
         {
             help.firstLine = first;
             help.Scroll(0.01f);
-            result.Add((help.helpText, string.Join("\n", help.helpLines.Skip(first).Take(GameHelp.VisibleLines))));
+            result.Add(new Seen(help.helpText, string.Join("\n", help.helpLines.Skip(first).Take(GameHelp.VisibleLines)), Behind(help.helpText)));
         }
         return result;
     }
 
     // Each item name, kind and suit on the panels, with the worn one beside.
-    private static IEnumerable<(Label, string)> ItemPanels(LanguageType lang)
+    private static IEnumerable<Seen> ItemPanels(LanguageType lang)
     {
-        var result = new List<(Label, string)>();
+        var result = new List<Seen>();
         int[] kinds = { 10, 11, 12, 20, 21, 22, 23, 24, 25, 26 };
         for (int slot = 1; slot <= 3; slot++)
             for (int variant = 1; variant <= 6; variant++)
@@ -297,18 +389,18 @@ public class TextFitTests(ITestOutputHelper output)
         return result;
     }
 
-    private static IEnumerable<(Label, string)> SkillPanels(LanguageType lang)
+    private static IEnumerable<Seen> SkillPanels(LanguageType lang)
     {
-        var result = new List<(Label, string)>();
+        var result = new List<Seen>();
         var (game, c) = Rich(lang);
-        for (int id = 1; id < c.skillIconObjs.Length; id++) c.UpdateSkillLevel(id, c.skillLevelMax);
-        c.UpdateSkillLevel(0, 9);
+        for (int id = 1; id < c.skills.skillIconObjs.Length; id++) c.skills.UpdateSkillLevel(id, c.skills.skillLevelMax);
+        c.skills.UpdateSkillLevel(0, 9);
         c.InitHeroProperty();
         c.ClickMenuSkillTab();
-        for (int id = 0; id < c.skillIconObjs.Length; id++)
+        for (int id = 0; id < c.skills.skillIconObjs.Length; id++)
         {
-            if (c.skillIconObjs[id] is not { } icon) continue;
-            c.ClickToShowSkillProperty(icon);
+            if (c.skills.skillIconObjs[id] is not { } icon) continue;
+            c.skills.ClickToShowSkillProperty(icon);
             game.Step(0.02f);
             result.AddRange(Shown(c, c.windowDownArea));
             result.AddRange(Shown(c, c.menuSkillTabArea));
@@ -327,10 +419,10 @@ public class TextFitTests(ITestOutputHelper output)
     };
 
     // Tips, bars, hit numbers, drops and the guide, over the fight.
-    private static IEnumerable<(Label, string)> FightTexts(LanguageType lang)
+    private static IEnumerable<Seen> FightTexts(LanguageType lang)
     {
         var (game, c) = Fresh(lang);
-        var result = new List<(Label, string)>();
+        var result = new List<Seen>();
         var language = c.language;
         foreach (var key in TipKeys) c.ShowMsg(language.GetLanguageText(key));
         c.ShowMsgBar(language.GetLanguageText("FightHeroDieTips") + "\n" + language.GetLanguageText("FightHeroDieTips2"), 3);

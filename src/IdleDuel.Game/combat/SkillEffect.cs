@@ -1,4 +1,4 @@
-namespace IdleDuel.Skills;
+namespace IdleDuel.Combat;
 
 /// <summary>
 /// The effect a triggered skill launches: it plays the skill's own animation, hands its damage to the
