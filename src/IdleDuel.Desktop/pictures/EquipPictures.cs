@@ -232,7 +232,7 @@ internal static class EquipPictures
     {
         var c = new PixelCanvas(180, 64, 90);
         var pill = Shape.Rect(2, 2, 88, 30, 14);
-        Art.Body(c, pill, Rgba.Hex(IdleDuel.UI.Palette.ButtonGreen), outline: 1.5f, shadow: 0.25f, rim: 0.35f);
+        Art.Body(c, pill, Rgba.Hex(IdleDuel.Look.Palette.ButtonGreen), outline: 1.5f, shadow: 0.25f, rim: 0.35f);
         c.Fill(Shape.Rect(8, 4, 82, 10, 4), Rgba.White.WithAlpha(0.3f));
         return c;
     }

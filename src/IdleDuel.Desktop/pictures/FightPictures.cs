@@ -230,7 +230,7 @@ internal static class FightPictures
         var gi = Rgba.Hex(0xF4F1EA);
         var pants = Rgba.Hex(0x2B3050);
         var hair = Rgba.Hex(0x231C26);
-        var red = Rgba.Hex(IdleDuel.UI.Palette.Red);
+        var red = Rgba.Hex(IdleDuel.Look.Palette.Red);
         c.Fill(Shape.Ellipse(60, 142, 40, 7), Rgba.Black.WithAlpha(0.35f), 3);
         // Legs in a wide stance, then the shoes.
         var legs = Shape.Segment(50, 98, 36, 136, 9, 7).Union(Shape.Segment(70, 98, 84, 136, 9, 7));

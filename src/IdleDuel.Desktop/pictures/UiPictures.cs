@@ -4,9 +4,9 @@ namespace IdleDuel.Desktop.Pictures;
 internal static class UiPictures
 {
     private const int Px = 128;
-    private static readonly Rgba Red = Rgba.Hex(IdleDuel.UI.Palette.Red);
-    private static readonly Rgba Blue = Rgba.Hex(IdleDuel.UI.Palette.Blue);
-    private static readonly Rgba Green = Rgba.Hex(IdleDuel.UI.Palette.Green);
+    private static readonly Rgba Red = Rgba.Hex(IdleDuel.Look.Palette.Red);
+    private static readonly Rgba Blue = Rgba.Hex(IdleDuel.Look.Palette.Blue);
+    private static readonly Rgba Green = Rgba.Hex(IdleDuel.Look.Palette.Green);
     private static readonly Rgba Steel = Rgba.Hex(0xB8C4DA);
 
     public static void AddTo(IDictionary<string, Func<PixelCanvas>> d)

@@ -21,12 +21,12 @@ public sealed partial class AutoPlayer
         int here = c.nowStage;
         if (lossesHere >= LossesToRetreat && here > 1)
         {
-            retryAtLevel[here] = c.heroLevel + LevelsBeforeRetry;
+            retryAtLevel[here] = c.level.heroLevel + LevelsBeforeRetry;
             Enter(here - 1);
             return;
         }
         if (winsHere < WinsToClimb || here >= c.GetEnterableStageNum()) return;
-        if (retryAtLevel.TryGetValue(here + 1, out int level) && c.heroLevel < level) return;
+        if (retryAtLevel.TryGetValue(here + 1, out int level) && c.level.heroLevel < level) return;
         Enter(here + 1);
     }
 

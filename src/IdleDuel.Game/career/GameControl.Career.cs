@@ -97,7 +97,7 @@ public partial class GameControl
         var s = new CareerSnapshot
         {
             playSeconds = Math.Max(infoInGameSeconds, 0),
-            heroLevel = Math.Max(heroLevel, 0),
+            heroLevel = Math.Max(level.heroLevel, 0),
             openMaxStage = Math.Max(openMaxStage, 0),
             diamondNum = Math.Max(diamondNum, 0),
             diamondGetNum = Math.Max(infoDiamondGetNum, 0),
@@ -115,13 +115,13 @@ public partial class GameControl
     /// <summary>All experience earned: every level's requirement below the level, plus the experience within it.</summary>
     public long GetHeroExpTotal()
     {
-        long level = Math.Max(heroLevel, 0);
-        long total = Math.Max(heroExp, 0);
+        long level = Math.Max(this.level.heroLevel, 0);
+        long total = Math.Max(this.level.heroExp, 0);
         for (int i = 0; i < heroExpBandStarts.Length && heroExpBandStarts[i] < level; i++)
         {
             long a = heroExpBandStarts[i];
             long b = i + 1 < heroExpBandStarts.Length ? Math.Min(heroExpBandStarts[i + 1], level) : level;
-            long k = HeroExpNeed((int)a) / (a + 1);
+            long k = HeroLevel.HeroExpNeed((int)a) / (a + 1);
             // Σ (L + 1) for L = a … b − 1.
             total += k * ((b * (b + 1) - a * (a + 1)) / 2);
         }

@@ -160,6 +160,6 @@ public partial class GameControl
         UpdateInfoFightWinTimes(1);
         FightSucessAndDropEquip(monsterStage);
         FightSucessAndUpdateMap(monsterStage);
-        FightSucessAndGetKillExp(monsterStage);
+        level.FightSucessAndGetKillExp(monsterStage);
     }
 }

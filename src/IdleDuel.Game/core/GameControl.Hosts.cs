@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : ISavedValues, ISkillsHost
+public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost
 {
     int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
 
@@ -18,4 +18,8 @@ public partial class GameControl : ISavedValues, ISkillsHost
     }
 
     void ISkillsHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+
+    float ILevelHost.AutoAttackSpeed => propertyAutoAtkSpd;
+
+    bool ILevelHost.IsBuffActive => buffLeftTime > 0;
 }

@@ -9,6 +9,7 @@ public partial class GameControl
     public readonly GameServices services;
     public readonly SceneTree scene;
     public readonly HeroSkills skills;
+    public readonly HeroLevel level;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -36,6 +37,7 @@ public partial class GameControl
         audioSourceForEffect = services.Audio;
         BuildLayout();
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
+        level = new HeroLevel(this, this, language, heroLevelText, heroExpBar, windowDownArea);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -57,8 +59,8 @@ public partial class GameControl
         UpdateNowStage(nowStage);
         UpdateHeroPos();
         UpdateMonsterPos();
-        UpdateHeroLevel(0);
-        UpdateHeroExp(0);
+        level.UpdateHeroLevel(0);
+        level.UpdateHeroExp(0);
         UpdateBuffLeftTime(0);
         InitHeroProperty();
         InitHeroTabShow();

@@ -122,7 +122,7 @@ public partial class GameControl
     {
         if (heroPointResetObj is { IsDestroyed: false }) return;
         PlayEffectMusic(EffectMusicType.ClickBtn);
-        if (leftPointNum >= heroLevel * 4)
+        if (leftPointNum >= level.heroLevel * 4)
         {
             ShowMsg(language.GetLanguageText("HeroPointNotResetTips"));
             return;
@@ -141,7 +141,7 @@ public partial class GameControl
     {
         heroPointResetObj?.Destroy();
         heroPointResetObj = null;
-        int each = (int)Math.Min(4L * heroLevel, PointBound);
+        int each = (int)Math.Min(4L * level.heroLevel, PointBound);
         UpdateBaseHpPointNum(each - baseHpPointNum);
         UpdateBaseAtkPointNum(each - baseAtkPointNum);
         UpdateLeftPointNum(each - leftPointNum);

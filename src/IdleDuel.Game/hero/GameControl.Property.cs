@@ -137,7 +137,7 @@ public partial class GameControl
         if (heroPropertyValueTexts.Length == 0) BuildHeroPropertyPanel();
         // Refreshed at every level-up: texts that did not change make no string.
         var v = heroPropertyValueTexts;
-        ShowNum(v[0], heroLevel);
+        ShowNum(v[0], level.heroLevel);
         ShowNumK(v[1], propertyHp);
         ShowNumK(v[2], propertyAtk);
         ShowNum(v[3], propertyDodge, "%");

@@ -90,8 +90,8 @@ public partial class GameControl
             claim.count *= 2;
         }
         claim.timesBefore = isAds ? offLineAdsTimes : offLineNormalTimes;
-        claim.levelBefore = heroLevel;
-        claim.expBefore = heroExp;
+        claim.levelBefore = level.heroLevel;
+        claim.expBefore = level.heroExp;
         RunOffLineClaim(claim);
     }
 
@@ -115,7 +115,7 @@ public partial class GameControl
             if (claim.isAds) UpdateOffLineAdsTimes(1);
             else UpdateOffLineNormalTimes(1);
         }
-        if (heroLevel == claim.levelBefore && heroExp == claim.expBefore) UpdateHeroExp(claim.exp);
+        if (level.heroLevel == claim.levelBefore && level.heroExp == claim.expBefore) level.UpdateHeroExp(claim.exp);
         DropOffLineReward(claim.diamonds, claim.quality, claim.count);
     }
 

@@ -104,7 +104,7 @@ public partial class GameControl
 
     public void UpdateShopTabRedDotShow()
     {
-        menuShopBtnRedDot.Visible = shopDiamondDailyTimesMax - shopDiamondTimeUsed >= 1 && isShopDiamondCanGet && heroLevel >= 5;
+        menuShopBtnRedDot.Visible = shopDiamondDailyTimesMax - shopDiamondTimeUsed >= 1 && isShopDiamondCanGet && level.heroLevel >= 5;
     }
 
     public void ClickShopNormalBtn()

@@ -26,7 +26,7 @@ public partial class GameControl
     public int GetLevelUnlockedStageNum()
     {
         int l = 0;
-        while (l < mapStageMax && heroLevel >= mapConditionTable[l]) l++;
+        while (l < mapStageMax && level.heroLevel >= mapConditionTable[l]) l++;
         return l;
     }
 

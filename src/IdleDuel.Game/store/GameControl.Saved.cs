@@ -13,8 +13,6 @@ public partial class GameControl
     public long diamondNum;
     public int openMaxStage = 1;
     public int nowStage = 1;
-    public int heroLevel;
-    public int heroExp;
     public int baseHpPointNum;
     public int baseAtkPointNum;
     public int leftPointNum;
@@ -61,8 +59,7 @@ public partial class GameControl
         diamondNum = LoadDiamondNum();
         openMaxStage = LoadInt("openMaxStage", 1);
         nowStage = LoadInt("nowStage", 1);
-        heroLevel = LoadInt("heroLevel", 0);
-        heroExp = LoadInt("heroExp", 0);
+        level.LoadSaved();
         baseHpPointNum = LoadInt("baseHpPointNum", 0);
         baseAtkPointNum = LoadInt("baseAtkPointNum", 0);
         leftPointNum = LoadInt("leftPointNum", 0);

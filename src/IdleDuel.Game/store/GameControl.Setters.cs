@@ -234,8 +234,6 @@ public partial class GameControl
     public const long diamondNumMax = 9_000_000_000_000_000_000;
 
     // Display refreshes, implemented by the subsystems that show the values.
-    private partial void ShowHeroLevel();
-    private partial void ShowHeroExp();
     private partial void ShowLeftPointNum();
     private partial void ShowBuffLeftTime();
     private partial void ShowShopDiamondAdsTimes();

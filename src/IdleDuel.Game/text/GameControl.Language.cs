@@ -68,7 +68,7 @@ public partial class GameControl
         shopAdsTitleText.Text = language.GetLanguageText("ShopAdsTitle");
         ShowSettingTabTexts();
 
-        ShowHeroLevel();
+        level.ShowHeroLevel();
         UpdateBaseHpPointNum(0);
         UpdateBaseAtkPointNum(0);
         ShowLeftPointNum();

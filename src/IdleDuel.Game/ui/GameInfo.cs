@@ -105,7 +105,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     private Shown Now()
     {
         var c = gameControl;
-        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.heroLevel, c.openMaxStage, c.equipRedGetNum, c.infoFreeAdsTimes,
+        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.openMaxStage, c.equipRedGetNum, c.infoFreeAdsTimes,
             c.shopDiamondNormalTimes, c.shopDiamondAdsTimes, c.infoBuffTimes, c.offLineNormalTimes, c.offLineAdsTimes,
             c.careerSnapshotList.Count);
     }
@@ -123,7 +123,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         infoText.Text = string.Join("\n",
             language.GetLanguageText("SettingGameInfoDays", N(c.infoInGameDays)),
             language.GetLanguageText("SettingGameInfoIngameTime", N(s / 86400), N(s % 86400 / 3600), N(s % 3600 / 60)),
-            language.GetLanguageText("SettingGameInfoHeroLevel", N(c.heroLevel)),
+            language.GetLanguageText("SettingGameInfoHeroLevel", N(c.level.heroLevel)),
             language.GetLanguageText("SettingGameInfoMap", map),
             language.GetLanguageText("SettingGameInfoRedEquip", N(c.equipRedGetNum)),
             language.GetLanguageText("SettingGameInfoFreeAds", N(c.infoFreeAdsTimes)),

@@ -56,7 +56,7 @@ public class CareerJournalTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         c.infoInGameSeconds = 2 * H - 1;
-        c.heroLevel = 40;
+        c.level.heroLevel = 40;
         c.UpdateInfoInGameSeconds(1);
         c.UpdateInfoInGameSeconds(H);
         string text = (string)s.Entry("careerSnapshots")!;
@@ -283,9 +283,9 @@ public class CareerJournalTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        (c.heroLevel, c.heroExp) = (level, exp);
+        (c.level.heroLevel, c.level.heroExp) = (level, exp);
         long sum = exp;
-        for (int l = 0; l < level; l++) sum += c.UpdateHeroExpNeedNowLevel(true, l);
+        for (int l = 0; l < level; l++) sum += c.level.UpdateHeroExpNeedNowLevel(true, l);
         Assert.Equal(sum, c.GetHeroExpTotal());
     }
 

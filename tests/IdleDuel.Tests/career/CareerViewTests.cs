@@ -10,13 +10,13 @@ public class CareerViewTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.UpdateHeroExp(c.heroExpNeedNowLevel);
+        c.level.UpdateHeroExp(c.level.heroExpNeedNowLevel);
         game.Step(0.02f);
         var view = InfoViewTests.OpenCareer(game);
         Assert.Equal("主角等级：1", Line(view, 2));
 
         // A level gained while the view is open shows in the same frame as the level label.
-        c.UpdateHeroExp(c.heroExpNeedNowLevel);
+        c.level.UpdateHeroExp(c.level.heroExpNeedNowLevel);
         game.Step(0.02f);
         Assert.Equal("主角等级：2", Line(view, 2));
         Assert.Equal("2级", c.heroLevelText.Text);
@@ -48,7 +48,7 @@ public class CareerViewTests
         // Two days of play: 10 levels an hour, a stage every 12 hours, 300 diamonds and half a red item an hour.
         for (int h = 0; h <= 48; h++)
         {
-            c.heroLevel = 10 * h;
+            c.level.heroLevel = 10 * h;
             c.UpdateCareerSnapshots(new CareerSnapshot
             {
                 playSeconds = h * 3600, heroLevel = 10 * h, openMaxStage = 1 + h / 12, diamondGetNum = 300L * h,
@@ -100,7 +100,7 @@ public class CareerViewTests
         var c = game.Control;
         for (int h = 0; h <= 2000; h++)
             c.UpdateCareerSnapshots(new CareerSnapshot { playSeconds = h * 3600, heroLevel = h, openMaxStage = 1 });
-        (c.infoInGameSeconds, c.heroLevel) = (2000 * 3600 + 10, 2000);
+        (c.infoInGameSeconds, c.level.heroLevel) = (2000 * 3600 + 10, 2000);
         var view = InfoViewTests.OpenCareer(game);
         Assert.Equal(CareerChart.MaxPoints + 1, view.careerChart.levelLine.Points.Count);
         Assert.Equal("2000小时", view.careerChart.timeEndText.Text);

@@ -46,7 +46,7 @@ public class HeroAttackTests
         c.nowStage = stage;
         c.buffLeftTime = buff;
         c.HeroAttack(false);
-        Assert.Equal(expected, c.heroExp);
+        Assert.Equal(expected, c.level.heroExp);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class HeroAttackTests
         c.autoAttackPastTime = c.autoAtkSoundPastTime = 0;
         game.Run(1f, 0.125f);
         // One wave a frame, each worth 1 experience on stage 1.
-        Assert.Equal(8, c.heroExp);
+        Assert.Equal(8, c.level.heroExp);
         Assert.Equal(4, s.Audio.Played.Count(a => a == AudioClip.Attack));
     }
 

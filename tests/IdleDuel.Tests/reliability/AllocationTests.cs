@@ -19,7 +19,7 @@ public class AllocationTests
         for (int i = 0; i < 4000; i++)
         {
             var state = c.fightState;
-            int level = c.heroLevel, maps = c.mapShowNum;
+            int level = c.level.heroLevel, maps = c.mapShowNum;
             float monsterSpeed = c.monsterObj?.atkSpeedMul ?? 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Frame(game, s);
@@ -29,7 +29,7 @@ public class AllocationTests
             if (state != FightState.Fighting || c.fightState != FightState.Fighting || c.mapShowNum != maps) continue;
             bytes += spent;
             measured++;
-            if (c.heroLevel != level) levelUps++;
+            if (c.level.heroLevel != level) levelUps++;
             if (c.monsterObj != null && c.monsterObj.atkSpeedMul != monsterSpeed) grown++;
         }
 

@@ -54,7 +54,7 @@ public class OperationKillTests
     }
 
     private static object Totals(GameControl c) =>
-        (c.diamondNum, c.flyDiamondNum, c.flyEquipList.Count, c.equipNumInBag, c.heroLevel, c.heroExp,
+        (c.diamondNum, c.flyDiamondNum, c.flyEquipList.Count, c.equipNumInBag, c.level.heroLevel, c.level.heroExp,
          c.offLineNormalTimes, c.shopDiamondAdsTimes, c.PendingOffLineSeconds(), c.auditDiamondIn, c.auditEquipOut);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)

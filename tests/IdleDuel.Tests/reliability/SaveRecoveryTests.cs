@@ -127,7 +127,7 @@ public sealed class SaveRecoveryTests : IDisposable
         game.Advance(2);
         Assert.NotNull(game.Control.saveMemoryNoticeObj);
         Assert.Equal("存档无法写入，进度暂存于内存中", game.Control.saveMemoryNoticeObj!.Text);
-        game.Control.UpdateHeroLevel(3);
+        game.Control.level.UpdateHeroLevel(3);
         Assert.Equal(3, store.GetInt(GameControl.ChangeNameAToB("heroLevel"), 0));
     }
 

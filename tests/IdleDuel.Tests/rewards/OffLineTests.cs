@@ -145,8 +145,8 @@ public class OffLineTests
 
     private static long TotalExp(GameControl c)
     {
-        long total = c.heroExp;
-        for (int level = 0; level < c.heroLevel; level++) total += c.UpdateHeroExpNeedNowLevel(true, level);
+        long total = c.level.heroExp;
+        for (int level = 0; level < c.level.heroLevel; level++) total += c.level.UpdateHeroExpNeedNowLevel(true, level);
         return total;
     }
 

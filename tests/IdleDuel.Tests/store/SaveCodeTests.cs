@@ -11,7 +11,7 @@ public class SaveCodeTests
     private static (HeadlessGame game, FakeServices s) Played()
     {
         var (game, s) = TestGame.Fresh(4);
-        game.Control.UpdateHeroLevel(37);
+        game.Control.level.UpdateHeroLevel(37);
         game.Control.UpdateDiamondNum(1234);
         game.Control.UpdateEquipProperty(5, "00000001" + "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009");
         game.Run(2, Frame);
@@ -43,7 +43,7 @@ public class SaveCodeTests
         to.Click(confirm.loadBtn);
         to.Step(Frame);
 
-        Assert.Equal(37, to.Control.heroLevel);
+        Assert.Equal(37, to.Control.level.heroLevel);
         Assert.Equal(1234, to.Control.diamondNum);
         Assert.Equal(1, to.Control.equipNumInBag);
         Assert.Equal(fs.Store.ReadAll().OrderBy(e => e.Key), ts.Store.ReadAll().OrderBy(e => e.Key));
@@ -90,7 +90,7 @@ public class SaveCodeTests
         game.Click(Open(game).pasteBtn);
         game.Click(game.Views<SaveCodeConfirm>().Single().okBtn);
         game.Run(0.5f, Frame);
-        Assert.Equal(0, game.Control.heroLevel);
+        Assert.Equal(0, game.Control.level.heroLevel);
         Assert.Null(game.Control.restartThen);
     }
 }

@@ -108,7 +108,7 @@ public class LanguageChoiceTests
     private static string[] Play(HeadlessGame game, string scene, LanguageType? switchTo)
     {
         var c = game.Control;
-        c.UpdateHeroLevel(12);
+        c.level.UpdateHeroLevel(12);
         c.UpdateDiamondNum(5000);
         c.UpdateBuffLeftTime(0);
         for (int i = 0; i < 6; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(1 + i, false, (Quality)(1 + i % 6)));

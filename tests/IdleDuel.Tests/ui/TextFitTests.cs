@@ -314,7 +314,7 @@ public class TextFitTests(ITestOutputHelper output)
     private static (HeadlessGame game, GameControl c, FakeServices s) Rich3(LanguageType lang)
     {
         var (game, c, s) = Fresh3(lang);
-        c.UpdateHeroLevel(9999 - c.heroLevel);
+        c.level.UpdateHeroLevel(9999 - c.level.heroLevel);
         c.UpdateOpenMaxStage(30);
         c.UpdateDiamondNum(long.MaxValue / 2);
         c.UpdateLeftPointNum(1999999999);

@@ -1,4 +1,4 @@
-namespace IdleDuel.UI;
+namespace IdleDuel.Look;
 
 /// <summary>
 /// The dim layer behind a dialog. It reaches past the canvas, as far as a tall window shows, and

@@ -1,4 +1,4 @@
-namespace IdleDuel.UI;
+namespace IdleDuel.Look;
 
 /// <summary>The colours the whole interface shares.</summary>
 public static class Palette
