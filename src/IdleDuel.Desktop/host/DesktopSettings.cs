@@ -16,7 +16,7 @@ public sealed class DesktopSettings
     public string AdsAppKey = "";
     public string? ScreenshotFile;
     public int Frames = 30;
-    /// <summary>The tab (1 to 6) and dialog ("career", "help", "item" or "autosell") to show at start, for screenshots.</summary>
+    /// <summary>The tab (1 to 6) and dialog (career, help, item, autosell, savecode, buff, skill, thanks, offline) to show at start, for screenshots.</summary>
     public int? StartTab;
     public string? StartDialog;
     /// <summary>The data folder's progress, and what to tell the player when it was damaged at start.</summary>
@@ -40,6 +40,10 @@ public sealed class DesktopSettings
         else if (StartDialog == "item" && control.equipIconObj.Count > 0 && control.equipIconObj[0] is { } icon) control.ClickToShowEquipProperty(icon);
         else if (StartDialog == "autosell") control.ClickToOpenAutoSellView();
         else if (StartDialog == "savecode") control.ClickToOpenSaveCodeView();
+        else if (StartDialog == "buff") control.ClickToOpenBuffView();
+        else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);
+        else if (StartDialog == "thanks") control.ShowThanks();
+        else if (StartDialog == "offline") control.ShowOffLineView(3600, 1800);
     }
 
     /// <summary>$XDG_DATA_HOME/idle-duel, or ~/.local/share/idle-duel.</summary>

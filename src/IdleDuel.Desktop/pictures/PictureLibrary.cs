@@ -27,6 +27,8 @@ public static class PictureLibrary
     private static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private static readonly List<Texture2D> pages = [], singles = [];
+    /// <summary>Pages whose mipmaps are still to make, one a frame after the first.</summary>
+    private static readonly Queue<int> unfinished = new();
     private static readonly ConcurrentDictionary<string, DrawnPicture> drawn = new(StringComparer.Ordinal);
     private static readonly ConcurrentQueue<string> arrived = new();
     private static readonly ManualResetEventSlim cacheRead = new();
@@ -147,6 +149,8 @@ public static class PictureLibrary
     }
 
     // The last worker packs the pages and writes the cache; the game thread uploads them.
+    private static readonly ManualResetEventSlim composedOnce = new();
+
     private static void Compose()
     {
         // The glyph block is known within moments of the start; without it, no slot is kept.
@@ -156,15 +160,21 @@ public static class PictureLibrary
         PictureCache.Save(image);
         composed = image;
         drawing = false;
+        composedOnce.Set();
     }
 
-    /// <summary>Drops every texture, before the window closes; a later <see cref="Prepare"/> starts over.</summary>
+    /// <summary>
+    /// Drops every texture, before the window closes; a later <see cref="Prepare"/> starts over.
+    /// A first run closed within moments still leaves the cache behind: the drawing is let finish.
+    /// </summary>
     public static void Unload()
     {
+        if (drawing) composedOnce.Wait(5000);
         foreach (var t in pages.Concat(singles)) Raylib.UnloadTexture(t);
         pages.Clear();
         singles.Clear();
         sprites.Clear();
+        unfinished.Clear();
         if (defaultShapes.Id != 0) Raylib.SetShapesTexture(defaultShapes, new Rectangle(0, 0, 1, 1));
         glyphTexture = defaultShapes = default;
         glyphsPlaced++;
@@ -208,6 +218,12 @@ public static class PictureLibrary
     /// <summary>Once a frame on the game thread: makes textures of what the workers finished.</summary>
     public static void Pump()
     {
+        if (unfinished.TryDequeue(out int page))
+        {
+            var t = pages[page];
+            Finish(ref t);
+            pages[page] = t;
+        }
         if (composed is { } image)
         {
             composed = null;
@@ -256,7 +272,9 @@ public static class PictureLibrary
                         if (glyphsFit && g.Page == i) glyphBlock!.CopyRows(y - g.Y, n, strip + g.X * 4, w * 4);
                         Raylib.UpdateTextureRec(texture, new Rectangle(0, y, w, n), strip);
                     }
-                    Finish(ref texture);
+                    // The first frame samples the full-size pictures; the mipmaps follow in the next frames.
+                    SetFilter(texture, false);
+                    if (texture.Mipmaps > 1) unfinished.Enqueue(pages.Count);
                     pages.Add(texture);
                 }
             }
@@ -341,7 +359,13 @@ public static class PictureLibrary
     private static void Finish(ref Texture2D texture)
     {
         if (texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetFilter(texture, texture.Mipmaps > 1);
+    }
+
+    private static void SetFilter(Texture2D texture, bool mipmaps)
+    {
+        // raylib picks the mipmap filter from the level count.
+        Raylib.SetTextureFilter(texture with { Mipmaps = mipmaps ? texture.Mipmaps : 1 }, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 }

@@ -23,7 +23,6 @@ public sealed unsafe class FontFace : IDisposable
     public const int Pad = Reach + 1;
 
     private readonly bool fromFile;
-    private readonly Font builtIn;
     private readonly Dictionary<int, int> index = new();
     private readonly int[] codepoints;
     private readonly float[] advances;
@@ -49,9 +48,8 @@ public sealed unsafe class FontFace : IDisposable
         fallback = index.TryGetValue('?', out int q) ? q : 0;
     }
 
-    private FontFace(Font builtIn)
+    private FontFace()
     {
-        this.builtIn = builtIn;
         codepoints = [];
         advances = [];
         offsets = [];
@@ -142,7 +140,10 @@ public sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>raylib's built-in Latin font, so the game still runs without its font files.</summary>
-    public static FontFace Default() => new(Raylib.GetFontDefault());
+    public static FontFace Default() => new();
+
+    /// <summary>raylib's own font, which exists once the window is open (faces may be made before).</summary>
+    private static Font BuiltIn => Raylib.GetFontDefault();
 
     /// <summary>Whether this is a font file's face rather than raylib's built-in one.</summary>
     public bool FromFile => fromFile;
@@ -155,7 +156,7 @@ public sealed unsafe class FontFace : IDisposable
     {
         get
         {
-            if (!fromFile) return builtIn;
+            if (!fromFile) return BuiltIn;
             var (texture, origin, placed) = PictureLibrary.Glyphs;
             if (placed == fontPlacedAt) return font;
             if (font.Recs == null)
@@ -187,7 +188,7 @@ public sealed unsafe class FontFace : IDisposable
 
     public float Measure(ReadOnlySpan<char> text, float size)
     {
-        if (!fromFile) return Raylib.MeasureTextEx(builtIn, text.ToString(), size, size / builtIn.BaseSize).X;
+        if (!fromFile) return Raylib.MeasureTextEx(BuiltIn, text.ToString(), size, size / BuiltIn.BaseSize).X;
         float w = 0;
         for (int k = 0; k < text.Length; k++) w += advances[Glyph(CodepointAt(text, ref k))];
         return w * size / BaseSize;
@@ -197,7 +198,7 @@ public sealed unsafe class FontFace : IDisposable
     public void Draw(string text, Vector2 pos, float size, Color color)
     {
         if (fromFile) Draw(Fills, text, pos, size, color);
-        else Raylib.DrawTextEx(builtIn, text, pos, size, size / builtIn.BaseSize, color);
+        else Raylib.DrawTextEx(BuiltIn, text, pos, size, size / BuiltIn.BaseSize, color);
     }
 
     /// <summary>Draws the outline of the text (nothing for raylib's own font).</summary>

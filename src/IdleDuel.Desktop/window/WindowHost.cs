@@ -12,7 +12,6 @@ public sealed class WindowHost
     public const string Title = "挂机对决 Idle Duel";
     /// <summary>The pace of a screenshot run's fixed frames.</summary>
     private const int Fps = FramePacing.Focused;
-    private static readonly Color Letterbox = ColorOf.Rgb(0x07080D);
     private static readonly Color CanvasBack = ColorOf.Rgb(Palette.Ink);
 
     private readonly DesktopSettings settings;
@@ -37,6 +36,8 @@ public sealed class WindowHost
             return 1;
         }
         PictureLibrary.Start();
+        // The fonts need no window: they are built while it opens.
+        var fonts = Task.Run(() => new TextPainter(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always run: raylib would otherwise stop the loop while the window is minimised, and the game with it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -52,7 +53,7 @@ public sealed class WindowHost
 
         var screen = new WindowScreen();
         var ads = new SimulatedAdNetwork();
-        var text = new TextPainter(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
+        var text = fonts.Result;
         ads.TitleFont = text.GameFont;
         GameHelp.Measure = text.Measure;
         var renderer = new Renderer(text);
@@ -125,11 +126,10 @@ public sealed class WindowHost
             if (frame == 0) PictureLibrary.Prepare(game.Game.Scene.Root, settings.ScreenshotFile != null);
             else PictureLibrary.Pump();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Letterbox);
+            // The layout reaches beyond the canvas, so the whole window is canvas: it is cleared in the
+            // canvas colour, which costs software GL next to nothing, a window-sized rectangle a pass over every pixel.
+            Raylib.ClearBackground(CanvasBack);
             Raylib.BeginMode2D(view.Camera);
-            var half = view.VisibleHalf;
-            // The layout reaches beyond the canvas, so a tall or wide window shows more of it, no bars.
-            Raylib.DrawRectangleRec(new Rectangle(-half.X, -half.Y, 2 * half.X, 2 * half.Y), CanvasBack);
             renderer.TextureSwitches = 0;
             renderer.Draw(game.Game.Scene.Root);
             ads.Draw();

@@ -36,9 +36,6 @@ public sealed class ViewPool<T> : IViewPool where T : View
         free = new Queue<T>(capacity);
     }
 
-    /// <summary>Views waiting to be handed out again.</summary>
-    public int FreeCount => free.Count;
-
     /// <summary>A new view of the template, added at the end of parent's children at position.</summary>
     public T Add(View parent, Vector2 position) => parent.Add(Take(position));
 
@@ -72,8 +69,5 @@ public sealed class ViewPool<T> : IViewPool where T : View
         return view;
     }
 
-    void IViewPool.Return(View view)
-    {
-        free.Enqueue((T)view);
-    }
+    void IViewPool.Return(View view) => free.Enqueue((T)view);
 }

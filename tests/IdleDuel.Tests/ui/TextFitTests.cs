@@ -20,7 +20,7 @@ public class TextFitTests(ITestOutputHelper output)
     private static readonly (FontMetrics regular, FontMetrics bold) Fonts = (Font(TextPainter.RegularFile), Font(TextPainter.BoldFile));
 
     private static FontMetrics Font(string file) =>
-        FontMetrics.Read(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", file)) ?? throw new FileNotFoundException(file);
+        FontMetrics.Read(Path.Combine(RepoRoot.Path, "assets", "fonts", file)) ?? throw new FileNotFoundException(file);
 
     public static float Measure(ReadOnlySpan<char> text, float size, bool bold) => (bold ? Fonts.bold : Fonts.regular).Measure(text, size);
 
