@@ -243,7 +243,7 @@ public class TextFitTests(ITestOutputHelper output)
         });
         foreach (var dialog in new (string, Action<GameControl>)[]
         {
-            ("buff", c => c.ClickToOpenBuffView()),
+            ("buff", c => c.buff.ClickToOpenBuffView()),
             ("point reset", c => { c.UpdateLeftPointNum(-c.leftPointNum); c.ClickHeroTabPointResetBtn(); }),
             ("auto-sell", c => c.ClickToOpenAutoSellView()),
             ("career", c => c.ClickToOpenGameInfoView()),
@@ -320,7 +320,7 @@ public class TextFitTests(ITestOutputHelper output)
         c.UpdateLeftPointNum(1999999999);
         c.UpdateBaseHpPointNum(1999999999);
         c.UpdateBaseAtkPointNum(1999999999);
-        c.UpdateBuffLeftTime(35999);
+        c.buff.UpdateBuffLeftTime(35999);
         c.UpdateSettingBatterySaverValue(1);
         c.InitHeroProperty();
         // Hundreds of AA: far past what a stage-30 hero reaches.
