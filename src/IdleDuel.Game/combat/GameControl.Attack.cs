@@ -34,7 +34,7 @@ public partial class GameControl
         }
         bullet.Init(this, propertyAtk, camp, heroPos, monsterPos, pathType);
         int exp = GetMapExpEachAtkTable(nowStage);
-        level.UpdateHeroExp(buffLeftTime > 0 ? exp << 1 : exp);
+        level.UpdateHeroExp(buff.buffLeftTime > 0 ? exp << 1 : exp);
         HeroAttackSkill(camp);
     }
 

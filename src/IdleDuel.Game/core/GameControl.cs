@@ -10,6 +10,7 @@ public partial class GameControl
     public readonly SceneTree scene;
     public readonly HeroSkills skills;
     public readonly HeroLevel level;
+    public readonly HeroBuff buff;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -18,7 +19,6 @@ public partial class GameControl
     public Vector2 heroPos;
     public Vector2 monsterPos;
     public Language language;
-    public float buffPastTime;
     public string adsGameID = "";
     public string adsGameSecret = "";
     public string adsSceneID = "";
@@ -38,6 +38,7 @@ public partial class GameControl
         BuildLayout();
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
         level = new HeroLevel(this, this, language, heroLevelText, heroExpBar, windowDownArea);
+        buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -61,7 +62,7 @@ public partial class GameControl
         UpdateMonsterPos();
         level.UpdateHeroLevel(0);
         level.UpdateHeroExp(0);
-        UpdateBuffLeftTime(0);
+        buff.UpdateBuffLeftTime(0);
         InitHeroProperty();
         InitHeroTabShow();
         InitEquipTabShow(true);
@@ -77,12 +78,7 @@ public partial class GameControl
     public void Tick(float dt)
     {
         if (isGamePause) return;
-        buffPastTime += dt;
-        if (buffPastTime >= 1f)
-        {
-            buffPastTime -= 1f;
-            if (buffLeftTime >= 1) UpdateBuffLeftTime(-1);
-        }
+        buff.Tick(dt);
         ActiveOffLine(false);
         UpdateInGameLastDay();
         TickWebTimeRequest();

@@ -19,8 +19,6 @@ public partial class GameControl
     public int baseAtkSpdLevel;
     public int freeAdsNeedTimes = 1;
     public int infoFreeAdsTimes;
-    public int buffLeftTime;
-    public int infoBuffTimes;
     public int offLineStartTimeSave;
     public int offLineEndTimeSave;
     public int offLineBuffTimeSave;
@@ -66,8 +64,7 @@ public partial class GameControl
         baseAtkSpdLevel = LoadInt("baseAtkSpdLevel", 0);
         freeAdsNeedTimes = LoadInt("freeAdsNeedTimes", 1);
         infoFreeAdsTimes = LoadInt("infoFreeAdsTimes", 0);
-        buffLeftTime = LoadInt("buffLeftTime", 0);
-        infoBuffTimes = LoadInt("infoBuffTimes", 0);
+        buff.LoadSaved();
         offLineStartTimeSave = LoadInt("offLineStartTimeSave", 0);
         offLineEndTimeSave = LoadInt("offLineEndTimeSave", 0);
         offLineBuffTimeSave = LoadInt("offLineBuffTimeSave", 0);

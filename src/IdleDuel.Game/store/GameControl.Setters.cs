@@ -43,19 +43,6 @@ public partial class GameControl
         if (addValue != 0) SaveInt("infoFreeAdsTimes", infoFreeAdsTimes);
     }
 
-    public void UpdateBuffLeftTime(int addValue)
-    {
-        buffLeftTime = Clamp((long)buffLeftTime + addValue, 2000000000);
-        if (addValue != 0) SaveInt("buffLeftTime", buffLeftTime);
-        ShowBuffLeftTime();
-    }
-
-    public void UpdateInfoBuffTimes(int addValue)
-    {
-        infoBuffTimes += addValue;
-        if (addValue != 0) SaveInt("infoBuffTimes", infoBuffTimes);
-    }
-
     public void UpdateOffLineNormalTimes(int addValue)
     {
         offLineNormalTimes += addValue;
@@ -235,7 +222,6 @@ public partial class GameControl
 
     // Display refreshes, implemented by the subsystems that show the values.
     private partial void ShowLeftPointNum();
-    private partial void ShowBuffLeftTime();
     private partial void ShowShopDiamondAdsTimes();
     private partial void ShowShopDiamondTimeUsed();
     private partial void ShowDiamondNum();

@@ -73,7 +73,7 @@ public partial class GameControl
         UpdateBaseAtkPointNum(0);
         ShowLeftPointNum();
         UpdateBaseAtkSpdLevel(0);
-        ShowBuffLeftTime();
+        buff.ShowBuffLeftTime();
         UpdateEquipBagNumShow();
         ShowShopDiamondTimeUsed();
         UpdateShopDiamondBtnShow();

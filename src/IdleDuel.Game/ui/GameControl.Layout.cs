@@ -113,7 +113,7 @@ public partial class GameControl
         diamondNumText = resourceArea.Add(new Label(new Vector2(-312, 0), "0", 30, Palette.Gold, TextAlign.Left) { Box = new(170, 60) });
         heroLevelText = resourceArea.Add(new Label(new Vector2(-20, 10), "", 26, Palette.Text) { Box = new(230, 34) });
         heroExpBar = resourceArea.Add(new FillBar(new Vector2(-20, -18), new Vector2(220, 12), Palette.Blue));
-        buffBtn = resourceArea.Add(new Button(new Vector2(300, 0), new Vector2(130, 52), () => ClickBuffBtn(), Palette.PanelLight));
+        buffBtn = resourceArea.Add(new Button(new Vector2(300, 0), new Vector2(130, 52), () => buff.ClickToOpenBuffView(), Palette.PanelLight));
         buffBtn.Add(new Picture("Ui/buff", new Vector2(-44, 0), new Vector2(34, 34)));
         buffBtnText = buffBtn.Add(new Label(new Vector2(16, 0), "", 22, Palette.Text) { Box = new(92, 48) });
     }
@@ -154,5 +154,4 @@ public partial class GameControl
     }
 
     public partial void TabToAttack();
-    private partial void ClickBuffBtn();
 }

@@ -123,7 +123,7 @@ public class LevelTests
         c.level.heroLevel = 400000;
         c.level.UpdateHeroLevel(0);
         c.propertyAutoAtkSpd = speed;
-        c.buffLeftTime = buff;
+        c.buff.buffLeftTime = buff;
         c.level.FightSucessAndGetKillExp(stage);
         Assert.Equal(expected, c.level.heroExp);
     }

@@ -20,7 +20,7 @@ public class TextFitTests(ITestOutputHelper output)
     private static readonly (FontMetrics regular, FontMetrics bold) Fonts = (Font(TextPainter.RegularFile), Font(TextPainter.BoldFile));
 
     private static FontMetrics Font(string file) =>
-        FontMetrics.Read(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", file)) ?? throw new FileNotFoundException(file);
+        FontMetrics.Read(Path.Combine(RepoRoot.Path, "assets", "fonts", file)) ?? throw new FileNotFoundException(file);
 
     public static float Measure(ReadOnlySpan<char> text, float size, bool bold) => (bold ? Fonts.bold : Fonts.regular).Measure(text, size);
 
@@ -243,7 +243,7 @@ public class TextFitTests(ITestOutputHelper output)
         });
         foreach (var dialog in new (string, Action<GameControl>)[]
         {
-            ("buff", c => c.ClickToOpenBuffView()),
+            ("buff", c => c.buff.ClickToOpenBuffView()),
             ("point reset", c => { c.UpdateLeftPointNum(-c.leftPointNum); c.ClickHeroTabPointResetBtn(); }),
             ("auto-sell", c => c.ClickToOpenAutoSellView()),
             ("career", c => c.ClickToOpenGameInfoView()),
@@ -320,7 +320,7 @@ public class TextFitTests(ITestOutputHelper output)
         c.UpdateLeftPointNum(1999999999);
         c.UpdateBaseHpPointNum(1999999999);
         c.UpdateBaseAtkPointNum(1999999999);
-        c.UpdateBuffLeftTime(35999);
+        c.buff.UpdateBuffLeftTime(35999);
         c.UpdateSettingBatterySaverValue(1);
         c.InitHeroProperty();
         // Hundreds of AA: far past what a stage-30 hero reaches.
@@ -362,6 +362,9 @@ public class TextFitTests(ITestOutputHelper output)
             help.Scroll(0.01f);
             result.Add(new Seen(help.helpText, string.Join("\n", help.helpLines.Skip(first).Take(GameHelp.VisibleLines)), Behind(help.helpText)));
         }
+        // The whole text as the view wraps it, for words cut between its lines.
+        var body = new Label(Vector2.Zero, "", GameHelp.BodyFontSize, help.helpText.Color, TextAlign.Left, GameHelp.BodyWidth) { Box = new(0, float.MaxValue) };
+        result.Add(new Seen(body, help.helpDes, Behind(help.helpText)));
         return result;
     }
 
