@@ -362,6 +362,9 @@ public class TextFitTests(ITestOutputHelper output)
             help.Scroll(0.01f);
             result.Add(new Seen(help.helpText, string.Join("\n", help.helpLines.Skip(first).Take(GameHelp.VisibleLines)), Behind(help.helpText)));
         }
+        // The whole text as the view wraps it, for words cut between its lines.
+        var body = new Label(Vector2.Zero, "", GameHelp.BodyFontSize, help.helpText.Color, TextAlign.Left, GameHelp.BodyWidth) { Box = new(0, float.MaxValue) };
+        result.Add(new Seen(body, help.helpDes, Behind(help.helpText)));
         return result;
     }
 
