@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IBuffHost
+public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IBuffHost
 {
     int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
 
@@ -22,6 +22,18 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IBuffH
     float ILevelHost.AutoAttackSpeed => propertyAutoAtkSpd;
 
     bool ILevelHost.IsBuffActive => buff.buffLeftTime > 0;
+
+    int IPointsHost.HeroLevel => level.heroLevel;
+
+    long IPointsHost.DiamondNum => diamondNum;
+
+    void IPointsHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+
+    void IPointsHost.ShowPointResetAds()
+    {
+        touchAdsType = TouchAdsType.PointReset;
+        ShowAds();
+    }
 
     void IBuffHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
 

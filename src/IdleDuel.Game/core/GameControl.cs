@@ -9,6 +9,7 @@ public partial class GameControl
     public readonly GameServices services;
     public readonly SceneTree scene;
     public readonly HeroSkills skills;
+    public readonly HeroPoints points;
     public readonly HeroLevel level;
     public readonly HeroBuff buff;
     private readonly IPreferenceStore store;
@@ -37,7 +38,8 @@ public partial class GameControl
         audioSourceForEffect = services.Audio;
         BuildLayout();
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
-        level = new HeroLevel(this, this, language, heroLevelText, heroExpBar, windowDownArea);
+        points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
+        level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
     }
 
@@ -64,7 +66,7 @@ public partial class GameControl
         level.UpdateHeroExp(0);
         buff.UpdateBuffLeftTime(0);
         InitHeroProperty();
-        InitHeroTabShow();
+        points.InitHeroTabShow();
         InitEquipTabShow(true);
         skills.InitSkillTabShow();
         InitShopTabShow();
@@ -100,7 +102,6 @@ public partial class GameControl
     // Steps of the creation, start and tick that the subsystems supply.
     private partial void SetUpAds();
     public partial void InitHeroProperty();
-    private partial void InitHeroTabShow();
     private partial void InitEquipTabShow(bool isInit);
     private partial void InitShopTabShow();
     public partial void InitMapTabShow(bool isInit);

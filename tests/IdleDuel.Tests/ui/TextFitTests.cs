@@ -223,7 +223,7 @@ public class TextFitTests(ITestOutputHelper output)
         yield return ("hero tab at the speed cap", () =>
         {
             var (game, c) = Rich(lang);
-            c.UpdateBaseAtkSpdLevel(c.baseAtkSpdLevelMax - c.baseAtkSpdLevel);
+            c.points.UpdateBaseAtkSpdLevel(c.points.baseAtkSpdLevelMax - c.points.baseAtkSpdLevel);
             game.Step(0.02f);
             return Shown(c, c.menuHeroTabArea);
         });
@@ -244,7 +244,7 @@ public class TextFitTests(ITestOutputHelper output)
         foreach (var dialog in new (string, Action<GameControl>)[]
         {
             ("buff", c => c.buff.ClickToOpenBuffView()),
-            ("point reset", c => { c.UpdateLeftPointNum(-c.leftPointNum); c.ClickHeroTabPointResetBtn(); }),
+            ("point reset", c => { c.points.UpdateLeftPointNum(-c.points.leftPointNum); c.points.ClickHeroTabPointResetBtn(); }),
             ("auto-sell", c => c.ClickToOpenAutoSellView()),
             ("career", c => c.ClickToOpenGameInfoView()),
             ("thanks", c => c.ShowThanks()),
@@ -317,9 +317,9 @@ public class TextFitTests(ITestOutputHelper output)
         c.level.UpdateHeroLevel(9999 - c.level.heroLevel);
         c.UpdateOpenMaxStage(30);
         c.UpdateDiamondNum(long.MaxValue / 2);
-        c.UpdateLeftPointNum(1999999999);
-        c.UpdateBaseHpPointNum(1999999999);
-        c.UpdateBaseAtkPointNum(1999999999);
+        c.points.UpdateLeftPointNum(1999999999);
+        c.points.UpdateBaseHpPointNum(1999999999);
+        c.points.UpdateBaseAtkPointNum(1999999999);
         c.buff.UpdateBuffLeftTime(35999);
         c.UpdateSettingBatterySaverValue(1);
         c.InitHeroProperty();
