@@ -40,7 +40,7 @@ public sealed class DesktopSettings
         else if (StartDialog == "item" && control.equipIconObj.Count > 0 && control.equipIconObj[0] is { } icon) control.ClickToShowEquipProperty(icon);
         else if (StartDialog == "autosell") control.ClickToOpenAutoSellView();
         else if (StartDialog == "savecode") control.ClickToOpenSaveCodeView();
-        else if (StartDialog == "buff") control.ClickToOpenBuffView();
+        else if (StartDialog == "buff") control.buff.ClickToOpenBuffView();
         else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);
         else if (StartDialog == "thanks") control.ShowThanks();
         else if (StartDialog == "offline") control.ShowOffLineView(3600, 1800);

@@ -34,7 +34,7 @@ public partial class GameControl
         }
         bullet.Init(this, propertyAtk, camp, heroPos, monsterPos, pathType);
         int exp = GetMapExpEachAtkTable(nowStage);
-        level.UpdateHeroExp(buffLeftTime > 0 ? exp << 1 : exp);
+        level.UpdateHeroExp(buff.buffLeftTime > 0 ? exp << 1 : exp);
         HeroAttackSkill(camp);
     }
 
@@ -91,7 +91,7 @@ public partial class GameControl
     {
         if (isShow)
         {
-            if (baseAtkSpdLevel <= 4 && guideTapAttackTipsObj == null)
+            if (points.baseAtkSpdLevel <= 4 && guideTapAttackTipsObj == null)
                 guideTapAttackTipsObj = hurtArea.Add(new Guide(new Vector2(0, 300)) { language = language });
         }
         else if (guideTapAttackTipsObj != null)

@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost
+public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IBuffHost
 {
     int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
 
@@ -21,5 +21,25 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost
 
     float ILevelHost.AutoAttackSpeed => propertyAutoAtkSpd;
 
-    bool ILevelHost.IsBuffActive => buffLeftTime > 0;
+    bool ILevelHost.IsBuffActive => buff.buffLeftTime > 0;
+
+    int IPointsHost.HeroLevel => level.heroLevel;
+
+    long IPointsHost.DiamondNum => diamondNum;
+
+    void IPointsHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+
+    void IPointsHost.ShowPointResetAds()
+    {
+        touchAdsType = TouchAdsType.PointReset;
+        ShowAds();
+    }
+
+    void IBuffHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+
+    void IBuffHost.ShowBuffAds()
+    {
+        touchAdsType = TouchAdsType.Buff;
+        ShowAds();
+    }
 }

@@ -47,12 +47,12 @@ public partial class GameControl
 
         float ratio = propertyHp >= 1 && propertyHpNow >= 1 ? (float)(propertyHpNow / propertyHp) : 0f;
 
-        propertyHp = (baseHpPointNum * 100.0 + 400) * (1f + accBaseHp / 100f) * (1f + accHp / 100f);
-        propertyAtk = (baseAtkPointNum + 4.0) * (1f + accBaseAtk / 100f) * (1f + accAtk / 100f);
+        propertyHp = (points.baseHpPointNum * 100.0 + 400) * (1f + accBaseHp / 100f) * (1f + accHp / 100f);
+        propertyAtk = (points.baseAtkPointNum + 4.0) * (1f + accBaseAtk / 100f) * (1f + accAtk / 100f);
         propertyDodge = Math.Min(accDodge, dodgeMax);
         propertyDmgReduce = Math.Min(accDmgReduce, dmgReduceMax);
         propertyCure = 0;
-        propertyAutoAtkSpd = (1f + Math.Min(accAtkSpd, autoAtkSpdBonusMax) / 100f) * (baseAtkSpdLevel + 1);
+        propertyAutoAtkSpd = (1f + Math.Min(accAtkSpd, autoAtkSpdBonusMax) / 100f) * (points.baseAtkSpdLevel + 1);
         propertyCrit = Math.Min(accCrit, critMax);
         propertyCritHurt = accCritHurt;
         propertyWaterHurt = accWaterHurt;

@@ -21,8 +21,8 @@ public partial class GameControl
         {
             UpdateOffLineStartTimeSave(inGameLastTime);
             UpdateOffLineEndTimeSave(now);
-            int b = Math.Clamp(buffLeftTime, 0, d);
-            UpdateBuffLeftTime(-b);
+            int b = Math.Clamp(buff.buffLeftTime, 0, d);
+            buff.UpdateBuffLeftTime(-b);
             UpdateOffLineBuffTimeSave(b);
         }
         needGetWebTimeToOffLine = true;

@@ -15,13 +15,7 @@ public partial class GameControl
     private const int TextBufferLength = 256;
 
     /// <summary>Shows the text of key with [0] filled with a number; an unchanged text makes no string.</summary>
-    private void ShowLanguageText(Label? label, string key, int a)
-    {
-        if (label == null) return;
-        var text = new TextBuilder(stackalloc char[TextBufferLength]);
-        text.AppendLanguageText(language, key, a);
-        label.SetText(text.Text);
-    }
+    private void ShowLanguageText(Label? label, string key, int a) => label.ShowLanguageText(language, key, a);
 
     /// <summary>Shows a number, with a unit after it ("%"); an unchanged text makes no string.</summary>
     private static void ShowNum(Label label, int value, string unit = "")

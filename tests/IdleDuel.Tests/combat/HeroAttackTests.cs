@@ -44,7 +44,7 @@ public class HeroAttackTests
     {
         var (_, _, c, _) = CombatFixture.InDuel();
         c.nowStage = stage;
-        c.buffLeftTime = buff;
+        c.buff.buffLeftTime = buff;
         c.HeroAttack(false);
         Assert.Equal(expected, c.level.heroExp);
     }

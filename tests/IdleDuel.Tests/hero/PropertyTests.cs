@@ -42,8 +42,8 @@ public class PropertyTests
     {
         var c = Equip(Item(1, 1, 10, "92550", "10000"), null, null, c =>
         {
-            c.baseHpPointNum = 10;
-            c.baseAtkPointNum = 6;
+            c.points.baseHpPointNum = 10;
+            c.points.baseAtkPointNum = 6;
         });
         Assert.Equal(1400, c.propertyHp);
         Assert.Equal(65, c.propertyAtk);
@@ -57,7 +57,7 @@ public class PropertyTests
             Item(1, 4, 10, "92000", "21025", "21020", "11020"),
             Item(2, 4, 10, "91000", "21025", "11020"),
             Item(3, 4, 10, "21020", "11010"),
-            c => c.baseAtkSpdLevel = 19);
+            c => c.points.baseAtkSpdLevel = 19);
         Assert.Equal(4, c.equipSuitActiveId);
         Assert.Equal(40f, c.propertyAutoAtkSpd);
         Assert.Equal(1f / 40, c.autoAttackNeedTime);
@@ -123,7 +123,7 @@ public class PropertyTests
         var c = game.Control;
         game.Step(1f / 60);
         c.UpdateHeroHp(-200);
-        c.baseHpPointNum = 4;
+        c.points.baseHpPointNum = 4;
         c.InitHeroProperty();
         Assert.Equal(800, c.propertyHp);
         Assert.Equal(400, c.propertyHpNow);

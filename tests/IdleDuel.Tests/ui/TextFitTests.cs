@@ -223,7 +223,7 @@ public class TextFitTests(ITestOutputHelper output)
         yield return ("hero tab at the speed cap", () =>
         {
             var (game, c) = Rich(lang);
-            c.UpdateBaseAtkSpdLevel(c.baseAtkSpdLevelMax - c.baseAtkSpdLevel);
+            c.points.UpdateBaseAtkSpdLevel(c.points.baseAtkSpdLevelMax - c.points.baseAtkSpdLevel);
             game.Step(0.02f);
             return Shown(c, c.menuHeroTabArea);
         });
@@ -243,8 +243,8 @@ public class TextFitTests(ITestOutputHelper output)
         });
         foreach (var dialog in new (string, Action<GameControl>)[]
         {
-            ("buff", c => c.ClickToOpenBuffView()),
-            ("point reset", c => { c.UpdateLeftPointNum(-c.leftPointNum); c.ClickHeroTabPointResetBtn(); }),
+            ("buff", c => c.buff.ClickToOpenBuffView()),
+            ("point reset", c => { c.points.UpdateLeftPointNum(-c.points.leftPointNum); c.points.ClickHeroTabPointResetBtn(); }),
             ("auto-sell", c => c.ClickToOpenAutoSellView()),
             ("career", c => c.ClickToOpenGameInfoView()),
             ("thanks", c => c.ShowThanks()),
@@ -317,10 +317,10 @@ public class TextFitTests(ITestOutputHelper output)
         c.level.UpdateHeroLevel(9999 - c.level.heroLevel);
         c.UpdateOpenMaxStage(30);
         c.UpdateDiamondNum(long.MaxValue / 2);
-        c.UpdateLeftPointNum(1999999999);
-        c.UpdateBaseHpPointNum(1999999999);
-        c.UpdateBaseAtkPointNum(1999999999);
-        c.UpdateBuffLeftTime(35999);
+        c.points.UpdateLeftPointNum(1999999999);
+        c.points.UpdateBaseHpPointNum(1999999999);
+        c.points.UpdateBaseAtkPointNum(1999999999);
+        c.buff.UpdateBuffLeftTime(35999);
         c.UpdateSettingBatterySaverValue(1);
         c.InitHeroProperty();
         // Hundreds of AA: far past what a stage-30 hero reaches.
@@ -362,6 +362,9 @@ public class TextFitTests(ITestOutputHelper output)
             help.Scroll(0.01f);
             result.Add(new Seen(help.helpText, string.Join("\n", help.helpLines.Skip(first).Take(GameHelp.VisibleLines)), Behind(help.helpText)));
         }
+        // The whole text as the view wraps it, for words cut between its lines.
+        var body = new Label(Vector2.Zero, "", GameHelp.BodyFontSize, help.helpText.Color, TextAlign.Left, GameHelp.BodyWidth) { Box = new(0, float.MaxValue) };
+        result.Add(new Seen(body, help.helpDes, Behind(help.helpText)));
         return result;
     }
 
