@@ -34,8 +34,8 @@ public class FightBenchmarks
         c.equipPropertyList[1] = "00000002" + "204" + "10" + "2" + "91000" + "21025" + "21025";
         c.equipPropertyList[2] = "00000003" + "304" + "10" + "2" + "21050" + "21025" + "21025";
         (c.equipWeaponUsedId, c.equipClothUsedId, c.equipRingUsedId) = (0, 1, 2);
-        c.InitHeroProperty();
-        if (c.propertyAutoAtkSpd != 40f) throw new InvalidOperationException("expected 40 waves a second");
+        c.property.InitHeroProperty();
+        if (c.property.propertyAutoAtkSpd != 40f) throw new InvalidOperationException("expected 40 waves a second");
         game.Run(1f, Frame);
     }
 

@@ -11,6 +11,7 @@ public partial class GameControl
     public readonly HeroSkills skills;
     public readonly HeroPoints points;
     public readonly HeroLevel level;
+    public readonly HeroProperty property;
     public readonly HeroBuff buff;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
@@ -40,6 +41,7 @@ public partial class GameControl
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
         points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
         level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
+        property = new HeroProperty(this, points, skills, level, language, menuHeroTabArea);
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
     }
 
@@ -65,7 +67,7 @@ public partial class GameControl
         level.UpdateHeroLevel(0);
         level.UpdateHeroExp(0);
         buff.UpdateBuffLeftTime(0);
-        InitHeroProperty();
+        property.InitHeroProperty();
         points.InitHeroTabShow();
         InitEquipTabShow(true);
         skills.InitSkillTabShow();
@@ -101,7 +103,6 @@ public partial class GameControl
 
     // Steps of the creation, start and tick that the subsystems supply.
     private partial void SetUpAds();
-    public partial void InitHeroProperty();
     private partial void InitEquipTabShow(bool isInit);
     private partial void InitShopTabShow();
     public partial void InitMapTabShow(bool isInit);

@@ -56,8 +56,8 @@ public partial class GameControl
         // The settings tab is built last.
         if (settingTabLanguageBtn == null) return;
 
-        heroPropertyTitleText.Text = language.GetLanguageText("HeroProperty");
-        for (int i = 0; i < heroTabPropertyText.Length; i++) heroTabPropertyText[i].Text = language.GetLanguageText(heroPropertyKeys[i]);
+        property.heroPropertyTitleText.Text = language.GetLanguageText("HeroProperty");
+        for (int i = 0; i < property.heroTabPropertyText.Length; i++) property.heroTabPropertyText[i].Text = language.GetLanguageText(HeroProperty.heroPropertyKeys[i]);
         points.heroTabHpTipsText.Text = language.GetLanguageText("HeroBaseHpTips");
         points.heroTabAtkTipsText.Text = language.GetLanguageText("HeroBaseAtkTips");
         for (int i = 0; i < points.heroTabPointBtnTexts.Length; i++) points.heroTabPointBtnTexts[i].Text = language.GetLanguageText(HeroPoints.HeroPointBtnKeys[i % 3]);

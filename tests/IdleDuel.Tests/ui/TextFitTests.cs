@@ -322,13 +322,13 @@ public class TextFitTests(ITestOutputHelper output)
         c.points.UpdateBaseAtkPointNum(1999999999);
         c.buff.UpdateBuffLeftTime(35999);
         c.UpdateSettingBatterySaverValue(1);
-        c.InitHeroProperty();
+        c.property.InitHeroProperty();
         // Hundreds of AA: far past what a stage-30 hero reaches.
-        (c.propertyHp, c.propertyAtk, c.propertyCure) = (888.88e15, 888.88e15, 888.88e15);
-        (c.propertyDodge, c.propertyDmgReduce, c.propertyCrit, c.propertyCritHurt) = (60, 60, 100, 88888);
-        (c.propertyWaterHurt, c.propertyFireHurt, c.propertyWoodHurt) = (88888, 88888, 88888);
-        c.propertyAutoAtkSpd = 88.8f;
-        c.UpdateHeroPropertyShow();
+        (c.property.propertyHp, c.property.propertyAtk, c.property.propertyCure) = (888.88e15, 888.88e15, 888.88e15);
+        (c.property.propertyDodge, c.property.propertyDmgReduce, c.property.propertyCrit, c.property.propertyCritHurt) = (60, 60, 100, 88888);
+        (c.property.propertyWaterHurt, c.property.propertyFireHurt, c.property.propertyWoodHurt) = (88888, 88888, 88888);
+        c.property.propertyAutoAtkSpd = 88.8f;
+        c.property.UpdateHeroPropertyShow();
         c.InitMapTabShow(false);
         // A worn ring with two masteries, then a full bag.
         c.AddEquip(Items.Drop(3, 1, 10, 6, (10, 50), (10, 50), (10, 50), (10, 50), (10, 50), (30, 1), (30, 2)));
@@ -398,7 +398,7 @@ public class TextFitTests(ITestOutputHelper output)
         var (game, c) = Rich(lang);
         for (int id = 1; id < c.skills.skillIconObjs.Length; id++) c.skills.UpdateSkillLevel(id, c.skills.skillLevelMax);
         c.skills.UpdateSkillLevel(0, 9);
-        c.InitHeroProperty();
+        c.property.InitHeroProperty();
         c.ClickMenuSkillTab();
         for (int id = 0; id < c.skills.skillIconObjs.Length; id++)
         {
