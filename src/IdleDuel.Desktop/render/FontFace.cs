@@ -37,11 +37,11 @@ public sealed unsafe class FontFace : IDisposable
         fallback = index.TryGetValue('?', out int q) ? q : 0;
     }
 
-    /// <summary>The font file with the given characters, or null when the file is missing or unreadable.</summary>
-    public static FontFace? Load(string path, int[] codepoints)
+    /// <summary>The font (the bytes of a TrueType file) with the given characters, or null when there are no bytes or they are unreadable.</summary>
+    public static FontFace? Load(byte[]? ttf, int[] codepoints)
     {
-        if (!File.Exists(path)) return null;
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        if (ttf == null || ttf.Length == 0) return null;
+        var font = Raylib.LoadFontFromMemory(".ttf", ttf, BaseSize, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
         var outline = Dilated(font.Texture, Math.Min(3, font.GlyphPadding - 1));
         Smooth(ref font.Texture);

@@ -22,12 +22,13 @@ public sealed class TextPainter : IDisposable
         public RichTextLayout Layout = null!;
     }
 
-    public TextPainter(string fontDir, Action<string> log)
+    /// <summary>The game's fonts, from the executable's own resources (<see cref="GameAssets"/>).</summary>
+    public TextPainter(Action<string> log)
     {
         var codepoints = Codepoints();
-        var r = FontFace.Load(Path.Combine(fontDir, RegularFile), codepoints);
-        var b = FontFace.Load(Path.Combine(fontDir, BoldFile), codepoints);
-        if (r == null) log($"font {Path.Combine(fontDir, RegularFile)} not found; using raylib's built-in font");
+        var r = FontFace.Load(GameAssets.Read("fonts/" + RegularFile), codepoints);
+        var b = FontFace.Load(GameAssets.Read("fonts/" + BoldFile), codepoints);
+        if (r == null) log($"font {RegularFile} not in the build; using raylib's built-in font");
         regular = r ?? b ?? FontFace.Default();
         bold = b ?? regular;
         measure = (text, size, isBold) => (isBold ? bold : regular).Measure(text, size);
@@ -36,7 +37,7 @@ public sealed class TextPainter : IDisposable
     /// <summary>Text widths in canvas units, as the labels are drawn.</summary>
     public TextMeasure Measure => measure;
 
-    /// <summary>The game's regular font, when its file was found.</summary>
+    /// <summary>The game's regular font, when the build carries it.</summary>
     public Font? GameFont => regular.FromFile ? regular.Font : null;
 
     /// <summary>Every character of the text table, ASCII and the punctuation formats add.</summary>

@@ -10,6 +10,12 @@ namespace IdleDuel.Desktop;
 public sealed class WindowHost
 {
     public const string Title = "挂机对决 Idle Duel";
+    /// <summary>
+    /// The window's class (X11 WM_CLASS), which the launcher's .desktop file names as StartupWMClass so the
+    /// window is matched to its icon. GLFW takes the class from the title the window is created with,
+    /// so it is created under this short title and given the full one right after.
+    /// </summary>
+    public const string WindowClass = "IdleDuel";
     private const int Fps = 60, MinimisedFps = 10;
     private static readonly Color Letterbox = ColorOf.Rgb(0x07080D);
     private static readonly Color CanvasBack = ColorOf.Rgb(Palette.Ink);
@@ -34,14 +40,15 @@ public sealed class WindowHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(450, 800, Title);
+        Raylib.InitWindow(450, 800, WindowClass);
         if (!Raylib.IsWindowReady())
         {
             log("no window could be opened");
             return 1;
         }
+        Raylib.SetWindowTitle(Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        PictureLibrary.SetWindowIcon("Monster/101");
+        IconFiles.SetWindowIcon();
         Raylib.SetWindowMinSize(225, 400);
         PlaceWindow();
         // A screenshot run keeps the normal pace too, so work in the background (the web time answer)
@@ -50,7 +57,7 @@ public sealed class WindowHost
 
         var screen = new WindowScreen();
         var ads = new SimulatedAdNetwork();
-        var text = new TextPainter(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
+        var text = new TextPainter(log);
         ads.TitleFont = text.GameFont;
         GameHelp.Measure = text.Measure;
         var renderer = new Renderer(text);

@@ -15,6 +15,8 @@ public class GameServices
     public Action<string> Log { get; }
     /// <summary>The advert network's ids; the host fills in the app key from its configuration.</summary>
     public AdNetworkIds AdIds { get; init; } = AdNetworkIds.Unkeyed;
+    /// <summary>The build's version as the host knows it (e.g. "1.2.0" or "0.1.0-4d3556d"); empty when it has none.</summary>
+    public string Version { get; init; } = "";
 
     public GameServices(IPreferenceStore store, IClock clock, IRandomSource random, IWebTimeClient webTime,
         IRewardedAdSdk ads, INetworkStatus network, IScreen screen, IAudioOut audio, Action<string> log)

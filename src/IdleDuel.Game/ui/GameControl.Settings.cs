@@ -13,6 +13,8 @@ public partial class GameControl
     public Button settingTabGameInfoBtn = null!, settingTabGameHelpBtn = null!, settingTabQuitBtn = null!;
     public Label settingTabGameInfoBtnText = null!, settingTabGameHelpBtnText = null!, settingTabQuitBtnText = null!;
     public Label settingTabTipsText = null!;
+    /// <summary>The build's version, small and dim at the foot of the tab (empty when the host gives none).</summary>
+    public Label settingTabVersionText = null!;
 
     partial void InitSettingTabShow()
     {
@@ -50,6 +52,10 @@ public partial class GameControl
 
         settingTabTipsText = tab.Add(new Label(new Vector2(0, -240),
             language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2"), 22, Palette.TextDim, TextAlign.Center, 700));
+        // In the tab's lower right corner, beside the tips: centred at y -275 its lower half would fall
+        // below the tab's edge (y -280).
+        settingTabVersionText = tab.Add(new Label(new Vector2(355, -266),
+            services.Version.Length > 0 ? "v" + services.Version : "", 16, Palette.TextDim, TextAlign.Right));
     }
 
     private (Label name, Label value, Slider slider) SettingRow(View tab, float y, string key, Action onChange)
