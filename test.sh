@@ -31,6 +31,8 @@ if [ ${#missing[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
 fi
 
 dotnet restore IdleDuel.slnx
+# The benchmarks are not run here, but they must build as they are run: in Release, warnings as errors.
+dotnet build bench/IdleDuel.Bench -c Release --no-restore -v q -nologo
 if [ -z "${IDLE_DUEL_PACKAGE:-}" ] && [ "$(uname -s)-$(uname -m)" = Linux-x86_64 ]; then
   tools/publish.sh linux-x64
   IDLE_DUEL_PACKAGE=$PWD/$(ls -t dist/IdleDuel-*-linux-x64.tar.gz | head -1)

@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
 # Kills the desktop game with SIGKILL at random moments of play and checks, after every kill, that
-# the progress database passes SQLite's integrity check and holds every value whose write had
-# returned (the game traces its committed writes through IDLE_DUEL_WRITE_TRACE).
+# the progress database passes SQLite's integrity check, holds exactly its last traced commit (the
+# game traces its commits through IDLE_DUEL_WRITE_TRACE), and that every operation in it is whole:
+# diamonds owned and in flight balance with those granted and spent, records with those stored and
+# sold, and the wishes and claims saved with their diamonds. The simulator's player plays meanwhile
+# (--autoplay), so kills land in the middle of sales, wishes, claims and upgrades.
 #
 #   tools/kill-test.sh [ROUNDS]      default 200 rounds; runs itself under Xvfb when there is no display
 set -euo pipefail
@@ -22,31 +25,38 @@ dotnet publish src/IdleDuel.Desktop -c Release -o "$work/app" -v quiet -nologo >
 dll=$work/app/IdleDuel.dll
 data=$work/data
 trace=$work/trace.tsv
+state=$work/state.json
 : >"$trace"
 
-# Start from an hour of simulated play, so every second of the game writes many values.
+# Start from an hour of simulated play: a full bag, skills to buy, wishes to make.
 dotnet "$dll" --simulate 1 --data-dir "$data" >/dev/null
-python3 tools/kill-test-check.py "$data/progress.db" "$trace" "$work/expected.json" 0 0
+python3 tools/kill-test-check.py "$data/progress.db" "$trace" "$state" 0 0 0
 
 started=$(date +%s)
+failed=0
 for ((i = 1; i <= rounds; i++)); do
-  # Between 0.2 s (still starting up) and 4 s (well into play).
-  delay=$(awk -v r=$RANDOM 'BEGIN { printf "%.2f", 0.2 + r / 32767 * 3.8 }')
-  # The web time address is a closed local port: no request leaves the machine.
-  IDLE_DUEL_WRITE_TRACE=$trace dotnet "$dll" --data-dir "$data" --windowed 375x667 \
-    --time-url http://127.0.0.1:9/time 2>>"$work/stderr.log" >/dev/null &
+  # Between 0.2 s (still starting up) and 6 s (well into play).
+  delay=$(awk -v r=$RANDOM 'BEGIN { printf "%.2f", 0.2 + r / 32767 * 5.8 }')
+  IDLE_DUEL_WRITE_TRACE=$trace dotnet "$dll" --data-dir "$data" --windowed 375x667 --autoplay --seed "$i" \
+    2>>"$work/stderr.log" >/dev/null &
   pid=$!
   sleep "$delay"
   if ! kill -0 "$pid" 2>/dev/null; then
     echo "round $i: the game ended by itself before the kill"; tail -5 "$work/stderr.log"; exit 1
   fi
   kill -KILL "$pid"
+  killed=$(date +%s%3N)
   wait "$pid" 2>/dev/null || true
-  if ! python3 tools/kill-test-check.py "$data/progress.db" "$trace" "$work/expected.json" "$i" "$delay"; then
-    tail -5 "$work/stderr.log"; exit 1
-  fi
+  python3 tools/kill-test-check.py "$data/progress.db" "$trace" "$state" "$i" "$delay" "$killed" || failed=$((failed + 1))
 done
-if grep -q "could not be" "$work/stderr.log"; then
-  echo "the store reported a problem:"; grep "could not be" "$work/stderr.log" | sort | uniq -c; exit 1
+if grep -q "could not be\|cannot be written" "$work/stderr.log"; then
+  echo "the store reported a problem:"; grep "could not be\|cannot be written" "$work/stderr.log" | sort | uniq -c; failed=$((failed + 1))
 fi
-echo "PASS: $rounds kills in $(($(date +%s) - started)) s; every restart opened the store, passed the integrity check and had every committed value"
+python3 - "$state" "$(($(date +%s) - started))" <<'PY'
+import json, sys
+s = json.load(open(sys.argv[1]))
+ops = ", ".join(f"{k} +{v}" for k, v in s["ops"].items())
+print(f"{s['rounds']} rounds in {sys.argv[2]} s, {s['commits']} commits: integrity failures {s['integrity']}, "
+      f"half-applied operations {s['half']}, largest span of play lost {s['lost_ms']} ms; played: {ops}")
+PY
+[ "$failed" -eq 0 ] && echo PASS || { echo "FAIL: $failed rounds"; exit 1; }

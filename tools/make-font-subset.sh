@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
-# Rebuilds assets/fonts/IdleDuel-{Regular,Bold}.ttf: the glyphs of the text table cut out of
+# Rebuilds assets/fonts/IdleDuel-{Regular,Bold}.ttf: the glyphs of every text table cut out of
 # Debian's Noto Sans CJK SC (packages fonts-noto-cjk and python3-fonttools), with the CFF outlines
 # turned into TrueType quadratics because the desktop host's font loader reads only 'glyf' fonts.
 # Run it after changing any text; FontCoverageTests fails while a character is missing.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
-texts="$root/src/IdleDuel.Game/text/LanguageTextsCN.cs"
+# Every text table, and the sources of the desktop host, whose few texts of its own are drawn too.
+texts=("$root"/src/IdleDuel.Game/text/Language*.cs "$root"/src/IdleDuel.Desktop/ads/*.cs)
 out="$root/assets/fonts"
 noto="${NOTO_DIR:-/usr/share/fonts/opentype/noto}"
 face=2   # "Noto Sans CJK SC" inside the collection
@@ -20,15 +21,15 @@ done
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-# Every character of the table's source (its texts plus C# syntax, all of it harmless), printable
+# Every character of those sources (their texts plus C# syntax, all of it harmless), printable
 # ASCII for numbers, suffixes and markup, and the common full-width punctuation.
-"$py" - "$texts" "$work/chars.txt" <<'PY'
+"$py" - "$work/chars.txt" "${texts[@]}" <<'PY'
 import sys
-src = open(sys.argv[1], encoding="utf-8").read()
+src = "".join(open(path, encoding="utf-8").read() for path in sys.argv[2:])
 chars = {c for c in src if c >= " " and c != "\x7f"}
 chars |= {chr(c) for c in range(0x20, 0x7f)}
 chars |= set("，。：；！？、（）《》「」“”‘’…—·～")
-open(sys.argv[2], "w", encoding="utf-8").write("".join(sorted(chars)))
+open(sys.argv[1], "w", encoding="utf-8").write("".join(sorted(chars)))
 PY
 
 for weight in Regular Bold; do

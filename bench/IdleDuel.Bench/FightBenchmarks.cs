@@ -14,16 +14,17 @@ public class FightBenchmarks
     private const int Frames = 600;
     private const float Frame = 1f / 60;
     private HeadlessGame game = null!;
+    private FakeServices services = null!;
 
     [IterationSetup]
     public void StartDuel()
     {
-        var s = GameServices.ForTests(42);
+        var s = services = GameServices.ForTests(42);
         game = HeadlessGame.Create(s);
         var c = game.Control;
         // A sturdy hero far from its next level, on a stage whose monster outlives the iteration.
-        c.heroLevel = 5000;
-        c.UpdateHeroLevel(0);
+        c.level.heroLevel = 5000;
+        c.level.UpdateHeroLevel(0);
         c.baseHpPointNum = 100000;
         c.baseAtkPointNum = 1000;
         c.baseAtkSpdLevel = 19;
@@ -41,7 +42,12 @@ public class FightBenchmarks
     [Benchmark(OperationsPerInvoke = Frames)]
     public void FightFrame()
     {
-        for (int i = 0; i < Frames; i++) game.Step(Frame);
+        for (int i = 0; i < Frames; i++)
+        {
+            game.Step(Frame);
+            // The fake audio's record of every effect played is the benchmark's memory, not the game's.
+            services.Audio.Played.Clear();
+        }
     }
 
     [IterationCleanup]

@@ -17,9 +17,7 @@ public class FrameBenchmarks
         idle = HeadlessGame.Create(idleServices);
         idle.Run(5, Dt);
 
-        loadedServices = GameServices.ForTests(1);
-        loaded = HeadlessGame.Create(loadedServices);
-        FullLoad.Prepare(loaded.Control);
+        (loaded, loadedServices) = FullLoad.Start();
         RunLoaded();
     }
 
@@ -32,6 +30,8 @@ public class FrameBenchmarks
             idle.Step(Dt);
             idleServices.Clock.Advance(Dt);
         }
+        // The fake audio's record of every effect played is the benchmark's memory, not the game's.
+        idleServices.Audio.Played.Clear();
     }
 
     /// <summary>40 automatic waves a second, every skill at its highest level, one frame per wave.</summary>
@@ -40,11 +40,7 @@ public class FrameBenchmarks
 
     private void RunLoaded()
     {
-        for (int i = 0; i < Frames; i++)
-        {
-            FullLoad.Hold(loaded.Control);
-            loaded.Step(Dt);
-            loadedServices.Clock.Advance(Dt);
-        }
+        for (int i = 0; i < Frames; i++) FullLoad.Step(loaded, loadedServices.Clock);
+        loadedServices.Audio.Played.Clear();
     }
 }

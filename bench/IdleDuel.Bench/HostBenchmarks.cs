@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using IdleDuel.Desktop;
 
 namespace IdleDuel.Bench;
 
@@ -36,9 +35,17 @@ public class HostBenchmarks
         Directory.Delete(dir, true);
     }
 
-    /// <summary>What the once-a-second play-time write costs: one committed upsert.</summary>
+    /// <summary>The once-a-second commit of the play time: one upsert in its own transaction.</summary>
     [Benchmark]
-    public void StoreWrite() => store.SetInt("infoInGameSeconds", n++);
+    public void StoreWrite()
+    {
+        store.SetInt("infoInGameSeconds", n++);
+        store.Commit();
+    }
+
+    /// <summary>A setter's write between commits: memory only.</summary>
+    [Benchmark]
+    public void StoreSet() => store.SetInt("heroExp", n++);
 
     /// <summary>The help view's whole text wrapped to its panel (done once per text change, then cached).</summary>
     [Benchmark]

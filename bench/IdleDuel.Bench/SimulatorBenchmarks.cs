@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using IdleDuel.Desktop;
 
 namespace IdleDuel.Bench;
 

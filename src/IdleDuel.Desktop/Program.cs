@@ -34,6 +34,7 @@ public static partial class Program
         {
             Description = "Folder for saved progress, settings and the log (default: " + DesktopSettings.DefaultDataDir() + ")",
             HelpName = "DIR",
+            CustomParser = r => FlagValues.Folder(r, "--data-dir"),
         };
         var windowed = new Option<string>("--windowed") { Description = "Open a window of this size in pixels, e.g. 600x1067", HelpName = "WxH" };
         windowed.Validators.Add(r =>
@@ -50,25 +51,23 @@ public static partial class Program
         });
         var screenshot = new Option<string>("--screenshot") { Description = "Render --frames frames, save the window as a PNG and exit", HelpName = "FILE" };
         var frames = new Option<int>("--frames") { Description = "Frames to render before --screenshot (default 30)", HelpName = "N", DefaultValueFactory = _ => 30 };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 1) r.AddError("--frames must be at least 1");
-        });
+        frames.CustomParser = r => FlagValues.Number(r, "--frames", 1, 100000);
 
         var tab = new Option<int?>("--tab") { Description = "Show this menu tab at start, 1 (hero) to 6 (settings)", HelpName = "N" };
-        tab.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > 6)) r.AddError("--tab expects 1 to 6");
-        });
-        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel) or autosell", HelpName = "VIEW" };
-        open.AcceptOnlyFromAmong("career", "help", "item", "autosell");
+        tab.CustomParser = r => FlagValues.Number(r, "--tab", 1, 6);
+        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel), autosell, savecode, buff, skill (the first skill's panel), thanks or offline (an hour and a half's reward)", HelpName = "VIEW" };
+        open.AcceptOnlyFromAmong("career", "help", "item", "autosell", "savecode", "buff", "skill", "thanks", "offline");
+
+        var lang = new Option<string>("--lang") { Description = "Play in this language, zh (中文) or en (English), and keep it as the choice", HelpName = "LANG" };
+        lang.AcceptOnlyFromAmong("zh", "en");
 
         var simulate = new Option<double?>("--simulate") { Description = "Play HOURS of game time headless at full speed and print a table per hour", HelpName = "HOURS" };
-        simulate.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double?>() is not (> 0 and <= 100000)) r.AddError("--simulate expects a number of hours above 0");
-        });
-        var seed = new Option<int>("--seed") { Description = "Random seed of --simulate", HelpName = "N", DefaultValueFactory = _ => 1 };
+        simulate.CustomParser = r => FlagValues.Number(r, "--simulate", 0.001, 100000.0);
+        var seed = new Option<int>("--seed") { Description = "Random seed of --simulate and --autoplay", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var export = new Option<string>("--export") { Description = "Write a copy of the data folder's progress to FILE and exit", HelpName = "FILE" };
+        var import = new Option<string>("--import") { Description = "Check FILE, back up the current progress, replace it with FILE and exit", HelpName = "FILE" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the simulator's player play in the window (adverts watched and web time answered at once)" };
+        seed.CustomParser = r => FlagValues.Number(r, "--seed", int.MinValue, int.MaxValue);
         // Packaging and testing aids, left out of --help.
         var writeIcons = new Option<string>("--write-icons") { Description = "Write the game's icon as PNG, ICO and ICNS files into DIR and exit", HelpName = "DIR", Hidden = true };
         var crash = new Option<string>("--crash") { Description = "Crash on purpose, on the main thread or another one (tests the crash report)", Hidden = true };
@@ -76,7 +75,7 @@ public static partial class Program
 
         var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.")
         {
-            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, simulate, seed, writeIcons, crash,
+            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, lang, simulate, seed, autoplay, export, import, writeIcons, crash,
         };
         root.SetAction(parse =>
         {
@@ -85,13 +84,17 @@ public static partial class Program
             if (parse.GetValue(simulate) is { } hours)
                 return SimulateCommand.Run(hours, parse.GetValue(seed), Console.Out, parse.GetValue(dataDir));
             var settings = new DesktopSettings { Fullscreen = parse.GetValue(fullscreen), Frames = parse.GetValue(frames) };
-            if (parse.GetValue(dataDir) is { } dir) settings.DataDir = Path.GetFullPath(dir);
+            if (parse.GetValue(dataDir) is { } dir) settings.DataDir = dir;
             if (parse.GetValue(windowed) is { } size && DesktopSettings.TryParseSize(size, out var wh)) settings.Windowed = wh;
             settings.ScreenshotFile = parse.GetValue(screenshot);
             settings.StartTab = parse.GetValue(tab);
             settings.StartDialog = parse.GetValue(open);
+            if (parse.GetValue(lang) is { } code) settings.Language = code == "en" ? LanguageType.EN : LanguageType.CN;
             settings.ReadFile(Log);
             if (parse.GetValue(timeUrl) is { } url) settings.TimeUrl = url;
+            if (parse.GetValue(export) is { } exportFile) return new SaveFolder(settings.DataDir, Log).Export(exportFile);
+            if (parse.GetValue(import) is { } importFile) return new SaveFolder(settings.DataDir, Log).Import(importFile);
+            if (parse.GetValue(autoplay)) settings.AutoplaySeed = parse.GetValue(seed);
             crashTest = parse.GetValue(crash);
             return Play(settings);
         });
@@ -100,7 +103,7 @@ public static partial class Program
 
     private static readonly object logGate = new();
     private static GameLog? gameLog;
-    private static List<string>? beforeLog = new();
+    private static List<string>? beforeLog = [];
     private static string? crashTest;
 
     /// <summary>The host's diagnostics: the log file in the data folder and the console.</summary>
@@ -119,10 +122,7 @@ public static partial class Program
     }
 
     /// <summary>The log only: what a player at a console need not see.</summary>
-    private static void Note(string line)
-    {
-        if (gameLog != null) gameLog.Note(line);
-    }
+    private static void Note(string line) => gameLog?.Note(line);
 
     // The log of the data folder, once this process holds the folder; lines said before it opened go into it too.
     private static void OpenLog(string dataDir)
@@ -145,49 +145,37 @@ public static partial class Program
         PlayerMessage.Show("Idle Duel", line);
     }
 
-    /// <summary>Opens the data folder, takes its lock and the progress store, and runs the window.</summary>
+    /// <summary>Opens the data folder's progress (held for the run, recovered when damaged, backed up) and runs the window.</summary>
     public static int Play(DesktopSettings settings)
     {
         CrashReport.Folder = settings.DataDir;
-        try
+        var texts = MessagesLanguage(settings);
+        var saves = new SaveFolder(settings.DataDir, Log);
+        var store = saves.OpenStore(out settings.Recovery);
+        if (store.Status == SqlitePreferenceStore.OpenStatus.Busy)
         {
-            Directory.CreateDirectory(settings.DataDir);
+            Tell(texts.GetLanguageText("DesktopAlreadyRunning", settings.DataDir));
+            return 2;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Tell($"cannot create the data folder {settings.DataDir}: {e.Message}");
-            return 1;
-        }
-        InstanceLock? instance;
-        try
-        {
-            instance = InstanceLock.TryAcquire(settings.DataDir);
-            if (instance == null)
-            {
-                Tell($"Idle Duel is already running with the data folder {settings.DataDir}. " +
-                    "Close that window first, or start with --data-dir pointing elsewhere.");
-                return 2;
-            }
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            // A folder we may not write to cannot hold progress either; the store says so and the game plays on.
-            Log($"cannot lock the data folder: {e.Message}");
-            instance = null;
-        }
-        using var held = instance;
         // The folder is this process's now: its log is too (a refused second start leaves it alone). It
         // stays open to the end of Main, for the crash report.
         OpenLog(settings.DataDir);
         CrashTest(crashTest);
-        var store = new SqlitePreferenceStore(Path.Combine(settings.DataDir, SqlitePreferenceStore.FileName), Log);
+        if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) saves.Backup(store);
+        store.BeforeReplace = () => saves.Backup(store);
+        settings.Saves = saves;
         try
         {
-            return new WindowHost(settings, Log).Run((ads, screen) => new GameServices(
-                store, new SystemClock(), new SystemRandom(), new HttpWebTimeClient(settings.TimeUrl), ads,
-                new NetworkStatus(), screen, new RaylibAudio(Note), Log)
+            // The player of --autoplay answers the web time and finishes adverts through fakes of its own.
+            var auto = settings.AutoplaySeed is { } autoSeed ? GameServices.ForTests(autoSeed) : null;
+            if (auto != null) settings.Player = game => new AutoPlayer(game, auto).Act;
+            return new WindowHost(settings, Log) { Messages = texts }.Run((ads, screen) => new GameServices(
+                store, new SystemClock(), new SystemRandom(), auto?.WebTime ?? (IWebTimeClient)new HttpWebTimeClient(settings.TimeUrl),
+                auto?.Ads ?? (IRewardedAdSdk)ads, auto?.Network ?? (INetworkStatus)new NetworkStatus(), screen, new RaylibAudio(Note), Log)
             {
                 AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey },
+                Clipboard = new RaylibClipboard(),
+                SystemLocale = SystemLocale(),
                 Version = AppVersion.Text,
             });
         }
@@ -195,6 +183,24 @@ public static partial class Program
         {
             store.Dispose();
         }
+    }
+
+    /// <summary>The locale the system gives for messages; read directly, as globalisation is invariant.</summary>
+    public static string? SystemLocale() => Language.MessagesLocale(
+        Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
+
+    /// <summary>The language of what the desktop says before the game runs: --lang, the saved choice, or the system's.</summary>
+    private static Language MessagesLanguage(DesktopSettings settings)
+    {
+        if (settings.Language is { } chosen) return Language.ForGame(chosen);
+        int saved = -1;
+        var db = Path.Combine(settings.DataDir, SqlitePreferenceStore.FileName);
+        if (File.Exists(db))
+        {
+            using var store = new SqlitePreferenceStore(db, _ => { }, readOnly: true);
+            saved = store.GetInt(GameControl.ChangeNameAToB("settingLanguage"), -1);
+        }
+        return Language.ForGame(GameControl.ChosenLanguage(saved, SystemLocale()));
     }
 
     // --crash: an exception nobody catches, on the main thread or on a thread of its own.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Ads;
 
 // The advert on screen: a card for this very game with a countdown, a skip mark and, once the
 // countdown is over, the button that claims the reward.
@@ -9,6 +9,9 @@ public sealed partial class SimulatedAdNetwork
 {
     /// <summary>A font holding the game's Chinese title, when the host has one; the title line is left out otherwise.</summary>
     public Font? TitleFont { get; set; }
+
+    /// <summary>The game's text table: the card speaks the player's language.</summary>
+    public Language Texts { get; set; } = Language.Instance;
 
     // Water, fire and wood in turn, each met by the element that beats it.
     private static readonly (string Background, string Monster, string Wave)[] CardScenes =
@@ -57,16 +60,17 @@ public sealed partial class SimulatedAdNetwork
         DrawPicture("Ui/logo", Rect(new Vector2(0, -110), new Vector2(560, 140)));
         if (TitleFont is Font font)
         {
-            var size = Raylib.MeasureTextEx(font, "挂机对决", 56, 4);
-            Raylib.DrawTextEx(font, "挂机对决", new Vector2(-size.X / 2, 180 - size.Y / 2), 56, 4, Colour(Palette.Text));
+            string title = Text("AdCardTitle");
+            var size = Raylib.MeasureTextEx(font, title, 56, 4);
+            Raylib.DrawTextEx(font, title, new Vector2(-size.X / 2, 180 - size.Y / 2), 56, 4, Colour(Palette.Text));
         }
-        TextCentred("Duel endless monsters.", new Vector2(0, -245), 34, Palette.Text);
-        TextCentred("Water beats fire, fire beats wood,", new Vector2(0, -290), 28, Palette.TextDim);
-        TextCentred("wood beats water. Level up while away!", new Vector2(0, -325), 28, Palette.TextDim);
+        TextCentred(Text("AdCardTagline"), new Vector2(0, -245), 34, Palette.Text);
+        TextCentred(Text("AdCardLine1"), new Vector2(0, -290), 28, Palette.TextDim);
+        TextCentred(Text("AdCardLine2"), new Vector2(0, -325), 28, Palette.TextDim);
 
         var play = Rect(new Vector2(0, -405), new Vector2(300 + pulse * 16, 76 + pulse * 4));
         Raylib.DrawRectangleRounded(play, 0.5f, 12, Colour(Palette.ButtonOrange));
-        TextCentred("PLAY FREE", new Vector2(0, -405), 40, 0xFFFFFF, shadow: true);
+        TextCentred(Text("AdCardPlay"), new Vector2(0, -405), 40, 0xFFFFFF, shadow: true);
     }
 
     private void DrawCountdown()
@@ -76,10 +80,10 @@ public sealed partial class SimulatedAdNetwork
         float done = Math.Clamp(showTime / CountdownSeconds, 0, 1);
         Raylib.DrawRing(centre, 28, 35, -90, -90 + 360 * done, 48, Colour(Palette.Gold));
         TextCentred(CanClaim ? "OK" : Countdown[Math.Min(SecondsLeft, 5)], new Vector2(-310, 610), 34, Palette.Text);
-        TextCentred(CanClaim ? "Reward earned" : "Watch to earn a reward", new Vector2(-80, 610), 26, Palette.TextDim);
+        TextCentred(Text(CanClaim ? "AdCardEarned" : "AdCardWatch"), new Vector2(-80, 610), 26, Palette.TextDim);
         var badge = Rect(new Vector2(-330, 550), new Vector2(56, 30));
         Raylib.DrawRectangleRounded(badge, 0.3f, 6, Colour(Palette.Gold));
-        TextCentred("AD", new Vector2(-330, 550), 22, Palette.Ink);
+        TextCentred(Text("AdCardBadge"), new Vector2(-330, 550), 22, Palette.Ink);
     }
 
     private void DrawSkip()
@@ -96,14 +100,12 @@ public sealed partial class SimulatedAdNetwork
         var grow = new Vector2(pulse * 12, pulse * 6);
         Raylib.DrawRectangleRounded(Rect(CloseButtonCentre + new Vector2(0, -6), CloseButtonSize + grow), 0.45f, 12, Colour(0x000000, 0.45f));
         Raylib.DrawRectangleRounded(Rect(CloseButtonCentre, CloseButtonSize + grow), 0.45f, 12, Colour(Palette.ButtonGreen));
-        TextCentred("CLOSE & CLAIM", CloseButtonCentre, 40, 0xFFFFFF, shadow: true);
+        TextCentred(Text("AdCardClaim"), CloseButtonCentre, 40, 0xFFFFFF, shadow: true);
     }
 
-    private static void DrawPicture(string name, Rectangle dest)
-    {
-        var tex = PictureLibrary.Get(name);
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, Color.White);
-    }
+    private string Text(string key) => Texts.GetLanguageText(key);
+
+    private static void DrawPicture(string name, Rectangle dest) => PictureLibrary.Draw(name, dest, Color.White);
 
     // The game's own font when the host has one: raylib's built-in pixel font reads as a placeholder.
     private void TextCentred(string text, Vector2 canvasCentre, float size, uint rgb, bool shadow = false)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Ads;
 
 /// <summary>
 /// A stand-in rewarded-video network for the desktop: a load takes about a second of game time,

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Audio;
 
 /// <summary>
 /// Raylib audio: the synthesised effects, a few voices each so they overlap, and the background loop

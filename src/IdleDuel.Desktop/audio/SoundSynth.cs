@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Audio;
 
 /// <summary>
 /// The game's sounds, synthesised once into 16-bit mono PCM: five short effects and a sixteen-bar

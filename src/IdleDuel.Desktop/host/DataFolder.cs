@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Host;
 
 /// <summary>The systems the game knows the conventions of.</summary>
 public enum HostOs { Linux, Windows, MacOS }

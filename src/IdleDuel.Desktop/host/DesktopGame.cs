@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Host;
 
 /// <summary>
 /// The headless game as the window runs it: real elapsed time, split into frames short enough that
@@ -12,14 +12,29 @@ public sealed class DesktopGame
     /// wall-clock rules count the absence as offline time instead.</summary>
     public const float MaxCatchUp = 1f;
 
+    /// <summary>Seconds between two turns of the --autoplay player: four a second, more than the
+    /// simulator's one, so that a few seconds of play (the kill test's) hold many operations.</summary>
+    public const double PlayerTurn = 0.25;
+
+    /// <summary>Seconds of play between two backups.</summary>
+    public const double BackupInterval = 3600;
+
     public readonly HeadlessGame Game;
     private readonly IDisposable? store;
-    private bool shutDown;
+    private readonly SqlitePreferenceStore? sqlite;
+    private readonly SaveFolder? saves;
+    private readonly Action? player;
+    private double sinceBackup, sinceTurn;
+    private bool offerOpen, shutDown;
 
-    public DesktopGame(GameServices services)
+    /// <param name="player">Makes a player that takes a turn every PlayerTurn seconds of play (--autoplay).</param>
+    public DesktopGame(GameServices services, SaveFolder? saves = null, Func<HeadlessGame, Action>? player = null)
     {
         Game = HeadlessGame.Create(services);
         store = services.Store as IDisposable;
+        sqlite = services.Store as SqlitePreferenceStore;
+        this.saves = saves;
+        this.player = player?.Invoke(Game);
     }
 
     public GameControl Control => Game.Control;
@@ -33,18 +48,42 @@ public sealed class DesktopGame
         if (frames < 1) frames = 1;
         float dt = total / frames;
         for (int i = 0; i < frames; i++) Game.Step(dt);
+        sinceTurn += total;
+        if (player != null && sinceTurn >= PlayerTurn)
+        {
+            sinceTurn = 0;
+            player();
+        }
+        if (sqlite == null) return;
+        Control.ShowSaveMemoryNotice(!sqlite.Saving);
+        // A backup every hour of play, and one of the save as it is before an offline reward is claimed.
+        sinceBackup += total;
+        bool offer = Control.offLineObj != null;
+        if (saves != null && (sinceBackup >= BackupInterval || (offer && !offerOpen)))
+        {
+            sinceBackup = 0;
+            saves.Backup(sqlite);
+        }
+        offerOpen = offer;
     }
 
     /// <summary>The window changed size or shape: the interface offset for tall screens follows it.</summary>
     public void ScreenChanged() => Control.UpdateUiOffsetTrueHeight();
 
-    /// <summary>Freezes the controller, lets it settle what is in flight, and closes the progress store. Safe to call twice.</summary>
+    /// <summary>Commits what the frames so far changed (the window was minimised or lost focus).</summary>
+    public void Save()
+    {
+        if (!shutDown) Control.SaveNow();
+    }
+
+    /// <summary>Freezes the controller, lets it settle what is in flight, commits and closes the progress store. Safe to call twice.</summary>
     public void ShutDown()
     {
         if (shutDown) return;
         shutDown = true;
         Control.UpdateIsGamePause(true);
         Control.OnQuit();
+        Control.SaveNow();
         store?.Dispose();
     }
 }

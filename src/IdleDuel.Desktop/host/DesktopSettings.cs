@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Host;
 
 /// <summary>What the command line and the data folder's settings.ini ask of the desktop host.</summary>
 public sealed class DesktopSettings
@@ -16,18 +16,34 @@ public sealed class DesktopSettings
     public string AdsAppKey = "";
     public string? ScreenshotFile;
     public int Frames = 30;
-    /// <summary>The tab (1 to 6) and dialog ("career", "help", "item" or "autosell") to show at start, for screenshots.</summary>
+    /// <summary>The tab (1 to 6) and dialog (career, help, item, autosell, savecode, buff, skill, thanks, offline) to show at start, for screenshots.</summary>
     public int? StartTab;
     public string? StartDialog;
+    /// <summary>The data folder's progress, and what to tell the player when it was damaged at start.</summary>
+    public SaveFolder? Saves;
+    public SaveFolder.Recovery? Recovery;
+    /// <summary>With --autoplay: the seed of the simulator's player, and the player made for the game once it exists.</summary>
+    public int? AutoplaySeed;
+    public Func<HeadlessGame, Action>? Player;
+    /// <summary>The language asked for with --lang; it becomes the player's saved choice.</summary>
+    public LanguageType? Language;
 
     /// <summary>Opens the start tab and dialog as the player's clicks would.</summary>
     public void ShowStartViews(GameControl control)
     {
+        if (Recovery is { } r)
+            control.ShowSaveRecovery(r.RestoredFromUtc?.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), r.DamagedPath);
+        if (Language is { } language) control.ChangeLanguage(language);
         if (StartTab is { } tab) control.menuBtns[tab - 1].OnClick?.Invoke();
         if (StartDialog == "career") control.ClickToOpenGameInfoView();
         else if (StartDialog == "help") control.ClickToOpenGameHelpView();
         else if (StartDialog == "item" && control.equipIconObj.Count > 0 && control.equipIconObj[0] is { } icon) control.ClickToShowEquipProperty(icon);
         else if (StartDialog == "autosell") control.ClickToOpenAutoSellView();
+        else if (StartDialog == "savecode") control.ClickToOpenSaveCodeView();
+        else if (StartDialog == "buff") control.buff.ClickToOpenBuffView();
+        else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);
+        else if (StartDialog == "thanks") control.ShowThanks();
+        else if (StartDialog == "offline") control.ShowOffLineView(3600, 1800);
     }
 
     /// <summary>The system's data folder for the game (<see cref="DataFolder"/>).</summary>
@@ -60,6 +76,24 @@ public sealed class DesktopSettings
             if (key == "time-url" && IsHttpUrl(value)) TimeUrl = value;
             else if (key == "ads-app-key" && AdNetworkIds.IsAppKey(value)) AdsAppKey = value;
             else log($"{FileName}: ignored \"{key}\"");
+        }
+    }
+
+    /// <summary>Sets "key = value" in settings.ini, keeping its other lines; the file is replaced whole.</summary>
+    public void WriteValue(string key, string value, Action<string> log)
+    {
+        var path = Path.Combine(DataDir, FileName);
+        try
+        {
+            var lines = File.Exists(path) ? File.ReadAllLines(path).ToList() : new List<string>();
+            int at = lines.FindIndex(l => l.IndexOf('=') is > 0 and var eq && l[..eq].Trim() == key);
+            if (at >= 0) lines[at] = key + " = " + value;
+            else lines.Add(key + " = " + value);
+            AtomicFile.Write(path, string.Join('\n', lines) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"{FileName} not written: {e.Message}");
         }
     }
 

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Host;
 
 /// <summary>
 /// The game's data files (the fonts of assets/fonts), built into the executable as resources so the

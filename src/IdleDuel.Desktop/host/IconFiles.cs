@@ -1,11 +1,11 @@
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Host;
 
 /// <summary>
 /// The game's icon (<see cref="GameIcon"/>) as the files the packages need, written by the hidden
 /// --write-icons DIR: PNGs for Linux launchers (48 to 512 pixels), a Windows .ico and a macOS .icns
-/// (both holding PNG images, as Windows Vista and Mac OS X 10.7 on read them), and as the window's icon.
+/// (both holding PNG images, as Windows Vista and Mac OS X 10.7 on read them).
 /// </summary>
 public static class IconFiles
 {
@@ -102,31 +102,5 @@ public static class IconFiles
             ms.Write(png);
         }
         return ms.ToArray();
-    }
-
-    /// <summary>Gives the window its icon at the sizes window managers and task bars pick from. Call after InitWindow.</summary>
-    public static unsafe void SetWindowIcon()
-    {
-        int[] sizes = [32, 64, 128];
-        var pixels = sizes.Select(s => (s, GameIcon.Draw(s).ToRgba())).ToArray();
-        var handles = pixels.Select(p => System.Runtime.InteropServices.GCHandle.Alloc(p.Item2, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
-        try
-        {
-            var images = stackalloc Image[pixels.Length];
-            for (int i = 0; i < pixels.Length; i++)
-                images[i] = new Image
-                {
-                    Data = (void*)handles[i].AddrOfPinnedObject(),
-                    Width = pixels[i].s,
-                    Height = pixels[i].s,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-            Raylib.SetWindowIcons(images, pixels.Length);
-        }
-        finally
-        {
-            foreach (var h in handles) h.Free();
-        }
     }
 }

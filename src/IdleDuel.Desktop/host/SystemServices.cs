@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Host;
 
 public sealed class SystemClock : IClock
 {

@@ -1,13 +1,13 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>The house style every family shares: shaded bodies, rim light, dark outlines, gloss.</summary>
 internal static class Art
 {
-    public static readonly Rgba Ink = Rgba.Hex(IdleDuel.Palette.Ink);
-    public static readonly Rgba Gold = Rgba.Hex(IdleDuel.Palette.Gold);
-    public static readonly Rgba Water = Rgba.Hex(IdleDuel.Palette.Water);
-    public static readonly Rgba Fire = Rgba.Hex(IdleDuel.Palette.Fire);
-    public static readonly Rgba Wood = Rgba.Hex(IdleDuel.Palette.Wood);
+    public static readonly Rgba Ink = Rgba.Hex(IdleDuel.Look.Palette.Ink);
+    public static readonly Rgba Gold = Rgba.Hex(IdleDuel.Look.Palette.Gold);
+    public static readonly Rgba Water = Rgba.Hex(IdleDuel.Look.Palette.Water);
+    public static readonly Rgba Fire = Rgba.Hex(IdleDuel.Look.Palette.Fire);
+    public static readonly Rgba Wood = Rgba.Hex(IdleDuel.Look.Palette.Wood);
 
     /// <summary>The colour of an element: 1 water, 2 fire, 3 wood.</summary>
     public static Rgba Element(int element) => element switch { 1 => Water, 2 => Fire, _ => Wood };

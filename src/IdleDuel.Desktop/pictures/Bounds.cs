@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>An axis-aligned box in picture units, used to limit the pixels a shape can touch.</summary>
 internal readonly record struct Bounds(float X0, float Y0, float X1, float Y1)

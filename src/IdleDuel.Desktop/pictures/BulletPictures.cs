@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>
 /// What flies in a duel: the hero's energy waves by element ("Bullet/wave1".."wave3", pointing up,

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>
 /// The skill effects ("Effect/skill" + id for the nine trigger skills), drawn at the aspect of the

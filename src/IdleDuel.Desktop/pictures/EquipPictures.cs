@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>
 /// Equipment: the 18 items ("Equip/" + slot + "0" + variant), the quality frames
@@ -38,6 +38,7 @@ internal static class EquipPictures
             int quality = q;
             d["Equip/equipQualityBg" + q] = () => QualityFrame(quality);
             d["Equip/equipDropLight" + q] = () => DropGlow(quality);
+            d["Equip/qualityMark" + q] = () => QualityMark(quality);
         }
         d["Equip/lock"] = () => UiPictures.Padlock(true);
         d["Equip/unlock"] = () => UiPictures.Padlock(false);
@@ -175,7 +176,27 @@ internal static class EquipPictures
             foreach (var (x, y) in new[] { (9f, 9f), (91f, 9f), (9f, 91f), (91f, 91f) })
                 Art.Body(c, Shape.Star(x, y, 7, 3, 4), col.Light(0.55f), outline: 1.2f, shadow: 0, rim: 0.5f);
         if (quality == 6) c.Fill(inner.Grow(-2).Outline(1.5f), col.Light(0.4f).WithAlpha(0.8f), 1.5f);
+        Pips(c, quality, 14, 93, 10, 4.2f);
         return c;
+    }
+
+    /// <summary>The quality told without colour: one pip per step, white to red's six.</summary>
+    private static PixelCanvas QualityMark(int quality)
+    {
+        var c = new PixelCanvas(200, 32, 100);
+        Pips(c, quality, 50 - (quality - 1) * 8.5f, 8, 17, 6.5f);
+        return c;
+    }
+
+    private static void Pips(PixelCanvas c, int count, float x0, float y, float step, float r)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float x = x0 + i * step;
+            var pip = Shape.Polygon(x, y - r, x + r, y, x, y + r, x - r, y);
+            c.Fill(pip.Grow(1.4f), Rgba.Hex(0x141826).WithAlpha(0.9f), 0.8f);
+            c.Fill(pip, Paints.Vertical(y - r, y + r, Rgba.White, Rgba.Hex(0xD8DCE8)));
+        }
     }
 
     /// <summary>A soft glow with turning rays behind a dropped item.</summary>
@@ -211,7 +232,7 @@ internal static class EquipPictures
     {
         var c = new PixelCanvas(180, 64, 90);
         var pill = Shape.Rect(2, 2, 88, 30, 14);
-        Art.Body(c, pill, Rgba.Hex(IdleDuel.Palette.ButtonGreen), outline: 1.5f, shadow: 0.25f, rim: 0.35f);
+        Art.Body(c, pill, Rgba.Hex(IdleDuel.Look.Palette.ButtonGreen), outline: 1.5f, shadow: 0.25f, rim: 0.35f);
         c.Fill(Shape.Rect(8, 4, 82, 10, 4), Rgba.White.WithAlpha(0.3f));
         return c;
     }

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>
 /// The fight scene: one background per element, drawn at the fight area's own size (750 × 627,
@@ -8,7 +8,7 @@ internal static class FightPictures
 {
     private const float W = 750, H = 627;
     // Where the monster and the hero stand, in picture units (y down).
-    private const float MonsterY = 262, HeroY = 578;
+    private const float MonsterY = 242, HeroY = 607;
 
     public static void AddTo(IDictionary<string, Func<PixelCanvas>> d)
     {
@@ -16,6 +16,9 @@ internal static class FightPictures
         d["FightBg/fightBg2"] = FireBackground;
         d["FightBg/fightBg3"] = WoodBackground;
         d["Hero/hero"] = Hero;
+        d["FightBg/fightSky1"] = () => Sky(0x4AA8F0, 0x1C5FB0, clouds: true);
+        d["FightBg/fightSky2"] = () => Sky(0x1E0710, 0x090206, clouds: false);
+        d["FightBg/fightSky3"] = () => Sky(0x5EC2F5, 0x2478C8, clouds: true);
     }
 
     private static PixelCanvas NewBackground() => new((int)W, (int)H, W);
@@ -48,6 +51,25 @@ internal static class FightPictures
             Paints.Vertical(cy, cy + depth + ry, side, side.Dark(0.4f)));
         c.Fill(face, Paints.Radial(cx - rx * 0.2f, cy - ry * 0.4f, rx * 1.1f, top.Light(0.25f), top, top.Dark(0.15f)));
         c.Fill(face.Outline(1.2f), top.Light(0.5f).WithAlpha(0.7f));
+    }
+
+    /// <summary>
+    /// What a tall or wide window shows above a fight: the background's top colour carried up into a
+    /// deeper sky (clouds by day, embers over the fire), seamless at its bottom edge.
+    /// </summary>
+    private static PixelCanvas Sky(uint bottom, uint top, bool clouds)
+    {
+        const float w = GameControl.ExtendedWidth, h = GameControl.FightSkyHeight;
+        var c = new PixelCanvas(750, 320, w);
+        c.Fill(c.Everything, Paints.Vertical(0, h, Rgba.Hex(top), Rgba.Hex(bottom)));
+        var r = new Scatter((int)(bottom & 0xFFFF));
+        for (int i = 0; i < 40; i++)
+        {
+            float x = r.Range(0, w), y = r.Range(h * 0.15f, h * 0.85f), s = r.Range(0.8f, 1.8f);
+            if (clouds) c.Fill(Shape.Ellipse(x, y, 90 * s, 22 * s), Rgba.White.WithAlpha(0.25f), 20);
+            else c.Fill(Shape.Circle(x, y, 6 * s), Rgba.Hex(0xFF7A22, 0.5f), 5);
+        }
+        return c;
     }
 
     public static PixelCanvas WaterBackground()
@@ -208,7 +230,7 @@ internal static class FightPictures
         var gi = Rgba.Hex(0xF4F1EA);
         var pants = Rgba.Hex(0x2B3050);
         var hair = Rgba.Hex(0x231C26);
-        var red = Rgba.Hex(IdleDuel.Palette.Red);
+        var red = Rgba.Hex(IdleDuel.Look.Palette.Red);
         c.Fill(Shape.Ellipse(60, 142, 40, 7), Rgba.Black.WithAlpha(0.35f), 3);
         // Legs in a wide stance, then the shoes.
         var legs = Shape.Segment(50, 98, 36, 136, 9, 7).Union(Shape.Segment(70, 98, 84, 136, 9, 7));

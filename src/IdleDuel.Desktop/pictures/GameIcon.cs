@@ -1,13 +1,17 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>
 /// The game's icon (window, task bar, launcher, .ico/.icns/.png of the packages): the green slime of the
 /// first duel on a night-blue tile, ringed by the three elements' arcs (water, fire, wood), with the
 /// hero's golden energy wave flying at it. 100 units square, drawn at any pixel size; bold shapes so it still reads
-/// at 16 pixels. Not one of the named pictures: the host and the packaging ask for it by size.
+/// at 16 pixels. The packaging draws it at the sizes it needs; the window takes the named picture.
 /// </summary>
 internal static class GameIcon
 {
+    /// <summary>The window's icon among the named pictures, 128 pixels.</summary>
+    public const string Name = "App/icon";
+
+    public static void AddTo(IDictionary<string, Func<PixelCanvas>> d) => d[Name] = () => Draw(128);
     /// <summary>The icon, size × size pixels, transparent outside the tile's rounded corners.</summary>
     public static PixelCanvas Draw(int size)
     {

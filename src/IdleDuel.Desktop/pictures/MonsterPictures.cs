@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>
 /// The seven creatures of the duels, each in the three elements ("Monster/" + element + "0" + id),

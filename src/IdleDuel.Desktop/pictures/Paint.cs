@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>The colour a fill gives each point, in picture units.</summary>
 internal delegate Rgba Paint(float x, float y);

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>Every named picture and the code that draws it; pure CPU work, no GPU needed.</summary>
 internal static class PictureArt
@@ -15,6 +15,7 @@ internal static class PictureArt
         EquipPictures.AddTo(d);
         SkillPictures.AddTo(d);
         UiPictures.AddTo(d);
+        GameIcon.AddTo(d);
         return d;
     }
 

@@ -1,97 +1,371 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
+
+/// <summary>One picture as drawn: its atlas page (or, on a first start, its own texture) and its pixel box there.</summary>
+public readonly record struct Sprite(Texture2D Texture, Rectangle Source);
 
 /// <summary>
-/// The game's pictures as textures. Each is drawn on the CPU and uploaded once, the first time it
-/// is asked for; needs the window's GL context, so call it only while drawing. From the first
-/// call on, a background thread draws the pictures not asked for yet, so that opening a tab or the
-/// first drop of an item does not stall a frame; the upload itself stays on the drawing thread.
+/// The game's pictures, drawn once on the CPU, packed into a few atlas pages and cached on disk
+/// for the build (<see cref="PictureCache"/>). A start with the cache reads it on a background
+/// thread while the window opens and uploads the pages before the first frame. A start without
+/// it draws the pictures on worker threads, the first screen's first: the first frame waits only
+/// for those, each shown from its own texture until all are drawn, packed and saved, and the
+/// pages replace them. The game thread never draws a picture; one not drawn yet is left out of
+/// a frame. Textures are made on the game thread, which holds the GL context.
 /// </summary>
 public static class PictureLibrary
 {
-    private static readonly Dictionary<string, Texture2D> cache = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, Drawn> drawnAhead = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, bool> asked = new(StringComparer.Ordinal);
-    private static Thread? warmer;
+    /// <summary>The name under which the loud placeholder for unknown names is kept.</summary>
+    private const string MissingName = "?missing";
+    /// <summary>The slot kept free on the interface page for the glyph block.</summary>
+    public const string GlyphsName = "?glyphs";
+    private const string IconName = GameIcon.Name;
 
-    public static Texture2D Get(string name)
+    private static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private static readonly List<Texture2D> pages = [], singles = [];
+    /// <summary>Pages whose mipmaps are still to make, one a frame after the first.</summary>
+    private static readonly Queue<int> unfinished = new();
+    private static readonly ConcurrentDictionary<string, DrawnPicture> drawn = new(StringComparer.Ordinal);
+    private static readonly ConcurrentQueue<string> arrived = new();
+    private static readonly ManualResetEventSlim cacheRead = new();
+    private static readonly object queueLock = new();
+    private static readonly List<string> urgent = [];
+    private static List<string> pending = [];
+    private static AtlasImage? atlas;
+    private static volatile AtlasImage? composed;
+    private static bool started, drawing, iconSet;
+    private static int left;
+    private static GlyphBlock? glyphBlock;
+    private static readonly ManualResetEventSlim glyphsKnown = new();
+    private static Texture2D glyphTexture, defaultShapes;
+    private static Vector2 glyphOrigin;
+    private static int glyphsPlaced;
+
+    /// <summary>Where the glyph block is now, and a count that changes whenever it moves.</summary>
+    public static (Texture2D Texture, Vector2 Origin, int Placed) Glyphs => (glyphTexture, glyphOrigin, glyphsPlaced);
+
+    /// <summary>
+    /// The text's glyph block, given before the first frame: it goes on the interface page (a slot
+    /// is kept for it there), or into a texture of its own until that page exists.
+    /// </summary>
+    public static void UseGlyphs(GlyphBlock block)
     {
-        if (cache.TryGetValue(name, out var texture)) return texture;
-        StartWarming();
-        // Marked before looking, so that the warmer either hands its drawing over or drops it.
-        asked[name] = true;
-        if (!drawnAhead.TryRemove(name, out var drawn))
+        glyphBlock = block;
+        glyphsKnown.Set();
+        if (pages.Count > 0) PlaceGlyphsAlone();
+    }
+
+    private static unsafe void PlaceGlyphsAlone()
+    {
+        if (glyphBlock is not { Pixels: not null } b) return;
+        var texture = Upload(GlyphBlock.Width, b.Height, b.Pixels);
+        singles.Add(texture);
+        PlaceGlyphs(texture, Vector2.Zero);
+    }
+
+    private static void PlaceGlyphs(Texture2D texture, Vector2 origin)
+    {
+        glyphTexture = texture;
+        glyphOrigin = origin;
+        glyphsPlaced++;
+        if (defaultShapes.Id == 0) defaultShapes = Raylib.GetShapesTexture();
+        var w = glyphBlock!.White;
+        // raylib's rectangles, circles and lines sample this patch: they batch with the text and pictures.
+        Raylib.SetShapesTexture(texture, new Rectangle(origin.X + w.X, origin.Y + w.Y, w.Width, w.Height));
+    }
+
+    /// <summary>All the names drawn, the placeholder included.</summary>
+    private static IEnumerable<string> AllNames => PictureArt.Names.Append(MissingName);
+
+    /// <summary>Starts reading the cache, or drawing, in the background; call first thing, before the window opens.</summary>
+    public static void Start()
+    {
+        if (started) return;
+        started = true;
+        new Thread(() =>
         {
-            // An empty name is a picture not chosen yet: nothing to show, nothing to report.
-            var canvas = name.Length == 0 ? new PixelCanvas(1, 1, 1) : PictureArt.Draw(name);
-            if (canvas == null)
-            {
-                Console.Error.WriteLine($"No picture named \"{name}\"; showing the placeholder.");
-                canvas = PictureArt.Missing();
-            }
-            drawn = Drawn.Of(canvas);
+            atlas = PictureCache.Load();
+            if (atlas == null) StartDrawing();
+            cacheRead.Set();
+        }) { IsBackground = true, Name = "picture cache" }.Start();
+    }
+
+    private static void StartDrawing()
+    {
+        if (drawing) return;
+        drawing = true;
+        lock (queueLock)
+        {
+            pending = AllNames.ToList();
+            left = pending.Count;
         }
-        texture = Upload(drawn);
-        cache[name] = texture;
-        return texture;
+        int workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 6);
+        for (int i = 0; i < workers; i++)
+            new Thread(DrawPending) { IsBackground = true, Name = "picture drawing" }.Start();
     }
 
-    private static void StartWarming()
+    private static void DrawPending()
     {
-        if (warmer != null) return;
-        warmer = new Thread(() =>
+        while (Next() is ({ } name, var hurry))
         {
-            PixelCanvas.OneThread = true;
-            foreach (var name in PictureArt.Names)
-            {
-                if (asked.ContainsKey(name)) continue;
-                drawnAhead[name] = Drawn.Of(PictureArt.Draw(name)!);
-                if (asked.ContainsKey(name)) drawnAhead.TryRemove(name, out _);
-            }
-        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "picture warmer" };
-        warmer.Start();
+            // A picture the screen waits for may spread over several cores; the rest keep to their thread.
+            PixelCanvas.OneThread = !hurry;
+            var canvas = name == MissingName ? PictureArt.Missing() : PictureArt.Draw(name)!;
+            drawn[name] = new DrawnPicture(canvas.Width, canvas.Height, canvas.ToRgba());
+            canvas.Release();
+            arrived.Enqueue(name);
+            if (Interlocked.Decrement(ref left) == 0) Compose();
+        }
     }
 
-    private sealed record Drawn(int Width, int Height, byte[] Rgba)
+    /// <summary>The next picture to draw, and whether something waits for it; (null, false) when none is left.</summary>
+    private static (string? Name, bool Hurry) Next()
     {
-        public static Drawn Of(PixelCanvas c) => new(c.Width, c.Height, c.ToRgba());
+        lock (queueLock)
+        {
+            while (urgent.Count > 0)
+            {
+                var name = urgent[^1];
+                urgent.RemoveAt(urgent.Count - 1);
+                if (pending.Remove(name)) return (name, true);
+            }
+            if (pending.Count == 0) return (null, false);
+            var next = pending[^1];
+            pending.RemoveAt(pending.Count - 1);
+            return (next, false);
+        }
+    }
+
+    /// <summary>Draws the named pictures before any other still to draw.</summary>
+    private static void Hurry(IEnumerable<string> names)
+    {
+        lock (queueLock)
+            foreach (var name in names)
+                if (pending.Contains(name)) urgent.Add(name);
+    }
+
+    // The last worker packs the pages and writes the cache; the game thread uploads them.
+    private static readonly ManualResetEventSlim composedOnce = new();
+
+    private static void Compose()
+    {
+        // The glyph block is known within moments of the start; without it, no slot is kept.
+        if (glyphsKnown.Wait(10_000) && glyphBlock is { } b)
+            drawn[GlyphsName] = new DrawnPicture(GlyphBlock.Width, b.Height, []);
+        var image = AtlasImage.Compose(drawn);
+        PictureCache.Save(image);
+        composed = image;
+        drawing = false;
+        composedOnce.Set();
+    }
+
+    /// <summary>
+    /// Drops every texture, before the window closes; a later <see cref="Prepare"/> starts over.
+    /// A first run closed within moments still leaves the cache behind: the drawing is let finish.
+    /// </summary>
+    public static void Unload()
+    {
+        if (drawing) composedOnce.Wait(5000);
+        foreach (var t in pages.Concat(singles)) Raylib.UnloadTexture(t);
+        pages.Clear();
+        singles.Clear();
+        sprites.Clear();
+        unfinished.Clear();
+        if (defaultShapes.Id != 0) Raylib.SetShapesTexture(defaultShapes, new Rectangle(0, 0, 1, 1));
+        glyphTexture = defaultShapes = default;
+        glyphsPlaced++;
+        started = iconSet = false;
+        cacheRead.Reset();
+    }
+
+    /// <summary>
+    /// Before the first frame: waits until every picture the view tree shows can be drawn (with
+    /// all, every picture: a screenshot must not depend on the machine's speed), and makes their
+    /// textures.
+    /// </summary>
+    public static void Prepare(View root, bool all = false)
+    {
+        Start();
+        cacheRead.Wait();
+        if (pages.Count > 0) return;
+        if (atlas != null)
+        {
+            UsePages(atlas);
+            atlas = null;
+            return;
+        }
+        PlaceGlyphsAlone();
+        var shown = new List<string>();
+        Shown(root, shown);
+        shown.Add(IconName);
+        Hurry(shown);
+        foreach (var name in all ? AllNames : shown)
+            while (!sprites.ContainsKey(name) && !drawn.ContainsKey(name) && composed == null) Thread.Sleep(1);
+        Pump();
+    }
+
+    private static void Shown(View v, List<string> names)
+    {
+        if (!v.Visible || v.IsDestroyed) return;
+        if (v is Picture { Name.Length: > 0 } p && PictureArt.Has(p.Name)) names.Add(p.Name);
+        foreach (var child in v.Children) Shown(child, names);
+    }
+
+    /// <summary>Once a frame on the game thread: makes textures of what the workers finished.</summary>
+    public static void Pump()
+    {
+        if (unfinished.TryDequeue(out int page))
+        {
+            var t = pages[page];
+            Finish(ref t);
+            pages[page] = t;
+        }
+        if (composed is { } image)
+        {
+            composed = null;
+            var interim = singles.ToList();
+            singles.Clear();
+            UsePages(image);
+            foreach (var t in interim) Raylib.UnloadTexture(t);
+            drawn.Clear();
+            arrived.Clear();
+            return;
+        }
+        while (arrived.TryDequeue(out var name))
+        {
+            if (pages.Count > 0 || !drawn.TryGetValue(name, out var d)) continue;
+            var texture = Upload(d.Width, d.Height, d.Rgba);
+            singles.Add(texture);
+            sprites[name] = new Sprite(texture, new Rectangle(0, 0, d.Width, d.Height));
+            if (name == IconName) SetWindowIcon(d.Width, d.Height, d.Rgba);
+        }
+    }
+
+    /// <summary>
+    /// Uploads the pages a strip at a time (through one small buffer, with the glyph block written
+    /// into its slot on the way), each into a texture whose mipmap levels exist from the start, so
+    /// no page is ever held twice. The fight scene's page, drawn near its size, has no mipmaps.
+    /// </summary>
+    private static unsafe void UsePages(AtlasImage image)
+    {
+        using (image)
+        {
+            AtlasSlot g = default;
+            bool glyphsFit = glyphBlock is { Pixels: not null } b && image.Slots.TryGetValue(GlyphsName, out g) && b.Height <= g.Height;
+            var strip = (byte*)NativeMemory.Alloc(AtlasImage.StripBytes);
+            try
+            {
+                for (int i = 0; i < image.Pages.Count; i++)
+                {
+                    var (w, h) = image.Pages[i];
+                    bool scene = image.Slots.Any(s => s.Value.Page == i && s.Key.StartsWith("FightBg/", StringComparison.Ordinal));
+                    var texture = EmptyTexture(w, h, !scene);
+                    int rows = AtlasImage.StripBytes / (w * 4);
+                    for (int y = 0; y < h; y += rows)
+                    {
+                        int n = Math.Min(rows, h - y);
+                        image.ReadRows(i, y, n, new Span<byte>(strip, n * w * 4));
+                        if (glyphsFit && g.Page == i) glyphBlock!.CopyRows(y - g.Y, n, strip + g.X * 4, w * 4);
+                        Raylib.UpdateTextureRec(texture, new Rectangle(0, y, w, n), strip);
+                    }
+                    // The first frame samples the full-size pictures; the mipmaps follow in the next frames.
+                    SetFilter(texture, false);
+                    if (texture.Mipmaps > 1) unfinished.Enqueue(pages.Count);
+                    pages.Add(texture);
+                }
+            }
+            finally
+            {
+                NativeMemory.Free(strip);
+            }
+            if (glyphsFit)
+            {
+                PlaceGlyphs(pages[g.Page], new Vector2(g.X, g.Y));
+                glyphBlock!.Free();
+            }
+            else PlaceGlyphsAlone();
+            foreach (var (name, s) in image.Slots)
+                if (name != GlyphsName) sprites[name] = new Sprite(pages[s.Page], new Rectangle(s.X, s.Y, s.Width, s.Height));
+            if (image.Slots.TryGetValue(IconName, out var icon)) SetWindowIcon(icon.Width, icon.Height, image.Copy(IconName));
+        }
+    }
+
+    /// <summary>A texture of undefined pixels, with room for every mipmap level when it has mipmaps.</summary>
+    private static unsafe Texture2D EmptyTexture(int width, int height, bool mipmaps)
+    {
+        int levels = mipmaps ? 1 + BitOperations.Log2((uint)Math.Max(width, height)) : 1;
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>The picture's sprite; false while it is not drawn yet (it is drawn next) or for an empty name.</summary>
+    public static bool TryGet(string name, out Sprite sprite)
+    {
+        if (sprites.TryGetValue(name, out sprite)) return true;
+        if (name.Length == 0) return false;
+        if (!PictureArt.Has(name))
+        {
+            if (reported.Add(name)) Console.Error.WriteLine($"No picture named \"{name}\"; showing the placeholder.");
+            return sprites.TryGetValue(MissingName, out sprite) || Wanted(MissingName);
+        }
+        return Wanted(name);
+    }
+
+    private static bool Wanted(string name)
+    {
+        if (!started) Start();
+        if (PictureStats.FirstFrameShown) PictureStats.DrawnOnGameThread++;
+        Hurry([name]);
+        return false;
+    }
+
+    /// <summary>Draws the picture stretched over dest (its left part only when fill is below 1).</summary>
+    public static void Draw(string name, Rectangle dest, Color tint, float fill = 1, bool flipX = false)
+    {
+        if (!TryGet(name, out var s)) return;
+        // A negative source width is raylib's mirror.
+        var src = new Rectangle(s.Source.X, s.Source.Y, s.Source.Width * fill * (flipX ? -1 : 1), s.Source.Height);
+        Raylib.DrawTexturePro(s.Texture, src, dest, Vector2.Zero, 0, tint);
     }
 
     /// <summary>Gives the window (and the task bar) a picture of the game instead of the library's default.</summary>
-    public static unsafe void SetWindowIcon(string name)
+    private static unsafe void SetWindowIcon(int width, int height, byte[] rgba)
     {
-        if (PictureArt.Draw(name) is not { } canvas) return;
-        var rgba = canvas.ToRgba();
+        if (iconSet) return;
+        iconSet = true;
         fixed (byte* data = rgba)
-            Raylib.SetWindowIcon(new Image
-            {
-                Data = data,
-                Width = canvas.Width,
-                Height = canvas.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
+            Raylib.SetWindowIcon(new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
-    private static unsafe Texture2D Upload(Drawn drawn)
+    private static unsafe Texture2D Upload(int width, int height, byte[] rgba)
     {
-        fixed (byte* data = drawn.Rgba)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = drawn.Width,
-                Height = drawn.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            // Pictures are mostly shown smaller than drawn: mipmaps keep them smooth.
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
-        }
+        fixed (byte* data = rgba) return Upload(width, height, data);
+    }
+
+    private static unsafe Texture2D Upload(int width, int height, byte* data)
+    {
+        var texture = EmptyTexture(width, height, true);
+        Raylib.UpdateTexture(texture, data);
+        Finish(ref texture);
+        return texture;
+    }
+
+    // Pictures drawn near their size sample the full picture, those drawn far smaller the nearest
+    // mipmap level: sharp in 2D, no blend of two levels (trilinear) blurring the near-size ones.
+    private static void Finish(ref Texture2D texture)
+    {
+        if (texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref texture);
+        SetFilter(texture, texture.Mipmaps > 1);
+    }
+
+    private static void SetFilter(Texture2D texture, bool mipmaps)
+    {
+        // raylib picks the mipmap filter from the level count.
+        Raylib.SetTextureFilter(texture with { Mipmaps = mipmaps ? texture.Mipmaps : 1 }, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 }

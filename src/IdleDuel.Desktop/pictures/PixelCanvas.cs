@@ -1,4 +1,6 @@
-namespace IdleDuel.Desktop;
+using System.Buffers;
+
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>
 /// A CPU picture: shapes are filled with anti-aliased coverage from their distance fields and
@@ -9,7 +11,7 @@ internal sealed class PixelCanvas
 {
     public readonly int Width, Height;
     public readonly float Scale;
-    private readonly float[] px;
+    private float[] px;
 
     /// <summary>A canvas of width × height pixels spanning unitsWide units across.</summary>
     public PixelCanvas(int width, int height, float unitsWide)
@@ -17,7 +19,16 @@ internal sealed class PixelCanvas
         Width = width;
         Height = height;
         Scale = width / unitsWide;
-        px = new float[width * height * 4];
+        // Rented, so that drawing many pictures in a row reuses a few large buffers.
+        px = ArrayPool<float>.Shared.Rent(width * height * 4);
+        Array.Clear(px, 0, width * height * 4);
+    }
+
+    /// <summary>Hands the pixels back once the picture is converted; the canvas is not used again.</summary>
+    public void Release()
+    {
+        ArrayPool<float>.Shared.Return(px);
+        px = [];
     }
 
     public float UnitsHigh => Height / Scale;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>A straight-alpha colour with float channels in 0..1.</summary>
 internal readonly record struct Rgba(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>
 /// A signed distance field in picture units (negative inside) with the box it can reach.

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>
 /// Skill icons "Skill/skill0".."skill16": a badge in the skill's colour (1-4 water, 5-8 fire,

@@ -1,12 +1,12 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>Interface icons: counters, menu buttons, marks. Drawn on 100 units at 128 pixels.</summary>
 internal static class UiPictures
 {
     private const int Px = 128;
-    private static readonly Rgba Red = Rgba.Hex(IdleDuel.Palette.Red);
-    private static readonly Rgba Blue = Rgba.Hex(IdleDuel.Palette.Blue);
-    private static readonly Rgba Green = Rgba.Hex(IdleDuel.Palette.Green);
+    private static readonly Rgba Red = Rgba.Hex(IdleDuel.Look.Palette.Red);
+    private static readonly Rgba Blue = Rgba.Hex(IdleDuel.Look.Palette.Blue);
+    private static readonly Rgba Green = Rgba.Hex(IdleDuel.Look.Palette.Green);
     private static readonly Rgba Steel = Rgba.Hex(0xB8C4DA);
 
     public static void AddTo(IDictionary<string, Func<PixelCanvas>> d)

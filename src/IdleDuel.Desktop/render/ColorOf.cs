@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Render;
 
 /// <summary>The game's 0xRRGGBB colours as raylib colours.</summary>
 public static class ColorOf

@@ -1,155 +1,228 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Render;
 
 /// <summary>
-/// One loaded font with its glyph metrics copied out, so measuring and drawing look glyphs up in a
-/// dictionary instead of raylib's linear search.
+/// One font's glyphs, rasterised once at <see cref="BaseSize"/> (a few milliseconds for the whole
+/// text table) with an outline of each (the glyph grown by <see cref="Reach"/> pixels, drawn dark
+/// under it). The images go into the one glyph block (<see cref="GlyphBlock"/>) that sits on the
+/// interface's atlas page, so text, shapes and interface pictures draw from one texture. Glyphs
+/// are looked up in a dictionary instead of raylib's linear search; advances come from the font's
+/// own metrics, unrounded.
 /// </summary>
 public sealed unsafe class FontFace : IDisposable
 {
-    public const int BaseSize = 64;
-    private readonly Font font;
-    private readonly bool owned;
-    /// <summary>The glyph atlas grown by a few pixels: drawn dark under the text, it is the outline.</summary>
-    private readonly Texture2D? outline;
-    private readonly Dictionary<int, int> index = new();
-    private readonly Rectangle[] recs;
-    private readonly GlyphInfo[] glyphs;
-    private readonly int fallback;
-    /// <summary>Extra space between glyphs in font units (raylib's own font is drawn spaced).</summary>
-    private readonly float spacing;
+    /// <summary>The raylib font size (ascent plus descent, in pixels) the glyphs are drawn at: the
+    /// em is about 28 pixels, what the labels show in a window of common size, and mipmaps serve the
+    /// smaller ones.</summary>
+    public const int BaseSize = 40;
+    /// <summary>The outline's width in pixels at the base size.</summary>
+    public const int Reach = 2;
+    /// <summary>Transparent pixels around every glyph image: the outline's reach and one more.</summary>
+    public const int Pad = Reach + 1;
 
-    private FontFace(Font font, bool owned, float spacing, Texture2D? outline = null)
+    private readonly bool fromFile;
+    private readonly Dictionary<int, int> index = new();
+    private readonly int[] codepoints;
+    private readonly float[] advances;
+    private readonly Vector2[] offsets;
+    /// <summary>Each glyph's images while they wait for the glyph block.</summary>
+    private GlyphImage[] images;
+    /// <summary>Where each glyph's fill and outline images sit in the glyph block.</summary>
+    public Rectangle[] Fills { get; private set; }
+    public Rectangle[] Outlines { get; private set; }
+    private readonly int fallback;
+    private Font font;
+    private int fontPlacedAt = -1;
+
+    private FontFace(int[] codepoints, float[] advances, Vector2[] offsets, GlyphImage[] images)
     {
-        this.font = font;
-        this.owned = owned;
-        this.outline = outline;
-        this.spacing = spacing;
-        recs = new Rectangle[font.GlyphCount];
-        glyphs = new GlyphInfo[font.GlyphCount];
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            recs[i] = font.Recs[i];
-            glyphs[i] = font.Glyphs[i];
-            index.TryAdd(glyphs[i].Value, i);
-        }
+        fromFile = true;
+        this.codepoints = codepoints;
+        this.advances = advances;
+        this.offsets = offsets;
+        this.images = images;
+        Fills = Outlines = [];
+        for (int i = 0; i < codepoints.Length; i++) index.TryAdd(codepoints[i], i);
         fallback = index.TryGetValue('?', out int q) ? q : 0;
     }
 
-    /// <summary>The font (the bytes of a TrueType file) with the given characters, or null when there are no bytes or they are unreadable.</summary>
-    public static FontFace? Load(byte[]? ttf, int[] codepoints)
+    private FontFace()
     {
-        if (ttf == null || ttf.Length == 0) return null;
-        var font = Raylib.LoadFontFromMemory(".ttf", ttf, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
-        var outline = Dilated(font.Texture, Math.Min(3, font.GlyphPadding - 1));
-        Smooth(ref font.Texture);
-        return new FontFace(font, true, 0, outline);
+        codepoints = [];
+        advances = [];
+        offsets = [];
+        images = [];
+        Fills = Outlines = [];
     }
 
-    // Glyphs are drawn far below the atlas size: mipmaps keep them smooth.
-    private static void Smooth(ref Texture2D t)
+    /// <summary>The font (a TrueType file's bytes) with the given characters, or null when there are none or they are unreadable.</summary>
+    public static FontFace? Load(byte[]? file, int[] codepoints)
     {
-        Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        if (file == null || FontMetrics.Read(file) is not { } metrics) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        try
+        {
+            var advances = new float[codepoints.Length];
+            var offsets = new Vector2[codepoints.Length];
+            var images = new GlyphImage[codepoints.Length];
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                var g = glyphs[i];
+                advances[i] = metrics.Covers(codepoints[i]) ? metrics.AdvanceEm(codepoints[i]) * BaseSize / metrics.LineHeightPerEm : g.AdvanceX;
+                offsets[i] = new Vector2(g.OffsetX - Pad, g.OffsetY - Pad);
+                images[i] = Padded(g.Image);
+            }
+            return new FontFace(codepoints, advances, offsets, images);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
     }
 
-    /// <summary>A copy of the atlas whose coverage is the maximum over a square of radius r (within the glyph padding).</summary>
-    private static Texture2D? Dilated(Texture2D atlas, int r)
+    /// <summary>The glyph's coverage with <see cref="Pad"/> clear pixels around it, and its outline.</summary>
+    private static GlyphImage Padded(Image image)
     {
-        if (r < 1) return null;
-        var img = Raylib.LoadImageFromTexture(atlas);
-        // Two bytes a pixel, grey then coverage, as raylib stores font atlases.
-        Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayAlpha);
-        int w = img.Width, h = img.Height;
-        var px = new Span<byte>(img.Data, w * h * 2);
-        var a = new byte[w * h];
-        for (int i = 0; i < a.Length; i++) a[i] = px[2 * i + 1];
-        // The square's maximum is a row maximum, then a column maximum of that.
+        int w = image.Width + 2 * Pad, h = image.Height + 2 * Pad;
+        var fill = new byte[w * h];
+        if (image.Data != null)
+            for (int y = 0; y < image.Height; y++)
+                new ReadOnlySpan<byte>((byte*)image.Data + y * image.Width, image.Width).CopyTo(fill.AsSpan((y + Pad) * w + Pad));
+        return new GlyphImage(w, h, fill, Dilated(fill, w, h, Reach));
+    }
+
+    /// <summary>The coverage's maximum over a square of radius r: a row maximum, then a column maximum of that.</summary>
+    private static byte[] Dilated(byte[] a, int w, int h, int r)
+    {
         var m = (byte[])a.Clone();
         for (int y = 0; y < h; y++)
-        {
-            var src = a.AsSpan(y * w, w);
-            var dst = m.AsSpan(y * w, w);
-            for (int k = 1; k <= r; k++)
+            for (int x = 0; x < w; x++)
             {
-                MaxInto(dst[k..], src[..^k]);
-                MaxInto(dst[..^k], src[k..]);
+                byte v = 0;
+                for (int k = Math.Max(0, x - r); k <= Math.Min(w - 1, x + r); k++) v = Math.Max(v, a[y * w + k]);
+                m[y * w + x] = v;
             }
-        }
-        var d = (byte[])m.Clone();
-        for (int k = 1; k <= r; k++)
-        {
-            MaxInto(d.AsSpan(k * w), m.AsSpan(0, (h - k) * w));
-            MaxInto(d.AsSpan(0, (h - k) * w), m.AsSpan(k * w));
-        }
-        for (int i = 0; i < d.Length; i++)
-        {
-            px[2 * i] = 255;
-            px[2 * i + 1] = d[i];
-        }
-        var texture = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Smooth(ref texture);
-        return texture;
+        var d = new byte[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                byte v = 0;
+                for (int k = Math.Max(0, y - r); k <= Math.Min(h - 1, y + r); k++) v = Math.Max(v, m[k * w + x]);
+                d[y * w + x] = v;
+            }
+        return d;
     }
 
-    private static void MaxInto(Span<byte> dst, ReadOnlySpan<byte> src)
+    /// <summary>
+    /// Packs the faces' glyphs into the one glyph block and hands it to the picture library, which
+    /// puts it on the interface's atlas page.
+    /// </summary>
+    public static void PlaceGlyphs(IReadOnlyList<FontFace> faces) => PictureLibrary.UseGlyphs(PackGlyphs(faces));
+
+    /// <summary>Packs the faces' glyphs into a glyph block, tells each face where its glyphs are, and drops the images.</summary>
+    public static GlyphBlock PackGlyphs(IReadOnlyList<FontFace> faces)
     {
-        int i = 0, n = Vector<byte>.Count;
-        for (; i + n <= dst.Length; i += n)
-            Vector.Max(new Vector<byte>(dst[i..]), new Vector<byte>(src[i..])).CopyTo(dst[i..]);
-        for (; i < dst.Length; i++)
-            if (src[i] > dst[i]) dst[i] = src[i];
+        var block = GlyphBlock.Build(faces.Select(f => f.images).ToList(), out var fills, out var outlines);
+        for (int f = 0; f < faces.Count; f++)
+        {
+            faces[f].Fills = fills[f];
+            faces[f].Outlines = outlines[f];
+            faces[f].images = [];
+        }
+        return block;
     }
 
     /// <summary>raylib's built-in Latin font, so the game still runs without its font files.</summary>
-    public static FontFace Default() => new(Raylib.GetFontDefault(), false, 1);
+    public static FontFace Default() => new();
 
-    /// <summary>The raylib font, for code that draws with raylib's own text calls.</summary>
-    public Font Font => font;
+    /// <summary>raylib's own font, which exists once the window is open (faces may be made before).</summary>
+    private static Font BuiltIn => Raylib.GetFontDefault();
 
     /// <summary>Whether this is a font file's face rather than raylib's built-in one.</summary>
-    public bool FromFile => owned;
+    public bool FromFile => fromFile;
+
+    /// <summary>
+    /// The face as a raylib font, for code that draws with raylib's own text calls; its texture and
+    /// boxes follow the glyph block when it moves (from its own texture onto the atlas page).
+    /// </summary>
+    public Font Font
+    {
+        get
+        {
+            if (!fromFile) return BuiltIn;
+            var (texture, origin, placed) = PictureLibrary.Glyphs;
+            if (placed == fontPlacedAt) return font;
+            if (font.Recs == null)
+            {
+                font.BaseSize = BaseSize;
+                font.GlyphCount = codepoints.Length;
+                font.GlyphPadding = Pad;
+                font.Recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(codepoints.Length * sizeof(Rectangle)));
+                font.Glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)(codepoints.Length * sizeof(GlyphInfo)));
+                for (int i = 0; i < codepoints.Length; i++)
+                    font.Glyphs[i] = new GlyphInfo
+                    {
+                        Value = codepoints[i], OffsetX = (int)offsets[i].X + Pad, OffsetY = (int)offsets[i].Y + Pad,
+                        AdvanceX = (int)MathF.Round(advances[i]),
+                    };
+            }
+            font.Texture = texture;
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                var f = Fills[i];
+                font.Recs[i] = new Rectangle(origin.X + f.X + Pad, origin.Y + f.Y + Pad, f.Width - 2 * Pad, f.Height - 2 * Pad);
+            }
+            fontPlacedAt = placed;
+            return font;
+        }
+    }
 
     private int Glyph(int codepoint) => index.TryGetValue(codepoint, out int i) ? i : fallback;
 
-    private float Advance(int i) => (glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : recs[i].Width) + spacing;
-
     public float Measure(ReadOnlySpan<char> text, float size)
     {
+        if (!fromFile) return Raylib.MeasureTextEx(BuiltIn, text.ToString(), size, size / BuiltIn.BaseSize).X;
         float w = 0;
-        for (int k = 0; k < text.Length; k++) w += Advance(Glyph(CodepointAt(text, ref k)));
-        return w * size / font.BaseSize;
+        for (int k = 0; k < text.Length; k++) w += advances[Glyph(CodepointAt(text, ref k))];
+        return w * size / BaseSize;
     }
 
     /// <summary>Draws the text with its em box's top-left at pos, in the current transform's units.</summary>
-    public void Draw(string text, Vector2 pos, float size, Color color) => Draw(font.Texture, text, pos, size, color);
+    public void Draw(string text, Vector2 pos, float size, Color color)
+    {
+        if (fromFile) Draw(Fills, text, pos, size, color);
+        else Raylib.DrawTextEx(BuiltIn, text, pos, size, size / BuiltIn.BaseSize, color);
+    }
 
     /// <summary>Draws the outline of the text (nothing for raylib's own font).</summary>
     public void DrawOutline(string text, Vector2 pos, float size, Color color)
     {
-        if (outline is { } t) Draw(t, text, pos, size, color);
+        if (fromFile) Draw(Outlines, text, pos, size, color);
     }
 
-    private void Draw(Texture2D texture, string text, Vector2 pos, float size, Color color)
+    private void Draw(Rectangle[] boxes, string text, Vector2 pos, float size, Color color)
     {
-        float scale = size / font.BaseSize;
-        float pad = font.GlyphPadding;
+        var (texture, origin, _) = PictureLibrary.Glyphs;
+        if (texture.Id == 0) return;
+        float scale = size / BaseSize;
         for (int k = 0; k < text.Length; k++)
         {
             int cp = CodepointAt(text, ref k);
             int i = Glyph(cp);
             if (cp != ' ' && cp != '\t')
             {
-                var r = recs[i];
-                var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
-                var dst = new Rectangle(pos.X + (glyphs[i].OffsetX - pad) * scale, pos.Y + (glyphs[i].OffsetY - pad) * scale,
-                    src.Width * scale, src.Height * scale);
+                var r = boxes[i];
+                var src = new Rectangle(origin.X + r.X, origin.Y + r.Y, r.Width, r.Height);
+                var dst = new Rectangle(pos.X + offsets[i].X * scale, pos.Y + offsets[i].Y * scale, r.Width * scale, r.Height * scale);
                 Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, color);
             }
-            pos.X += Advance(i) * scale;
+            pos.X += advances[i] * scale;
         }
     }
 
@@ -162,7 +235,8 @@ public sealed unsafe class FontFace : IDisposable
 
     public void Dispose()
     {
-        if (owned) Raylib.UnloadFont(font);
-        if (outline is { } t) Raylib.UnloadTexture(t);
+        NativeMemory.Free(font.Recs);
+        NativeMemory.Free(font.Glyphs);
+        font = default;
     }
 }

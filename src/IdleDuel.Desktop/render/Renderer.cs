@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Render;
 
 /// <summary>
 /// Draws the view tree in tree order (children after their parent), each view under its own
@@ -14,6 +14,18 @@ public sealed class Renderer
 
     public Renderer(TextPainter text) { this.text = text; }
 
+    /// <summary>Texture changes while drawing views, counted for the window benchmark: each one ends a
+    /// batch of raylib's. Text, shapes and interface pictures share a page, the fight scene has its own.</summary>
+    public int TextureSwitches;
+    private uint lastTexture;
+
+    private void Uses(uint texture)
+    {
+        if (texture == lastTexture) return;
+        TextureSwitches++;
+        lastTexture = texture;
+    }
+
     public void Draw(View view)
     {
         if (!view.Visible || view.IsDestroyed) return;
@@ -24,20 +36,27 @@ public sealed class Renderer
         if (view.Scale != Vector2.One) Rlgl.Scalef(view.Scale.X, view.Scale.Y, 1);
         DrawSelf(view);
         foreach (var child in view.Children) Draw(child);
-        if (view is Button { Color: null } b) DrawVeil(b);
+        if (view is Button { Color: null } b && b.Enabled && !b.IsArea && (b.Hovered || b.Pressed))
+        {
+            Uses(PictureLibrary.Glyphs.Texture.Id);
+            DrawVeil(b);
+        }
         Rlgl.PopMatrix();
     }
 
     // A click area over pictures (a bag item, a skill icon, a toggle) lights up under the pointer and
     // darkens while pressed, as the coloured buttons do. Backdrops and the fight scene stay plain.
-    private static void DrawVeil(Button b)
-    {
-        if (!b.Enabled || b.IsArea || !(b.Hovered || b.Pressed)) return;
+    private static void DrawVeil(Button b) =>
         RoundRect(Centred(b.Size), b.Radius, b.Pressed ? ColorOf.Rgb(0x000000, 0.18f) : ColorOf.Rgb(0xFFFFFF, 0.12f));
-    }
 
     private void DrawSelf(View view)
     {
+        if (view is Picture pic)
+        {
+            if (PictureLibrary.TryGet(pic.Name, out var sprite)) Uses(sprite.Texture.Id);
+        }
+        else if (view is Panel or FillBar or Slider or Button { Color: not null } or Label { Text.Length: > 0 } or Polyline)
+            Uses(PictureLibrary.Glyphs.Texture.Id);
         switch (view)
         {
             case Panel p: DrawPanel(p); break;
@@ -46,6 +65,7 @@ public sealed class Renderer
             case Slider s: DrawSlider(s); break;
             case Picture p: DrawPicture(p); break;
             case Label l: text.Draw(l, 1f); break;
+            case Polyline l: DrawPolyline(l); break;
         }
     }
 
@@ -102,13 +122,26 @@ public sealed class Renderer
         Raylib.DrawCircleV(centre, knob - 4, ColorOf.Rgb(Palette.Text));
     }
 
+    private static void DrawPolyline(Polyline l)
+    {
+        if (l.Alpha <= 0 || l.Points.Count < 2) return;
+        var c = ColorOf.Rgb(l.Color, l.Alpha);
+        var prev = new Vector2(l.Points[0].X, -l.Points[0].Y);
+        for (int i = 1; i < l.Points.Count; i++)
+        {
+            var next = new Vector2(l.Points[i].X, -l.Points[i].Y);
+            Raylib.DrawLineEx(prev, next, l.Thickness, c);
+            // Round joints, so a bend has no notch.
+            if (i < l.Points.Count - 1) Raylib.DrawCircleV(next, l.Thickness / 2, c);
+            prev = next;
+        }
+    }
+
     private static void DrawPicture(Picture p)
     {
         float fill = Math.Clamp(p.Fill, 0, 1);
         if (fill <= 0 || p.Alpha <= 0) return;
-        var tex = PictureLibrary.Get(p.Name);
-        var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
         var dst = new Rectangle(-p.Size.X / 2, -p.Size.Y / 2, p.Size.X * fill, p.Size.Y);
-        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, ColorOf.Rgb(p.Tint, p.Alpha));
+        PictureLibrary.Draw(p.Name, dst, ColorOf.Rgb(p.Tint, p.Alpha), fill, p.FlipX);
     }
 }

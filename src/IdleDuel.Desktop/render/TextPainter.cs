@@ -1,15 +1,21 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Render;
 
 /// <summary>Draws labels: rich-text layout (cached per label until its text or style changes) with the game's font.</summary>
+/// <remarks>
+/// Sizes are ems: a label of size N draws with an em of N canvas units, as the rules' sizes mean.
+/// raylib's font size is the line's ascent plus descent instead (1.448 em for Noto Sans CJK), and a
+/// face draws from the top of that ascent. <see cref="EmScale"/> is the one place where the two meet.
+/// </remarks>
 public sealed class TextPainter : IDisposable
 {
     public const string RegularFile = "IdleDuel-Regular.ttf";
     public const string BoldFile = "IdleDuel-Bold.ttf";
 
     private readonly FontFace regular, bold;
+    private readonly EmScale regularEm, boldEm;
     private readonly TextMeasure measure;
     private readonly ConditionalWeakTable<Label, Cached> cache = new();
 
@@ -26,12 +32,32 @@ public sealed class TextPainter : IDisposable
     public TextPainter(Action<string> log)
     {
         var codepoints = Codepoints();
-        var r = FontFace.Load(GameAssets.Read("fonts/" + RegularFile), codepoints);
-        var b = FontFace.Load(GameAssets.Read("fonts/" + BoldFile), codepoints);
+        byte[]? regularFile = GameAssets.Read("fonts/" + RegularFile), boldFile = GameAssets.Read("fonts/" + BoldFile);
+        var r = FontFace.Load(regularFile, codepoints);
+        var b = FontFace.Load(boldFile, codepoints);
         if (r == null) log($"font {RegularFile} not in the build; using raylib's built-in font");
         regular = r ?? b ?? FontFace.Default();
         bold = b ?? regular;
-        measure = (text, size, isBold) => (isBold ? bold : regular).Measure(text, size);
+        if (regular.FromFile) FontFace.PlaceGlyphs(bold == regular ? [regular] : [regular, bold]);
+        regularEm = EmScale.Of(regular, r != null ? regularFile : boldFile);
+        boldEm = b != null ? EmScale.Of(bold, boldFile) : regularEm;
+        measure = (text, size, isBold) => isBold ? bold.Measure(text, boldEm.FontSize(size)) : regular.Measure(text, regularEm.FontSize(size));
+    }
+
+    /// <summary>
+    /// From a size in ems to the face's size, and from the em box's top (where a layout run stands,
+    /// <see cref="RichText.Ascent"/> above the baseline) to where the face starts drawing.
+    /// </summary>
+    private readonly record struct EmScale(float SizePerEm, float DrawTopAboveEm)
+    {
+        public static EmScale Of(FontFace face, byte[]? file) =>
+            face.FromFile && FontMetrics.Read(file) is { } m
+                ? new EmScale(m.LineHeightPerEm, (float)m.Ascender / m.UnitsPerEm - RichText.Ascent)
+                : new EmScale(1, 0);
+
+        public float FontSize(float em) => em * SizePerEm;
+
+        public Vector2 DrawAt(Vector2 emTop, float em) => new(emTop.X, emTop.Y - em * DrawTopAboveEm);
     }
 
     /// <summary>Text widths in canvas units, as the labels are drawn.</summary>
@@ -46,7 +72,7 @@ public sealed class TextPainter : IDisposable
         var set = new SortedSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);
         foreach (var c in "，。：；！？（）【】《》“”‘’、·…—～％＋－×÷→←↑↓") set.Add(c);
-        foreach (var text in Language.Instance.languageDictCN.Values)
+        foreach (var text in Language.AllTexts())
             for (int k = 0; k < text.Length; k++)
             {
                 if (char.IsHighSurrogate(text[k]) && k + 1 < text.Length) { set.Add(char.ConvertToUtf32(text[k], text[k + 1])); k++; }
@@ -54,6 +80,9 @@ public sealed class TextPainter : IDisposable
             }
         return set.ToArray();
     }
+
+    /// <summary>How far the thin outline reaches, in pixels of the glyph atlas.</summary>
+    private const float OutlineAtlasPixels = 3;
 
     public RichTextLayout LayoutOf(Label label)
     {
@@ -77,16 +106,33 @@ public sealed class TextPainter : IDisposable
         if (label.Text.Length == 0) return;
         var layout = LayoutOf(label);
         float top = -layout.Height / 2;
-        if (label.Outline)
+        if (label.Outline || label.OutlineWidth > 0)
         {
-            var ink = ColorOf.Rgb(0x000000, 0.75f * alpha);
+            var ink = ColorOf.Rgb(0x000000, (label.OutlineWidth > 0 ? 0.9f : 0.75f) * alpha);
             foreach (var line in layout.Lines)
                 foreach (var run in line.Runs)
-                    (run.Bold ? bold : regular).DrawOutline(run.Text, new Vector2(LineX(label, line) + run.X, top + run.Y), run.Size, ink);
+                {
+                    var em = run.Bold ? boldEm : regularEm;
+                    var face = run.Bold ? bold : regular;
+                    var at = em.DrawAt(new Vector2(LineX(label, line) + run.X, top + run.Y), run.Size);
+                    float size = em.FontSize(run.Size);
+                    face.DrawOutline(run.Text, at, size, ink);
+                    // A heavy outline: the thin edge (the atlas grown by its padding) stamped around a ring.
+                    float ring = label.OutlineWidth - size * OutlineAtlasPixels / FontFace.BaseSize;
+                    if (ring <= 0) continue;
+                    for (int k = 0; k < 8; k++)
+                    {
+                        float a = k * MathF.PI / 4;
+                        face.DrawOutline(run.Text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ring, size, ink);
+                    }
+                }
         }
         foreach (var line in layout.Lines)
             foreach (var run in line.Runs)
-                (run.Bold ? bold : regular).Draw(run.Text, new Vector2(LineX(label, line) + run.X, top + run.Y), run.Size, ColorOf.Rgb(run.Color, alpha));
+            {
+                var em = run.Bold ? boldEm : regularEm;
+                (run.Bold ? bold : regular).Draw(run.Text, em.DrawAt(new Vector2(LineX(label, line) + run.X, top + run.Y), run.Size), em.FontSize(run.Size), ColorOf.Rgb(run.Color, alpha));
+            }
     }
 
     private static float LineX(Label label, RichTextLine line) => label.Align switch

@@ -1,10 +1,9 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Simulate;
 
 // Items: whites are sold on pick-up, reds are locked, a better item of a slot is worn, and when the
 // bag grows full the items that are worse than what is worn are sold through their panels.
 public sealed partial class AutoPlayer
 {
-    private const int White = 1, Red = 6;
     private const int BagKeep = 60;
     private bool autoSellChosen;
 
@@ -22,13 +21,13 @@ public sealed partial class AutoPlayer
             int slot = EquipRecord.Slot(record);
             int wornId = c.GetEquipUsedId(slot);
             string? worn = wornId >= 0 && wornId < c.equipPropertyList.Count ? c.equipPropertyList[wornId] : null;
-            if (EquipRecord.Quality(record) == Red && !EquipRecord.IsLocked(record)) Press(icon, p => p.ClickLockBtn());
+            if (EquipRecord.Quality(record) == Quality.Red && !EquipRecord.IsLocked(record)) Press(icon, p => p.ClickLockBtn());
             if (worn == null || worn.Length == 0 || Score(record) > Score(worn)) Press(icon, p => p.ClickEquipBtn());
             else if (c.equipNumInBag > BagKeep && !EquipRecord.IsLocked(record)) Press(icon, p => p.ClickSellBtn());
         }
     }
 
-    private static int Score(string record) => EquipRecord.Quality(record) * 100 + EquipRecord.Level(record);
+    private static int Score(string record) => (int)EquipRecord.Quality(record) * 100 + EquipRecord.Level(record);
 
     /// <summary>Opens the item's panel, presses one of its buttons, and closes what is left open.</summary>
     private void Press(EquipIcon icon, Action<EquipProperty> button)
@@ -45,7 +44,7 @@ public sealed partial class AutoPlayer
         c.ClickToOpenAutoSellView();
         var view = game.Views<EquipAutoSell>().LastOrDefault(v => !v.IsDestroyed);
         if (view == null) return;
-        if (view.autoSellStr[White - 1] != '1') view.ClickSelectStateBtn(White);
+        if (view.autoSellStr[(int)Quality.White - 1] != '1') view.ClickSelectStateBtn((int)Quality.White);
         view.ClickSaveAndSellBtn();
     }
 }

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Simulate;
 
 // Spending diamonds: the cheaper of the next attack-speed level and the next skill in turn.
 public sealed partial class AutoPlayer
@@ -17,14 +17,14 @@ public sealed partial class AutoPlayer
             if (c.diamondNum < Math.Min(speedCost, nextSkillCost)) return;
             var panel = OpenNextSkill();
             nextSkillCost = panel?.upgradeCostNum ?? long.MaxValue;
-            if (Math.Min(speedCost, nextSkillCost) > c.diamondNum) { c.CloseShowSkillProperty(); return; }
+            if (Math.Min(speedCost, nextSkillCost) > c.diamondNum) { c.skills.CloseShowSkillProperty(); return; }
             if (speedCost <= nextSkillCost) c.ClickHeroTabAtkSpdUpgradeBtn();
             else
             {
                 panel!.ClickUpgradeBtn();
                 AdvanceSkill();
             }
-            c.CloseShowSkillProperty();
+            c.skills.CloseShowSkillProperty();
         }
     }
 
@@ -32,17 +32,17 @@ public sealed partial class AutoPlayer
     private SkillProperty? OpenNextSkill()
     {
         RefreshSkillIcons();
-        for (int tries = 0; tries < GameControl.skillNum; tries++)
+        for (int tries = 0; tries < HeroSkills.skillNum; tries++)
         {
             int id = nextSkill;
             var icon = skillIcons.Find(i => i.GetSkillId() == id);
             bool canRise = id == 0
-                ? c.GetIsfinalSkillUnlock() && c.GetSkillLevel(0) < c.GetSkillFinalNowMax()
-                : c.GetSkillLevel(id) < c.GetSkillLevelMax();
+                ? c.skills.GetIsfinalSkillUnlock() && c.skills.GetSkillLevel(0) < c.skills.GetSkillFinalNowMax()
+                : c.skills.GetSkillLevel(id) < c.skills.GetSkillLevelMax();
             if (icon != null && canRise)
             {
-                c.ClickToShowSkillProperty(icon);
-                if (c.skillPropertyObj != null) return c.skillPropertyObj;
+                c.skills.ClickToShowSkillProperty(icon);
+                if (c.skills.skillPropertyObj != null) return c.skills.skillPropertyObj;
             }
             AdvanceSkill();
         }
@@ -51,13 +51,13 @@ public sealed partial class AutoPlayer
 
     private void AdvanceSkill()
     {
-        nextSkill = (nextSkill + 1) % GameControl.skillNum;
+        nextSkill = (nextSkill + 1) % HeroSkills.skillNum;
         nextSkillCost = 0;
     }
 
     private void RefreshSkillIcons()
     {
-        if (skillIcons.Count == GameControl.skillNum && !skillIcons.Exists(i => i.IsDestroyed)) return;
+        if (skillIcons.Count == HeroSkills.skillNum && !skillIcons.Exists(i => i.IsDestroyed)) return;
         skillIcons.Clear();
         skillIcons.AddRange(game.Views<SkillIcon>());
     }

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Simulate;
 
 // The stage: climb one stage at a time after a run of wins, step back after repeated losses and
 // try that stage again only a few levels later.
@@ -21,12 +21,12 @@ public sealed partial class AutoPlayer
         int here = c.nowStage;
         if (lossesHere >= LossesToRetreat && here > 1)
         {
-            retryAtLevel[here] = c.heroLevel + LevelsBeforeRetry;
+            retryAtLevel[here] = c.level.heroLevel + LevelsBeforeRetry;
             Enter(here - 1);
             return;
         }
         if (winsHere < WinsToClimb || here >= c.GetEnterableStageNum()) return;
-        if (retryAtLevel.TryGetValue(here + 1, out int level) && c.heroLevel < level) return;
+        if (retryAtLevel.TryGetValue(here + 1, out int level) && c.level.heroLevel < level) return;
         Enter(here + 1);
     }
 

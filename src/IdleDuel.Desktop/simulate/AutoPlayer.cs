@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Simulate;
 
 /// <summary>
 /// A simple, greedy player. It only presses the game's own buttons and calls its public
@@ -64,10 +64,10 @@ public sealed partial class AutoPlayer
     // The buff doubles experience and drops; an advert renews it when it runs out.
     private void KeepBuff()
     {
-        if (c.buffLeftTime > 0) return;
-        c.ClickToOpenBuffView();
-        if (c.buffViewObj is { } view) WithAdvert(view.ClickAdsBtn);
-        c.CloseBuffView();
+        if (c.buff.buffLeftTime > 0) return;
+        c.buff.ClickToOpenBuffView();
+        if (c.buff.buffViewObj is { } view) WithAdvert(view.ClickAdsBtn);
+        c.buff.CloseBuffView();
     }
 
     /// <summary>Presses a button that may show an advert, watches it to the end, and reads a thank-you letter.</summary>

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Simulate;
 
 /// <summary>The simulator's table: one fixed-width row per simulated hour.</summary>
 public static class ProgressTable

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Simulate;
 
 /// <summary>
 /// `--simulate HOURS [--seed N] [--data-dir DIR]`: plays headless and prints one row per simulated

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Simulate;
 
 /// <summary>
 /// The real headless game at full speed: frames of 1/40 s (so 40 automatic waves a second all fire),
@@ -70,14 +70,14 @@ public sealed class Simulation
     public SimulationRow Snapshot(double hour)
     {
         var c = Game.Control;
-        var skills = new int[GameControl.skillNum];
-        for (int i = 0; i < skills.Length; i++) skills[i] = c.GetSkillLevel(i);
+        var skills = new int[HeroSkills.skillNum];
+        for (int i = 0; i < skills.Length; i++) skills[i] = c.skills.GetSkillLevel(i);
         int views = 0;
         foreach (var v in Game.Scene.LiveViews) if (!v.IsDestroyed) views++;
         long wal = walPath != null && File.Exists(walPath) ? new FileInfo(walPath).Length : -1;
         // One automatic wave per frame at most.
         float waves = Math.Min(c.propertyAutoAtkSpd, FramesPerSecond);
-        return new SimulationRow(hour, c.heroLevel, c.nowStage, c.openMaxStage, c.diamondNum, c.equipNumInBag,
+        return new SimulationRow(hour, c.level.heroLevel, c.nowStage, c.openMaxStage, c.diamondNum, c.equipNumInBag,
             waves, skills, Wins, Losses, views, GC.GetTotalMemory(true), wal);
     }
 }

@@ -1,164 +1,362 @@
 using Microsoft.Data.Sqlite;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Store;
 
 /// <summary>
 /// The saved progress: one SQLite file, one table of key → integer or text. Every entry is read into
-/// memory when the store opens; each write is committed before the setter returns. A write the disk
-/// refuses (full, read-only) is kept in memory and retried with the next write, so the game plays on.
+/// memory when the store opens and every change is kept there at once (reads see it); Commit writes
+/// the changes since the last commit as one transaction, so the file only ever holds whole frames.
+/// A commit the disk refuses (full, read-only) keeps the changes in memory for the next one, and a
+/// progress file deleted while playing is noticed at the next commit and written again whole.
+/// The file is held in SQLite's exclusive locking mode for the whole run: no second game can open
+/// it, whatever happens to other files in the folder, and the lock ends with the process.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "progress.db";
 
+    public enum OpenStatus
+    {
+        /// <summary>Open, checked, held.</summary>
+        Opened,
+        /// <summary>Another game holds the file.</summary>
+        Busy,
+        /// <summary>The file or its folder cannot be written (read-only, full): playing from memory.</summary>
+        Unwritable,
+        /// <summary>The file does not open as a database, is not this game's, or fails its check.</summary>
+        Damaged,
+    }
+
+    private enum Kind : byte { Other, Int, Text }
+
+    // A struct, so that a setter's write allocates nothing.
+    private readonly record struct Entry(Kind Kind, long Int, string? Text);
+
+    private readonly string path;
+    private readonly bool readOnly;
     private readonly Action<string> log;
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
     private SqliteConnection? connection;
-    private SqliteCommand? upsert;
+    private SqliteCommand? upsert, begin, commit, rollback;
     private SqliteParameter? keyParam, valueParam;
-    private bool disposed;
+    private bool disposed, lost, replaceAll;
+    private SqliteCommand? deleteAll;
     private string lastError = "";
     private readonly WriteTrace? trace = WriteTrace.FromEnvironment();
 
     public SqlitePreferenceStore(string path, Action<string> log, bool readOnly = false)
     {
+        this.path = path;
+        this.readOnly = readOnly;
         this.log = log;
         try
         {
-            Open(path, readOnly);
+            if (Directory.Exists(path)) throw new SaveDamagedException("it is a folder");
+            Open();
+            Load();
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or SaveDamagedException)
         {
-            log($"progress store {path} could not be opened ({e.Message}); playing without saving");
-            upsert?.Dispose();
-            upsert = null;
+            Close();
+            values.Clear();
+            Problem = e.Message;
+            Status = e switch
+            {
+                SaveDamagedException => OpenStatus.Damaged,
+                SqliteException { SqliteErrorCode: SQLITE_BUSY or SQLITE_LOCKED } => OpenStatus.Busy,
+                SqliteException { SqliteErrorCode: SQLITE_CORRUPT or SQLITE_NOTADB } => OpenStatus.Damaged,
+                _ => OpenStatus.Unwritable,
+            };
+            if (Status == OpenStatus.Unwritable) PlayFromMemory();
+            else if (Status == OpenStatus.Damaged) Saving = false;
+        }
+    }
+
+    private const int SQLITE_BUSY = 5, SQLITE_LOCKED = 6, SQLITE_CORRUPT = 11, SQLITE_NOTADB = 26;
+
+    public OpenStatus Status { get; private set; } = OpenStatus.Opened;
+
+    /// <summary>Why the file did not open, when it did not.</summary>
+    public string Problem { get; private set; } = "";
+
+    // The progress that can still be read is played; every commit tries the file again.
+    private void PlayFromMemory()
+    {
+        log($"progress file {path} cannot be written ({Problem}); playing from memory until it can");
+        Saving = false;
+        lost = !readOnly;
+        if (!File.Exists(path)) return;
+        try
+        {
+            connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            connection.Open();
+            Load();
+        }
+        catch (SqliteException)
+        {
+            values.Clear();
+        }
+        finally
+        {
             connection?.Dispose();
             connection = null;
         }
     }
 
-    /// <summary>Writes waiting for the disk to accept them again.</summary>
-    public int PendingCount => pending.Count;
+    /// <summary>The file passes SQLite's quick check and holds this game's table, or nothing yet.</summary>
+    private void Check()
+    {
+        using var cmd = connection!.CreateCommand();
+        cmd.CommandText = "PRAGMA quick_check";
+        if (cmd.ExecuteScalar() is not "ok") throw new SaveDamagedException("it fails SQLite's check");
+        cmd.CommandText = "SELECT (SELECT COUNT(*) FROM pragma_table_info('prefs') WHERE name IN ('key', 'value')), (SELECT COUNT(*) FROM sqlite_master)";
+        using var r = cmd.ExecuteReader();
+        r.Read();
+        if (r.GetInt64(0) != 2 && r.GetInt64(1) > 0) throw new SaveDamagedException("it holds no progress of this game");
+    }
+
+    /// <summary>Changes not yet in the file.</summary>
+    public int PendingCount => dirty.Count;
+
+    /// <summary>Transactions committed so far.</summary>
+    public long Commits { get; private set; }
+
+    /// <summary>False while commits fail: the game then plays from memory.</summary>
+    public bool Saving { get; private set; } = true;
 
     internal SqliteConnection? Connection => connection;
 
-    private void Open(string path, bool readOnly)
+    private void Open()
     {
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            // A file another game holds answers at once, not after the default half minute of retries.
+            DefaultTimeout = 1,
         };
         connection = new SqliteConnection(builder.ToString());
         connection.Open();
-        if (!readOnly)
+        if (readOnly) Check();
+        else
         {
+            // Set before the first access, so the WAL index lives in memory and the lock is never let go.
+            Execute("PRAGMA locking_mode=EXCLUSIVE");
             Execute("PRAGMA journal_mode=WAL");
             Execute("PRAGMA synchronous=NORMAL");
+            Execute("BEGIN EXCLUSIVE");
+            Check();
             Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID");
-        }
-        using (var read = connection.CreateCommand())
-        {
-            read.CommandText = "SELECT key, value FROM prefs";
-            using var r = read.ExecuteReader();
-            while (r.Read()) values[r.GetString(0)] = r.GetValue(1);
+            Execute("COMMIT");
         }
         upsert = connection.CreateCommand();
         upsert.CommandText = "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
         keyParam = upsert.Parameters.Add("$key", SqliteType.Text);
         valueParam = upsert.Parameters.Add("$value", SqliteType.Blob);
         upsert.Prepare();
+        begin = Prepared("BEGIN IMMEDIATE");
+        commit = Prepared("COMMIT");
+        rollback = Prepared("ROLLBACK");
+        deleteAll = Prepared("DELETE FROM prefs");
+    }
+
+    private void Load()
+    {
+        using var read = connection!.CreateCommand();
+        read.CommandText = "SELECT key, value FROM prefs";
+        using var r = read.ExecuteReader();
+        while (r.Read())
+        {
+            values[r.GetString(0)] = r.GetValue(1) switch
+            {
+                long l => new Entry(Kind.Int, l, null),
+                string s => new Entry(Kind.Text, 0, s),
+                // Another storage class is no value the game wrote: it reads as the default.
+                _ => new Entry(Kind.Other, 0, null),
+            };
+        }
+    }
+
+    private SqliteCommand Prepared(string sql)
+    {
+        var cmd = connection!.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd;
     }
 
     private void Execute(string sql)
     {
-        using var cmd = connection!.CreateCommand();
-        cmd.CommandText = sql;
+        using var cmd = Prepared(sql);
         cmd.ExecuteNonQuery();
     }
 
-    public int GetInt(string key, int defaultValue) =>
-        values.TryGetValue(key, out var v) && v is long l && l is >= int.MinValue and <= int.MaxValue ? (int)l : defaultValue;
-
-    public string GetText(string key, string defaultValue) =>
-        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-
-    public void SetInt(string key, int value) => Set(key, (long)value);
-
-    public void SetText(string key, string value) => Set(key, value);
-
-    private void Set(string key, object value)
+    private void Close()
     {
-        values[key] = value;
-        if (pending.Count == 0)
-        {
-            if (TryWrite(key, value)) { trace?.Committed(key, value); return; }
-            pending[key] = value;
-            log($"progress could not be saved ({lastError}); keeping it in memory and retrying with the next write");
-            return;
-        }
-        // While writes fail every change waits in memory; the next good write saves all of them at once.
-        pending[key] = value;
-        if (FlushPending()) log("progress store accepts writes again");
-    }
-
-    private bool TryWrite(string key, object value)
-    {
-        if (upsert == null) return false;
-        try
-        {
-            keyParam!.Value = key;
-            // Integers and texts keep their own storage class in the untyped value column.
-            valueParam!.SqliteType = value is string ? SqliteType.Text : SqliteType.Integer;
-            valueParam.Value = value;
-            upsert.ExecuteNonQuery();
-            return true;
-        }
-        catch (SqliteException e)
-        {
-            lastError = e.Message;
-            return false;
-        }
-    }
-
-    private bool FlushPending()
-    {
-        if (upsert == null) return false;
-        SqliteTransaction? tx = null;
-        try
-        {
-            tx = connection!.BeginTransaction();
-            upsert.Transaction = tx;
-            foreach (var (k, v) in pending)
-                if (!TryWrite(k, v)) { tx.Rollback(); return false; }
-            tx.Commit();
-            foreach (var (k, v) in pending) trace?.Committed(k, v);
-            pending.Clear();
-            return true;
-        }
-        catch (SqliteException e)
-        {
-            lastError = e.Message;
-            return false;
-        }
-        finally
-        {
-            upsert.Transaction = null;
-            tx?.Dispose();
-        }
-    }
-
-    /// <summary>Tries the writes still waiting once more, then closes the file.</summary>
-    public void Dispose()
-    {
-        if (disposed) return;
-        disposed = true;
-        if (pending.Count > 0 && !FlushPending()) log($"{pending.Count} progress entries could not be saved: {lastError}");
-        upsert?.Dispose();
-        upsert = null;
+        foreach (var cmd in new[] { upsert, begin, commit, rollback, deleteAll }) cmd?.Dispose();
+        upsert = begin = commit = rollback = deleteAll = null;
         connection?.Dispose();
         connection = null;
     }
+
+    public int GetInt(string key, int defaultValue) =>
+        values.TryGetValue(key, out var e) && e.Kind == Kind.Int && e.Int is >= int.MinValue and <= int.MaxValue ? (int)e.Int : defaultValue;
+
+    public string GetText(string key, string defaultValue) =>
+        values.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.Text! : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        values[key] = new Entry(Kind.Int, value, null);
+        dirty.Add(key);
+    }
+
+    public void SetText(string key, string value)
+    {
+        values[key] = new Entry(Kind.Text, 0, value);
+        dirty.Add(key);
+    }
+
+    public IReadOnlyDictionary<string, object> ReadAll()
+    {
+        var all = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, e) in values)
+        {
+            if (e.Kind == Kind.Text) all[key] = e.Text!;
+            else if (e.Kind == Kind.Int && e.Int is >= int.MinValue and <= int.MaxValue) all[key] = (int)e.Int;
+        }
+        return all;
+    }
+
+    /// <summary>Runs before a loaded save replaces every entry: the data folder backs the old save up.</summary>
+    public Action? BeforeReplace;
+
+    public void ReplaceAll(IReadOnlyDictionary<string, object> entries)
+    {
+        Commit();
+        BeforeReplace?.Invoke();
+        values.Clear();
+        dirty.Clear();
+        foreach (var (key, value) in entries)
+        {
+            if (value is int i) SetInt(key, i);
+            else if (value is string s) SetText(key, s);
+        }
+        replaceAll = true;
+        Commit();
+    }
+
+    /// <summary>Writes every change since the last commit as one transaction.</summary>
+    public void Commit()
+    {
+        if (disposed || (dirty.Count == 0 && !replaceAll)) return;
+        if (!readOnly && (lost || (connection != null && !File.Exists(path)))) Rewrite();
+        if (TryCommit())
+        {
+            if (!Saving) log("progress store accepts writes again");
+            Saving = true;
+            return;
+        }
+        if (Saving) log($"progress could not be saved ({lastError}); keeping it in memory and retrying with the next commit");
+        Saving = false;
+    }
+
+    // The file (or its folder) was deleted under the running game: a new file gets the whole save.
+    private void Rewrite()
+    {
+        if (!lost) log($"progress file {path} has gone; writing the whole save again");
+        Close();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            Open();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            lastError = e.Message;
+            Close();
+        }
+        lost = connection == null;
+        foreach (var (key, entry) in values)
+            if (entry.Kind != Kind.Other) dirty.Add(key);
+    }
+
+    private bool TryCommit()
+    {
+        if (upsert == null) { lastError = "no progress file is open"; return false; }
+        bool open = false;
+        try
+        {
+            if (trace != null)
+            {
+                foreach (var key in dirty) trace.Write(key, Text(values[key]));
+                trace.Flush();
+            }
+            begin!.ExecuteNonQuery();
+            open = true;
+            if (replaceAll) deleteAll!.ExecuteNonQuery();
+            foreach (var key in dirty)
+            {
+                var e = values[key];
+                keyParam!.Value = key;
+                // Integers and texts keep their own storage class in the untyped value column.
+                valueParam!.SqliteType = e.Kind == Kind.Text ? SqliteType.Text : SqliteType.Integer;
+                valueParam.Value = e.Kind == Kind.Text ? e.Text : e.Int;
+                upsert.ExecuteNonQuery();
+            }
+            commit!.ExecuteNonQuery();
+            open = false;
+            trace?.Committed();
+            replaceAll = false;
+            dirty.Clear();
+            Commits++;
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            lastError = e.Message;
+            if (open)
+            {
+                try { rollback!.ExecuteNonQuery(); }
+                catch (SqliteException) { /* SQLite already rolled back */ }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Commits, then writes a consistent copy of the file to another (one that does not exist yet).</summary>
+    public bool BackupTo(string file)
+    {
+        Commit();
+        if (connection == null || readOnly) return false;
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "VACUUM INTO $file";
+            cmd.Parameters.AddWithValue("$file", file);
+            cmd.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            log($"copy {file} not made: {e.Message}");
+            return false;
+        }
+    }
+
+    private static string Text(Entry e) => e.Kind == Kind.Text ? e.Text! : e.Int.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Commits what is left, then closes the file.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        Commit();
+        if (dirty.Count > 0) log($"{dirty.Count} progress entries could not be saved: {lastError}");
+        disposed = true;
+        Close();
+    }
 }
+
+/// <summary>The progress file opened but is not usable progress.</summary>
+public sealed class SaveDamagedException(string message) : Exception(message);

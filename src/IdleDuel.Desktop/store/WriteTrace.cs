@@ -1,9 +1,10 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Store;
 
 /// <summary>
-/// With IDLE_DUEL_WRITE_TRACE=path, every committed write is appended to that file as "key\tvalue\n"
-/// and flushed to the operating system before the setter returns. tools/kill-test.sh kills the game
-/// at random moments and checks that the database holds every value the trace says was committed.
+/// With IDLE_DUEL_WRITE_TRACE=path, every commit is appended to that file: its writes as
+/// "key\tvalue\n" lines, flushed before the transaction commits, then "#commit\t&lt;unix ms&gt;\n" once
+/// it has. tools/kill-test.sh kills the game at random moments and checks that the database holds
+/// exactly the last marked commit, or the one whose writes were traced when the kill came.
 /// </summary>
 internal sealed class WriteTrace
 {
@@ -15,11 +16,17 @@ internal sealed class WriteTrace
     public static WriteTrace? FromEnvironment() =>
         Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } path ? new WriteTrace(path) : null;
 
-    public void Committed(string key, object value)
+    public void Write(string key, string value)
     {
         // Saved texts are digits; escape anyway so one line is always one write.
-        string text = value is string s ? s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n") : Convert.ToString(value, CultureInfo.InvariantCulture)!;
-        writer.WriteLine(key + "\t" + text);
+        writer.WriteLine(key + "\t" + value.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n"));
+    }
+
+    public void Flush() => writer.Flush();
+
+    public void Committed()
+    {
+        writer.WriteLine("#commit\t" + DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture));
         writer.Flush();
     }
 }

@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Web;
 
 /// <summary>
 /// The web time service over HTTP: one shared client, a short timeout and the platform's ordinary

@@ -1,10 +1,10 @@
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Window;
 
 /// <summary>
 /// How the 750 × 1334 design canvas sits in a window of Width × Height pixels: its origin at the
-/// window's centre, y up. It fits by height (dark bars left and right) unless the window is taller
+/// window's centre, y up. It fits by height (the layout's backgrounds reach into the room left and right) unless the window is taller
 /// than 16:9, where it fits by width and shows more canvas above and below.
 /// </summary>
 public readonly struct CanvasView
@@ -17,7 +17,7 @@ public readonly struct CanvasView
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        Scale = (float)Height / Width > TallRatio ? Width / GameControl.CanvasWidth : Height / GameControl.CanvasHeight;
+        Scale = (float)Height / Width > TallRatio ? Width / Canvas.Width : Height / Canvas.Height;
     }
 
     /// <summary>Half the canvas extent the window shows.</summary>
@@ -29,7 +29,4 @@ public readonly struct CanvasView
 
     /// <summary>The 2D camera under which raylib draws in canvas units: (x, -y) for canvas point (x, y).</summary>
     public Camera2D Camera => new(new Vector2(Width / 2f, Height / 2f), Vector2.Zero, 0, Scale);
-
-    /// <summary>Pixel width of each bar beside the canvas (0 when it fits by width).</summary>
-    public float SideBar => MathF.Max(0, (Width - GameControl.CanvasWidth * Scale) / 2);
 }

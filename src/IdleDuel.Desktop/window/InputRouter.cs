@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Window;
 
 /// <summary>
 /// Turns pointer and key events (in canvas coordinates) into the game's clicks. The topmost shown

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Window;
 
 /// <summary>
 /// The raylib window around the game. Each loop: input, the advert overlay, the game for the real
@@ -16,12 +16,15 @@ public sealed class WindowHost
     /// so it is created under this short title and given the full one right after.
     /// </summary>
     public const string WindowClass = "IdleDuel";
-    private const int Fps = 60, MinimisedFps = 10;
-    private static readonly Color Letterbox = ColorOf.Rgb(0x07080D);
+    /// <summary>The pace of a screenshot run's fixed frames.</summary>
+    private const int Fps = FramePacing.Focused;
     private static readonly Color CanvasBack = ColorOf.Rgb(Palette.Ink);
 
     private readonly DesktopSettings settings;
     private readonly Action<string> log;
+
+    /// <summary>The language of what the window says before the game runs.</summary>
+    public Language Messages { get; init; } = Language.Instance;
 
     public WindowHost(DesktopSettings settings, Action<string> log)
     {
@@ -35,36 +38,37 @@ public sealed class WindowHost
         // raylib crashes rather than fails when X has no display to open.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            log("no display to open a window on (DISPLAY is not set; under a bare terminal try xvfb-run)");
+            log(Messages.GetLanguageText("DesktopNoDisplay"));
             return 1;
         }
+        PictureLibrary.Start();
+        // The fonts need no window: they are built while it opens.
+        var fonts = Task.Run(() => new TextPainter(log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Always run: raylib would otherwise stop the loop while the window is minimised, and the game with it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(450, 800, WindowClass);
         if (!Raylib.IsWindowReady())
         {
-            log("no window could be opened");
+            log(Messages.GetLanguageText("DesktopNoWindow"));
             return 1;
         }
         Raylib.SetWindowTitle(Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        IconFiles.SetWindowIcon();
         Raylib.SetWindowMinSize(225, 400);
         PlaceWindow();
-        // A screenshot run keeps the normal pace too, so work in the background (the web time answer)
-        // has the real time it would have in play by the frame the picture is taken.
-        Raylib.SetTargetFPS(Fps);
 
         var screen = new WindowScreen();
         var ads = new SimulatedAdNetwork();
-        var text = new TextPainter(log);
+        var text = fonts.Result;
         ads.TitleFont = text.GameFont;
         GameHelp.Measure = text.Measure;
         var renderer = new Renderer(text);
         var services = makeServices(ads, screen);
         var audio = services.Audio as RaylibAudio;
-        var game = new DesktopGame(services);
+        var game = new DesktopGame(services, settings.Saves, settings.Player);
         settings.ShowStartViews(game.Game.Control);
+        ads.Texts = game.Game.Control.language;
         var input = new InputRouter(game.Game, ads.HandleClick);
         int exit = 0;
         try
@@ -82,6 +86,7 @@ public sealed class WindowHost
             (services.Audio as IDisposable)?.Dispose();
             (services.WebTime as IDisposable)?.Dispose();
             text.Dispose();
+            PictureLibrary.Unload();
             Raylib.CloseWindow();
         }
         return exit;
@@ -90,9 +95,10 @@ public sealed class WindowHost
     private int Loop(DesktopGame game, InputRouter input, SimulatedAdNetwork ads, RaylibAudio? audio, Renderer renderer, WindowScreen screen)
     {
         var clock = Stopwatch.StartNew();
+        var probe = new BenchProbe();
         double last = 0;
-        int frame = 0;
-        bool minimised = false;
+        int frame = 0, fps = -1;
+        bool minimised = false, focused = true;
         while (!Raylib.WindowShouldClose() && !screen.QuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -110,18 +116,31 @@ public sealed class WindowHost
             if (settings.ScreenshotFile == null && Raylib.IsWindowMinimized() != minimised)
             {
                 minimised = !minimised;
-                Raylib.SetTargetFPS(minimised ? MinimisedFps : Fps);
+                if (minimised) game.Save();
             }
+            // The player may be about to close or kill it from elsewhere: what is played is kept.
+            if (Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                if (!focused) game.Save();
+            }
+            // A screenshot run keeps the focused pace, so work in the background (the web time answer)
+            // has the real time it would have in play by the frame the picture is taken.
+            int target = BenchProbe.Uncapped ? 0 : settings.ScreenshotFile != null ? Fps
+                : FramePacing.TargetFps(focused, minimised, game.Control.settingBatterySaverValue == 1);
+            if (target != fps) Raylib.SetTargetFPS(fps = target);
 
+            if (frame == 0) PictureLibrary.Prepare(game.Game.Scene.Root, settings.ScreenshotFile != null);
+            else PictureLibrary.Pump();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Letterbox);
+            // The layout reaches beyond the canvas, so the whole window is canvas: it is cleared in the
+            // canvas colour, which costs software GL next to nothing, a window-sized rectangle a pass over every pixel.
+            Raylib.ClearBackground(CanvasBack);
             Raylib.BeginMode2D(view.Camera);
-            var half = view.VisibleHalf;
-            Raylib.DrawRectangleRec(new Rectangle(-GameControl.CanvasWidth / 2, -half.Y, GameControl.CanvasWidth, 2 * half.Y), CanvasBack);
+            renderer.TextureSwitches = 0;
             renderer.Draw(game.Game.Scene.Root);
             ads.Draw();
             Raylib.EndMode2D();
-            DrawBars(view);
             frame++;
             if (settings.ScreenshotFile != null && frame >= settings.Frames)
             {
@@ -131,16 +150,11 @@ public sealed class WindowHost
                 return saved ? 0 : 1;
             }
             Raylib.EndDrawing();
+            PictureStats.FirstFrameShown = true;
+            if (probe.FrameShown(renderer.TextureSwitches)) break;
         }
+        probe.Report();
         return 0;
-    }
-
-    private static void DrawBars(CanvasView view)
-    {
-        int bar = (int)MathF.Ceiling(view.SideBar);
-        if (bar <= 0) return;
-        Raylib.DrawRectangle(0, 0, bar, view.Height, Letterbox);
-        Raylib.DrawRectangle(view.Width - bar, 0, bar, view.Height, Letterbox);
     }
 
     /// <param name="overlay">The advert covers the game: it takes clicks, and the game's keys and wheel rest.</param>
@@ -182,9 +196,11 @@ public sealed class WindowHost
         int monitor = Raylib.GetCurrentMonitor();
         var mpos = Raylib.GetMonitorPosition(monitor);
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        var saved = settings.Windowed == null ? WindowPlacement.Load(settings.DataDir) : null;
-        if (saved is { } s && OnSomeMonitor(s))
+        var saved = settings.Windowed == null ? WindowPlacement.Load(settings.DataDir, log) : null;
+        if (saved is { } found && OnSomeMonitor(found))
         {
+            // A size larger than the monitor (a hand-edited or foreign file) would crawl.
+            var s = mw > 0 && mh > 0 ? found.FitTo((int)mpos.X, (int)mpos.Y, mw, mh) : found;
             Raylib.SetWindowSize(s.Width, s.Height);
             Raylib.SetWindowPosition(s.X, s.Y);
         }
@@ -202,11 +218,11 @@ public sealed class WindowHost
     {
         if (monitorWidth <= 0 || monitorHeight <= 0) return (450, 800);
         int h = (int)(monitorHeight * 0.9f);
-        int w = (int)MathF.Round(h * GameControl.CanvasWidth / GameControl.CanvasHeight);
+        int w = (int)MathF.Round(h * Canvas.Width / Canvas.Height);
         if (w > monitorWidth * 0.9f)
         {
             w = (int)(monitorWidth * 0.9f);
-            h = (int)MathF.Round(w * GameControl.CanvasHeight / GameControl.CanvasWidth);
+            h = (int)MathF.Round(w * Canvas.Height / Canvas.Width);
         }
         return (w, h);
     }

@@ -1,35 +1,51 @@
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Window;
 
 /// <summary>The window's last position and size, kept in the data folder as "x y width height".</summary>
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
 {
     public const string FileName = "window.ini";
+    public const int MinSize = 200;
 
-    public static WindowPlacement? Load(string dataDir)
+    /// <summary>The saved placement, or null when there is none or it cannot be read or makes no sense.</summary>
+    public static WindowPlacement? Load(string dataDir, Action<string>? log = null)
     {
+        var path = Path.Combine(dataDir, FileName);
         try
         {
-            var path = Path.Combine(dataDir, FileName);
             if (!File.Exists(path)) return null;
             var parts = File.ReadAllText(path).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length != 4) return null;
-            var n = new int[4];
-            for (int i = 0; i < 4; i++)
-                if (!int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n[i])) return null;
-            if (n[2] < 200 || n[3] < 200 || n[2] > 16384 || n[3] > 16384) return null;
-            return new WindowPlacement(n[0], n[1], n[2], n[3]);
+            if (parts.Length == 4)
+            {
+                var n = new int[4];
+                bool numbers = true;
+                for (int i = 0; i < 4 && numbers; i++)
+                    numbers = int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n[i]);
+                if (numbers && n[2] >= MinSize && n[3] >= MinSize) return new WindowPlacement(n[0], n[1], n[2], n[3]);
+            }
+            log?.Invoke($"{FileName} is not \"x y width height\"; the window opens at its default size");
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            log?.Invoke($"{FileName} not read ({e.Message}); the window opens at its default size");
         }
+        return null;
+    }
+
+    /// <summary>This placement with its size no larger than the monitor's and its corner on it.</summary>
+    public WindowPlacement FitTo(int monitorX, int monitorY, int monitorWidth, int monitorHeight)
+    {
+        int w = Math.Clamp(Width, MinSize, Math.Max(MinSize, monitorWidth));
+        int h = Math.Clamp(Height, MinSize, Math.Max(MinSize, monitorHeight));
+        int x = Math.Clamp(X, monitorX, Math.Max(monitorX, monitorX + monitorWidth - w));
+        int y = Math.Clamp(Y, monitorY, Math.Max(monitorY, monitorY + monitorHeight - h));
+        return new WindowPlacement(x, y, w, h);
     }
 
     public void Save(string dataDir, Action<string> log)
     {
         try
         {
-            File.WriteAllText(Path.Combine(dataDir, FileName), string.Create(CultureInfo.InvariantCulture, $"{X} {Y} {Width} {Height}\n"));
+            AtomicFile.Write(Path.Combine(dataDir, FileName), string.Create(CultureInfo.InvariantCulture, $"{X} {Y} {Width} {Height}\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

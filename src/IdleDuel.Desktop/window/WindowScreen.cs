@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace IdleDuel.Desktop;
+namespace IdleDuel.Desktop.Window;
 
 /// <summary>The window as the game sees its screen.</summary>
 public sealed class WindowScreen : IScreen

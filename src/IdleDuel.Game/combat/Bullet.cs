@@ -1,16 +1,17 @@
-namespace IdleDuel;
+namespace IdleDuel.Combat;
 
 /// <summary>The hero's energy wave: flies a quadratic curve in 0.75 s and hands its damage over on arrival.</summary>
 public sealed class Bullet : View
 {
     public static readonly string[] bulletSprite = { "Bullet/wave1", "Bullet/wave2", "Bullet/wave3" };
-    public float flyTime = 0.75f;
+    public const float flyTimeDefault = 0.75f;
+    public float flyTime = flyTimeDefault;
     public float nowTime;
     public bool isAlive = true;
     public Vector2 lastPos;
     public GameControl gameControl = null!;
     public double hurt;
-    public int campType;
+    public Element campType;
     public Vector2 bulletStartPos, bulletEndPos;
     public int pathType;
     public Vector2 bezierPointControlPos;
@@ -21,7 +22,7 @@ public sealed class Bullet : View
         picture = Add(new Picture(bulletSprite[0], Vector2.Zero, new Vector2(70, 90)));
     }
 
-    public void Init(GameControl _gameControl, double _hurt, int _campType, Vector2 _bulletStartPos, Vector2 _bulletEndPos, int _pathType)
+    public void Init(GameControl _gameControl, double _hurt, Element _campType, Vector2 _bulletStartPos, Vector2 _bulletEndPos, int _pathType)
     {
         gameControl = _gameControl;
         hurt = _hurt;
@@ -29,10 +30,18 @@ public sealed class Bullet : View
         bulletStartPos = _bulletStartPos;
         bulletEndPos = _bulletEndPos;
         pathType = _pathType;
-        picture.Name = bulletSprite[campType - 1];
+        picture.Name = bulletSprite[campType.Index()];
         lastPos = bulletStartPos;
         // The bow depends on the path type only: with hero and monster on x = 0, type 0 flies straight.
         bezierPointControlPos = new Vector2(pathType * 200, bulletStartPos.Y + (bulletEndPos.Y - bulletStartPos.Y) * 0.1f);
+    }
+
+    /// <summary>Back to a new wave's state, for the pool; Init sets the rest.</summary>
+    internal void Reset()
+    {
+        flyTime = flyTimeDefault;
+        nowTime = 0;
+        isAlive = true;
     }
 
     public static Vector2 GetBezierPoint(float t, Vector2 startPos, Vector2 centerPos, Vector2 endPos)

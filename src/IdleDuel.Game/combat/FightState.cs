@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Combat;
 
 public enum FightState
 {

@@ -7,14 +7,20 @@ public partial class GameControl
     public Guide? guideTapAttackTipsObj;
 
     // By element suit: its element for draws 1 to 4, then the two others for draws 5 and 6.
-    private static readonly int[,] suitCamps = { { 1, 2, 3 }, { 2, 1, 3 }, { 3, 1, 2 } };
+    private static readonly Element[,] suitCamps =
+    {
+        { Element.Water, Element.Fire, Element.Wood }, { Element.Fire, Element.Water, Element.Wood }, { Element.Wood, Element.Water, Element.Fire },
+    };
+
+    // Forty waves a second under full load, 0.75 s in flight: each is handed out again once it has landed.
+    private readonly ViewPool<Bullet> bulletPool = new(() => new Bullet(Vector2.Zero), b => b.Reset(), 40);
 
     public void HeroAttack(bool isPlayerTabAttack)
     {
         PlayHeroAnim(heroAttackAnim);
-        var bullet = effectArea.Add(new Bullet(heroPos));
-        int camp = random.Range(1, 4);
-        if (equipSuitActiveId is >= 1 and <= 3)
+        var bullet = bulletPool.Add(effectArea, heroPos);
+        var camp = (Element)random.Range(1, 4);
+        if (SuitIds.IsElement(equipSuitActiveId))
         {
             int r = random.Range(1, 7);
             camp = suitCamps[equipSuitActiveId - 1, r <= 4 ? 0 : r - 4];
@@ -28,7 +34,7 @@ public partial class GameControl
         }
         bullet.Init(this, propertyAtk, camp, heroPos, monsterPos, pathType);
         int exp = GetMapExpEachAtkTable(nowStage);
-        UpdateHeroExp(buffLeftTime > 0 ? exp << 1 : exp);
+        level.UpdateHeroExp(buff.buffLeftTime > 0 ? exp << 1 : exp);
         HeroAttackSkill(camp);
     }
 
@@ -44,49 +50,49 @@ public partial class GameControl
     }
 
     /// <summary>One hit on the monster; the order of the factors and of the draws is part of the rule.</summary>
-    public void HeroAttackHurt(double _baseHurt, int _campType, int _atkOrSkillId)
+    public void HeroAttackHurt(double _baseHurt, Element _campType, int _atkOrSkillId)
     {
         var monster = monsterObj;
         if (monster == null || monster.IsDestroyed || fightState != FightState.Fighting || !monster.GetMonsterIsAlive()) return;
         monster.ShowHurtedAnim();
         double d = _baseHurt;
-        int e = _campType;
-        int m = monster.GetMonsterCamp();
+        var e = _campType;
+        var m = monster.GetMonsterCamp();
 
-        int campHurt = e == 1 ? propertyWaterHurt : e == 2 ? propertyFireHurt : propertyWoodHurt;
+        int campHurt = e == Element.Water ? propertyWaterHurt : e == Element.Fire ? propertyFireHurt : propertyWoodHurt;
         d *= campHurt / 100f;
 
         bool isCrit = random.Range(0, 100) < propertyCrit;
         if (isCrit) d *= propertyCritHurt / 100f;
 
-        int dominion = 13 + e;
-        if (m == e % 3 + 1)
-            d *= skillLevel[dominion] >= 1 ? GetSkillValue(dominion, skillLevel[dominion], 0) / 10000f : 1.5f;
-        else if (e == m % 3 + 1)
-            d *= skillLevel[dominion] >= 1 && skillMasterState[dominion] == 1 ? 1f : 0.5f;
+        int dominion = SkillIds.Dominion(e);
+        if (e.Beats(m))
+            d *= skills.skillLevel[dominion] >= 1 ? skills.GetSkillValue(dominion, skills.skillLevel[dominion], 0) / 10000f : 1.5f;
+        else if (m.Beats(e))
+            d *= skills.skillLevel[dominion] >= 1 && skills.skillMasterState[dominion] == 1 ? 1f : 0.5f;
 
-        if (equipSuitActiveId == 5) d *= 2f - monster.GetMonsterHpNowPercent();
+        if (equipSuitActiveId == SuitIds.Destruction) d *= 2f - monster.GetMonsterHpNowPercent();
 
-        if (skillLevel[0] >= 1) d *= GetSkillValue(0, skillLevel[0], 0) / 10000f + 1f;
+        if (skills.skillLevel[SkillIds.Final] >= 1) d *= skills.GetSkillValue(SkillIds.Final, skills.skillLevel[SkillIds.Final], 0) / 10000f + 1f;
 
-        int blessing = 4 * e;
-        if (skillLevel[blessing] >= 1 && random.Range(0, 10000) < GetSkillValue(blessing, skillLevel[blessing], 0))
-            d *= skillMasterState[blessing] == 1 ? 3 : 2;
+        int blessing = SkillIds.Blessing(e);
+        if (skills.skillLevel[blessing] >= 1 && random.Range(0, 10000) < skills.GetSkillValue(blessing, skills.skillLevel[blessing], 0))
+            d *= skills.skillMasterState[blessing] == 1 ? 3 : 2;
 
-        if (e == 2) d *= skillBuffFireHurt * 0.01f + 1f;
+        if (e == Element.Fire) d *= skillBuffFireHurt * 0.01f + 1f;
 
         monster.UpdateMonsterHp(-d);
         float x = random.Range(-100f, 100f);
         float y = random.Range(0f, 100f);
-        ShowHurt(monsterPos + new Vector2(x, y), ChangeLongNumToStringK(d), isCrit);
+        ShowHurtNum(monsterPos + new Vector2(x, y), d, isCrit);
     }
 
-    partial void ShowGuideTapAttackTips(bool isShow)
+    private partial void ShowGuideTapAttackTips(bool isShow)
     {
         if (isShow)
         {
             if (baseAtkSpdLevel <= 4 && guideTapAttackTipsObj == null)
-                guideTapAttackTipsObj = hurtArea.Add(new Guide(new Vector2(0, 300)));
+                guideTapAttackTipsObj = hurtArea.Add(new Guide(new Vector2(0, 300)) { language = language });
         }
         else if (guideTapAttackTipsObj != null)
         {
@@ -96,5 +102,5 @@ public partial class GameControl
     }
 
     // The element skills of the wave's element roll once it is fired.
-    partial void HeroAttackSkill(int _campType);
+    private partial void HeroAttackSkill(Element _campType);
 }

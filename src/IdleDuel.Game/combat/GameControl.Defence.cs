@@ -3,14 +3,16 @@ namespace IdleDuel;
 // The monster's shots, the hero's defence against them, and the once-a-second cure.
 public partial class GameControl
 {
-    public void MonsterAtk(int _campType, double _monsterAtk, int _monsterCrit, int _monsterCritHurt)
+    private readonly ViewPool<MonsterBullet> monsterBulletPool = new(() => new MonsterBullet(Vector2.Zero), b => b.Reset(), 4);
+
+    public void MonsterAtk(Element _campType, double _monsterAtk, int _monsterCrit, int _monsterCritHurt)
     {
         if (fightState != FightState.Fighting) return;
-        var shot = effectArea.Add(new MonsterBullet(monsterPos));
+        var shot = monsterBulletPool.Add(effectArea, monsterPos);
         shot.Init(this, _campType, _monsterAtk, _monsterCrit, _monsterCritHurt, monsterPos, heroPos);
     }
 
-    public void MonsterAtkHurt(int _campType, double _monsterAtk, int _monsterCrit, int _monsterCritHurt)
+    public void MonsterAtkHurt(Element _campType, double _monsterAtk, int _monsterCrit, int _monsterCritHurt)
     {
         var monster = monsterObj;
         if (monster == null || monster.IsDestroyed || fightState != FightState.Fighting || !monster.GetMonsterIsAlive()) return;
@@ -36,20 +38,24 @@ public partial class GameControl
             skillBuffCanReduceHurt = false;
             skillBuffCanReduceHurtBack = false;
         }
-        if (equipSuitActiveId == 6) ReflectHurt(monster, d, 10);
+        if (equipSuitActiveId == SuitIds.Counter) ReflectHurt(monster, d, 10);
 
         UpdateHeroHp(-d);
-        ShowHurt(heroPos, ChangeLongNumToStringK(d), isCrit);
+        ShowHurtNum(heroPos, d, isCrit);
     }
 
     // Reflected damage skips the element, crits and the other multipliers of a wave.
     private void ReflectHurt(Monster monster, double d, int k)
     {
         double c = d * k;
-        if (skillLevel[0] >= 1) c *= 2f * GetSkillValue(0, skillLevel[0], 0) / 10000f + 1f;
+        if (skills.skillLevel[SkillIds.Final] >= 1) c *= 2f * skills.GetSkillValue(SkillIds.Final, skills.skillLevel[SkillIds.Final], 0) / 10000f + 1f;
         monster.ShowHurtedAnim();
         monster.UpdateMonsterHp(-c);
-        ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", ChangeLongNumToStringK(c)), false);
+        Span<char> amount = stackalloc char[NumberFormat.LongNumMaxLength];
+        Span<char> text = stackalloc char[128];
+        int n = language.GetLanguageText("SkillBuffHurtBackTips", amount[..NumberFormat.FormatLongNumK(c, amount)], text);
+        if (n >= 0) ShowHurt(monsterPos, text[..n], false);
+        else ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", ChangeLongNumToStringK(c)), false);
     }
 
     public void HeroAutoCureInFighting()
@@ -59,12 +65,15 @@ public partial class GameControl
         a *= skillBuffCure * 0.01f + 1f;
         UpdateHeroHp(a);
         float r = random.Range(-50f, 50f);
-        ShowHurt(new Vector2(heroPos.X + r, heroPos.Y), "<color=#4BC91A>+" + ChangeLongNumToStringK(a) + "</color>", false);
+        ShowHeal(new Vector2(heroPos.X + r, heroPos.Y), a);
     }
+
+    // Every 10 s of a long duel.
+    private readonly ViewPool<MonsterGrow> monsterGrowPool = new(() => new MonsterGrow(Vector2.Zero), g => g.Reset(), 2);
 
     public void ShowMonsterGrowTips()
     {
         if (fightState != FightState.Fighting) return;
-        hurtArea.Add(new MonsterGrow(new Vector2(0, 333)));
+        monsterGrowPool.Add(hurtArea, new Vector2(0, 333)).language = language;
     }
 }

@@ -14,7 +14,7 @@ public partial class GameControl
     public float autoAtkSoundPastTime;
     public float heroAutoCurePastTime;
     public Monster? monsterObj;
-    public int lastMonsterCamp;
+    public Element lastMonsterCamp;
 
     // Buffs the water, fire and wood skills leave for the rest of one duel.
     public bool skillBuffCanReduceHurt;
@@ -29,7 +29,17 @@ public partial class GameControl
     public void UpdateFightState(FightState newFightState) => fightState = newFightState;
 
     public TaskHandle UpdateFightStateDelayed(FightState newFightState, float time) =>
-        scene.Scheduler.After(time, () => fightState = newFightState);
+        scene.Scheduler.After(time, FightStateSetter(newFightState));
+
+    // One task action per state, made once: every duel schedules its next one.
+    private readonly Action?[] fightStateSetters = new Action?[Enum.GetValues<FightState>().Length];
+
+    private Action FightStateSetter(FightState newFightState) =>
+        (uint)newFightState < fightStateSetters.Length
+            ? fightStateSetters[(int)newFightState] ??= NewFightStateSetter(newFightState)
+            : NewFightStateSetter(newFightState);
+
+    private Action NewFightStateSetter(FightState newFightState) => () => fightState = newFightState;
 
     /// <summary>Replaces the pending fight-state change, so at most one is ever waiting.</summary>
     public void ScheduleFightState(FightState newFightState, float time)
@@ -38,7 +48,7 @@ public partial class GameControl
         pendingFightStateTask = UpdateFightStateDelayed(newFightState, time);
     }
 
-    partial void FightStep(float dt)
+    private partial void FightStep(float dt)
     {
         switch (fightState)
         {
@@ -117,15 +127,15 @@ public partial class GameControl
         monsterObj?.Destroy();
         monsterObj = monsterArea.Add(new Monster());
         // Never the element of the previous monster.
-        int camp = random.Range(1, 4);
+        var camp = (Element)random.Range(1, 4);
         if (camp == lastMonsterCamp)
         {
             int r = random.Range(1, 3);
-            camp = (camp + r - 1) % 3 + 1;
+            camp = (Element)(((int)camp + r - 1) % ElementRules.Count + 1);
         }
         lastMonsterCamp = camp;
         monsterObj.Init(this, nowStage, camp);
-        fightBg.Name = fightBgNames[camp - 1];
+        ShowFightBackground(fightBgNames[camp.Index()], camp);
     }
 
     public void UpdateHeroHp(double addValue)
@@ -135,7 +145,11 @@ public partial class GameControl
         else if (propertyHpNow <= 0)
         {
             propertyHpNow = 0;
-            if (fightState == FightState.Fighting) fightState = FightState.FightLose;
+            if (fightState == FightState.Fighting)
+            {
+                fightState = FightState.FightLose;
+                UpdateInfoFightLoseTimes(1);
+            }
         }
         heroHpBar.Fill = propertyHp > 0 ? (float)(propertyHpNow / propertyHp) : 0f;
     }
@@ -143,8 +157,9 @@ public partial class GameControl
     /// <summary>The kill, in order: the drops (which begin the win), the map progress, the kill experience.</summary>
     internal void FightSucess(int monsterStage)
     {
+        UpdateInfoFightWinTimes(1);
         FightSucessAndDropEquip(monsterStage);
         FightSucessAndUpdateMap(monsterStage);
-        FightSucessAndGetKillExp(monsterStage);
+        level.FightSucessAndGetKillExp(monsterStage);
     }
 }

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Combat;
 
 /// <summary>The monster of one duel: picture, element icon and hit-point bar, its attack and growth timers.</summary>
 public sealed class Monster : View
@@ -41,7 +41,7 @@ public sealed class Monster : View
     };
     public GameControl gameControl = null!;
     public int monsterStage;
-    public int campType;
+    public Element campType;
 
     // Local origin is the top of the monster area; the creature hangs below its bar.
     public Monster()
@@ -53,17 +53,17 @@ public sealed class Monster : View
         monsterTypeObj = Add(new Picture(typeSprite[0], new Vector2(-118, -14), new Vector2(36, 36)));
     }
 
-    public void Init(GameControl _gameControl, int _monsterStage, int _campType)
+    public void Init(GameControl _gameControl, int _monsterStage, Element _campType)
     {
         gameControl = _gameControl;
         monsterStage = _monsterStage;
         campType = _campType;
-        monsterTypeObj.Name = typeSprite[campType - 1];
+        monsterTypeObj.Name = typeSprite[campType.Index()];
         // A damaged save must not leave the tables; the stage itself is kept for the kill.
         int stage = Math.Clamp(monsterStage, 1, monsterHpTable.Length);
         var ids = monsterSpriteIdList[Math.Min(stage, 8) - 1];
         int id = ids[gameControl.services.Random.Range(0, ids.Length)];
-        monsterSpriteObj.Name = "Monster/" + campType.ToString(CultureInfo.InvariantCulture) + (id < 10 ? "0" : "") + id.ToString(CultureInfo.InvariantCulture);
+        monsterSpriteObj.Name = "Monster/" + ((int)campType).ToString(CultureInfo.InvariantCulture) + (id < 10 ? "0" : "") + id.ToString(CultureInfo.InvariantCulture);
         hpMax = hpNow = monsterHpTable[stage - 1];
         atkInit = atk = monsterAtkTable[stage - 1];
         crit = 20;
@@ -73,7 +73,7 @@ public sealed class Monster : View
 
     public bool GetMonsterIsAlive() => isAlive;
 
-    public int GetMonsterCamp() => campType;
+    public Element GetMonsterCamp() => campType;
 
     public float GetMonsterHpNowPercent() => Math.Clamp((float)(hpNow / hpMax), 0f, 1f);
 

@@ -1,14 +1,15 @@
-namespace IdleDuel;
+namespace IdleDuel.Combat;
 
 /// <summary>The monster's shot: a straight line to the hero in 0.5 s.</summary>
 public sealed class MonsterBullet : View
 {
     public static readonly uint[] bulletSprite = { Palette.Water, Palette.Fire, Palette.Wood };
-    public float flyTime = 0.5f;
+    public const float flyTimeDefault = 0.5f;
+    public float flyTime = flyTimeDefault;
     public float nowTime;
     public bool isAlive = true;
     public GameControl gameControl = null!;
-    public int campType;
+    public Element campType;
     public double atk;
     public int crit;
     public int critHurt;
@@ -20,7 +21,7 @@ public sealed class MonsterBullet : View
         picture = Add(new Picture("Bullet/monsterShot", Vector2.Zero, new Vector2(60, 60)));
     }
 
-    public void Init(GameControl _gameControl, int _campType, double _atk, int _crit, int _critHurt, Vector2 _bulletStartPos, Vector2 _bulletEndPos)
+    public void Init(GameControl _gameControl, Element _campType, double _atk, int _crit, int _critHurt, Vector2 _bulletStartPos, Vector2 _bulletEndPos)
     {
         gameControl = _gameControl;
         campType = _campType;
@@ -29,7 +30,15 @@ public sealed class MonsterBullet : View
         critHurt = _critHurt;
         bulletStartPos = _bulletStartPos;
         bulletEndPos = _bulletEndPos;
-        picture.Tint = bulletSprite[campType - 1];
+        picture.Tint = bulletSprite[campType.Index()];
+    }
+
+    /// <summary>Back to a new shot's state, for the pool; Init sets the rest.</summary>
+    internal void Reset()
+    {
+        flyTime = flyTimeDefault;
+        nowTime = 0;
+        isAlive = true;
     }
 
     public override void Tick(float dt)

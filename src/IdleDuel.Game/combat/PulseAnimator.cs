@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Combat;
 
 /// <summary>
 /// Short named pulses played on the picture it is attached to: the picture swells, shifts and takes a

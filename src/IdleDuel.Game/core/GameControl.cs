@@ -7,7 +7,10 @@ namespace IdleDuel;
 public partial class GameControl
 {
     public readonly GameServices services;
-    public readonly Scene scene;
+    public readonly SceneTree scene;
+    public readonly HeroSkills skills;
+    public readonly HeroLevel level;
+    public readonly HeroBuff buff;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -16,24 +19,26 @@ public partial class GameControl
     public Vector2 heroPos;
     public Vector2 monsterPos;
     public Language language;
-    public float buffPastTime;
     public string adsGameID = "";
     public string adsGameSecret = "";
     public string adsSceneID = "";
     public IAudioOut audioSourceForBg;
     public IAudioOut audioSourceForEffect;
 
-    public GameControl(GameServices services, Scene scene)
+    public GameControl(GameServices services, SceneTree scene)
     {
         this.services = services;
         this.scene = scene;
         store = services.Store;
         random = services.Random;
         log = services.Log;
-        language = Language.Instance;
+        language = Language.ForGame(LanguageType.CN);
         audioSourceForBg = services.Audio;
         audioSourceForEffect = services.Audio;
         BuildLayout();
+        skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
+        level = new HeroLevel(this, this, language, heroLevelText, heroExpBar, windowDownArea);
+        buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -46,7 +51,7 @@ public partial class GameControl
     /// <summary>Start step, once before the first frame tick.</summary>
     public void OnBegin()
     {
-        language = Language.Instance;
+        language.languageType = GetChosenLanguage();
         InitUITextLanguage();
         audioSourceForBg = services.Audio;
         audioSourceForEffect = services.Audio;
@@ -55,13 +60,13 @@ public partial class GameControl
         UpdateNowStage(nowStage);
         UpdateHeroPos();
         UpdateMonsterPos();
-        UpdateHeroLevel(0);
-        UpdateHeroExp(0);
-        UpdateBuffLeftTime(0);
+        level.UpdateHeroLevel(0);
+        level.UpdateHeroExp(0);
+        buff.UpdateBuffLeftTime(0);
         InitHeroProperty();
         InitHeroTabShow();
         InitEquipTabShow(true);
-        InitSkillTabShow();
+        skills.InitSkillTabShow();
         InitShopTabShow();
         InitMapTabShow(true);
         InitSettingTabShow();
@@ -73,12 +78,7 @@ public partial class GameControl
     public void Tick(float dt)
     {
         if (isGamePause) return;
-        buffPastTime += dt;
-        if (buffPastTime >= 1f)
-        {
-            buffPastTime -= 1f;
-            if (buffLeftTime >= 1) UpdateBuffLeftTime(-1);
-        }
+        buff.Tick(dt);
         ActiveOffLine(false);
         UpdateInGameLastDay();
         TickWebTimeRequest();
@@ -98,18 +98,17 @@ public partial class GameControl
     public void GameResume() { }
 
     // Steps of the creation, start and tick that the subsystems supply.
-    partial void SetUpAds();
+    private partial void SetUpAds();
     public partial void InitHeroProperty();
-    partial void InitHeroTabShow();
-    partial void InitEquipTabShow(bool isInit);
-    partial void InitSkillTabShow();
-    partial void InitShopTabShow();
+    private partial void InitHeroTabShow();
+    private partial void InitEquipTabShow(bool isInit);
+    private partial void InitShopTabShow();
     public partial void InitMapTabShow(bool isInit);
-    partial void InitSettingTabShow();
-    partial void ShowGuideTapAttackTips(bool isShow);
-    partial void ActiveOffLine(bool isInit);
-    partial void UpdateInGameLastDay();
-    partial void TickWebTimeRequest();
-    partial void TickShopCooldown();
-    partial void FightStep(float dt);
+    private partial void InitSettingTabShow();
+    private partial void ShowGuideTapAttackTips(bool isShow);
+    private partial void ActiveOffLine(bool isInit);
+    private partial void UpdateInGameLastDay();
+    private partial void TickWebTimeRequest();
+    private partial void TickShopCooldown();
+    private partial void FightStep(float dt);
 }

@@ -7,22 +7,45 @@ namespace IdleDuel;
 public sealed class HeadlessGame
 {
     public readonly GameServices Services;
-    public readonly Scene Scene;
-    public readonly GameControl Control;
+    public SceneTree Scene { get; private set; }
+    public GameControl Control { get; private set; }
+
+    // Made once per controller: a method group turned into a delegate on every Step would be an object a frame.
+    private Action<float> controlTick;
 
     private HeadlessGame(GameServices services)
     {
         Services = services;
-        Scene = new Scene();
-        Control = new GameControl(services, Scene);
-        Control.OnCreate();
-        Control.OnBegin();
+        (Scene, Control, controlTick) = Start(services);
+    }
+
+    private static (SceneTree, GameControl, Action<float>) Start(GameServices services)
+    {
+        var scene = new SceneTree();
+        var control = new GameControl(services, scene);
+        control.OnCreate();
+        control.OnBegin();
+        return (scene, control, control.Tick);
+    }
+
+    // A loaded save: the game starts again on what the store now holds, as at a restart.
+    private void Restart()
+    {
+        var then = Control.restartThen;
+        Control.webTimeRequest?.Cancel();
+        (Scene, Control, controlTick) = Start(Services);
+        then?.Invoke(Control);
     }
 
     public static HeadlessGame Create(GameServices services) => new(services);
 
     /// <summary>One frame of dt game seconds (the wall clock is not moved).</summary>
-    public void Step(float dt) => Scene.Step(dt, Control.Tick);
+    public void Step(float dt)
+    {
+        Scene.Step(dt, controlTick);
+        Control.EndFrame(dt);
+        if (Control.restartThen != null) Restart();
+    }
 
     public IEnumerable<T> Views<T>() where T : View => Scene.Views<T>();
 

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 /// <summary>
 /// The bag's cells in rows of eight, laid out in creation order. Only whole rows inside the

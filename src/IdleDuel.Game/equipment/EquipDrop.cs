@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 /// <summary>
 /// A freshly rolled item on its way to the hero: bursts out of the monster, rests, then flies to
@@ -8,6 +8,8 @@ public sealed class EquipDrop : Pickup
 {
     public Picture LightObj, iconObj;
     public Label nameText;
+    /// <summary>The quality's pips, so it reads without its colour.</summary>
+    public Picture qualityMarkObj;
     public Language language = null!;
     public string equipPropertyWithoutId = "";
 
@@ -15,7 +17,8 @@ public sealed class EquipDrop : Pickup
     {
         LightObj = Add(new Picture("Equip/equipDropLight1", Vector2.Zero, new Vector2(150, 150)));
         iconObj = Add(new Picture("Equip/101", Vector2.Zero, new Vector2(76, 76)));
-        nameText = Add(new Label(new Vector2(0, -58), "", 22, Palette.Text));
+        nameText = Add(new Label(new Vector2(0, -58), "", 22, Palette.Text) { OutlineWidth = 3, Box = new(200, 30) });
+        qualityMarkObj = Add(new Picture("Equip/qualityMark1", new Vector2(0, 46), new Vector2(80, 13)));
     }
 
     public void Init(GameControl _gameControl, string _equipPropertyWithoutId, Vector2 _startPos, Vector2 _boomPos, Vector2 _targetPos)
@@ -25,26 +28,28 @@ public sealed class EquipDrop : Pickup
         startPos = _startPos;
         boomPos = _boomPos;
         targetPos = _targetPos;
+        gameControl.UpdateFlyEquipList(equipPropertyWithoutId, true);
     }
 
     public override void OnBegin()
     {
-        language = Language.Instance;
+        language = gameControl.language;
         UpdateEquipDropShow();
     }
 
     public void UpdateEquipDropShow()
     {
         string s = equipPropertyWithoutId;
-        int quality = EquipRecord.Quality(s, EquipRecord.Drop);
+        var quality = EquipRecord.Quality(s, EquipRecord.Drop);
         int nameId = EquipRecord.NameId(s, EquipRecord.Drop);
-        LightObj.Name = "Equip/equipDropLight" + quality.ToString(CultureInfo.InvariantCulture);
+        LightObj.Name = "Equip/equipDropLight" + ((int)quality).ToString(CultureInfo.InvariantCulture);
         iconObj.Name = "Equip/" + nameId.ToString(CultureInfo.InvariantCulture);
+        qualityMarkObj.Name = "Equip/qualityMark" + ((int)quality).ToString(CultureInfo.InvariantCulture);
         // White reads badly on the fight scene in grey, so the drop shows it as white.
-        string color = quality == 1 ? "FFFFFF" : gameControl.GetQualityColor(quality);
+        string color = quality == Quality.White ? "FFFFFF" : gameControl.GetQualityColor(quality);
         nameText.Text = "<color=#" + color + ">" + language.GetLanguageText("EquipName" + nameId.ToString(CultureInfo.InvariantCulture)) + "</color>";
         existTime = gameControl.services.Random.Range(2f, 2.2f);
     }
 
-    protected override void HandOver() => gameControl.AddEquip(equipPropertyWithoutId);
+    protected override void HandOver() => gameControl.LandEquip(equipPropertyWithoutId);
 }

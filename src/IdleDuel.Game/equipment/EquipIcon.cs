@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 /// <summary>An item in a bag cell or an equipped slot: quality frame, picture, level, lock and selection marks.</summary>
 public sealed class EquipIcon : View
@@ -17,7 +17,7 @@ public sealed class EquipIcon : View
     {
         qualityObj = Add(new Picture("Equip/equipQualityBg1", Vector2.Zero, new Vector2(Size, Size)));
         iconObj = Add(new Picture("Equip/101", Vector2.Zero, new Vector2(Size - 16, Size - 16)));
-        levelText = Add(new Label(new Vector2(28, -26), "", 20, Palette.Text, TextAlign.Right));
+        levelText = Add(new Label(new Vector2(30, -26), "", 20, Palette.Text, TextAlign.Right) { OutlineWidth = 3, Box = new(40, 26) });
         lockObj = Add(new Picture("Ui/lock", new Vector2(-26, 26), new Vector2(22, 22)) { Visible = false });
         selectObj = Add(new Panel(Vector2.Zero, new Vector2(Size + 6, Size + 6), Palette.Gold, 0.35f) { Radius = 10, Visible = false });
         btn = Add(new Button(Vector2.Zero, new Vector2(Size, Size), ClickToShowEquipProperty));
@@ -45,7 +45,7 @@ public sealed class EquipIcon : View
     public void UpdateIconShow()
     {
         var inv = CultureInfo.InvariantCulture;
-        qualityObj.Name = "Equip/equipQualityBg" + EquipRecord.Quality(equipPropertyStr).ToString(inv);
+        qualityObj.Name = "Equip/equipQualityBg" + ((int)EquipRecord.Quality(equipPropertyStr)).ToString(inv);
         iconObj.Name = "Equip/" + EquipRecord.NameId(equipPropertyStr).ToString(inv);
         levelText.Text = EquipRecord.Level(equipPropertyStr).ToString(inv);
     }

@@ -1,10 +1,10 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 /// <summary>
 /// An item's panel: name in its quality colour with the tier, one line per property, the suit with
 /// how many of its items are worn, the sale price, and the lock, equip and sell buttons.
 /// </summary>
-public sealed class EquipProperty : View
+public sealed class EquipProperty : View, ILanguageView
 {
     public const int PropertyLines = 7;
     public Picture qualityObj, iconObj, lockStateObj;
@@ -22,27 +22,34 @@ public sealed class EquipProperty : View
     public string propertySkillColor = "9D39D1";
     public string suitActiveColor = "5C5244";
     public int id;
+    public readonly Panel namePlate;
+    public readonly Panel[] propertyPlates = new Panel[PropertyLines];
 
     public EquipProperty()
     {
         Add(new Panel(Vector2.Zero, new Vector2(350, 560), 0xF4EEDC) { BorderColor = 0x8A7A5C, Border = 3 });
         qualityObj = Add(new Picture("Equip/equipQualityBg1", new Vector2(-115, 205), new Vector2(96, 96)));
         iconObj = Add(new Picture("Equip/101", new Vector2(-115, 205), new Vector2(78, 78)));
-        nameText = Add(new Label(new Vector2(55, 225), "", 24, 0x3A3226, TextAlign.Left, 220) { Outline = false, Bold = true });
-        usedStateObj = Add(new Panel(new Vector2(-10, 180), new Vector2(90, 32), Palette.ButtonGreen) { Radius = 16 });
-        usedStateText = usedStateObj.Add(new Label(Vector2.Zero, "", 20, Palette.Text));
+        // The rules' quality colours read at 4.5:1 on dark ink, white's grey only on white.
+        namePlate = Add(new Panel(new Vector2(55, 228), new Vector2(232, 62), Palette.Ink) { Radius = 10 });
+        nameText = Add(new Label(new Vector2(55, 228), "", 24, 0x3A3226, TextAlign.Left, 220) { Outline = false, Bold = true, Box = new(0, 62) });
+        usedStateObj = Add(new Panel(new Vector2(-5, 180), new Vector2(110, 32), Palette.ButtonGreen) { Radius = 16 });
+        usedStateText = usedStateObj.Add(new Label(Vector2.Zero, "", 20, Palette.Text) { Box = new(104, 30) });
         lockBtn = Add(new Button(new Vector2(135, 180), new Vector2(50, 50), ClickLockBtn));
         lockStateObj = lockBtn.Add(new Picture(unlockImage, Vector2.Zero, new Vector2(36, 36)));
+        // Green property lines need a dark row under them; the purple mastery lines read on the paper.
         for (int j = 0; j < PropertyLines; j++)
-            propertyText[j] = Add(new Label(new Vector2(0, 120 - 33 * j), "", 22, 0x3A3226, TextAlign.Left, 310) { Outline = false });
+            propertyPlates[j] = Add(new Panel(new Vector2(0, 120 - 33 * j), new Vector2(334, 30), Palette.Ink) { Radius = 8, Visible = false });
+        for (int j = 0; j < PropertyLines; j++)
+            propertyText[j] = Add(new Label(new Vector2(0, 120 - 33 * j), "", 22, 0x3A3226, TextAlign.Left, 326) { Outline = false, Box = new(0, 33) });
         // The longest suit text (three lines under its title) fits between the last property and the buttons.
-        suitText = Add(new Label(new Vector2(0, -146), "", 19, 0x9A8E7A, TextAlign.Left, 310) { Outline = false });
+        suitText = Add(new Label(new Vector2(0, -150), "", 18, 0x716655, TextAlign.Left, 326) { Outline = false, Box = new(0, 104) });
         sellBtn = Add(new Button(new Vector2(-85, -240), new Vector2(150, 70), ClickSellBtn, Palette.ButtonOrange));
-        sellBtnText = sellBtn.Add(new Label(new Vector2(0, 14), "", 26, Palette.Text));
+        sellBtnText = sellBtn.Add(new Label(new Vector2(0, 14), "", 26, Palette.Text) { Box = new(140, 34) });
         sellBtn.Add(new Picture("Ui/diamond", new Vector2(-22, -16), new Vector2(22, 22)));
-        sellBtnPriceText = sellBtn.Add(new Label(new Vector2(-8, -16), "", 22, Palette.Gold, TextAlign.Left));
+        sellBtnPriceText = sellBtn.Add(new Label(new Vector2(-8, -16), "", 22, Palette.Gold, TextAlign.Left) { Box = new(75, 30) });
         equipBtn = Add(new Button(new Vector2(85, -240), new Vector2(150, 70), ClickEquipBtn, Palette.ButtonGreen));
-        equipBtnText = equipBtn.Add(new Label(Vector2.Zero, "", 26, Palette.Text));
+        equipBtnText = equipBtn.Add(new Label(Vector2.Zero, "", 26, Palette.Text) { Box = new(140, 62) });
     }
 
     public void Init(GameControl _gameControl, EquipIcon _equipIconObj, string _equipPropertyStr, bool _isEquiped)
@@ -55,9 +62,8 @@ public sealed class EquipProperty : View
         sellBtn.Visible = !isEquiped;
         equipBtn.Visible = !isEquiped;
         id = equipIconObj.GetId();
-        language = Language.Instance;
+        language = gameControl.language;
         InitUITextLanguage();
-        UpdatePropertyShow();
         UpdateLockShow();
     }
 
@@ -66,17 +72,19 @@ public sealed class EquipProperty : View
         usedStateText.Text = language.GetLanguageText("EquipedState");
         sellBtnText.Text = language.GetLanguageText("EquipSellBtn");
         equipBtnText.Text = language.GetLanguageText("EquipEquipBtn");
+        UpdatePropertyShow();
     }
 
     public void UpdatePropertyShow()
     {
         var inv = CultureInfo.InvariantCulture;
         string s = equipPropertyStr;
-        int quality = EquipRecord.Quality(s);
+        var quality = EquipRecord.Quality(s);
         int level = EquipRecord.Level(s);
         int nameId = EquipRecord.NameId(s);
-        qualityObj.Name = "Equip/equipQualityBg" + quality.ToString(inv);
+        qualityObj.Name = "Equip/equipQualityBg" + ((int)quality).ToString(inv);
         iconObj.Name = "Equip/" + nameId.ToString(inv);
+        namePlate.Color = quality == Quality.White ? 0xFFFFFF : Palette.Ink;
         nameText.Text = "<color=#" + gameControl.GetQualityColor(quality) + ">" +
             language.GetLanguageText("EquipName" + nameId.ToString(inv)) + "-" +
             language.GetLanguageText("EquipNameLevel", level.ToString(inv)) + "</color>";
@@ -84,12 +92,14 @@ public sealed class EquipProperty : View
         int n = EquipRecord.EntryCount(s);
         for (int j = 0; j < PropertyLines; j++)
         {
+            propertyPlates[j].Visible = false;
             if (j >= n)
             {
                 propertyText[j].Text = "";
                 continue;
             }
             int kind = EquipRecord.EntryKind(s, j);
+            propertyPlates[j].Visible = j >= 1 && kind != GameControl.equipPropertyMastery;
             int value = EquipRecord.EntryValue(s, j);
             string kindKey = "EquipProperty" + kind.ToString(inv);
             string line = kind == GameControl.equipPropertyMastery

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 /// <summary>
 /// Readers of the item record: one string of decimal digits. The stored form is an 8-character id
@@ -26,13 +26,13 @@ public static class EquipRecord
 
     public static int Level(string s, int form = Stored) => Digits(s, form + 3, 2);
 
-    public static int Quality(string s, int form = Stored) => Digits(s, form + 5, 1);
+    public static Quality Quality(string s, int form = Stored) => (Quality)Digits(s, form + 5, 1);
 
     /// <summary>Number of property entries a reader takes: min((length − 14) / 5, quality + 1).</summary>
     public static int EntryCount(string s, int form = Stored)
     {
         int n = (s.Length - form - 6) / EntryLength;
-        return Math.Max(0, Math.Min(n, Quality(s, form) + 1));
+        return Math.Max(0, Math.Min(n, (int)Quality(s, form) + 1));
     }
 
     public static int EntryStart(int k, int form = Stored) => form + 6 + EntryLength * k;

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 /// <summary>The backdrop behind one or two item panels; pressing it closes them.</summary>
 public sealed class EquipShow : View

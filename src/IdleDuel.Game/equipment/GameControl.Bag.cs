@@ -4,8 +4,8 @@ namespace IdleDuel;
 // the bag or equipped, and the equipment tab that shows them.
 public partial class GameControl
 {
-    public int equipBagNumFirst = 80;
-    public int equipBagNumMax = 80;
+    public readonly int equipBagNumFirst = 80;
+    public readonly int equipBagNumMax = 80;
     public readonly List<View> equipGirdObj = new();
     public readonly List<EquipIcon?> equipIconObj = new();
     public EquipIcon? equipedWeaponIconObj, equipedClothIconObj, equipedRingIconObj;
@@ -16,6 +16,7 @@ public partial class GameControl
     public View equipWeaponFrame = null!, equipClothFrame = null!, equipRingFrame = null!;
     public Label equipBagNumText = null!;
     public Button equipAutoSellBtn = null!;
+    public Label equipAutoSellBtnText = null!;
     private bool isEquipTabBuilt;
 
     public int GetEquipWeaponUsedId() => equipWeaponUsedId;
@@ -43,7 +44,7 @@ public partial class GameControl
         }
     }
 
-    partial void InitEquipTabShow(bool isInit)
+    private partial void InitEquipTabShow(bool isInit)
     {
         if (!isEquipTabBuilt) BuildEquipTab();
         int cellCount = Math.Max(equipBagNumFirst, equipNumInBag);
@@ -94,8 +95,9 @@ public partial class GameControl
     /// <summary>Takes in one picked-up item: sold at once when its quality is auto-sold or the bag is full.</summary>
     public void AddEquip(string equipPropertyWithoutId)
     {
-        int q = EquipRecord.Quality(equipPropertyWithoutId, EquipRecord.Drop);
-        if (q == 6) UpdateEquipRedGetNum(1);
+        var q = EquipRecord.Quality(equipPropertyWithoutId, EquipRecord.Drop);
+        if (q == Quality.Red) UpdateEquipRedGetNum(1);
+        UpdateInfoEquipGetNum((int)q, 1);
         if (IsAutoSellQuality(q) || equipNumInBag >= equipBagNumFirst)
         {
             int level = EquipRecord.Level(equipPropertyWithoutId, EquipRecord.Drop);
@@ -107,6 +109,7 @@ public partial class GameControl
         int id = equipIdFreeList[0];
         UpdateEquipSortIdLast(1);
         UpdateEquipProperty(id, EquipRecord.Complete(equipSortIdLast, equipPropertyWithoutId));
+        UpdateAudit(0, 0, 1, 0);
         equipIdInBagList.Add(id);
         equipIdFreeList.RemoveAt(0);
         equipNumInBag++;
@@ -134,7 +137,7 @@ public partial class GameControl
     {
         if (isShow && equipBagFullTipsObj == null)
         {
-            equipBagFullTipsObj = hurtArea.Add(new EquipBagFull { LocalPosition = new Vector2(0, 333) });
+            equipBagFullTipsObj = hurtArea.Add(new EquipBagFull { LocalPosition = new Vector2(0, 333), language = language });
         }
         else if (!isShow && equipBagFullTipsObj != null)
         {
@@ -174,9 +177,9 @@ public partial class GameControl
             frames[i].Add(new Picture(slotPictures[i], Vector2.Zero, new Vector2(64, 64)) { Alpha = 0.2f });
         }
         (equipWeaponFrame, equipClothFrame, equipRingFrame) = (frames[0], frames[1], frames[2]);
-        equipBagNumText = tab.Add(new Label(new Vector2(240, 225), "", 26, Palette.Text));
+        equipBagNumText = tab.Add(new Label(new Vector2(240, 225), "", 26, Palette.Text) { Box = new(230, 40) });
         equipAutoSellBtn = tab.Add(new Button(new Vector2(240, 170), new Vector2(180, 52), ClickToOpenAutoSellView, Palette.ButtonOrange));
-        equipAutoSellBtn.Add(new Label(Vector2.Zero, language.GetLanguageText("EquipAutoSellBtn"), 26, Palette.Text));
+        equipAutoSellBtnText = equipAutoSellBtn.Add(new Label(Vector2.Zero, language.GetLanguageText("EquipAutoSellBtn"), 26, Palette.Text) { Box = new(170, 46) });
         equipGridArea = tab.Add(new EquipBagGrid(new Vector2(0, 80)));
         isEquipTabBuilt = true;
     }

@@ -11,10 +11,10 @@ public partial class GameControl
     public void FightSucessAndDropEquip(int monsterStage)
     {
         fightState = FightState.FightWin;
-        int n = buffLeftTime <= 0 ? 2 : 4;
+        int n = buff.buffLeftTime <= 0 ? 2 : 4;
         var p = RandomDiffNum(4, n);
         for (int i = 0; i < n; i++)
-            SendEquipDrop(GetDropEquipPropertyWithoutId(monsterStage, true, 1), monsterPos, equipDropPos[p[i]], heroPos);
+            SendEquipDrop(GetDropEquipPropertyWithoutId(monsterStage, true, Quality.White), monsterPos, equipDropPos[p[i]], heroPos);
     }
 
     /// <summary>Starts the flight of one rolled item from startPos through boomPos to targetPos.</summary>
@@ -26,13 +26,13 @@ public partial class GameControl
     }
 
     /// <summary>Rolls one item in drop form. Draws: slot, variant, quality, mastery skills, mastery count, entries.</summary>
-    public string GetDropEquipPropertyWithoutId(int monsterStage, bool isRandQuality, int qualityIfNotRand)
+    public string GetDropEquipPropertyWithoutId(int monsterStage, bool isRandQuality, Quality qualityIfNotRand)
     {
         var sb = dropRoll.Clear();
         int slot = random.Range(1, 4);
         int variant = random.Range(1, 7);
         int level = Math.Clamp((int)Math.Ceiling(monsterStage / 3.0), 1, 10);
-        int quality = isRandQuality ? RollQuality(monsterStage) : Math.Clamp(qualityIfNotRand, 1, 6);
+        int quality = isRandQuality ? (int)RollQuality(monsterStage) : Math.Clamp((int)qualityIfNotRand, (int)Quality.White, (int)Quality.Red);
         sb.Append((char)('0' + slot)).Append('0').Append((char)('0' + variant));
         sb.Append(level.ToString("D2", CultureInfo.InvariantCulture)).Append((char)('0' + quality));
 
@@ -69,17 +69,17 @@ public partial class GameControl
         return sb.ToString();
     }
 
-    private int RollQuality(int monsterStage)
+    private Quality RollQuality(int monsterStage)
     {
         float r = random.Range(0f, 1f);
         var row = equipDropQualityProb[((monsterStage - 1) % 3 + 3) % 3];
         float sum = 0;
-        for (int q = 6; q >= 1; q--)
+        for (var q = Quality.Red; q >= Quality.White; q--)
         {
-            sum += row[q - 1];
+            sum += row[(int)q - 1];
             if (r <= sum) return q;
         }
-        return 1;
+        return Quality.White;
     }
 
     /// <summary>min(x, n) distinct integers from 0 to x − 1, in random order.</summary>

@@ -56,6 +56,7 @@ public partial class GameControl
         {
             CloseShowEquipProperty();
             UpdateEquipProperty(id, "");
+            UpdateAudit(0, 0, 0, 1);
             DropShow(DropType.Diamond, GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record)), 10, SellDropPos, 100);
             equipIdInBagList.Remove(id);
             equipIdFreeList.Add(id);
@@ -95,7 +96,7 @@ public partial class GameControl
         long total = 0;
         for (int id = 0; id < equipSaveNumMax; id++)
         {
-            string record = LoadText("equipProperty" + id, "");
+            string record = LoadText(EquipPropertyName(id), "");
             equipPropertyList.Add(record);
             if (record.Length == 0) equipIdFreeList.Add(id);
             else if (IsEquipedId(id)) continue;
@@ -107,6 +108,7 @@ public partial class GameControl
             else
             {
                 UpdateEquipProperty(id, "");
+                UpdateAudit(0, 0, 0, 1);
                 equipIdFreeList.Add(id);
                 total += GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record));
             }
@@ -119,5 +121,5 @@ public partial class GameControl
         if (equipNumInBag < equipBagNumFirst) UpdateEquipTabRedDotShow(false);
     }
 
-    private bool IsAutoSellQuality(int q) => q >= 1 && q <= equipAutoSell.Length && equipAutoSell[q - 1] == '1';
+    private bool IsAutoSellQuality(Quality q) => q >= Quality.White && (int)q <= equipAutoSell.Length && equipAutoSell[(int)q - 1] == '1';
 }

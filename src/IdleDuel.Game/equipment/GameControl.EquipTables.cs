@@ -37,9 +37,9 @@ public partial class GameControl
 
     public string GetEquipProperty(int id) => equipPropertyList[id];
 
-    public int GetEquipSellPrice(int _equipLevel, int _equipQuality) => _equipQuality + 2 * _equipLevel - 1;
+    public int GetEquipSellPrice(int _equipLevel, Quality _equipQuality) => (int)_equipQuality + 2 * _equipLevel - 1;
 
-    public string GetQualityColor(int quality) => qualityColor[Math.Clamp(quality, 0, qualityColor.Length - 1)];
+    public string GetQualityColor(Quality quality) => qualityColor[Math.Clamp((int)quality, 0, qualityColor.Length - 1)];
 
     /// <summary>The range table of a property kind, or null for mastery and unknown kinds.</summary>
     public int[][]? GetPropertyTable(int kind) => kind switch

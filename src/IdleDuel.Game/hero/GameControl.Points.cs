@@ -4,13 +4,16 @@ namespace IdleDuel;
 // and the attack-speed upgrades bought with diamonds. Drawn in the lower half of the hero tab.
 public partial class GameControl
 {
-    public int baseAtkSpdLevelMax = 19;
+    public readonly int baseAtkSpdLevelMax = 19;
     public int heroTabAtkSpdUpgradeCostNum = 100;
     private const int PointBound = 2000000000;
 
     public Label heroTabHpPointText = null!, heroTabAtkPointText = null!, heroTabLeftPointText = null!;
     public Button[] heroTabPointBtns = Array.Empty<Button>();
     public Button heroTabPointResetBtn = null!;
+    public Label heroTabHpTipsText = null!, heroTabAtkTipsText = null!, heroTabPointResetBtnText = null!;
+    public Label[] heroTabPointBtnTexts = Array.Empty<Label>();
+    private static readonly string[] HeroPointBtnKeys = { "HeroPointPlusOne", "HeroPointPlusHalf", "HeroPointPlusAll" };
     public Label heroTabAtkSpdTitleText = null!, heroTabAtkSpdMaxText = null!;
     public Label heroTabAtkSpdNowText = null!, heroTabAtkSpdNextText = null!;
     public View heroTabAtkSpdNumObj = null!;
@@ -23,7 +26,7 @@ public partial class GameControl
         baseHpPointNum = Clamp((long)baseHpPointNum + addValue, PointBound);
         if (addValue != 0) SaveInt("baseHpPointNum", baseHpPointNum);
         // A stored experience surplus can level up during start-up, before the tab is built.
-        heroTabHpPointText?.Text = language.GetLanguageText("HeroBaseHp", baseHpPointNum.ToString(CultureInfo.InvariantCulture));
+        ShowLanguageText(heroTabHpPointText, "HeroBaseHp", baseHpPointNum);
         if (addValue != 0) InitHeroProperty();
     }
 
@@ -31,13 +34,13 @@ public partial class GameControl
     {
         baseAtkPointNum = Clamp((long)baseAtkPointNum + addValue, PointBound);
         if (addValue != 0) SaveInt("baseAtkPointNum", baseAtkPointNum);
-        heroTabAtkPointText?.Text = language.GetLanguageText("HeroBaseAtk", baseAtkPointNum.ToString(CultureInfo.InvariantCulture));
+        ShowLanguageText(heroTabAtkPointText, "HeroBaseAtk", baseAtkPointNum);
         if (addValue != 0) InitHeroProperty();
     }
 
-    partial void ShowLeftPointNum()
+    private partial void ShowLeftPointNum()
     {
-        heroTabLeftPointText?.Text = language.GetLanguageText("HeroLeftPoint", leftPointNum.ToString(CultureInfo.InvariantCulture));
+        ShowLanguageText(heroTabLeftPointText, "HeroLeftPoint", leftPointNum);
         foreach (var btn in heroTabPointBtns) btn.Color = leftPointNum <= 0 ? btn.GreyColor : Palette.ButtonBlue;
         UpdateHeroTabRedDotShow();
     }
@@ -65,7 +68,7 @@ public partial class GameControl
 
     public void UpdateHeroTabAtkSpdUpgradeCostNum() => heroTabAtkSpdUpgradeCostNum = 100 * baseAtkSpdLevel + 100;
 
-    partial void InitHeroTabShow()
+    private partial void InitHeroTabShow()
     {
         BuildHeroPointArea();
         UpdateLeftPointNum(0);
@@ -119,7 +122,7 @@ public partial class GameControl
     {
         if (heroPointResetObj is { IsDestroyed: false }) return;
         PlayEffectMusic(EffectMusicType.ClickBtn);
-        if (leftPointNum >= heroLevel * 4)
+        if (leftPointNum >= level.heroLevel * 4)
         {
             ShowMsg(language.GetLanguageText("HeroPointNotResetTips"));
             return;
@@ -138,7 +141,7 @@ public partial class GameControl
     {
         heroPointResetObj?.Destroy();
         heroPointResetObj = null;
-        int each = (int)Math.Min(4L * heroLevel, PointBound);
+        int each = (int)Math.Min(4L * level.heroLevel, PointBound);
         UpdateBaseHpPointNum(each - baseHpPointNum);
         UpdateBaseAtkPointNum(each - baseAtkPointNum);
         UpdateLeftPointNum(each - leftPointNum);
@@ -149,35 +152,35 @@ public partial class GameControl
         var tab = menuHeroTabArea;
         var lang = language;
         tab.Add(new Panel(new Vector2(0, -135), new Vector2(720, 262), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
-        heroTabHpPointText = tab.Add(new Label(new Vector2(-340, -30), "", 28, Palette.Text, TextAlign.Left));
-        tab.Add(new Label(new Vector2(-340, -62), lang.GetLanguageText("HeroBaseHpTips"), 20, Palette.TextDim, TextAlign.Left));
-        heroTabAtkPointText = tab.Add(new Label(new Vector2(-340, -100), "", 28, Palette.Text, TextAlign.Left));
-        tab.Add(new Label(new Vector2(-340, -132), lang.GetLanguageText("HeroBaseAtkTips"), 20, Palette.TextDim, TextAlign.Left));
+        heroTabHpPointText = tab.Add(new Label(new Vector2(-340, -30), "", 28, Palette.Text, TextAlign.Left) { Box = new(335, 35) });
+        heroTabHpTipsText = tab.Add(new Label(new Vector2(-340, -62), lang.GetLanguageText("HeroBaseHpTips"), 20, Palette.TextDim, TextAlign.Left) { Box = new(335, 26) });
+        heroTabAtkPointText = tab.Add(new Label(new Vector2(-340, -100), "", 28, Palette.Text, TextAlign.Left) { Box = new(335, 35) });
+        heroTabAtkTipsText = tab.Add(new Label(new Vector2(-340, -132), lang.GetLanguageText("HeroBaseAtkTips"), 20, Palette.TextDim, TextAlign.Left) { Box = new(335, 26) });
         Action[] clicks =
         {
             ClickHeroTabHpPlusOne, ClickHeroTabHpPlusHalf, ClickHeroTabHpPlusAll,
             ClickHeroTabAtkPlusOne, ClickHeroTabAtkPlusHalf, ClickHeroTabAtkPlusAll,
         };
-        string[] captions = { "HeroPointPlusOne", "HeroPointPlusHalf", "HeroPointPlusAll" };
         heroTabPointBtns = new Button[6];
+        heroTabPointBtnTexts = new Label[6];
         for (int i = 0; i < 6; i++)
         {
             var btn = tab.Add(new Button(new Vector2(50 + i % 3 * 110, i < 3 ? -45 : -115), new Vector2(100, 50), clicks[i], Palette.ButtonBlue));
-            btn.Add(new Label(Vector2.Zero, lang.GetLanguageText(captions[i % 3]), 24, Palette.Text));
+            heroTabPointBtnTexts[i] = btn.Add(new Label(Vector2.Zero, lang.GetLanguageText(HeroPointBtnKeys[i % 3]), 24, Palette.Text) { Box = new(94, 46) });
             heroTabPointBtns[i] = btn;
         }
-        heroTabLeftPointText = tab.Add(new Label(new Vector2(-340, -172), "", 28, Palette.Text, TextAlign.Left));
+        heroTabLeftPointText = tab.Add(new Label(new Vector2(-340, -172), "", 28, Palette.Text, TextAlign.Left) { Box = new(540, 40) });
         heroTabPointResetBtn = tab.Add(new Button(new Vector2(270, -172), new Vector2(120, 46), ClickHeroTabPointResetBtn, Palette.ButtonOrange));
-        heroTabPointResetBtn.Add(new Label(Vector2.Zero, lang.GetLanguageText("HeroPointReset"), 24, Palette.Text));
+        heroTabPointResetBtnText = heroTabPointResetBtn.Add(new Label(Vector2.Zero, lang.GetLanguageText("HeroPointReset"), 24, Palette.Text) { Box = new(114, 42) });
 
-        heroTabAtkSpdTitleText = tab.Add(new Label(new Vector2(-340, -232), lang.GetLanguageText("HeroBaseAutoAtkSpd"), 28, Palette.Text, TextAlign.Left));
-        heroTabAtkSpdMaxText = tab.Add(new Label(new Vector2(-340, -232), "", 28, Palette.Text, TextAlign.Left) { Visible = false });
+        heroTabAtkSpdTitleText = tab.Add(new Label(new Vector2(-340, -232), lang.GetLanguageText("HeroBaseAutoAtkSpd"), 28, Palette.Text, TextAlign.Left) { Box = new(240, 44) });
+        heroTabAtkSpdMaxText = tab.Add(new Label(new Vector2(-340, -232), "", 28, Palette.Text, TextAlign.Left) { Visible = false, Box = new(465, 44) });
         heroTabAtkSpdNumObj = tab.Add(new View(new Vector2(-40, -232)));
-        heroTabAtkSpdNowText = heroTabAtkSpdNumObj.Add(new Label(new Vector2(-30, 0), "", 30, Palette.Gold));
+        heroTabAtkSpdNowText = heroTabAtkSpdNumObj.Add(new Label(new Vector2(-30, 0), "", 30, Palette.Gold) { Box = new(40, 44) });
         heroTabAtkSpdNumObj.Add(new Picture("Ui/arrowUp", Vector2.Zero, new Vector2(26, 26)) { Rotation = -90 });
-        heroTabAtkSpdNextText = heroTabAtkSpdNumObj.Add(new Label(new Vector2(30, 0), "", 30, Palette.Green));
+        heroTabAtkSpdNextText = heroTabAtkSpdNumObj.Add(new Label(new Vector2(30, 0), "", 30, Palette.Green) { Box = new(40, 44) });
         heroTabAtkSpdUpgradeBtn = tab.Add(new Button(new Vector2(230, -232), new Vector2(200, 50), ClickHeroTabAtkSpdUpgradeBtn, Palette.ButtonGreen));
         heroTabAtkSpdUpgradeBtn.Add(new Picture("Ui/diamond", new Vector2(-60, 0), new Vector2(30, 30)));
-        heroTabAtkSpdCostText = heroTabAtkSpdUpgradeBtn.Add(new Label(new Vector2(10, 0), "", 26, Palette.Text));
+        heroTabAtkSpdCostText = heroTabAtkSpdUpgradeBtn.Add(new Label(new Vector2(10, 0), "", 26, Palette.Text) { Box = new(150, 44) });
     }
 }

@@ -16,11 +16,13 @@ public partial class GameControl
     public int propertyFireHurt = 100;
     public int propertyWoodHurt = 100;
     public float propertyAutoAtkSpd = 1f;
-    public int equipSuitActiveId = -1;
+    public int equipSuitActiveId = SuitIds.None;
 
     public const int dodgeMax = 60, dmgReduceMax = 60, critMax = 100, autoAtkSpdBonusMax = 100;
 
     public Label heroPropertyTitleText = null!;
+    /// <summary>The twelve property names of the hero tab, in the order of their keys.</summary>
+    public Label[] heroTabPropertyText = Array.Empty<Label>();
     public Label[] heroPropertyValueTexts = Array.Empty<Label>();
 
     private static readonly string[] heroPropertyKeys =
@@ -56,12 +58,12 @@ public partial class GameControl
         propertyWaterHurt = accWaterHurt;
         propertyFireHurt = accFireHurt;
         propertyWoodHurt = accWoodHurt;
-        InitSkillMasterState();
+        skills.InitSkillMasterState();
 
-        if (skillLevel[13] > 0)
+        if (skills.skillLevel[SkillIds.HealingBody] > 0)
         {
-            double h = propertyHp * GetSkillValue(13, skillLevel[13], 0) / 10000;
-            propertyCure += skillMasterState[13] == 1 ? 2 * h : h;
+            double h = propertyHp * skills.GetSkillValue(SkillIds.HealingBody, skills.skillLevel[SkillIds.HealingBody], 0) / 10000;
+            propertyCure += skills.skillMasterState[SkillIds.HealingBody] == 1 ? 2 * h : h;
         }
 
         if (ratio > 0)
@@ -112,18 +114,18 @@ public partial class GameControl
 
     private void AddSuitProperty()
     {
-        equipSuitActiveId = -1;
+        equipSuitActiveId = SuitIds.None;
         if (equipWeaponUsedId < 0 || equipClothUsedId < 0 || equipRingUsedId < 0) return;
         int suit = EquipSuitOf(equipWeaponUsedId);
-        if (suit < 1 || suit > 6 || EquipSuitOf(equipClothUsedId) != suit || EquipSuitOf(equipRingUsedId) != suit) return;
+        if (suit < SuitIds.Water || suit > SuitIds.Counter || EquipSuitOf(equipClothUsedId) != suit || EquipSuitOf(equipRingUsedId) != suit) return;
         equipSuitActiveId = suit;
         switch (suit)
         {
-            case 1: accWaterHurt += 50; break;
-            case 2: accFireHurt += 50; break;
-            case 3: accWoodHurt += 50; break;
-            case 4: accAtkSpd += 25; accDodge += 20; break;
-            case 6: accHp += 25; break;
+            case SuitIds.Water: accWaterHurt += 50; break;
+            case SuitIds.Fire: accFireHurt += 50; break;
+            case SuitIds.Wood: accWoodHurt += 50; break;
+            case SuitIds.Speed: accAtkSpd += 25; accDodge += 20; break;
+            case SuitIds.Counter: accHp += 25; break;
         }
     }
 
@@ -133,20 +135,22 @@ public partial class GameControl
     public void UpdateHeroPropertyShow()
     {
         if (heroPropertyValueTexts.Length == 0) BuildHeroPropertyPanel();
-        var inv = CultureInfo.InvariantCulture;
+        // Refreshed at every level-up: texts that did not change make no string.
         var v = heroPropertyValueTexts;
-        v[0].Text = heroLevel.ToString(inv);
-        v[1].Text = ChangeLongNumToStringK(propertyHp);
-        v[2].Text = ChangeLongNumToStringK(propertyAtk);
-        v[3].Text = propertyDodge.ToString(inv) + "%";
-        v[4].Text = propertyDmgReduce.ToString(inv) + "%";
-        v[5].Text = ChangeLongNumToStringK(propertyCure);
-        v[6].Text = propertyAutoAtkSpd.ToString("f1", inv);
-        v[7].Text = propertyCrit.ToString(inv) + "%";
-        v[8].Text = propertyCritHurt.ToString(inv) + "%";
-        v[9].Text = propertyWaterHurt.ToString(inv) + "%";
-        v[10].Text = propertyFireHurt.ToString(inv) + "%";
-        v[11].Text = propertyWoodHurt.ToString(inv) + "%";
+        ShowNum(v[0], level.heroLevel);
+        ShowNumK(v[1], propertyHp);
+        ShowNumK(v[2], propertyAtk);
+        ShowNum(v[3], propertyDodge, "%");
+        ShowNum(v[4], propertyDmgReduce, "%");
+        ShowNumK(v[5], propertyCure);
+        var speed = new TextBuilder(stackalloc char[16]);
+        speed.Append(propertyAutoAtkSpd, "f1");
+        v[6].SetText(speed.Text);
+        ShowNum(v[7], propertyCrit, "%");
+        ShowNum(v[8], propertyCritHurt, "%");
+        ShowNum(v[9], propertyWaterHurt, "%");
+        ShowNum(v[10], propertyFireHurt, "%");
+        ShowNum(v[11], propertyWoodHurt, "%");
     }
 
     // Upper half of the hero tab: a title and two columns of six rows.
@@ -154,14 +158,15 @@ public partial class GameControl
     {
         var tab = menuHeroTabArea;
         tab.Add(new Panel(new Vector2(0, 146), new Vector2(720, 250), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
-        heroPropertyTitleText = tab.Add(new Label(new Vector2(0, 250), language.GetLanguageText("HeroProperty"), 30, Palette.Gold) { Bold = true });
+        heroPropertyTitleText = tab.Add(new Label(new Vector2(0, 250), language.GetLanguageText("HeroProperty"), 30, Palette.Gold) { Bold = true, Box = new(400, 40) });
+        heroTabPropertyText = new Label[heroPropertyKeys.Length];
         heroPropertyValueTexts = new Label[heroPropertyKeys.Length];
         for (int i = 0; i < heroPropertyKeys.Length; i++)
         {
             float x = i < 6 ? -340 : 20;
             float y = 214 - i % 6 * 35;
-            tab.Add(new Label(new Vector2(x, y), language.GetLanguageText(heroPropertyKeys[i]), 24, Palette.TextDim, TextAlign.Left));
-            heroPropertyValueTexts[i] = tab.Add(new Label(new Vector2(x + 320, y), "", 26, Palette.Text, TextAlign.Right));
+            heroTabPropertyText[i] = tab.Add(new Label(new Vector2(x, y), language.GetLanguageText(heroPropertyKeys[i]), 22, Palette.TextDim, TextAlign.Left) { Box = new(195, 34) });
+            heroPropertyValueTexts[i] = tab.Add(new Label(new Vector2(x + 320, y), "", 26, Palette.Text, TextAlign.Right) { Box = new(125, 34) });
         }
     }
 }

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform;
 
 /// <summary>The outside world the game talks to. The desktop host and the tests each build one.</summary>
 public class GameServices
@@ -17,6 +17,10 @@ public class GameServices
     public AdNetworkIds AdIds { get; init; } = AdNetworkIds.Unkeyed;
     /// <summary>The build's version as the host knows it (e.g. "1.2.0" or "0.1.0-4d3556d"); empty when it has none.</summary>
     public string Version { get; init; } = "";
+    /// <summary>The system's locale for messages ("en_GB.UTF-8"), none when the system names none.</summary>
+    public string? SystemLocale { get; set; }
+    /// <summary>The clipboard the save code goes through; the desktop host gives the system's.</summary>
+    public IClipboard Clipboard { get; init; } = new FakeClipboard();
 
     public GameServices(IPreferenceStore store, IClock clock, IRandomSource random, IWebTimeClient webTime,
         IRewardedAdSdk ads, INetworkStatus network, IScreen screen, IAudioOut audio, Action<string> log)
@@ -39,6 +43,7 @@ public sealed class FakeServices : GameServices
     public new FakeNetwork Network => (FakeNetwork)base.Network;
     public new FakeScreen Screen => (FakeScreen)base.Screen;
     public new FakeAudio Audio => (FakeAudio)base.Audio;
+    public new FakeClipboard Clipboard => (FakeClipboard)base.Clipboard;
     public List<string> LogLines { get; }
 
     public FakeServices(int seed) : this(seed, new List<string>()) { }

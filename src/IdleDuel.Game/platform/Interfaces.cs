@@ -1,12 +1,29 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform;
 
-/// <summary>Key-value store of 32-bit integers and texts; every write is durable when it returns.</summary>
+/// <summary>
+/// Key-value store of 32-bit integers and texts. A change is seen by reads at once and becomes
+/// durable with the others of its span of frames at the next Commit, all or none.
+/// </summary>
 public interface IPreferenceStore
 {
     int GetInt(string key, int defaultValue);
     string GetText(string key, string defaultValue);
     void SetInt(string key, int value);
     void SetText(string key, string value);
+    /// <summary>Makes every change since the last commit durable as one whole; called between frames.</summary>
+    void Commit();
+    /// <summary>Every entry, name → int or string (what a save code carries).</summary>
+    IReadOnlyDictionary<string, object> ReadAll();
+    /// <summary>Replaces every entry with these (a loaded save code) and commits; the old ones are kept as a backup where the store keeps backups.</summary>
+    void ReplaceAll(IReadOnlyDictionary<string, object> entries);
+}
+
+/// <summary>The system clipboard's text.</summary>
+public interface IClipboard
+{
+    /// <summary>The clipboard's text; empty when it holds none.</summary>
+    string GetText();
+    void SetText(string text);
 }
 
 public interface IClock

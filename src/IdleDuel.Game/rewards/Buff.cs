@@ -1,9 +1,9 @@
-namespace IdleDuel;
+namespace IdleDuel.Rewards;
 
 /// <summary>The buff dialog: what the buff does and the advert button that adds two hours.</summary>
-public sealed class Buff : View
+public sealed class Buff : View, ILanguageView
 {
-    public GameControl gameControl = null!;
+    public HeroBuff buff = null!;
     public Language language = null!;
     public readonly Label titleText, desText, btnText;
     public readonly Button closeBtn, adsBtn;
@@ -12,20 +12,20 @@ public sealed class Buff : View
     {
         Backdrop.AddTo(this, 0.7f);
         Add(new Panel(Vector2.Zero, new Vector2(600, 520), Palette.Panel) { Border = 3, BorderColor = Palette.Border });
-        titleText = Add(new Label(new Vector2(0, 210), "", 40, Palette.Gold) { Bold = true });
-        desText = Add(new Label(new Vector2(0, 40), "", 30, Palette.Text, TextAlign.Center, 540));
+        titleText = Add(new Label(new Vector2(0, 210), "", 40, Palette.Gold) { Bold = true, Box = new(500, 56) });
+        desText = Add(new Label(new Vector2(0, 40), "", 30, Palette.Text, TextAlign.Center, 540) { Box = new(0, 230) });
         closeBtn = Add(new Button(new Vector2(262, 222), new Vector2(60, 60), ClickCloseBtn, Palette.PanelLight) { Tag = CloseTag });
         closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(32, 32)));
         adsBtn = Add(new Button(new Vector2(0, -180), new Vector2(260, 84), ClickAdsBtn, Palette.ButtonGreen));
         adsBtn.Add(new Picture("Ui/buff", new Vector2(-70, 0), new Vector2(40, 40)));
-        btnText = adsBtn.Add(new Label(new Vector2(16, 0), "", 34, Palette.Text));
+        btnText = adsBtn.Add(new Label(new Vector2(16, 0), "", 34, Palette.Text) { Box = new(216, 60) });
     }
 
-    public void Init(GameControl _gameControl) => gameControl = _gameControl;
+    public void Init(HeroBuff _buff) => buff = _buff;
 
     public override void OnBegin()
     {
-        language = Language.Instance;
+        language = buff.language;
         InitUITextLanguage();
     }
 
@@ -38,13 +38,13 @@ public sealed class Buff : View
 
     public void ClickCloseBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
-        gameControl.CloseBuffView();
+        buff.host.PlayClickSound();
+        buff.CloseBuffView();
     }
 
     public void ClickAdsBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
-        gameControl.ClickAdsToAddBuffTime();
+        buff.host.PlayClickSound();
+        buff.ClickAdsToAddBuffTime();
     }
 }

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Rewards;
 
 public enum DropType { Coin = 0, Diamond = 1 }
 
@@ -40,6 +40,6 @@ public sealed class Drop : Pickup
 
     protected override void HandOver()
     {
-        if (dropType == DropType.Diamond) gameControl.UpdateDiamondNum(realDropNum);
+        if (dropType == DropType.Diamond) gameControl.LandDiamonds(realDropNum);
     }
 }

@@ -13,7 +13,7 @@ public partial class GameControl
     private TaskHandle? adsRewardTask;
     private const float AdsRewardDelay = 0.05f;
 
-    partial void SetUpAds()
+    private partial void SetUpAds()
     {
         var ids = services.AdIds;
         adsGameID = ids.AppId;
@@ -65,6 +65,7 @@ public partial class GameControl
 
     public void RewardAds(bool isTrueAds)
     {
+        MarkOperation();
         int wishCooldownOffset = 0;
         if (isTrueAds)
         {
@@ -80,7 +81,7 @@ public partial class GameControl
         {
             case TouchAdsType.PointReset: AdsSucessToResetHeroPoint(); break;
             case TouchAdsType.ShopDiamond: AdsSucessToGetDiamond(wishCooldownOffset); break;
-            case TouchAdsType.Buff: AdsSucessToAddBuffTime(); break;
+            case TouchAdsType.Buff: buff.AdsSucessToAddBuffTime(); break;
             case TouchAdsType.OffLine: GetOffLineReward(true); break;
         }
         touchAdsType = TouchAdsType.Empty;
@@ -116,7 +117,6 @@ public partial class GameControl
         GrantAdsReward();
     }
 
-    public partial void AdsSucessToAddBuffTime();
     public partial void GetOffLineReward(bool isAds);
 
     /// <summary>The game's listener for the advert SDK; acts on play start, close and reward.</summary>

@@ -5,7 +5,7 @@ public partial class GameControl
 {
     public long GetDiamondNum() => diamondNum;
 
-    partial void ShowDiamondNum()
+    private partial void ShowDiamondNum()
     {
         diamondNumText.Text = ChangeLongNumToStringK(diamondNum);
         UpdateHeroTabRedDotShow();
@@ -30,6 +30,12 @@ public partial class GameControl
             piece.Init(this, dropType, value, r);
             left -= value;
         }
+        long launched = dropNum - Math.Max(left, 0);
+        if (launched <= 0) return;
+        // The player's sales, wishes and claims commit at the end of their frame (they are clicks or
+        // an advert's reward); a kill's drop sold on pickup rides with the next commit of play.
+        UpdateFlyDiamondNum(launched);
+        UpdateAudit(launched, 0, 0, 0);
     }
 
     /// <summary>

@@ -21,8 +21,8 @@ public partial class GameControl
         {
             UpdateOffLineStartTimeSave(inGameLastTime);
             UpdateOffLineEndTimeSave(now);
-            int b = Math.Clamp(buffLeftTime, 0, d);
-            UpdateBuffLeftTime(-b);
+            int b = Math.Clamp(buff.buffLeftTime, 0, d);
+            buff.UpdateBuffLeftTime(-b);
             UpdateOffLineBuffTimeSave(b);
         }
         needGetWebTimeToOffLine = true;
@@ -50,15 +50,15 @@ public partial class GameControl
 
         float r = random.Range(0f, 1f);
         int count = secs / 3600 + (r < secs % 3600 / 3600f ? 1 : 0);
-        int quality = 6;
+        var quality = Quality.Red;
         if (count <= 0)
         {
             count = 1;
-            quality = secs >= 1800 ? 5 : secs >= 600 ? 4 : 3;
+            quality = secs >= 1800 ? Quality.Orange : secs >= 600 ? Quality.Purple : Quality.Blue;
         }
 
         offLineObj = windowUpArea.Add(new OffLine());
-        offLineObj.Init(this, _offLineTime, _offLineBuffTime, addExp, addDiamond, quality, count);
+        offLineObj.Init(this, _offLineTime, _offLineBuffTime, addExp, addDiamond, (int)quality, count);
     }
 
     public void ClickAdsToDoubleOffLineReward()
@@ -68,10 +68,8 @@ public partial class GameControl
     }
 
     /// <summary>
-    /// Pays the open offer (doubled after an advert). The offer is noted in one write before the saved
-    /// absence is cleared, with the values each payment changes as they were before it; a process
-    /// killed mid-claim resumes at the next start, and a payment whose value already moved is not
-    /// made again, so the offer is paid exactly once.
+    /// Pays the open offer (doubled after an advert). The claim runs within one frame, so it is
+    /// committed whole, together with the diamonds and items it sends flying.
     /// </summary>
     public partial void GetOffLineReward(bool isAds)
     {
@@ -92,17 +90,19 @@ public partial class GameControl
             claim.count *= 2;
         }
         claim.timesBefore = isAds ? offLineAdsTimes : offLineNormalTimes;
-        claim.levelBefore = heroLevel;
-        claim.expBefore = heroExp;
-        SaveText(OffLineClaim.EntryName, claim.ToText());
+        claim.levelBefore = level.heroLevel;
+        claim.expBefore = level.heroExp;
         RunOffLineClaim(claim);
     }
 
-    // A claim left behind by a process that ended during it.
+    // A claim noted by an earlier version of the game that was ended during it; a payment whose
+    // value already moved is not made again.
     private void ResumeOffLineClaim()
     {
         var claim = OffLineClaim.Parse(LoadText(OffLineClaim.EntryName, ""));
-        if (claim != null) RunOffLineClaim(claim);
+        if (claim == null) return;
+        RunOffLineClaim(claim);
+        SaveText(OffLineClaim.EntryName, "");
     }
 
     private void RunOffLineClaim(OffLineClaim claim)
@@ -115,10 +115,8 @@ public partial class GameControl
             if (claim.isAds) UpdateOffLineAdsTimes(1);
             else UpdateOffLineNormalTimes(1);
         }
-        if (heroLevel == claim.levelBefore && heroExp == claim.expBefore) UpdateHeroExp(claim.exp);
-        // Launching the drops writes nothing, so clearing the note right after is one atomic step.
+        if (level.heroLevel == claim.levelBefore && level.heroExp == claim.expBefore) level.UpdateHeroExp(claim.exp);
         DropOffLineReward(claim.diamonds, claim.quality, claim.count);
-        SaveText(OffLineClaim.EntryName, "");
     }
 
     private void DropOffLineReward(int diamonds, int quality, int count)
@@ -126,7 +124,7 @@ public partial class GameControl
         DropShow(DropType.Diamond, diamonds, offLineDiamondPieces, Vector2.Zero, 100, dropArea);
         for (int i = 0; i < count; i++)
         {
-            string equip = GetDropEquipPropertyWithoutId(openMaxStage, false, quality);
+            string equip = GetDropEquipPropertyWithoutId(openMaxStage, false, (Quality)quality);
             var boom = new Vector2(random.Range(-300f, 300f), random.Range(133.5f, 533.5f));
             var drop = effectArea.Add(new EquipDrop());
             drop.Init(this, equip, Vector2.Zero, boom, heroPos);
@@ -134,7 +132,7 @@ public partial class GameControl
     }
 }
 
-/// <summary>The claim in progress, stored as one text so that noting it is a single write.</summary>
+/// <summary>A claim in progress as earlier versions noted it, one text.</summary>
 internal sealed class OffLineClaim
 {
     public const string EntryName = "offLineClaim";
@@ -142,10 +140,6 @@ internal sealed class OffLineClaim
 
     public int exp, diamonds, quality, count, timesBefore, levelBefore, expBefore;
     public bool isAds;
-
-    public string ToText() => string.Join(",",
-        new[] { exp, diamonds, quality, count, isAds ? 1 : 0, timesBefore, levelBefore, expBefore }
-            .Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
     public static OffLineClaim? Parse(string text)
     {

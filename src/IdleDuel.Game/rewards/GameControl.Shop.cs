@@ -4,11 +4,11 @@ namespace IdleDuel;
 // it for good; normal wishes give the basic reward once ten advanced wishes were made that day.
 public partial class GameControl
 {
-    public int shopDiamondFirst = 100;
-    public int shopDiamondAdd = 20;
-    public int shopDiamondAdsMul = 5;
-    public int shopDiamondDailyTimesMax = 50;
-    public int shopDiamondCDTime = 60;
+    public readonly int shopDiamondFirst = 100;
+    public readonly int shopDiamondAdd = 20;
+    public readonly int shopDiamondAdsMul = 5;
+    public readonly int shopDiamondDailyTimesMax = 50;
+    public readonly int shopDiamondCDTime = 60;
 
     public bool isShopDiamondCanGet;
     // The cooldown second shown on the buttons, so a frame redraws them only when it changes.
@@ -27,7 +27,7 @@ public partial class GameControl
 
     public long ShopBaseReward => shopDiamondFirst + (long)shopDiamondAdd * shopDiamondAdsTimes;
 
-    partial void InitShopTabShow()
+    private partial void InitShopTabShow()
     {
         BuildShopTab();
         UpdateShopDiamondAdsTimes(0);
@@ -41,28 +41,28 @@ public partial class GameControl
         (shopNormalTitleText, shopBaseNumText) = BuildRewardCard(tab, -180, "ShopNormalTitle");
         (shopAdsTitleText, shopAdsNumText) = BuildRewardCard(tab, 180, "ShopAdsTitle");
         shopNormalBtn = tab.Add(new Button(new Vector2(-180, -20), new Vector2(260, 76), ClickShopNormalBtn, Palette.ButtonBlue));
-        shopNormalBtnText = shopNormalBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
+        shopNormalBtnText = shopNormalBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(250, 60) });
         shopAdsBtn = tab.Add(new Button(new Vector2(180, -20), new Vector2(260, 76), ClickShopAdsBtn, Palette.ButtonOrange));
-        shopAdsBtnText = shopAdsBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
-        shopDesText = tab.Add(new Label(new Vector2(0, -170), "", 24, Palette.TextDim, TextAlign.Center, 680));
+        shopAdsBtnText = shopAdsBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(250, 60) });
+        shopDesText = tab.Add(new Label(new Vector2(0, -170), "", 24, Palette.TextDim, TextAlign.Center, 680) { Box = new(0, 200) });
     }
 
     private (Label title, Label num) BuildRewardCard(View tab, float x, string titleKey)
     {
         var card = tab.Add(new Panel(new Vector2(x, 130), new Vector2(300, 170), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
-        var title = card.Add(new Label(new Vector2(0, 55), language.GetLanguageText(titleKey), 28, Palette.Gold));
+        var title = card.Add(new Label(new Vector2(0, 55), language.GetLanguageText(titleKey), 28, Palette.Gold) { Box = new(280, 40) });
         card.Add(new Picture("Ui/diamond", new Vector2(-50, -20), new Vector2(56, 56)));
-        var num = card.Add(new Label(new Vector2(-10, -20), "", 36, Palette.Text, TextAlign.Left) { Bold = true });
+        var num = card.Add(new Label(new Vector2(-10, -20), "", 36, Palette.Text, TextAlign.Left) { Bold = true, Box = new(160, 50) });
         return (title, num);
     }
 
-    partial void ShowShopDiamondAdsTimes()
+    private partial void ShowShopDiamondAdsTimes()
     {
         shopBaseNumText.Text = ShopBaseReward.ToString(CultureInfo.InvariantCulture);
         shopAdsNumText.Text = (shopDiamondAdsMul * ShopBaseReward).ToString(CultureInfo.InvariantCulture);
     }
 
-    partial void ShowShopDiamondTimeUsed()
+    private partial void ShowShopDiamondTimeUsed()
     {
         var inv = CultureInfo.InvariantCulture;
         shopDesText.Text = language.GetLanguageText("ShopDes", shopDiamondAdsMul.ToString(inv), shopDiamondAdd.ToString(inv),
@@ -70,7 +70,7 @@ public partial class GameControl
         UpdateShopTabRedDotShow();
     }
 
-    partial void TickShopCooldown()
+    private partial void TickShopCooldown()
     {
         if (!isShopDiamondCanGet) UpdateShopDiamondBtnShow();
     }
@@ -104,7 +104,7 @@ public partial class GameControl
 
     public void UpdateShopTabRedDotShow()
     {
-        menuShopBtnRedDot.Visible = shopDiamondDailyTimesMax - shopDiamondTimeUsed >= 1 && isShopDiamondCanGet && heroLevel >= 5;
+        menuShopBtnRedDot.Visible = shopDiamondDailyTimesMax - shopDiamondTimeUsed >= 1 && isShopDiamondCanGet && level.heroLevel >= 5;
     }
 
     public void ClickShopNormalBtn()

@@ -6,6 +6,10 @@ public partial class GameControl
     // Failed requests are retried until one succeeds, spaced 1 s, 2 s, 4 s … up to a minute apart,
     // so an unreachable service is not asked again in every frame.
     public const float webTimeRetryFirst = 1f, webTimeRetryMax = 60f;
+    // 2020-01-01 00:00:00 UTC: no web time service answers with an earlier time.
+    public const int webTimeEarliest = 1577836800;
+    // How far the local clock may run ahead of the web time before the absence is cut to it.
+    public const int webTimeClockTolerance = 600;
 
     public IWebTimeRequest? webTimeRequest;
     public float webTimeRetryDelay;
@@ -17,7 +21,7 @@ public partial class GameControl
         webTimeRequest = services.WebTime.Get();
     }
 
-    partial void TickWebTimeRequest()
+    private partial void TickWebTimeRequest()
     {
         if (needGetWebTimeToOffLine && scene.Scheduler.Time >= webTimeNextStart)
         {
@@ -29,8 +33,12 @@ public partial class GameControl
         if (request == null || !request.IsDone) return;
         webTimeRequest = null;
         string? body = request.Body;
-        if (body == null)
+        int webTime = 0;
+        // A time of zero, below zero or before 2020 is no reading of a clock: asked again as a failure.
+        bool readable = body != null && TryReadWebTime(body, out webTime);
+        if (body == null || (readable && webTime < webTimeEarliest))
         {
+            if (body != null) log("the web time answer's time is not plausible: " + webTime.ToString(CultureInfo.InvariantCulture));
             webTimeRetryDelay = webTimeRetryDelay <= 0 ? webTimeRetryFirst : Math.Min(webTimeRetryDelay * 2, webTimeRetryMax);
             webTimeNextStart = scene.Scheduler.Time + webTimeRetryDelay;
             needGetWebTimeToOffLine = true;
@@ -39,14 +47,43 @@ public partial class GameControl
         webTimeRetryDelay = 0;
         webTimeNextStart = 0;
         // An answer without a readable time ends here; the absence stays saved for the next try.
-        if (!TryReadWebTime(body, out _))
+        if (!readable)
         {
-            log("the web time answer holds no time: " + (body.Length > 80 ? body[..80] + "…" : body));
+            log("the web time answer holds no time: " + (body!.Length > 80 ? body[..80] + "…" : body));
             return;
         }
+        GuardOffLineByWebTime(webTime);
         // Nothing to offer once the absence has been claimed while the request was under way.
         if (PendingOffLineSeconds() <= 0) return;
         ShowOffLineView(Math.Min(offLineMaxSeconds, PendingOffLineSeconds()), offLineBuffTimeSave);
+    }
+
+    /// <summary>
+    /// A local clock ahead of the web time by more than the tolerance was set forward: the saved
+    /// absence may end no later than the web time, the buff seconds it no longer covers go back to
+    /// the buff, and an absence cut below the registration threshold is dropped. A genuine absence
+    /// is left as it is.
+    /// </summary>
+    public void GuardOffLineByWebTime(int webTime)
+    {
+        if ((long)GetNowTime() - webTime <= webTimeClockTolerance) return;
+        if (offLineEndTimeSave <= webTime || offLineStartTimeSave == 0) return;
+        log($"the clock is {(long)GetNowTime() - webTime} s ahead of the web time; the absence ends at the web time");
+        int allowed = (int)Math.Clamp((long)webTime - offLineStartTimeSave, 0, offLineMaxSeconds);
+        int buff = offLineBuffTimeSave;
+        if (allowed < offLineMinSeconds)
+        {
+            UpdateOffLineStartTimeSave(0);
+            UpdateOffLineEndTimeSave(0);
+            UpdateOffLineBuffTimeSave(0);
+        }
+        else
+        {
+            UpdateOffLineEndTimeSave(webTime);
+            UpdateOffLineBuffTimeSave(Math.Min(buff, allowed));
+        }
+        this.buff.UpdateBuffLeftTime(buff - offLineBuffTimeSave);
+        MarkOperation();
     }
 
     /// <summary>

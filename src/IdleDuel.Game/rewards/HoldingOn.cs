@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Rewards;
 
 /// <summary>Waiting indicator while an advert reward is handed out: a spinner, then a dark backdrop.</summary>
 public sealed class HoldingOn : View

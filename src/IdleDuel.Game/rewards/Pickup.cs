@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Rewards;
 
 /// <summary>
 /// Something the player collects: bursts out to boomPos, rests until existTime, then flies to

@@ -1,7 +1,7 @@
-namespace IdleDuel;
+namespace IdleDuel.Rewards;
 
 /// <summary>The thank-you letter of a free advert credit: closing it grants the reward.</summary>
-public sealed class Thanks : View
+public sealed class Thanks : View, ILanguageView
 {
     public GameControl gameControl = null!;
     public Language language = null!;
@@ -12,17 +12,17 @@ public sealed class Thanks : View
     {
         Backdrop.AddTo(this, 0.7f);
         Add(new Panel(Vector2.Zero, new Vector2(640, 760), Palette.Panel) { BorderColor = Palette.Gold, Border = 3 });
-        thanksTitleText = Add(new Label(new Vector2(0, 320), "", 34, Palette.Gold) { Bold = true });
-        thanksDesText = Add(new Label(new Vector2(0, 10), "", 28, Palette.Text, TextAlign.Left, 560) { LineSpacing = 1.45f });
+        thanksTitleText = Add(new Label(new Vector2(0, 320), "", 34, Palette.Gold) { Bold = true, Box = new(560, 50) });
+        thanksDesText = Add(new Label(new Vector2(0, 10), "", 28, Palette.Text, TextAlign.Left, 560) { LineSpacing = 1.45f, Box = new(0, 550) });
         getBtn = Add(new Button(new Vector2(0, -310), new Vector2(240, 76), ClickGetBtn, Palette.ButtonGreen));
-        thanksBtnText = getBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
+        thanksBtnText = getBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(230, 60) });
     }
 
     public void Init(GameControl _gameControl) => gameControl = _gameControl;
 
     public override void OnBegin()
     {
-        language = Language.Instance;
+        language = gameControl.language;
         InitUITextLanguage();
     }
 

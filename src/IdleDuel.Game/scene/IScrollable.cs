@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 /// <summary>A view that scrolls its content, e.g. with the mouse wheel over it.</summary>
 public interface IScrollable

@@ -1,18 +1,48 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 public enum TextAlign { Left, Center, Right }
 
 /// <summary>Rich text: &lt;color=#RRGGBB&gt;, &lt;size=N&gt;, &lt;b&gt; and line breaks. Width 0 means no wrapping.</summary>
 public class Label : View
 {
-    public string Text = "";
+    // A string, or a CharText once the text has been set from characters (SetText): a text that
+    // changes many times a second, a damage number's, then costs no string until Text is read.
+    // One field either way, so the many labels that never use SetText are no bigger.
+    private object text = "";
+
+    public string Text
+    {
+        get => text as string ?? ((CharText)text).Text;
+        set => text = value;
+    }
+
+    /// <summary>The text's characters, whichever way it was set; makes no string.</summary>
+    public ReadOnlySpan<char> TextSpan => text is string s ? s.AsSpan() : ((CharText)text).Span;
+
+    /// <summary>Sets the text from characters; the string is made only when Text is read.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (text is CharText chars) chars.Set(value);
+        else text = new CharText(value);
+    }
+
     public float FontSize = 28;
     public uint Color = 0xFFFFFF;
     public bool Bold;
     public TextAlign Align = TextAlign.Center;
     public float Width;
     public float LineSpacing = 1.25f;
+    /// <summary>A thin dark edge around the glyphs.</summary>
     public bool Outline = true;
+    /// <summary>A heavy dark outline this many canvas units wide, for text over pictures (hit numbers,
+    /// drop names, an icon's tier); 0 leaves only the thin edge.</summary>
+    public float OutlineWidth;
+    /// <summary>
+    /// The room the text has, centred vertically on the position: Box.Y high, and Width wide when the
+    /// label wraps, else Box.X wide from where its lines align (starting at the position for left
+    /// alignment, ending there for right, centred otherwise). Layouts keep every text inside it.
+    /// </summary>
+    public Vector2 Box;
 
     public Label() { }
 
@@ -32,6 +62,8 @@ public class Picture : View
     public float Alpha = 1f;
     /// <summary>Drawn from the left edge when below 1 (a horizontal fill image).</summary>
     public float Fill = 1f;
+    /// <summary>Drawn mirrored left to right.</summary>
+    public bool FlipX;
 
     public Picture(string name, Vector2 position, Vector2 size) : base(position) { Name = name; Size = size; }
 }
@@ -92,7 +124,7 @@ public class Button : View
     }
 
     /// <summary>A quarter of the canvas or more: a dialog's backdrop or the fight scene rather than a control.</summary>
-    public bool IsArea => Size.X * Size.Y >= GameControl.CanvasWidth * GameControl.CanvasHeight / 4;
+    public bool IsArea => Size.X * Size.Y >= Canvas.Width * Canvas.Height / 4;
 }
 
 /// <summary>A horizontal slider from 0 to 100 with a change event.</summary>

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 /// <summary>Width in canvas units of <paramref name="text"/> drawn at <paramref name="size"/>, bold or not.</summary>
 public delegate float TextMeasure(ReadOnlySpan<char> text, float size, bool bold);
@@ -33,12 +33,16 @@ public sealed class RichTextLayout
 /// <summary>
 /// The label markup: &lt;color=#RRGGBB&gt;, &lt;size=N&gt; and &lt;b&gt; (each nestable, closed by its own
 /// end tag) and "\n". A tag that does not parse, or an end tag with nothing open, is shown as text.
-/// Wrapping breaks between any two Chinese characters and at spaces in Latin text.
+/// Wrapping breaks between any two Chinese characters, at spaces and after hyphens in Latin text, by
+/// the CJK rules: no line starts with closing punctuation, none ends with opening punctuation, and a
+/// Chinese character is never left alone on the last line of a paragraph.
 /// </summary>
 public static class RichText
 {
-    /// <summary>Where a run's em box starts below its line's top, for baseline-aligned mixed sizes.</summary>
-    private const float Ascent = 0.8f;
+    /// <summary>How far the baseline lies below the top of a run's em box, in ems, so that mixed sizes
+    /// share a baseline: the font's typographic ascender (0.88 em in Noto Sans CJK, whose ideographs
+    /// fill the em box from 0.88 above the baseline to 0.12 below).</summary>
+    public const float Ascent = 0.88f;
 
     private struct Style { public float Size; public uint Color; public bool Bold; }
 
@@ -124,58 +128,112 @@ public static class RichText
     private static bool IsCjk(char c) =>
         c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF' or >= '\u3000' and <= '\u303F';
 
-    // Closing punctuation never starts a line; opening punctuation never ends one.
-    private static bool NoLineStart(char c) => "，。、；：！？）》」』】〉”’,.;:!?)]%".Contains(c);
+    /// <summary>Closing punctuation, full-width and ASCII: it never starts a line.</summary>
+    public static bool NoLineStart(char c) => "，。、；：！？）》」』】〉”’…,.;:!?)]}%".Contains(c);
 
-    private static bool NoLineEnd(char c) => "（《「『【〈“‘([".Contains(c);
+    /// <summary>Opening punctuation: it never ends a line.</summary>
+    public static bool NoLineEnd(char c) => "（《「『【〈“‘([{".Contains(c);
 
+    // A line may break before s[i]: around a space, next to a CJK character, or after the hyphen
+    // between two words ("White-Red", not "IDLE-0001"); never before closing or after opening punctuation.
     private static bool CanBreakBefore(string s, int i)
     {
         char a = s[i - 1], b = s[i];
         if (NoLineStart(b) || NoLineEnd(a)) return false;
+        if (a == '-') return i >= 2 && char.IsAsciiLetter(s[i - 2]) && char.IsAsciiLetter(b);
         return a == ' ' || b == ' ' || IsCjk(a) || IsCjk(b);
     }
 
     private static RichTextLayout Wrap(string s, List<int> styleOf, List<Style> styles, float width, float lineSpacing, TextMeasure measure)
     {
         var layout = new RichTextLayout();
-        var line = new List<Piece>();
-        float lineWidth = 0;
-        int i = 0;
-        while (i <= s.Length)
+        var pieces = new List<Piece>();
+        var lines = new List<(int start, int end)>();
+        for (int start = 0; start <= s.Length;)
         {
-            if (i == s.Length || s[i] == '\n')
+            int end = s.IndexOf('\n', start);
+            if (end < 0) end = s.Length;
+            lines.Clear();
+            BreakParagraph(s, start, end, styleOf, styles, width, measure, lines);
+            for (int k = 0; k < lines.Count; k++)
             {
-                EmitLine(layout, s, line, styles, styleOf, i < s.Length ? styleOf[i] : -1, lineSpacing, measure);
-                line.Clear(); lineWidth = 0;
-                i++;
-                continue;
+                pieces.Clear();
+                if (lines[k].end > lines[k].start) AddPieces(pieces, styleOf, lines[k].start, lines[k].end);
+                bool last = k == lines.Count - 1;
+                EmitLine(layout, s, pieces, styles, styleOf, last && end < s.Length ? styleOf[end] : -1, lineSpacing, measure);
             }
-            // The next unbreakable word: up to the next break opportunity or line break.
-            int j = i + 1;
-            while (j < s.Length && s[j] != '\n' && !CanBreakBefore(s, j)) j++;
-            float w = Measure(s, styleOf, styles, i, j, measure);
-            bool isSpace = s[i] == ' ';
-            if (width > 0 && line.Count > 0 && lineWidth + w > width && !isSpace)
-            {
-                EmitLine(layout, s, line, styles, styleOf, -1, lineSpacing, measure);
-                line.Clear(); lineWidth = 0;
-            }
-            if (isSpace && line.Count == 0 && layout.Lines.Count > 0 && width > 0 && i > 0 && s[i - 1] != '\n') { i = j; continue; }
-            if (width > 0 && line.Count == 0 && w > width && j - i > 1)
-            {
-                // A word wider than the whole line breaks between its characters.
-                int k = i + 1;
-                while (k < j && Measure(s, styleOf, styles, i, k + 1, measure) <= width) k++;
-                j = k;
-                w = Measure(s, styleOf, styles, i, j, measure);
-            }
-            AddPieces(line, styleOf, i, j);
-            lineWidth += w;
-            i = j;
+            start = end + 1;
         }
         foreach (var l in layout.Lines) layout.Width = MathF.Max(layout.Width, l.Width);
         return layout;
+    }
+
+    /// <summary>
+    /// The lines of one paragraph, s[start..end) without line breaks: as many words as fit on each
+    /// line (a word is the text between two break opportunities), a word wider than the whole line
+    /// broken between its characters; then a last line holding a single Chinese character (with its
+    /// closing punctuation) takes the word before it along.
+    /// </summary>
+    private static void BreakParagraph(string s, int start, int end, List<int> styleOf, List<Style> styles, float width,
+        TextMeasure measure, List<(int start, int end)> lines)
+    {
+        int lineStart = start, i = start;
+        float lineWidth = 0;
+        bool empty = true;
+        while (i < end)
+        {
+            int j = NextBreak(s, i, end);
+            float w = Measure(s, styleOf, styles, i, j, measure);
+            bool isSpace = s[i] == ' ';
+            if (width > 0 && !empty && lineWidth + w > width && !isSpace)
+            {
+                lines.Add((lineStart, i));
+                lineStart = i; lineWidth = 0; empty = true;
+            }
+            // A wrapped line does not start with the space it broke at.
+            if (isSpace && empty && lines.Count > 0) { i = lineStart = j; continue; }
+            if (width > 0 && empty && w > width && j - i > 1)
+            {
+                int k = i + 1;
+                while (k < j && Measure(s, styleOf, styles, i, k + 1, measure) <= width) k++;
+                // Closing punctuation stays with the character before it.
+                while (k > i + 1 && k < j && NoLineStart(s[k])) k--;
+                j = k;
+                w = Measure(s, styleOf, styles, i, j, measure);
+            }
+            lineWidth += w;
+            empty = false;
+            i = j;
+        }
+        lines.Add((lineStart, end));
+        if (width > 0 && lines.Count >= 2) PullDownBeforeLoneCharacter(s, styleOf, styles, width, measure, lines);
+    }
+
+    private static int NextBreak(string s, int i, int end)
+    {
+        int j = i + 1;
+        while (j < end && !CanBreakBefore(s, j)) j++;
+        return j;
+    }
+
+    private static void PullDownBeforeLoneCharacter(string s, List<int> styleOf, List<Style> styles, float width,
+        TextMeasure measure, List<(int start, int end)> lines)
+    {
+        var (lastStart, lastEnd) = lines[^1];
+        int visibleEnd = lastEnd;
+        while (visibleEnd > lastStart && s[visibleEnd - 1] == ' ') visibleEnd--;
+        if (visibleEnd == lastStart || !IsCjk(s[lastStart]) || NoLineStart(s[lastStart])) return;
+        for (int k = lastStart + 1; k < visibleEnd; k++)
+            if (!NoLineStart(s[k])) return;
+        // The last word of the line before: it moves down, if the line keeps a word and the pair fits.
+        var (prevStart, prevEnd) = lines[^2];
+        int cut = -1;
+        for (int k = prevStart + 1; k < prevEnd; k++)
+            if (CanBreakBefore(s, k)) cut = k;
+        if (cut < 0 || s[cut] == ' ') return;
+        if (Measure(s, styleOf, styles, cut, visibleEnd, measure) > width) return;
+        lines[^2] = (prevStart, cut);
+        lines[^1] = (cut, lastEnd);
     }
 
     private static void AddPieces(List<Piece> line, List<int> styleOf, int start, int end)

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Scene;
 
 /// <summary>
 /// A node of the scene tree. Positions are local to the parent, in canvas units with y up.
@@ -20,10 +20,14 @@ public class View
     public string? Tag;
     public View? Parent { get; private set; }
     public readonly List<View> Children = new();
-    public Scene? Scene { get; private set; }
+    public SceneTree? Scene { get; private set; }
     public bool IsDestroyed { get; private set; }
     internal bool HasBegun;
     internal long Serial;
+    /// <summary>Counts the lives of a pooled view, so that what belonged to an earlier life (a delayed task) ends with it.</summary>
+    internal int Life;
+    /// <summary>The pool a view returns to once its destroy is done; null for a view made with new.</summary>
+    internal IViewPool? Pool;
 
     public View() { }
 
@@ -48,7 +52,7 @@ public class View
         return child;
     }
 
-    internal void Attach(Scene scene)
+    internal void Attach(SceneTree scene)
     {
         if (Scene == scene) return;
         Scene = scene;
@@ -107,5 +111,28 @@ public class View
     {
         Parent?.Children.Remove(this);
         Parent = null;
+    }
+
+    /// <summary>
+    /// Makes a destroyed, detached view (and the subtree it kept) new again for its pool: not
+    /// destroyed, not begun, in no scene, with the transform and tag of a new view.
+    /// </summary>
+    internal void Revive()
+    {
+        LocalPosition = Vector2.Zero;
+        Rotation = 0;
+        Scale = Vector2.One;
+        Visible = true;
+        Tag = null;
+        ReviveSubtree();
+    }
+
+    private void ReviveSubtree()
+    {
+        IsDestroyed = false;
+        HasBegun = false;
+        Scene = null;
+        Life++;
+        foreach (var c in Children) c.ReviveSubtree();
     }
 }

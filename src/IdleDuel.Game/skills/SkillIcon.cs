@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Skills;
 
 /// <summary>One skill on the skill tab: its picture, its level line and the selection frame.</summary>
 public sealed class SkillIcon : View
@@ -9,7 +9,7 @@ public sealed class SkillIcon : View
     public Label levelText;
     public Panel selectObj;
     public Button iconBtn;
-    public GameControl gameControl = null!;
+    public HeroSkills skills = null!;
     public int skillId;
 
     public SkillIcon()
@@ -21,12 +21,12 @@ public sealed class SkillIcon : View
         selectObj = Add(new Panel(new Vector2(0, 1), frame, Palette.Gold, 0.35f)
             { BorderColor = Palette.Gold, Border = 4, Visible = false });
         iconObj = Add(new Picture("", new Vector2(0, 12), new Vector2(Size, Size)));
-        levelText = Add(new Label(new Vector2(0, -40), "", 22, Palette.Text));
+        levelText = Add(new Label(new Vector2(0, -40), "", 22, Palette.Text) { Box = new(110, 28) });
     }
 
-    public void Init(GameControl _gameControl, int _skillId)
+    public void Init(HeroSkills _skills, int _skillId)
     {
-        gameControl = _gameControl;
+        skills = _skills;
         skillId = _skillId;
         UpdateIconShow();
         UpdateLevelShow();
@@ -38,19 +38,19 @@ public sealed class SkillIcon : View
 
     public void UpdateLevelShow()
     {
-        int level = gameControl.GetSkillLevel(skillId);
+        int level = skills.GetSkillLevel(skillId);
         if (skillId == 0)
         {
             levelText.Visible = level != 0;
-            levelText.Text = Num(level) + "/" + Num(gameControl.GetSkillFinalNowMax());
+            levelText.Text = Num(level) + "/" + Num(skills.GetSkillFinalNowMax());
         }
         else
         {
-            levelText.Text = Num(level) + "/" + Num(gameControl.GetSkillLevelMax());
+            levelText.Text = Num(level) + "/" + Num(skills.GetSkillLevelMax());
         }
     }
 
-    public void ClickToShowSkillProperty() => gameControl.ClickToShowSkillProperty(this);
+    public void ClickToShowSkillProperty() => skills.ClickToShowSkillProperty(this);
 
     public void UpdateSelectState(bool isShow) => selectObj.Visible = isShow;
 

@@ -1,10 +1,10 @@
-namespace IdleDuel;
+namespace IdleDuel.Skills;
 
 /// <summary>
 /// The skill panel: title, description with the values, mastery block or the final skill's odds,
 /// and the upgrade (and, for the final skill, restore) button with its price.
 /// </summary>
-public sealed class SkillProperty : View
+public sealed class SkillProperty : View, ILanguageView
 {
     public const long resetCostNumFixed = 9100000000000000000;
     public static readonly Vector2 PanelSize = new(700, 600);
@@ -16,10 +16,10 @@ public sealed class SkillProperty : View
     public int skillLevel;
     public long upgradeCostNum = 100;
     public long resetCostNum = 100;
-    public GameControl gameControl = null!;
+    public HeroSkills skills = null!;
     public SkillIcon skillIconObj = null!;
     public int skillId;
-    public Language language = Language.Instance;
+    public Language language = null!;
 
     public SkillProperty()
     {
@@ -27,8 +27,10 @@ public sealed class SkillProperty : View
         // Swallows taps on the panel so they do not fire waves underneath.
         Add(new Button(Vector2.Zero, PanelSize, () => { }));
         Add(new Panel(Vector2.Zero, PanelSize, Palette.Panel) { BorderColor = Palette.Border, Border = 3, Radius = 18 });
-        nameText = Add(new Label(new Vector2(0, 255), "", 32, Palette.Gold));
-        desText = Add(new Label(new Vector2(0, 25), "", 26, Palette.Text, TextAlign.Center, 640));
+        nameText = Add(new Label(new Vector2(0, 255), "", 32, Palette.Gold) { Box = new(500, 44) });
+        // The text on the darkest ground, where the red "not active" keeps 4.5:1.
+        Add(new Panel(new Vector2(0, 20), new Vector2(676, 428), Palette.Ink) { Radius = 12 });
+        desText = Add(new Label(new Vector2(0, 20), "", 24, Palette.Text, TextAlign.Center, 660) { LineSpacing = 1.2f, Box = new(0, 420) });
         closeBtn = Add(new Button(new Vector2(315, 265), new Vector2(56, 56), ClickToCloseSkillShow, Palette.PanelLight) { Tag = "Close" });
         closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(36, 36)));
         (upgradeBtn, upgradeBtnText, upgradeCostNumText) = AddPriceButton(ClickUpgradeBtn, Palette.ButtonGreen);
@@ -38,30 +40,30 @@ public sealed class SkillProperty : View
     private (Button, Label, Label) AddPriceButton(Action onClick, uint color)
     {
         var btn = Add(new Button(new Vector2(0, -240), new Vector2(240, 88), onClick, color));
-        var caption = btn.Add(new Label(new Vector2(0, 16), "", 30, Palette.Text));
+        var caption = btn.Add(new Label(new Vector2(0, 16), "", 30, Palette.Text) { Box = new(230, 38) });
         btn.Add(new Picture("Ui/diamond", new Vector2(-62, -22), new Vector2(26, 26)));
-        var cost = btn.Add(new Label(new Vector2(14, -22), "", 24, Palette.Gold));
+        var cost = btn.Add(new Label(new Vector2(14, -22), "", 24, Palette.Gold) { Box = new(200, 30) });
         return (btn, caption, cost);
     }
 
-    public void Init(GameControl _gameControl, SkillIcon _skillIconObj, int _skillId)
+    public void Init(HeroSkills _skills, SkillIcon _skillIconObj, int _skillId)
     {
-        gameControl = _gameControl;
+        skills = _skills;
         skillIconObj = _skillIconObj;
         skillId = _skillId;
         resetBtn.Visible = skillId == 0;
         // With the restore button beside it, the upgrade button moves to the left.
         if (skillId == 0) { upgradeBtn.LocalPosition.X = -150; resetBtn.LocalPosition.X = 150; }
-        skillLevel = gameControl.GetSkillLevel(skillId);
-        language = Language.Instance;
+        skillLevel = skills.GetSkillLevel(skillId);
+        language = skills.language;
         InitUITextLanguage();
-        UpdatePropertyShow();
     }
 
     public void InitUITextLanguage()
     {
         upgradeBtnText.Text = language.GetLanguageText("SkillUpgradeBtn");
         resetBtnText.Text = language.GetLanguageText("SkillResetBtn");
+        UpdatePropertyShow();
     }
 
     /// <summary>Success chance in percent of an upgrade that ends at level x.</summary>
@@ -76,8 +78,8 @@ public sealed class SkillProperty : View
     /// <summary>Rolls the outcome of the next final-skill upgrade and saves it at once.</summary>
     public void UpdateSkillFinalUpgradeNextResult(int nowLevel)
     {
-        int r = gameControl.services.Random.Range(0, 100);
-        gameControl.UpdateSkillFinalUpgradeNextResult(r < GetFinalUpgradeProb(nowLevel + 1) ? 1 : 0);
+        int r = skills.random.Range(0, 100);
+        skills.UpdateSkillFinalUpgradeNextResult(r < GetFinalUpgradeProb(nowLevel + 1) ? 1 : 0);
     }
 
     public void UpdateUpgradeCostNum()
@@ -85,52 +87,51 @@ public sealed class SkillProperty : View
         long l = skillLevel;
         // A final skill below level 0 upgrades for free (no negative price from a damaged save).
         upgradeCostNum = skillId == 0 ? Math.Max(0, 100 * l + 100) : 50 * (l * (l + 1) / 2) + 100;
-        upgradeCostNumText.Text = gameControl.ChangeLongNumToStringK(upgradeCostNum);
+        upgradeCostNumText.Text = skills.host.ChangeLongNumToStringK(upgradeCostNum);
     }
 
     public void UpdateResetCostNum()
     {
-        int t = Math.Max(0, gameControl.GetSkillFinalResetTimesToday());
+        int t = Math.Max(0, skills.GetSkillFinalResetTimesToday());
         resetCostNum = t <= 56 ? 100L << t : resetCostNumFixed;
-        resetCostNumText.Text = gameControl.ChangeLongNumToStringK(resetCostNum);
+        resetCostNumText.Text = skills.host.ChangeLongNumToStringK(resetCostNum);
     }
 
     public void ClickUpgradeBtn()
     {
-        var gc = gameControl;
-        gc.PlayEffectMusic(EffectMusicType.ClickBtn);
-        if (skillId != 0 && skillLevel >= gc.GetSkillLevelMax()) return;
-        if (skillId == 0 && skillLevel >= gc.GetSkillFinalNowMax())
+        skills.host.PlayClickSound();
+        if (skillId != 0 && skillLevel >= skills.GetSkillLevelMax()) return;
+        if (skillId == 0 && skillLevel >= skills.GetSkillFinalNowMax())
         {
-            gc.ShowMsg(language.GetLanguageText("SkillFinalUpgradeMaxTips"));
+            skills.host.ShowMsg(language.GetLanguageText("SkillFinalUpgradeMaxTips"));
             return;
         }
-        if (gc.diamondNum < upgradeCostNum)
+        if (skills.host.DiamondNum < upgradeCostNum)
         {
-            gc.ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
+            skills.host.ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
             return;
         }
-        gc.UpdateDiamondNum(-upgradeCostNum);
+        skills.host.UpdateDiamondNum(-upgradeCostNum);
         if (skillId != 0)
         {
-            gc.ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
+            skills.host.ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
             skillLevel++;
-            gc.UpdateSkillLevel(skillId, 1);
+            skills.UpdateSkillLevel(skillId, 1);
         }
         else
         {
-            if (gc.GetSkillFinalUpgradeNextResult() == 1)
+            if (skills.GetSkillFinalUpgradeNextResult() == 1)
             {
-                gc.ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
+                skills.host.ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
                 skillLevel++;
-                gc.UpdateSkillLevel(0, 1);
-                if (skillLevel > gc.GetSkillFinalRecordMax()) gc.UpdateSkillFinalRecordMax(skillLevel - gc.GetSkillFinalRecordMax());
+                skills.UpdateSkillLevel(0, 1);
+                if (skillLevel > skills.GetSkillFinalRecordMax()) skills.UpdateSkillFinalRecordMax(skillLevel - skills.GetSkillFinalRecordMax());
             }
             else
             {
-                gc.ShowMsg(language.GetLanguageText("SkillFinalUpgradeFailTips"));
+                skills.host.ShowMsg(language.GetLanguageText("SkillFinalUpgradeFailTips"));
                 skillLevel--;
-                gc.UpdateSkillLevel(0, -1);
+                skills.UpdateSkillLevel(0, -1);
             }
             UpdateSkillFinalUpgradeNextResult(skillLevel);
         }
@@ -141,25 +142,24 @@ public sealed class SkillProperty : View
     public void ClickResetBtn()
     {
         if (skillId != 0) return;
-        var gc = gameControl;
-        gc.PlayEffectMusic(EffectMusicType.ClickBtn);
-        if (gc.diamondNum < resetCostNum)
+        skills.host.PlayClickSound();
+        if (skills.host.DiamondNum < resetCostNum)
         {
-            gc.ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
+            skills.host.ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
             return;
         }
-        int record = gc.GetSkillFinalRecordMax();
+        int record = skills.GetSkillFinalRecordMax();
         if (skillLevel >= record)
         {
-            gc.ShowMsg(language.GetLanguageText("SkillResetNoNeedTips"));
+            skills.host.ShowMsg(language.GetLanguageText("SkillResetNoNeedTips"));
             return;
         }
-        gc.ShowMsg(language.GetLanguageText("SkillResetSucessTips"));
-        gc.UpdateDiamondNum(-resetCostNum);
+        skills.host.ShowMsg(language.GetLanguageText("SkillResetSucessTips"));
+        skills.host.UpdateDiamondNum(-resetCostNum);
         int oldLevel = skillLevel;
         skillLevel = record;
-        gc.UpdateSkillLevel(0, record - oldLevel);
-        gc.UpdateSkillFinalResetTimesToday(1);
+        skills.UpdateSkillLevel(0, record - oldLevel);
+        skills.UpdateSkillFinalResetTimesToday(1);
         UpdateSkillFinalUpgradeNextResult(skillLevel);
         UpdatePropertyShow();
         skillIconObj.UpdateLevelShow();
@@ -167,14 +167,13 @@ public sealed class SkillProperty : View
 
     public void ClickToCloseSkillShow()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
-        gameControl.CloseShowSkillProperty();
+        skills.host.PlayClickSound();
+        skills.CloseShowSkillProperty();
     }
 
     public void UpdatePropertyShow()
     {
-        var gc = gameControl;
-        int max = skillId == 0 ? gc.GetSkillFinalNowMax() : gc.GetSkillLevelMax();
+        int max = skillId == 0 ? skills.GetSkillFinalNowMax() : skills.GetSkillLevelMax();
         UpdateUpgradeCostNum();
         if (skillId == 0) UpdateResetCostNum();
         else if (skillLevel >= max) upgradeBtn.Visible = false;
@@ -185,14 +184,14 @@ public sealed class SkillProperty : View
         if (skillId != 0)
         {
             body += "<size=26>"
-                + language.GetLanguageText(gc.GetSkillMasterState(skillId) != 0 ? "SkillMasterTitle" : "SkillMasterLockTitle")
+                + language.GetLanguageText(skills.GetSkillMasterState(skillId) != 0 ? "SkillMasterTitle" : "SkillMasterLockTitle")
                 + "\n<b>" + language.GetLanguageText("SkillMasterDes" + Num(skillId)) + "\n\n</b></size>"
                 + language.GetLanguageText("SkillNormalTips");
         }
         else
         {
             body += "<size=26><b>" + language.GetLanguageText("SkillFinalUpgradeProb", Num(GetFinalUpgradeProb(skillLevel)))
-                + "\n\n</b></size>" + language.GetLanguageText("SkillFinalTips", Num(gc.GetSkillFinalRecordMax()));
+                + "\n\n</b></size>" + language.GetLanguageText("SkillFinalTips", Num(skills.GetSkillFinalRecordMax()));
         }
         desText.Text = body;
     }
@@ -201,7 +200,7 @@ public sealed class SkillProperty : View
     private string GetSkillDes(int id, int level)
     {
         string key = "SkillDes" + Num(id);
-        var v = gameControl.GetskillValueList(id, level);
+        var v = skills.GetskillValueList(id, level);
         string P(int i) => (v[i] / 100f).ToString(CultureInfo.InvariantCulture);
         return v.Length switch
         {

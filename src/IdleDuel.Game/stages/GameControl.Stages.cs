@@ -3,7 +3,7 @@ namespace IdleDuel;
 // Thirty stages in ten tiers of three, their unlocking and the map list.
 public partial class GameControl
 {
-    public int mapStageMax = 30;
+    public readonly int mapStageMax = 30;
     public readonly int[] mapExpEachAtkTable =
         { 1, 2, 3, 5, 7, 9, 12, 15, 18, 22, 26, 30, 35, 40, 45, 51, 57, 63, 70, 77, 84, 92, 100, 108, 117, 126, 135, 145, 160, 180 };
     public readonly int[] mapConditionTable =
@@ -26,7 +26,7 @@ public partial class GameControl
     public int GetLevelUnlockedStageNum()
     {
         int l = 0;
-        while (l < mapStageMax && heroLevel >= mapConditionTable[l]) l++;
+        while (l < mapStageMax && level.heroLevel >= mapConditionTable[l]) l++;
         return l;
     }
 
@@ -110,7 +110,18 @@ public partial class GameControl
 
     /// <summary>"[tier]阶地图-上/中/下".</summary>
     public string GetMapStageName(int stage) =>
-        language.GetLanguageText("MapStageName" + MapPosInTier(stage).ToString(CultureInfo.InvariantCulture), MapTier(stage).ToString(CultureInfo.InvariantCulture));
+        language.GetLanguageText(MapStageNameKey(stage), MapTier(stage).ToString(CultureInfo.InvariantCulture));
+
+    // By position in the tier; picked, not joined, since a map entry is refreshed at every level-up.
+    private static readonly string[] mapStageNameKeys = { "MapStageName1", "MapStageName2", "MapStageName3" };
+    private static readonly string[] mapDropDesKeys = { "MapDropDes1", "MapDropDes2", "MapDropDes3" };
+
+    public static string MapStageNameKey(int stage) => KeyOf(mapStageNameKeys, "MapStageName", MapPosInTier(stage));
+
+    public static string MapDropDesKey(int stage) => KeyOf(mapDropDesKeys, "MapDropDes", MapPosInTier(stage));
+
+    private static string KeyOf(string[] keys, string prefix, int pos) =>
+        (uint)(pos - 1) < keys.Length ? keys[pos - 1] : prefix + pos.ToString(CultureInfo.InvariantCulture);
 
     public static int MapTier(int stage) => (stage + 2) / 3;
 

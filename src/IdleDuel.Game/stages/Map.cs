@@ -1,7 +1,7 @@
-namespace IdleDuel;
+namespace IdleDuel.Stages;
 
 /// <summary>One stage in the map list: name, experience per wave, drops or the level needed, enter button.</summary>
-public sealed class Map : View
+public sealed class Map : View, ILanguageView
 {
     public readonly Label nameText;
     public readonly Label desText;
@@ -13,11 +13,14 @@ public sealed class Map : View
     public GameControl gameControl = null!;
     public int mapId;
     public Language language = null!;
+    private const int TextLength = 256;
     public readonly Label enterBtnText;
     public readonly Label blackEnterBtnText;
     public readonly Label fightingText;
 
     private readonly Panel back;
+    private readonly Panel desPlate;
+    private const uint PalePlate = 0xFAF6EC, PaleInk = 0x3A3226;
     // The entry's parts in three bands, each hidden as a whole when it leaves the list's window.
     private readonly (View band, float halfHeight)[] bands;
 
@@ -29,15 +32,17 @@ public sealed class Map : View
         var desBand = Add(new View(new Vector2(0, 10)));
         var btnBand = Add(new View(new Vector2(0, -h / 2 + 44)));
         bands = new[] { (nameBand, 22f), (desBand, 56f), (btnBand, 32f) };
-        nameText = nameBand.Add(new Label(Vector2.Zero, "", 30, Palette.Gold) { Bold = true });
-        desText = desBand.Add(new Label(Vector2.Zero, "", 24, Palette.Text, TextAlign.Center, MapList.EntryWidth - 16));
+        nameText = nameBand.Add(new Label(Vector2.Zero, "", 30, Palette.Gold) { Bold = true, Box = new(MapList.EntryWidth - 16, 44) });
+        // Dark under the drop line's red, pale under the red level requirement: both keep 4.5:1.
+        desPlate = desBand.Add(new Panel(Vector2.Zero, new Vector2(MapList.EntryWidth - 12, 114), Palette.Ink) { Radius = 10 });
+        desText = desBand.Add(new Label(Vector2.Zero, "", 24, Palette.Text, TextAlign.Center, MapList.EntryWidth - 16) { Box = new(0, 112) });
         var btnSize = new Vector2(160, 60);
         enterBtn = btnBand.Add(new Button(Vector2.Zero, btnSize, ClickEnterBtn, Palette.ButtonGreen));
-        enterBtnText = enterBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text));
+        enterBtnText = enterBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(150, 56) });
         blackEnterBtn = btnBand.Add(new Button(Vector2.Zero, btnSize, ClickEnterBtn, Palette.Ink));
         blackEnterBtn.Add(new Picture("Ui/lock", new Vector2(-46, 0), new Vector2(28, 28)));
-        blackEnterBtnText = blackEnterBtn.Add(new Label(new Vector2(14, 0), "", 30, Palette.TextDim));
-        fightingText = btnBand.Add(new Label(Vector2.Zero, "", 30, Palette.Green) { Bold = true });
+        blackEnterBtnText = blackEnterBtn.Add(new Label(new Vector2(14, 0), "", 30, Palette.TextDim) { Box = new(110, 56) });
+        fightingText = btnBand.Add(new Label(Vector2.Zero, "", 30, Palette.Green) { Bold = true, Box = new(MapList.EntryWidth - 16, 56) });
     }
 
     /// <summary>Shows the part of the entry inside a window [−windowHeight, 0]; y is the entry's centre there.</summary>
@@ -64,26 +69,32 @@ public sealed class Map : View
 
     public override void OnBegin()
     {
-        language = Language.Instance;
+        language = gameControl.language;
+        isInitOver = true;
+        InitUITextLanguage();
+    }
+
+    public void InitUITextLanguage()
+    {
         enterBtnText.Text = language.GetLanguageText("MapEnterBtn");
         blackEnterBtnText.Text = language.GetLanguageText("MapEnterBtn");
         fightingText.Text = language.GetLanguageText("MapUsing");
-        isInitOver = true;
         UpdateMapShow();
     }
 
     public void UpdateMapShow()
     {
         if (!isInitOver) return;
-        var inv = CultureInfo.InvariantCulture;
         var g = gameControl;
-        string tier = GameControl.MapTier(mapId).ToString(inv);
-        string k = GameControl.MapPosInTier(mapId).ToString(inv);
-        nameText.Text = g.GetMapStageName(mapId);
+        int tier = GameControl.MapTier(mapId);
+        // The last entry is refreshed at every level-up: built on the stack, an unchanged text makes no string.
+        var name = new TextBuilder(stackalloc char[TextLength]);
+        name.AppendLanguageText(language, GameControl.MapStageNameKey(mapId), tier);
+        nameText.SetText(name.Text);
 
         int needLevel = g.GetMapConditionTable(mapId);
         bool fighting = false;
-        if (g.heroLevel < needLevel) unlockType = 2;
+        if (g.level.heroLevel < needLevel) unlockType = 2;
         else if (g.openMaxStage + 1 < mapId) unlockType = 3;
         else
         {
@@ -94,11 +105,21 @@ public sealed class Map : View
         blackEnterBtn.Visible = unlockType != 1;
         fightingText.Visible = fighting;
 
-        string line1 = language.GetLanguageText("MapDesExp", g.GetMapExpEachAtkTable(mapId).ToString(inv));
-        string line2 = unlockType == 2
-            ? "<color=#C34416>" + language.GetLanguageText("MapDesConditon", needLevel.ToString(inv)) + "</color>"
-            : language.GetLanguageText("MapDropDes" + k, tier);
-        desText.Text = line1 + "\n" + line2;
+        var des = new TextBuilder(stackalloc char[TextLength]);
+        des.AppendLanguageText(language, "MapDesExp", g.GetMapExpEachAtkTable(mapId));
+        des.Append("\n");
+        if (unlockType == 2)
+        {
+            des.Append("<color=#C34416>");
+            des.AppendLanguageText(language, "MapDesConditon", needLevel);
+            des.Append("</color>");
+        }
+        else des.AppendLanguageText(language, GameControl.MapDropDesKey(mapId), tier);
+        desText.SetText(des.Text);
+        desPlate.Color = unlockType == 2 ? PalePlate : Palette.Ink;
+        desText.Color = unlockType == 2 ? PaleInk : Palette.Text;
+        // Dark text on the pale plate reads cleaner without the dark edge.
+        desText.Outline = unlockType != 2;
     }
 
     public void ClickEnterBtn()

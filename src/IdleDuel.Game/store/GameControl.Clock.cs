@@ -8,9 +8,13 @@ public partial class GameControl
     // A gap shorter than this is play time; 3 to 119 seconds count as neither play nor absence.
     private const int playGapMax = 3;
 
-    partial void ActiveOffLine(bool isInit)
+    private partial void ActiveOffLine(bool isInit)
     {
-        if (isInit) ResumeOffLineClaim();
+        if (isInit)
+        {
+            ResumeOffLineClaim();
+            ResumeInFlight();
+        }
         int now = GetNowTime();
         int last = inGameLastTime;
         if (last == 0)
@@ -27,12 +31,12 @@ public partial class GameControl
         UpdateInGameLastTime(now);
     }
 
-    partial void UpdateInGameLastDay()
+    private partial void UpdateInGameLastDay()
     {
         if (!UpdateInGameLastDayValue(GetToday())) return;
         UpdateShopDiamondAdsTimeUsed(-shopDiamondAdsTimeUsed);
         UpdateShopDiamondTimeUsed(-shopDiamondTimeUsed);
-        UpdateSkillFinalResetTimesToday(-skillFinalResetTimesToday);
+        skills.UpdateSkillFinalResetTimesToday(-skills.skillFinalResetTimesToday);
         UpdateInfoInGameDays(1);
     }
 }

@@ -5,7 +5,6 @@ namespace IdleDuel;
 public partial class GameControl
 {
     public const int equipSaveNumMax = 83;
-    public const int skillNum = 17;
 
     public int inGameLastTime;
     public int inGameLastDay;
@@ -14,16 +13,12 @@ public partial class GameControl
     public long diamondNum;
     public int openMaxStage = 1;
     public int nowStage = 1;
-    public int heroLevel;
-    public int heroExp;
     public int baseHpPointNum;
     public int baseAtkPointNum;
     public int leftPointNum;
     public int baseAtkSpdLevel;
     public int freeAdsNeedTimes = 1;
     public int infoFreeAdsTimes;
-    public int buffLeftTime;
-    public int infoBuffTimes;
     public int offLineStartTimeSave;
     public int offLineEndTimeSave;
     public int offLineBuffTimeSave;
@@ -36,10 +31,6 @@ public partial class GameControl
     public readonly List<string> equipPropertyList = new();
     public string equipAutoSell = "000000";
     public int equipRedGetNum;
-    public readonly int[] skillLevel = new int[skillNum];
-    public int skillFinalRecordMax;
-    public int skillFinalResetTimesToday;
-    public int skillFinalUpgradeNextResult = 1;
     public int shopDiamondNormalTimes;
     public int shopDiamondAdsTimes;
     public int shopDiamondTimeUsed;
@@ -48,6 +39,8 @@ public partial class GameControl
     public int settingBgMusicValue = 100;
     public int settingEffectMusicValue = 100;
     public int settingUIOffsetValue;
+    /// <summary>1: the window draws fewer frames (30 focused, 10 unfocused); anything else: off.</summary>
+    public int settingBatterySaverValue;
 
     // Bag lists built while loading: free record ids and bag ids, both ascending after a load.
     public readonly List<int> equipIdFreeList = new();
@@ -64,16 +57,14 @@ public partial class GameControl
         diamondNum = LoadDiamondNum();
         openMaxStage = LoadInt("openMaxStage", 1);
         nowStage = LoadInt("nowStage", 1);
-        heroLevel = LoadInt("heroLevel", 0);
-        heroExp = LoadInt("heroExp", 0);
+        level.LoadSaved();
         baseHpPointNum = LoadInt("baseHpPointNum", 0);
         baseAtkPointNum = LoadInt("baseAtkPointNum", 0);
         leftPointNum = LoadInt("leftPointNum", 0);
         baseAtkSpdLevel = LoadInt("baseAtkSpdLevel", 0);
         freeAdsNeedTimes = LoadInt("freeAdsNeedTimes", 1);
         infoFreeAdsTimes = LoadInt("infoFreeAdsTimes", 0);
-        buffLeftTime = LoadInt("buffLeftTime", 0);
-        infoBuffTimes = LoadInt("infoBuffTimes", 0);
+        buff.LoadSaved();
         offLineStartTimeSave = LoadInt("offLineStartTimeSave", 0);
         offLineEndTimeSave = LoadInt("offLineEndTimeSave", 0);
         offLineBuffTimeSave = LoadInt("offLineBuffTimeSave", 0);
@@ -86,10 +77,7 @@ public partial class GameControl
         LoadEquipLists();
         equipAutoSell = LoadText("equipAutoSell", "000000");
         equipRedGetNum = LoadInt("equipRedGetNum", 0);
-        for (int i = 0; i < skillNum; i++) skillLevel[i] = LoadInt("skillLevel" + i, 0);
-        skillFinalRecordMax = LoadInt("skillFinalRecordMax", 0);
-        skillFinalResetTimesToday = LoadInt("skillFinalResetTimesToday", 0);
-        skillFinalUpgradeNextResult = LoadInt("skillFinalUpgradeNextResult", 1);
+        skills.LoadSaved();
         shopDiamondNormalTimes = LoadInt("shopDiamondNormalTimes", 0);
         shopDiamondAdsTimes = LoadInt("shopDiamondAdsTimes", 0);
         shopDiamondTimeUsed = LoadInt("shopDiamondTimeUsed", 0);
@@ -98,6 +86,10 @@ public partial class GameControl
         settingBgMusicValue = LoadInt("settingBgMusicValue", 100);
         settingEffectMusicValue = LoadInt("settingEffectMusicValue", 100);
         settingUIOffsetValue = LoadInt("settingUIOffsetValue", 0);
+        settingLanguage = LoadInt("settingLanguage", -1);
+        settingBatterySaverValue = LoadInt("settingBatterySaverValue", 0);
+        LoadCareerData();
+        LoadInFlight();
     }
 
     /// <summary>Reads the 83 equipment records and rebuilds the free list and the bag list.</summary>
@@ -109,7 +101,7 @@ public partial class GameControl
         equipNumInBag = 0;
         for (int id = 0; id < equipSaveNumMax; id++)
         {
-            string record = LoadText("equipProperty" + id, "");
+            string record = LoadText(EquipPropertyName(id), "");
             equipPropertyList.Add(record);
             if (record.Length == 0) equipIdFreeList.Add(id);
             else if (id != equipWeaponUsedId && id != equipClothUsedId && id != equipRingUsedId)
@@ -129,11 +121,28 @@ public partial class GameControl
         return 0;
     }
 
-    private int LoadInt(string name, int defaultValue) => store.GetInt(ChangeNameAToB(name), defaultValue);
+    private int LoadInt(string name, int defaultValue) => store.GetInt(ScrambledName(name), defaultValue);
 
-    private string LoadText(string name, string defaultValue) => store.GetText(ChangeNameAToB(name), defaultValue);
+    private string LoadText(string name, string defaultValue) => store.GetText(ScrambledName(name), defaultValue);
 
-    private void SaveInt(string name, int value) => store.SetInt(ChangeNameAToB(name), value);
+    private void SaveInt(string name, int value) => store.SetInt(ScrambledName(name), value);
 
-    private void SaveText(string name, string value) => store.SetText(ChangeNameAToB(name), value);
+    private void SaveText(string name, string value) => store.SetText(ScrambledName(name), value);
+
+    // Each plain name is scrambled once; a write looks its entry name up instead of building it again.
+    private readonly Dictionary<string, string> scrambledNames = new(StringComparer.Ordinal);
+
+    private string ScrambledName(string name)
+    {
+        if (!scrambledNames.TryGetValue(name, out var scrambled))
+            scrambledNames.Add(name, scrambled = ChangeNameAToB(name));
+        return scrambled;
+    }
+
+    // The numbered names, made once rather than joined at every write.
+    private static readonly string[] equipPropertyNames =
+        Enumerable.Range(0, equipSaveNumMax).Select(i => "equipProperty" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private static string EquipPropertyName(int id) =>
+        (uint)id < equipPropertyNames.Length ? equipPropertyNames[id] : "equipProperty" + id.ToString(CultureInfo.InvariantCulture);
 }

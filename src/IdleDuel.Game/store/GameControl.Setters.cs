@@ -9,6 +9,7 @@ public partial class GameControl
     {
         infoInGameSeconds += addValue;
         if (addValue != 0) SaveInt("infoInGameSeconds", infoInGameSeconds);
+        if (addValue > 0) TakeCareerSnapshotIfDue();
     }
 
     public void UpdateInfoInGameDays(int addValue)
@@ -42,19 +43,6 @@ public partial class GameControl
         if (addValue != 0) SaveInt("infoFreeAdsTimes", infoFreeAdsTimes);
     }
 
-    public void UpdateBuffLeftTime(int addValue)
-    {
-        buffLeftTime = Clamp((long)buffLeftTime + addValue, 2000000000);
-        if (addValue != 0) SaveInt("buffLeftTime", buffLeftTime);
-        ShowBuffLeftTime();
-    }
-
-    public void UpdateInfoBuffTimes(int addValue)
-    {
-        infoBuffTimes += addValue;
-        if (addValue != 0) SaveInt("infoBuffTimes", infoBuffTimes);
-    }
-
     public void UpdateOffLineNormalTimes(int addValue)
     {
         offLineNormalTimes += addValue;
@@ -71,19 +59,6 @@ public partial class GameControl
     {
         equipRedGetNum += addValue;
         if (addValue != 0) SaveInt("equipRedGetNum", equipRedGetNum);
-    }
-
-    public void UpdateSkillFinalRecordMax(int addValue)
-    {
-        skillFinalRecordMax += addValue;
-        if (addValue != 0) SaveInt("skillFinalRecordMax", skillFinalRecordMax);
-    }
-
-    public void UpdateSkillFinalResetTimesToday(int addValue)
-    {
-        skillFinalResetTimesToday += addValue;
-        if (addValue != 0) SaveInt("skillFinalResetTimesToday", skillFinalResetTimesToday);
-        ShowSkillFinalResetTimesToday();
     }
 
     public void UpdateShopDiamondNormalTimes(int addValue)
@@ -140,13 +115,6 @@ public partial class GameControl
         if (newValue != old) SaveInt("offLineBuffTimeSave", offLineBuffTimeSave);
     }
 
-    public void UpdateSkillFinalUpgradeNextResult(int newValue)
-    {
-        int old = skillFinalUpgradeNextResult;
-        skillFinalUpgradeNextResult = newValue;
-        if (newValue != old) SaveInt("skillFinalUpgradeNextResult", skillFinalUpgradeNextResult);
-    }
-
     public void UpdateInGameLastTime(int newValue)
     {
         inGameLastTime = newValue;
@@ -177,7 +145,13 @@ public partial class GameControl
         // Overflow past the long range can only come from a huge delta; the bound applies either way.
         if (addValue > 0 && sum < diamondNum) sum = diamondNumMax;
         diamondNum = Math.Min(sum, diamondNumMax);
+        if (addValue < 0)
+        {
+            UpdateAudit(0, -addValue, 0, 0);
+            MarkOperation();
+        }
         if (addValue != 0) SaveText("diamondNum", diamondNum.ToString(CultureInfo.InvariantCulture));
+        if (addValue > 0) UpdateInfoDiamondGetNum(addValue);
         ShowDiamondNum();
     }
 
@@ -199,7 +173,7 @@ public partial class GameControl
     public void UpdateEquipProperty(int id, string equipProperty)
     {
         equipPropertyList[id] = equipProperty;
-        SaveText("equipProperty" + id, equipProperty);
+        SaveText(EquipPropertyName(id), equipProperty);
     }
 
     public void UpdateEquipAutoSell(string newValue)
@@ -235,22 +209,24 @@ public partial class GameControl
         ShowSettingUIOffsetValue();
     }
 
+    public void UpdateSettingBatterySaverValue(int newValue)
+    {
+        if (newValue != settingBatterySaverValue) { settingBatterySaverValue = newValue; SaveInt("settingBatterySaverValue", newValue); }
+        ShowSettingBatterySaverValue();
+    }
+
     /// <summary>Lowers a widened sum to an upper bound (and to the int range it is stored in).</summary>
-    private static int Clamp(long value, long bound) => (int)Math.Clamp(value, int.MinValue, Math.Min(bound, int.MaxValue));
+    private static int Clamp(long value, long bound) => SavedValue.Clamp(value, bound);
 
     public const long diamondNumMax = 9_000_000_000_000_000_000;
 
     // Display refreshes, implemented by the subsystems that show the values.
-    partial void ShowHeroLevel();
-    partial void ShowHeroExp();
-    partial void ShowLeftPointNum();
-    partial void ShowBuffLeftTime();
-    partial void ShowSkillFinalResetTimesToday();
-    partial void ShowShopDiamondAdsTimes();
-    partial void ShowShopDiamondTimeUsed();
-    partial void ShowDiamondNum();
-    partial void ShowSkillLevel(int skillId);
-    partial void ShowSettingBgMusicValue();
-    partial void ShowSettingEffectMusicValue();
-    partial void ShowSettingUIOffsetValue();
+    private partial void ShowLeftPointNum();
+    private partial void ShowShopDiamondAdsTimes();
+    private partial void ShowShopDiamondTimeUsed();
+    private partial void ShowDiamondNum();
+    private partial void ShowSettingBgMusicValue();
+    private partial void ShowSettingEffectMusicValue();
+    private partial void ShowSettingUIOffsetValue();
+    private partial void ShowSettingBatterySaverValue();
 }

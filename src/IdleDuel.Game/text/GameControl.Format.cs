@@ -4,40 +4,39 @@ namespace IdleDuel;
 
 public partial class GameControl
 {
-    // "K" … "T", then "AA" … "ZZ": one suffix per factor of 1000, starting at 10^3.
-    private static readonly string[] numSuffixes =
-        ["K", "M", "G", "T", .. Enumerable.Range('A', 26).Select(c => new string((char)c, 2))];
-
-    // numDivisors[i] = 10^(3i + 3), up to 10^93 as the last upper bound; parsed so each power is the
-    // nearest double rather than a product of rounded ones.
-    private static readonly double[] numDivisors = Enumerable.Range(1, numSuffixes.Length + 1)
-        .Select(k => double.Parse("1e" + (3 * k).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture))
-        .ToArray();
-
     /// <summary>Short form of a large quantity: 1234 → "1.23K", 2.5e15 → "2.5AA".</summary>
     public string ChangeLongNumToStringK(double num)
     {
-        string sign = "";
-        if (num < 0)
-        {
-            sign = "-";
-            num = -num;
-        }
-        if (num < 1000)
-            return sign + ((int)num).ToString(CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[NumberFormat.LongNumMaxLength];
+        return new string(text[..NumberFormat.FormatLongNumK(num, text)]);
+    }
 
-        for (int i = 0; i < numSuffixes.Length; i++)
-        {
-            if (num < numDivisors[i + 1])
-            {
-                // Round to hundredths after the suffix is chosen: 999999 reads "1000K".
-                string fixedText = (num / numDivisors[i]).ToString("F2", CultureInfo.InvariantCulture);
-                float shown = float.Parse(fixedText, CultureInfo.InvariantCulture);
-                return sign + shown.ToString(CultureInfo.InvariantCulture) + numSuffixes[i];
-            }
-        }
-        // 10^93 and beyond, and NaN.
-        return sign;
+    // Room for any label text a refresh builds on the stack.
+    private const int TextBufferLength = 256;
+
+    /// <summary>Shows the text of key with [0] filled with a number; an unchanged text makes no string.</summary>
+    private void ShowLanguageText(Label? label, string key, int a)
+    {
+        if (label == null) return;
+        var text = new TextBuilder(stackalloc char[TextBufferLength]);
+        text.AppendLanguageText(language, key, a);
+        label.SetText(text.Text);
+    }
+
+    /// <summary>Shows a number, with a unit after it ("%"); an unchanged text makes no string.</summary>
+    private static void ShowNum(Label label, int value, string unit = "")
+    {
+        var text = new TextBuilder(stackalloc char[TextBufferLength]);
+        text.Append(value);
+        text.Append(unit);
+        label.SetText(text.Text);
+    }
+
+    /// <summary>Shows <see cref="ChangeLongNumToStringK"/> of num; an unchanged text makes no string.</summary>
+    private static void ShowNumK(Label label, double num)
+    {
+        Span<char> text = stackalloc char[NumberFormat.LongNumMaxLength];
+        label.SetText(text[..NumberFormat.FormatLongNumK(num, text)]);
     }
 
     /// <summary>Seconds as hours:minutes:seconds; hours are never cut.</summary>

@@ -1,10 +1,9 @@
 namespace IdleDuel;
 
 // The screen layout: the named areas every view is placed under. Canvas 750 × 1334, origin at its
-// centre, y up. The fight area's children share one local origin at its bottom centre.
+// centre, y up. The fight's views share one origin near the fight area's bottom centre.
 public partial class GameControl
 {
-    public const float CanvasWidth = 750, CanvasHeight = 1334;
     public const float TabAreaHeight = 560;
 
     public View needOffsetUIArea = null!;
@@ -47,7 +46,7 @@ public partial class GameControl
         BuildFightArea();
         BuildMenu();
         // Diamond pieces share the fight area's origin but fly over the tabs, from the wish and sell buttons.
-        dropArea = needOffsetUIArea.Add(new View(fightArea.LocalPosition));
+        dropArea = needOffsetUIArea.Add(new View(fightArea.LocalPosition + new Vector2(0, FightOriginY)));
         resourceArea = root.Add(new View(new Vector2(0, 633)));
         BuildResourceBar();
         windowDownArea = root.Add(new View());
@@ -63,38 +62,74 @@ public partial class GameControl
     private void BuildFightArea()
     {
         fightArea = needOffsetUIArea.Add(new View(new Vector2(0, -27)));
-        fightBg = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(0, 313.5f), new Vector2(CanvasWidth, 627)));
-        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(CanvasWidth, 627), () => TabToAttack()));
-        monsterArea = fightArea.Add(new View(new Vector2(0, 600)));
-        heroObj = fightArea.Add(new View(new Vector2(0, 80)));
+        // A tall or wide window shows more of the fight: its sky above and mirrored copies beside it.
+        fightSky = fightArea.Add(new Picture("FightBg/fightSky1", new Vector2(0, 627 + FightSkyHeight / 2), new Vector2(ExtendedWidth, FightSkyHeight)));
+        for (int i = 0; i < fightBgSides.Length; i++)
+        {
+            int k = i < 2 ? i + 1 : -(i - 1);
+            fightBgSides[i] = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(k * Canvas.Width, 313.5f), new Vector2(Canvas.Width, 627))
+            {
+                FlipX = k % 2 != 0,
+            });
+        }
+        fightBg = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627)));
+        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627), () => TabToAttack()));
+        // The hero, the monster, effects, numbers and drops share one origin, 25 above the hero: an
+        // offline reward bursts upwards from it, so no burst ever passes the hero and is picked up early.
+        var origin = fightArea.Add(new View(new Vector2(0, FightOriginY)));
+        monsterArea = origin.Add(new View(new Vector2(0, 550)));
+        heroObj = origin.Add(new View(new Vector2(0, -25)));
         heroObj.Add(new Picture("Hero/hero", new Vector2(0, 30), new Vector2(120, 150)));
-        heroHpBar = heroObj.Add(new FillBar(new Vector2(0, -62), new Vector2(150, 14), Palette.Green, 1));
-        effectArea = fightArea.Add(new View());
-        hurtArea = fightArea.Add(new View());
+        // Over the head: the feet stand on the menu's edge.
+        heroHpBar = heroObj.Add(new FillBar(new Vector2(0, 116), new Vector2(150, 14), Palette.Green, 1));
+        effectArea = origin.Add(new View());
+        hurtArea = origin.Add(new View());
+        // Room for the waves, effects and numbers of the busiest duel, so their lists never grow mid-fight.
+        effectArea.Children.Capacity = 128;
+        hurtArea.Children.Capacity = 64;
+    }
+
+    /// <summary>The fight's shared origin above the fight area's bottom edge.</summary>
+    public const float FightOriginY = 70;
+
+    /// <summary>How far the backgrounds reach beyond the canvas, for tall and wide windows: five canvases wide, and the sky this high over the fight.</summary>
+    public const float ExtendedWidth = 5 * Canvas.Width, FightSkyHeight = 1600, TabGroundHeight = 2000;
+
+    public Picture fightSky = null!;
+    public readonly Picture[] fightBgSides = new Picture[4];
+
+    /// <summary>Shows the fight background of an element's name, with the views that extend it.</summary>
+    public void ShowFightBackground(string name, Element camp)
+    {
+        fightBg.Name = name;
+        foreach (var side in fightBgSides) side.Name = name;
+        fightSky.Name = "FightBg/fightSky" + ((int)camp).ToString(CultureInfo.InvariantCulture);
     }
 
     private void BuildResourceBar()
     {
-        resourceArea.Add(new Panel(Vector2.Zero, new Vector2(CanvasWidth, 68), Palette.Ink, 0.85f) { Radius = 0 });
+        resourceArea.Add(new Panel(Vector2.Zero, new Vector2(ExtendedWidth, 68), Palette.Ink, 0.85f) { Radius = 0 });
         diamondIcon = resourceArea.Add(new Picture("Ui/diamond", new Vector2(-340, 0), new Vector2(40, 40)));
-        diamondNumText = resourceArea.Add(new Label(new Vector2(-312, 0), "0", 30, Palette.Gold, TextAlign.Left));
-        heroLevelText = resourceArea.Add(new Label(new Vector2(-20, 10), "", 26, Palette.Text));
+        diamondNumText = resourceArea.Add(new Label(new Vector2(-312, 0), "0", 30, Palette.Gold, TextAlign.Left) { Box = new(170, 60) });
+        heroLevelText = resourceArea.Add(new Label(new Vector2(-20, 10), "", 26, Palette.Text) { Box = new(230, 34) });
         heroExpBar = resourceArea.Add(new FillBar(new Vector2(-20, -18), new Vector2(220, 12), Palette.Blue));
-        buffBtn = resourceArea.Add(new Button(new Vector2(300, 0), new Vector2(130, 52), () => ClickBuffBtn(), Palette.PanelLight));
+        buffBtn = resourceArea.Add(new Button(new Vector2(300, 0), new Vector2(130, 52), () => buff.ClickToOpenBuffView(), Palette.PanelLight));
         buffBtn.Add(new Picture("Ui/buff", new Vector2(-44, 0), new Vector2(34, 34)));
-        buffBtnText = buffBtn.Add(new Label(new Vector2(16, 0), "", 24, Palette.Text));
+        buffBtnText = buffBtn.Add(new Label(new Vector2(16, 0), "", 22, Palette.Text) { Box = new(92, 48) });
     }
 
     private void BuildMenu()
     {
         menuArea = needOffsetUIArea.Add(new View(new Vector2(0, -67)));
-        menuArea.Add(new Panel(Vector2.Zero, new Vector2(CanvasWidth, 80), Palette.Ink) { Radius = 0 });
+        menuArea.Add(new Panel(Vector2.Zero, new Vector2(ExtendedWidth, 80), Palette.Ink) { Radius = 0 });
         var tabParent = needOffsetUIArea.Add(new View(new Vector2(0, -387)));
+        // Under the tabs, down to the bottom of the tallest window, their colour goes on.
+        tabParent.Add(new Panel(new Vector2(0, -TabAreaHeight / 2 - TabGroundHeight / 2), new Vector2(ExtendedWidth, TabGroundHeight), Palette.Panel) { Radius = 0 });
         View Tab() => tabParent.Add(new View { Visible = false });
         menuHeroTabArea = Tab(); menuEquipTabArea = Tab(); menuSkillTabArea = Tab();
         menuShopTabArea = Tab(); menuMapTabArea = Tab(); menuSettingTabArea = Tab();
         foreach (var tab in new[] { menuHeroTabArea, menuEquipTabArea, menuSkillTabArea, menuShopTabArea, menuMapTabArea, menuSettingTabArea })
-            tab.Add(new Panel(Vector2.Zero, new Vector2(CanvasWidth, TabAreaHeight), Palette.Panel) { Radius = 0 });
+            tab.Add(new Panel(Vector2.Zero, new Vector2(ExtendedWidth, TabAreaHeight), Palette.Panel) { Radius = 0 });
         menuHeroTabArea.Visible = true;
 
         Action[] clicks = { ClickMenuHeroTab, ClickMenuEquipTab, ClickMenuSkillTab, ClickMenuShopTab, ClickMenuMapTab, ClickMenuSettingTab };
@@ -106,7 +141,7 @@ public partial class GameControl
         {
             var btn = menuArea.Add(new Button(new Vector2(-312.5f + i * 125, 0), new Vector2(118, 72), clicks[i], Palette.PanelLight));
             btn.Add(new Picture(icons[i], new Vector2(0, 12), new Vector2(36, 36)));
-            labels[i] = btn.Add(new Label(new Vector2(0, -20), "", 22, Palette.Text));
+            labels[i] = btn.Add(new Label(new Vector2(0, -20), "", 22, Palette.Text) { Box = new(114, 30) });
             // The settings button has no red dot.
             if (i < 5) dots[i] = btn.Add(new Picture("Ui/redDot", new Vector2(48, 26), new Vector2(18, 18)) { Visible = false });
             menuBtns[i] = btn;
@@ -119,5 +154,4 @@ public partial class GameControl
     }
 
     public partial void TabToAttack();
-    partial void ClickBuffBtn();
 }

@@ -9,7 +9,7 @@ public partial class GameControl
     {
         foreach (var tab in AllTabs) tab.Visible = false;
         CloseShowEquipProperty();
-        CloseShowSkillProperty();
+        skills.CloseShowSkillProperty();
     }
 
     public void ClickMenuHeroTab() => OpenTab(menuHeroTabArea);
@@ -21,7 +21,7 @@ public partial class GameControl
     public void ClickMenuSkillTab()
     {
         OpenTab(menuSkillTabArea);
-        UpdateSkillFinalIconShow();
+        skills.UpdateSkillFinalIconShow();
     }
 
     /// <summary>The tab shown now (the hero tab at start).</summary>
@@ -47,18 +47,6 @@ public partial class GameControl
 
     public void UpdateMapTabRedDotShow(bool isShow) => menuMapBtnRedDot.Visible = isShow;
 
-    public void InitUITextLanguage()
-    {
-        menuHeroBtnText.Text = language.GetLanguageText("MenuTabHero");
-        menuEquipBtnText.Text = language.GetLanguageText("MenuTabEquip");
-        menuSkillBtnText.Text = language.GetLanguageText("MenuTabSkill");
-        menuShopBtnText.Text = language.GetLanguageText("MenuTabShop");
-        menuMapBtnText.Text = language.GetLanguageText("MenuTabMap");
-        menuSettingBtnText.Text = language.GetLanguageText("MenuTabSetting");
-    }
-
-    // Supplied by the equipment and skill tabs.
+    // Supplied by the equipment tab.
     public partial void CloseShowEquipProperty();
-    public partial void CloseShowSkillProperty();
-    partial void UpdateSkillFinalIconShow();
 }

@@ -1,6 +1,7 @@
 namespace IdleDuel;
 
-// The settings tab: music and effect volumes, the UI offset for tall screens, career, help and quit.
+// The settings tab: music and effect volumes, the UI offset for tall screens, career, help, quit,
+// the language and the battery saver.
 public partial class GameControl
 {
     public float uiOffsetTrueHeight;
@@ -12,11 +13,13 @@ public partial class GameControl
     public Label settingTabBgMusicValueText = null!, settingTabEffectMusicValueText = null!, settingTabUIOffsetValueText = null!;
     public Button settingTabGameInfoBtn = null!, settingTabGameHelpBtn = null!, settingTabQuitBtn = null!;
     public Label settingTabGameInfoBtnText = null!, settingTabGameHelpBtnText = null!, settingTabQuitBtnText = null!;
+    public Button settingTabBatterySaverBtn = null!;
+    public Label settingTabBatterySaverBtnText = null!;
     public Label settingTabTipsText = null!;
     /// <summary>The build's version, small and dim at the foot of the tab (empty when the host gives none).</summary>
     public Label settingTabVersionText = null!;
 
-    partial void InitSettingTabShow()
+    private partial void InitSettingTabShow()
     {
         BuildSettingTab();
         // The unmoved layout is recorded first: a saved value out of the sliders' range is
@@ -40,38 +43,55 @@ public partial class GameControl
     {
         var tab = menuSettingTabArea;
         (settingTabBgMusicText, settingTabBgMusicValueText, settingTabBgMusicSlider) =
-            SettingRow(tab, 230, "SettingBgMusic", ClickSettingTabBgMusicSlider);
+            SettingRow(tab, 230, ClickSettingTabBgMusicSlider);
         (settingTabEffectMusicText, settingTabEffectMusicValueText, settingTabEffectMusicSlider) =
-            SettingRow(tab, 130, "SettingEffectMusic", ClickSettingTabEffectMusicSlider);
+            SettingRow(tab, 130, ClickSettingTabEffectMusicSlider);
         (settingTabUIOffsetText, settingTabUIOffsetValueText, settingTabUIOffsetSlider) =
-            SettingRow(tab, 30, "SettingUIOffset", ClickSettingTabUIOffsetSlider);
+            SettingRow(tab, 30, ClickSettingTabUIOffsetSlider);
 
-        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, -75, "SettingGameInfo", ClickToOpenGameInfoView, Palette.ButtonBlue);
-        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, -75, "SettingGameHelp", ClickToOpenGameHelpView, Palette.ButtonGreen);
-        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, -75, "SettingQuit", ClickToQuitGame, Palette.ButtonOrange);
+        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, -75, ClickToOpenGameInfoView, Palette.ButtonBlue);
+        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, -75, ClickToOpenGameHelpView, Palette.ButtonGreen);
+        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, -75, ClickToQuitGame, Palette.ButtonOrange);
+        (settingTabLanguageBtn, settingTabLanguageBtnText) = SettingButton(tab, -230, -165, ClickSettingTabLanguageBtn, Palette.ButtonBlue);
+        // Both names, the one in use in gold: smaller, so that they fit the button side by side.
+        settingTabLanguageBtnText.FontSize = 24;
+        (settingTabBatterySaverBtn, settingTabBatterySaverBtnText) = SettingButton(tab, 0, -165, ClickSettingTabBatterySaverBtn, Palette.ButtonBlue);
+        (settingTabSaveCodeBtn, settingTabSaveCodeBtnText) = SettingButton(tab, 230, -165, ClickToOpenSaveCodeView, Palette.ButtonGreen);
 
-        settingTabTipsText = tab.Add(new Label(new Vector2(0, -240),
-            language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2"), 22, Palette.TextDim, TextAlign.Center, 700));
-        // In the tab's lower right corner, beside the tips: centred at y -275 its lower half would fall
-        // below the tab's edge (y -280).
-        settingTabVersionText = tab.Add(new Label(new Vector2(355, -266),
-            services.Version.Length > 0 ? "v" + services.Version : "", 16, Palette.TextDim, TextAlign.Right));
+        settingTabTipsText = tab.Add(new Label(new Vector2(0, -240), "", 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
+        // Under the tips, at the tab's foot: a little above y -275, so that the tab's edge (y -280) leaves its letters whole.
+        settingTabVersionText = tab.Add(new Label(new Vector2(0, -272), services.Version.Length > 0 ? "v" + services.Version : "", 14, Palette.TextDim));
+        ShowSettingTabTexts();
     }
 
-    private (Label name, Label value, Slider slider) SettingRow(View tab, float y, string key, Action onChange)
+    private void ShowSettingTabTexts()
     {
-        var name = tab.Add(new Label(new Vector2(-320, y + 36), language.GetLanguageText(key), 26, Palette.Text, TextAlign.Left));
-        var value = tab.Add(new Label(new Vector2(320, y + 36), "", 26, Palette.Gold, TextAlign.Right));
+        settingTabBgMusicText.Text = language.GetLanguageText("SettingBgMusic");
+        settingTabEffectMusicText.Text = language.GetLanguageText("SettingEffectMusic");
+        settingTabUIOffsetText.Text = language.GetLanguageText("SettingUIOffset");
+        settingTabGameInfoBtnText.Text = language.GetLanguageText("SettingGameInfo");
+        settingTabGameHelpBtnText.Text = language.GetLanguageText("SettingGameHelp");
+        settingTabQuitBtnText.Text = language.GetLanguageText("SettingQuit");
+        settingTabLanguageBtnText.Text = language.GetLanguageText("SettingLanguage");
+        settingTabSaveCodeBtnText.Text = language.GetLanguageText("SettingSaveCode");
+        ShowSettingBatterySaverValue();
+        settingTabTipsText.Text = language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2");
+    }
+
+    private (Label name, Label value, Slider slider) SettingRow(View tab, float y, Action onChange)
+    {
+        var name = tab.Add(new Label(new Vector2(-320, y + 36), "", 26, Palette.Text, TextAlign.Left) { Box = new(540, 40) });
+        var value = tab.Add(new Label(new Vector2(320, y + 36), "", 26, Palette.Gold, TextAlign.Right) { Box = new(70, 40) });
         var slider = tab.Add(new Slider(new Vector2(0, y - 8), 620));
         slider.OnChange = onChange;
         return (name, value, slider);
     }
 
     // Two rows of buttons: y -75 (career, help, quit) and y -165 (language, battery saver, save code).
-    private (Button btn, Label text) SettingButton(View tab, float x, float y, string key, Action onClick, uint color)
+    private (Button btn, Label text) SettingButton(View tab, float x, float y, Action onClick, uint color)
     {
         var btn = tab.Add(new Button(new Vector2(x, y), new Vector2(200, 76), onClick, color));
-        var text = btn.Add(new Label(Vector2.Zero, language.GetLanguageText(key), 28, Palette.Text));
+        var text = btn.Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 190) { Box = new(0, 72) });
         return (btn, text);
     }
 
@@ -81,19 +101,19 @@ public partial class GameControl
 
     public void ClickSettingTabUIOffsetSlider() => UpdateSettingUIOffsetValue((int)settingTabUIOffsetSlider.Value);
 
-    partial void ShowSettingBgMusicValue()
+    private partial void ShowSettingBgMusicValue()
     {
         ApplyBgVolume();
         settingTabBgMusicValueText.Text = settingBgMusicValue.ToString(CultureInfo.InvariantCulture);
     }
 
-    partial void ShowSettingEffectMusicValue()
+    private partial void ShowSettingEffectMusicValue()
     {
         ApplyEffectVolume();
         settingTabEffectMusicValueText.Text = settingEffectMusicValue.ToString(CultureInfo.InvariantCulture);
     }
 
-    partial void ShowSettingUIOffsetValue()
+    private partial void ShowSettingUIOffsetValue()
     {
         UpdateUiOffsetTrueHeight();
         settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
@@ -113,7 +133,7 @@ public partial class GameControl
             float ratio = (float)screen.Height / screen.Width;
             // The marker is anchored to the bottom edge of the window, which a tall window shows
             // below the canvas (the canvas then fills the window's width).
-            if (ratio > 16f / 9f) offsetDownPosObj.LocalPosition = new Vector2(0, -CanvasWidth * ratio / 2);
+            if (ratio > 16f / 9f) offsetDownPosObj.LocalPosition = new Vector2(0, -Canvas.Width * ratio / 2);
             uiOffsetTrueHeight = ratio > 16f / 9f
                 ? (offsetDownPosObj.LocalPosition.Y + 667f) * settingUIOffsetValue / 100f
                 : 0;
@@ -123,6 +143,16 @@ public partial class GameControl
     }
 
     public float GetUiOffsetTrueHeight() => uiOffsetTrueHeight;
+
+    /// <summary>The battery saver: the window host reads the value and draws fewer frames; the game plays the same.</summary>
+    public void ClickSettingTabBatterySaverBtn()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        UpdateSettingBatterySaverValue(settingBatterySaverValue == 1 ? 0 : 1);
+    }
+
+    private partial void ShowSettingBatterySaverValue() =>
+        settingTabBatterySaverBtnText.Text = language.GetLanguageText(settingBatterySaverValue == 1 ? "SettingBatterySaverOn" : "SettingBatterySaverOff");
 
     public void ClickToOpenGameInfoView()
     {

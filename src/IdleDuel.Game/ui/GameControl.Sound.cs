@@ -15,6 +15,8 @@ public partial class GameControl
     /// <summary>Plays one effect over whatever is playing; an effect volume of 0 mutes every effect.</summary>
     public void PlayEffectMusic(EffectMusicType _effectMusicType)
     {
+        // Every button plays the click first: a frame with a click commits at its end.
+        if (_effectMusicType == EffectMusicType.ClickBtn) MarkOperation();
         if (settingEffectMusicValue == 0) return;
         AudioClip? clip = _effectMusicType switch
         {

@@ -1,12 +1,12 @@
 using System.Text;
 
-namespace IdleDuel;
+namespace IdleDuel.UI;
 
 /// <summary>
 /// The help view. The text is far longer than the panel, so it is wrapped into lines once and the
 /// body shows a window of them that the mouse wheel moves; no clipping is needed to draw it.
 /// </summary>
-public sealed class GameHelp : InfoDialog, IScrollable
+public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
 {
     public const float BodyFontSize = 26;
     public const float BodyWidth = 620;
@@ -18,7 +18,7 @@ public sealed class GameHelp : InfoDialog, IScrollable
     public readonly Panel scrollThumb;
     /// <summary>
     /// Text widths used to wrap the body. The desktop host puts its font's measure here; the stand-in
-    /// counts Chinese as a full font size and Latin as 0.6, never narrower than a real font draws.
+    /// counts Chinese as a full em (as the font draws it) and Latin as 0.6 em, about its average.
     /// </summary>
     public static TextMeasure Measure = EstimateMeasure;
 
@@ -32,7 +32,7 @@ public sealed class GameHelp : InfoDialog, IScrollable
 
     public GameHelp() : base(new Vector2(700, PanelHeight))
     {
-        helpText = Add(new Label(new Vector2(-BodyWidth / 2 - 10, (BodyTop + BodyBottom) / 2), "", BodyFontSize, Palette.Text, TextAlign.Left));
+        helpText = Add(new Label(new Vector2(-BodyWidth / 2 - 10, (BodyTop + BodyBottom) / 2), "", BodyFontSize, Palette.Text, TextAlign.Left) { Box = new(BodyWidth + 20, BodyTop - BodyBottom) });
         scrollTrack = Add(new Panel(new Vector2(325, (BodyTop + BodyBottom) / 2), new Vector2(8, BodyTop - BodyBottom), Palette.Ink) { Radius = 4 });
         scrollThumb = Add(new Panel(new Vector2(325, 0), new Vector2(8, 0), Palette.Border) { Radius = 4 });
     }
@@ -40,11 +40,17 @@ public sealed class GameHelp : InfoDialog, IScrollable
     public void Init(GameControl _gameControl)
     {
         gameControl = _gameControl;
-        var language = _gameControl.language;
+        InitUITextLanguage();
+    }
+
+    public void InitUITextLanguage()
+    {
+        var language = gameControl.language;
         titleText.Text = language.GetLanguageText("SettingGameHelpTitle");
         okBtnText.Text = language.GetLanguageText("SettingGameHelpOKBtn");
         helpDes = language.GetLanguageText("SettingGameHelpDes");
         helpLines = Wrap(helpDes, BodyWidth, BodyFontSize, Measure);
+        firstLine = Math.Min(firstLine, MaxFirstLine);
         ShowLines();
     }
 
@@ -86,43 +92,28 @@ public sealed class GameHelp : InfoDialog, IScrollable
     }
 
     /// <summary>
-    /// Breaks rich text into lines no wider than maxWidth at the given font size; markup takes no room
-    /// and closing punctuation never starts a line.
+    /// Breaks rich text into lines no wider than maxWidth at the given font size, as a label wraps it
+    /// (CJK rules, English at spaces and hyphens), each line carrying its own markup.
     /// </summary>
     public static List<string> Wrap(string text, float maxWidth, float size, TextMeasure measure)
     {
-        var lines = new List<string>();
+        const uint baseColor = Palette.Text;
+        var layout = RichText.Layout(text, size, baseColor, false, maxWidth, 1f, measure);
+        var lines = new List<string>(layout.Lines.Count);
         var line = new StringBuilder();
-        bool bold = false;
-        foreach (var paragraph in text.Split('\n'))
+        foreach (var l in layout.Lines)
         {
             line.Clear();
-            float width = 0;
-            for (int i = 0; i < paragraph.Length; i++)
+            foreach (var run in l.Runs)
             {
-                char ch = paragraph[i];
-                if (ch == '<')
-                {
-                    int end = paragraph.IndexOf('>', i);
-                    if (end > i)
-                    {
-                        var tag = paragraph.AsSpan(i, end - i + 1);
-                        if (tag.SequenceEqual("<b>")) bold = true;
-                        else if (tag.SequenceEqual("</b>")) bold = false;
-                        line.Append(tag);
-                        i = end;
-                        continue;
-                    }
-                }
-                float w = measure(paragraph.AsSpan(i, 1), size, bold);
-                if (width + w > maxWidth && line.Length > 0 && !IsClosingPunctuation(ch))
-                {
-                    lines.Add(line.ToString());
-                    line.Clear();
-                    width = 0;
-                }
-                line.Append(ch);
-                width += w;
+                bool sized = run.Size != size, coloured = run.Color != baseColor;
+                if (coloured) line.Append("<color=#").Append(run.Color.ToString("X6", CultureInfo.InvariantCulture)).Append('>');
+                if (sized) line.Append("<size=").Append(run.Size.ToString(CultureInfo.InvariantCulture)).Append('>');
+                if (run.Bold) line.Append("<b>");
+                line.Append(run.Text);
+                if (run.Bold) line.Append("</b>");
+                if (sized) line.Append("</size>");
+                if (coloured) line.Append("</color>");
             }
             lines.Add(line.ToString());
         }
@@ -137,6 +128,4 @@ public sealed class GameHelp : InfoDialog, IScrollable
     }
 
     private static bool IsWide(char ch) => ch >= '\u2E80' || ch is '\u201C' or '\u201D' or '\u2018' or '\u2019';
-
-    private static bool IsClosingPunctuation(char ch) => "，。、；：！？）》」”’%".IndexOf(ch) >= 0;
 }

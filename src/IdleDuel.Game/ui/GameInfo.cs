@@ -1,28 +1,120 @@
-namespace IdleDuel;
+namespace IdleDuel.UI;
 
-/// <summary>The career view: eleven lines of lifetime statistics, filled once when it opens.</summary>
-public sealed class GameInfo : InfoDialog
+/// <summary>
+/// The career view: the rules' eleven lines of lifetime statistics, then the journey: a chart of level
+/// and highest stage over play time and the gains per hour of play (over the last 24 hours of play
+/// and over the whole record). It follows the game while it is open: whatever a line shows is
+/// refreshed in the frame it changes, the chart and the rates with every second of play.
+/// </summary>
+public sealed class GameInfo : InfoDialog, ILanguageView
 {
-    public readonly Label infoText;
+    public const float PanelHeight = 1200;
+    public const float TextLeft = -300;
+    public const float RateRecentRight = 140, RateAllRight = 300;
+    private const float LegendY = 40, LegendSize = 24, LegendMark = 28;
 
-    public GameInfo() : base(new Vector2(640, 700))
+    public readonly Label infoText;
+    public readonly Label chartTitleText, chartLevelText, chartStageText;
+    public readonly Panel chartLevelMark, chartStageMark;
+    public readonly CareerChart careerChart;
+    public readonly Label rateTitleText, rateRecentText, rateAllText;
+    /// <summary>The three rows of rates: experience, diamonds, red items.</summary>
+    public readonly Label[] rateNameTexts = new Label[3], rateRecentValueTexts = new Label[3], rateAllValueTexts = new Label[3];
+
+    /// <summary>Shown where the play is still too short for a rate (the chart's note says why).</summary>
+    public const string NoRate = "";
+
+    private Shown shown;
+
+    // What the view shows depends on these; it is rebuilt when one changes.
+    private readonly record struct Shown(
+        int days, int seconds, int level, int stage, int red, int freeAds, int normalShop, int adsShop, int buff,
+        int normalOffLine, int adsOffLine, int snapshots);
+
+    public GameInfo() : base(new Vector2(700, PanelHeight))
     {
-        infoText = Add(new Label(new Vector2(-260, 10), "", 28, Palette.Text, TextAlign.Left) { LineSpacing = 1.4f });
+        infoText = Add(new Label(new Vector2(TextLeft, 290), "", 28, Palette.Text, TextAlign.Left) { LineSpacing = 1.4f, Box = new(600, 440) });
+
+        chartTitleText = Add(new Label(new Vector2(TextLeft, LegendY), "", 26, Palette.Gold, TextAlign.Left) { Bold = true, Box = new(300, 36) });
+        chartLevelMark = Add(new Panel(Vector2.Zero, new Vector2(LegendMark, 6), Palette.Gold) { Radius = 3 });
+        chartLevelText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Left) { Box = new(160, 34) });
+        chartStageMark = Add(new Panel(Vector2.Zero, new Vector2(LegendMark, 6), Palette.Blue) { Radius = 3 });
+        chartStageText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Left) { Box = new(160, 34) });
+        careerChart = Add(new CareerChart(new Vector2(0, -132)));
+
+        rateTitleText = Add(new Label(new Vector2(TextLeft, -332), "", 24, Palette.Gold, TextAlign.Left) { Bold = true, Box = new(260, 34) });
+        rateRecentText = Add(new Label(new Vector2(RateRecentRight, -332), "", 22, Palette.TextDim, TextAlign.Right) { Box = new(150, 34) });
+        rateAllText = Add(new Label(new Vector2(RateAllRight, -332), "", 22, Palette.TextDim, TextAlign.Right) { Box = new(150, 34) });
+        for (int i = 0; i < 3; i++)
+        {
+            float y = -372 - 38 * i;
+            rateNameTexts[i] = Add(new Label(new Vector2(TextLeft, y), "", 24, Palette.Text, TextAlign.Left) { Box = new(280, 36) });
+            rateRecentValueTexts[i] = Add(new Label(new Vector2(RateRecentRight, y), "", 24, Palette.Text, TextAlign.Right) { Box = new(150, 36) });
+            rateAllValueTexts[i] = Add(new Label(new Vector2(RateAllRight, y), "", 24, Palette.Text, TextAlign.Right) { Box = new(150, 36) });
+        }
     }
 
     public void Init(GameControl _gameControl)
     {
         gameControl = _gameControl;
-        var language = _gameControl.language;
-        titleText.Text = language.GetLanguageText("SettingGameInfoTitle");
-        okBtnText.Text = language.GetLanguageText("SettingGameInfoOKBtn");
+        InitUITextLanguage();
+    }
+
+    public void InitUITextLanguage()
+    {
+        var language = gameControl.language;
+        foreach (var (label, key) in FixedTexts()) label.Text = language.GetLanguageText(key);
+        LayOutLegend();
         UpdateGameInfoShow();
+    }
+
+    private IEnumerable<(Label, string)> FixedTexts()
+    {
+        yield return (titleText, "SettingGameInfoTitle");
+        yield return (okBtnText, "SettingGameInfoOKBtn");
+        yield return (chartTitleText, "SettingGameInfoChartTitle");
+        yield return (chartLevelText, "SettingGameInfoChartLevel");
+        yield return (chartStageText, "SettingGameInfoChartStage");
+        yield return (rateTitleText, "SettingGameInfoRateTitle");
+        yield return (rateRecentText, "SettingGameInfoRateRecent");
+        yield return (rateAllText, "SettingGameInfoRateAll");
+        yield return (rateNameTexts[0], "SettingGameInfoRateExp");
+        yield return (rateNameTexts[1], "SettingGameInfoRateDiamond");
+        yield return (rateNameTexts[2], "SettingGameInfoRateRed");
+    }
+
+    // The legend ends at the chart's right edge, each name after its colour mark, whatever its length.
+    private void LayOutLegend()
+    {
+        const float gap = 8, between = 24;
+        float x = CareerChart.Width / 2;
+        foreach (var (text, mark) in new[] { (chartStageText, chartStageMark), (chartLevelText, chartLevelMark) })
+        {
+            x -= GameHelp.Measure(text.Text, LegendSize, false);
+            text.LocalPosition = new Vector2(x, LegendY);
+            mark.LocalPosition = new Vector2(x - gap - LegendMark / 2, LegendY);
+            x -= gap + LegendMark + between;
+        }
+    }
+
+    public override void Tick(float dt)
+    {
+        if (Now() != shown) UpdateGameInfoShow();
+    }
+
+    private Shown Now()
+    {
+        var c = gameControl;
+        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.openMaxStage, c.equipRedGetNum, c.infoFreeAdsTimes,
+            c.shopDiamondNormalTimes, c.shopDiamondAdsTimes, c.buff.infoBuffTimes, c.offLineNormalTimes, c.offLineAdsTimes,
+            c.careerSnapshotList.Count);
     }
 
     public void UpdateGameInfoShow()
     {
         var c = gameControl;
         var language = c.language;
+        shown = Now();
         static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
         // The first minute already counts as one.
         int s = Math.Max(c.infoInGameSeconds, 60);
@@ -31,14 +123,36 @@ public sealed class GameInfo : InfoDialog
         infoText.Text = string.Join("\n",
             language.GetLanguageText("SettingGameInfoDays", N(c.infoInGameDays)),
             language.GetLanguageText("SettingGameInfoIngameTime", N(s / 86400), N(s % 86400 / 3600), N(s % 3600 / 60)),
-            language.GetLanguageText("SettingGameInfoHeroLevel", N(c.heroLevel)),
+            language.GetLanguageText("SettingGameInfoHeroLevel", N(c.level.heroLevel)),
             language.GetLanguageText("SettingGameInfoMap", map),
             language.GetLanguageText("SettingGameInfoRedEquip", N(c.equipRedGetNum)),
             language.GetLanguageText("SettingGameInfoFreeAds", N(c.infoFreeAdsTimes)),
             language.GetLanguageText("SettingGameInfoNormalShop", N(c.shopDiamondNormalTimes)),
             language.GetLanguageText("SettingGameInfoAdsShop", N(c.shopDiamondAdsTimes)),
-            language.GetLanguageText("SettingGameInfoBuff", N(c.infoBuffTimes)),
+            language.GetLanguageText("SettingGameInfoBuff", N(c.buff.infoBuffTimes)),
             language.GetLanguageText("SettingGameInfoNormalOffLine", N(c.offLineNormalTimes)),
             language.GetLanguageText("SettingGameInfoAdsOffLine", N(c.offLineAdsTimes)));
+
+        var now = c.GetCareerSnapshotNow();
+        careerChart.Show(c.careerSnapshotList, now, language);
+        ShowRates(CareerJournal.Rate(c.careerSnapshotList, now, CareerJournal.DaySeconds), rateRecentValueTexts);
+        ShowRates(CareerJournal.Rate(c.careerSnapshotList, now, 0), rateAllValueTexts);
+    }
+
+    private void ShowRates(CareerRate? rate, Label[] texts)
+    {
+        texts[0].Text = rate is { } r0 ? FormatRate(r0.heroExp) : NoRate;
+        texts[1].Text = rate is { } r1 ? FormatRate(r1.diamonds) : NoRate;
+        texts[2].Text = rate is { } r2 ? FormatRate(r2.redEquips) : NoRate;
+    }
+
+    /// <summary>A rate as the view shows it: "0.25", "7.5", "420", and from a thousand on "1.23K".</summary>
+    public string FormatRate(double v)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (v >= 1000) return gameControl.ChangeLongNumToStringK(v);
+        if (v >= 100) return Math.Floor(v).ToString("0", inv);
+        if (v >= 10) return (Math.Floor(v * 10) / 10).ToString("0.#", inv);
+        return (Math.Floor(v * 100) / 100).ToString("0.##", inv);
     }
 }

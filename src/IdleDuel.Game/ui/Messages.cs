@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.UI;
 
 /// <summary>A floating tip: rises 150 units a second from the middle of the screen for 1.5 s.</summary>
 public sealed class MsgShow : View
@@ -12,7 +12,7 @@ public sealed class MsgShow : View
     {
         // Wide enough that the longest tip stays on one line inside its pill.
         Add(new Panel(Vector2.Zero, new Vector2(580, 64), Palette.Ink, 0.85f) { Radius = 32 });
-        textObj = Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 560));
+        textObj = Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 560) { Box = new(0, 75) });
     }
 
     public void Init(string msgText) => textObj.Text = msgText;
@@ -37,7 +37,7 @@ public sealed class MsgBar : View
     {
         // Drawn above its anchor, clear of the bag-full notice that sits just below it in the fight area.
         Add(new Panel(new Vector2(0, 26), new Vector2(600, 92), Palette.Ink, 0.85f) { Radius = 20 });
-        textObj = Add(new Label(new Vector2(0, 36), "", 30, Palette.Text, TextAlign.Center, 580));
+        textObj = Add(new Label(new Vector2(0, 36), "", 30, Palette.Text, TextAlign.Center, 580) { Box = new(0, 80) });
         barObj = Add(new FillBar(new Vector2(0, -8), new Vector2(520, 10), Palette.Gold));
     }
 
@@ -52,23 +52,5 @@ public sealed class MsgBar : View
         nowTime += dt;
         barObj.Fill = nowTime / showTime;
         if (showTime <= nowTime) Destroy();
-    }
-}
-
-public partial class GameControl
-{
-    public MsgBar? msgBarObj;
-
-    public void ShowMsg(string s)
-    {
-        var tip = msgArea.Add(new MsgShow());
-        tip.Init(s);
-    }
-
-    public void ShowMsgBar(string _msgText, float _showTime)
-    {
-        if (msgBarObj != null) { msgBarObj.Destroy(); msgBarObj = null; }
-        msgBarObj = effectArea.Add(new MsgBar { LocalPosition = new Vector2(0, 380) });
-        msgBarObj.Init(_msgText, _showTime);
     }
 }

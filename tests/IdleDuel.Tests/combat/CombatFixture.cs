@@ -1,11 +1,11 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Combat;
 
 /// <summary>A game one frame into its first duel, with a monster that survives any hit a test deals.</summary>
 internal static class CombatFixture
 {
     public const float Frame = 1f / 60;
 
-    public static (HeadlessGame game, FakeServices s, GameControl c, Monster monster) InDuel(int monsterCamp = 2)
+    public static (HeadlessGame game, FakeServices s, GameControl c, Monster monster) InDuel(Element monsterCamp = Element.Fire)
     {
         var (game, s) = TestGame.Fresh();
         game.Step(Frame);
@@ -15,9 +15,9 @@ internal static class CombatFixture
         monster.hpMax = monster.hpNow = 1e12;
         c.propertyHp = c.propertyHpNow = 1e9;
         // Far from a level-up, which would recompute the properties set here.
-        c.heroLevel = 100;
-        c.UpdateHeroLevel(0);
-        c.heroExp = 0;
+        c.level.heroLevel = 100;
+        c.level.UpdateHeroLevel(0);
+        c.level.heroExp = 0;
         return (game, s, c, monster);
     }
 

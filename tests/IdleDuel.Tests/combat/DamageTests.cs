@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Combat;
 
 public class DamageTests
 {
@@ -12,25 +12,25 @@ public class DamageTests
     [InlineData(3, 2, 50)]
     public void ElementsCounterEachOther(int wave, int monsterCamp, double expected)
     {
-        var (_, s, c, monster) = CombatFixture.InDuel(monsterCamp);
+        var (_, s, c, monster) = CombatFixture.InDuel((Element)monsterCamp);
         s.Random.QueueInt(99);
-        c.HeroAttackHurt(100, wave, -1);
+        c.HeroAttackHurt(100, (Element)wave, -1);
         Assert.Equal(expected, monster.Lost());
     }
 
     [Fact]
     public void EveryFactorAppliesInOrderWithTheCritAndTheDoubleRoll()
     {
-        var (game, s, c, monster) = CombatFixture.InDuel(monsterCamp: 2);
+        var (game, s, c, monster) = CombatFixture.InDuel(monsterCamp: Element.Fire);
         c.propertyWaterHurt = 150;
         c.propertyCrit = 50;
         c.propertyCritHurt = 200;
-        c.skillLevel[14] = 10;
-        c.skillLevel[4] = 1;
+        c.skills.skillLevel[14] = 10;
+        c.skills.skillLevel[4] = 1;
         // Crit roll, then the water blessing's roll (value 600 out of 10000).
         s.Random.QueueInt(49, 599);
         s.Random.QueueReal(-100, 0, 0);
-        c.HeroAttackHurt(1000, 1, -1);
+        c.HeroAttackHurt(1000, Element.Water, -1);
         Assert.Equal(12000, monster.Lost());
         var number = Assert.Single(game.Numbers());
         Assert.Equal(c.monsterPos + new Vector2(-100, 0), number.LocalPosition);
@@ -51,20 +51,20 @@ public class DamageTests
     [InlineData("blessing missed", 1, 1, 100)]
     public void SkillsSuitsAndBuffsShapeTheHit(string setup, int wave, int monsterCamp, double expected)
     {
-        var (_, s, c, monster) = CombatFixture.InDuel(monsterCamp);
+        var (_, s, c, monster) = CombatFixture.InDuel((Element)monsterCamp);
         switch (setup)
         {
-            case "dominion": c.skillLevel[13 + wave] = 1; break;
-            case "dominion mastery": c.skillLevel[13 + wave] = 1; c.skillMasterState[13 + wave] = 1; break;
+            case "dominion": c.skills.skillLevel[13 + wave] = 1; break;
+            case "dominion mastery": c.skills.skillLevel[13 + wave] = 1; c.skills.skillMasterState[13 + wave] = 1; break;
             case "destruction suit at 40%": c.equipSuitActiveId = 5; monster.hpNow = monster.hpMax * 0.4; break;
-            case "final skill 10": c.skillLevel[0] = 10; break;
+            case "final skill 10": c.skills.skillLevel[0] = 10; break;
             case "fire stacks 30": c.skillBuffFireHurt = 30; break;
-            case "blessing mastery": c.skillLevel[4 * wave] = 1; c.skillMasterState[4 * wave] = 1; break;
-            case "blessing missed": c.skillLevel[4 * wave] = 1; break;
+            case "blessing mastery": c.skills.skillLevel[4 * wave] = 1; c.skills.skillMasterState[4 * wave] = 1; break;
+            case "blessing missed": c.skills.skillLevel[4 * wave] = 1; break;
         }
         double before = monster.hpNow;
         s.Random.QueueInt(99, setup == "blessing missed" ? 600 : 0);
-        c.HeroAttackHurt(100, wave, -1);
+        c.HeroAttackHurt(100, (Element)wave, -1);
         Assert.Equal(expected, before - monster.hpNow, 6);
     }
 
@@ -75,7 +75,7 @@ public class DamageTests
     {
         var (game, _, c, _) = CombatFixture.InDuel();
         c.propertyCrit = crit;
-        for (int i = 0; i < 20; i++) c.HeroAttackHurt(10, 1, -1);
+        for (int i = 0; i < 20; i++) c.HeroAttackHurt(10, Element.Water, -1);
         Assert.All(game.Numbers(), n => Assert.Equal(expectCrit, n.isCrit));
     }
 
@@ -84,16 +84,16 @@ public class DamageTests
     {
         var (game, _, c, monster) = CombatFixture.InDuel();
         c.fightState = FightState.ChangingMap;
-        c.HeroAttackHurt(100, 1, -1);
+        c.HeroAttackHurt(100, Element.Water, -1);
         Assert.Equal(0, monster.Lost());
         c.fightState = FightState.Fighting;
-        c.HeroAttackHurt(2e12, 1, -1);
+        c.HeroAttackHurt(2e12, Element.Water, -1);
         Assert.False(monster.GetMonsterIsAlive());
         Assert.Equal(FightState.FightWin, c.fightState);
         // The killing number still shows; nothing after it.
         Assert.Single(game.Numbers());
         c.fightState = FightState.Fighting;
-        c.HeroAttackHurt(100, 1, -1);
+        c.HeroAttackHurt(100, Element.Water, -1);
         Assert.Single(game.Numbers());
     }
 }

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Combat;
 
 public class DefenceTests
 {
@@ -10,7 +10,7 @@ public class DefenceTests
         var (_, s, c, _) = CombatFixture.InDuel();
         c.propertyDmgReduce = 60;
         s.Random.QueueInt(99, 99);
-        c.MonsterAtkHurt(1, 1000, 20, 200);
+        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         // Factors are single precision: 1 - 0.6 is 0.39999998.
         Assert.Equal(1e9 - 400, c.propertyHpNow, 3);
     }
@@ -24,7 +24,7 @@ public class DefenceTests
         c.skillBuffCanReduceHurt = c.skillBuffCanReduceHurtBack = true;
         c.equipSuitActiveId = 6;
         s.Random.QueueInt(99, 0);
-        c.MonsterAtkHurt(1, 1000, 20, 200);
+        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9 - 250, c.propertyHpNow, 6);
         Assert.Equal(15000, monster.Lost());
         Assert.False(c.skillBuffCanReduceHurt || c.skillBuffCanReduceHurtBack);
@@ -41,13 +41,13 @@ public class DefenceTests
         var (_, s, c, monster) = CombatFixture.InDuel();
         c.skillBuffCanReduceHurt = true;
         c.skillBuffCanReduceHurtBack = mastery;
-        c.skillLevel[0] = finalLevel;
+        c.skills.skillLevel[0] = finalLevel;
         s.Random.QueueInt(99, 99);
-        c.MonsterAtkHurt(1, 1000, 20, 200);
+        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9 - 500, c.propertyHpNow, 6);
         Assert.Equal(mastery ? reflected : 0, monster.Lost(), 2);
         s.Random.QueueInt(99, 99);
-        c.MonsterAtkHurt(1, 1000, 20, 200);
+        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9 - 1500, c.propertyHpNow, 6);
     }
 
@@ -58,7 +58,7 @@ public class DefenceTests
         c.propertyDodge = 10;
         c.skillBuffCanReduceHurt = true;
         s.Random.QueueInt(9);
-        c.MonsterAtkHurt(1, 1000, 20, 200);
+        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9, c.propertyHpNow);
         Assert.True(c.skillBuffCanReduceHurt);
         Assert.Equal(new[] { "<color=#4BC91A>闪避</color>" }, Texts(game));
@@ -74,7 +74,7 @@ public class DefenceTests
         c.skillBuffCanReduceHurt = c.skillBuffCanReduceHurtBack = true;
         c.equipSuitActiveId = 6;
         s.Random.QueueInt(99, 99);
-        c.MonsterAtkHurt(1, 1000, 20, 200);
+        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(FightState.FightWin, c.fightState);
         Assert.Equal(0, c.propertyHpNow);
         Assert.False(monster.GetMonsterIsAlive());
@@ -90,8 +90,8 @@ public class DefenceTests
     {
         var (game, _, c, _) = CombatFixture.InDuel();
         c.fightState = state;
-        c.MonsterAtkHurt(1, 1000, 20, 200);
-        c.MonsterAtk(1, 1000, 20, 200);
+        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
+        c.MonsterAtk(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9, c.propertyHpNow);
         Assert.Empty(game.Numbers());
         Assert.Empty(game.Views<MonsterBullet>());

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Combat;
 
 public class FightCycleTests
 {
@@ -18,7 +18,7 @@ public class FightCycleTests
         Assert.Same(monster, c.monsterObj);
         Assert.Equal(3600, monster.hpNow);
         Assert.Equal(24, monster.atk);
-        Assert.Equal("FightBg/fightBg" + monster.campType, c.fightBg.Name);
+        Assert.Equal("FightBg/fightBg" + (int)monster.campType, c.fightBg.Name);
     }
 
     [Theory]
@@ -31,13 +31,13 @@ public class FightCycleTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.lastMonsterCamp = last;
+        c.lastMonsterCamp = (Element)last;
         // Element, the redraw when it repeats, then the picture index.
         if (second == 0) s.Random.QueueInt(first, 0);
         else s.Random.QueueInt(first, second, 0);
         c.CreateANewEnemy();
-        Assert.Equal(expected, c.monsterObj!.campType);
-        Assert.Equal(expected, c.lastMonsterCamp);
+        Assert.Equal((Element)expected, c.monsterObj!.campType);
+        Assert.Equal((Element)expected, c.lastMonsterCamp);
         Assert.Equal("Monster/" + expected + "01", c.monsterObj.monsterSpriteObj.Name);
         Assert.Equal("Monster/camp" + expected, c.monsterObj.monsterTypeObj.Name);
     }
@@ -136,7 +136,7 @@ public class FightCycleTests
         game.Run(3.2f, 0.1f);
         game.Step(Frame);
         c.UpdateHeroHp(-1e9);
-        c.HeroAttackHurt(1e12, 1, -1);
+        c.HeroAttackHurt(1e12, Element.Water, -1);
         Assert.Equal(FightState.FightLose, c.fightState);
         Assert.True(c.monsterObj!.GetMonsterIsAlive());
         Assert.Empty(game.Views<HurtShow>());

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Combat;
 
 public class HeroAttackTests
 {
@@ -32,7 +32,7 @@ public class HeroAttackTests
         s.Random.QueueInt(firstDraw, suitDraw);
         c.HeroAttack(true);
         var bullet = Assert.Single(game.Views<Bullet>());
-        Assert.Equal(expected, bullet.campType);
+        Assert.Equal((Element)expected, bullet.campType);
         Assert.Equal("Bullet/wave" + expected, bullet.picture.Name);
     }
 
@@ -44,9 +44,9 @@ public class HeroAttackTests
     {
         var (_, _, c, _) = CombatFixture.InDuel();
         c.nowStage = stage;
-        c.buffLeftTime = buff;
+        c.buff.buffLeftTime = buff;
         c.HeroAttack(false);
-        Assert.Equal(expected, c.heroExp);
+        Assert.Equal(expected, c.level.heroExp);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class HeroAttackTests
         c.autoAttackPastTime = c.autoAtkSoundPastTime = 0;
         game.Run(1f, 0.125f);
         // One wave a frame, each worth 1 experience on stage 1.
-        Assert.Equal(8, c.heroExp);
+        Assert.Equal(8, c.level.heroExp);
         Assert.Equal(4, s.Audio.Played.Count(a => a == AudioClip.Attack));
     }
 

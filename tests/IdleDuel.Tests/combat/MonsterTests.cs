@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Combat;
 
 public class MonsterTests
 {
@@ -11,7 +11,7 @@ public class MonsterTests
     {
         var (_, s, c, _) = CombatFixture.InDuel();
         c.nowStage = stage;
-        c.lastMonsterCamp = 1;
+        c.lastMonsterCamp = Element.Water;
         s.Random.QueueInt(3, pictureIndex);
         c.CreateANewEnemy();
         var m = c.monsterObj!;
@@ -59,7 +59,7 @@ public class MonsterTests
         var (game, _, c, monster) = CombatFixture.InDuel();
         monster.UpdateMonsterHp(-2e12);
         monster.UpdateMonsterHp(-1);
-        Assert.Equal(3, c.heroExp);
+        Assert.Equal(3, c.level.heroExp);
         Assert.Equal(0f, monster.hpBar.Fill);
         game.Run(0.45f, 0.05f);
         Assert.False(monster.IsDestroyed);

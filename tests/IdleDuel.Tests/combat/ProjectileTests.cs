@@ -1,11 +1,11 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Combat;
 
 public class ProjectileTests
 {
     private static Bullet Fire(GameControl c, int pathType)
     {
         var bullet = c.effectArea.Add(new Bullet(c.heroPos));
-        bullet.Init(c, 100, 1, c.heroPos, c.monsterPos, pathType);
+        bullet.Init(c, 100, Element.Water, c.heroPos, c.monsterPos, pathType);
         return bullet;
     }
 
@@ -30,11 +30,11 @@ public class ProjectileTests
     [Fact]
     public void AFrameLongerThanTheFlightDeliversInThatFrame()
     {
-        var (game, s, c, monster) = CombatFixture.InDuel(monsterCamp: 1);
+        var (game, s, c, monster) = CombatFixture.InDuel(monsterCamp: Element.Water);
         c.autoAttackNeedTime = 100;
         Fire(c, 2);
         var shot = c.effectArea.Add(new MonsterBullet(c.monsterPos));
-        shot.Init(c, 1, 1000, 0, 200, c.monsterPos, c.heroPos);
+        shot.Init(c, Element.Water, 1000, 0, 200, c.monsterPos, c.heroPos);
         s.Random.QueueInt(99, 99);
         game.Step(1.5f);
         Assert.Equal(1e9 - 1000, c.propertyHpNow);
@@ -49,7 +49,7 @@ public class ProjectileTests
         var (game, _, c, _) = CombatFixture.InDuel();
         c.propertyDodge = 0;
         var shot = c.effectArea.Add(new MonsterBullet(c.monsterPos));
-        shot.Init(c, 3, 1000, 0, 200, c.monsterPos, c.heroPos);
+        shot.Init(c, Element.Wood, 1000, 0, 200, c.monsterPos, c.heroPos);
         game.Run(0.25f, 0.05f);
         Assert.Equal((c.monsterPos + c.heroPos) / 2, shot.LocalPosition);
         game.Run(0.2f, 0.05f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdleDuel.Desktop;
 
 namespace IdleDuel.Tests.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 /// <summary>Runs the built desktop executable (IdleDuel.dll, copied next to the tests) with dotnet.</summary>
 internal static class DesktopProcess
@@ -12,6 +12,8 @@ internal static class DesktopProcess
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         // A crash or a refusal would also open a dialog where the system has a way to show one.
         psi.Environment["IDLE_DUEL_NO_DIALOG"] = "1";
+        // The game follows the system's language until one is chosen: the tests start from Chinese.
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" }) psi.Environment.Remove(name);
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

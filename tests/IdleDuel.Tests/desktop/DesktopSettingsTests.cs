@@ -1,6 +1,5 @@
-using IdleDuel.Desktop;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 public class DesktopSettingsTests
 {

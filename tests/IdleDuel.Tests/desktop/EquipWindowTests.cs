@@ -1,7 +1,6 @@
-using IdleDuel.Desktop;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 /// <summary>
 /// The equipment tab of a save with a full bag row, a red weapon worn and a red weapon first in the
@@ -21,7 +20,7 @@ public class EquipWindowTests(ITestOutputHelper output)
         c.AddEquip(WornWeapon);
         c.UseEquip(c.equipIconObj[0]!);
         c.AddEquip(BagWeapon);
-        for (int i = 0; i < 20; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(1 + i % 30, false, 1 + i % 6));
+        for (int i = 0; i < 20; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(1 + i % 30, false, (Quality)(1 + i % 6)));
         // The desktop run reads the real clock: saving "now" keeps an absence from being counted.
         s.Clock.UtcNow = DateTime.UtcNow;
         c.Tick(0.01f);
@@ -38,18 +37,20 @@ public class EquipWindowTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
-    public void BagItemPanelAndTheWornOneAreDrawnWithTheirTexts()
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void BagItemPanelAndTheWornOneAreDrawnWithTheirTexts(string lang)
     {
         if (DesktopProcess.NoDisplay(output)) return;
         var (game, s) = FilledSave();
         using var shot = new Screenshot();
         WriteSave(s, shot.Dir);
-        shot.Take(Width, Height, "--frames", "3", "--tab", "2", "--open", "item");
+        shot.Take(Width, Height, "--frames", "3", "--tab", "2", "--open", "item", "--lang", lang);
 
         // The same save opened headless tells where the panels stand.
         var c = game.Control;
-        new DesktopSettings { StartTab = 2, StartDialog = "item" }.ShowStartViews(c);
+        new DesktopSettings { StartTab = 2, StartDialog = "item", Language = Lang(lang) }.ShowStartViews(c);
         game.Step(1f / 60);
         Assert.Equal(BagWeapon, c.equipPropertyObj1!.equipPropertyStr[EquipRecord.IdFieldLength..]);
         Assert.Equal(WornWeapon, c.equipPropertyObj2!.equipPropertyStr[EquipRecord.IdFieldLength..]);
@@ -67,27 +68,31 @@ public class EquipWindowTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
-    public void AutoSellViewShowsEachQualityInItsColour()
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void AutoSellViewShowsEachQualityInItsColour(string lang)
     {
         if (DesktopProcess.NoDisplay(output)) return;
         using var shot = new Screenshot();
-        shot.Take(Width, Height, "--frames", "3", "--tab", "2", "--open", "autosell");
+        shot.Take(Width, Height, "--frames", "3", "--tab", "2", "--open", "autosell", "--lang", lang);
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        new DesktopSettings { StartTab = 2, StartDialog = "autosell" }.ShowStartViews(c);
+        new DesktopSettings { StartTab = 2, StartDialog = "autosell", Language = Lang(lang) }.ShowStartViews(c);
         game.Step(1f / 60);
         var autoSell = game.Views<EquipAutoSell>().Single();
 
         for (int q = 1; q <= 6; q++)
         {
             var label = autoSell.conditionText[q - 1];
-            // Two characters of text, left-aligned at the label's position.
+            // The first two characters (or letters) of text, left-aligned at the label's position.
             var centre = label.WorldPosition + new Vector2(label.FontSize, 0);
             int ink = Count(shot, centre, label.FontSize, label.FontSize / 2f, label.Color);
             Assert.True(ink > 20, $"quality {q} name at {label.WorldPosition}: {ink} pixels of its colour");
         }
     }
+
+    private static LanguageType Lang(string code) => code == "en" ? LanguageType.EN : LanguageType.CN;
 
     // Pixels near a colour in the box of half sizes (hx, hy) around a canvas point.
     private static int Count(Screenshot shot, Vector2 centre, float hx, float hy, uint rgb) =>

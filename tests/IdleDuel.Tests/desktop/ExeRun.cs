@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 /// <summary>A finished run of a program: its exit code and what it printed.</summary>
 internal sealed record ExeResult(int Code, string Stdout, string Stderr)

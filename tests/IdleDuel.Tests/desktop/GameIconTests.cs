@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
-using IdleDuel.Desktop;
 using Raylib_cs;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 public class GameIconTests
 {

@@ -1,12 +1,11 @@
 using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
-using IdleDuel.Desktop;
 using Microsoft.Data.Sqlite;
 using Raylib_cs;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 /// <summary>
 /// The Linux release archive (tools/publish.sh linux-x64; ./test.sh makes it and names it in
@@ -104,6 +103,8 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
                 key.StartsWith("NUGET", StringComparison.OrdinalIgnoreCase) || key.StartsWith("XDG_", StringComparison.Ordinal) ||
                 key.StartsWith("VSTEST", StringComparison.OrdinalIgnoreCase))
                 psi.Environment.Remove(key);
+        // The game speaks the system's language: these runs start from Chinese, as the other window tests do.
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" }) psi.Environment.Remove(name);
         psi.Environment["HOME"] = home;
         psi.Environment["PATH"] = string.Join(':', (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Where(d => !File.Exists(Path.Combine(d, "dotnet"))));
@@ -227,8 +228,7 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
 
             var second = ExeRun.Run(Player(exe, run, "--screenshot", Path.Combine(run, "second.png"), "--time-url", NoTimeService));
             Assert.Equal(2, second.Code);
-            Assert.Contains("already running", second.Stderr);
-            Assert.Contains(DataDir(run), second.Stderr);
+            Assert.Contains(Language.ForGame(LanguageType.CN).GetLanguageText("DesktopAlreadyRunning", DataDir(run)), second.Stderr);
             Assert.False(File.Exists(Path.Combine(run, "second.png")));
             Assert.False(first.HasExited);
             // The refused start leaves the first one's log alone.

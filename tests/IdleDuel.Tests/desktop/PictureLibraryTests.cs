@@ -1,4 +1,3 @@
-using IdleDuel.Desktop;
 
 namespace IdleDuel.Tests.Desktop;
 

@@ -1,7 +1,6 @@
-using IdleDuel.Desktop;
 using Raylib_cs;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 /// <summary>
 /// A window picture read in canvas units: taken by the real executable in a fresh data folder

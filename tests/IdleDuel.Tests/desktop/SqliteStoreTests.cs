@@ -1,7 +1,6 @@
-using IdleDuel.Desktop;
 using Microsoft.Data.Sqlite;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 public sealed class SqliteStoreTests : IDisposable
 {
@@ -37,19 +36,40 @@ public sealed class SqliteStoreTests : IDisposable
     }
 
     [Fact]
-    public void EveryWriteIsCommittedWhenTheSetterReturns()
+    public void ChangesAreSeenAtOnceAndReachTheFileTogetherAtTheCommit()
     {
         using var s = new SqlitePreferenceStore(DbPath, log.Add);
         s.SetInt("a", 1);
         s.SetText("b", "two");
-        // A second connection sees both while the store is still open.
-        using var peek = new SqliteConnection($"Data Source={DbPath};Mode=ReadOnly;Pooling=False");
-        peek.Open();
-        using var cmd = peek.CreateCommand();
-        cmd.CommandText = "SELECT COUNT(*) FROM prefs";
-        Assert.Equal(2L, cmd.ExecuteScalar());
-        cmd.CommandText = "PRAGMA journal_mode";
-        Assert.Equal("wal", cmd.ExecuteScalar());
+        s.SetInt("a", 2);
+        Assert.Equal(2, s.GetInt("a", 0));
+        Assert.Equal(0L, Scalar(s, "SELECT COUNT(*) FROM prefs"));
+        s.Commit();
+        Assert.Equal(1, s.Commits);
+        Assert.Equal(2L, Scalar(s, "SELECT COUNT(*) FROM prefs"));
+        Assert.Equal(2L, Scalar(s, "SELECT value FROM prefs WHERE key = 'a'"));
+        Assert.Equal("wal", Scalar(s, "PRAGMA journal_mode"));
+        // Nothing changed: no transaction.
+        s.Commit();
+        Assert.Equal(1, s.Commits);
+    }
+
+    [Fact]
+    public void AProgressFileDeletedWhilePlayingIsWrittenAgainWholeAtTheNextCommit()
+    {
+        using (var s = new SqlitePreferenceStore(DbPath, log.Add))
+        {
+            s.SetInt("a", 1);
+            s.SetText("b", "two");
+            s.Commit();
+            Directory.Delete(dir, true);
+            s.SetInt("c", 3);
+            s.Commit();
+            Assert.True(s.Saving);
+            Assert.Single(log, l => l.Contains("has gone"));
+        }
+        using var again = new SqlitePreferenceStore(DbPath, log.Add);
+        Assert.Equal((1, "two", 3), (again.GetInt("a", 0), again.GetText("b", ""), again.GetInt("c", 0)));
     }
 
     [Fact]
@@ -58,19 +78,25 @@ public sealed class SqliteStoreTests : IDisposable
         using (var s = new SqlitePreferenceStore(DbPath, log.Add))
         {
             s.SetInt("before", 1);
+            s.Commit();
             Exec(s, "PRAGMA max_page_count = " + Scalar(s, "PRAGMA page_count"));
             var big = new string('x', 100_000);
             s.SetText("big", big);
             s.SetInt("before", 2);
+            s.Commit();
             s.SetText("big2", big);
+            s.Commit();
             Assert.Equal(big, s.GetText("big", ""));
             Assert.Equal(2, s.GetInt("before", 0));
             Assert.True(s.PendingCount >= 2);
+            Assert.False(s.Saving);
             Assert.Single(log);
 
             Exec(s, "PRAGMA max_page_count = 100000");
             s.SetInt("after", 3);
+            s.Commit();
             Assert.Equal(0, s.PendingCount);
+            Assert.True(s.Saving);
         }
         using var again = new SqlitePreferenceStore(DbPath, log.Add);
         Assert.Equal(100_000, again.GetText("big", "").Length);
@@ -89,14 +115,14 @@ public sealed class SqliteStoreTests : IDisposable
         using var ro = new SqlitePreferenceStore(DbPath, log.Add, readOnly: true);
         var services = new GameServices(ro, seed.Clock, seed.Random, seed.WebTime, seed.Ads, seed.Network, seed.Screen, seed.Audio, log.Add);
         var game = new DesktopGame(services);
-        Assert.Equal(12, game.Control.heroLevel);
+        Assert.Equal(12, game.Control.level.heroLevel);
         for (int i = 0; i < 50; i++)
         {
             seed.Clock.Advance(0.1);
             game.Advance(0.1);
-            game.Control.UpdateHeroExp(1);
+            game.Control.level.UpdateHeroExp(1);
         }
-        Assert.Equal(12, game.Control.heroLevel);
+        Assert.Equal(12, game.Control.level.heroLevel);
         Assert.True(ro.PendingCount > 0);
         Assert.Single(log, l => l.Contains("could not be saved"));
         game.ShutDown();

@@ -1,25 +1,29 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using IdleDuel.Desktop;
 using Raylib_cs;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Desktop;
 
 /// <summary>
-/// Screenshots of the six tabs and the career and help views, rendered once by the real executable
-/// on fresh data folders, all at the same time.
+/// Screenshots of the six tabs and the career and help views, in Chinese and in English,
+/// rendered once by the real executable on fresh data folders, all at the same time.
 /// </summary>
 public sealed class TabShots : IDisposable
 {
     public const int Width = 750, Height = 1334;
-    public static readonly (int tab, string? dialog)[] Screens =
-        { (1, null), (2, null), (3, null), (4, null), (5, null), (6, null), (6, "career"), (6, "help") };
+    public static readonly (int tab, string? dialog, string lang)[] Screens =
+        new (int, string?)[]
+        {
+            (1, null), (2, null), (3, null), (4, null), (5, null), (6, null), (6, "career"), (6, "help"),
+            (1, "buff"), (3, "skill"), (2, "autosell"), (1, "thanks"), (1, "offline"),
+        }
+            .SelectMany(s => new[] { (s.Item1, s.Item2, "zh"), (s.Item1, s.Item2, "en") }).ToArray();
 
     public readonly bool HasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
     public readonly string Dir = DesktopProcess.TempDir();
-    private readonly Dictionary<(int, string?), (int code, string stderr)> results = new();
+    private readonly Dictionary<(int, string?, string), (int code, string stderr)> results = new();
 
     public TabShots()
     {
@@ -28,18 +32,18 @@ public sealed class TabShots : IDisposable
         {
             var data = Path.Combine(Dir, Name(screen));
             var args = new List<string> { "--data-dir", data, "--windowed", $"{Width}x{Height}", "--frames", "3",
-                "--screenshot", Png(screen), "--tab", screen.tab.ToString(CultureInfo.InvariantCulture) };
+                "--screenshot", Png(screen), "--tab", screen.tab.ToString(CultureInfo.InvariantCulture), "--lang", screen.lang };
             if (screen.dialog != null) args.AddRange(new[] { "--open", screen.dialog });
             return (screen, result: DesktopProcess.Run(args.ToArray()));
         })).ToArray();
         foreach (var (screen, result) in Task.WhenAll(runs).Result) results[screen] = result;
     }
 
-    private static string Name((int tab, string? dialog) s) => $"tab{s.tab}{s.dialog}";
+    private static string Name((int tab, string? dialog, string lang) s) => $"tab{s.tab}{s.dialog}-{s.lang}";
 
-    public string Png((int tab, string? dialog) s) => Path.Combine(Dir, Name(s) + ".png");
+    public string Png((int tab, string? dialog, string lang) s) => Path.Combine(Dir, Name(s) + ".png");
 
-    public (int code, string stderr) Result((int, string?) s) => results[s];
+    public (int code, string stderr) Result((int, string?, string) s) => results[s];
 
     public void Dispose() => Directory.Delete(Dir, true);
 }
@@ -50,10 +54,10 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
     private static readonly Regex InlineColor = new("<color=#([0-9A-Fa-f]{6})>");
     private static readonly uint[] Backgrounds = { Palette.Ink, Palette.Panel, Palette.PanelLight };
 
-    public static TheoryData<int, string?> Screens()
+    public static TheoryData<int, string?, string> Screens()
     {
-        var data = new TheoryData<int, string?>();
-        foreach (var (tab, dialog) in TabShots.Screens) data.Add(tab, dialog);
+        var data = new TheoryData<int, string?, string>();
+        foreach (var (tab, dialog, lang) in TabShots.Screens) data.Add(tab, dialog, lang);
         return data;
     }
 
@@ -64,20 +68,20 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
     /// </summary>
     [Theory]
     [MemberData(nameof(Screens))]
-    public void EveryTextAndPictureOfTheScreenIsDrawnWhereItStands(int tab, string? dialog)
+    public void EveryTextAndPictureOfTheScreenIsDrawnWhereItStands(int tab, string? dialog, string lang)
     {
         if (DesktopProcess.NoDisplay(output)) return;
-        var (code, stderr) = shots.Result((tab, dialog));
+        var (code, stderr) = shots.Result((tab, dialog, lang));
         Assert.True(code == 0, stderr);
 
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        new DesktopSettings { StartTab = tab, StartDialog = dialog }.ShowStartViews(c);
+        new DesktopSettings { StartTab = tab, StartDialog = dialog, Language = lang == "en" ? LanguageType.EN : LanguageType.CN }.ShowStartViews(c);
         for (int i = 0; i < 3; i++) game.Step(1f / 60);
-        View root = dialog == null ? c.ShownTab! : c.windowUpArea.Children.Single();
+        View root = dialog == null ? c.ShownTab! : new[] { c.windowUpArea, c.windowDownArea, c.thanksArea }.SelectMany(a => a.Children).Single();
         Assert.True(root.IsShown);
 
-        using var shot = Screenshot.Load(shots.Png((tab, dialog)), TabShots.Width, TabShots.Height);
+        using var shot = Screenshot.Load(shots.Png((tab, dialog, lang)), TabShots.Width, TabShots.Height);
         Assert.Equal((TabShots.Width, TabShots.Height), shot.Size);
         int checkedViews = 0;
         var failures = new List<string>();
@@ -96,7 +100,8 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
                 checkedViews++;
                 var (box, area) = PictureBox(picture);
                 int drawn = shot.Count(box, p => !Backgrounds.Any(b => Screenshot.Near(p, b, 24)));
-                if (drawn < area * 0.15f) failures.Add($"picture {picture.Name} at {picture.WorldPosition}: {drawn} of {area} pixels drawn");
+                // Outlines and pips are sparse pictures: some of their pixels, not most, stand out.
+                if (drawn < Math.Max(40, area * 0.05f)) failures.Add($"picture {picture.Name} at {picture.WorldPosition}: {drawn} of {area} pixels drawn");
             }
         }
         output.WriteLine($"{checkedViews} texts and pictures checked");
@@ -111,7 +116,7 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
         {
             if (!child.Visible) continue;
             var p = child.WorldPosition;
-            if (MathF.Abs(p.X) > GameControl.CanvasWidth / 2 || MathF.Abs(p.Y) > GameControl.CanvasHeight / 2) continue;
+            if (MathF.Abs(p.X) > Canvas.Width / 2 || MathF.Abs(p.Y) > Canvas.Height / 2) continue;
             yield return child;
             foreach (var v in Shown(child)) yield return v;
         }
@@ -121,7 +126,7 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
     private static (float, float, float, float) TextBox(Label label)
     {
         var lines = Markup.Replace(label.Text, "").Split('\n');
-        float lineWidth = lines.Max(l => GameHelp.EstimateMeasure(l, label.FontSize, label.Bold)) * 0.7f;
+        float lineWidth = lines.Max(l => GameHelp.EstimateMeasure(l, label.FontSize, label.Bold));
         float w = label.Width > 0 ? Math.Min(lineWidth, label.Width) : lineWidth;
         float reach = Math.Min(w, 160);
         var at = label.WorldPosition;

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Equipment;
 
 public class BagTests
 {

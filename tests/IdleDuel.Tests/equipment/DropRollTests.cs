@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Equipment;
 
 public class DropRollTests
 {
@@ -10,7 +10,7 @@ public class DropRollTests
         s.Random.QueueInt(3, 5, 6, 6, 0, 18, 9, 15, 3, 8, 3, 9);
         // Reals: quality roll, then two mastery draws.
         s.Random.QueueReal(0.05, 0.4, 0.7);
-        string item = game.Control.GetDropEquipPropertyWithoutId(4, true, 1);
+        string item = game.Control.GetDropEquipPropertyWithoutId(4, true, Quality.White);
         Assert.Equal("305" + "02" + "4" + "10018" + "26015" + "20008" + "20009" + "30007", item);
     }
 
@@ -24,7 +24,7 @@ public class DropRollTests
     {
         var (game, _) = TestGame.Fresh();
         for (int i = 0; i < 20; i++)
-            Assert.Equal(level, EquipRecord.Level(game.Control.GetDropEquipPropertyWithoutId(stage, true, 1), EquipRecord.Drop));
+            Assert.Equal(level, EquipRecord.Level(game.Control.GetDropEquipPropertyWithoutId(stage, true, Quality.White), EquipRecord.Drop));
     }
 
     [Theory]
@@ -42,8 +42,8 @@ public class DropRollTests
         int level = (stage + 2) / 3;
         for (int i = 0; i < n; i++)
         {
-            string item = c.GetDropEquipPropertyWithoutId(stage, true, 1);
-            int q = EquipRecord.Quality(item, EquipRecord.Drop);
+            string item = c.GetDropEquipPropertyWithoutId(stage, true, Quality.White);
+            int q = (int)EquipRecord.Quality(item, EquipRecord.Drop);
             counts[q]++;
             Assert.Equal(6 + 5 * (q + 1), item.Length);
             Assert.Matches("^[0-9]+$", item);
@@ -87,8 +87,8 @@ public class DropRollTests
         int seenMax = 0;
         for (int i = 0; i < 400; i++)
         {
-            string item = game.Control.GetDropEquipPropertyWithoutId(30, false, quality);
-            Assert.Equal(quality, EquipRecord.Quality(item, EquipRecord.Drop));
+            string item = game.Control.GetDropEquipPropertyWithoutId(30, false, (Quality)quality);
+            Assert.Equal((Quality)quality, EquipRecord.Quality(item, EquipRecord.Drop));
             int m = Enumerable.Range(0, quality + 1).Count(k => EquipRecord.EntryKind(item, k, EquipRecord.Drop) == 30);
             seenMax = Math.Max(seenMax, m);
         }

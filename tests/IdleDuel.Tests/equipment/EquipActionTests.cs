@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Equipment;
 
 public class EquipActionTests
 {
@@ -140,7 +140,7 @@ public class EquipActionTests
             int op = rng.Next(100);
             var bag = c.equipIconObj.Take(c.equipNumInBag).ToList();
             EquipIcon? Pick() => bag.Count == 0 ? null : bag[rng.Next(bag.Count)];
-            if (op < 40) c.AddEquip(c.GetDropEquipPropertyWithoutId(rng.Next(1, 31), true, 1));
+            if (op < 40) c.AddEquip(c.GetDropEquipPropertyWithoutId(rng.Next(1, 31), true, Quality.White));
             else if (op < 55 && Pick() is { } e) c.UseEquip(e);
             else if (op < 70 && Pick() is { } sold) c.SellEquip(sold);
             else if (op < 80 && rng.Next(83) is var id && c.equipPropertyList[id].Length > 0) c.ToggleEquipLock(id);

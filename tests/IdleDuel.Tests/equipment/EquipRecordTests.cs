@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Equipment;
 
 public class EquipRecordTests
 {
@@ -17,7 +17,7 @@ public class EquipRecordTests
             Assert.Equal(101, EquipRecord.NameId(s, form));
             Assert.Equal(1, EquipRecord.SuitId(s, form));
             Assert.Equal(1, EquipRecord.Level(s, form));
-            Assert.Equal(2, EquipRecord.Quality(s, form));
+            Assert.Equal(Quality.Green, EquipRecord.Quality(s, form));
             Assert.Equal(3, EquipRecord.EntryCount(s, form));
             Assert.Equal(new[] { 92, 10, 22 }, Enumerable.Range(0, 3).Select(k => EquipRecord.EntryKind(s, k, form)));
             Assert.Equal(new[] { 15, 6, 5 }, Enumerable.Range(0, 3).Select(k => EquipRecord.EntryValue(s, k, form)));
@@ -63,7 +63,7 @@ public class EquipRecordTests
     public void SellPriceIsQualityPlusTwiceLevelMinusOne(int level, int quality, int price)
     {
         var (game, _) = TestGame.Fresh();
-        Assert.Equal(price, game.Control.GetEquipSellPrice(level, quality));
+        Assert.Equal(price, game.Control.GetEquipSellPrice(level, (Quality)quality));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Equipment;
 
 /// <summary>Builds drop-form items and checks the record bookkeeping.</summary>
 public static class Items

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Hero;
 
 public class LevelTests
 {
@@ -18,8 +18,8 @@ public class LevelTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        Assert.Equal(need, c.UpdateHeroExpNeedNowLevel(true, level));
-        Assert.Equal(5, c.heroExpNeedNowLevel);
+        Assert.Equal(need, c.level.UpdateHeroExpNeedNowLevel(true, level));
+        Assert.Equal(5, c.level.heroExpNeedNowLevel);
     }
 
     [Fact]
@@ -27,10 +27,10 @@ public class LevelTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.UpdateHeroExp(5);
-        Assert.Equal(1, c.heroLevel);
-        Assert.Equal(0, c.heroExp);
-        Assert.Equal(10, c.heroExpNeedNowLevel);
+        c.level.UpdateHeroExp(5);
+        Assert.Equal(1, c.level.heroLevel);
+        Assert.Equal(0, c.level.heroExp);
+        Assert.Equal(10, c.level.heroExpNeedNowLevel);
         Assert.Equal((4, 4, 4), (c.leftPointNum, c.baseHpPointNum, c.baseAtkPointNum));
         Assert.Equal(1, s.Entry("heroLevel"));
         Assert.Equal(0, s.Entry("heroExp"));
@@ -48,10 +48,10 @@ public class LevelTests
         var game = TestGame.Start(s);
         var c = game.Control;
         int writes = s.Store.Writes;
-        c.UpdateHeroExp(100 + 315 + 7);
-        Assert.Equal(21, c.heroLevel);
-        Assert.Equal(7, c.heroExp);
-        Assert.Equal(22 * 15, c.heroExpNeedNowLevel);
+        c.level.UpdateHeroExp(100 + 315 + 7);
+        Assert.Equal(21, c.level.heroLevel);
+        Assert.Equal(7, c.level.heroExp);
+        Assert.Equal(22 * 15, c.level.heroExpNeedNowLevel);
         Assert.Equal((9, 8, 8), (c.leftPointNum, c.baseHpPointNum, c.baseAtkPointNum));
         Assert.Single(game.Views<LevelUp>());
         Assert.Equal(7f / 330, c.heroExpBar.Fill);
@@ -66,8 +66,8 @@ public class LevelTests
         s.SetEntry("heroExp", 16);
         var game = TestGame.Start(s);
         var c = game.Control;
-        Assert.Equal(2, c.heroLevel);
-        Assert.Equal(1, c.heroExp);
+        Assert.Equal(2, c.level.heroLevel);
+        Assert.Equal(1, c.level.heroExp);
         Assert.Equal(1, s.Entry("heroExp"));
         Assert.Equal("剩余属性点：<color=#FCE584>8</color>", c.heroTabLeftPointText.Text);
     }
@@ -80,7 +80,7 @@ public class LevelTests
         s.SetEntry("heroLevel", level);
         s.SetEntry("heroExp", exp);
         var c = TestGame.Start(s).Control;
-        Assert.Equal(expected, c.heroLevel);
+        Assert.Equal(expected, c.level.heroLevel);
     }
 
     [Fact]
@@ -88,12 +88,12 @@ public class LevelTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        c.heroLevel = c.heroLevelMax;
-        c.UpdateHeroLevel(0);
-        c.UpdateHeroExp(2000000000);
-        c.UpdateHeroExp(2000000000);
-        Assert.Equal(c.heroLevelMax, c.heroLevel);
-        Assert.Equal(2000000000, c.heroExp);
+        c.level.heroLevel = c.level.heroLevelMax;
+        c.level.UpdateHeroLevel(0);
+        c.level.UpdateHeroExp(2000000000);
+        c.level.UpdateHeroExp(2000000000);
+        Assert.Equal(c.level.heroLevelMax, c.level.heroLevel);
+        Assert.Equal(2000000000, c.level.heroExp);
         Assert.Equal(1f, c.heroExpBar.Fill);
         Assert.Empty(game.Views<LevelUp>());
     }
@@ -104,8 +104,8 @@ public class LevelTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         int writes = s.Store.Writes;
-        c.UpdateHeroExp(0);
-        c.UpdateHeroLevel(0);
+        c.level.UpdateHeroExp(0);
+        c.level.UpdateHeroLevel(0);
         Assert.Equal(writes, s.Store.Writes);
         Assert.Empty(game.Views<LevelUp>());
     }
@@ -120,19 +120,19 @@ public class LevelTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        c.heroLevel = 400000;
-        c.UpdateHeroLevel(0);
+        c.level.heroLevel = 400000;
+        c.level.UpdateHeroLevel(0);
         c.propertyAutoAtkSpd = speed;
-        c.buffLeftTime = buff;
-        c.FightSucessAndGetKillExp(stage);
-        Assert.Equal(expected, c.heroExp);
+        c.buff.buffLeftTime = buff;
+        c.level.FightSucessAndGetKillExp(stage);
+        Assert.Equal(expected, c.level.heroExp);
     }
 
     [Fact]
     public void TheLevelUpEffectRisesAndGoes()
     {
         var (game, _) = TestGame.Fresh();
-        game.Control.UpdateHeroLevel(1);
+        game.Control.level.UpdateHeroLevel(1);
         var effect = Assert.Single(game.Views<LevelUp>());
         game.Run(1f, 0.25f);
         Assert.Equal(100, effect.LocalPosition.Y, 3);
@@ -145,10 +145,10 @@ public class LevelTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        c.ClickToShowSkillProperty(game.Views<SkillIcon>().First(i => i.skillId == 1));
-        c.UpdateHeroLevel(1);
+        c.skills.ClickToShowSkillProperty(game.Views<SkillIcon>().First(i => i.skillId == 1));
+        c.level.UpdateHeroLevel(1);
         game.Step(0.016f);
         var area = c.windowDownArea.Children;
-        Assert.True(area.IndexOf(game.Views<LevelUp>().Single()) < area.IndexOf(c.skillPropertyObj!));
+        Assert.True(area.IndexOf(game.Views<LevelUp>().Single()) < area.IndexOf(c.skills.skillPropertyObj!));
     }
 }

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Hero;
 
 public class PropertyTests
 {
@@ -32,6 +32,8 @@ public class PropertyTests
         Assert.Equal(new[] { "0", "400", "4", "0%", "0%", "0", "1.0", "0%", "200%", "100%", "100%", "100%" },
             c.heroPropertyValueTexts.Select(l => l.Text));
         Assert.Equal("主角属性", c.heroPropertyTitleText.Text);
+        Assert.Equal(new[] { "等级", "生命", "攻击", "闪避", "减伤", "生命回复", "自动攻速", "暴击概率", "暴击伤害", "水系伤害", "火系伤害", "木系伤害" },
+            c.heroTabPropertyText.Select(l => l.Text));
         Assert.All(c.heroPropertyValueTexts, l => Assert.InRange(l.LocalPosition.Y, 20, 270));
     }
 
@@ -97,10 +99,10 @@ public class PropertyTests
     public void MasteryEntriesFollowTheEquippedItems()
     {
         var c = Equip(Item(1, 1, 5, "92110", "10013", "30003", "30009"), null, null);
-        Assert.Equal(new[] { 3, 9 }, Enumerable.Range(0, 17).Where(i => c.skillMasterState[i] == 1));
+        Assert.Equal(new[] { 3, 9 }, Enumerable.Range(0, 17).Where(i => c.skills.skillMasterState[i] == 1));
         c.equipPropertyList[10] = Item(1, 1, 5, "92110", "10013");
         c.InitHeroProperty();
-        Assert.All(c.skillMasterState, v => Assert.Equal(0, v));
+        Assert.All(c.skills.skillMasterState, v => Assert.Equal(0, v));
     }
 
     [Theory]
@@ -110,7 +112,7 @@ public class PropertyTests
     [InlineData(20, true, 8)]
     public void TheHealingSkillCuresAShareOfMaximumHitPoints(int level, bool mastery, double cure)
     {
-        var c = Equip(mastery ? Item(1, 1, 1, "92000", "30013") : null, null, null, c => c.skillLevel[13] = level);
+        var c = Equip(mastery ? Item(1, 1, 1, "92000", "30013") : null, null, null, c => c.skills.skillLevel[13] = level);
         Assert.Equal(cure, c.propertyCure, 9);
     }
 

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>
 /// The device clock jumps (hours, days, a time-zone change) while the game runs or while it is
@@ -106,7 +106,7 @@ public class ClockJumpTests
                 }
                 Assert.True(c.offLineEndTimeSave >= c.offLineStartTimeSave, "the saved absence ends before it starts");
                 Assert.True(c.infoInGameSeconds >= lastPlaySeconds, "play time went backwards");
-                Assert.True(c.buffLeftTime >= 0);
+                Assert.True(c.buff.buffLeftTime >= 0);
                 lastPlaySeconds = c.infoInGameSeconds;
             }
         }

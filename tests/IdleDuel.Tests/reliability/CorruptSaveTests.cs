@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>Every saved value damaged in turn: the game starts, plays a minute and never throws.</summary>
 public class CorruptSaveTests
@@ -12,7 +12,7 @@ public class CorruptSaveTests
         "equipWeaponUsedId", "equipClothUsedId", "equipRingUsedId", "equipRedGetNum", "skillFinalRecordMax",
         "skillFinalResetTimesToday", "skillFinalUpgradeNextResult", "shopDiamondNormalTimes", "shopDiamondAdsTimes",
         "shopDiamondTimeUsed", "shopDiamondAdsTimeUsed", "shopDiamondGetLastTime", "settingBgMusicValue",
-        "settingEffectMusicValue", "settingUIOffsetValue",
+        "settingEffectMusicValue", "settingUIOffsetValue", "settingBatterySaverValue",
         "skillLevel0", "skillLevel1", "skillLevel5", "skillLevel13", "skillLevel16",
     };
 

@@ -1,7 +1,6 @@
-using IdleDuel.Desktop;
 using Microsoft.Data.Sqlite;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>
 /// The progress file itself damaged: every saved entry of another storage class than the game wrote,
@@ -61,7 +60,7 @@ public sealed class CorruptStoreTests : IDisposable
         {
             var s = GameServices.ForTests(6);
             var game = HeadlessGame.Create(With(store, s));
-            Assert.Equal((0, 1), (game.Control.heroLevel, game.Control.nowStage));
+            Assert.Equal((0, 1), (game.Control.level.heroLevel, game.Control.nowStage));
             Play(game, s, 60);
         }
         Assert.DoesNotContain(log, l => l.Contains("could not"));
@@ -76,11 +75,11 @@ public sealed class CorruptStoreTests : IDisposable
         var log = new List<string>();
         using (var store = new SqlitePreferenceStore(DbPath, log.Add))
         {
+            Assert.Equal(SqlitePreferenceStore.OpenStatus.Damaged, store.Status);
             var s = GameServices.ForTests(6);
             Play(HeadlessGame.Create(With(store, s)), s, 60);
         }
-        Assert.Single(log, l => l.Contains("could not be opened"));
-        // The damaged file may still be rescued by hand: nothing is written over it.
+        // The store alone writes nothing over it: moving it aside is the data folder's recovery.
         Assert.Equal(junk, File.ReadAllBytes(DbPath));
     }
 

@@ -1,14 +1,13 @@
 using System.Diagnostics;
-using IdleDuel.Desktop;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>
 /// The short form of tools/kill-test.sh: the real game killed with SIGKILL in the middle of play,
 /// a few times over. After each kill the progress file passes SQLite's integrity check and holds
-/// every write the store had committed (it traces them through IDLE_DUEL_WRITE_TRACE).
+/// exactly the last commit the store traced (IDLE_DUEL_WRITE_TRACE), or the one under way.
 /// </summary>
 public sealed class KillTests(ITestOutputHelper output) : IDisposable
 {
@@ -21,48 +20,52 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void AKilledGameLosesNoCommittedWrite()
+    public void AKilledGameHoldsExactlyItsLastCommit()
     {
         if (DesktopProcess.NoDisplay(output)) return;
         string data = Path.Combine(dir, "data"), trace = Path.Combine(dir, "trace.tsv");
         string db = Path.Combine(data, SqlitePreferenceStore.FileName);
-        // A save some way into the game, so every second of play writes many values.
+        // A save some way into the game, so every commit holds many values.
         Assert.Equal(0, SimulateCommand.Run(0.2, 3, TextWriter.Null, data));
         var expected = Read(db);
         var random = new Random(8);
         for (int round = 1; round <= 4; round++)
         {
             File.WriteAllText(trace, "");
-            int killAfter = random.Next(1, 60);
+            int killAfter = random.Next(1, 4);
             using (var game = Start(data, trace))
             {
-                // Killed after a random number of committed writes, not after some time.
-                bool playing = SpinWait.SpinUntil(() => game.HasExited || Lines(trace).Length >= killAfter, TimeSpan.FromSeconds(60));
+                // Killed after a random number of commits, not after some time.
+                bool playing = SpinWait.SpinUntil(() => game.HasExited || Lines(trace).Count(l => l.StartsWith('#')) >= killAfter, TimeSpan.FromSeconds(60));
                 Assert.False(game.HasExited, "the game ended by itself");
                 Assert.True(playing, "the game never got that far");
                 game.Kill();
                 game.WaitForExit();
             }
+            // Whole commits apply; the writes traced after the last mark are a commit that may or may not have landed.
+            var next = new Dictionary<string, string>(expected);
+            int commits = 0;
             foreach (var line in Lines(trace))
             {
                 int tab = line.IndexOf('\t');
-                expected[line[..tab]] = line[(tab + 1)..];
+                if (line.StartsWith('#')) { commits++; expected = new Dictionary<string, string>(next); continue; }
+                next[line[..tab]] = line[(tab + 1)..];
             }
             var found = Read(db);
-            var differ = expected.Keys.Union(found.Keys)
-                .Where(k => !expected.TryGetValue(k, out var e) || !found.TryGetValue(k, out var f) || e != f).ToList();
-            // Only the write under way when the kill came may be committed and not yet traced.
-            Assert.True(differ.Count <= 1, $"round {round}: {string.Join(", ", differ)} lost their last committed value");
-            output.WriteLine($"round {round}: killed after {Lines(trace).Length} traced writes, {found.Count} entries intact");
+            Assert.True(Same(found, expected) || Same(found, next), $"round {round}: the file is neither the last commit nor the one under way");
+            output.WriteLine($"round {round}: killed after {commits} commits, {found.Count} entries intact");
             expected = found;
         }
     }
+
+    private static bool Same(Dictionary<string, string> a, Dictionary<string, string> b) =>
+        a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var v) && v == kv.Value);
 
     private static string[] Lines(string path)
     {
         using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var text = new StreamReader(f).ReadToEnd();
-        // A line still being written is not a committed write yet.
+        // A line still being written is not a traced write yet.
         int end = text.LastIndexOf('\n');
         return end < 0 ? Array.Empty<string>() : text[..end].Split('\n');
     }

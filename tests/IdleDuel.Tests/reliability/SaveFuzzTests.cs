@@ -1,6 +1,5 @@
-using IdleDuel.Desktop;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>
 /// Several saved values damaged at once, at random, in a save an hour into the game: the game

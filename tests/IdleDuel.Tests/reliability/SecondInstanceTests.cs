@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using IdleDuel.Desktop;
-using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>Two real game processes on one data folder: the second is refused, and a crash frees the folder.</summary>
 public class SecondInstanceTests(ITestOutputHelper output)
@@ -21,11 +19,18 @@ public class SecondInstanceTests(ITestOutputHelper output)
         try
         {
             // The limit only keeps a broken build from hanging the suite.
-            Assert.True(SpinWait.SpinUntil(() => first.HasExited || HasProgress(db), TimeSpan.FromSeconds(60)), "the first game never saved anything");
+            // The start's backup is made once the save is open and held.
+            var backups = Path.Combine(dir, SaveFolder.BackupFolderName);
+            Assert.True(SpinWait.SpinUntil(() => first.HasExited || (Directory.Exists(backups) && Directory.GetFiles(backups).Length > 0),
+                TimeSpan.FromSeconds(60)), "the first game never opened its save");
             Assert.False(first.HasExited);
             long before = new FileInfo(db).Length;
+            // No other file of the folder is the lock: removing them all lets no second game in.
+            foreach (var other in Directory.GetFiles(dir).Where(f => f != db && !f.StartsWith(db + "-", StringComparison.Ordinal)))
+                File.Delete(other);
+            Directory.Delete(backups, true);
 
-            var (code, stderr) = DesktopProcess.Run("--data-dir", dir, "--screenshot", Path.Combine(dir, "second.png"), "--frames", "1");
+            var (code, stderr) = DesktopProcess.Run("--data-dir", dir, "--screenshot", Path.Combine(dir, "second.png"), "--frames", "1", "--lang", "en");
             Assert.NotEqual(0, code);
             Assert.Contains("already running", stderr);
             Assert.Contains(dir, stderr);
@@ -42,22 +47,5 @@ public class SecondInstanceTests(ITestOutputHelper output)
         Assert.True(again == 0, againErr);
         Assert.True(File.Exists(Path.Combine(dir, "third.png")));
         Directory.Delete(dir, true);
-    }
-
-    private static bool HasProgress(string db)
-    {
-        if (!File.Exists(db)) return false;
-        try
-        {
-            using var con = new SqliteConnection($"Data Source={db};Mode=ReadOnly;Pooling=False");
-            con.Open();
-            using var cmd = con.CreateCommand();
-            cmd.CommandText = "SELECT COUNT(*) FROM prefs";
-            return (long)cmd.ExecuteScalar()! > 0;
-        }
-        catch (SqliteException)
-        {
-            return false;
-        }
     }
 }

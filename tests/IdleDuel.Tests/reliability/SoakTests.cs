@@ -1,6 +1,5 @@
-using IdleDuel.Desktop;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>A short soak of the simulator's player: views come and go, but their number stays bounded.</summary>
 public class SoakTests

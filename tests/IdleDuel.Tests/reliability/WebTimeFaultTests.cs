@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using IdleDuel.Desktop;
 using Xunit.Abstractions;
 
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Reliability;
 
 /// <summary>
 /// The web time service down, hanging, answering garbage, and back again: the duel never waits for
@@ -26,10 +25,10 @@ public class WebTimeFaultTests
         var c = game.Control;
         Run(game, s, 5, null);
         s.Clock.Advance(3600);
-        int expBefore = c.heroExp + c.heroLevel * 1000;
+        int expBefore = c.level.heroExp + c.level.heroLevel * 1000;
         Run(game, s, 60, fault);
         Assert.Null(c.offLineObj);
-        Assert.True(c.heroExp + c.heroLevel * 1000 > expBefore, "the duel stopped while the web time was failing");
+        Assert.True(c.level.heroExp + c.level.heroLevel * 1000 > expBefore, "the duel stopped while the web time was failing");
         int pending = c.PendingOffLineSeconds();
         Assert.InRange(pending, 3600, 3601);
 

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Scene;
 
 public class SceneTests
 {
@@ -14,7 +14,7 @@ public class SceneTests
     [Fact]
     public void FrameRunsControllerThenBeginsAndTicksInCreationOrderThenTasksThenDestroys()
     {
-        var scene = new Scene();
+        var scene = new SceneTree();
         var log = new List<string>();
         var a = scene.Root.Add(new Probe(log, "a"));
         var b = a.Add(new Probe(log, "b"));
@@ -34,7 +34,7 @@ public class SceneTests
     [Fact]
     public void ViewsCreatedByAViewTickBeginNextFrame()
     {
-        var scene = new Scene();
+        var scene = new SceneTree();
         var log = new List<string>();
         var spawner = scene.Root.Add(new Spawner(log));
         scene.Step(0.1f, null);
@@ -61,7 +61,7 @@ public class SceneTests
     [Fact]
     public void DelayedTasksRunOnGameTimeAndEndWithTheirOwnerOrWhenCancelled()
     {
-        var scene = new Scene();
+        var scene = new SceneTree();
         var owner = scene.Root.Add(new View());
         int ran = 0, owned = 0, cancelled = 0;
         var t = scene.Scheduler.After(3, () => ran++);
@@ -82,7 +82,7 @@ public class SceneTests
     [Fact]
     public void WorldPositionFollowsParentsAndButtonsHitTestInCanvasSpace()
     {
-        var scene = new Scene();
+        var scene = new SceneTree();
         var area = scene.Root.Add(new View(new Vector2(100, -50)));
         var btn = area.Add(new Button(new Vector2(10, 10), new Vector2(40, 20), null));
         Assert.Equal(new Vector2(110, -40), btn.WorldPosition);

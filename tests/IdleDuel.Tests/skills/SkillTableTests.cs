@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Skills;
 
 public class SkillTableTests
 {
@@ -17,7 +17,7 @@ public class SkillTableTests
     public void OrdinarySkillValues(int id, int level, int[] expected)
     {
         var (game, _) = TestGame.Fresh();
-        Assert.Equal(expected, game.Control.GetskillValueList(id, level));
+        Assert.Equal(expected, game.Control.skills.GetskillValueList(id, level));
     }
 
     [Theory]
@@ -33,8 +33,8 @@ public class SkillTableTests
     {
         var (game, _) = TestGame.Fresh();
         game.Control.infoInGameDays = days;
-        Assert.Equal(new[] { expected }, game.Control.GetskillValueList(0, level));
-        Assert.Equal(days * 8 + 10, game.Control.GetSkillFinalNowMax());
+        Assert.Equal(new[] { expected }, game.Control.skills.GetskillValueList(0, level));
+        Assert.Equal(days * 8 + 10, game.Control.skills.GetSkillFinalNowMax());
     }
 
     [Fact]
@@ -42,18 +42,18 @@ public class SkillTableTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.UpdateSkillLevel(5, 25);
-        c.UpdateSkillLevel(0, -1);
-        c.UpdateSkillLevel(0, -1);
-        Assert.Equal(20, c.GetSkillLevel(5));
-        Assert.Equal(-2, c.GetSkillLevel(0));
+        c.skills.UpdateSkillLevel(5, 25);
+        c.skills.UpdateSkillLevel(0, -1);
+        c.skills.UpdateSkillLevel(0, -1);
+        Assert.Equal(20, c.skills.GetSkillLevel(5));
+        Assert.Equal(-2, c.skills.GetSkillLevel(0));
         Assert.Equal(20, s.Entry("skillLevel5"));
         int writes = s.Store.Writes;
-        c.UpdateSkillLevel(3, 0);
+        c.skills.UpdateSkillLevel(3, 0);
         Assert.Equal(writes, s.Store.Writes);
         var again = TestGame.Start(s).Control;
-        Assert.Equal(20, again.GetSkillLevel(5));
-        Assert.Equal(-2, again.GetSkillLevel(0));
+        Assert.Equal(20, again.skills.GetSkillLevel(5));
+        Assert.Equal(-2, again.skills.GetSkillLevel(0));
     }
 
     [Fact]
@@ -61,11 +61,11 @@ public class SkillTableTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        for (int i = 1; i <= 15; i++) c.UpdateSkillLevel(i, 20);
-        c.UpdateSkillLevel(16, 19);
-        Assert.False(c.GetIsfinalSkillUnlock());
-        c.UpdateSkillLevel(16, 1);
-        Assert.True(c.GetIsfinalSkillUnlock());
+        for (int i = 1; i <= 15; i++) c.skills.UpdateSkillLevel(i, 20);
+        c.skills.UpdateSkillLevel(16, 19);
+        Assert.False(c.skills.GetIsfinalSkillUnlock());
+        c.skills.UpdateSkillLevel(16, 1);
+        Assert.True(c.skills.GetIsfinalSkillUnlock());
     }
 
     [Fact]
@@ -79,10 +79,10 @@ public class SkillTableTests
         c.equipPropertyList[2] = "00000003" + "201" + "05" + "2" + "10030" + "12005" + "30013";
         c.equipWeaponUsedId = 0;
         c.equipRingUsedId = 1;
-        c.InitSkillMasterState();
-        Assert.Equal(new[] { 3, 9 }, Enumerable.Range(0, 17).Where(i => c.GetSkillMasterState(i) == 1));
+        c.skills.InitSkillMasterState();
+        Assert.Equal(new[] { 3, 9 }, Enumerable.Range(0, 17).Where(i => c.skills.GetSkillMasterState(i) == 1));
         c.equipWeaponUsedId = 2;
-        c.InitSkillMasterState();
-        Assert.Equal(new[] { 13 }, Enumerable.Range(0, 17).Where(i => c.GetSkillMasterState(i) == 1));
+        c.skills.InitSkillMasterState();
+        Assert.Equal(new[] { 13 }, Enumerable.Range(0, 17).Where(i => c.skills.GetSkillMasterState(i) == 1));
     }
 }

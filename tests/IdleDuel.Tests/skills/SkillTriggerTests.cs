@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Skills;
 
 public class SkillTriggerTests
 {
@@ -20,7 +20,7 @@ public class SkillTriggerTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        foreach (var (id, level) in skills) c.UpdateSkillLevel(id, level);
+        foreach (var (id, level) in skills) c.skills.UpdateSkillLevel(id, level);
         game.Step(0.01f);
         Assert.Equal(FightState.Fighting, c.fightState);
         c.autoAttackNeedTime = 1e6f;
@@ -43,7 +43,7 @@ public class SkillTriggerTests
     public void MasteryDoublesTheChanceOfTheBasicSkillsOnly(int id, int level, bool mastered, int draw, bool triggers)
     {
         var d = StartDuel((id, level));
-        d.C.skillMasterState[id] = mastered ? 1 : 0;
+        d.C.skills.skillMasterState[id] = mastered ? 1 : 0;
         d.Wave((id - 1) / 4 + 1, draw);
         Assert.Equal(triggers ? new[] { id } : Array.Empty<int>(), d.Effects.Select(e => e.skillId));
     }
@@ -55,7 +55,7 @@ public class SkillTriggerTests
         // Skills 1 and 2 are not learned: the first draw is skill 3's.
         d.Wave(1, 0);
         var effect = Assert.Single(d.Effects);
-        Assert.Equal((3, 1, new Vector2(-750, 460)), (effect.skillId, effect.campType, effect.LocalPosition));
+        Assert.Equal((3, Element.Water, new Vector2(-750, 460)), (effect.skillId, effect.campType, effect.LocalPosition));
         Assert.Equal(1000 * 120000 / 10000.0, effect.hurt);
         Assert.Equal(3, d.C.skillBuffDefence);
     }
@@ -72,7 +72,7 @@ public class SkillTriggerTests
     public void TriggersLeaveTheirBuffs(int id, bool mastered, bool block, bool reflect, int defence, int fire, int cure)
     {
         var d = StartDuel((id, 1));
-        d.C.skillMasterState[id] = mastered ? 1 : 0;
+        d.C.skills.skillMasterState[id] = mastered ? 1 : 0;
         d.Wave((id - 1) / 4 + 1, 0);
         d.Wave((id - 1) / 4 + 1, 0);
         var c = d.C;
@@ -86,7 +86,7 @@ public class SkillTriggerTests
     public void SkillSixHandsItsBonusToSkillSevenOnTheSameWave(bool mastered, double sevenHurt)
     {
         var d = StartDuel((6, 1), (7, 1));
-        d.C.skillMasterState[6] = mastered ? 1 : 0;
+        d.C.skills.skillMasterState[6] = mastered ? 1 : 0;
         d.Wave(2, 0, 0);
         Assert.Equal(new[] { (6, 7200.0), (7, sevenHurt) }, d.Effects.Select(e => (e.skillId, e.hurt)));
         Assert.Equal(0, d.C.skillBuffNextFireSkillHurtUp);
@@ -114,7 +114,7 @@ public class SkillTriggerTests
         var c = d.C;
         c.propertyHp = 1000;
         c.propertyHpNow = 500;
-        c.skillMasterState[10] = 1;
+        c.skills.skillMasterState[10] = 1;
         double monsterHp = d.M.hpNow;
         d.Wave(3, 0, 0);
         // 3 % of 1000 plus 10 % of the 500 missing; skill 11's stacks come after the heal.
@@ -186,7 +186,7 @@ public class SkillTriggerTests
     {
         var d = StartDuel();
         var effect = d.C.effectArea.Add(new SkillEffect(id));
-        effect.Init(d.C, 1000, 1, id, false);
+        effect.Init(d.C, 1000, Element.Water, id, false);
         double hp = d.M.hpNow;
         d.Game.Step(0.001f);
         float length = id == 3 ? 1f : effect.effectAnim.Lengths.Values.Single();

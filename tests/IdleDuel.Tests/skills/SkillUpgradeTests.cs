@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Skills;
 
 public class SkillUpgradeTests
 {
@@ -8,7 +8,7 @@ public class SkillUpgradeTests
     {
         game.Click(game.Control.menuBtns[2]);
         Assert.True(game.Click(Icon(game, id).iconBtn));
-        return game.Control.skillPropertyObj!;
+        return game.Control.skills.skillPropertyObj!;
     }
 
     private static string[] Tips(HeadlessGame game) => game.Views<MsgShow>().Select(m => m.textObj.Text).ToArray();
@@ -17,7 +17,7 @@ public class SkillUpgradeTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        for (int i = 1; i < 17; i++) c.UpdateSkillLevel(i, 20);
+        for (int i = 1; i < 17; i++) c.skills.UpdateSkillLevel(i, 20);
         c.infoInGameDays = days;
         c.UpdateDiamondNum(diamonds);
         return (game, s);
@@ -38,7 +38,7 @@ public class SkillUpgradeTests
             Assert.Equal("20/20", Icon(game, id).levelText.Text);
         }
         Assert.Equal(20, s.Entry("skillLevel16"));
-        Assert.True(c.GetIsfinalSkillUnlock());
+        Assert.True(c.skills.GetIsfinalSkillUnlock());
     }
 
     [Theory]
@@ -50,7 +50,7 @@ public class SkillUpgradeTests
     public void OrdinaryPriceGrowsWithTheLevel(int level, long price)
     {
         var (game, _) = TestGame.Fresh();
-        game.Control.UpdateSkillLevel(6, level);
+        game.Control.skills.UpdateSkillLevel(6, level);
         var panel = Open(game, 6);
         Assert.Equal(price, panel.upgradeCostNum);
     }
@@ -66,7 +66,7 @@ public class SkillUpgradeTests
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
         Assert.Equal(new[] { "钻石数量不足" }, Tips(game));
         Assert.Equal(99, game.Control.diamondNum);
-        Assert.Equal(0, game.Control.GetSkillLevel(3));
+        Assert.Equal(0, game.Control.skills.GetSkillLevel(3));
     }
 
     [Theory]
@@ -91,35 +91,35 @@ public class SkillUpgradeTests
         // Success from 0 (new save), then the roll for the step 1 → 2 uses 80 %: 85 fails.
         s.Random.QueueInt(85);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((1, 1, 900L), (c.GetSkillLevel(0), c.skillFinalRecordMax, c.diamondNum));
+        Assert.Equal((1, 1, 900L), (c.skills.GetSkillLevel(0), c.skills.skillFinalRecordMax, c.diamondNum));
         Assert.Equal(0, s.Entry("skillFinalUpgradeNextResult"));
         Assert.Equal("1/18", Icon(game, 0).levelText.Text);
         // A failure still costs the price; the roll for 0 → 1 uses 90 %: 95 fails.
         s.Random.QueueInt(95);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((0, 1, 700L), (c.GetSkillLevel(0), c.skillFinalRecordMax, c.diamondNum));
+        Assert.Equal((0, 1, 700L), (c.skills.GetSkillLevel(0), c.skills.skillFinalRecordMax, c.diamondNum));
         Assert.False(Icon(game, 0).levelText.Visible);
         // From 0 to −1; the roll for −1 → 0 uses 100 %: even 99 succeeds.
         s.Random.QueueInt(99);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((-1, 600L, 0L), (c.GetSkillLevel(0), c.diamondNum, panel.upgradeCostNum));
+        Assert.Equal((-1, 600L, 0L), (c.skills.GetSkillLevel(0), c.diamondNum, panel.upgradeCostNum));
         Assert.Equal("-1/18", Icon(game, 0).levelText.Text);
-        Assert.Equal(1, c.skillFinalUpgradeNextResult);
+        Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((0, 600L), (c.GetSkillLevel(0), c.diamondNum));
+        Assert.Equal((0, 600L), (c.skills.GetSkillLevel(0), c.diamondNum));
         Assert.Equal(new[] { "升级成功", "升级失败，等级下降", "升级失败，等级下降", "升级成功" }, Tips(game));
-        Assert.Equal(0, TestGame.Start(s).Control.GetSkillLevel(0));
+        Assert.Equal(0, TestGame.Start(s).Control.skills.GetSkillLevel(0));
     }
 
     [Fact]
     public void TheDayCapRefusesBeforeDiamondsAreChecked()
     {
         var (game, _) = FinalSkillUnlocked(0);
-        game.Control.UpdateSkillLevel(0, 18);
+        game.Control.skills.UpdateSkillLevel(0, 18);
         var panel = Open(game, 0);
         game.Click(panel.upgradeBtn);
         Assert.Equal(new[] { "该技能等级已达当前上限" }, Tips(game));
-        Assert.Equal(18, game.Control.GetSkillLevel(0));
+        Assert.Equal(18, game.Control.skills.GetSkillLevel(0));
     }
 
     [Theory]
@@ -132,7 +132,7 @@ public class SkillUpgradeTests
     public void RestorePriceDoublesWithTheRestoresOfTheDay(int restoresToday, long price)
     {
         var (game, _) = FinalSkillUnlocked(0);
-        game.Control.skillFinalResetTimesToday = restoresToday;
+        game.Control.skills.skillFinalResetTimesToday = restoresToday;
         Assert.Equal(price, Open(game, 0).resetCostNum);
     }
 
@@ -141,15 +141,15 @@ public class SkillUpgradeTests
     {
         var (game, s) = FinalSkillUnlocked(10_000);
         var c = game.Control;
-        c.UpdateSkillLevel(0, 3);
-        c.UpdateSkillFinalRecordMax(7);
+        c.skills.UpdateSkillLevel(0, 3);
+        c.skills.UpdateSkillFinalRecordMax(7);
         var panel = Open(game, 0);
         Assert.True(panel.resetBtn.Visible);
         s.Random.QueueInt(39);
         game.Click(panel.resetBtn);
-        Assert.Equal((7, 9900L, 1), (c.GetSkillLevel(0), c.diamondNum, c.skillFinalResetTimesToday));
+        Assert.Equal((7, 9900L, 1), (c.skills.GetSkillLevel(0), c.diamondNum, c.skills.skillFinalResetTimesToday));
         Assert.Equal(1, s.Entry("skillFinalResetTimesToday"));
-        Assert.Equal(1, c.skillFinalUpgradeNextResult);
+        Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
         Assert.Equal(200, panel.resetCostNum);
         Assert.Equal("7/18", Icon(game, 0).levelText.Text);
         game.Click(panel.resetBtn);
@@ -162,16 +162,16 @@ public class SkillUpgradeTests
     {
         var (game, s) = FinalSkillUnlocked(1000);
         var c = game.Control;
-        c.UpdateSkillFinalRecordMax(3);
-        c.UpdateSkillFinalResetTimesToday(2);
+        c.skills.UpdateSkillFinalRecordMax(3);
+        c.skills.UpdateSkillFinalResetTimesToday(2);
         var panel = Open(game, 0);
         Assert.Equal(400, panel.resetCostNum);
         s.Clock.Advance(86400);
         game.Step(0.016f);
-        Assert.Equal(0, c.skillFinalResetTimesToday);
+        Assert.Equal(0, c.skills.skillFinalResetTimesToday);
         Assert.Equal("100", panel.resetCostNumText.Text);
         game.Click(panel.resetBtn);
-        Assert.Equal((3, 900L), (c.GetSkillLevel(0), c.diamondNum));
+        Assert.Equal((3, 900L), (c.skills.GetSkillLevel(0), c.diamondNum));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Skills;
 
 public class SkillViewTests
 {
@@ -8,7 +8,7 @@ public class SkillViewTests
     {
         game.Click(game.Control.menuBtns[2]);
         game.Click(Icon(game, id).iconBtn);
-        return game.Control.skillPropertyObj;
+        return game.Control.skills.skillPropertyObj;
     }
 
     [Fact]
@@ -18,12 +18,12 @@ public class SkillViewTests
         var c = game.Control;
         var icons = game.Views<SkillIcon>().ToList();
         Assert.Equal(Enumerable.Range(0, 17), icons.Select(i => i.skillId));
-        Assert.Same(c.skillFinalIconArea, icons[0].Parent);
-        Assert.All(icons.Skip(1), i => Assert.Same(c.skillIconArea, i.Parent));
+        Assert.Same(c.skills.skillFinalIconArea, icons[0].Parent);
+        Assert.All(icons.Skip(1), i => Assert.Same(c.skills.skillIconArea, i.Parent));
         Assert.Equal("Skill/skill13", icons[13].iconObj.Name);
         Assert.Equal("0/20", icons[5].levelText.Text);
         Assert.False(icons[0].levelText.Visible);
-        c.UpdateSkillLevel(5, 3);
+        c.skills.UpdateSkillLevel(5, 3);
         Assert.Equal("3/20", icons[5].levelText.Text);
     }
 
@@ -40,15 +40,15 @@ public class SkillViewTests
         Assert.Equal(9, game.Views<SkillProperty>().Single().skillId);
         Assert.False(Icon(game, 4).selectObj.Visible);
         Assert.True(Icon(game, 9).selectObj.Visible);
-        Assert.False(c.skillPropertyObj!.resetBtn.Visible);
+        Assert.False(c.skills.skillPropertyObj!.resetBtn.Visible);
 
         s.Audio.Played.Clear();
-        var close = c.skillPropertyObj.Children.OfType<Button>().Single(b => b.Tag == "Close");
+        var close = c.skills.skillPropertyObj.Children.OfType<Button>().Single(b => b.Tag == "Close");
         game.Click(close);
         game.Step(0.016f);
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
         Assert.Empty(game.Views<SkillProperty>());
-        Assert.Null(c.selectSkillIconObj);
+        Assert.Null(c.skills.selectSkillIconObj);
         Assert.False(Icon(game, 9).selectObj.Visible);
     }
 
@@ -67,12 +67,12 @@ public class SkillViewTests
     public void TheLockedFinalSkillOnlyShowsItsTipAndClosesAnOpenPanel()
     {
         var (game, _) = TestGame.Fresh();
-        for (int i = 1; i < 16; i++) game.Control.UpdateSkillLevel(i, 20);
+        for (int i = 1; i < 16; i++) game.Control.skills.UpdateSkillLevel(i, 20);
         Open(game, 2);
         Assert.Null(Open(game, 0));
         game.Step(0.016f);
         Assert.Empty(game.Views<SkillProperty>());
-        Assert.Null(game.Control.selectSkillIconObj);
+        Assert.Null(game.Control.skills.selectSkillIconObj);
         Assert.Equal(new[] { "所有技能满级后解锁最终神技" }, game.Views<MsgShow>().Select(m => m.textObj.Text));
     }
 
@@ -91,7 +91,7 @@ public class SkillViewTests
         Assert.Equal("100", panel.upgradeCostNumText.Text);
         Assert.Equal("升级", panel.upgradeBtnText.Text);
 
-        c.skillMasterState[1] = 1;
+        c.skills.skillMasterState[1] = 1;
         panel.UpdatePropertyShow();
         Assert.Contains("专精效果<color=#4BC91A>  (已激活)</color>", panel.desText.Text);
     }
@@ -103,7 +103,7 @@ public class SkillViewTests
     public void DescriptionsShowValuesInTheShortestForm(int id, int level, string des)
     {
         var (game, _) = TestGame.Fresh();
-        game.Control.UpdateSkillLevel(id, level);
+        game.Control.skills.UpdateSkillLevel(id, level);
         Assert.StartsWith("<size=26><b>" + des + "\n\n", Open(game, id)!.desText.Text);
     }
 
@@ -111,7 +111,7 @@ public class SkillViewTests
     public void AMaxedSkillHasNoUpgradeButton()
     {
         var (game, _) = TestGame.Fresh();
-        game.Control.UpdateSkillLevel(12, 20);
+        game.Control.skills.UpdateSkillLevel(12, 20);
         var panel = Open(game, 12)!;
         Assert.False(panel.upgradeBtn.Visible);
         Assert.Equal("木神附体  <b>20</b>/20", panel.nameText.Text);
@@ -122,10 +122,10 @@ public class SkillViewTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        for (int i = 1; i < 17; i++) c.UpdateSkillLevel(i, 20);
+        for (int i = 1; i < 17; i++) c.skills.UpdateSkillLevel(i, 20);
         c.infoInGameDays = 1;
-        c.UpdateSkillLevel(0, 1);
-        c.UpdateSkillFinalRecordMax(4);
+        c.skills.UpdateSkillLevel(0, 1);
+        c.skills.UpdateSkillFinalRecordMax(4);
         var panel = Open(game, 0)!;
         Assert.Equal("最终神技  <b>1</b>/18", panel.nameText.Text);
         Assert.Equal("还原", panel.resetBtnText.Text);

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Store;
 
 public class SavedProgressTests
 {
@@ -12,7 +12,7 @@ public class SavedProgressTests
         Assert.Equal(-1, c.equipWeaponUsedId);
         Assert.Equal("000000", c.equipAutoSell);
         Assert.Equal(1, c.freeAdsNeedTimes);
-        Assert.Equal(1, c.skillFinalUpgradeNextResult);
+        Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
         Assert.Equal(100, c.settingBgMusicValue);
         Assert.Equal(Enumerable.Range(0, 83), c.equipIdFreeList);
         Assert.Empty(c.equipIdInBagList);
@@ -50,7 +50,7 @@ public class SavedProgressTests
         var c = game.Control;
         int writes = s.Store.Writes;
         c.UpdateDiamondNum(0);
-        c.UpdateBuffLeftTime(0);
+        c.buff.UpdateBuffLeftTime(0);
         Assert.Equal(writes, s.Store.Writes);
         c.UpdateOpenMaxStage(100);
         Assert.Equal(30, s.Entry("openMaxStage"));

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Text;
 
 public class FormatTests
 {
@@ -26,6 +26,40 @@ public class FormatTests
     [InlineData(double.NaN, "")]
     public void LongNumbers(double num, string expected) =>
         Assert.Equal(expected, control.ChangeLongNumToStringK(num));
+
+    /// <summary>The short form written as the rule reads: the quotient printed with two decimals, that
+    /// text read back as a float and printed in its shortest form.</summary>
+    private static string ByTheRule(double num)
+    {
+        string sign = num < 0 ? "-" : "";
+        num = Math.Abs(num);
+        if (num < 1000) return sign + ((int)num).ToString(CultureInfo.InvariantCulture);
+        string[] suffixes = ["K", "M", "G", "T", .. Enumerable.Range('A', 26).Select(c => new string((char)c, 2))];
+        for (int i = 0; i < suffixes.Length; i++)
+        {
+            double divisor = double.Parse("1e" + (3 * i + 3), CultureInfo.InvariantCulture);
+            if (num >= double.Parse("1e" + (3 * i + 6), CultureInfo.InvariantCulture)) continue;
+            string fixedText = (num / divisor).ToString("F2", CultureInfo.InvariantCulture);
+            return sign + float.Parse(fixedText, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture) + suffixes[i];
+        }
+        return sign;
+    }
+
+    [Fact]
+    public void TheShortFormWrittenWithoutStringsReadsAsTheRuleAtEveryScale()
+    {
+        var rng = new Random(7);
+        Span<char> text = stackalloc char[NumberFormat.LongNumMaxLength];
+        for (int i = 0; i < 200_000; i++)
+        {
+            // Every suffix, and the roundings near each boundary (999.995 K and the like).
+            double num = Math.Pow(10, rng.NextDouble() * 94) * (rng.Next(2) == 0 ? 1 : -1);
+            if (i % 4 == 0) num = Math.Round(num / Math.Pow(10, Math.Floor(Math.Log10(Math.Abs(num))) - 4)) * Math.Pow(10, Math.Floor(Math.Log10(Math.Abs(num))) - 4);
+            string expected = ByTheRule(num);
+            Assert.Equal(expected, control.ChangeLongNumToStringK(num));
+            Assert.Equal(expected, new string(text[..NumberFormat.FormatLongNumK(num, text)]));
+        }
+    }
 
     [Theory]
     [InlineData(0, "00:00:00")]

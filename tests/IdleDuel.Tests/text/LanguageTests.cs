@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests;
+namespace IdleDuel.Tests.Text;
 
 public class LanguageTests
 {
@@ -33,17 +33,49 @@ public class LanguageTests
     }
 
     [Fact]
-    public void OtherLanguagesHoldOnlyTheStageText()
+    public void TraditionalChineseHoldsOnlyTheStageText()
     {
         var lang = new Language();
         Assert.Equal(LanguageType.EN, lang.languageType);
         Assert.Equal("Level 3", lang.GetLanguageText("Stage", "3"));
-        Assert.Equal("", lang.GetLanguageText("HeroLevel", "3"));
         lang.languageType = LanguageType.TC;
         Assert.Equal("關卡 3", lang.GetLanguageText("Stage", "3"));
+        Assert.Equal("", lang.GetLanguageText("HeroLevel", "3"));
         lang.languageType = (LanguageType)7;
         Assert.Equal("", lang.GetLanguageText("Stage"));
         Assert.Equal(LanguageType.CN, Language.Instance.languageType);
+    }
+
+    [Fact]
+    public void EnglishHasEveryKeyWithTheSamePlaceholdersMarkupAndLineBreaks()
+    {
+        var en = new Language();
+        Assert.Empty(cn.languageDictCN.Keys.Except(en.languageDictEN.Keys));
+        Assert.Equal(new[] { "Stage" }, en.languageDictEN.Keys.Except(cn.languageDictCN.Keys));
+        var marks = new System.Text.RegularExpressions.Regex(@"\[\d\]|<[^>]*>|\n");
+        foreach (var (key, zh) in cn.languageDictCN)
+        {
+            string text = en.languageDictEN[key];
+            Assert.False(string.IsNullOrWhiteSpace(text), key);
+            Assert.Equal(marks.Matches(zh).Select(m => m.Value).Order(), marks.Matches(text).Select(m => m.Value).Order());
+            // English is written in ASCII apart from the ellipsis (and the Chinese name on the language button).
+            if (key != "SettingLanguage") Assert.All(text, ch => Assert.True(ch < 0x80 || ch == '…', $"{key}: {ch}"));
+        }
+        Assert.Equal(12, en.languageDictEN["SettingGameHelpDes"].Split("\n\n").Length);
+        Assert.Equal("Lv. 12", en.GetLanguageText("HeroLevel", "12"));
+        Assert.Equal("[Water Burst] Mastery", en.GetLanguageText("EquipProperty30", en.GetLanguageText("SkillName1")));
+    }
+
+    [Fact]
+    public void GamesShareTheTablesButNotTheChoice()
+    {
+        var a = Language.ForGame(LanguageType.CN);
+        var b = Language.ForGame(LanguageType.EN);
+        Assert.Same(a.languageDictEN, b.languageDictEN);
+        Assert.Equal("主角", a.GetLanguageText("MenuTabHero"));
+        Assert.Equal("Hero", b.GetLanguageText("MenuTabHero"));
+        Assert.Contains(Language.AllTexts(), t => t == "Hero");
+        Assert.Contains(Language.AllTexts(), t => t == "主角");
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform.Fakes;
 
 /// <summary>Scripted advert SDK: the test decides when an advert is ready and how it ends.</summary>
 public sealed class FakeAds : IRewardedAdSdk

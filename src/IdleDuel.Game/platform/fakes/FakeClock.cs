@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform.Fakes;
 
 /// <summary>A manual clock: set it, advance it, change its time zone.</summary>
 public sealed class FakeClock : IClock

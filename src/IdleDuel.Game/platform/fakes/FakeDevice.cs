@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform.Fakes;
 
 public sealed class FakeNetwork : INetworkStatus
 {
@@ -25,4 +25,13 @@ public sealed class FakeAudio : IAudioOut
     public void PlayBackground(bool loop) => BackgroundPlaying = true;
     public void StopBackground() => BackgroundPlaying = false;
     public void PlayEffect(AudioClip clip) => Played.Add(clip);
+}
+
+public sealed class FakeClipboard : IClipboard
+{
+    public string Text { get; set; } = "";
+
+    public string GetText() => Text;
+
+    public void SetText(string text) => Text = text;
 }

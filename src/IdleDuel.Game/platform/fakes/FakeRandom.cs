@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform.Fakes;
 
 /// <summary>Seeded random whose next draws of a kind can be forced.</summary>
 public sealed class FakeRandom : IRandomSource

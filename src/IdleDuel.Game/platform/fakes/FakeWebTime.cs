@@ -1,4 +1,4 @@
-namespace IdleDuel;
+namespace IdleDuel.Platform.Fakes;
 
 /// <summary>Scripted web time: the test answers or fails the request under way.</summary>
 public sealed class FakeWebTime : IWebTimeClient

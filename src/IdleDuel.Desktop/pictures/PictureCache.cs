@@ -1,0 +1,39 @@
+namespace IdleDuel.Desktop.Pictures;
+
+/// <summary>
+/// Where the atlas pages are cached between runs: one file per build in the user's cache folder
+/// ($XDG_CACHE_HOME/idle-duel or ~/.cache/idle-duel on Linux, the local application data folder
+/// elsewhere). A build is its assembly's module version id, which a deterministic compiler derives
+/// from the code: changed drawings mean another file, and the old one is removed when it is written.
+/// </summary>
+public static class PictureCache
+{
+    public static readonly Guid Build = typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId;
+
+    public static string Folder()
+    {
+        if (!OperatingSystem.IsLinux())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "IdleDuel", "cache");
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "idle-duel");
+    }
+
+    public static string File(string folder, Guid build) => Path.Combine(folder, $"pictures-{build:N}.atlas");
+
+    public static AtlasImage? Load() => AtlasImage.Load(File(Folder(), Build), Build);
+
+    /// <summary>Writes the cache; a folder that cannot be written only means drawing again next time.</summary>
+    public static void Save(AtlasImage image)
+    {
+        try
+        {
+            image.Save(File(Folder(), Build), Build);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"idle-duel: the pictures could not be cached ({e.Message}); they are drawn again at the next start");
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace IdleDuel.Desktop.Store;
+
+/// <summary>
+/// Replaces a small file whole: the text goes to a temporary file beside it, reaches the disk, and
+/// is renamed over the old one, so a full disk or a crash leaves the old file, never an empty one.
+/// </summary>
+public static class AtomicFile
+{
+    public static void Write(string path, string text)
+    {
+        string tmp = path + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                f.Write(System.Text.Encoding.UTF8.GetBytes(text));
+                f.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(tmp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+}

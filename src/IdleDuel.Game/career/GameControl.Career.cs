@@ -1,0 +1,130 @@
+namespace IdleDuel;
+
+// The career's journey: lifetime counters the rules do not keep (duels won and lost, items obtained
+// by quality, diamonds earned) and the hourly snapshots of the progress. They are saved values like
+// the others: loaded once by GetCustomData, each changed only by its setter, written at once under
+// its scrambled name.
+//
+// | entry                                  | kind          | default | meaning                                  |
+// | `infoFightWinTimes`                    | int           | 0       | duels won                                |
+// | `infoFightLoseTimes`                   | int           | 0       | duels lost                               |
+// | `infoEquipGetNum1` … `infoEquipGetNum6` | int           | 0       | items obtained of quality 1 … 6          |
+// | `infoDiamondGetNum`                    | long as text  | "0"     | diamonds earned (before spending)        |
+// | `careerSnapshots`                      | text          | ""      | the snapshots, CareerJournal.Encode form |
+//
+// A snapshot is taken when play time reaches a new hour (the first one at the first counted second
+// of play), so it follows `infoInGameSeconds` and the fake clock drives it in tests and the simulator.
+public partial class GameControl
+{
+    public int infoFightWinTimes;
+    public int infoFightLoseTimes;
+    /// <summary>Items obtained by quality; index = quality 1 … 6 (index 0 unused).</summary>
+    public readonly int[] infoEquipGetNum = new int[CareerSnapshot.QualityNum + 1];
+    public long infoDiamondGetNum;
+    /// <summary>The snapshots in order of play time: hourly for the last 30 days, daily before.</summary>
+    public readonly List<CareerSnapshot> careerSnapshotList = new();
+
+    private static readonly string[] infoEquipGetNumNames =
+        Enumerable.Range(0, CareerSnapshot.QualityNum + 1).Select(q => "infoEquipGetNum" + q.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private void LoadCareerData()
+    {
+        infoFightWinTimes = LoadInt("infoFightWinTimes", 0);
+        infoFightLoseTimes = LoadInt("infoFightLoseTimes", 0);
+        for (int q = 1; q <= CareerSnapshot.QualityNum; q++) infoEquipGetNum[q] = LoadInt(infoEquipGetNumNames[q], 0);
+        string diamonds = LoadText("infoDiamondGetNum", "0");
+        if (!long.TryParse(diamonds, NumberStyles.None, CultureInfo.InvariantCulture, out infoDiamondGetNum))
+        {
+            log($"saved diamonds-earned count \"{diamonds}\" is not a decimal integer; starting from 0");
+            infoDiamondGetNum = 0;
+        }
+        careerSnapshotList.Clear();
+        string text = LoadText("careerSnapshots", "");
+        if (CareerJournal.TryDecode(text, out var list)) careerSnapshotList.AddRange(list);
+        else log($"saved career snapshots ({text.Length} characters) are damaged; the career's record starts again");
+    }
+
+    public void UpdateInfoFightWinTimes(int addValue)
+    {
+        infoFightWinTimes = Clamp((long)infoFightWinTimes + addValue, int.MaxValue);
+        if (addValue != 0) SaveInt("infoFightWinTimes", infoFightWinTimes);
+    }
+
+    public void UpdateInfoFightLoseTimes(int addValue)
+    {
+        infoFightLoseTimes = Clamp((long)infoFightLoseTimes + addValue, int.MaxValue);
+        if (addValue != 0) SaveInt("infoFightLoseTimes", infoFightLoseTimes);
+    }
+
+    /// <summary>Counts items obtained of one quality; a quality outside 1 … 6 (a damaged record) counts nowhere.</summary>
+    public void UpdateInfoEquipGetNum(int quality, int addValue)
+    {
+        if (quality < 1 || quality > CareerSnapshot.QualityNum) return;
+        infoEquipGetNum[quality] = Clamp((long)infoEquipGetNum[quality] + addValue, int.MaxValue);
+        if (addValue != 0) SaveInt(infoEquipGetNumNames[quality], infoEquipGetNum[quality]);
+    }
+
+    public void UpdateInfoDiamondGetNum(long addValue)
+    {
+        long sum = infoDiamondGetNum + addValue;
+        if (addValue > 0 && sum < infoDiamondGetNum) sum = long.MaxValue;
+        infoDiamondGetNum = sum;
+        if (addValue != 0) SaveText("infoDiamondGetNum", infoDiamondGetNum.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Adds a snapshot, thins the older ones and writes the record.</summary>
+    public void UpdateCareerSnapshots(CareerSnapshot snapshot)
+    {
+        // Play time never runs back in a sound save; a damaged one must not break the record's order.
+        if (careerSnapshotList.Count > 0 && snapshot.playSeconds <= careerSnapshotList[^1].playSeconds) return;
+        careerSnapshotList.Add(snapshot);
+        CareerJournal.Thin(careerSnapshotList);
+        SaveText("careerSnapshots", CareerJournal.Encode(careerSnapshotList));
+    }
+
+    /// <summary>Called when play time grows: takes the snapshot of a new hour of play.</summary>
+    public void TakeCareerSnapshotIfDue()
+    {
+        if (CareerJournal.IsDue(careerSnapshotList, infoInGameSeconds)) UpdateCareerSnapshots(GetCareerSnapshotNow());
+    }
+
+    /// <summary>
+    /// The progress as it stands, in the form of a snapshot (not stored). A damaged save's negative
+    /// value is taken as 0, as the record would store it.
+    /// </summary>
+    public CareerSnapshot GetCareerSnapshotNow()
+    {
+        var s = new CareerSnapshot
+        {
+            playSeconds = Math.Max(infoInGameSeconds, 0),
+            heroLevel = Math.Max(level.heroLevel, 0),
+            openMaxStage = Math.Max(openMaxStage, 0),
+            diamondNum = Math.Max(diamondNum, 0),
+            diamondGetNum = Math.Max(infoDiamondGetNum, 0),
+            heroExpTotal = GetHeroExpTotal(),
+            fightWinTimes = Math.Max(infoFightWinTimes, 0),
+            fightLoseTimes = Math.Max(infoFightLoseTimes, 0),
+        };
+        for (int q = 1; q <= CareerSnapshot.QualityNum; q++) s.equipGetNum[q - 1] = Math.Max(infoEquipGetNum[q], 0);
+        return s;
+    }
+
+    // The levels where the experience curve's factor changes: need(L) = k · (L + 1).
+    private static readonly int[] heroExpBandStarts = { 0, 20, 50, 100, 200, 400 };
+
+    /// <summary>All experience earned: every level's requirement below the level, plus the experience within it.</summary>
+    public long GetHeroExpTotal()
+    {
+        long level = Math.Max(this.level.heroLevel, 0);
+        long total = Math.Max(this.level.heroExp, 0);
+        for (int i = 0; i < heroExpBandStarts.Length && heroExpBandStarts[i] < level; i++)
+        {
+            long a = heroExpBandStarts[i];
+            long b = i + 1 < heroExpBandStarts.Length ? Math.Min(heroExpBandStarts[i + 1], level) : level;
+            long k = HeroLevel.HeroExpNeed((int)a) / (a + 1);
+            // Σ (L + 1) for L = a … b − 1.
+            total += k * ((b * (b + 1) - a * (a + 1)) / 2);
+        }
+        return total;
+    }
+}

@@ -1,0 +1,147 @@
+namespace IdleDuel.Combat;
+
+/// <summary>
+/// The effect a triggered skill launches: it plays the skill's own animation, hands its damage to the
+/// damage rule once, halfway through, and removes itself when the animation ends.
+/// </summary>
+public sealed class SkillEffect : View
+{
+    // Per trigger skill: animation length (its lifetime) and picture size. Skill 3 always sweeps for 1 s.
+    private static readonly Dictionary<int, (float length, Vector2 size)> looks = new()
+    {
+        [1] = (0.6f, new Vector2(220, 220)),
+        [2] = (0.8f, new Vector2(170, 270)),
+        [3] = (1.0f, new Vector2(260, 240)),
+        [5] = (0.7f, new Vector2(150, 330)),
+        [6] = (0.5f, new Vector2(240, 240)),
+        [7] = (0.9f, new Vector2(440, 210)),
+        [9] = (0.5f, new Vector2(320, 90)),
+        [10] = (0.6f, new Vector2(620, 70)),
+        [11] = (0.8f, new Vector2(250, 250)),
+    };
+
+    public const float sweepTime = 1f;
+
+    public float aliveTime = 1f;
+    public float hurtTime = 1f;
+    public float nowTime;
+    public bool isAlive = true;
+    public GameControl gameControl = null!;
+    public double hurt;
+    public Element campType;
+    public int skillId;
+    public bool canHurt;
+    public readonly Picture effectPicture;
+    public readonly Animator effectAnim;
+
+    /// <summary>The effect template of one trigger skill (1, 2, 3, 5, 6, 7, 9, 10 or 11).</summary>
+    public SkillEffect(int _skillId)
+    {
+        skillId = _skillId;
+        var (length, size) = looks[_skillId];
+        effectPicture = Add(new Picture("Effect/skill" + _skillId.ToString(CultureInfo.InvariantCulture), Vector2.Zero, size));
+        effectAnim = effectPicture.Add(new Animator());
+        effectAnim.Lengths["skill" + _skillId.ToString(CultureInfo.InvariantCulture)] = length;
+    }
+
+    public void Init(GameControl _gameControl, double _hurt, Element _campType, int _skillId, bool _canHurt)
+    {
+        gameControl = _gameControl;
+        hurt = _hurt;
+        campType = _campType;
+        skillId = _skillId;
+        canHurt = _canHurt;
+    }
+
+    /// <summary>Back to a new effect's state, for the pool; Init sets the rest.</summary>
+    internal void Reset()
+    {
+        aliveTime = 1f;
+        hurtTime = 1f;
+        nowTime = 0;
+        isAlive = true;
+        effectPicture.LocalPosition = Vector2.Zero;
+        effectPicture.Rotation = 0;
+        effectPicture.Scale = Vector2.One;
+        effectPicture.Alpha = 1f;
+        effectAnim.Current = null;
+        effectAnim.Time = 0;
+    }
+
+    public override void OnBegin()
+    {
+        foreach (var (name, length) in effectAnim.Lengths)
+        {
+            if (skillId != 3) aliveTime = length;
+            effectAnim.Play(name);
+            break;
+        }
+        hurtTime = aliveTime * 0.5f;
+    }
+
+    public override void Tick(float dt)
+    {
+        nowTime += dt;
+        if (skillId == 3) LocalPosition = new Vector2(nowTime / aliveTime * 1500 - 750, 460);
+        Pose(Math.Min(1f, nowTime / aliveTime));
+        if (nowTime >= hurtTime && isAlive)
+        {
+            isAlive = false;
+            if (canHurt) gameControl.HeroAttackHurt(hurt, campType, skillId);
+        }
+        if (nowTime >= aliveTime) Destroy();
+    }
+
+    // Each skill's own motion over its animation, p from 0 to 1.
+    private void Pose(float p)
+    {
+        var pic = effectPicture;
+        float fade = p < 0.7f ? 1f : (1f - p) / 0.3f;
+        float wave = MathF.Sin(p * MathF.PI);
+        switch (skillId)
+        {
+            case 1: // a burst of water that swells and fades
+                pic.Scale = new Vector2(0.3f + 0.9f * MathF.Sqrt(p));
+                pic.Alpha = fade;
+                break;
+            case 2: // a tornado that sways while it rises
+                pic.Scale = new Vector2(1f + 0.25f * MathF.Sin(p * 6 * MathF.PI), 0.6f + 0.4f * wave);
+                pic.LocalPosition = new Vector2(0, 60 * p);
+                pic.Alpha = fade;
+                break;
+            case 3: // a wall of water bobbing as it sweeps
+                pic.LocalPosition = new Vector2(0, 15 * MathF.Sin(p * 4 * MathF.PI));
+                break;
+            case 5: // a pillar of fire shooting up, then burning out
+                pic.Scale = new Vector2(1f, Math.Min(1f, p / 0.3f));
+                pic.LocalPosition = new Vector2(0, -pic.Size.Y * 0.5f * (1f - pic.Scale.Y));
+                pic.Alpha = fade;
+                break;
+            case 6: // an explosion that spins out
+                pic.Scale = new Vector2(0.2f + 1.3f * p);
+                pic.Rotation = 90 * p;
+                pic.Alpha = 1f - p * p;
+                break;
+            case 7: // a sea of flames rising from below and flickering
+                pic.Scale = new Vector2(1f + 0.05f * MathF.Sin(p * 10 * MathF.PI), 0.3f + 0.7f * wave);
+                pic.LocalPosition = new Vector2(0, -80 * (1f - wave));
+                pic.Alpha = fade;
+                break;
+            case 9: // a slash across the monster
+                pic.LocalPosition = new Vector2(-150 + 300 * p, 80 - 160 * p);
+                pic.Rotation = 30;
+                pic.Scale = new Vector2(0.4f + 0.8f * wave, 1f);
+                pic.Alpha = fade;
+                break;
+            case 10: // a flickering bolt
+                pic.Scale = new Vector2(Math.Min(1f, p / 0.2f), 0.7f + 0.3f * MathF.Abs(MathF.Sin(p * 8 * MathF.PI)));
+                pic.Alpha = (MathF.Sin(p * 8 * MathF.PI) > 0 ? 1f : 0.45f) * fade;
+                break;
+            case 11: // a whirlwind of leaves
+                pic.Rotation = 720 * p;
+                pic.Scale = new Vector2(0.6f + 0.5f * wave);
+                pic.Alpha = fade;
+                break;
+        }
+    }
+}

@@ -1,0 +1,89 @@
+namespace IdleDuel;
+
+// The player's language: chosen in the settings tab (or with the desktop's --lang) and saved with the
+// progress; until a choice is made the game follows the system's language. A change refills every
+// text on the screen at once, through the same step that fills the fixed labels at start.
+public partial class GameControl
+{
+    /// <summary>The saved choice (a <see cref="LanguageType"/>); -1 while the player has made none.</summary>
+    public int settingLanguage = -1;
+    public Button settingTabLanguageBtn = null!;
+    public Label settingTabLanguageBtnText = null!;
+
+    /// <summary>The saved choice, or the system's language while there is none.</summary>
+    public LanguageType GetChosenLanguage() => ChosenLanguage(settingLanguage, services.SystemLocale);
+
+    /// <summary>A saved choice, or the language of the locale while there is none.</summary>
+    public static LanguageType ChosenLanguage(int saved, string? systemLocale) =>
+        Language.IsPlayable((LanguageType)saved) ? (LanguageType)saved : Language.ForLocale(systemLocale);
+
+    public void UpdateSettingLanguage(int newValue)
+    {
+        if (newValue == settingLanguage) return;
+        settingLanguage = newValue;
+        SaveInt("settingLanguage", newValue);
+    }
+
+    /// <summary>The settings button: switches between the two languages.</summary>
+    public void ClickSettingTabLanguageBtn()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        ChangeLanguage(language.languageType == LanguageType.CN ? LanguageType.EN : LanguageType.CN);
+    }
+
+    /// <summary>Saves the choice and shows every text in that language.</summary>
+    public void ChangeLanguage(LanguageType type)
+    {
+        if (!Language.IsPlayable(type)) return;
+        UpdateSettingLanguage((int)type);
+        if (language.languageType == type) return;
+        language.languageType = type;
+        InitUITextLanguage();
+    }
+
+    /// <summary>
+    /// Fills the fixed labels. At start only the menu exists (each tab fills its own as it is built);
+    /// afterwards this also refills the tabs, the texts that carry values and every open view.
+    /// </summary>
+    public void InitUITextLanguage()
+    {
+        menuHeroBtnText.Text = language.GetLanguageText("MenuTabHero");
+        menuEquipBtnText.Text = language.GetLanguageText("MenuTabEquip");
+        menuSkillBtnText.Text = language.GetLanguageText("MenuTabSkill");
+        menuShopBtnText.Text = language.GetLanguageText("MenuTabShop");
+        menuMapBtnText.Text = language.GetLanguageText("MenuTabMap");
+        menuSettingBtnText.Text = language.GetLanguageText("MenuTabSetting");
+        // The settings tab is built last.
+        if (settingTabLanguageBtn == null) return;
+
+        heroPropertyTitleText.Text = language.GetLanguageText("HeroProperty");
+        for (int i = 0; i < heroTabPropertyText.Length; i++) heroTabPropertyText[i].Text = language.GetLanguageText(heroPropertyKeys[i]);
+        heroTabHpTipsText.Text = language.GetLanguageText("HeroBaseHpTips");
+        heroTabAtkTipsText.Text = language.GetLanguageText("HeroBaseAtkTips");
+        for (int i = 0; i < heroTabPointBtnTexts.Length; i++) heroTabPointBtnTexts[i].Text = language.GetLanguageText(HeroPointBtnKeys[i % 3]);
+        heroTabPointResetBtnText.Text = language.GetLanguageText("HeroPointReset");
+        heroTabAtkSpdTitleText.Text = language.GetLanguageText("HeroBaseAutoAtkSpd");
+        equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
+        shopNormalTitleText.Text = language.GetLanguageText("ShopNormalTitle");
+        shopAdsTitleText.Text = language.GetLanguageText("ShopAdsTitle");
+        ShowSettingTabTexts();
+
+        level.ShowHeroLevel();
+        UpdateBaseHpPointNum(0);
+        UpdateBaseAtkPointNum(0);
+        ShowLeftPointNum();
+        UpdateBaseAtkSpdLevel(0);
+        buff.ShowBuffLeftTime();
+        UpdateEquipBagNumShow();
+        ShowShopDiamondTimeUsed();
+        UpdateShopDiamondBtnShow();
+        InitUITextLanguage(scene.Root);
+    }
+
+    private static void InitUITextLanguage(View view)
+    {
+        // A view not begun yet fills its texts when it begins.
+        if (view is ILanguageView shown && view.HasBegun && !view.IsDestroyed) shown.InitUITextLanguage();
+        foreach (var child in view.Children.ToArray()) InitUITextLanguage(child);
+    }
+}

@@ -1,0 +1,108 @@
+namespace IdleDuel.Tests.Career;
+
+/// <summary>The career view follows the game while it is open and shows the journey.</summary>
+public class CareerViewTests
+{
+    private static string Line(GameInfo view, int i) => view.infoText.Text.Split('\n')[i];
+
+    [Fact]
+    public void TheLinesFollowTheGameInTheFrameTheyChange()
+    {
+        var (game, s) = TestGame.Fresh();
+        var c = game.Control;
+        c.level.UpdateHeroExp(c.level.heroExpNeedNowLevel);
+        game.Step(0.02f);
+        var view = InfoViewTests.OpenCareer(game);
+        Assert.Equal("主角等级：1", Line(view, 2));
+
+        // A level gained while the view is open shows in the same frame as the level label.
+        c.level.UpdateHeroExp(c.level.heroExpNeedNowLevel);
+        game.Step(0.02f);
+        Assert.Equal("主角等级：2", Line(view, 2));
+        Assert.Equal("2级", c.heroLevelText.Text);
+
+        c.UpdateOpenMaxStage(7);
+        c.buff.UpdateInfoBuffTimes(1);
+        game.Step(0.02f);
+        Assert.Equal("最高地图：3阶地图-中", Line(view, 3));
+        Assert.Equal("BUFF激活次数：1", Line(view, 8));
+
+        // Play time moves the online time, the chart and the rates.
+        Assert.True(view.careerChart.emptyText.Visible);
+        Assert.Equal(GameInfo.NoRate, view.rateAllValueTexts[0].Text);
+        CareerJournalTests.Play(game, s, 125);
+        Assert.Equal("游戏在线时长：0天0时2分", Line(view, 1));
+        Assert.False(view.careerChart.emptyText.Visible);
+        Assert.True(view.careerChart.levelLine.Visible);
+        Assert.Equal(2, view.careerChart.levelLine.Points.Count);
+        Assert.NotEqual(GameInfo.NoRate, view.rateAllValueTexts[0].Text);
+        Assert.NotEqual(GameInfo.NoRate, view.rateRecentValueTexts[1].Text);
+        Assert.Equal(("0分钟", "2分钟"), (view.careerChart.timeStartText.Text, view.careerChart.timeEndText.Text));
+    }
+
+    [Fact]
+    public void TheChartAndRatesShowALongRecord()
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        // Two days of play: 10 levels an hour, a stage every 12 hours, 300 diamonds and half a red item an hour.
+        for (int h = 0; h <= 48; h++)
+        {
+            c.level.heroLevel = 10 * h;
+            c.UpdateCareerSnapshots(new CareerSnapshot
+            {
+                playSeconds = h * 3600, heroLevel = 10 * h, openMaxStage = 1 + h / 12, diamondGetNum = 300L * h,
+                heroExpTotal = c.GetHeroExpTotal(), equipGetNum = { [5] = h / 2 },
+            });
+        }
+        (c.infoInGameSeconds, c.openMaxStage, c.infoDiamondGetNum) = (48 * 3600, 5, 300 * 48);
+        c.infoEquipGetNum[6] = 24;
+        var view = InfoViewTests.OpenCareer(game);
+        var chart = view.careerChart;
+        Assert.Equal(500, chart.levelScale);
+        Assert.Equal(6, chart.stageScale);
+        Assert.Equal("主角等级", view.chartLevelText.Text);
+        Assert.Equal("最高地图", view.chartStageText.Text);
+        Assert.Equal(("500", "6", "0分钟", "48小时"), (chart.levelMaxText.Text, chart.stageMaxText.Text, chart.timeStartText.Text, chart.timeEndText.Text));
+        Assert.Equal(49, chart.levelLine.Points.Count);
+        // The stage line steps: one more point at each of its four rises.
+        Assert.Equal(49 + 4, chart.stageLine.Points.Count);
+        var box = new Vector2(CareerChart.Width, CareerChart.Height) / 2;
+        Assert.All(chart.levelLine.Points.Concat(chart.stageLine.Points), p => Assert.True(MathF.Abs(p.X) <= box.X && MathF.Abs(p.Y) <= box.Y, $"{p}"));
+        Assert.Equal(chart.levelLine.Points[0].X, -chart.levelLine.Points[^1].X, 3);
+
+        // Levels 240 to 480 take 5,207,000 experience (levels 0 to 240 take 1,079,150): per hour over the
+        // last 24 hours of play and over all 48.
+        Assert.Equal(new[] { "216.96K", "300", "0.5" }, view.rateRecentValueTexts.Select(t => t.Text));
+        Assert.Equal(new[] { "130.96K", "300", "0.5" }, view.rateAllValueTexts.Select(t => t.Text));
+        Assert.Equal(new[] { "经验", "钻石", "红色装备" }, view.rateNameTexts.Select(t => t.Text));
+        Assert.Equal(("每小时游戏收获", "近24小时", "全程"), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(0.257, "0.25")]
+    [InlineData(7.567, "7.56")]
+    [InlineData(17.56, "17.5")]
+    [InlineData(420.9, "420")]
+    [InlineData(1234, "1.23K")]
+    [InlineData(2_500_000, "2.5M")]
+    public void RatesReadShort(double perHour, string text)
+    {
+        var (game, _) = TestGame.Fresh();
+        Assert.Equal(text, InfoViewTests.OpenCareer(game).FormatRate(perHour));
+    }
+
+    [Fact]
+    public void AVeryLongRecordIsSampledIntoTheChart()
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        for (int h = 0; h <= 2000; h++)
+            c.UpdateCareerSnapshots(new CareerSnapshot { playSeconds = h * 3600, heroLevel = h, openMaxStage = 1 });
+        (c.infoInGameSeconds, c.level.heroLevel) = (2000 * 3600 + 10, 2000);
+        var view = InfoViewTests.OpenCareer(game);
+        Assert.Equal(CareerChart.MaxPoints + 1, view.careerChart.levelLine.Points.Count);
+        Assert.Equal("2000小时", view.careerChart.timeEndText.Text);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+
+namespace IdleDuel.Tests.Core;
+
+/// <summary>
+/// Who may depend on whom, read from the built assemblies: the scene and platform layers stand
+/// alone, the game knows nothing of the desktop host, and no two subsystems lean on each other.
+/// </summary>
+public class DependencyTests
+{
+    private static readonly Assembly Game = typeof(GameControl).Assembly;
+    private static readonly Assembly Host = typeof(IdleDuel.Desktop.Program).Assembly;
+
+    /// <summary>
+    /// Pairs of namespaces that still depend on each other both ways. Most pass through the one
+    /// GameControl (the root namespace IdleDuel) that the subsystems' views call back into; a pair
+    /// leaves the list when its subsystem owns its state. A new pair fails, and so does a pair
+    /// listed here that no longer exists, so the list only shrinks.
+    /// </summary>
+    private static readonly string[] KnownCycles =
+    [
+        "IdleDuel <-> IdleDuel.Combat",
+        "IdleDuel <-> IdleDuel.Equipment",
+        "IdleDuel <-> IdleDuel.Hero",
+        "IdleDuel <-> IdleDuel.Rewards",
+        "IdleDuel <-> IdleDuel.Stages",
+        "IdleDuel <-> IdleDuel.UI",
+    ];
+
+    /// <summary>A namespace, with a layer's fakes counted as the layer they stand in for.</summary>
+    private static string Unit(string ns) => ns.StartsWith("IdleDuel.Platform.", StringComparison.Ordinal) ? "IdleDuel.Platform" : ns;
+
+    private static Dictionary<string, HashSet<string>> NamespaceDependencies(Assembly assembly)
+    {
+        var byNamespace = new Dictionary<string, HashSet<string>>();
+        foreach (var (type, used) in TypeDependencies.Of(assembly))
+        {
+            var from = Unit(type.Namespace!);
+            if (!byNamespace.TryGetValue(from, out var set)) byNamespace[from] = set = new();
+            foreach (var u in used)
+                if (u.Namespace != null && u.Namespace.StartsWith("IdleDuel", StringComparison.Ordinal) && Unit(u.Namespace) != from)
+                    set.Add(Unit(u.Namespace));
+        }
+        return byNamespace;
+    }
+
+    [Theory]
+    [InlineData("IdleDuel.Scene")]
+    [InlineData("IdleDuel.Platform")]
+    public void Engine_layers_depend_on_nothing_of_the_game(string layer)
+    {
+        var offending = TypeDependencies.Of(Game)
+            .Where(kv => kv.Key.Namespace == layer || kv.Key.Namespace!.StartsWith(layer + ".", StringComparison.Ordinal))
+            .SelectMany(kv => kv.Value
+                .Where(u => u.Assembly == Game && u.Namespace != layer && !u.Namespace!.StartsWith(layer + ".", StringComparison.Ordinal))
+                .Select(u => $"{kv.Key.Name} -> {u.FullName}"))
+            .ToList();
+        Assert.True(offending.Count == 0, string.Join("\n", offending));
+    }
+
+    private static readonly Regex GameControlPart = new(@"^public partial class GameControl\b", RegexOptions.Multiline);
+
+    [Theory]
+    [InlineData("src/IdleDuel.Game", "IdleDuel")]
+    [InlineData("src/IdleDuel.Desktop", "IdleDuel.Desktop")]
+    [InlineData("tests/IdleDuel.Tests", "IdleDuel.Tests")]
+    [InlineData("bench/IdleDuel.Bench", "IdleDuel.Bench")]
+    public void Namespaces_follow_folders(string project, string rootNamespace)
+    {
+        // A file that declares part of GameControl stays in the root namespace until its piece is
+        // split out; the game's core/ is the root namespace.
+        var root = Path.Combine(RepoRoot.Path, project);
+        var wrong = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            var folders = Path.GetRelativePath(root, Path.GetDirectoryName(file)!).Split(Path.DirectorySeparatorChar);
+            if (folders[0] is "bin" or "obj") continue;
+            var text = File.ReadAllText(file);
+            var expected = folders[0] == "." || GameControlPart.IsMatch(text)
+                || (rootNamespace == "IdleDuel" && folders[0] == "core")
+                ? rootNamespace
+                : rootNamespace + "." + string.Join(".", folders.Select(f => f == "ui" ? "UI" : char.ToUpperInvariant(f[0]) + f[1..]));
+            if (!text.Contains($"namespace {expected};", StringComparison.Ordinal))
+                wrong.Add($"{Path.GetRelativePath(root, file)}: namespace {expected};");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void Game_knows_nothing_of_the_desktop_host()
+    {
+        var references = Game.GetReferencedAssemblies().Select(a => a.Name!).ToList();
+        Assert.DoesNotContain(Host.GetName().Name!, references);
+        Assert.DoesNotContain(references, r => r.StartsWith("Raylib", StringComparison.Ordinal)
+            || r.StartsWith("Microsoft.Data.Sqlite", StringComparison.Ordinal) || r == "System.Net.Http");
+    }
+
+    [Fact]
+    public void No_two_namespaces_depend_on_each_other_both_ways()
+    {
+        var cycles = new List<string>();
+        foreach (var assembly in new[] { Game, Host })
+        {
+            var deps = NamespaceDependencies(assembly);
+            foreach (var (a, used) in deps)
+                foreach (var b in used)
+                    if (string.CompareOrdinal(a, b) < 0 && deps.TryGetValue(b, out var back) && back.Contains(a))
+                        cycles.Add($"{a} <-> {b}");
+        }
+        var added = cycles.Except(KnownCycles).Order().ToList();
+        var gone = KnownCycles.Except(cycles).ToList();
+        Assert.True(added.Count == 0, "new cycles:\n" + string.Join("\n", added));
+        Assert.True(gone.Count == 0, "cycles gone, take them off KnownCycles:\n" + string.Join("\n", gone));
+    }
+}

@@ -1,0 +1,33 @@
+using Xunit.Abstractions;
+
+namespace IdleDuel.Tests.Desktop;
+
+public class OffLineWindowTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void AStartAfterAnHourAwayAsksTheConfiguredServiceAndDrawsTheOffer()
+    {
+        if (DesktopProcess.NoDisplay(output)) return;
+        using var shot = new Screenshot();
+        var db = Path.Combine(shot.Dir, SqlitePreferenceStore.FileName);
+        int now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        using (var seed = new SqlitePreferenceStore(db, _ => { }))
+            seed.SetInt(GameControl.ChangeNameAToB("inGameLastTime"), now - 3600);
+        using var server = new LoopbackServer { body = OffLineTests.TimeBody(now) };
+        // The answer comes from another thread; five seconds of frames leave room on a busy machine.
+        shot.Take(600, 1067, "--frames", "300", "--time-url", server.Url());
+        Assert.Equal("GET /time HTTP/1.1", server.RequestLines.First());
+
+        var panel = ColorOf.Rgb(Palette.Panel);
+        var inside = shot.At(-280, -300);
+        Assert.Equal((panel.R, panel.G, panel.B), (inside.R, inside.G, inside.B));
+        int gold = shot.Sample(new Vector2(-90, 255), new Vector2(90, 285), 1).Count(c => c.R > 200 && c.G > 190 && c.B < 170);
+        Assert.True(gold > 30, $"the offer's title shows no gold text ({gold} pixels)");
+
+        // Shown, not claimed: the hour stays saved.
+        using var saved = new SqlitePreferenceStore(db, _ => { }, readOnly: true);
+        int start = saved.GetInt(GameControl.ChangeNameAToB("offLineStartTimeSave"), 0);
+        int end = saved.GetInt(GameControl.ChangeNameAToB("offLineEndTimeSave"), 0);
+        Assert.InRange(end - start, 3600, 3610);
+    }
+}

@@ -1,0 +1,131 @@
+namespace IdleDuel.Tests.Reliability;
+
+/// <summary>
+/// A process killed at any instant leaves the save in one of its committed states. Each operation
+/// (a claim, a sale, a wish, an auto-sell) is played to its end once; then the game is started again
+/// from every state committed on the way, and must end with the same totals: never a spend without
+/// its reward, never a reward twice.
+/// </summary>
+public class OperationKillTests
+{
+    private const float Frame = 1f / 60;
+    private static readonly DateTime Now = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+    private static readonly int T = (int)new DateTimeOffset(Now).ToUnixTimeSeconds();
+
+    /// <summary>An in-memory store that keeps a copy of what each commit made durable.</summary>
+    private sealed class CommittingStore(Dictionary<string, object> entries) : IPreferenceStore
+    {
+        public readonly Dictionary<string, object> Entries = new(entries);
+        public readonly List<Dictionary<string, object>> Committed = new();
+
+        public int GetInt(string key, int defaultValue) => Entries.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        public string GetText(string key, string defaultValue) => Entries.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        public void SetInt(string key, int value) => Entries[key] = value;
+        public void SetText(string key, string value) => Entries[key] = value;
+        public void Commit() => Committed.Add(new Dictionary<string, object>(Entries));
+        public IReadOnlyDictionary<string, object> ReadAll() => Entries;
+        public void ReplaceAll(IReadOnlyDictionary<string, object> entries) => throw new NotSupportedException();
+    }
+
+    private sealed record Run(HeadlessGame game, CommittingStore store, FakeWebTime web);
+
+    private static Run Start(Dictionary<string, object> entries, int seed)
+    {
+        var store = new CommittingStore(entries);
+        var web = new FakeWebTime();
+        var services = new GameServices(store, new FakeClock { UtcNow = Now }, new FakeRandom(seed), web, new FakeAds(), new FakeNetwork(),
+            new FakeScreen(), new FakeAudio(), _ => { });
+        var game = HeadlessGame.Create(services);
+        // No duel: only the operation changes diamonds, items and experience.
+        game.Control.fightState = FightState.Empty;
+        return new Run(game, store, web);
+    }
+
+    // Plays on until nothing is left to claim or in flight, claiming any offer plainly.
+    private static void Settle(Run run)
+    {
+        for (int i = 0; i < 400; i++)
+        {
+            run.web.Respond(OffLineTests.TimeBody(T));
+            run.game.Step(Frame);
+            var view = run.game.Control.offLineObj;
+            if (view != null && view.normalBtnText.Text != "") run.game.Click(view.normalGetBtn);
+        }
+    }
+
+    private static object Totals(GameControl c) =>
+        (c.diamondNum, c.flyDiamondNum, c.flyEquipList.Count, c.equipNumInBag, c.level.heroLevel, c.level.heroExp,
+         c.offLineNormalTimes, c.shopDiamondAdsTimes, c.PendingOffLineSeconds(), c.auditDiamondIn, c.auditEquipOut);
+
+    private static Dictionary<string, object> Save(params (string name, object value)[] values)
+    {
+        var save = new Dictionary<string, object>
+        {
+            [GameControl.ChangeNameAToB("inGameLastTime")] = T - 1,
+            [GameControl.ChangeNameAToB("inGameLastDay")] = 20260601,
+        };
+        foreach (var (name, value) in values) save[GameControl.ChangeNameAToB(name)] = value;
+        return save;
+    }
+
+    public static TheoryData<string> Operations => new() { "claim", "sale", "wish", "autosell" };
+
+    [Theory]
+    [MemberData(nameof(Operations))]
+    public void EveryCommittedStateOfAnOperationRestartsToTheSameTotals(string operation)
+    {
+        const string purple = "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009";
+        var saved = operation switch
+        {
+            "claim" => Save(("offLineStartTimeSave", T - 7300), ("offLineEndTimeSave", T - 100)),
+            "autosell" => Save(("equipProperty0", "00000001" + purple), ("equipProperty1", "00000002" + purple), ("equipSortIdLast", 2)),
+            _ => Save(("equipProperty0", "00000001" + purple), ("equipSortIdLast", 1)),
+        };
+
+        var whole = Start(saved, 3);
+        var c = whole.game.Control;
+        whole.game.Step(Frame);
+        whole.web.Respond(OffLineTests.TimeBody(T));
+        whole.game.Step(Frame);
+        whole.store.Committed.Clear();
+        switch (operation)
+        {
+            case "claim": whole.game.Click(c.offLineObj!.normalGetBtn); break;
+            case "sale": c.SellEquip(c.equipIconObj[0]!); break;
+            case "wish": c.AdsSucessToGetDiamond(0); break;
+            case "autosell": c.UpdateEquipAutoSell("000100"); c.SellEquipAutoSell(); break;
+        }
+        Assert.True(c.flyDiamondNum > 0, "the operation sent diamonds flying");
+        Settle(whole);
+        var expected = Totals(c);
+        Assert.Equal(0L, c.flyDiamondNum);
+        Assert.Equal(c.auditDiamondIn - c.auditDiamondOut, c.diamondNum);
+        var states = whole.store.Committed.ToList();
+        Assert.True(states.Count >= 2, "the operation and its landings span commits");
+
+        foreach (var state in states)
+        {
+            var restarted = Start(state, 3);
+            Settle(restarted);
+            Assert.Equal(expected, Totals(restarted.game.Control));
+        }
+    }
+
+    [Fact]
+    public void AnOperationIsCommittedAtTheEndOfItsFramePlayAtMostOnceASecond()
+    {
+        var (game, s) = TestGame.Fresh();
+        int start = s.Store.Commits;
+        game.Run(5, 1f / 40);
+        int commits = s.Store.Commits;
+        Assert.InRange(commits - start, 4, 6);
+        // An advert's reward (here a wish) and a click each commit at the end of their frame.
+        game.Control.touchAdsType = TouchAdsType.ShopDiamond;
+        game.Control.RewardAds(true);
+        game.Step(1f / 40);
+        Assert.Equal(commits + 1, s.Store.Commits);
+        game.Click(game.Control.menuBtns[3]);
+        game.Step(1f / 40);
+        Assert.Equal(commits + 2, s.Store.Commits);
+    }
+}

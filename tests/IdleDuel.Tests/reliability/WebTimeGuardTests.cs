@@ -1,0 +1,70 @@
+namespace IdleDuel.Tests.Reliability;
+
+/// <summary>
+/// The web time guards the absence: an implausible time is asked again as a failure, and a local
+/// clock set ahead of the web time pays nothing for the time it was moved on.
+/// </summary>
+public class WebTimeGuardTests
+{
+    private const float Frame = 1f / 60;
+
+    private static string Body(string tenChars) => "{\"ret\":[\"SUCCESS\"],\"data\":{\"t\":\"" + tenChars + "123\"}}";
+
+    private static (HeadlessGame game, FakeServices s) Running(int buffLeft = 0)
+    {
+        var (game, s) = TestGame.Fresh();
+        game.Step(Frame);
+        if (buffLeft > 0) game.Control.buff.UpdateBuffLeftTime(buffLeft);
+        return (game, s);
+    }
+
+    [Theory]
+    [InlineData("0000000000")]
+    [InlineData("-999999999")]
+    [InlineData("1500000000")] // 2017
+    public void AnImplausibleTimeOpensNothingAndIsAskedAgain(string time)
+    {
+        var (game, s) = Running();
+        s.Clock.Advance(3600);
+        game.Step(Frame);
+        s.WebTime.Respond(Body(time));
+        game.Run(3, Frame);
+        Assert.Null(game.Control.offLineObj);
+        Assert.Equal(2, s.WebTime.Requests);
+        s.WebTime.Respond(OffLineTests.TimeBody(game.Control.GetNowTime()));
+        game.Run(0.1f, Frame);
+        Assert.NotNull(game.Control.offLineObj);
+    }
+
+    [Fact]
+    public void AClockSetForwardWhilePlayingPaysNothingAndKeepsTheBuff()
+    {
+        var (game, s) = Running(buffLeft: 7200);
+        int web = game.Control.GetNowTime();
+        s.Clock.Advance(5 * 3600);
+        game.Step(Frame);
+        Assert.Equal(0, game.Control.buff.buffLeftTime);
+        s.WebTime.Respond(OffLineTests.TimeBody(web + 1));
+        game.Run(0.5f, Frame);
+        var c = game.Control;
+        Assert.Null(c.offLineObj);
+        Assert.Equal(0, c.PendingOffLineSeconds());
+        Assert.InRange(c.buff.buffLeftTime, 7199, 7200);
+    }
+
+    [Theory]
+    // hours truly away, hours the clock was set ahead → hours offered
+    [InlineData(2, 3, 2)]
+    [InlineData(2, 0, 2)]
+    public void ARealAbsenceIsPaidUpToTheWebTime(int away, int ahead, int offered)
+    {
+        var (game, s) = Running();
+        int web = game.Control.GetNowTime() + away * 3600;
+        s.Clock.Advance((away + ahead) * 3600);
+        var again = TestGame.Start(s);
+        again.Step(Frame);
+        s.WebTime.Respond(OffLineTests.TimeBody(web));
+        again.Run(0.1f, Frame);
+        Assert.Equal(offered * 3600, again.Control.offLineObj!.offLineTime);
+    }
+}

@@ -1,0 +1,96 @@
+using IdleDuel.Store;
+using IdleDuel.UI;
+
+namespace IdleDuel.Tests.Store;
+
+/// <summary>The save code of the settings tab: copied from one game, pasted into another, refused whole when damaged.</summary>
+public class SaveCodeTests
+{
+    private const float Frame = 1f / 60;
+
+    private static (HeadlessGame game, FakeServices s) Played()
+    {
+        var (game, s) = TestGame.Fresh(4);
+        game.Control.level.UpdateHeroLevel(37);
+        game.Control.UpdateDiamondNum(1234);
+        game.Control.UpdateEquipProperty(5, "00000001" + "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009");
+        game.Run(2, Frame);
+        return (game, s);
+    }
+
+    private static SaveCodeView Open(HeadlessGame game)
+    {
+        game.Click(game.Control.menuBtns[5]);
+        game.Click(game.Control.settingTabSaveCodeBtn);
+        return game.Views<SaveCodeView>().Single();
+    }
+
+    [Fact]
+    public void ACodeCopiedFromOneGameLoadsIntoAnotherWholeAfterAConfirmation()
+    {
+        var (from, fs) = Played();
+        var view = Open(from);
+        Assert.Equal("存档码", view.titleText.Text);
+        from.Click(view.copyBtn);
+        Assert.StartsWith("IDS1.", fs.Clipboard.Text);
+        Assert.Contains("存档码已复制到剪贴板", from.Tips());
+
+        var (to, ts) = TestGame.Fresh(9);
+        to.Run(1, Frame);
+        ts.Clipboard.Text = fs.Clipboard.Text;
+        to.Click(Open(to).pasteBtn);
+        var confirm = to.Views<SaveCodeConfirm>().Single();
+        to.Click(confirm.loadBtn);
+        to.Step(Frame);
+
+        Assert.Equal(37, to.Control.level.heroLevel);
+        Assert.Equal(1234, to.Control.diamondNum);
+        Assert.Equal(1, to.Control.equipNumInBag);
+        Assert.Equal(fs.Store.ReadAll().OrderBy(e => e.Key), ts.Store.ReadAll().OrderBy(e => e.Key));
+        Assert.Contains("存档已载入", to.Tips());
+    }
+
+    public static TheoryData<string, string> BadCodes()
+    {
+        var (_, s) = Played();
+        string good = SaveCode.Encode(s.Store.ReadAll());
+        var parts = good.Split('.');
+        return new TheoryData<string, string>
+        {
+            { "", "剪贴板中没有完整的存档码" },
+            { "我的存档", "剪贴板中没有完整的存档码" },
+            { good[..(good.Length - 20)], "剪贴板中没有完整的存档码" },
+            { parts[0] + "." + parts[1][..10] + "A" + parts[1][11..] + "." + parts[2], "剪贴板中没有完整的存档码" },
+            { parts[0] + "." + parts[1] + ".00000000", "剪贴板中没有完整的存档码" },
+            { "IDS2." + parts[1] + "." + parts[2], "这个存档码来自其他版本的游戏" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadCodes))]
+    public void ABadCodeIsRefusedWithATipAndChangesNothing(string code, string tip)
+    {
+        var (game, s) = TestGame.Fresh(2);
+        game.Run(1, Frame);
+        var before = s.Store.ReadAll().OrderBy(e => e.Key).ToList();
+        s.Clipboard.Text = code;
+        game.Click(Open(game).pasteBtn);
+        Assert.Contains(game.Tips(), t => t.StartsWith(tip, StringComparison.Ordinal));
+        Assert.Empty(game.Views<SaveCodeConfirm>());
+        Assert.Equal(before, s.Store.ReadAll().OrderBy(e => e.Key).ToList());
+    }
+
+    [Fact]
+    public void CancellingTheConfirmationKeepsTheSave()
+    {
+        var (from, fs) = Played();
+        from.Click(Open(from).copyBtn);
+        var (game, s) = TestGame.Fresh(2);
+        s.Clipboard.Text = fs.Clipboard.Text;
+        game.Click(Open(game).pasteBtn);
+        game.Click(game.Views<SaveCodeConfirm>().Single().okBtn);
+        game.Run(0.5f, Frame);
+        Assert.Equal(0, game.Control.level.heroLevel);
+        Assert.Null(game.Control.restartThen);
+    }
+}

@@ -1,0 +1,109 @@
+namespace IdleDuel.Tests.UI;
+
+public class InfoViewTests
+{
+    internal static GameInfo OpenCareer(HeadlessGame game)
+    {
+        game.Click(game.Control.menuBtns[5]);
+        Assert.True(game.Click(game.Control.settingTabGameInfoBtn));
+        return game.Views<GameInfo>().Single();
+    }
+
+    [Fact]
+    public void CareerViewListsTheElevenStatistics()
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        (c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.openMaxStage, c.equipRedGetNum) = (12, 2 * 86400 + 5 * 3600 + 7 * 60 + 59, 45, 8, 3);
+        (c.infoFreeAdsTimes, c.shopDiamondNormalTimes, c.shopDiamondAdsTimes, c.buff.infoBuffTimes) = (4, 5, 6, 7);
+        (c.offLineNormalTimes, c.offLineAdsTimes) = (8, 9);
+        var view = OpenCareer(game);
+        Assert.Same(c.windowUpArea, view.Parent);
+        Assert.Equal(Vector2.Zero, view.LocalPosition);
+        Assert.Equal("游戏生涯", view.titleText.Text);
+        Assert.Equal("确认", view.okBtnText.Text);
+        Assert.Equal(
+            "游戏天数：12\n游戏在线时长：2天5时7分\n主角等级：45\n最高地图：3阶地图-中\n红色装备获取数量：3\n免广告次数：4\n" +
+            "普通许愿次数：5\n高级许愿次数：6\nBUFF激活次数：7\n离线奖励普通领取次数：8\n离线奖励2倍领取次数：9",
+            view.infoText.Text);
+    }
+
+    [Theory]
+    [InlineData(0, "游戏在线时长：0天0时1分")]
+    [InlineData(59, "游戏在线时长：0天0时1分")]
+    [InlineData(90061, "游戏在线时长：1天1时1分")]
+    public void OnlineTimeCountsAtLeastOneMinute(int seconds, string line)
+    {
+        var (game, _) = TestGame.Fresh();
+        game.Control.infoInGameSeconds = seconds;
+        Assert.Equal(line, OpenCareer(game).infoText.Text.Split('\n')[1]);
+    }
+
+    [Theory]
+    [InlineData(1, "最高地图：1阶地图-上")]
+    [InlineData(3, "最高地图：1阶地图-下")]
+    [InlineData(8, "最高地图：3阶地图-中")]
+    [InlineData(30, "最高地图：10阶地图-下")]
+    public void HighestMapNamesTierAndPart(int openMaxStage, string line)
+    {
+        var (game, _) = TestGame.Fresh();
+        game.Control.openMaxStage = openMaxStage;
+        Assert.Equal(line, OpenCareer(game).infoText.Text.Split('\n')[3]);
+    }
+
+    [Fact]
+    public void OkClicksAndClosesTheView()
+    {
+        var (game, s) = TestGame.Fresh();
+        var view = OpenCareer(game);
+        s.Audio.Played.Clear();
+        Assert.Equal(View.CloseTag, view.okBtn.Tag);
+        game.Click(view.okBtn);
+        game.Step(0.016f);
+        Assert.Empty(game.Views<GameInfo>());
+        Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
+    }
+
+    [Fact]
+    public void HelpViewScrollsThroughTheWholeText()
+    {
+        var (game, s) = TestGame.Fresh();
+        var c = game.Control;
+        game.Click(c.menuBtns[5]);
+        s.Audio.Played.Clear();
+        game.Click(c.settingTabGameHelpBtn);
+        Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
+        var help = game.Views<GameHelp>().Single();
+        Assert.Equal("游戏帮助", help.titleText.Text);
+        Assert.Equal(c.language.GetLanguageText("SettingGameHelpDes"), help.helpDes);
+        // The wrapped lines lose nothing of the text.
+        Assert.Equal(help.helpDes.Replace("\n", ""), string.Concat(help.helpLines));
+        Assert.True(help.helpLines.Count > GameHelp.VisibleLines);
+        Assert.StartsWith("<b>游戏玩法</b>", help.helpText.Text);
+        Assert.DoesNotContain("模拟器玩家请注意", help.helpText.Text);
+
+        Assert.True(help.Contains(new Vector2(0, 300)));
+        help.Scroll(-100);
+        Assert.Equal(0, help.firstLine);
+        help.Scroll(10_000);
+        Assert.Equal(help.MaxFirstLine, help.firstLine);
+        Assert.Contains("<b>模拟器玩家请注意</b>", help.helpText.Text);
+        Assert.EndsWith(help.helpLines[^1], help.helpText.Text);
+        Assert.Equal(GameHelp.VisibleLines, help.helpText.Text.Split('\n').Length);
+        // Partial lines add up, and the way back starts at once from the end.
+        help.Scroll(-GameHelp.LineHeight * 0.6f);
+        help.Scroll(-GameHelp.LineHeight * 0.6f);
+        Assert.Equal(help.MaxFirstLine - 1, help.firstLine);
+    }
+
+    [Theory]
+    [InlineData("一二三四五六", 4, new[] { "一二三四", "五六" })]
+    [InlineData("<b>标题</b>\n正文", 2, new[] { "<b>标题</b>", "正文" })]
+    [InlineData("一二三，四", 3, new[] { "一二", "三，四" })]
+    [InlineData("一二三四五。", 5, new[] { "一二三", "四五。" })]
+    [InlineData("ab\n\ncd", 5, new[] { "ab", "", "cd" })]
+    public void HelpLinesWrapByWidthKeepingMarkupAndPunctuation(string text, float maxWidth, string[] lines)
+    {
+        Assert.Equal(lines, GameHelp.Wrap(text, maxWidth * 10, 10, GameHelp.EstimateMeasure));
+    }
+}

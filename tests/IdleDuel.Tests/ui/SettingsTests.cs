@@ -1,0 +1,168 @@
+namespace IdleDuel.Tests.UI;
+
+public class SettingsTests
+{
+    [Theory]
+    [InlineData(37.9f, 37)]
+    [InlineData(0.99f, 0)]
+    [InlineData(100f, 100)]
+    public void VolumeSlidersStoreTheWholePercentAndSetThePlayers(float slid, int stored)
+    {
+        var (game, s) = TestGame.Fresh();
+        var c = game.Control;
+        c.settingTabBgMusicSlider.Value = slid;
+        c.settingTabEffectMusicSlider.Value = slid;
+        Assert.Equal(stored, c.settingBgMusicValue);
+        Assert.Equal(stored, c.settingEffectMusicValue);
+        Assert.Equal(stored / 100f, s.Audio.BgVolume);
+        Assert.Equal(stored / 100f, s.Audio.EffectVolume);
+        // The default 100 is never written; any other value is.
+        Assert.Equal(stored == 100 ? null : stored, s.Entry("settingBgMusicValue"));
+        Assert.Equal(stored == 100 ? null : stored, s.Entry("settingEffectMusicValue"));
+    }
+
+    [Fact]
+    public void SavedSettingsComeBackOnRestartWithTheirVolumes()
+    {
+        var s = GameServices.ForTests(1);
+        s.SetEntry("settingBgMusicValue", 0);
+        s.SetEntry("settingEffectMusicValue", 40);
+        s.SetEntry("settingUIOffsetValue", 30);
+        var c = TestGame.Start(s).Control;
+        Assert.Equal(new[] { 0f, 40f, 30f },
+            new[] { c.settingTabBgMusicSlider.Value, c.settingTabEffectMusicSlider.Value, c.settingTabUIOffsetSlider.Value });
+        // A music volume of 0 leaves its slider where it starts and still silences the player.
+        Assert.Equal(0f, s.Audio.BgVolume);
+        Assert.Equal(0.4f, s.Audio.EffectVolume);
+        Assert.True(s.Audio.BackgroundPlaying);
+    }
+
+    [Fact]
+    public void EffectVolumeZeroSilencesEveryEffectButNotTheMusic()
+    {
+        var (game, s) = TestGame.Fresh();
+        var c = game.Control;
+        game.Click(c.menuBtns[5]);
+        c.settingTabEffectMusicSlider.Value = 0;
+        s.Audio.Played.Clear();
+        game.Click(c.menuBtns[0]);
+        game.Click(c.menuBtns[5]);
+        game.Click(c.settingTabGameInfoBtn);
+        game.Click(game.Views<GameInfo>().Single().okBtn);
+        foreach (var type in Enum.GetValues<EffectMusicType>()) c.PlayEffectMusic(type);
+        Assert.Empty(s.Audio.Played);
+        Assert.True(s.Audio.BackgroundPlaying);
+        Assert.Equal(1f, s.Audio.BgVolume);
+
+        c.settingTabEffectMusicSlider.Value = 1;
+        c.PlayEffectMusic(EffectMusicType.Coin);
+        c.PlayEffectMusic((EffectMusicType)7);
+        Assert.Equal(new[] { AudioClip.Coin }, s.Audio.Played);
+    }
+
+    [Fact]
+    public void BackgroundMusicStopsAndStartsAgain()
+    {
+        var (game, s) = TestGame.Fresh();
+        Assert.True(s.Audio.BackgroundPlaying);
+        game.Control.PlayBgMusic(BgMusicType.Empty);
+        Assert.False(s.Audio.BackgroundPlaying);
+        game.Control.PlayBgMusic(BgMusicType.Main);
+        Assert.True(s.Audio.BackgroundPlaying);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 50, 0f)]      // 16:9 exactly: nothing moves
+    [InlineData(1080, 2340, 50, -72.75f)] // 9:19.5: half of the way down to the window's bottom edge
+    [InlineData(1080, 2340, 100, -145.5f)]
+    [InlineData(600, 1200, 100, -83f)]    // 1:2: the window's bottom edge is 83 units below the canvas
+    [InlineData(1080, 2340, 0, 0f)]
+    public void OffsetSliderMovesTheInterfaceOnTallScreensOnly(int width, int height, int percent, float moved)
+    {
+        var s = GameServices.ForTests(1);
+        s.Screen.Width = width;
+        s.Screen.Height = height;
+        var game = TestGame.Start(s);
+        var c = game.Control;
+        var areaBase = c.needOffsetUIArea.LocalPosition;
+        var resourceBase = c.resourceArea.LocalPosition;
+        c.settingTabUIOffsetSlider.Value = percent + 0.7f;
+        Assert.Equal(percent, c.settingUIOffsetValue);
+        Assert.Equal(moved, c.GetUiOffsetTrueHeight(), 3);
+        Assert.Equal(areaBase + new Vector2(0, moved), c.needOffsetUIArea.LocalPosition);
+        Assert.Equal(resourceBase + new Vector2(0, moved), c.resourceArea.LocalPosition);
+        Assert.Equal(percent == 0 ? null : percent, s.Entry("settingUIOffsetValue"));
+    }
+
+    [Fact]
+    public void SavedOffsetIsAppliedAtStartFromTheUnmovedLayout()
+    {
+        var s = GameServices.ForTests(1);
+        s.Screen.Width = 1080;
+        s.Screen.Height = 2340;
+        s.SetEntry("settingUIOffsetValue", 100);
+        var c = TestGame.Start(s).Control;
+        Assert.Equal(-145.5f, c.uiOffsetTrueHeight, 3);
+        Assert.Equal(c.resourceAreaBasePos.Y - 145.5f, c.resourceArea.LocalPosition.Y, 3);
+        // Flying diamonds aim at the counter where it now stands.
+        c.DropShow(DropType.Diamond, 10, 1, Vector2.Zero, 50);
+        var piece = c.scene.Views<Drop>().Single();
+        Assert.Equal(c.diamondIcon.WorldPosition.Y, Vector2.Transform(piece.targetPos, piece.Parent!.WorldMatrix).Y, 3);
+        // A minimised window keeps the offset; one resized to 16:9 drops it; made tall again, takes it back.
+        (s.Screen.Width, s.Screen.Height) = (0, 0);
+        c.UpdateUiOffsetTrueHeight();
+        Assert.Equal(-145.5f, c.uiOffsetTrueHeight, 3);
+        (s.Screen.Width, s.Screen.Height) = (900, 1600);
+        c.UpdateUiOffsetTrueHeight();
+        Assert.Equal(c.resourceAreaBasePos, c.resourceArea.LocalPosition);
+        (s.Screen.Width, s.Screen.Height) = (900, 1950);
+        c.UpdateUiOffsetTrueHeight();
+        Assert.Equal(-145.5f, c.uiOffsetTrueHeight, 3);
+        // Sliding back to 0 restores the original layout.
+        c.settingTabUIOffsetSlider.Value = 0;
+        Assert.Equal(c.needOffsetUIAreaBasePos, c.needOffsetUIArea.LocalPosition);
+        Assert.Equal(c.resourceAreaBasePos, c.resourceArea.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(150, 100, -145.5f)]
+    [InlineData(-20, 0, 0f)]
+    public void ASavedOffsetOutOfRangeIsCorrectedAtStart(int saved, int corrected, float moved)
+    {
+        var s = GameServices.ForTests(1);
+        (s.Screen.Width, s.Screen.Height) = (1080, 2340);
+        s.SetEntry("settingUIOffsetValue", saved);
+        s.SetEntry("settingBgMusicValue", saved);
+        var c = TestGame.Start(s).Control;
+        Assert.Equal(corrected, c.settingUIOffsetValue);
+        Assert.Equal(corrected, s.Entry("settingUIOffsetValue"));
+        Assert.Equal(corrected / 100f, s.Audio.BgVolume);
+        Assert.Equal(new Vector2(0, 633), c.resourceAreaBasePos);
+        Assert.Equal(633 + moved, c.resourceArea.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void QuitClicksPausesAndExits()
+    {
+        var (game, s) = TestGame.Fresh();
+        var c = game.Control;
+        game.Click(c.menuBtns[5]);
+        s.Audio.Played.Clear();
+        game.Click(c.settingTabQuitBtn);
+        Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
+        Assert.True(c.isGamePause);
+        Assert.True(s.Screen.QuitRequested);
+    }
+
+    [Fact]
+    public void SettingsTabShowsItsLabels()
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        Assert.Equal(new[] { "背景音乐", "游戏音效", "UI下移（对高宽比超过16:9有效）", "游戏生涯", "游戏帮助", "退出游戏" },
+            new[] { c.settingTabBgMusicText, c.settingTabEffectMusicText, c.settingTabUIOffsetText,
+                c.settingTabGameInfoBtnText, c.settingTabGameHelpBtnText, c.settingTabQuitBtnText }.Select(l => l.Text));
+        Assert.StartsWith("请勿卸载游戏，否则存档数据将全部丢失\n", c.settingTabTipsText.Text);
+        Assert.Equal(2, c.settingTabTipsText.Text.Split('\n').Length);
+    }
+}

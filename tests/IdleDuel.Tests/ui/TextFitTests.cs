@@ -1,0 +1,455 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using IdleDuel.Desktop;
+using IdleDuel.Tests.Equipment;
+using Xunit.Abstractions;
+
+namespace IdleDuel.Tests.UI;
+
+/// <summary>
+/// Every text of the table, laid out with the real font's advances (read from the font file, so
+/// this runs headless) in the box of each label that shows it: no line may leave the box, no block
+/// may be taller than it, and no word may be cut between two lines.
+/// </summary>
+public class TextFitTests(ITestOutputHelper output)
+{
+    private static readonly Regex Markup = new("<[^>]*>");
+    private static readonly Regex Placeholder = new(@"\[\d\]");
+    private const double Huge = 888.88e81;
+
+    private static readonly (FontMetrics regular, FontMetrics bold) Fonts = (Font(TextPainter.RegularFile), Font(TextPainter.BoldFile));
+
+    private static FontMetrics Font(string file) =>
+        FontMetrics.Read(Path.Combine(RepoRoot.Path, "assets", "fonts", file)) ?? throw new FileNotFoundException(file);
+
+    public static float Measure(ReadOnlySpan<char> text, float size, bool bold) => (bold ? Fonts.bold : Fonts.regular).Measure(text, size);
+
+    [Theory]
+    [InlineData(LanguageType.CN)]
+    [InlineData(LanguageType.EN)]
+    public void EveryTextFitsTheBoxOfEveryLabelThatShowsIt(LanguageType lang)
+    {
+        var seen = new List<(Label label, string text)>();
+        var failures = new List<string>();
+        foreach (var (name, build) in Screens(lang))
+        {
+            foreach (var (label, text, _) in build())
+            {
+                seen.Add((label, text));
+                if (Fault(label, text) is { } fault) failures.Add($"{name}: \"{Markup.Replace(text, "").Replace("\n", "\\n")}\" {fault}");
+            }
+        }
+        output.WriteLine($"{seen.Count} label texts laid out");
+
+        // Every key's own words are among the texts laid out; the advert card and the desktop's
+        // messages are drawn or printed by the host, not by labels.
+        // Spaces aside: a line of English that wraps drops the space it broke at.
+        var shown = string.Join("\u0001", seen.Select(s => Plain(s.text).Replace(" ", "")));
+        var table = lang == LanguageType.CN ? new Language().languageDictCN : new Language().languageDictEN;
+        foreach (var (key, text) in table.Where(e => new Language().languageDictCN.ContainsKey(e.Key) && !e.Key.StartsWith("AdCard", StringComparison.Ordinal) && !e.Key.StartsWith("Desktop", StringComparison.Ordinal)))
+            foreach (var part in Placeholder.Split(Markup.Replace(text, "")).SelectMany(p => p.Split('\n')).Where(p => p.Length > 0))
+                if (!shown.Contains(part.Replace(" ", ""), StringComparison.Ordinal))
+                {
+                    failures.Add($"key {key}: \"{part}\" is never laid out in a label");
+                    break;
+                }
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Distinct()));
+    }
+
+    /// <summary>
+    /// Every colour of every text against what is drawn behind it: the last opaque panel or button
+    /// under its position, or, over the fight's pictures, its own heavy outline. Body text needs the
+    /// 4.5:1 of WCAG 2 (relative luminance).
+    /// </summary>
+    [Fact]
+    public void EveryTextStandsOutFromWhatIsBehindIt()
+    {
+        var failures = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var (name, build) in Screens(LanguageType.CN))
+            foreach (var (label, text, back) in build())
+            {
+                foreach (uint ink in Colours(label, text))
+                {
+                    double ratio = back is uint b ? Contrast(ink, b) : label.OutlineWidth > 0 ? Contrast(ink, 0x000000) : 0;
+                    if (ratio < 4.5)
+                        failures.Add($"{ink:X6} on {(back is uint bb ? bb.ToString("X6", CultureInfo.InvariantCulture) : label.OutlineWidth > 0 ? "its outline" : "a picture, without an outline")}: {ratio:F2} (\"{Plain(text)[..Math.Min(12, Plain(text).Length)]}\" in {label.Parent?.GetType().Name}, {name})");
+                }
+            }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private readonly record struct Seen(Label label, string text, uint? back);
+
+    private static readonly Regex InlineColour = new("<color=#([0-9A-Fa-f]{6})>([^<]*)");
+
+    // The colours the text is drawn in: the label's own where no tag colours it, and each tag's.
+    private static IEnumerable<uint> Colours(Label label, string text)
+    {
+        var set = new HashSet<uint>();
+        foreach (Match m in InlineColour.Matches(text))
+            if (m.Groups[2].Value.Trim().Length > 0) set.Add(uint.Parse(m.Groups[1].Value, NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+        string outside = Regex.Replace(text, "<color=#[0-9A-Fa-f]{6}>[^<]*</color>", "");
+        if (Plain(outside).Trim().Length > 0) set.Add(label.Color);
+        return set;
+    }
+
+    // The colour of the last opaque panel or button drawn before the label that covers its position.
+    private static uint? Behind(Label label)
+    {
+        View root = label;
+        while (root.Parent != null) root = root.Parent;
+        // A label scrolled out of its list is judged as if it were shown.
+        bool all = !label.IsShown;
+        var order = new List<View>();
+        void Walk(View v)
+        {
+            if (!v.Visible && !all) return;
+            order.Add(v);
+            foreach (var c in v.Children) Walk(c);
+        }
+        Walk(root);
+        var at = label.WorldPosition;
+        for (int i = order.IndexOf(label) - 1; i >= 0; i--)
+        {
+            var v = order[i];
+            // A see-through panel is judged over white, the worst ground for light text.
+            if (v is Panel p && p.Alpha >= 0.8f && Covers(v, p.Size, at)) return Blend(p.Color, 0xFFFFFF, p.Alpha);
+            if (v is Button { Color: uint colour } b && Covers(v, b.Size, at)) return b.Enabled ? colour : b.GreyColor;
+            if (v is Picture pic && pic.Alpha >= 0.5f && Covers(v, pic.Size, at)) return null;
+        }
+        return null;
+    }
+
+    private static bool Covers(View v, Vector2 size, Vector2 world)
+    {
+        var d = world - v.WorldPosition;
+        return MathF.Abs(d.X) <= size.X / 2 && MathF.Abs(d.Y) <= size.Y / 2;
+    }
+
+    private static uint Blend(uint colour, uint under, float alpha)
+    {
+        uint Channel(int shift) => (uint)MathF.Round((colour >> shift & 0xFF) * alpha + (under >> shift & 0xFF) * (1 - alpha)) << shift;
+        return Channel(16) | Channel(8) | Channel(0);
+    }
+
+    public static double Contrast(uint a, uint b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(uint rgb)
+    {
+        static double Channel(uint c)
+        {
+            double s = c / 255.0;
+            return s <= 0.04045 ? s / 12.92 : Math.Pow((s + 0.055) / 1.055, 2.4);
+        }
+        return 0.2126 * Channel(rgb >> 16 & 0xFF) + 0.7152 * Channel(rgb >> 8 & 0xFF) + 0.0722 * Channel(rgb & 0xFF);
+    }
+
+    private static string Plain(string text) => Markup.Replace(text, "").Replace("\n", "");
+
+    /// <summary>Why the text does not fit the label's box, or null.</summary>
+    public static string? Fault(Label label, string text)
+    {
+        var layout = RichText.Layout(text, label.FontSize, label.Color, label.Bold, label.Width, label.LineSpacing, Measure);
+        if (label.Box.Y <= 0 || label.Width <= 0 && label.Box.X <= 0)
+            return $"has no box: a label of size {label.FontSize} at {label.LocalPosition} in a {label.Parent?.GetType().Name}, text {layout.Width:F0} × {layout.Height:F0}";
+        float left = label.Width > 0 ? -label.Width / 2 : label.Align switch
+        {
+            TextAlign.Left => 0,
+            TextAlign.Right => -label.Box.X,
+            _ => -label.Box.X / 2,
+        };
+        float right = label.Width > 0 ? label.Width / 2 : left + label.Box.X;
+        foreach (var line in layout.Lines)
+        {
+            float x = label.Align switch
+            {
+                TextAlign.Left => label.Width > 0 ? -label.Width / 2 : 0,
+                TextAlign.Right => label.Width > 0 ? label.Width / 2 - line.Width : -line.Width,
+                _ => -line.Width / 2,
+            };
+            if (x < left - 0.5f || x + line.Width > right + 0.5f)
+                return $"is {line.Width:F0} wide in a box {right - left:F0} wide";
+        }
+        if (layout.Height > label.Box.Y + 0.5f)
+            return $"takes {layout.Lines.Count} lines, {layout.Height:F0} high, in a box {label.Box.Y:F0} high";
+        return CutWord(text, layout, label);
+    }
+
+    // A Latin word or number broken between two lines with no space or line break, though it would
+    // fit a line of its own (a long path has to break somewhere).
+    private static string? CutWord(string text, RichTextLayout layout, Label label)
+    {
+        string plain = Markup.Replace(text, "");
+        int at = 0;
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            string line = string.Concat(layout.Lines[i].Runs.Select(r => r.Text));
+            if (line.Length == 0) continue;
+            int start = plain.IndexOf(line, at, StringComparison.Ordinal);
+            if (start < 0) return null;
+            if (i > 0 && start == at && at > 0 && IsWordChar(plain[at - 1]) && IsWordChar(plain[at]))
+            {
+                int a = plain.LastIndexOfAny([' ', '\n'], at - 1) + 1, b = plain.IndexOfAny([' ', '\n'], at);
+                var word = plain.AsSpan(a, (b < 0 ? plain.Length : b) - a);
+                if (Measure(word, label.FontSize, label.Bold) <= label.Width)
+                    return $"cuts the word \"{word}\"";
+            }
+            at = start + line.Length;
+        }
+        return null;
+    }
+
+    private static bool IsWordChar(char c) => c < 0x2E80 && char.IsLetterOrDigit(c);
+
+    // The screens, each built headless in a state that fills its labels with long texts.
+    private static IEnumerable<(string name, Func<IEnumerable<Seen>> build)> Screens(LanguageType lang)
+    {
+        for (int tab = 1; tab <= 6; tab++)
+            foreach (bool rich in new[] { false, true })
+            {
+                int t = tab;
+                yield return ($"tab {t}{(rich ? " of a long game" : "")}", () =>
+                {
+                    var (game, c) = rich ? Rich(lang) : Fresh(lang);
+                    c.menuBtns[t - 1].OnClick!();
+                    game.Step(0.02f);
+                    return Shown(c, c.ShownTab!).Concat(Shown(c, c.resourceArea)).Concat(Shown(c, c.menuArea));
+                });
+            }
+        yield return ("hero tab at the speed cap", () =>
+        {
+            var (game, c) = Rich(lang);
+            c.UpdateBaseAtkSpdLevel(c.baseAtkSpdLevelMax - c.baseAtkSpdLevel);
+            game.Step(0.02f);
+            return Shown(c, c.menuHeroTabArea);
+        });
+        yield return ("map list", () =>
+        {
+            var (game, c) = Rich(lang);
+            c.ClickMenuMapTab();
+            game.Step(0.2f);
+            return Shown(c, c.menuMapTabArea, onlyVisible: false);
+        });
+        yield return ("a new game's map list", () =>
+        {
+            var (game, c) = Fresh(lang);
+            c.ClickMenuMapTab();
+            game.Step(0.2f);
+            return Shown(c, c.menuMapTabArea, onlyVisible: false);
+        });
+        foreach (var dialog in new (string, Action<GameControl>)[]
+        {
+            ("buff", c => c.buff.ClickToOpenBuffView()),
+            ("point reset", c => { c.UpdateLeftPointNum(-c.leftPointNum); c.ClickHeroTabPointResetBtn(); }),
+            ("auto-sell", c => c.ClickToOpenAutoSellView()),
+            ("career", c => c.ClickToOpenGameInfoView()),
+            ("thanks", c => c.ShowThanks()),
+            ("save code", c => c.ClickToOpenSaveCodeView()),
+            ("save code confirmation", c => c.windowUpArea.Add(new SaveCodeConfirm()).Init(c, new Dictionary<string, object>())),
+        })
+        {
+            yield return (dialog.Item1, () =>
+            {
+                var (game, c) = Rich(lang);
+                dialog.Item2(c);
+                game.Step(0.02f);
+                return Shown(c, c.windowUpArea).Concat(Shown(c, c.thanksArea));
+            });
+        }
+        for (int quality = 3; quality <= 6; quality++)
+        {
+            int q = quality;
+            yield return ($"offline quality {q}", () =>
+            {
+                var (game, c, s) = Rich3(lang);
+                s.Random.QueueReal(1.0);
+                c.ShowOffLineView(q == 6 ? 35999 : q == 5 ? 3599 : q == 4 ? 1799 : 599, q == 6 ? 35999 : 0);
+                game.Step(0.02f);
+                return Shown(c, c.windowUpArea.Parent!);
+            });
+        }
+        yield return ("help", () => HelpLines(lang));
+        foreach (var restored in new[] { "2026-12-24 08:00", null })
+            yield return ($"save notice {restored}", () =>
+            {
+                var (game, c) = Fresh(lang);
+                c.ShowSaveRecovery(restored, "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000");
+                c.ShowSaveMemoryNotice(true);
+                game.Step(0.02f);
+                return Shown(c, c.windowUpArea).Concat(Shown(c, c.msgArea));
+            });
+        yield return ("item panels", () => ItemPanels(lang));
+        yield return ("skill panels", () => SkillPanels(lang));
+        yield return ("fight", () => FightTexts(lang));
+    }
+
+    private static (HeadlessGame game, GameControl c) Fresh(LanguageType lang)
+    {
+        var (game, _, _) = Fresh3(lang);
+        return (game, game.Control);
+    }
+
+    private static (HeadlessGame game, GameControl c, FakeServices s) Fresh3(LanguageType lang)
+    {
+        var s = GameServices.ForTests(1);
+        s.SetEntry("settingLanguage", (int)lang);
+        var game = TestGame.Start(s);
+        Assert.Equal(lang, game.Control.language.languageType);
+        GameHelp.Measure = Measure;
+        game.Step(0.02f);
+        return (game, game.Control, s);
+    }
+
+    private static (HeadlessGame game, GameControl c) Rich(LanguageType lang)
+    {
+        var (game, c, _) = Rich3(lang);
+        return (game, c);
+    }
+
+    // A long game: every counter at a width no real save reaches.
+    private static (HeadlessGame game, GameControl c, FakeServices s) Rich3(LanguageType lang)
+    {
+        var (game, c, s) = Fresh3(lang);
+        c.level.UpdateHeroLevel(9999 - c.level.heroLevel);
+        c.UpdateOpenMaxStage(30);
+        c.UpdateDiamondNum(long.MaxValue / 2);
+        c.UpdateLeftPointNum(1999999999);
+        c.UpdateBaseHpPointNum(1999999999);
+        c.UpdateBaseAtkPointNum(1999999999);
+        c.buff.UpdateBuffLeftTime(35999);
+        c.UpdateSettingBatterySaverValue(1);
+        c.InitHeroProperty();
+        // Hundreds of AA: far past what a stage-30 hero reaches.
+        (c.propertyHp, c.propertyAtk, c.propertyCure) = (888.88e15, 888.88e15, 888.88e15);
+        (c.propertyDodge, c.propertyDmgReduce, c.propertyCrit, c.propertyCritHurt) = (60, 60, 100, 88888);
+        (c.propertyWaterHurt, c.propertyFireHurt, c.propertyWoodHurt) = (88888, 88888, 88888);
+        c.propertyAutoAtkSpd = 88.8f;
+        c.UpdateHeroPropertyShow();
+        c.InitMapTabShow(false);
+        // A worn ring with two masteries, then a full bag.
+        c.AddEquip(Items.Drop(3, 1, 10, 6, (10, 50), (10, 50), (10, 50), (10, 50), (10, 50), (30, 1), (30, 2)));
+        c.UseEquip(c.equipIconObj[0]!);
+        for (int i = 0; i < 80; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(30, false, Quality.Red));
+        game.Step(0.02f);
+        return (game, c, s);
+    }
+
+    private static IEnumerable<Seen> Shown(GameControl c, View root, bool onlyVisible = true)
+    {
+        foreach (var child in root.Children)
+        {
+            if (onlyVisible && !child.Visible) continue;
+            if (child is Label l && Markup.Replace(l.Text, "").Trim().Length > 0) yield return new Seen(l, l.Text, Behind(l));
+            foreach (var s in Shown(c, child, onlyVisible)) yield return s;
+        }
+    }
+
+    private static IEnumerable<Seen> HelpLines(LanguageType lang)
+    {
+        var (game, c) = Fresh(lang);
+        c.ClickToOpenGameHelpView();
+        game.Step(0.02f);
+        var help = game.Views<GameHelp>().Single();
+        var result = Shown(c, help).ToList();
+        // Every window of lines the wheel can show.
+        for (int first = 0; first <= help.MaxFirstLine; first++)
+        {
+            help.firstLine = first;
+            help.Scroll(0.01f);
+            result.Add(new Seen(help.helpText, string.Join("\n", help.helpLines.Skip(first).Take(GameHelp.VisibleLines)), Behind(help.helpText)));
+        }
+        return result;
+    }
+
+    // Each item name, kind and suit on the panels, with the worn one beside.
+    private static IEnumerable<Seen> ItemPanels(LanguageType lang)
+    {
+        var result = new List<Seen>();
+        int[] kinds = { 10, 11, 12, 20, 21, 22, 23, 24, 25, 26 };
+        for (int slot = 1; slot <= 3; slot++)
+            for (int variant = 1; variant <= 6; variant++)
+            {
+                var (game, c) = Fresh(lang);
+                int first = slot == 1 ? 92 : slot == 2 ? 91 : kinds[variant];
+                var worn = Items.Drop(slot, variant, 10, 6, (first, 550), (kinds[variant], 50), (kinds[(variant + 3) % 10], 50), (kinds[(variant + 5) % 10], 50), (kinds[(variant + 7) % 10], 50), (30, 3), (30, 11));
+                var bag = Items.Drop(slot, variant, 10, 6, (first, 550), (kinds[(variant + 1) % 10], 50), (kinds[(variant + 2) % 10], 50), (kinds[(variant + 4) % 10], 50), (kinds[(variant + 6) % 10], 50), (30, 7), (30, 10 + variant));
+                c.AddEquip(worn);
+                c.UseEquip(c.equipIconObj[0]!);
+                c.AddEquip(bag);
+                c.ClickMenuEquipTab();
+                c.ClickToShowEquipProperty(c.equipIconObj[0]!);
+                game.Step(0.02f);
+                result.AddRange(Shown(c, c.windowUpArea));
+                result.AddRange(Shown(c, c.menuEquipTabArea));
+            }
+        return result;
+    }
+
+    private static IEnumerable<Seen> SkillPanels(LanguageType lang)
+    {
+        var result = new List<Seen>();
+        var (game, c) = Rich(lang);
+        for (int id = 1; id < c.skills.skillIconObjs.Length; id++) c.skills.UpdateSkillLevel(id, c.skills.skillLevelMax);
+        c.skills.UpdateSkillLevel(0, 9);
+        c.InitHeroProperty();
+        c.ClickMenuSkillTab();
+        for (int id = 0; id < c.skills.skillIconObjs.Length; id++)
+        {
+            if (c.skills.skillIconObjs[id] is not { } icon) continue;
+            c.skills.ClickToShowSkillProperty(icon);
+            game.Step(0.02f);
+            result.AddRange(Shown(c, c.windowDownArea));
+            result.AddRange(Shown(c, c.menuSkillTabArea));
+        }
+        return result;
+    }
+
+    private static readonly string[] TipKeys =
+    {
+        "HeroPointNotEnoughTips", "HeroPointNotResetTips", "HeroPointResetSucessTips", "EquipSellLockTips",
+        "SkillFinalUpgradeFailTips", "SkillFinalUpgradeMaxTips", "SkillResetSucessTips", "SkillResetNoNeedTips",
+        "SkillFinalLockTips", "ShopNormalTips", "ShopNoTimesTips", "MapEnterNoLevelTips", "MapEnterNoPassTips",
+        "CommonNoAdsNoNetworkTips", "CommonNoAdsHaveNetworkTips", "CommonCDTips", "CommonTipsNoDiamond",
+        "CommonTipsUpgradeSucess", "BuffAddTimeMaxTips", "BuffAddSucessTips",
+        "SaveCodeCopiedTips", "SaveCodeBadTips", "SaveCodeVersionTips", "SaveCodeLoadedTips",
+    };
+
+    // Tips, bars, hit numbers, drops and the guide, over the fight.
+    private static IEnumerable<Seen> FightTexts(LanguageType lang)
+    {
+        var (game, c) = Fresh(lang);
+        var result = new List<Seen>();
+        var language = c.language;
+        foreach (var key in TipKeys) c.ShowMsg(language.GetLanguageText(key));
+        c.ShowMsgBar(language.GetLanguageText("FightHeroDieTips") + "\n" + language.GetLanguageText("FightHeroDieTips2"), 3);
+        game.Step(0.02f);
+        result.AddRange(Shown(c, c.msgArea));
+        result.AddRange(Shown(c, c.effectArea));
+        for (int stage = 1; stage <= 3; stage++)
+        {
+            c.ShowMsgBar(language.GetLanguageText("FightChangeMapTips", language.GetLanguageText("MapStageName" + stage.ToString(CultureInfo.InvariantCulture), "10")), 3);
+            game.Step(0.02f);
+            result.AddRange(Shown(c, c.effectArea));
+        }
+        c.ShowMonsterGrowTips();
+        c.ShowEquipBagFullTips(true);
+        string huge = c.ChangeLongNumToStringK(Huge);
+        c.ShowHurt(c.monsterPos, huge, true);
+        c.ShowHurt(c.heroPos, "<color=#4BC91A>+" + huge + "</color>", false);
+        c.ShowHurt(c.heroPos, language.GetLanguageText("FightDodgeTips"), false);
+        c.ShowHurt(c.heroPos, language.GetLanguageText("SkillBuffHurtReduceTips"), false);
+        c.ShowHurt(c.monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", huge), false);
+        foreach (var name in new Language().languageDictCN.Keys.Where(k => k.StartsWith("EquipName", StringComparison.Ordinal) && k != "EquipNameLevel"))
+        {
+            var drop = c.effectArea.Add(new EquipDrop());
+            drop.Init(c, Items.Drop(name[9] - '0', name[11] - '0', 1, 5, (91, 20)), c.monsterPos, c.monsterPos, c.heroPos);
+        }
+        game.Step(0.02f);
+        result.AddRange(Shown(c, c.needOffsetUIArea.Parent!));
+        return result;
+    }
+}
