@@ -16,7 +16,7 @@ public sealed class DesktopSettings
     public string AdsAppKey = "";
     public string? ScreenshotFile;
     public int Frames = 30;
-    /// <summary>The tab (1 to 6) and dialog ("career", "help", "item" or "autosell") to show at start, for screenshots.</summary>
+    /// <summary>The tab (1 to 6) and dialog (career, help, item, autosell, savecode, buff, skill, thanks, offline) to show at start, for screenshots.</summary>
     public int? StartTab;
     public string? StartDialog;
     /// <summary>The data folder's progress, and what to tell the player when it was damaged at start.</summary>
@@ -40,17 +40,14 @@ public sealed class DesktopSettings
         else if (StartDialog == "item" && control.equipIconObj.Count > 0 && control.equipIconObj[0] is { } icon) control.ClickToShowEquipProperty(icon);
         else if (StartDialog == "autosell") control.ClickToOpenAutoSellView();
         else if (StartDialog == "savecode") control.ClickToOpenSaveCodeView();
+        else if (StartDialog == "buff") control.buff.ClickToOpenBuffView();
+        else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);
+        else if (StartDialog == "thanks") control.ShowThanks();
+        else if (StartDialog == "offline") control.ShowOffLineView(3600, 1800);
     }
 
-    /// <summary>$XDG_DATA_HOME/idle-duel, or ~/.local/share/idle-duel.</summary>
-    public static string DefaultDataDir()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "idle-duel");
-    }
+    /// <summary>The system's data folder for the game (<see cref="DataFolder"/>).</summary>
+    public static string DefaultDataDir() => DataFolder.Default();
 
     /// <summary>Reads "key = value" lines of settings.ini (# starts a comment). Known: time-url, ads-app-key;
     /// the command line wins over the file, so callers apply flags after this.</summary>

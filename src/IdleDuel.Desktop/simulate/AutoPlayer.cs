@@ -49,9 +49,9 @@ public sealed partial class AutoPlayer
     // Half of the free points into constitution, the rest into strength.
     private void SpendPoints()
     {
-        if (c.leftPointNum <= 0) return;
-        if (c.leftPointNum > 1) c.ClickHeroTabHpPlusHalf();
-        c.ClickHeroTabAtkPlusAll();
+        if (c.points.leftPointNum <= 0) return;
+        if (c.points.leftPointNum > 1) c.points.ClickHeroTabHpPlusHalf();
+        c.points.ClickHeroTabAtkPlusAll();
     }
 
     // Every wish goes through the advert, which pays several times the plain one.
@@ -64,10 +64,10 @@ public sealed partial class AutoPlayer
     // The buff doubles experience and drops; an advert renews it when it runs out.
     private void KeepBuff()
     {
-        if (c.buffLeftTime > 0) return;
-        c.ClickToOpenBuffView();
-        if (c.buffViewObj is { } view) WithAdvert(view.ClickAdsBtn);
-        c.CloseBuffView();
+        if (c.buff.buffLeftTime > 0) return;
+        c.buff.ClickToOpenBuffView();
+        if (c.buff.buffViewObj is { } view) WithAdvert(view.ClickAdsBtn);
+        c.buff.CloseBuffView();
     }
 
     /// <summary>Presses a button that may show an advert, watches it to the end, and reads a thank-you letter.</summary>

@@ -9,7 +9,10 @@ public partial class GameControl
     public readonly GameServices services;
     public readonly SceneTree scene;
     public readonly HeroSkills skills;
+    public readonly HeroPoints points;
     public readonly HeroLevel level;
+    public readonly HeroProperty property;
+    public readonly HeroBuff buff;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -18,7 +21,6 @@ public partial class GameControl
     public Vector2 heroPos;
     public Vector2 monsterPos;
     public Language language;
-    public float buffPastTime;
     public string adsGameID = "";
     public string adsGameSecret = "";
     public string adsSceneID = "";
@@ -37,7 +39,10 @@ public partial class GameControl
         audioSourceForEffect = services.Audio;
         BuildLayout();
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
-        level = new HeroLevel(this, this, language, heroLevelText, heroExpBar, windowDownArea);
+        points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
+        level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
+        property = new HeroProperty(this, points, skills, level, language, menuHeroTabArea);
+        buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -61,9 +66,9 @@ public partial class GameControl
         UpdateMonsterPos();
         level.UpdateHeroLevel(0);
         level.UpdateHeroExp(0);
-        UpdateBuffLeftTime(0);
-        InitHeroProperty();
-        InitHeroTabShow();
+        buff.UpdateBuffLeftTime(0);
+        property.InitHeroProperty();
+        points.InitHeroTabShow();
         InitEquipTabShow(true);
         skills.InitSkillTabShow();
         InitShopTabShow();
@@ -77,12 +82,7 @@ public partial class GameControl
     public void Tick(float dt)
     {
         if (isGamePause) return;
-        buffPastTime += dt;
-        if (buffPastTime >= 1f)
-        {
-            buffPastTime -= 1f;
-            if (buffLeftTime >= 1) UpdateBuffLeftTime(-1);
-        }
+        buff.Tick(dt);
         ActiveOffLine(false);
         UpdateInGameLastDay();
         TickWebTimeRequest();
@@ -103,8 +103,6 @@ public partial class GameControl
 
     // Steps of the creation, start and tick that the subsystems supply.
     private partial void SetUpAds();
-    public partial void InitHeroProperty();
-    private partial void InitHeroTabShow();
     private partial void InitEquipTabShow(bool isInit);
     private partial void InitShopTabShow();
     public partial void InitMapTabShow(bool isInit);

@@ -11,7 +11,7 @@ public partial class GameControl
     public void FightSucessAndDropEquip(int monsterStage)
     {
         fightState = FightState.FightWin;
-        int n = buffLeftTime <= 0 ? 2 : 4;
+        int n = buff.buffLeftTime <= 0 ? 2 : 4;
         var p = RandomDiffNum(4, n);
         for (int i = 0; i < n; i++)
             SendEquipDrop(GetDropEquipPropertyWithoutId(monsterStage, true, Quality.White), monsterPos, equipDropPos[p[i]], heroPos);

@@ -3,7 +3,7 @@ namespace IdleDuel.Rewards;
 /// <summary>The buff dialog: what the buff does and the advert button that adds two hours.</summary>
 public sealed class Buff : View, ILanguageView
 {
-    public GameControl gameControl = null!;
+    public HeroBuff buff = null!;
     public Language language = null!;
     public readonly Label titleText, desText, btnText;
     public readonly Button closeBtn, adsBtn;
@@ -21,11 +21,11 @@ public sealed class Buff : View, ILanguageView
         btnText = adsBtn.Add(new Label(new Vector2(16, 0), "", 34, Palette.Text) { Box = new(216, 60) });
     }
 
-    public void Init(GameControl _gameControl) => gameControl = _gameControl;
+    public void Init(HeroBuff _buff) => buff = _buff;
 
     public override void OnBegin()
     {
-        language = gameControl.language;
+        language = buff.language;
         InitUITextLanguage();
     }
 
@@ -38,13 +38,13 @@ public sealed class Buff : View, ILanguageView
 
     public void ClickCloseBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
-        gameControl.CloseBuffView();
+        buff.host.PlayClickSound();
+        buff.CloseBuffView();
     }
 
     public void ClickAdsBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
-        gameControl.ClickAdsToAddBuffTime();
+        buff.host.PlayClickSound();
+        buff.ClickAdsToAddBuffTime();
     }
 }

@@ -79,9 +79,9 @@ public partial class GameControl
         }
         switch (touchAdsType)
         {
-            case TouchAdsType.PointReset: AdsSucessToResetHeroPoint(); break;
+            case TouchAdsType.PointReset: points.AdsSucessToResetHeroPoint(); break;
             case TouchAdsType.ShopDiamond: AdsSucessToGetDiamond(wishCooldownOffset); break;
-            case TouchAdsType.Buff: AdsSucessToAddBuffTime(); break;
+            case TouchAdsType.Buff: buff.AdsSucessToAddBuffTime(); break;
             case TouchAdsType.OffLine: GetOffLineReward(true); break;
         }
         touchAdsType = TouchAdsType.Empty;
@@ -117,7 +117,6 @@ public partial class GameControl
         GrantAdsReward();
     }
 
-    public partial void AdsSucessToAddBuffTime();
     public partial void GetOffLineReward(bool isAds);
 
     /// <summary>The game's listener for the advert SDK; acts on play start, close and reward.</summary>

@@ -8,7 +8,7 @@ public partial class GameControl
     private partial void ShowDiamondNum()
     {
         diamondNumText.Text = ChangeLongNumToStringK(diamondNum);
-        UpdateHeroTabRedDotShow();
+        points.UpdateHeroTabRedDotShow();
     }
 
     /// <summary>
@@ -32,9 +32,10 @@ public partial class GameControl
         }
         long launched = dropNum - Math.Max(left, 0);
         if (launched <= 0) return;
+        // The player's sales, wishes and claims commit at the end of their frame (they are clicks or
+        // an advert's reward); a kill's drop sold on pickup rides with the next commit of play.
         UpdateFlyDiamondNum(launched);
         UpdateAudit(launched, 0, 0, 0);
-        MarkOperation();
     }
 
     /// <summary>

@@ -21,8 +21,8 @@ public partial class GameControl
         {
             UpdateOffLineStartTimeSave(inGameLastTime);
             UpdateOffLineEndTimeSave(now);
-            int b = Math.Clamp(buffLeftTime, 0, d);
-            UpdateBuffLeftTime(-b);
+            int b = Math.Clamp(buff.buffLeftTime, 0, d);
+            buff.UpdateBuffLeftTime(-b);
             UpdateOffLineBuffTimeSave(b);
         }
         needGetWebTimeToOffLine = true;
@@ -35,7 +35,7 @@ public partial class GameControl
         int secs = _offLineTime + _offLineBuffTime;
 
         // Single precision, in this order: A × secs ÷ 3 × E.
-        float exp = MathF.Max(propertyAutoAtkSpd, 1f);
+        float exp = MathF.Max(property.propertyAutoAtkSpd, 1f);
         exp *= secs;
         exp /= offLineExpDivisor;
         exp *= GetMapExpEachAtkTable(openMaxStage);

@@ -82,7 +82,7 @@ public partial class GameControl
             UpdateOffLineEndTimeSave(webTime);
             UpdateOffLineBuffTimeSave(Math.Min(buff, allowed));
         }
-        UpdateBuffLeftTime(buff - offLineBuffTimeSave);
+        this.buff.UpdateBuffLeftTime(buff - offLineBuffTimeSave);
         MarkOperation();
     }
 

@@ -118,6 +118,8 @@ public sealed class Map : View, ILanguageView
         desText.SetText(des.Text);
         desPlate.Color = unlockType == 2 ? PalePlate : Palette.Ink;
         desText.Color = unlockType == 2 ? PaleInk : Palette.Text;
+        // Dark text on the pale plate reads cleaner without the dark edge.
+        desText.Outline = unlockType != 2;
     }
 
     public void ClickEnterBtn()

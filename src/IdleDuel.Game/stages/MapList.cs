@@ -3,11 +3,15 @@ namespace IdleDuel.Stages;
 /// <summary>
 /// The map tab's scrolling list: a 750 × 560 window over the map area, which holds the entries in
 /// rows of three, 304 apart, starting 16 below the top. The map area's Y is the scroll offset.
+/// An entry stands at the bottom of its row, 256 high: where the automatic scroll stops (the last
+/// enterable row's bottom at the window's bottom), the row above it is whole in view as well.
 /// </summary>
 public sealed class MapList : View, IScrollable
 {
     public const float RowHeight = 304, TopMargin = 16, BottomGap = 20;
-    public const float EntryWidth = 230, EntryHeight = RowHeight - BottomGap, ColumnStep = 245;
+    public const float EntryWidth = 230, EntryHeight = 256, ColumnStep = 245;
+    /// <summary>Room above an entry in its row: what the window cuts off the row above the last.</summary>
+    public const float EntryTopGap = RowHeight - BottomGap - EntryHeight;
 
     public readonly Vector2 Size = new(Canvas.Width, GameControl.TabAreaHeight);
     public readonly View content;
@@ -23,7 +27,7 @@ public sealed class MapList : View, IScrollable
     public static Vector2 EntryPosition(int id)
     {
         int i = id - 1;
-        return new Vector2((i % 3 - 1) * ColumnStep, -(TopMargin + i / 3 * RowHeight + EntryHeight / 2));
+        return new Vector2((i % 3 - 1) * ColumnStep, -(TopMargin + i / 3 * RowHeight + EntryTopGap + EntryHeight / 2));
     }
 
     /// <summary>Highest scroll offset: the last row's bottom at the window's bottom.</summary>

@@ -24,13 +24,6 @@ public partial class GameControl
         if (addValue != 0) SaveInt("openMaxStage", openMaxStage);
     }
 
-    public void UpdateLeftPointNum(int addValue)
-    {
-        leftPointNum = Clamp((long)leftPointNum + addValue, 2000000000);
-        if (addValue != 0) SaveInt("leftPointNum", leftPointNum);
-        ShowLeftPointNum();
-    }
-
     public void UpdateFreeAdsNeedTimes(int addValue)
     {
         freeAdsNeedTimes = Clamp((long)freeAdsNeedTimes + addValue, 2000000000);
@@ -41,19 +34,6 @@ public partial class GameControl
     {
         infoFreeAdsTimes += addValue;
         if (addValue != 0) SaveInt("infoFreeAdsTimes", infoFreeAdsTimes);
-    }
-
-    public void UpdateBuffLeftTime(int addValue)
-    {
-        buffLeftTime = Clamp((long)buffLeftTime + addValue, 2000000000);
-        if (addValue != 0) SaveInt("buffLeftTime", buffLeftTime);
-        ShowBuffLeftTime();
-    }
-
-    public void UpdateInfoBuffTimes(int addValue)
-    {
-        infoBuffTimes += addValue;
-        if (addValue != 0) SaveInt("infoBuffTimes", infoBuffTimes);
     }
 
     public void UpdateOffLineNormalTimes(int addValue)
@@ -234,8 +214,6 @@ public partial class GameControl
     public const long diamondNumMax = 9_000_000_000_000_000_000;
 
     // Display refreshes, implemented by the subsystems that show the values.
-    private partial void ShowLeftPointNum();
-    private partial void ShowBuffLeftTime();
     private partial void ShowShopDiamondAdsTimes();
     private partial void ShowShopDiamondTimeUsed();
     private partial void ShowDiamondNum();

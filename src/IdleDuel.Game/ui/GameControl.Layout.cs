@@ -62,7 +62,8 @@ public partial class GameControl
     private void BuildFightArea()
     {
         fightArea = needOffsetUIArea.Add(new View(new Vector2(0, -27)));
-        // A tall or wide window shows more of the fight: its sky above and mirrored copies beside it.
+        // A tall or wide window shows more of the fight: its sky above and mirrored copies beside it,
+        // where a tap fires as well.
         fightSky = fightArea.Add(new Picture("FightBg/fightSky1", new Vector2(0, 627 + FightSkyHeight / 2), new Vector2(ExtendedWidth, FightSkyHeight)));
         for (int i = 0; i < fightBgSides.Length; i++)
         {
@@ -73,7 +74,7 @@ public partial class GameControl
             });
         }
         fightBg = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627)));
-        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627), () => TabToAttack()));
+        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(ExtendedWidth, 627), () => TabToAttack()));
         // The hero, the monster, effects, numbers and drops share one origin, 25 above the hero: an
         // offline reward bursts upwards from it, so no burst ever passes the hero and is picked up early.
         var origin = fightArea.Add(new View(new Vector2(0, FightOriginY)));
@@ -113,7 +114,7 @@ public partial class GameControl
         diamondNumText = resourceArea.Add(new Label(new Vector2(-312, 0), "0", 30, Palette.Gold, TextAlign.Left) { Box = new(170, 60) });
         heroLevelText = resourceArea.Add(new Label(new Vector2(-20, 10), "", 26, Palette.Text) { Box = new(230, 34) });
         heroExpBar = resourceArea.Add(new FillBar(new Vector2(-20, -18), new Vector2(220, 12), Palette.Blue));
-        buffBtn = resourceArea.Add(new Button(new Vector2(300, 0), new Vector2(130, 52), () => ClickBuffBtn(), Palette.PanelLight));
+        buffBtn = resourceArea.Add(new Button(new Vector2(300, 0), new Vector2(130, 52), () => buff.ClickToOpenBuffView(), Palette.PanelLight));
         buffBtn.Add(new Picture("Ui/buff", new Vector2(-44, 0), new Vector2(34, 34)));
         buffBtnText = buffBtn.Add(new Label(new Vector2(16, 0), "", 22, Palette.Text) { Box = new(92, 48) });
     }
@@ -154,5 +155,4 @@ public partial class GameControl
     }
 
     public partial void TabToAttack();
-    private partial void ClickBuffBtn();
 }

@@ -18,7 +18,7 @@ public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
     public readonly Panel scrollThumb;
     /// <summary>
     /// Text widths used to wrap the body. The desktop host puts its font's measure here; the stand-in
-    /// counts Chinese as a full font size and Latin as 0.6, never narrower than a real font draws.
+    /// counts Chinese as a full em (as the font draws it) and Latin as 0.6 em, about its average.
     /// </summary>
     public static TextMeasure Measure = EstimateMeasure;
 

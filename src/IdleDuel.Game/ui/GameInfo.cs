@@ -106,7 +106,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     {
         var c = gameControl;
         return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.openMaxStage, c.equipRedGetNum, c.infoFreeAdsTimes,
-            c.shopDiamondNormalTimes, c.shopDiamondAdsTimes, c.infoBuffTimes, c.offLineNormalTimes, c.offLineAdsTimes,
+            c.shopDiamondNormalTimes, c.shopDiamondAdsTimes, c.buff.infoBuffTimes, c.offLineNormalTimes, c.offLineAdsTimes,
             c.careerSnapshotList.Count);
     }
 
@@ -129,7 +129,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
             language.GetLanguageText("SettingGameInfoFreeAds", N(c.infoFreeAdsTimes)),
             language.GetLanguageText("SettingGameInfoNormalShop", N(c.shopDiamondNormalTimes)),
             language.GetLanguageText("SettingGameInfoAdsShop", N(c.shopDiamondAdsTimes)),
-            language.GetLanguageText("SettingGameInfoBuff", N(c.infoBuffTimes)),
+            language.GetLanguageText("SettingGameInfoBuff", N(c.buff.infoBuffTimes)),
             language.GetLanguageText("SettingGameInfoNormalOffLine", N(c.offLineNormalTimes)),
             language.GetLanguageText("SettingGameInfoAdsOffLine", N(c.offLineAdsTimes)));
 

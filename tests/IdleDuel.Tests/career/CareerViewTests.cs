@@ -22,7 +22,7 @@ public class CareerViewTests
         Assert.Equal("2级", c.heroLevelText.Text);
 
         c.UpdateOpenMaxStage(7);
-        c.UpdateInfoBuffTimes(1);
+        c.buff.UpdateInfoBuffTimes(1);
         game.Step(0.02f);
         Assert.Equal("最高地图：3阶地图-中", Line(view, 3));
         Assert.Equal("BUFF激活次数：1", Line(view, 8));

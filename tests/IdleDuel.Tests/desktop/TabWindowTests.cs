@@ -14,7 +14,11 @@ public sealed class TabShots : IDisposable
 {
     public const int Width = 750, Height = 1334;
     public static readonly (int tab, string? dialog, string lang)[] Screens =
-        new (int, string?)[] { (1, null), (2, null), (3, null), (4, null), (5, null), (6, null), (6, "career"), (6, "help") }
+        new (int, string?)[]
+        {
+            (1, null), (2, null), (3, null), (4, null), (5, null), (6, null), (6, "career"), (6, "help"),
+            (1, "buff"), (3, "skill"), (2, "autosell"), (1, "thanks"), (1, "offline"),
+        }
             .SelectMany(s => new[] { (s.Item1, s.Item2, "zh"), (s.Item1, s.Item2, "en") }).ToArray();
 
     public readonly bool HasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -74,7 +78,7 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
         var c = game.Control;
         new DesktopSettings { StartTab = tab, StartDialog = dialog, Language = lang == "en" ? LanguageType.EN : LanguageType.CN }.ShowStartViews(c);
         for (int i = 0; i < 3; i++) game.Step(1f / 60);
-        View root = dialog == null ? c.ShownTab! : c.windowUpArea.Children.Single();
+        View root = dialog == null ? c.ShownTab! : new[] { c.windowUpArea, c.windowDownArea, c.thanksArea }.SelectMany(a => a.Children).Single();
         Assert.True(root.IsShown);
 
         using var shot = Screenshot.Load(shots.Png((tab, dialog, lang)), TabShots.Width, TabShots.Height);
@@ -96,7 +100,8 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
                 checkedViews++;
                 var (box, area) = PictureBox(picture);
                 int drawn = shot.Count(box, p => !Backgrounds.Any(b => Screenshot.Near(p, b, 24)));
-                if (drawn < area * 0.15f) failures.Add($"picture {picture.Name} at {picture.WorldPosition}: {drawn} of {area} pixels drawn");
+                // Outlines and pips are sparse pictures: some of their pixels, not most, stand out.
+                if (drawn < Math.Max(40, area * 0.05f)) failures.Add($"picture {picture.Name} at {picture.WorldPosition}: {drawn} of {area} pixels drawn");
             }
         }
         output.WriteLine($"{checkedViews} texts and pictures checked");
@@ -121,7 +126,7 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
     private static (float, float, float, float) TextBox(Label label)
     {
         var lines = Markup.Replace(label.Text, "").Split('\n');
-        float lineWidth = lines.Max(l => GameHelp.EstimateMeasure(l, label.FontSize, label.Bold)) * 0.7f;
+        float lineWidth = lines.Max(l => GameHelp.EstimateMeasure(l, label.FontSize, label.Bold));
         float w = label.Width > 0 ? Math.Min(lineWidth, label.Width) : lineWidth;
         float reach = Math.Min(w, 160);
         var at = label.WorldPosition;

@@ -20,6 +20,23 @@ public class WindowTests(ITestOutputHelper output)
         shot.AssertMenuLabels("shows no text");
     }
 
+    /// <summary>A label of size N draws with an em of N: the hero button's "主角" (size 22) stands about 0.9 em high.</summary>
+    [Fact]
+    public void TextIsDrawnAtItsTrueSize()
+    {
+        if (DesktopProcess.NoDisplay(output)) return;
+        using var shot = new Screenshot();
+        shot.Take(750, 1334, "--frames", "3");
+        // The label's centre is at canvas (-312.5, -87), its em box from -76 to -98, the icon above -73;
+        // one canvas unit is one pixel here.
+        var rows = new List<int>();
+        for (int y = -104; y <= -75; y++)
+            if (shot.Sample(new Vector2(-345, y), new Vector2(-280, y), 1).Count(c => c.R > 180 && c.G > 180 && c.B > 180) > 0) rows.Add(y);
+        Assert.NotEmpty(rows);
+        int height = rows.Max() - rows.Min() + 1;
+        Assert.InRange(height, 17, 23);
+    }
+
     [Fact]
     public void ATallWindowShowsTheSkyAboveAndThePanelsBelow()
     {

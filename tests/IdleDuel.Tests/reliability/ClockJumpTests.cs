@@ -106,7 +106,7 @@ public class ClockJumpTests
                 }
                 Assert.True(c.offLineEndTimeSave >= c.offLineStartTimeSave, "the saved absence ends before it starts");
                 Assert.True(c.infoInGameSeconds >= lastPlaySeconds, "play time went backwards");
-                Assert.True(c.buffLeftTime >= 0);
+                Assert.True(c.buff.buffLeftTime >= 0);
                 lastPlaySeconds = c.infoInGameSeconds;
             }
         }

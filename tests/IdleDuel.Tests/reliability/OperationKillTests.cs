@@ -119,8 +119,13 @@ public class OperationKillTests
         game.Run(5, 1f / 40);
         int commits = s.Store.Commits;
         Assert.InRange(commits - start, 4, 6);
-        game.Control.AdsSucessToGetDiamond(0);
+        // An advert's reward (here a wish) and a click each commit at the end of their frame.
+        game.Control.touchAdsType = TouchAdsType.ShopDiamond;
+        game.Control.RewardAds(true);
         game.Step(1f / 40);
         Assert.Equal(commits + 1, s.Store.Commits);
+        game.Click(game.Control.menuBtns[3]);
+        game.Step(1f / 40);
+        Assert.Equal(commits + 2, s.Store.Commits);
     }
 }

@@ -14,7 +14,7 @@ public class WebTimeGuardTests
     {
         var (game, s) = TestGame.Fresh();
         game.Step(Frame);
-        if (buffLeft > 0) game.Control.UpdateBuffLeftTime(buffLeft);
+        if (buffLeft > 0) game.Control.buff.UpdateBuffLeftTime(buffLeft);
         return (game, s);
     }
 
@@ -43,13 +43,13 @@ public class WebTimeGuardTests
         int web = game.Control.GetNowTime();
         s.Clock.Advance(5 * 3600);
         game.Step(Frame);
-        Assert.Equal(0, game.Control.buffLeftTime);
+        Assert.Equal(0, game.Control.buff.buffLeftTime);
         s.WebTime.Respond(OffLineTests.TimeBody(web + 1));
         game.Run(0.5f, Frame);
         var c = game.Control;
         Assert.Null(c.offLineObj);
         Assert.Equal(0, c.PendingOffLineSeconds());
-        Assert.InRange(c.buffLeftTime, 7199, 7200);
+        Assert.InRange(c.buff.buffLeftTime, 7199, 7200);
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public class BuffTests
         Assert.True(game.Click(c.buffBtn));
         game.Step(0.02f);
         var view = game.Views<Buff>().Single();
-        Assert.Same(view, c.buffViewObj);
+        Assert.Same(view, c.buff.buffViewObj);
         Assert.Same(c.windowUpArea, view.Parent);
         Assert.Equal(("增益", "激活"), (view.titleText.Text, view.btnText.Text));
         Assert.StartsWith("<b>2小时内主角经验X2", view.desText.Text);
@@ -30,7 +30,7 @@ public class BuffTests
         Assert.True(game.Click(view.closeBtn));
         game.Step(0.02f);
         Assert.Empty(game.Views<Buff>());
-        Assert.Null(c.buffViewObj);
+        Assert.Null(c.buff.buffViewObj);
         Assert.Equal(new[] { AudioClip.ClickBtn, AudioClip.ClickBtn }, s.Audio.Played);
     }
 
@@ -49,10 +49,10 @@ public class BuffTests
         Assert.Equal(1, s.Ads.Shown);
         s.Ads.FinishWatching();
         game.Run(0.1f, 0.02f);
-        Assert.Equal(after, c.buffLeftTime);
+        Assert.Equal(after, c.buff.buffLeftTime);
         Assert.Equal(after, s.Entry("buffLeftTime"));
-        Assert.Equal(1, c.infoBuffTimes);
-        Assert.Null(c.buffViewObj);
+        Assert.Equal(1, c.buff.infoBuffTimes);
+        Assert.Null(c.buff.buffViewObj);
         Assert.Contains(game.Views<MsgShow>(), m => m.textObj.Text == "增益时间提升");
     }
 
@@ -62,7 +62,7 @@ public class BuffTests
         var s = GameServices.ForTests(1);
         s.SetEntry("buffLeftTime", 36000);
         var game = TestGame.Start(s);
-        game.Control.ClickAdsToAddBuffTime();
+        game.Control.buff.ClickAdsToAddBuffTime();
         Assert.Equal(0, s.Ads.Shown);
         Assert.Equal(TouchAdsType.Empty, game.Control.touchAdsType);
         Assert.Equal("当前增益时间已超过10小时，不可再增加", game.Views<MsgShow>().Single().textObj.Text);
@@ -78,10 +78,10 @@ public class BuffTests
         var left = new List<int>();
         for (int i = 0; i < 3; i++)
         {
-            left.Add(game.Control.buffLeftTime);
+            left.Add(game.Control.buff.buffLeftTime);
             game.Step(0.01f);
         }
         Assert.Equal(new[] { 9, 8, 7 }, left);
-        Assert.Equal(7, game.Control.buffLeftTime);
+        Assert.Equal(7, game.Control.buff.buffLeftTime);
     }
 }

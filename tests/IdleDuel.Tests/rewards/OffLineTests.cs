@@ -13,7 +13,7 @@ public class OffLineTests
     {
         var (game, s) = TestGame.Fresh();
         game.Step(Frame);
-        if (buffLeft > 0) game.Control.UpdateBuffLeftTime(buffLeft);
+        if (buffLeft > 0) game.Control.buff.UpdateBuffLeftTime(buffLeft);
         return (game, s);
     }
 
@@ -51,7 +51,7 @@ public class OffLineTests
         var (game, s) = Running();
         var c = game.Control;
         c.openMaxStage = openMax;
-        c.propertyAutoAtkSpd = atkSpd;
+        c.property.propertyAutoAtkSpd = atkSpd;
         s.Random.QueueReal(r);
         c.ShowOffLineView(time, buff);
         var view = c.offLineObj!;
@@ -70,7 +70,7 @@ public class OffLineTests
     {
         var (game, s) = Running(buffBefore);
         Away(game, s, away);
-        Assert.Equal(buffAfter, game.Control.buffLeftTime);
+        Assert.Equal(buffAfter, game.Control.buff.buffLeftTime);
         Assert.Equal(1, s.WebTime.Requests);
         var view = Answer(game, s)!;
         Assert.Equal((shownTime, shownBuff), (view.offLineTime, view.buffOffLineTime));
@@ -190,13 +190,13 @@ public class OffLineTests
         var pending = (c.offLineStartTimeSave, c.offLineEndTimeSave, c.offLineBuffTimeSave);
         Away(game, s, 600);
         Assert.Equal(pending, (c.offLineStartTimeSave, c.offLineEndTimeSave, c.offLineBuffTimeSave));
-        Assert.Equal(2800, c.buffLeftTime);
+        Assert.Equal(2800, c.buff.buffLeftTime);
         Assert.Equal(2, s.WebTime.Requests);
         // The open view keeps its offer; a longer absence replaces the saved one.
         Answer(game, s);
         Away(game, s, 9000);
         Assert.Equal(c.GetNowTime() - 9000, c.offLineStartTimeSave);
-        Assert.Equal(0, c.buffLeftTime);
+        Assert.Equal(0, c.buff.buffLeftTime);
         Assert.Equal(7200, game.Views<OffLine>().Single().offLineTime);
     }
 

@@ -16,6 +16,33 @@ public class MapListTests
 
     private static List<Map> Entries(HeadlessGame game) => game.Views<Map>().OrderBy(m => m.mapId).ToList();
 
+    /// <summary>Where the list scrolls itself to, every card in view is whole: no title cut at the top.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(13)]
+    [InlineData(20)]
+    [InlineData(29)]
+    [InlineData(30)]
+    public void TheAutomaticScrollStopsWithWholeCardsInView(int openMaxStage)
+    {
+        var (game, _) = Start(30000, openMaxStage);
+        float scroll = game.Control.mapArea.LocalPosition.Y;
+        int whole = 0;
+        foreach (var map in Entries(game))
+        {
+            float top = scroll + map.LocalPosition.Y + MapList.EntryHeight / 2, bottom = top - MapList.EntryHeight;
+            bool inside = top <= 0.01f && bottom >= -GameControl.TabAreaHeight - 0.01f;
+            bool outside = bottom >= 0 || top <= -GameControl.TabAreaHeight;
+            Assert.True(inside || outside, $"stage {map.mapId}'s card spans {top}..{bottom} at scroll {scroll}");
+            if (inside) whole++;
+        }
+        Assert.InRange(whole, 1, 6);
+    }
+
     [Fact]
     public void FreshStartListsStageOneFightingAndStageTwoLockedByLevel()
     {
@@ -129,8 +156,8 @@ public class MapListTests
         Assert.Equal(348, game.Control.mapArea.LocalPosition.Y);
         var maps = Entries(game);
         Assert.False(maps[0].Visible);
-        // The second row sticks out above the window: its names are hidden, its buttons still work.
-        Assert.False(maps[3].nameText.IsShown);
+        // The second row stands whole at the window's top, names and buttons.
+        Assert.True(maps[3].nameText.IsShown);
         Assert.True(maps[3].desText.IsShown);
         Assert.True(game.Click(maps[3].enterBtn));
         Assert.Equal(4, game.Control.nowStage);

@@ -50,7 +50,7 @@ public class SavedProgressTests
         var c = game.Control;
         int writes = s.Store.Writes;
         c.UpdateDiamondNum(0);
-        c.UpdateBuffLeftTime(0);
+        c.buff.UpdateBuffLeftTime(0);
         Assert.Equal(writes, s.Store.Writes);
         c.UpdateOpenMaxStage(100);
         Assert.Equal(30, s.Entry("openMaxStage"));

@@ -110,7 +110,7 @@ public class LanguageChoiceTests
         var c = game.Control;
         c.level.UpdateHeroLevel(12);
         c.UpdateDiamondNum(5000);
-        c.UpdateBuffLeftTime(0);
+        c.buff.UpdateBuffLeftTime(0);
         for (int i = 0; i < 6; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(1 + i, false, (Quality)(1 + i % 6)));
         game.Step(1f / 60);
         game.Click(c.menuBtns[5]);
@@ -121,7 +121,7 @@ public class LanguageChoiceTests
                 c.ClickToOpenGameInfoView();
                 c.ClickToOpenGameHelpView();
                 c.ClickToOpenAutoSellView();
-                c.ClickToOpenBuffView();
+                c.buff.ClickToOpenBuffView();
                 break;
             case "item":
                 c.ClickToShowEquipProperty(c.equipIconObj.First(i => i != null)!);

@@ -36,9 +36,9 @@ public class MenuTests
         var c = game.Control;
         c.UpdateIsGamePause(true);
         c.ShowMsg("tip");
-        float buff = c.buffPastTime;
+        float buff = c.buff.buffPastTime;
         game.Step(1);
-        Assert.Equal(buff, c.buffPastTime);
+        Assert.Equal(buff, c.buff.buffPastTime);
         Assert.Equal(150, game.Views<MsgShow>().Single().LocalPosition.Y, 3);
     }
 
@@ -47,9 +47,9 @@ public class MenuTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        c.UpdateBuffLeftTime(100);
+        c.buff.UpdateBuffLeftTime(100);
         game.Step(5);
-        Assert.Equal(99, c.buffLeftTime);
-        Assert.Equal(4, c.buffPastTime, 3);
+        Assert.Equal(99, c.buff.buffLeftTime);
+        Assert.Equal(4, c.buff.buffPastTime, 3);
     }
 }

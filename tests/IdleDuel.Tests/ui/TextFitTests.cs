@@ -20,7 +20,7 @@ public class TextFitTests(ITestOutputHelper output)
     private static readonly (FontMetrics regular, FontMetrics bold) Fonts = (Font(TextPainter.RegularFile), Font(TextPainter.BoldFile));
 
     private static FontMetrics Font(string file) =>
-        FontMetrics.Read(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", file)) ?? throw new FileNotFoundException(file);
+        FontMetrics.Read(Path.Combine(RepoRoot.Path, "assets", "fonts", file)) ?? throw new FileNotFoundException(file);
 
     public static float Measure(ReadOnlySpan<char> text, float size, bool bold) => (bold ? Fonts.bold : Fonts.regular).Measure(text, size);
 
@@ -223,7 +223,7 @@ public class TextFitTests(ITestOutputHelper output)
         yield return ("hero tab at the speed cap", () =>
         {
             var (game, c) = Rich(lang);
-            c.UpdateBaseAtkSpdLevel(c.baseAtkSpdLevelMax - c.baseAtkSpdLevel);
+            c.points.UpdateBaseAtkSpdLevel(c.points.baseAtkSpdLevelMax - c.points.baseAtkSpdLevel);
             game.Step(0.02f);
             return Shown(c, c.menuHeroTabArea);
         });
@@ -243,8 +243,8 @@ public class TextFitTests(ITestOutputHelper output)
         });
         foreach (var dialog in new (string, Action<GameControl>)[]
         {
-            ("buff", c => c.ClickToOpenBuffView()),
-            ("point reset", c => { c.UpdateLeftPointNum(-c.leftPointNum); c.ClickHeroTabPointResetBtn(); }),
+            ("buff", c => c.buff.ClickToOpenBuffView()),
+            ("point reset", c => { c.points.UpdateLeftPointNum(-c.points.leftPointNum); c.points.ClickHeroTabPointResetBtn(); }),
             ("auto-sell", c => c.ClickToOpenAutoSellView()),
             ("career", c => c.ClickToOpenGameInfoView()),
             ("thanks", c => c.ShowThanks()),
@@ -317,18 +317,18 @@ public class TextFitTests(ITestOutputHelper output)
         c.level.UpdateHeroLevel(9999 - c.level.heroLevel);
         c.UpdateOpenMaxStage(30);
         c.UpdateDiamondNum(long.MaxValue / 2);
-        c.UpdateLeftPointNum(1999999999);
-        c.UpdateBaseHpPointNum(1999999999);
-        c.UpdateBaseAtkPointNum(1999999999);
-        c.UpdateBuffLeftTime(35999);
+        c.points.UpdateLeftPointNum(1999999999);
+        c.points.UpdateBaseHpPointNum(1999999999);
+        c.points.UpdateBaseAtkPointNum(1999999999);
+        c.buff.UpdateBuffLeftTime(35999);
         c.UpdateSettingBatterySaverValue(1);
-        c.InitHeroProperty();
+        c.property.InitHeroProperty();
         // Hundreds of AA: far past what a stage-30 hero reaches.
-        (c.propertyHp, c.propertyAtk, c.propertyCure) = (888.88e15, 888.88e15, 888.88e15);
-        (c.propertyDodge, c.propertyDmgReduce, c.propertyCrit, c.propertyCritHurt) = (60, 60, 100, 88888);
-        (c.propertyWaterHurt, c.propertyFireHurt, c.propertyWoodHurt) = (88888, 88888, 88888);
-        c.propertyAutoAtkSpd = 88.8f;
-        c.UpdateHeroPropertyShow();
+        (c.property.propertyHp, c.property.propertyAtk, c.property.propertyCure) = (888.88e15, 888.88e15, 888.88e15);
+        (c.property.propertyDodge, c.property.propertyDmgReduce, c.property.propertyCrit, c.property.propertyCritHurt) = (60, 60, 100, 88888);
+        (c.property.propertyWaterHurt, c.property.propertyFireHurt, c.property.propertyWoodHurt) = (88888, 88888, 88888);
+        c.property.propertyAutoAtkSpd = 88.8f;
+        c.property.UpdateHeroPropertyShow();
         c.InitMapTabShow(false);
         // A worn ring with two masteries, then a full bag.
         c.AddEquip(Items.Drop(3, 1, 10, 6, (10, 50), (10, 50), (10, 50), (10, 50), (10, 50), (30, 1), (30, 2)));
@@ -362,6 +362,9 @@ public class TextFitTests(ITestOutputHelper output)
             help.Scroll(0.01f);
             result.Add(new Seen(help.helpText, string.Join("\n", help.helpLines.Skip(first).Take(GameHelp.VisibleLines)), Behind(help.helpText)));
         }
+        // The whole text as the view wraps it, for words cut between its lines.
+        var body = new Label(Vector2.Zero, "", GameHelp.BodyFontSize, help.helpText.Color, TextAlign.Left, GameHelp.BodyWidth) { Box = new(0, float.MaxValue) };
+        result.Add(new Seen(body, help.helpDes, Behind(help.helpText)));
         return result;
     }
 
@@ -395,7 +398,7 @@ public class TextFitTests(ITestOutputHelper output)
         var (game, c) = Rich(lang);
         for (int id = 1; id < c.skills.skillIconObjs.Length; id++) c.skills.UpdateSkillLevel(id, c.skills.skillLevelMax);
         c.skills.UpdateSkillLevel(0, 9);
-        c.InitHeroProperty();
+        c.property.InitHeroProperty();
         c.ClickMenuSkillTab();
         for (int id = 0; id < c.skills.skillIconObjs.Length; id++)
         {

@@ -1,0 +1,105 @@
+namespace IdleDuel.Rewards;
+
+/// <summary>
+/// The buff: two hours per advert, doubling experience and drops while time is left. Owns the saved
+/// time left and the count of buffs taken, the one-second countdown, the buff button's label and the
+/// buff dialog.
+/// </summary>
+public sealed class HeroBuff
+{
+    public const int buffAddTimeEachAds = 7200;
+    // A new advert is refused from 10 hours left on.
+    public const int buffAddTimeMaxLeft = 35999;
+
+    public int buffLeftTime;
+    public int infoBuffTimes;
+    public float buffPastTime;
+    public Buff? buffViewObj;
+
+    public readonly IBuffHost host;
+    public readonly Language language;
+    private readonly ISavedValues saved;
+    private readonly Label buffBtnText;
+    private readonly View dialogArea;
+
+    /// <param name="buffBtnText">The label of the buff button in the resource bar.</param>
+    /// <param name="dialogArea">Where the buff dialog opens.</param>
+    public HeroBuff(ISavedValues saved, IBuffHost host, Language language, Label buffBtnText, View dialogArea)
+    {
+        this.saved = saved;
+        this.host = host;
+        this.language = language;
+        this.buffBtnText = buffBtnText;
+        this.dialogArea = dialogArea;
+    }
+
+    /// <summary>Reads the saved time left and the count of buffs taken.</summary>
+    public void LoadSaved()
+    {
+        buffLeftTime = saved.LoadInt("buffLeftTime", 0);
+        infoBuffTimes = saved.LoadInt("infoBuffTimes", 0);
+    }
+
+    /// <summary>The countdown: at most one second a frame, the rest kept for the next.</summary>
+    public void Tick(float dt)
+    {
+        buffPastTime += dt;
+        if (buffPastTime >= 1f)
+        {
+            buffPastTime -= 1f;
+            if (buffLeftTime >= 1) UpdateBuffLeftTime(-1);
+        }
+    }
+
+    public void UpdateBuffLeftTime(int addValue)
+    {
+        buffLeftTime = SavedValue.Clamp((long)buffLeftTime + addValue, 2000000000);
+        if (addValue != 0) saved.SaveInt("buffLeftTime", buffLeftTime);
+        ShowBuffLeftTime();
+    }
+
+    public void UpdateInfoBuffTimes(int addValue)
+    {
+        infoBuffTimes += addValue;
+        if (addValue != 0) saved.SaveInt("infoBuffTimes", infoBuffTimes);
+    }
+
+    public void ClickToOpenBuffView()
+    {
+        host.PlayClickSound();
+        // One dialog at a time: a second press while it is open changes nothing.
+        if (buffViewObj != null) return;
+        buffViewObj = dialogArea.Add(new Buff());
+        buffViewObj.Init(this);
+    }
+
+    public void ClickAdsToAddBuffTime()
+    {
+        if (buffLeftTime > buffAddTimeMaxLeft)
+        {
+            host.ShowMsg(language.GetLanguageText("BuffAddTimeMaxTips"));
+            return;
+        }
+        host.ShowBuffAds();
+    }
+
+    public void AdsSucessToAddBuffTime()
+    {
+        CloseBuffView();
+        host.ShowMsg(language.GetLanguageText("BuffAddSucessTips"));
+        UpdateBuffLeftTime(buffAddTimeEachAds);
+        UpdateInfoBuffTimes(1);
+    }
+
+    public void CloseBuffView()
+    {
+        if (buffViewObj == null) return;
+        buffViewObj.Destroy();
+        buffViewObj = null;
+    }
+
+    public void ShowBuffLeftTime()
+    {
+        buffBtnText.Text = buffLeftTime <= 0 ? language.GetLanguageText("BuffBtnNoTime") : host.ChangeIntToTimeShow(buffLeftTime);
+    }
+}
