@@ -80,8 +80,8 @@ public partial class GameControl
 
     private (Label name, Label value, Slider slider) SettingRow(View tab, float y, Action onChange)
     {
-        var name = tab.Add(new Label(new Vector2(-320, y + 36), "", 26, Palette.Text, TextAlign.Left) { Box = new(540, 40) });
-        var value = tab.Add(new Label(new Vector2(320, y + 36), "", 26, Palette.Gold, TextAlign.Right) { Box = new(70, 40) });
+        var name = tab.Add(new Label(new Vector2(-320, y + 32), "", 26, Palette.Text, TextAlign.Left) { Box = new(540, 34) });
+        var value = tab.Add(new Label(new Vector2(320, y + 32), "", 26, Palette.Gold, TextAlign.Right) { Box = new(70, 34) });
         var slider = tab.Add(new Slider(new Vector2(0, y - 8), 620));
         slider.OnChange = onChange;
         return (name, value, slider);
