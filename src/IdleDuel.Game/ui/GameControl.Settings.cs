@@ -58,9 +58,9 @@ public partial class GameControl
         (settingTabBatterySaverBtn, settingTabBatterySaverBtnText) = SettingButton(tab, 0, -165, ClickSettingTabBatterySaverBtn, Palette.ButtonBlue);
         (settingTabSaveCodeBtn, settingTabSaveCodeBtnText) = SettingButton(tab, 230, -165, ClickToOpenSaveCodeView, Palette.ButtonGreen);
 
-        settingTabTipsText = tab.Add(new Label(new Vector2(0, -240), "", 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
+        settingTabTipsText = tab.Add(new Label(new Vector2(0, -237), "", 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
         // Under the tips, at the tab's foot: a little above y -275, so that the tab's edge (y -280) leaves its letters whole.
-        settingTabVersionText = tab.Add(new Label(new Vector2(0, -272), services.Version.Length > 0 ? "v" + services.Version : "", 14, Palette.TextDim));
+        settingTabVersionText = tab.Add(new Label(new Vector2(0, -272), services.Version.Length > 0 ? "v" + services.Version : "", 14, Palette.TextDim) { Box = new(300, 18) });
         ShowSettingTabTexts();
     }
 

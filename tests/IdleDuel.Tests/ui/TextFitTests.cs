@@ -313,7 +313,8 @@ public class TextFitTests(ITestOutputHelper output)
 
     private static (HeadlessGame game, GameControl c, FakeServices s) Fresh3(LanguageType lang)
     {
-        var s = GameServices.ForTests(1);
+        // A release's long version, as the settings tab shows it.
+        var s = new FakeServices(1) { Version = "10.10.10-8bcd121" };
         s.SetEntry("settingLanguage", (int)lang);
         var game = TestGame.Start(s);
         Assert.Equal(lang, game.Control.language.languageType);
