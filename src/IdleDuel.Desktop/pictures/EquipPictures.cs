@@ -176,7 +176,7 @@ internal static class EquipPictures
             foreach (var (x, y) in new[] { (9f, 9f), (91f, 9f), (9f, 91f), (91f, 91f) })
                 Art.Body(c, Shape.Star(x, y, 7, 3, 4), col.Light(0.55f), outline: 1.2f, shadow: 0, rim: 0.5f);
         if (quality == 6) c.Fill(inner.Grow(-2).Outline(1.5f), col.Light(0.4f).WithAlpha(0.8f), 1.5f);
-        Pips(c, quality, 14, 93, 10, 4.2f);
+        Pips(c, quality, 13, 93, 10, 4.8f);
         return c;
     }
 

@@ -14,9 +14,9 @@ public sealed class HeroLevel
     public int heroExp;
     public int heroExpNeedNowLevel;
 
-    private const int TextBufferLength = 256;
     private readonly ISavedValues saved;
     private readonly ILevelHost host;
+    private readonly HeroPoints points;
     private readonly Language language;
     private readonly Label heroLevelText;
     private readonly FillBar heroExpBar;
@@ -25,10 +25,11 @@ public sealed class HeroLevel
     private readonly ViewPool<LevelUp> levelUpPool = new(() => new LevelUp(), l => l.Reset(), 4);
 
     /// <param name="levelUpArea">Where the level-up effect shows, under an open skill panel that shares it.</param>
-    public HeroLevel(ISavedValues saved, ILevelHost host, Language language, Label heroLevelText, FillBar heroExpBar, View levelUpArea)
+    public HeroLevel(ISavedValues saved, ILevelHost host, HeroPoints points, Language language, Label heroLevelText, FillBar heroExpBar, View levelUpArea)
     {
         this.saved = saved;
         this.host = host;
+        this.points = points;
         this.language = language;
         this.heroLevelText = heroLevelText;
         this.heroExpBar = heroExpBar;
@@ -96,20 +97,15 @@ public sealed class HeroLevel
         if (addValue > 0) levelUpPool.AddBehind(levelUpArea, Vector2.Zero);
         if (addValue == 0) return;
         int gained = heroLevel - old;
-        host.UpdateLeftPointNum(heroPointEachLevelAdd * gained);
-        host.UpdateBaseHpPointNum(heroPointEachLevelAutoAdd * gained);
-        host.UpdateBaseAtkPointNum(heroPointEachLevelAutoAdd * gained);
+        points.UpdateLeftPointNum(heroPointEachLevelAdd * gained);
+        points.UpdateBaseHpPointNum(heroPointEachLevelAutoAdd * gained);
+        points.UpdateBaseAtkPointNum(heroPointEachLevelAutoAdd * gained);
         host.UpdateHeroPropertyShow();
         host.UpdateShopTabRedDotShow();
         host.InitMapTabShow(false);
     }
 
-    public void ShowHeroLevel()
-    {
-        var text = new TextBuilder(stackalloc char[TextBufferLength]);
-        text.AppendLanguageText(language, "HeroLevel", heroLevel);
-        heroLevelText.SetText(text.Text);
-    }
+    public void ShowHeroLevel() => heroLevelText.ShowLanguageText(language, "HeroLevel", heroLevel);
 
     public void ShowHeroExp() =>
         heroExpBar.Fill = heroLevel >= heroLevelMax ? 1f : heroExpNeedNowLevel > 0 ? (float)heroExp / heroExpNeedNowLevel : 0f;
