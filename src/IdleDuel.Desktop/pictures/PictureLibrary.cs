@@ -22,7 +22,7 @@ public static class PictureLibrary
     private const string MissingName = "?missing";
     /// <summary>The slot kept free on the interface page for the glyph block.</summary>
     public const string GlyphsName = "?glyphs";
-    private const string IconName = "Monster/101";
+    private const string IconName = GameIcon.Name;
 
     private static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);

@@ -16,6 +16,8 @@ public partial class GameControl
     public Button settingTabBatterySaverBtn = null!;
     public Label settingTabBatterySaverBtnText = null!;
     public Label settingTabTipsText = null!;
+    /// <summary>The build's version, small and dim at the foot of the tab (empty when the host gives none).</summary>
+    public Label settingTabVersionText = null!;
 
     private partial void InitSettingTabShow()
     {
@@ -57,6 +59,8 @@ public partial class GameControl
         (settingTabSaveCodeBtn, settingTabSaveCodeBtnText) = SettingButton(tab, 230, -165, ClickToOpenSaveCodeView, Palette.ButtonGreen);
 
         settingTabTipsText = tab.Add(new Label(new Vector2(0, -240), "", 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
+        // Under the tips, at the tab's foot: a little above y -275, so that the tab's edge (y -280) leaves its letters whole.
+        settingTabVersionText = tab.Add(new Label(new Vector2(0, -272), services.Version.Length > 0 ? "v" + services.Version : "", 14, Palette.TextDim));
         ShowSettingTabTexts();
     }
 
