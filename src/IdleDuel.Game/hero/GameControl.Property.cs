@@ -137,20 +137,20 @@ public partial class GameControl
         if (heroPropertyValueTexts.Length == 0) BuildHeroPropertyPanel();
         // Refreshed at every level-up: texts that did not change make no string.
         var v = heroPropertyValueTexts;
-        ShowNum(v[0], level.heroLevel);
-        ShowNumK(v[1], propertyHp);
-        ShowNumK(v[2], propertyAtk);
-        ShowNum(v[3], propertyDodge, "%");
-        ShowNum(v[4], propertyDmgReduce, "%");
-        ShowNumK(v[5], propertyCure);
+        v[0].ShowNum(level.heroLevel);
+        v[1].ShowNumK(propertyHp);
+        v[2].ShowNumK(propertyAtk);
+        v[3].ShowNum(propertyDodge, "%");
+        v[4].ShowNum(propertyDmgReduce, "%");
+        v[5].ShowNumK(propertyCure);
         var speed = new TextBuilder(stackalloc char[16]);
         speed.Append(propertyAutoAtkSpd, "f1");
         v[6].SetText(speed.Text);
-        ShowNum(v[7], propertyCrit, "%");
-        ShowNum(v[8], propertyCritHurt, "%");
-        ShowNum(v[9], propertyWaterHurt, "%");
-        ShowNum(v[10], propertyFireHurt, "%");
-        ShowNum(v[11], propertyWoodHurt, "%");
+        v[7].ShowNum(propertyCrit, "%");
+        v[8].ShowNum(propertyCritHurt, "%");
+        v[9].ShowNum(propertyWaterHurt, "%");
+        v[10].ShowNum(propertyFireHurt, "%");
+        v[11].ShowNum(propertyWoodHurt, "%");
     }
 
     // Upper half of the hero tab: a title and two columns of six rows.

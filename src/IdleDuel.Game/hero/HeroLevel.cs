@@ -14,7 +14,6 @@ public sealed class HeroLevel
     public int heroExp;
     public int heroExpNeedNowLevel;
 
-    private const int TextBufferLength = 256;
     private readonly ISavedValues saved;
     private readonly ILevelHost host;
     private readonly Language language;
@@ -104,12 +103,7 @@ public sealed class HeroLevel
         host.InitMapTabShow(false);
     }
 
-    public void ShowHeroLevel()
-    {
-        var text = new TextBuilder(stackalloc char[TextBufferLength]);
-        text.AppendLanguageText(language, "HeroLevel", heroLevel);
-        heroLevelText.SetText(text.Text);
-    }
+    public void ShowHeroLevel() => heroLevelText.ShowLanguageText(language, "HeroLevel", heroLevel);
 
     public void ShowHeroExp() =>
         heroExpBar.Fill = heroLevel >= heroLevelMax ? 1f : heroExpNeedNowLevel > 0 ? (float)heroExp / heroExpNeedNowLevel : 0f;
