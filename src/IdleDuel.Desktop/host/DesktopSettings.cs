@@ -46,15 +46,8 @@ public sealed class DesktopSettings
         else if (StartDialog == "offline") control.ShowOffLineView(3600, 1800);
     }
 
-    /// <summary>$XDG_DATA_HOME/idle-duel, or ~/.local/share/idle-duel.</summary>
-    public static string DefaultDataDir()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "idle-duel");
-    }
+    /// <summary>The system's data folder for the game (<see cref="DataFolder"/>).</summary>
+    public static string DefaultDataDir() => DataFolder.Default();
 
     /// <summary>Reads "key = value" lines of settings.ini (# starts a comment). Known: time-url, ads-app-key;
     /// the command line wins over the file, so callers apply flags after this.</summary>

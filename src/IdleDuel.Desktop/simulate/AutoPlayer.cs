@@ -49,9 +49,9 @@ public sealed partial class AutoPlayer
     // Half of the free points into constitution, the rest into strength.
     private void SpendPoints()
     {
-        if (c.leftPointNum <= 0) return;
-        if (c.leftPointNum > 1) c.ClickHeroTabHpPlusHalf();
-        c.ClickHeroTabAtkPlusAll();
+        if (c.points.leftPointNum <= 0) return;
+        if (c.points.leftPointNum > 1) c.points.ClickHeroTabHpPlusHalf();
+        c.points.ClickHeroTabAtkPlusAll();
     }
 
     // Every wish goes through the advert, which pays several times the plain one.

@@ -112,7 +112,7 @@ public partial class GameControl
 
     public void InitFightingValue()
     {
-        UpdateHeroHp(propertyHp);
+        UpdateHeroHp(property.propertyHp);
         heroAutoCurePastTime = 0;
         skillBuffCanReduceHurt = false;
         skillBuffCanReduceHurtBack = false;
@@ -140,18 +140,18 @@ public partial class GameControl
 
     public void UpdateHeroHp(double addValue)
     {
-        propertyHpNow += addValue;
-        if (propertyHpNow > propertyHp) propertyHpNow = propertyHp;
-        else if (propertyHpNow <= 0)
+        property.propertyHpNow += addValue;
+        if (property.propertyHpNow > property.propertyHp) property.propertyHpNow = property.propertyHp;
+        else if (property.propertyHpNow <= 0)
         {
-            propertyHpNow = 0;
+            property.propertyHpNow = 0;
             if (fightState == FightState.Fighting)
             {
                 fightState = FightState.FightLose;
                 UpdateInfoFightLoseTimes(1);
             }
         }
-        heroHpBar.Fill = propertyHp > 0 ? (float)(propertyHpNow / propertyHp) : 0f;
+        heroHpBar.Fill = property.propertyHp > 0 ? (float)(property.propertyHpNow / property.propertyHp) : 0f;
     }
 
     /// <summary>The kill, in order: the drops (which begin the win), the map progress, the kill experience.</summary>

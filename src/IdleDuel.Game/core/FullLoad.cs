@@ -23,9 +23,9 @@ public static class FullLoad
     {
         c.UpdateOpenMaxStage(29);
         c.UpdateNowStage(30);
-        c.UpdateBaseHpPointNum(2_000_000_000);
-        c.UpdateBaseAtkPointNum(1_000_000_000);
-        c.UpdateBaseAtkSpdLevel(c.baseAtkSpdLevelMax);
+        c.points.UpdateBaseHpPointNum(2_000_000_000);
+        c.points.UpdateBaseAtkPointNum(1_000_000_000);
+        c.points.UpdateBaseAtkSpdLevel(c.points.baseAtkSpdLevelMax);
         for (int id = 1; id < HeroSkills.skillNum; id++) c.skills.UpdateSkillLevel(id, c.skills.GetSkillLevelMax());
         c.skills.UpdateSkillLevel(0, c.skills.GetSkillFinalNowMax());
         Hold(c);

@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IBuffHost
+public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IBuffHost
 {
     int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
 
@@ -11,17 +11,38 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IBuffH
 
     long ISkillsHost.DiamondNum => diamondNum;
 
-    string ISkillsHost.EquippedRecord(int slot)
+    /// <summary>The record of the item worn in a slot (1 weapon, 2 cloth, 3 ring); empty when none is.</summary>
+    public string EquippedRecord(int slot)
     {
         int id = GetEquipUsedId(slot);
         return id >= 0 && id < equipPropertyList.Count ? equipPropertyList[id] : "";
     }
 
+    void ISkillsHost.InitHeroProperty() => property.InitHeroProperty();
+
+    void IPointsHost.InitHeroProperty() => property.InitHeroProperty();
+
+    void ILevelHost.UpdateHeroPropertyShow() => property.UpdateHeroPropertyShow();
+
+    float ILevelHost.AutoAttackSpeed => property.propertyAutoAtkSpd;
+
+    void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => autoAttackNeedTime = seconds;
+
     void ISkillsHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
 
-    float ILevelHost.AutoAttackSpeed => propertyAutoAtkSpd;
-
     bool ILevelHost.IsBuffActive => buff.buffLeftTime > 0;
+
+    int IPointsHost.HeroLevel => level.heroLevel;
+
+    long IPointsHost.DiamondNum => diamondNum;
+
+    void IPointsHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+
+    void IPointsHost.ShowPointResetAds()
+    {
+        touchAdsType = TouchAdsType.PointReset;
+        ShowAds();
+    }
 
     void IBuffHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
 

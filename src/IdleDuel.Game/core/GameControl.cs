@@ -9,7 +9,9 @@ public partial class GameControl
     public readonly GameServices services;
     public readonly SceneTree scene;
     public readonly HeroSkills skills;
+    public readonly HeroPoints points;
     public readonly HeroLevel level;
+    public readonly HeroProperty property;
     public readonly HeroBuff buff;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
@@ -37,7 +39,9 @@ public partial class GameControl
         audioSourceForEffect = services.Audio;
         BuildLayout();
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
-        level = new HeroLevel(this, this, language, heroLevelText, heroExpBar, windowDownArea);
+        points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
+        level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
+        property = new HeroProperty(this, points, skills, level, language, menuHeroTabArea);
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
     }
 
@@ -63,8 +67,8 @@ public partial class GameControl
         level.UpdateHeroLevel(0);
         level.UpdateHeroExp(0);
         buff.UpdateBuffLeftTime(0);
-        InitHeroProperty();
-        InitHeroTabShow();
+        property.InitHeroProperty();
+        points.InitHeroTabShow();
         InitEquipTabShow(true);
         skills.InitSkillTabShow();
         InitShopTabShow();
@@ -99,8 +103,6 @@ public partial class GameControl
 
     // Steps of the creation, start and tick that the subsystems supply.
     private partial void SetUpAds();
-    public partial void InitHeroProperty();
-    private partial void InitHeroTabShow();
     private partial void InitEquipTabShow(bool isInit);
     private partial void InitShopTabShow();
     public partial void InitMapTabShow(bool isInit);

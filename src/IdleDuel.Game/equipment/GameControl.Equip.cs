@@ -35,7 +35,7 @@ public partial class GameControl
             equipIdInBagList.Insert(i, old.GetId());
         }
         else CloseBagGap(i);
-        InitHeroProperty();
+        property.InitHeroProperty();
         if (equipNumInBag < equipBagNumFirst) UpdateEquipTabRedDotShow(false);
         canSortEquip = true;
     }

@@ -16,6 +16,7 @@ public sealed class HeroLevel
 
     private readonly ISavedValues saved;
     private readonly ILevelHost host;
+    private readonly HeroPoints points;
     private readonly Language language;
     private readonly Label heroLevelText;
     private readonly FillBar heroExpBar;
@@ -24,10 +25,11 @@ public sealed class HeroLevel
     private readonly ViewPool<LevelUp> levelUpPool = new(() => new LevelUp(), l => l.Reset(), 4);
 
     /// <param name="levelUpArea">Where the level-up effect shows, under an open skill panel that shares it.</param>
-    public HeroLevel(ISavedValues saved, ILevelHost host, Language language, Label heroLevelText, FillBar heroExpBar, View levelUpArea)
+    public HeroLevel(ISavedValues saved, ILevelHost host, HeroPoints points, Language language, Label heroLevelText, FillBar heroExpBar, View levelUpArea)
     {
         this.saved = saved;
         this.host = host;
+        this.points = points;
         this.language = language;
         this.heroLevelText = heroLevelText;
         this.heroExpBar = heroExpBar;
@@ -95,9 +97,9 @@ public sealed class HeroLevel
         if (addValue > 0) levelUpPool.AddBehind(levelUpArea, Vector2.Zero);
         if (addValue == 0) return;
         int gained = heroLevel - old;
-        host.UpdateLeftPointNum(heroPointEachLevelAdd * gained);
-        host.UpdateBaseHpPointNum(heroPointEachLevelAutoAdd * gained);
-        host.UpdateBaseAtkPointNum(heroPointEachLevelAutoAdd * gained);
+        points.UpdateLeftPointNum(heroPointEachLevelAdd * gained);
+        points.UpdateBaseHpPointNum(heroPointEachLevelAutoAdd * gained);
+        points.UpdateBaseAtkPointNum(heroPointEachLevelAutoAdd * gained);
         host.UpdateHeroPropertyShow();
         host.UpdateShopTabRedDotShow();
         host.InitMapTabShow(false);

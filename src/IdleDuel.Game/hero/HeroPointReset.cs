@@ -3,7 +3,7 @@ namespace IdleDuel.Hero;
 /// <summary>Confirms a point reset, which an advert pays for.</summary>
 public sealed class HeroPointReset : View, ILanguageView
 {
-    public GameControl gameControl = null!;
+    public HeroPoints points = null!;
     public Language language = null!;
     public Label titleText, desText, btnText;
     public Button resetBtn, closeBtn;
@@ -20,11 +20,11 @@ public sealed class HeroPointReset : View, ILanguageView
         closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(34, 34)));
     }
 
-    public void Init(GameControl _gameControl) => gameControl = _gameControl;
+    public void Init(HeroPoints _points) => points = _points;
 
     public override void OnBegin()
     {
-        language = gameControl.language;
+        language = points.language;
         InitUITextLanguage();
     }
 
@@ -37,13 +37,13 @@ public sealed class HeroPointReset : View, ILanguageView
 
     public void ClickCloseBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        points.host.PlayClickSound();
         Destroy();
     }
 
     public void ClickResetBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
-        gameControl.ClickAdsToResetHeroPoint();
+        points.host.PlayClickSound();
+        points.ClickAdsToResetHeroPoint();
     }
 }

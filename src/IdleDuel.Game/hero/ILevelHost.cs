@@ -1,14 +1,8 @@
 namespace IdleDuel.Hero;
 
-/// <summary>What a level-up and the kill experience touch in the rest of the game.</summary>
+/// <summary>What a level-up and the kill experience touch in the rest of the game, beyond the points.</summary>
 public interface ILevelHost
 {
-    void UpdateLeftPointNum(int addValue);
-
-    void UpdateBaseHpPointNum(int addValue);
-
-    void UpdateBaseAtkPointNum(int addValue);
-
     void UpdateHeroPropertyShow();
 
     void UpdateShopTabRedDotShow();

@@ -79,7 +79,7 @@ public partial class GameControl
         }
         switch (touchAdsType)
         {
-            case TouchAdsType.PointReset: AdsSucessToResetHeroPoint(); break;
+            case TouchAdsType.PointReset: points.AdsSucessToResetHeroPoint(); break;
             case TouchAdsType.ShopDiamond: AdsSucessToGetDiamond(wishCooldownOffset); break;
             case TouchAdsType.Buff: buff.AdsSucessToAddBuffTime(); break;
             case TouchAdsType.OffLine: GetOffLineReward(true); break;

@@ -8,7 +8,7 @@ public partial class GameControl
     private partial void ShowDiamondNum()
     {
         diamondNumText.Text = ChangeLongNumToStringK(diamondNum);
-        UpdateHeroTabRedDotShow();
+        points.UpdateHeroTabRedDotShow();
     }
 
     /// <summary>

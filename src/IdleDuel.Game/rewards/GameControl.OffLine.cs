@@ -35,7 +35,7 @@ public partial class GameControl
         int secs = _offLineTime + _offLineBuffTime;
 
         // Single precision, in this order: A × secs ÷ 3 × E.
-        float exp = MathF.Max(propertyAutoAtkSpd, 1f);
+        float exp = MathF.Max(property.propertyAutoAtkSpd, 1f);
         exp *= secs;
         exp /= offLineExpDivisor;
         exp *= GetMapExpEachAtkTable(openMaxStage);

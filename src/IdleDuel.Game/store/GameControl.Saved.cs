@@ -13,10 +13,6 @@ public partial class GameControl
     public long diamondNum;
     public int openMaxStage = 1;
     public int nowStage = 1;
-    public int baseHpPointNum;
-    public int baseAtkPointNum;
-    public int leftPointNum;
-    public int baseAtkSpdLevel;
     public int freeAdsNeedTimes = 1;
     public int infoFreeAdsTimes;
     public int offLineStartTimeSave;
@@ -58,10 +54,7 @@ public partial class GameControl
         openMaxStage = LoadInt("openMaxStage", 1);
         nowStage = LoadInt("nowStage", 1);
         level.LoadSaved();
-        baseHpPointNum = LoadInt("baseHpPointNum", 0);
-        baseAtkPointNum = LoadInt("baseAtkPointNum", 0);
-        leftPointNum = LoadInt("leftPointNum", 0);
-        baseAtkSpdLevel = LoadInt("baseAtkSpdLevel", 0);
+        points.LoadSaved();
         freeAdsNeedTimes = LoadInt("freeAdsNeedTimes", 1);
         infoFreeAdsTimes = LoadInt("infoFreeAdsTimes", 0);
         buff.LoadSaved();

@@ -24,13 +24,6 @@ public partial class GameControl
         if (addValue != 0) SaveInt("openMaxStage", openMaxStage);
     }
 
-    public void UpdateLeftPointNum(int addValue)
-    {
-        leftPointNum = Clamp((long)leftPointNum + addValue, 2000000000);
-        if (addValue != 0) SaveInt("leftPointNum", leftPointNum);
-        ShowLeftPointNum();
-    }
-
     public void UpdateFreeAdsNeedTimes(int addValue)
     {
         freeAdsNeedTimes = Clamp((long)freeAdsNeedTimes + addValue, 2000000000);
@@ -221,7 +214,6 @@ public partial class GameControl
     public const long diamondNumMax = 9_000_000_000_000_000_000;
 
     // Display refreshes, implemented by the subsystems that show the values.
-    private partial void ShowLeftPointNum();
     private partial void ShowShopDiamondAdsTimes();
     private partial void ShowShopDiamondTimeUsed();
     private partial void ShowDiamondNum();

@@ -11,8 +11,6 @@ public partial class GameControl
         return new string(text[..NumberFormat.FormatLongNumK(num, text)]);
     }
 
-    private void ShowLanguageText(Label? label, string key, int a) => label.ShowLanguageText(language, key, a);
-
     /// <summary>Seconds as hours:minutes:seconds; hours are never cut.</summary>
     public string ChangeIntToTimeShow(int t)
     {

@@ -56,23 +56,23 @@ public partial class GameControl
         // The settings tab is built last.
         if (settingTabLanguageBtn == null) return;
 
-        heroPropertyTitleText.Text = language.GetLanguageText("HeroProperty");
-        for (int i = 0; i < heroTabPropertyText.Length; i++) heroTabPropertyText[i].Text = language.GetLanguageText(heroPropertyKeys[i]);
-        heroTabHpTipsText.Text = language.GetLanguageText("HeroBaseHpTips");
-        heroTabAtkTipsText.Text = language.GetLanguageText("HeroBaseAtkTips");
-        for (int i = 0; i < heroTabPointBtnTexts.Length; i++) heroTabPointBtnTexts[i].Text = language.GetLanguageText(HeroPointBtnKeys[i % 3]);
-        heroTabPointResetBtnText.Text = language.GetLanguageText("HeroPointReset");
-        heroTabAtkSpdTitleText.Text = language.GetLanguageText("HeroBaseAutoAtkSpd");
+        property.heroPropertyTitleText.Text = language.GetLanguageText("HeroProperty");
+        for (int i = 0; i < property.heroTabPropertyText.Length; i++) property.heroTabPropertyText[i].Text = language.GetLanguageText(HeroProperty.heroPropertyKeys[i]);
+        points.heroTabHpTipsText.Text = language.GetLanguageText("HeroBaseHpTips");
+        points.heroTabAtkTipsText.Text = language.GetLanguageText("HeroBaseAtkTips");
+        for (int i = 0; i < points.heroTabPointBtnTexts.Length; i++) points.heroTabPointBtnTexts[i].Text = language.GetLanguageText(HeroPoints.HeroPointBtnKeys[i % 3]);
+        points.heroTabPointResetBtnText.Text = language.GetLanguageText("HeroPointReset");
+        points.heroTabAtkSpdTitleText.Text = language.GetLanguageText("HeroBaseAutoAtkSpd");
         equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
         shopNormalTitleText.Text = language.GetLanguageText("ShopNormalTitle");
         shopAdsTitleText.Text = language.GetLanguageText("ShopAdsTitle");
         ShowSettingTabTexts();
 
         level.ShowHeroLevel();
-        UpdateBaseHpPointNum(0);
-        UpdateBaseAtkPointNum(0);
-        ShowLeftPointNum();
-        UpdateBaseAtkSpdLevel(0);
+        points.UpdateBaseHpPointNum(0);
+        points.UpdateBaseAtkPointNum(0);
+        points.ShowLeftPointNum();
+        points.UpdateBaseAtkSpdLevel(0);
         buff.ShowBuffLeftTime();
         UpdateEquipBagNumShow();
         ShowShopDiamondTimeUsed();

@@ -62,7 +62,8 @@ public partial class GameControl
     private void BuildFightArea()
     {
         fightArea = needOffsetUIArea.Add(new View(new Vector2(0, -27)));
-        // A tall or wide window shows more of the fight: its sky above and mirrored copies beside it.
+        // A tall or wide window shows more of the fight: its sky above and mirrored copies beside it,
+        // where a tap fires as well.
         fightSky = fightArea.Add(new Picture("FightBg/fightSky1", new Vector2(0, 627 + FightSkyHeight / 2), new Vector2(ExtendedWidth, FightSkyHeight)));
         for (int i = 0; i < fightBgSides.Length; i++)
         {
@@ -73,7 +74,7 @@ public partial class GameControl
             });
         }
         fightBg = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627)));
-        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627), () => TabToAttack()));
+        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(ExtendedWidth, 627), () => TabToAttack()));
         // The hero, the monster, effects, numbers and drops share one origin, 25 above the hero: an
         // offline reward bursts upwards from it, so no burst ever passes the hero and is picked up early.
         var origin = fightArea.Add(new View(new Vector2(0, FightOriginY)));

@@ -22,7 +22,6 @@ public class DependencyTests
     [
         "IdleDuel <-> IdleDuel.Combat",
         "IdleDuel <-> IdleDuel.Equipment",
-        "IdleDuel <-> IdleDuel.Hero",
         "IdleDuel <-> IdleDuel.Rewards",
         "IdleDuel <-> IdleDuel.Stages",
         "IdleDuel <-> IdleDuel.UI",

@@ -25,14 +25,14 @@ public class PointsTests
     {
         var (game, s) = Hero(5, 20, 20, left);
         var c = game.Control;
-        game.Click(c.heroTabPointBtns[button]);
-        game.Click(c.heroTabPointBtns[3 + button]);
-        Assert.Equal(20 + moved, c.baseHpPointNum);
+        game.Click(c.points.heroTabPointBtns[button]);
+        game.Click(c.points.heroTabPointBtns[3 + button]);
+        Assert.Equal(20 + moved, c.points.baseHpPointNum);
         int second = button switch { 0 => 1, 1 => (leftAfter + 1) / 2, _ => leftAfter };
-        Assert.Equal(20 + Math.Min(second, leftAfter), c.baseAtkPointNum);
-        Assert.Equal(leftAfter - Math.Min(second, leftAfter), c.leftPointNum);
-        Assert.Equal(c.leftPointNum, s.Entry("leftPointNum"));
-        Assert.Equal("体质：<color=#FCE584>" + (20 + moved) + "</color>", c.heroTabHpPointText.Text);
+        Assert.Equal(20 + Math.Min(second, leftAfter), c.points.baseAtkPointNum);
+        Assert.Equal(leftAfter - Math.Min(second, leftAfter), c.points.leftPointNum);
+        Assert.Equal(c.points.leftPointNum, s.Entry("leftPointNum"));
+        Assert.Equal("体质：<color=#FCE584>" + (20 + moved) + "</color>", c.points.heroTabHpPointText.Text);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class PointsTests
         var (game, s) = Hero(5, 30, 30, 0);
         var c = game.Control;
         int writes = s.Store.Writes;
-        foreach (var b in c.heroTabPointBtns)
+        foreach (var b in c.points.heroTabPointBtns)
         {
             Assert.Equal(b.GreyColor, b.Color);
             game.Click(b);
@@ -56,17 +56,17 @@ public class PointsTests
     {
         var (game, s) = Hero(10, 50, 70, 0);
         var c = game.Control;
-        game.Click(c.heroTabPointResetBtn);
+        game.Click(c.points.heroTabPointResetBtn);
         var view = Assert.Single(game.Views<HeroPointReset>());
         game.Step(0.01f);
         Assert.Equal("是否重置所有属性点？", view.desText.Text);
         Assert.Equal("Close", view.closeBtn.Tag);
-        game.Click(c.heroTabPointResetBtn);
+        game.Click(c.points.heroTabPointResetBtn);
         Assert.Single(game.Views<HeroPointReset>());
         game.Click(view.resetBtn);
         s.Ads.FinishWatching();
         game.Run(0.1f);
-        Assert.Equal((40, 40, 40), (c.baseHpPointNum, c.baseAtkPointNum, c.leftPointNum));
+        Assert.Equal((40, 40, 40), (c.points.baseHpPointNum, c.points.baseAtkPointNum, c.points.leftPointNum));
         Assert.Equal((40, 40, 40), ((int)s.Entry("baseHpPointNum")!, (int)s.Entry("baseAtkPointNum")!, (int)s.Entry("leftPointNum")!));
         Assert.Empty(game.Views<HeroPointReset>());
         Assert.Empty(game.Tips());
@@ -77,11 +77,11 @@ public class PointsTests
     {
         var (game, s) = Hero(10, 50, 70, 0);
         var c = game.Control;
-        game.Click(c.heroTabPointResetBtn);
+        game.Click(c.points.heroTabPointResetBtn);
         game.Click(game.Views<HeroPointReset>().Single().resetBtn);
         s.Ads.Abandon();
         game.Run(0.1f);
-        Assert.Equal((50, 70, 0), (c.baseHpPointNum, c.baseAtkPointNum, c.leftPointNum));
+        Assert.Equal((50, 70, 0), (c.points.baseHpPointNum, c.points.baseAtkPointNum, c.points.leftPointNum));
         Assert.Single(game.Views<HeroPointReset>());
     }
 
@@ -91,7 +91,7 @@ public class PointsTests
     public void NothingSpentMeansNothingToReset(int level, int hp, int atk, int left)
     {
         var (game, _) = Hero(level, hp, atk, left);
-        game.Click(game.Control.heroTabPointResetBtn);
+        game.Click(game.Control.points.heroTabPointResetBtn);
         Assert.Equal(new[] { "暂无可重置属性点" }, game.Tips());
         Assert.Empty(game.Views<HeroPointReset>());
     }
@@ -101,16 +101,16 @@ public class PointsTests
     {
         var (game, s) = Hero(1, 0, 0, 0, 1900, 18);
         var c = game.Control;
-        Assert.Equal(1900, c.heroTabAtkSpdUpgradeCostNum);
-        Assert.Equal(("19", "20"), (c.heroTabAtkSpdNowText.Text, c.heroTabAtkSpdNextText.Text));
+        Assert.Equal(1900, c.points.heroTabAtkSpdUpgradeCostNum);
+        Assert.Equal(("19", "20"), (c.points.heroTabAtkSpdNowText.Text, c.points.heroTabAtkSpdNextText.Text));
         Assert.True(c.menuHeroBtnRedDot.Visible);
-        game.Click(c.heroTabAtkSpdUpgradeBtn);
+        game.Click(c.points.heroTabAtkSpdUpgradeBtn);
         Assert.Equal(new[] { "升级成功" }, game.Tips());
-        Assert.Equal((0L, 19), (c.diamondNum, c.baseAtkSpdLevel));
-        Assert.False(c.heroTabAtkSpdUpgradeBtn.Visible);
-        Assert.False(c.heroTabAtkSpdTitleText.Visible);
-        Assert.True(c.heroTabAtkSpdMaxText.Visible);
-        Assert.Equal("基础自动攻速：<color=#FCE584>20</color>", c.heroTabAtkSpdMaxText.Text);
+        Assert.Equal((0L, 19), (c.diamondNum, c.points.baseAtkSpdLevel));
+        Assert.False(c.points.heroTabAtkSpdUpgradeBtn.Visible);
+        Assert.False(c.points.heroTabAtkSpdTitleText.Visible);
+        Assert.True(c.points.heroTabAtkSpdMaxText.Visible);
+        Assert.Equal("基础自动攻速：<color=#FCE584>20</color>", c.points.heroTabAtkSpdMaxText.Text);
         Assert.False(c.menuHeroBtnRedDot.Visible);
         Assert.Equal(19, s.Entry("baseAtkSpdLevel"));
     }
@@ -124,11 +124,11 @@ public class PointsTests
         var (game, _) = Hero(1, 0, 0, 0, diamonds, level);
         var c = game.Control;
         Assert.Equal(bought, c.menuHeroBtnRedDot.Visible);
-        game.Click(c.heroTabAtkSpdUpgradeBtn);
+        game.Click(c.points.heroTabAtkSpdUpgradeBtn);
         Assert.Equal(new[] { tip }, game.Tips());
-        Assert.Equal(bought ? level + 1 : level, c.baseAtkSpdLevel);
+        Assert.Equal(bought ? level + 1 : level, c.points.baseAtkSpdLevel);
         Assert.Equal(bought ? 0 : diamonds, c.diamondNum);
-        Assert.Equal(ChangeCost(c.baseAtkSpdLevel), c.heroTabAtkSpdUpgradeCostNum);
+        Assert.Equal(ChangeCost(c.points.baseAtkSpdLevel), c.points.heroTabAtkSpdUpgradeCostNum);
         Assert.False(c.menuHeroBtnRedDot.Visible);
     }
 

@@ -51,7 +51,7 @@ public class OffLineTests
         var (game, s) = Running();
         var c = game.Control;
         c.openMaxStage = openMax;
-        c.propertyAutoAtkSpd = atkSpd;
+        c.property.propertyAutoAtkSpd = atkSpd;
         s.Random.QueueReal(r);
         c.ShowOffLineView(time, buff);
         var view = c.offLineObj!;

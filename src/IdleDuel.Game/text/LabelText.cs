@@ -1,19 +1,16 @@
 namespace IdleDuel.Text;
 
-/// <summary>
-/// Label texts built on the stack and handed to <see cref="Label.SetText"/>: a refresh that changes
-/// nothing (a level-up refreshes a dozen labels), or a number that changes every frame, makes no string.
-/// </summary>
-public static class LabelTexts
+/// <summary>Label refreshes that build their text on the stack: an unchanged text makes no string.</summary>
+public static class LabelText
 {
-    // Room for any label text a refresh builds on the stack.
-    public const int MaxLength = 256;
+    // Room for any label text a refresh builds.
+    private const int TextBufferLength = 256;
 
-    /// <summary>Shows the text of key with [0] filled with a number; nothing when there is no label yet.</summary>
+    /// <summary>Shows the text of a key with [0] filled with a number.</summary>
     public static void ShowLanguageText(this Label? label, Language language, string key, int a)
     {
         if (label == null) return;
-        var text = new TextBuilder(stackalloc char[MaxLength]);
+        var text = new TextBuilder(stackalloc char[TextBufferLength]);
         text.AppendLanguageText(language, key, a);
         label.SetText(text.Text);
     }
@@ -21,13 +18,13 @@ public static class LabelTexts
     /// <summary>Shows a number, with a unit after it ("%").</summary>
     public static void ShowNum(this Label label, int value, string unit = "")
     {
-        var text = new TextBuilder(stackalloc char[MaxLength]);
+        var text = new TextBuilder(stackalloc char[TextBufferLength]);
         text.Append(value);
         text.Append(unit);
         label.SetText(text.Text);
     }
 
-    /// <summary>Shows the short form of <see cref="GameControl.ChangeLongNumToStringK"/>.</summary>
+    /// <summary>Shows the short form of a large quantity (NumberFormat.FormatLongNumK).</summary>
     public static void ShowNumK(this Label label, double num)
     {
         Span<char> text = stackalloc char[NumberFormat.LongNumMaxLength];

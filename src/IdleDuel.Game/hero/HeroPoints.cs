@@ -1,10 +1,17 @@
-namespace IdleDuel;
+namespace IdleDuel.Hero;
 
-// Attribute points (+1, half, all into constitution or strength), their reset through an advert,
-// and the attack-speed upgrades bought with diamonds. Drawn in the lower half of the hero tab.
-public partial class GameControl
+/// <summary>
+/// Attribute points (+1, half, all into constitution or strength), their reset through an advert,
+/// and the attack-speed upgrades bought with diamonds: the saved points and level, and the lower
+/// half of the hero tab that shows them.
+/// </summary>
+public sealed class HeroPoints
 {
     public readonly int baseAtkSpdLevelMax = 19;
+    public int baseHpPointNum;
+    public int baseAtkPointNum;
+    public int leftPointNum;
+    public int baseAtkSpdLevel;
     public int heroTabAtkSpdUpgradeCostNum = 100;
     private const int PointBound = 2000000000;
 
@@ -13,7 +20,7 @@ public partial class GameControl
     public Button heroTabPointResetBtn = null!;
     public Label heroTabHpTipsText = null!, heroTabAtkTipsText = null!, heroTabPointResetBtnText = null!;
     public Label[] heroTabPointBtnTexts = Array.Empty<Label>();
-    private static readonly string[] HeroPointBtnKeys = { "HeroPointPlusOne", "HeroPointPlusHalf", "HeroPointPlusAll" };
+    public static readonly string[] HeroPointBtnKeys = { "HeroPointPlusOne", "HeroPointPlusHalf", "HeroPointPlusAll" };
     public Label heroTabAtkSpdTitleText = null!, heroTabAtkSpdMaxText = null!;
     public Label heroTabAtkSpdNowText = null!, heroTabAtkSpdNextText = null!;
     public View heroTabAtkSpdNumObj = null!;
@@ -21,34 +28,68 @@ public partial class GameControl
     public Label heroTabAtkSpdCostText = null!;
     public HeroPointReset? heroPointResetObj;
 
+    public readonly IPointsHost host;
+    public readonly Language language;
+    private readonly ISavedValues saved;
+    private readonly View tabArea, dialogArea, redDot;
+
+    /// <param name="tabArea">The hero tab, whose lower half the points take.</param>
+    /// <param name="dialogArea">Where the reset dialog opens.</param>
+    /// <param name="redDot">The hero button's red dot.</param>
+    public HeroPoints(ISavedValues saved, IPointsHost host, Language language, View tabArea, View dialogArea, View redDot)
+    {
+        this.saved = saved;
+        this.host = host;
+        this.language = language;
+        this.tabArea = tabArea;
+        this.dialogArea = dialogArea;
+        this.redDot = redDot;
+    }
+
+    /// <summary>Reads the saved points and attack-speed level.</summary>
+    public void LoadSaved()
+    {
+        baseHpPointNum = saved.LoadInt("baseHpPointNum", 0);
+        baseAtkPointNum = saved.LoadInt("baseAtkPointNum", 0);
+        leftPointNum = saved.LoadInt("leftPointNum", 0);
+        baseAtkSpdLevel = saved.LoadInt("baseAtkSpdLevel", 0);
+    }
+
+    public void UpdateLeftPointNum(int addValue)
+    {
+        leftPointNum = SavedValue.Clamp((long)leftPointNum + addValue, PointBound);
+        if (addValue != 0) saved.SaveInt("leftPointNum", leftPointNum);
+        ShowLeftPointNum();
+    }
+
     public void UpdateBaseHpPointNum(int addValue)
     {
-        baseHpPointNum = Clamp((long)baseHpPointNum + addValue, PointBound);
-        if (addValue != 0) SaveInt("baseHpPointNum", baseHpPointNum);
+        baseHpPointNum = SavedValue.Clamp((long)baseHpPointNum + addValue, PointBound);
+        if (addValue != 0) saved.SaveInt("baseHpPointNum", baseHpPointNum);
         // A stored experience surplus can level up during start-up, before the tab is built.
-        ShowLanguageText(heroTabHpPointText, "HeroBaseHp", baseHpPointNum);
-        if (addValue != 0) InitHeroProperty();
+        heroTabHpPointText.ShowLanguageText(language, "HeroBaseHp", baseHpPointNum);
+        if (addValue != 0) host.InitHeroProperty();
     }
 
     public void UpdateBaseAtkPointNum(int addValue)
     {
-        baseAtkPointNum = Clamp((long)baseAtkPointNum + addValue, PointBound);
-        if (addValue != 0) SaveInt("baseAtkPointNum", baseAtkPointNum);
-        ShowLanguageText(heroTabAtkPointText, "HeroBaseAtk", baseAtkPointNum);
-        if (addValue != 0) InitHeroProperty();
+        baseAtkPointNum = SavedValue.Clamp((long)baseAtkPointNum + addValue, PointBound);
+        if (addValue != 0) saved.SaveInt("baseAtkPointNum", baseAtkPointNum);
+        heroTabAtkPointText.ShowLanguageText(language, "HeroBaseAtk", baseAtkPointNum);
+        if (addValue != 0) host.InitHeroProperty();
     }
 
-    private partial void ShowLeftPointNum()
+    public void ShowLeftPointNum()
     {
-        ShowLanguageText(heroTabLeftPointText, "HeroLeftPoint", leftPointNum);
+        heroTabLeftPointText.ShowLanguageText(language, "HeroLeftPoint", leftPointNum);
         foreach (var btn in heroTabPointBtns) btn.Color = leftPointNum <= 0 ? btn.GreyColor : Palette.ButtonBlue;
         UpdateHeroTabRedDotShow();
     }
 
     public void UpdateBaseAtkSpdLevel(int addValue)
     {
-        baseAtkSpdLevel = Clamp((long)baseAtkSpdLevel + addValue, baseAtkSpdLevelMax);
-        if (addValue != 0) SaveInt("baseAtkSpdLevel", baseAtkSpdLevel);
+        baseAtkSpdLevel = SavedValue.Clamp((long)baseAtkSpdLevel + addValue, baseAtkSpdLevelMax);
+        if (addValue != 0) saved.SaveInt("baseAtkSpdLevel", baseAtkSpdLevel);
         bool atMax = baseAtkSpdLevel >= baseAtkSpdLevelMax;
         heroTabAtkSpdTitleText.Visible = !atMax;
         heroTabAtkSpdNumObj.Visible = !atMax;
@@ -60,15 +101,15 @@ public partial class GameControl
             heroTabAtkSpdNowText.Text = (baseAtkSpdLevel + 1).ToString(inv);
             heroTabAtkSpdNextText.Text = (baseAtkSpdLevel + 2).ToString(inv);
             UpdateHeroTabAtkSpdUpgradeCostNum();
-            heroTabAtkSpdCostText.Text = ChangeLongNumToStringK(heroTabAtkSpdUpgradeCostNum);
+            heroTabAtkSpdCostText.Text = host.ChangeLongNumToStringK(heroTabAtkSpdUpgradeCostNum);
         }
         else heroTabAtkSpdMaxText.Text = language.GetLanguageText("HeroBaseAutoAtkSpdMax", (baseAtkSpdLevel + 1).ToString(inv));
-        if (addValue != 0) InitHeroProperty();
+        if (addValue != 0) host.InitHeroProperty();
     }
 
     public void UpdateHeroTabAtkSpdUpgradeCostNum() => heroTabAtkSpdUpgradeCostNum = 100 * baseAtkSpdLevel + 100;
 
-    private partial void InitHeroTabShow()
+    public void InitHeroTabShow()
     {
         BuildHeroPointArea();
         UpdateLeftPointNum(0);
@@ -81,8 +122,8 @@ public partial class GameControl
     /// <summary>The hero button's dot: free points to spend, or an affordable attack-speed upgrade.</summary>
     public void UpdateHeroTabRedDotShow()
     {
-        menuHeroBtnRedDot.Visible = leftPointNum > 0 ||
-            (baseAtkSpdLevel < baseAtkSpdLevelMax && diamondNum >= heroTabAtkSpdUpgradeCostNum);
+        redDot.Visible = leftPointNum > 0 ||
+            (baseAtkSpdLevel < baseAtkSpdLevelMax && host.DiamondNum >= heroTabAtkSpdUpgradeCostNum);
     }
 
     public void ClickHeroTabHpPlusOne() => SpendPoints(true, 1);
@@ -94,10 +135,10 @@ public partial class GameControl
 
     private void SpendPoints(bool toHp, int n)
     {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
+        host.PlayClickSound();
         if (leftPointNum <= 0)
         {
-            ShowMsg(language.GetLanguageText("HeroPointNotEnoughTips"));
+            host.ShowMsg(language.GetLanguageText("HeroPointNotEnoughTips"));
             return;
         }
         UpdateLeftPointNum(-n);
@@ -107,41 +148,37 @@ public partial class GameControl
 
     public void ClickHeroTabAtkSpdUpgradeBtn()
     {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
-        if (diamondNum < heroTabAtkSpdUpgradeCostNum)
+        host.PlayClickSound();
+        if (host.DiamondNum < heroTabAtkSpdUpgradeCostNum)
         {
-            ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
+            host.ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
             return;
         }
-        UpdateDiamondNum(-heroTabAtkSpdUpgradeCostNum);
-        ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
+        host.UpdateDiamondNum(-heroTabAtkSpdUpgradeCostNum);
+        host.ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
         UpdateBaseAtkSpdLevel(1);
     }
 
     public void ClickHeroTabPointResetBtn()
     {
         if (heroPointResetObj is { IsDestroyed: false }) return;
-        PlayEffectMusic(EffectMusicType.ClickBtn);
-        if (leftPointNum >= level.heroLevel * 4)
+        host.PlayClickSound();
+        if (leftPointNum >= host.HeroLevel * 4)
         {
-            ShowMsg(language.GetLanguageText("HeroPointNotResetTips"));
+            host.ShowMsg(language.GetLanguageText("HeroPointNotResetTips"));
             return;
         }
-        heroPointResetObj = windowUpArea.Add(new HeroPointReset());
+        heroPointResetObj = dialogArea.Add(new HeroPointReset());
         heroPointResetObj.Init(this);
     }
 
-    public void ClickAdsToResetHeroPoint()
-    {
-        touchAdsType = TouchAdsType.PointReset;
-        ShowAds();
-    }
+    public void ClickAdsToResetHeroPoint() => host.ShowPointResetAds();
 
     public void AdsSucessToResetHeroPoint()
     {
         heroPointResetObj?.Destroy();
         heroPointResetObj = null;
-        int each = (int)Math.Min(4L * level.heroLevel, PointBound);
+        int each = (int)Math.Min(4L * host.HeroLevel, PointBound);
         UpdateBaseHpPointNum(each - baseHpPointNum);
         UpdateBaseAtkPointNum(each - baseAtkPointNum);
         UpdateLeftPointNum(each - leftPointNum);
@@ -149,7 +186,7 @@ public partial class GameControl
 
     private void BuildHeroPointArea()
     {
-        var tab = menuHeroTabArea;
+        var tab = tabArea;
         var lang = language;
         tab.Add(new Panel(new Vector2(0, -135), new Vector2(720, 262), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
         heroTabHpPointText = tab.Add(new Label(new Vector2(-340, -30), "", 28, Palette.Text, TextAlign.Left) { Box = new(335, 35) });
