@@ -8,7 +8,8 @@
 #   tools/startup-time.sh [PAIRS]      default 10; runs itself under Xvfb when there is no display
 #
 # Uses the newest dist/IdleDuel-*-linux-x64.tar.gz (tools/publish.sh linux-x64 makes it), unpacked into
-# a temporary folder; its first start (unpacking raylib and SQLite to ~/.net) is reported on its own.
+# a temporary folder with a home folder of its own; its first start there (unpacking raylib and SQLite
+# to ~/.net, drawing the pictures into ~/.cache/idle-duel) is reported on its own.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 pairs=${1:-10}
@@ -48,8 +49,9 @@ mkdir -p "$work/home"
 echo "archive: $archive ($(wc -c <"$archive") bytes)"
 published >"$work/first.txt"
 read -r s kb <"$work/first.txt"
-echo "published, first start (unpacks its native libraries): $s s, $kb KiB"
-run >/dev/null   # the build check's cache
+echo "published, first start (unpacks its libraries, draws the picture cache): $s s, $((kb / 1024)) MiB"
+run >/dev/null   # the build check's cache, and the picture cache of this build
+dllrun >/dev/null
 : >"$work/published.txt"; : >"$work/run.txt"; : >"$work/dll.txt"
 for ((i = 1; i <= pairs; i++)); do
   if ((i % 2)); then
@@ -59,11 +61,13 @@ for ((i = 1; i <= pairs; i++)); do
   fi
   dllrun >>"$work/dll.txt"
 done
+median() { sort -n | awk '{ v[NR] = $1 } END { print NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 summary() {
-  sort -n "$2" | awk -v name="$1" '{ s[NR] = $1; k[NR] = $2 } END {
-    m = NR % 2 ? s[(NR + 1) / 2] : (s[NR / 2] + s[NR / 2 + 1]) / 2
-    kmax = 0; for (i = 1; i <= NR; i++) if (k[i] > kmax) kmax = k[i]
-    printf "%-34s median %.2f s   min %.2f   max %.2f   peak memory up to %.0f MiB   (%d runs)\n", name, m, s[1], s[NR], kmax / 1024, NR }'
+  local t kb
+  t=$(cut -d' ' -f1 "$2" | median)
+  kb=$(cut -d' ' -f2 "$2" | median)
+  sort -n "$2" | awk -v name="$1" -v t="$t" -v kb="$kb" '{ s[NR] = $1 } END {
+    printf "%-38s median %.2f s   min %.2f   max %.2f   peak memory median %.0f MiB   (%d runs)\n", name, t, s[1], s[NR], kb / 1024, NR }'
 }
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg 2>/dev/null || echo '?')"
 summary "published executable" "$work/published.txt"

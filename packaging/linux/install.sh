@@ -23,8 +23,8 @@ refresh() {
 if [ "${1:-}" = "--uninstall" ]; then
   rm -f "$bin_dir/idle-duel" "$apps/idle-duel.desktop"
   for s in $sizes; do rm -f "$icons/${s}x${s}/apps/idle-duel.png"; done
-  # The libraries the game unpacks for itself at its first start.
-  rm -rf "${DOTNET_BUNDLE_EXTRACT_BASE_DIR:-$HOME/.net}/IdleDuel"
+  # The libraries the game unpacks for itself at its first start, and its picture cache.
+  rm -rf "${DOTNET_BUNDLE_EXTRACT_BASE_DIR:-$HOME/.net}/IdleDuel" "${XDG_CACHE_HOME:-$HOME/.cache}/idle-duel"
   refresh
   echo "Idle Duel removed. Saved progress and the log stay in ${XDG_DATA_HOME:-$HOME/.local/share}/idle-duel (delete that folder to remove them too)."
   exit 0

@@ -15,7 +15,4 @@ public static class GameAssets
         stream.ReadExactly(bytes);
         return bytes;
     }
-
-    /// <summary>Every asset the build carries.</summary>
-    public static IEnumerable<string> Names => typeof(GameAssets).Assembly.GetManifestResourceNames().Order(StringComparer.Ordinal);
 }

@@ -12,6 +12,7 @@ public partial class GameControl
     public readonly HeroPoints points;
     public readonly HeroLevel level;
     public readonly HeroProperty property;
+    public readonly StageMap stages;
     public readonly HeroBuff buff;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
@@ -42,6 +43,7 @@ public partial class GameControl
         points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
         level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
         property = new HeroProperty(this, points, skills, level, language, menuHeroTabArea);
+        stages = new StageMap(this, this, level, language, menuMapTabArea);
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
     }
 
@@ -61,7 +63,7 @@ public partial class GameControl
         audioSourceForEffect = services.Audio;
         services.Screen.KeepAwake();
         UpdateDiamondNum(0);
-        UpdateNowStage(nowStage);
+        stages.UpdateNowStage(stages.nowStage);
         UpdateHeroPos();
         UpdateMonsterPos();
         level.UpdateHeroLevel(0);
@@ -72,7 +74,7 @@ public partial class GameControl
         InitEquipTabShow(true);
         skills.InitSkillTabShow();
         InitShopTabShow();
-        InitMapTabShow(true);
+        stages.InitMapTabShow(true);
         InitSettingTabShow();
         ShowGuideTapAttackTips(true);
         ActiveOffLine(true);
@@ -105,7 +107,6 @@ public partial class GameControl
     private partial void SetUpAds();
     private partial void InitEquipTabShow(bool isInit);
     private partial void InitShopTabShow();
-    public partial void InitMapTabShow(bool isInit);
     private partial void InitSettingTabShow();
     private partial void ShowGuideTapAttackTips(bool isShow);
     private partial void ActiveOffLine(bool isInit);

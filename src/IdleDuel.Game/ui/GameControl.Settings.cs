@@ -58,9 +58,9 @@ public partial class GameControl
         (settingTabBatterySaverBtn, settingTabBatterySaverBtnText) = SettingButton(tab, 0, -165, ClickSettingTabBatterySaverBtn, Palette.ButtonBlue);
         (settingTabSaveCodeBtn, settingTabSaveCodeBtnText) = SettingButton(tab, 230, -165, ClickToOpenSaveCodeView, Palette.ButtonGreen);
 
-        settingTabTipsText = tab.Add(new Label(new Vector2(0, -240), "", 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
+        settingTabTipsText = tab.Add(new Label(new Vector2(0, -237), "", 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
         // Under the tips, at the tab's foot: a little above y -275, so that the tab's edge (y -280) leaves its letters whole.
-        settingTabVersionText = tab.Add(new Label(new Vector2(0, -272), services.Version.Length > 0 ? "v" + services.Version : "", 14, Palette.TextDim));
+        settingTabVersionText = tab.Add(new Label(new Vector2(0, -272), services.Version.Length > 0 ? "v" + services.Version : "", 14, Palette.TextDim) { Box = new(300, 18) });
         ShowSettingTabTexts();
     }
 
@@ -80,8 +80,8 @@ public partial class GameControl
 
     private (Label name, Label value, Slider slider) SettingRow(View tab, float y, Action onChange)
     {
-        var name = tab.Add(new Label(new Vector2(-320, y + 36), "", 26, Palette.Text, TextAlign.Left) { Box = new(540, 40) });
-        var value = tab.Add(new Label(new Vector2(320, y + 36), "", 26, Palette.Gold, TextAlign.Right) { Box = new(70, 40) });
+        var name = tab.Add(new Label(new Vector2(-320, y + 32), "", 26, Palette.Text, TextAlign.Left) { Box = new(540, 34) });
+        var value = tab.Add(new Label(new Vector2(320, y + 32), "", 26, Palette.Gold, TextAlign.Right) { Box = new(70, 34) });
         var slider = tab.Add(new Slider(new Vector2(0, y - 8), 620));
         slider.OnChange = onChange;
         return (name, value, slider);

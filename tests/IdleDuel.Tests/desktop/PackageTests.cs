@@ -264,6 +264,7 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
             psi.Environment["HOME"] = home;
             psi.Environment.Remove("XDG_DATA_HOME");
             psi.Environment.Remove("XDG_BIN_HOME");
+            psi.Environment.Remove("XDG_CACHE_HOME");
             return ExeRun.Run(psi);
         }
         var install = Sh();
@@ -282,11 +283,14 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
         var saves = Path.Combine(home, ".local", "share", "idle-duel");
         Directory.CreateDirectory(saves);
         File.WriteAllText(Path.Combine(saves, "progress.db"), "kept");
+        var cache = Path.Combine(home, ".cache", "idle-duel");
+        Directory.CreateDirectory(cache);
         var remove = Sh("--uninstall");
         Assert.True(remove.Code == 0, remove.ToString());
         Assert.False(File.Exists(bin));
         Assert.False(File.Exists(entry));
         Assert.Empty(Directory.GetFiles(Path.Combine(home, ".local", "share", "icons"), "*.png", SearchOption.AllDirectories));
+        Assert.False(Directory.Exists(cache));
         Assert.Equal("kept", File.ReadAllText(Path.Combine(saves, "progress.db")));
         Assert.NotEqual(0, Sh("--bogus").Code);
     }

@@ -94,7 +94,18 @@ public class TextFitTests(ITestOutputHelper output)
     }
 
     // The colour of the last opaque panel or button drawn before the label that covers its position.
-    private static uint? Behind(Label label)
+    private static uint? Behind(Label label) => Ground(label)?.colour;
+
+    // A ground beside the label in its view or one of its views: not what a floating number passes over.
+    private static bool OwnGround(Label label, View ground)
+    {
+        for (var v = label.Parent; v != null; v = v.Parent)
+            if (ground.Parent == v || ground == v) return true;
+        return false;
+    }
+
+    // The last opaque panel or button drawn before the label under its position, and its colour.
+    private static (View view, Vector2 size, uint colour)? Ground(Label label)
     {
         View root = label;
         while (root.Parent != null) root = root.Parent;
@@ -113,8 +124,8 @@ public class TextFitTests(ITestOutputHelper output)
         {
             var v = order[i];
             // A see-through panel is judged over white, the worst ground for light text.
-            if (v is Panel p && p.Alpha >= 0.8f && Covers(v, p.Size, at)) return Blend(p.Color, 0xFFFFFF, p.Alpha);
-            if (v is Button { Color: uint colour } b && Covers(v, b.Size, at)) return b.Enabled ? colour : b.GreyColor;
+            if (v is Panel p && p.Alpha >= 0.8f && Covers(v, p.Size, at)) return (p, p.Size, Blend(p.Color, 0xFFFFFF, p.Alpha));
+            if (v is Button { Color: uint colour } b && Covers(v, b.Size, at)) return (b, b.Size, b.Enabled ? colour : b.GreyColor);
             if (v is Picture pic && pic.Alpha >= 0.5f && Covers(v, pic.Size, at)) return null;
         }
         return null;
@@ -176,6 +187,13 @@ public class TextFitTests(ITestOutputHelper output)
         }
         if (layout.Height > label.Box.Y + 0.5f)
             return $"takes {layout.Lines.Count} lines, {layout.Height:F0} high, in a box {label.Box.Y:F0} high";
+        // The box itself stays on the panel or button of its own view that it stands on.
+        if (label.IsShown && Ground(label) is { } g && label.Box.Y < float.MaxValue && OwnGround(label, g.view) && MathF.Min(g.size.X, g.size.Y) >= 10)
+        {
+            var d = label.WorldPosition - g.view.WorldPosition;
+            if (d.X + left < -g.size.X / 2 - 1 || d.X + right > g.size.X / 2 + 1 || d.Y - label.Box.Y / 2 < -g.size.Y / 2 - 1 || d.Y + label.Box.Y / 2 > g.size.Y / 2 + 1)
+                return $"has a box ({right - left:F0} × {label.Box.Y:F0} at {d}) leaving its {g.view.GetType().Name} ({g.size})";
+        }
         return CutWord(text, layout, label);
     }
 
@@ -295,7 +313,8 @@ public class TextFitTests(ITestOutputHelper output)
 
     private static (HeadlessGame game, GameControl c, FakeServices s) Fresh3(LanguageType lang)
     {
-        var s = GameServices.ForTests(1);
+        // A release's long version, as the settings tab shows it.
+        var s = new FakeServices(1) { Version = "10.10.10-8bcd121" };
         s.SetEntry("settingLanguage", (int)lang);
         var game = TestGame.Start(s);
         Assert.Equal(lang, game.Control.language.languageType);
@@ -315,7 +334,7 @@ public class TextFitTests(ITestOutputHelper output)
     {
         var (game, c, s) = Fresh3(lang);
         c.level.UpdateHeroLevel(9999 - c.level.heroLevel);
-        c.UpdateOpenMaxStage(30);
+        c.stages.UpdateOpenMaxStage(30);
         c.UpdateDiamondNum(long.MaxValue / 2);
         c.points.UpdateLeftPointNum(1999999999);
         c.points.UpdateBaseHpPointNum(1999999999);
@@ -329,7 +348,7 @@ public class TextFitTests(ITestOutputHelper output)
         (c.property.propertyWaterHurt, c.property.propertyFireHurt, c.property.propertyWoodHurt) = (88888, 88888, 88888);
         c.property.propertyAutoAtkSpd = 88.8f;
         c.property.UpdateHeroPropertyShow();
-        c.InitMapTabShow(false);
+        c.stages.InitMapTabShow(false);
         // A worn ring with two masteries, then a full bag.
         c.AddEquip(Items.Drop(3, 1, 10, 6, (10, 50), (10, 50), (10, 50), (10, 50), (10, 50), (30, 1), (30, 2)));
         c.UseEquip(c.equipIconObj[0]!);
