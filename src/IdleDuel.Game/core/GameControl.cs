@@ -13,6 +13,7 @@ public partial class GameControl
     public readonly HeroLevel level;
     public readonly HeroProperty property;
     public readonly StageMap stages;
+    public readonly WishShop shop;
     public readonly HeroBuff buff;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
@@ -44,6 +45,7 @@ public partial class GameControl
         level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
         property = new HeroProperty(this, points, skills, level, language, menuHeroTabArea);
         stages = new StageMap(this, this, level, language, menuMapTabArea);
+        shop = new WishShop(this, this, level, language, menuShopTabArea, menuShopBtnRedDot);
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
     }
 
@@ -73,7 +75,7 @@ public partial class GameControl
         points.InitHeroTabShow();
         InitEquipTabShow(true);
         skills.InitSkillTabShow();
-        InitShopTabShow();
+        shop.InitShopTabShow();
         stages.InitMapTabShow(true);
         InitSettingTabShow();
         ShowGuideTapAttackTips(true);
@@ -88,7 +90,7 @@ public partial class GameControl
         ActiveOffLine(false);
         UpdateInGameLastDay();
         TickWebTimeRequest();
-        TickShopCooldown();
+        shop.TickShopCooldown();
         FightStep(dt);
     }
 
@@ -106,12 +108,10 @@ public partial class GameControl
     // Steps of the creation, start and tick that the subsystems supply.
     private partial void SetUpAds();
     private partial void InitEquipTabShow(bool isInit);
-    private partial void InitShopTabShow();
     private partial void InitSettingTabShow();
     private partial void ShowGuideTapAttackTips(bool isShow);
     private partial void ActiveOffLine(bool isInit);
     private partial void UpdateInGameLastDay();
     private partial void TickWebTimeRequest();
-    private partial void TickShopCooldown();
     private partial void FightStep(float dt);
 }

@@ -64,8 +64,8 @@ public partial class GameControl
         points.heroTabPointResetBtnText.Text = language.GetLanguageText("HeroPointReset");
         points.heroTabAtkSpdTitleText.Text = language.GetLanguageText("HeroBaseAutoAtkSpd");
         equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
-        shopNormalTitleText.Text = language.GetLanguageText("ShopNormalTitle");
-        shopAdsTitleText.Text = language.GetLanguageText("ShopAdsTitle");
+        shop.shopNormalTitleText.Text = language.GetLanguageText("ShopNormalTitle");
+        shop.shopAdsTitleText.Text = language.GetLanguageText("ShopAdsTitle");
         ShowSettingTabTexts();
 
         level.ShowHeroLevel();
@@ -75,8 +75,8 @@ public partial class GameControl
         points.UpdateBaseAtkSpdLevel(0);
         buff.ShowBuffLeftTime();
         UpdateEquipBagNumShow();
-        ShowShopDiamondTimeUsed();
-        UpdateShopDiamondBtnShow();
+        shop.ShowShopDiamondTimeUsed();
+        shop.UpdateShopDiamondBtnShow();
         InitUITextLanguage(scene.Root);
     }
 
