@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IBuffHost
+public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IBuffHost, ISettingsHost
 {
     int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
 
@@ -28,7 +28,7 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
 
     void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => autoAttackNeedTime = seconds;
 
-    void ISkillsHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+    void ISkillsHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     bool ILevelHost.IsBuffActive => buff.buffLeftTime > 0;
 
@@ -36,7 +36,7 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
 
     long IPointsHost.DiamondNum => diamondNum;
 
-    void IPointsHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+    void IPointsHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IPointsHost.ShowPointResetAds()
     {
@@ -44,11 +44,17 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
         ShowAds();
     }
 
-    void IBuffHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+    void IBuffHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IBuffHost.ShowBuffAds()
     {
         touchAdsType = TouchAdsType.Buff;
         ShowAds();
     }
+
+    void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(this);
+
+    void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this);
+
+    void ISettingsHost.ShowSaveCodeView() => windowUpArea.Add(new SaveCodeView()).Init(this);
 }

@@ -13,6 +13,7 @@ public partial class GameControl
     public readonly HeroLevel level;
     public readonly HeroProperty property;
     public readonly HeroBuff buff;
+    public readonly GameSettings settings;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -24,8 +25,6 @@ public partial class GameControl
     public string adsGameID = "";
     public string adsGameSecret = "";
     public string adsSceneID = "";
-    public IAudioOut audioSourceForBg;
-    public IAudioOut audioSourceForEffect;
 
     public GameControl(GameServices services, SceneTree scene)
     {
@@ -35,14 +34,14 @@ public partial class GameControl
         random = services.Random;
         log = services.Log;
         language = Language.ForGame(LanguageType.CN);
-        audioSourceForBg = services.Audio;
-        audioSourceForEffect = services.Audio;
         BuildLayout();
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
         points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
         level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
         property = new HeroProperty(this, points, skills, level, language, menuHeroTabArea);
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
+        settings = new GameSettings(this, this, language, services.Screen, services.Audio, services.Version,
+            menuSettingTabArea, needOffsetUIArea, resourceArea, offsetDownPosObj);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -57,8 +56,6 @@ public partial class GameControl
     {
         language.languageType = GetChosenLanguage();
         InitUITextLanguage();
-        audioSourceForBg = services.Audio;
-        audioSourceForEffect = services.Audio;
         services.Screen.KeepAwake();
         UpdateDiamondNum(0);
         UpdateNowStage(nowStage);
@@ -73,7 +70,7 @@ public partial class GameControl
         skills.InitSkillTabShow();
         InitShopTabShow();
         InitMapTabShow(true);
-        InitSettingTabShow();
+        settings.InitSettingTabShow();
         ShowGuideTapAttackTips(true);
         ActiveOffLine(true);
     }
@@ -106,7 +103,6 @@ public partial class GameControl
     private partial void InitEquipTabShow(bool isInit);
     private partial void InitShopTabShow();
     public partial void InitMapTabShow(bool isInit);
-    private partial void InitSettingTabShow();
     private partial void ShowGuideTapAttackTips(bool isShow);
     private partial void ActiveOffLine(bool isInit);
     private partial void UpdateInGameLastDay();

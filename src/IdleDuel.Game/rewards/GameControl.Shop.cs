@@ -109,7 +109,7 @@ public partial class GameControl
 
     public void ClickShopNormalBtn()
     {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
+        settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         if (!isShopDiamondCanGet) ShowMsg(language.GetLanguageText("CommonCDTips"));
         else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed <= 0) ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
         else if (shopDiamondAdsTimeUsed <= 9) ShowMsg(language.GetLanguageText("ShopNormalTips"));
@@ -126,7 +126,7 @@ public partial class GameControl
 
     public void ClickShopAdsBtn()
     {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
+        settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         if (!isShopDiamondCanGet) ShowMsg(language.GetLanguageText("CommonCDTips"));
         else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed > 0)
         {

@@ -124,7 +124,7 @@ public sealed class Map : View, ILanguageView
 
     public void ClickEnterBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         switch (unlockType)
         {
             case 1: gameControl.EnterMap(this, mapId); break;

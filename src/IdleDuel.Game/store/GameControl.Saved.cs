@@ -32,11 +32,6 @@ public partial class GameControl
     public int shopDiamondTimeUsed;
     public int shopDiamondAdsTimeUsed;
     public int shopDiamondGetLastTime;
-    public int settingBgMusicValue = 100;
-    public int settingEffectMusicValue = 100;
-    public int settingUIOffsetValue;
-    /// <summary>1: the window draws fewer frames (30 focused, 10 unfocused); anything else: off.</summary>
-    public int settingBatterySaverValue;
 
     // Bag lists built while loading: free record ids and bag ids, both ascending after a load.
     public readonly List<int> equipIdFreeList = new();
@@ -76,11 +71,8 @@ public partial class GameControl
         shopDiamondTimeUsed = LoadInt("shopDiamondTimeUsed", 0);
         shopDiamondAdsTimeUsed = LoadInt("shopDiamondAdsTimeUsed", 0);
         shopDiamondGetLastTime = LoadInt("shopDiamondGetLastTime", 0);
-        settingBgMusicValue = LoadInt("settingBgMusicValue", 100);
-        settingEffectMusicValue = LoadInt("settingEffectMusicValue", 100);
-        settingUIOffsetValue = LoadInt("settingUIOffsetValue", 0);
+        settings.LoadSaved();
         settingLanguage = LoadInt("settingLanguage", -1);
-        settingBatterySaverValue = LoadInt("settingBatterySaverValue", 0);
         LoadCareerData();
         LoadInFlight();
     }
