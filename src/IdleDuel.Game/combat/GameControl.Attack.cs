@@ -33,7 +33,7 @@ public partial class GameControl
             bulletPathType = bulletPathType + 1 >= n ? bulletPathType - 2 * n + 2 : bulletPathType + 1;
         }
         bullet.Init(this, property.propertyAtk, camp, heroPos, monsterPos, pathType);
-        int exp = GetMapExpEachAtkTable(nowStage);
+        int exp = stages.GetMapExpEachAtkTable(stages.nowStage);
         level.UpdateHeroExp(buff.buffLeftTime > 0 ? exp << 1 : exp);
         HeroAttackSkill(camp);
     }

@@ -69,7 +69,7 @@ public partial class GameControl
                 settings.PlayEffectMusic(EffectMusicType.FightLose);
                 fightState = FightState.Reviving;
                 string tips = language.GetLanguageText("FightHeroDieTips");
-                if (nowStage != 1) tips += "\n" + language.GetLanguageText("FightHeroDieTips2");
+                if (stages.nowStage != 1) tips += "\n" + language.GetLanguageText("FightHeroDieTips2");
                 ShowMsgBar(tips, fightPauseTime);
                 ScheduleFightState(FightState.Prepare, fightPauseTime);
                 break;
@@ -134,7 +134,7 @@ public partial class GameControl
             camp = (Element)(((int)camp + r - 1) % ElementRules.Count + 1);
         }
         lastMonsterCamp = camp;
-        monsterObj.Init(this, nowStage, camp);
+        monsterObj.Init(this, stages.nowStage, camp);
         ShowFightBackground(fightBgNames[camp.Index()], camp);
     }
 
@@ -159,7 +159,7 @@ public partial class GameControl
     {
         UpdateInfoFightWinTimes(1);
         FightSucessAndDropEquip(monsterStage);
-        FightSucessAndUpdateMap(monsterStage);
+        stages.FightSucessAndUpdateMap(monsterStage);
         level.FightSucessAndGetKillExp(monsterStage);
     }
 }

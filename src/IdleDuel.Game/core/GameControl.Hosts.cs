@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IBuffHost, ISettingsHost
+public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IBuffHost, ISettingsHost
 {
     int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
 
@@ -25,6 +25,24 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
     void ILevelHost.UpdateHeroPropertyShow() => property.UpdateHeroPropertyShow();
 
     float ILevelHost.AutoAttackSpeed => property.propertyAutoAtkSpd;
+
+    void ILevelHost.InitMapTabShow(bool isInit) => stages.InitMapTabShow(isInit);
+
+    int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
+
+    void IStagesHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+
+    void IStagesHost.ChangeFightMap()
+    {
+        if (monsterObj != null)
+        {
+            monsterObj.Destroy();
+            monsterObj = null;
+        }
+        fightState = FightState.ChangingMap;
+        pendingFightStateTask?.Cancel();
+        pendingFightStateTask = UpdateFightStateDelayed(FightState.Prepare, 3);
+    }
 
     void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => autoAttackNeedTime = seconds;
 

@@ -12,6 +12,7 @@ public partial class GameControl
     public readonly HeroPoints points;
     public readonly HeroLevel level;
     public readonly HeroProperty property;
+    public readonly StageMap stages;
     public readonly HeroBuff buff;
     public readonly GameSettings settings;
     private readonly IPreferenceStore store;
@@ -39,6 +40,7 @@ public partial class GameControl
         points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
         level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
         property = new HeroProperty(this, points, skills, level, language, menuHeroTabArea);
+        stages = new StageMap(this, this, level, language, menuMapTabArea);
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
         settings = new GameSettings(this, this, language, services.Screen, services.Audio, services.Version,
             menuSettingTabArea, needOffsetUIArea, resourceArea, offsetDownPosObj);
@@ -58,7 +60,7 @@ public partial class GameControl
         InitUITextLanguage();
         services.Screen.KeepAwake();
         UpdateDiamondNum(0);
-        UpdateNowStage(nowStage);
+        stages.UpdateNowStage(stages.nowStage);
         UpdateHeroPos();
         UpdateMonsterPos();
         level.UpdateHeroLevel(0);
@@ -69,7 +71,7 @@ public partial class GameControl
         InitEquipTabShow(true);
         skills.InitSkillTabShow();
         InitShopTabShow();
-        InitMapTabShow(true);
+        stages.InitMapTabShow(true);
         settings.InitSettingTabShow();
         ShowGuideTapAttackTips(true);
         ActiveOffLine(true);
@@ -102,7 +104,6 @@ public partial class GameControl
     private partial void SetUpAds();
     private partial void InitEquipTabShow(bool isInit);
     private partial void InitShopTabShow();
-    public partial void InitMapTabShow(bool isInit);
     private partial void ShowGuideTapAttackTips(bool isShow);
     private partial void ActiveOffLine(bool isInit);
     private partial void UpdateInGameLastDay();

@@ -11,8 +11,6 @@ public partial class GameControl
     public int infoInGameSeconds;
     public int infoInGameDays;
     public long diamondNum;
-    public int openMaxStage = 1;
-    public int nowStage = 1;
     public int freeAdsNeedTimes = 1;
     public int infoFreeAdsTimes;
     public int offLineStartTimeSave;
@@ -46,8 +44,7 @@ public partial class GameControl
         infoInGameSeconds = LoadInt("infoInGameSeconds", 0);
         infoInGameDays = LoadInt("infoInGameDays", 0);
         diamondNum = LoadDiamondNum();
-        openMaxStage = LoadInt("openMaxStage", 1);
-        nowStage = LoadInt("nowStage", 1);
+        stages.LoadSaved();
         level.LoadSaved();
         points.LoadSaved();
         freeAdsNeedTimes = LoadInt("freeAdsNeedTimes", 1);

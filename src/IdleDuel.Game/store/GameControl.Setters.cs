@@ -18,12 +18,6 @@ public partial class GameControl
         if (addValue != 0) SaveInt("infoInGameDays", infoInGameDays);
     }
 
-    public void UpdateOpenMaxStage(int addValue)
-    {
-        openMaxStage = Clamp((long)openMaxStage + addValue, mapStageMax);
-        if (addValue != 0) SaveInt("openMaxStage", openMaxStage);
-    }
-
     public void UpdateFreeAdsNeedTimes(int addValue)
     {
         freeAdsNeedTimes = Clamp((long)freeAdsNeedTimes + addValue, 2000000000);
@@ -78,13 +72,6 @@ public partial class GameControl
     {
         shopDiamondAdsTimeUsed = Clamp((long)shopDiamondAdsTimeUsed + addValue, 2000000000);
         if (addValue != 0) SaveInt("shopDiamondAdsTimeUsed", shopDiamondAdsTimeUsed);
-    }
-
-    public void UpdateNowStage(int newValue)
-    {
-        int old = nowStage;
-        nowStage = Clamp((long)newValue, 2000000000);
-        if (newValue != old) SaveInt("nowStage", nowStage);
     }
 
     public void UpdateOffLineStartTimeSave(int newValue)

@@ -106,7 +106,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     private Shown Now()
     {
         var c = gameControl;
-        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.openMaxStage, c.equipRedGetNum, c.infoFreeAdsTimes,
+        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum, c.infoFreeAdsTimes,
             c.shopDiamondNormalTimes, c.shopDiamondAdsTimes, c.buff.infoBuffTimes, c.offLineNormalTimes, c.offLineAdsTimes,
             c.careerSnapshotList.Count);
     }
@@ -119,7 +119,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
         // The first minute already counts as one.
         int s = Math.Max(c.infoInGameSeconds, 60);
-        int stage = c.openMaxStage;
+        int stage = c.stages.openMaxStage;
         string map = language.GetLanguageText("MapStageName" + N((stage - 1) % 3 + 1), N((stage + 2) / 3));
         infoText.Text = string.Join("\n",
             language.GetLanguageText("SettingGameInfoDays", N(c.infoInGameDays)),

@@ -74,7 +74,7 @@ public class FightCycleTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.nowStage = stage;
+        c.stages.nowStage = stage;
         game.Step(Frame);
         var monster = c.monsterObj!;
         c.UpdateHeroHp(-1e9);
@@ -110,7 +110,7 @@ public class FightCycleTests
         var earlier = c.pendingFightStateTask!;
         game.Run(2f, 0.1f);
         var monster = c.monsterObj!;
-        c.EnterMap(null, 1);
+        c.stages.EnterMap(null, 1);
         Assert.True(earlier.IsCancelled);
         Assert.True(monster.IsDestroyed);
         Assert.Equal(FightState.ChangingMap, c.fightState);

@@ -43,7 +43,7 @@ public class HeroAttackTests
     public void EveryWaveFiredGrantsTheStagesExperience(int stage, int buff, int expected)
     {
         var (_, _, c, _) = CombatFixture.InDuel();
-        c.nowStage = stage;
+        c.stages.nowStage = stage;
         c.buff.buffLeftTime = buff;
         c.HeroAttack(false);
         Assert.Equal(expected, c.level.heroExp);

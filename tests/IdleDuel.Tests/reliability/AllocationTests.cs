@@ -74,12 +74,12 @@ public sealed class AllocationTests : IDisposable
         for (int i = 0; i < MeasuredFrames; i++)
         {
             var state = c.fightState;
-            int level = c.level.heroLevel, maps = c.mapShowNum;
+            int level = c.level.heroLevel, maps = c.stages.mapShowNum;
             float monsterSpeed = c.monsterObj?.atkSpeedMul ?? 0;
             long bytes = Frame(game, s, tick, store == null);
             // The end of a duel and the start of the next (drops, a new monster) and a stage added to
             // the map list build new things; every other frame is the duel going on.
-            if (state != FightState.Fighting || c.fightState != FightState.Fighting || c.mapShowNum != maps) continue;
+            if (state != FightState.Fighting || c.fightState != FightState.Fighting || c.stages.mapShowNum != maps) continue;
             spent[i] = bytes;
             measured++;
             if (c.level.heroLevel != level) levelUps++;

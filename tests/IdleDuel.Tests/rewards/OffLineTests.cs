@@ -50,7 +50,7 @@ public class OffLineTests
     {
         var (game, s) = Running();
         var c = game.Control;
-        c.openMaxStage = openMax;
+        c.stages.openMaxStage = openMax;
         c.property.propertyAutoAtkSpd = atkSpd;
         s.Random.QueueReal(r);
         c.ShowOffLineView(time, buff);

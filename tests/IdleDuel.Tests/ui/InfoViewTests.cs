@@ -14,7 +14,7 @@ public class InfoViewTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        (c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.openMaxStage, c.equipRedGetNum) = (12, 2 * 86400 + 5 * 3600 + 7 * 60 + 59, 45, 8, 3);
+        (c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum) = (12, 2 * 86400 + 5 * 3600 + 7 * 60 + 59, 45, 8, 3);
         (c.infoFreeAdsTimes, c.shopDiamondNormalTimes, c.shopDiamondAdsTimes, c.buff.infoBuffTimes) = (4, 5, 6, 7);
         (c.offLineNormalTimes, c.offLineAdsTimes) = (8, 9);
         var view = OpenCareer(game);
@@ -47,7 +47,7 @@ public class InfoViewTests
     public void HighestMapNamesTierAndPart(int openMaxStage, string line)
     {
         var (game, _) = TestGame.Fresh();
-        game.Control.openMaxStage = openMaxStage;
+        game.Control.stages.openMaxStage = openMaxStage;
         Assert.Equal(line, OpenCareer(game).infoText.Text.Split('\n')[3]);
     }
 

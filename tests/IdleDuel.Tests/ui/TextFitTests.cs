@@ -334,7 +334,7 @@ public class TextFitTests(ITestOutputHelper output)
     {
         var (game, c, s) = Fresh3(lang);
         c.level.UpdateHeroLevel(9999 - c.level.heroLevel);
-        c.UpdateOpenMaxStage(30);
+        c.stages.UpdateOpenMaxStage(30);
         c.UpdateDiamondNum(long.MaxValue / 2);
         c.points.UpdateLeftPointNum(1999999999);
         c.points.UpdateBaseHpPointNum(1999999999);
@@ -348,7 +348,7 @@ public class TextFitTests(ITestOutputHelper output)
         (c.property.propertyWaterHurt, c.property.propertyFireHurt, c.property.propertyWoodHurt) = (88888, 88888, 88888);
         c.property.propertyAutoAtkSpd = 88.8f;
         c.property.UpdateHeroPropertyShow();
-        c.InitMapTabShow(false);
+        c.stages.InitMapTabShow(false);
         // A worn ring with two masteries, then a full bag.
         c.AddEquip(Items.Drop(3, 1, 10, 6, (10, 50), (10, 50), (10, 50), (10, 50), (10, 50), (30, 1), (30, 2)));
         c.UseEquip(c.equipIconObj[0]!);
