@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IBuffHost, ISettingsHost
+public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost
 {
     int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
 
@@ -27,6 +27,18 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
     float ILevelHost.AutoAttackSpeed => property.propertyAutoAtkSpd;
 
     void ILevelHost.InitMapTabShow(bool isInit) => stages.InitMapTabShow(isInit);
+
+    void ILevelHost.UpdateShopTabRedDotShow() => shop.UpdateShopTabRedDotShow();
+
+    void IShopHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+
+    void IShopHost.DropDiamonds(long amount, int pieces, Vector2 pos) => DropShow(DropType.Diamond, amount, pieces, pos, 100);
+
+    void IShopHost.ShowShopAds()
+    {
+        touchAdsType = TouchAdsType.ShopDiamond;
+        ShowAds();
+    }
 
     int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
 

@@ -13,6 +13,7 @@ public partial class GameControl
     public readonly HeroLevel level;
     public readonly HeroProperty property;
     public readonly StageMap stages;
+    public readonly WishShop shop;
     public readonly HeroBuff buff;
     public readonly GameSettings settings;
     private readonly IPreferenceStore store;
@@ -41,6 +42,7 @@ public partial class GameControl
         level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
         property = new HeroProperty(this, points, skills, level, language, menuHeroTabArea);
         stages = new StageMap(this, this, level, language, menuMapTabArea);
+        shop = new WishShop(this, this, level, language, menuShopTabArea, menuShopBtnRedDot);
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
         settings = new GameSettings(this, this, language, services.Screen, services.Audio, services.Version,
             menuSettingTabArea, needOffsetUIArea, resourceArea, offsetDownPosObj);
@@ -70,7 +72,7 @@ public partial class GameControl
         points.InitHeroTabShow();
         InitEquipTabShow(true);
         skills.InitSkillTabShow();
-        InitShopTabShow();
+        shop.InitShopTabShow();
         stages.InitMapTabShow(true);
         settings.InitSettingTabShow();
         ShowGuideTapAttackTips(true);
@@ -85,7 +87,7 @@ public partial class GameControl
         ActiveOffLine(false);
         UpdateInGameLastDay();
         TickWebTimeRequest();
-        TickShopCooldown();
+        shop.TickShopCooldown();
         FightStep(dt);
     }
 
@@ -103,11 +105,9 @@ public partial class GameControl
     // Steps of the creation, start and tick that the subsystems supply.
     private partial void SetUpAds();
     private partial void InitEquipTabShow(bool isInit);
-    private partial void InitShopTabShow();
     private partial void ShowGuideTapAttackTips(bool isShow);
     private partial void ActiveOffLine(bool isInit);
     private partial void UpdateInGameLastDay();
     private partial void TickWebTimeRequest();
-    private partial void TickShopCooldown();
     private partial void FightStep(float dt);
 }

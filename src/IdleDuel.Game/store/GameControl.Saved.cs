@@ -25,11 +25,6 @@ public partial class GameControl
     public readonly List<string> equipPropertyList = new();
     public string equipAutoSell = "000000";
     public int equipRedGetNum;
-    public int shopDiamondNormalTimes;
-    public int shopDiamondAdsTimes;
-    public int shopDiamondTimeUsed;
-    public int shopDiamondAdsTimeUsed;
-    public int shopDiamondGetLastTime;
 
     // Bag lists built while loading: free record ids and bag ids, both ascending after a load.
     public readonly List<int> equipIdFreeList = new();
@@ -63,11 +58,7 @@ public partial class GameControl
         equipAutoSell = LoadText("equipAutoSell", "000000");
         equipRedGetNum = LoadInt("equipRedGetNum", 0);
         skills.LoadSaved();
-        shopDiamondNormalTimes = LoadInt("shopDiamondNormalTimes", 0);
-        shopDiamondAdsTimes = LoadInt("shopDiamondAdsTimes", 0);
-        shopDiamondTimeUsed = LoadInt("shopDiamondTimeUsed", 0);
-        shopDiamondAdsTimeUsed = LoadInt("shopDiamondAdsTimeUsed", 0);
-        shopDiamondGetLastTime = LoadInt("shopDiamondGetLastTime", 0);
+        shop.LoadSaved();
         settings.LoadSaved();
         settingLanguage = LoadInt("settingLanguage", -1);
         LoadCareerData();

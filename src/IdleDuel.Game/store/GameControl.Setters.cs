@@ -48,32 +48,6 @@ public partial class GameControl
         if (addValue != 0) SaveInt("equipRedGetNum", equipRedGetNum);
     }
 
-    public void UpdateShopDiamondNormalTimes(int addValue)
-    {
-        shopDiamondNormalTimes = Clamp((long)shopDiamondNormalTimes + addValue, 2000000000);
-        if (addValue != 0) SaveInt("shopDiamondNormalTimes", shopDiamondNormalTimes);
-    }
-
-    public void UpdateShopDiamondAdsTimes(int addValue)
-    {
-        shopDiamondAdsTimes = Clamp((long)shopDiamondAdsTimes + addValue, 2000000000);
-        if (addValue != 0) SaveInt("shopDiamondAdsTimes", shopDiamondAdsTimes);
-        ShowShopDiamondAdsTimes();
-    }
-
-    public void UpdateShopDiamondTimeUsed(int addValue)
-    {
-        shopDiamondTimeUsed += addValue;
-        if (addValue != 0) SaveInt("shopDiamondTimeUsed", shopDiamondTimeUsed);
-        ShowShopDiamondTimeUsed();
-    }
-
-    public void UpdateShopDiamondAdsTimeUsed(int addValue)
-    {
-        shopDiamondAdsTimeUsed = Clamp((long)shopDiamondAdsTimeUsed + addValue, 2000000000);
-        if (addValue != 0) SaveInt("shopDiamondAdsTimeUsed", shopDiamondAdsTimeUsed);
-    }
-
     public void UpdateOffLineStartTimeSave(int newValue)
     {
         int old = offLineStartTimeSave;
@@ -163,19 +137,11 @@ public partial class GameControl
         if (newValue != old) SaveText("equipAutoSell", equipAutoSell);
     }
 
-    public void UpdateShopDiamondGetLastTime(int addValueToNowtime)
-    {
-        shopDiamondGetLastTime = (int)((long)GetNowTime() + addValueToNowtime);
-        SaveInt("shopDiamondGetLastTime", shopDiamondGetLastTime);
-    }
-
     /// <summary>Lowers a widened sum to an upper bound (and to the int range it is stored in).</summary>
     private static int Clamp(long value, long bound) => SavedValue.Clamp(value, bound);
 
     public const long diamondNumMax = 9_000_000_000_000_000_000;
 
     // Display refreshes, implemented by the subsystems that show the values.
-    private partial void ShowShopDiamondAdsTimes();
-    private partial void ShowShopDiamondTimeUsed();
     private partial void ShowDiamondNum();
 }

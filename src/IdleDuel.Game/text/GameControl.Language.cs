@@ -55,8 +55,8 @@ public partial class GameControl
         points.heroTabPointResetBtnText.Text = language.GetLanguageText("HeroPointReset");
         points.heroTabAtkSpdTitleText.Text = language.GetLanguageText("HeroBaseAutoAtkSpd");
         equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
-        shopNormalTitleText.Text = language.GetLanguageText("ShopNormalTitle");
-        shopAdsTitleText.Text = language.GetLanguageText("ShopAdsTitle");
+        shop.shopNormalTitleText.Text = language.GetLanguageText("ShopNormalTitle");
+        shop.shopAdsTitleText.Text = language.GetLanguageText("ShopAdsTitle");
         settings.ShowSettingTabTexts();
 
         level.ShowHeroLevel();
@@ -66,8 +66,8 @@ public partial class GameControl
         points.UpdateBaseAtkSpdLevel(0);
         buff.ShowBuffLeftTime();
         UpdateEquipBagNumShow();
-        ShowShopDiamondTimeUsed();
-        UpdateShopDiamondBtnShow();
+        shop.ShowShopDiamondTimeUsed();
+        shop.UpdateShopDiamondBtnShow();
         InitUITextLanguage(scene.Root);
     }
 
