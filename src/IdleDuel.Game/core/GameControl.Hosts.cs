@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost
+public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost
 {
     int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
 
@@ -30,7 +30,7 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
 
     void ILevelHost.UpdateShopTabRedDotShow() => shop.UpdateShopTabRedDotShow();
 
-    void IShopHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+    void IShopHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IShopHost.DropDiamonds(long amount, int pieces, Vector2 pos) => DropShow(DropType.Diamond, amount, pieces, pos, 100);
 
@@ -42,7 +42,7 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
 
     int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
 
-    void IStagesHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+    void IStagesHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IStagesHost.ChangeFightMap()
     {
@@ -58,7 +58,7 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
 
     void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => autoAttackNeedTime = seconds;
 
-    void ISkillsHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+    void ISkillsHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     bool ILevelHost.IsBuffActive => buff.buffLeftTime > 0;
 
@@ -66,7 +66,7 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
 
     long IPointsHost.DiamondNum => diamondNum;
 
-    void IPointsHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+    void IPointsHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IPointsHost.ShowPointResetAds()
     {
@@ -74,11 +74,17 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
         ShowAds();
     }
 
-    void IBuffHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+    void IBuffHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IBuffHost.ShowBuffAds()
     {
         touchAdsType = TouchAdsType.Buff;
         ShowAds();
     }
+
+    void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(this);
+
+    void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this);
+
+    void ISettingsHost.ShowSaveCodeView() => windowUpArea.Add(new SaveCodeView()).Init(this);
 }
