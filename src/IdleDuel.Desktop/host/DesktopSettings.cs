@@ -35,11 +35,11 @@ public sealed class DesktopSettings
             control.ShowSaveRecovery(r.RestoredFromUtc?.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), r.DamagedPath);
         if (Language is { } language) control.ChangeLanguage(language);
         if (StartTab is { } tab) control.menuBtns[tab - 1].OnClick?.Invoke();
-        if (StartDialog == "career") control.ClickToOpenGameInfoView();
-        else if (StartDialog == "help") control.ClickToOpenGameHelpView();
+        if (StartDialog == "career") control.settings.ClickToOpenGameInfoView();
+        else if (StartDialog == "help") control.settings.ClickToOpenGameHelpView();
         else if (StartDialog == "item" && control.equipIconObj.Count > 0 && control.equipIconObj[0] is { } icon) control.ClickToShowEquipProperty(icon);
         else if (StartDialog == "autosell") control.ClickToOpenAutoSellView();
-        else if (StartDialog == "savecode") control.ClickToOpenSaveCodeView();
+        else if (StartDialog == "savecode") control.settings.ClickToOpenSaveCodeView();
         else if (StartDialog == "buff") control.buff.ClickToOpenBuffView();
         else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);
         else if (StartDialog == "thanks") control.ShowThanks();

@@ -44,7 +44,7 @@ public partial class GameControl
         {
             canTabToAttack = false;
             HeroAttack(true);
-            PlayEffectMusic(EffectMusicType.Attack);
+            settings.PlayEffectMusic(EffectMusicType.Attack);
         }
         ShowGuideTapAttackTips(false);
     }

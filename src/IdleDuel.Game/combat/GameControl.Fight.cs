@@ -61,12 +61,12 @@ public partial class GameControl
                 FightingStep(dt);
                 break;
             case FightState.FightWin:
-                PlayEffectMusic(EffectMusicType.FightWin);
+                settings.PlayEffectMusic(EffectMusicType.FightWin);
                 fightState = FightState.Rewarding;
                 ScheduleFightState(FightState.Prepare, fightPauseTime);
                 break;
             case FightState.FightLose:
-                PlayEffectMusic(EffectMusicType.FightLose);
+                settings.PlayEffectMusic(EffectMusicType.FightLose);
                 fightState = FightState.Reviving;
                 string tips = language.GetLanguageText("FightHeroDieTips");
                 if (stages.nowStage != 1) tips += "\n" + language.GetLanguageText("FightHeroDieTips2");
@@ -98,7 +98,7 @@ public partial class GameControl
             if (autoAtkSoundPastTime >= 0.2f)
             {
                 autoAtkSoundPastTime = 0;
-                PlayEffectMusic(EffectMusicType.Attack);
+                settings.PlayEffectMusic(EffectMusicType.Attack);
             }
         }
 

@@ -1,9 +1,9 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost
 {
-    void IFeedback.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+    void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
 
@@ -73,4 +73,10 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
         touchAdsType = TouchAdsType.Buff;
         ShowAds();
     }
+
+    void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(this);
+
+    void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this);
+
+    void ISettingsHost.ShowSaveCodeView() => windowUpArea.Add(new SaveCodeView()).Init(this);
 }

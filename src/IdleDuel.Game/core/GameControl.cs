@@ -15,6 +15,7 @@ public partial class GameControl
     public readonly StageMap stages;
     public readonly WishShop shop;
     public readonly HeroBuff buff;
+    public readonly GameSettings settings;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -26,8 +27,6 @@ public partial class GameControl
     public string adsGameID = "";
     public string adsGameSecret = "";
     public string adsSceneID = "";
-    public IAudioOut audioSourceForBg;
-    public IAudioOut audioSourceForEffect;
 
     public GameControl(GameServices services, SceneTree scene)
     {
@@ -37,8 +36,6 @@ public partial class GameControl
         random = services.Random;
         log = services.Log;
         language = Language.ForGame(LanguageType.CN);
-        audioSourceForBg = services.Audio;
-        audioSourceForEffect = services.Audio;
         BuildLayout();
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
         points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
@@ -47,6 +44,8 @@ public partial class GameControl
         stages = new StageMap(this, this, level, language, menuMapTabArea);
         shop = new WishShop(this, this, level, language, menuShopTabArea, menuShopBtnRedDot);
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
+        settings = new GameSettings(this, this, language, services.Screen, services.Audio, services.Version,
+            menuSettingTabArea, needOffsetUIArea, resourceArea, offsetDownPosObj);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -61,8 +60,6 @@ public partial class GameControl
     {
         language.languageType = GetChosenLanguage();
         InitUITextLanguage();
-        audioSourceForBg = services.Audio;
-        audioSourceForEffect = services.Audio;
         services.Screen.KeepAwake();
         UpdateDiamondNum(0);
         stages.UpdateNowStage(stages.nowStage);
@@ -77,7 +74,7 @@ public partial class GameControl
         skills.InitSkillTabShow();
         shop.InitShopTabShow();
         stages.InitMapTabShow(true);
-        InitSettingTabShow();
+        settings.InitSettingTabShow();
         ShowGuideTapAttackTips(true);
         ActiveOffLine(true);
     }
@@ -108,7 +105,6 @@ public partial class GameControl
     // Steps of the creation, start and tick that the subsystems supply.
     private partial void SetUpAds();
     private partial void InitEquipTabShow(bool isInit);
-    private partial void InitSettingTabShow();
     private partial void ShowGuideTapAttackTips(bool isShow);
     private partial void ActiveOffLine(bool isInit);
     private partial void UpdateInGameLastDay();

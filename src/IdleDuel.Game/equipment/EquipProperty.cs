@@ -131,7 +131,7 @@ public sealed class EquipProperty : View, ILanguageView
 
     public void ClickLockBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         gameControl.ToggleEquipLock(id);
         equipPropertyStr = gameControl.GetEquipProperty(id);
         UpdateLockShow();
@@ -140,13 +140,13 @@ public sealed class EquipProperty : View, ILanguageView
 
     public void ClickEquipBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         if (gameControl.canSortEquip) gameControl.UseEquip(equipIconObj);
     }
 
     public void ClickSellBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         if (gameControl.canSortEquip) gameControl.SellEquip(equipIconObj);
     }
 }

@@ -78,7 +78,7 @@ public partial class GameControl
 
     public void ClickToOpenAutoSellView()
     {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
+        settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         CloseShowEquipProperty();
         var view = windowUpArea.Add(new EquipAutoSell());
         view.Init(this);

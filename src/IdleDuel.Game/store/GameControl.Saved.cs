@@ -25,11 +25,6 @@ public partial class GameControl
     public readonly List<string> equipPropertyList = new();
     public string equipAutoSell = "000000";
     public int equipRedGetNum;
-    public int settingBgMusicValue = 100;
-    public int settingEffectMusicValue = 100;
-    public int settingUIOffsetValue;
-    /// <summary>1: the window draws fewer frames (30 focused, 10 unfocused); anything else: off.</summary>
-    public int settingBatterySaverValue;
 
     // Bag lists built while loading: free record ids and bag ids, both ascending after a load.
     public readonly List<int> equipIdFreeList = new();
@@ -64,11 +59,8 @@ public partial class GameControl
         equipRedGetNum = LoadInt("equipRedGetNum", 0);
         skills.LoadSaved();
         shop.LoadSaved();
-        settingBgMusicValue = LoadInt("settingBgMusicValue", 100);
-        settingEffectMusicValue = LoadInt("settingEffectMusicValue", 100);
-        settingUIOffsetValue = LoadInt("settingUIOffsetValue", 0);
+        settings.LoadSaved();
         settingLanguage = LoadInt("settingLanguage", -1);
-        settingBatterySaverValue = LoadInt("settingBatterySaverValue", 0);
         LoadCareerData();
         LoadInFlight();
     }

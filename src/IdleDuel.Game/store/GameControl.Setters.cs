@@ -137,32 +137,6 @@ public partial class GameControl
         if (newValue != old) SaveText("equipAutoSell", equipAutoSell);
     }
 
-    public void UpdateSettingBgMusicValue(int newValue)
-    {
-        if (newValue != settingBgMusicValue) { settingBgMusicValue = newValue; SaveInt("settingBgMusicValue", newValue); }
-        ShowSettingBgMusicValue();
-    }
-
-    public void UpdateSettingEffectMusicValue(int newValue)
-    {
-        if (newValue != settingEffectMusicValue) { settingEffectMusicValue = newValue; SaveInt("settingEffectMusicValue", newValue); }
-        ShowSettingEffectMusicValue();
-    }
-
-    public void UpdateSettingUIOffsetValue(int newValue)
-    {
-        if (newValue == settingUIOffsetValue) return;
-        settingUIOffsetValue = newValue;
-        SaveInt("settingUIOffsetValue", newValue);
-        ShowSettingUIOffsetValue();
-    }
-
-    public void UpdateSettingBatterySaverValue(int newValue)
-    {
-        if (newValue != settingBatterySaverValue) { settingBatterySaverValue = newValue; SaveInt("settingBatterySaverValue", newValue); }
-        ShowSettingBatterySaverValue();
-    }
-
     /// <summary>Lowers a widened sum to an upper bound (and to the int range it is stored in).</summary>
     private static int Clamp(long value, long bound) => SavedValue.Clamp(value, bound);
 
@@ -170,8 +144,4 @@ public partial class GameControl
 
     // Display refreshes, implemented by the subsystems that show the values.
     private partial void ShowDiamondNum();
-    private partial void ShowSettingBgMusicValue();
-    private partial void ShowSettingEffectMusicValue();
-    private partial void ShowSettingUIOffsetValue();
-    private partial void ShowSettingBatterySaverValue();
 }

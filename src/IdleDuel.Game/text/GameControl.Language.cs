@@ -7,8 +7,6 @@ public partial class GameControl
 {
     /// <summary>The saved choice (a <see cref="LanguageType"/>); -1 while the player has made none.</summary>
     public int settingLanguage = -1;
-    public Button settingTabLanguageBtn = null!;
-    public Label settingTabLanguageBtnText = null!;
 
     /// <summary>The saved choice, or the system's language while there is none.</summary>
     public LanguageType GetChosenLanguage() => ChosenLanguage(settingLanguage, services.SystemLocale);
@@ -22,13 +20,6 @@ public partial class GameControl
         if (newValue == settingLanguage) return;
         settingLanguage = newValue;
         SaveInt("settingLanguage", newValue);
-    }
-
-    /// <summary>The settings button: switches between the two languages.</summary>
-    public void ClickSettingTabLanguageBtn()
-    {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
-        ChangeLanguage(language.languageType == LanguageType.CN ? LanguageType.EN : LanguageType.CN);
     }
 
     /// <summary>Saves the choice and shows every text in that language.</summary>
@@ -54,7 +45,7 @@ public partial class GameControl
         menuMapBtnText.Text = language.GetLanguageText("MenuTabMap");
         menuSettingBtnText.Text = language.GetLanguageText("MenuTabSetting");
         // The settings tab is built last.
-        if (settingTabLanguageBtn == null) return;
+        if (settings.settingTabLanguageBtn == null) return;
 
         property.heroPropertyTitleText.Text = language.GetLanguageText("HeroProperty");
         for (int i = 0; i < property.heroTabPropertyText.Length; i++) property.heroTabPropertyText[i].Text = language.GetLanguageText(HeroProperty.heroPropertyKeys[i]);
@@ -66,7 +57,7 @@ public partial class GameControl
         equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
         shop.shopNormalTitleText.Text = language.GetLanguageText("ShopNormalTitle");
         shop.shopAdsTitleText.Text = language.GetLanguageText("ShopAdsTitle");
-        ShowSettingTabTexts();
+        settings.ShowSettingTabTexts();
 
         level.ShowHeroLevel();
         points.UpdateBaseHpPointNum(0);

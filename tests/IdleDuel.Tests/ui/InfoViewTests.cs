@@ -5,7 +5,7 @@ public class InfoViewTests
     internal static GameInfo OpenCareer(HeadlessGame game)
     {
         game.Click(game.Control.menuBtns[5]);
-        Assert.True(game.Click(game.Control.settingTabGameInfoBtn));
+        Assert.True(game.Click(game.Control.settings.settingTabGameInfoBtn));
         return game.Views<GameInfo>().Single();
     }
 
@@ -71,7 +71,7 @@ public class InfoViewTests
         var c = game.Control;
         game.Click(c.menuBtns[5]);
         s.Audio.Played.Clear();
-        game.Click(c.settingTabGameHelpBtn);
+        game.Click(c.settings.settingTabGameHelpBtn);
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
         var help = game.Views<GameHelp>().Single();
         Assert.Equal("游戏帮助", help.titleText.Text);

@@ -264,9 +264,9 @@ public class TextFitTests(ITestOutputHelper output)
             ("buff", c => c.buff.ClickToOpenBuffView()),
             ("point reset", c => { c.points.UpdateLeftPointNum(-c.points.leftPointNum); c.points.ClickHeroTabPointResetBtn(); }),
             ("auto-sell", c => c.ClickToOpenAutoSellView()),
-            ("career", c => c.ClickToOpenGameInfoView()),
+            ("career", c => c.settings.ClickToOpenGameInfoView()),
             ("thanks", c => c.ShowThanks()),
-            ("save code", c => c.ClickToOpenSaveCodeView()),
+            ("save code", c => c.settings.ClickToOpenSaveCodeView()),
             ("save code confirmation", c => c.windowUpArea.Add(new SaveCodeConfirm()).Init(c, new Dictionary<string, object>())),
         })
         {
@@ -340,7 +340,7 @@ public class TextFitTests(ITestOutputHelper output)
         c.points.UpdateBaseHpPointNum(1999999999);
         c.points.UpdateBaseAtkPointNum(1999999999);
         c.buff.UpdateBuffLeftTime(35999);
-        c.UpdateSettingBatterySaverValue(1);
+        c.settings.UpdateSettingBatterySaverValue(1);
         c.property.InitHeroProperty();
         // Hundreds of AA: far past what a stage-30 hero reaches.
         (c.property.propertyHp, c.property.propertyAtk, c.property.propertyCure) = (888.88e15, 888.88e15, 888.88e15);
@@ -370,7 +370,7 @@ public class TextFitTests(ITestOutputHelper output)
     private static IEnumerable<Seen> HelpLines(LanguageType lang)
     {
         var (game, c) = Fresh(lang);
-        c.ClickToOpenGameHelpView();
+        c.settings.ClickToOpenGameHelpView();
         game.Step(0.02f);
         var help = game.Views<GameHelp>().Single();
         var result = Shown(c, help).ToList();

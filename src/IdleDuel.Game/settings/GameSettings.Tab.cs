@@ -1,25 +1,9 @@
-namespace IdleDuel;
+namespace IdleDuel.Settings;
 
-// The settings tab: music and effect volumes, the UI offset for tall screens, career, help, quit,
-// the language and the battery saver.
-public partial class GameControl
+// The tab: three slider rows at y 230/130/30, two rows of buttons and the tips at its foot.
+public sealed partial class GameSettings
 {
-    public float uiOffsetTrueHeight;
-    public Vector2 needOffsetUIAreaBasePos;
-    public Vector2 resourceAreaBasePos;
-
-    public Slider settingTabBgMusicSlider = null!, settingTabEffectMusicSlider = null!, settingTabUIOffsetSlider = null!;
-    public Label settingTabBgMusicText = null!, settingTabEffectMusicText = null!, settingTabUIOffsetText = null!;
-    public Label settingTabBgMusicValueText = null!, settingTabEffectMusicValueText = null!, settingTabUIOffsetValueText = null!;
-    public Button settingTabGameInfoBtn = null!, settingTabGameHelpBtn = null!, settingTabQuitBtn = null!;
-    public Label settingTabGameInfoBtnText = null!, settingTabGameHelpBtnText = null!, settingTabQuitBtnText = null!;
-    public Button settingTabBatterySaverBtn = null!;
-    public Label settingTabBatterySaverBtnText = null!;
-    public Label settingTabTipsText = null!;
-    /// <summary>The build's version, small and dim at the foot of the tab (empty when the host gives none).</summary>
-    public Label settingTabVersionText = null!;
-
-    private partial void InitSettingTabShow()
+    public void InitSettingTabShow()
     {
         BuildSettingTab();
         // The unmoved layout is recorded first: a saved value out of the sliders' range is
@@ -41,7 +25,7 @@ public partial class GameControl
 
     private void BuildSettingTab()
     {
-        var tab = menuSettingTabArea;
+        var tab = tabArea;
         (settingTabBgMusicText, settingTabBgMusicValueText, settingTabBgMusicSlider) =
             SettingRow(tab, 230, ClickSettingTabBgMusicSlider);
         (settingTabEffectMusicText, settingTabEffectMusicValueText, settingTabEffectMusicSlider) =
@@ -60,11 +44,11 @@ public partial class GameControl
 
         settingTabTipsText = tab.Add(new Label(new Vector2(0, -237), "", 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
         // Under the tips, at the tab's foot: a little above y -275, so that the tab's edge (y -280) leaves its letters whole.
-        settingTabVersionText = tab.Add(new Label(new Vector2(0, -272), services.Version.Length > 0 ? "v" + services.Version : "", 14, Palette.TextDim) { Box = new(300, 18) });
+        settingTabVersionText = tab.Add(new Label(new Vector2(0, -272), version.Length > 0 ? "v" + version : "", 14, Palette.TextDim) { Box = new(300, 18) });
         ShowSettingTabTexts();
     }
 
-    private void ShowSettingTabTexts()
+    public void ShowSettingTabTexts()
     {
         settingTabBgMusicText.Text = language.GetLanguageText("SettingBgMusic");
         settingTabEffectMusicText.Text = language.GetLanguageText("SettingEffectMusic");
@@ -100,77 +84,4 @@ public partial class GameControl
     public void ClickSettingTabEffectMusicSlider() => UpdateSettingEffectMusicValue((int)settingTabEffectMusicSlider.Value);
 
     public void ClickSettingTabUIOffsetSlider() => UpdateSettingUIOffsetValue((int)settingTabUIOffsetSlider.Value);
-
-    private partial void ShowSettingBgMusicValue()
-    {
-        ApplyBgVolume();
-        settingTabBgMusicValueText.Text = settingBgMusicValue.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private partial void ShowSettingEffectMusicValue()
-    {
-        ApplyEffectVolume();
-        settingTabEffectMusicValueText.Text = settingEffectMusicValue.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private partial void ShowSettingUIOffsetValue()
-    {
-        UpdateUiOffsetTrueHeight();
-        settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>
-    /// On a screen taller than 16:9, moves the interface down by a share of the room below it. The host
-    /// calls it again when the window changes shape: a window made 16:9 or wider again drops the offset,
-    /// which would otherwise push the bottom of the interface out of sight.
-    /// </summary>
-    public void UpdateUiOffsetTrueHeight()
-    {
-        var screen = services.Screen;
-        // A minimised window can report a zero size: keep the last offset then.
-        if (screen.Width > 0 && screen.Height > 0)
-        {
-            float ratio = (float)screen.Height / screen.Width;
-            // The marker is anchored to the bottom edge of the window, which a tall window shows
-            // below the canvas (the canvas then fills the window's width).
-            if (ratio > 16f / 9f) offsetDownPosObj.LocalPosition = new Vector2(0, -Canvas.Width * ratio / 2);
-            uiOffsetTrueHeight = ratio > 16f / 9f
-                ? (offsetDownPosObj.LocalPosition.Y + 667f) * settingUIOffsetValue / 100f
-                : 0;
-        }
-        needOffsetUIArea.LocalPosition = new Vector2(needOffsetUIAreaBasePos.X, needOffsetUIAreaBasePos.Y + uiOffsetTrueHeight);
-        resourceArea.LocalPosition = new Vector2(resourceAreaBasePos.X, resourceAreaBasePos.Y + uiOffsetTrueHeight);
-    }
-
-    public float GetUiOffsetTrueHeight() => uiOffsetTrueHeight;
-
-    /// <summary>The battery saver: the window host reads the value and draws fewer frames; the game plays the same.</summary>
-    public void ClickSettingTabBatterySaverBtn()
-    {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
-        UpdateSettingBatterySaverValue(settingBatterySaverValue == 1 ? 0 : 1);
-    }
-
-    private partial void ShowSettingBatterySaverValue() =>
-        settingTabBatterySaverBtnText.Text = language.GetLanguageText(settingBatterySaverValue == 1 ? "SettingBatterySaverOn" : "SettingBatterySaverOff");
-
-    public void ClickToOpenGameInfoView()
-    {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
-        windowUpArea.Add(new GameInfo()).Init(this);
-    }
-
-    public void ClickToOpenGameHelpView()
-    {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
-        windowUpArea.Add(new GameHelp()).Init(this);
-    }
-
-    public void ClickToQuitGame()
-    {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
-        UpdateIsGamePause(true);
-        OnQuit();
-        services.Screen.Quit();
-    }
 }
