@@ -1,11 +1,14 @@
 #!/usr/bin/env bash
 # Runs every test. On a fresh Debian machine it first installs, through apt-get, Xvfb and the X, GL
 # and sound libraries that raylib's native library opens at run time (the window tests need them).
+# Then it publishes the Linux release archive (tools/publish.sh linux-x64, into dist/), which the
+# package tests unpack and run as a player would (IDLE_DUEL_PACKAGE names it; set it to an archive
+# to test that one instead, or to "none" to skip publishing and those tests).
 # Extra arguments go to dotnet test, e.g. ./test.sh --filter FullyQualifiedName~RichText
 set -euo pipefail
 cd "$(dirname "$0")"
 
-pkgs=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxext6 libxrender1 libxrandr2 libxi6 libxcursor1 libxinerama1)
+pkgs=(xvfb xauth x11-utils libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxext6 libxrender1 libxrandr2 libxi6 libxcursor1 libxinerama1)
 missing=()
 for p in "${pkgs[@]}"; do dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p"); done
 # The ALSA library was renamed on newer releases.
@@ -30,6 +33,11 @@ fi
 dotnet restore IdleDuel.slnx
 # The benchmarks are not run here, but they must build as they are run: in Release, warnings as errors.
 dotnet build bench/IdleDuel.Bench -c Release --no-restore -v q -nologo
+if [ -z "${IDLE_DUEL_PACKAGE:-}" ] && [ "$(uname -s)-$(uname -m)" = Linux-x86_64 ]; then
+  tools/publish.sh linux-x64
+  IDLE_DUEL_PACKAGE=$PWD/$(ls -t dist/IdleDuel-*-linux-x64.tar.gz | head -1)
+  export IDLE_DUEL_PACKAGE
+fi
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   # -a picks a free display, so several runs can share a machine.
   exec xvfb-run -a -s "-screen 0 1280x1400x24 -nolisten tcp" dotnet test IdleDuel.slnx --no-restore "$@"

@@ -18,8 +18,8 @@ public class BagBenchmarks
     {
         game = HeadlessGame.Create(GameServices.ForTests(1));
         var c = game.Control;
-        c.UpdateOpenMaxStage(9);
-        c.UpdateNowStage(10);
+        c.stages.UpdateOpenMaxStage(9);
+        c.stages.UpdateNowStage(10);
         for (int i = 0; i < BagSize; i++) drops.Add(c.GetDropEquipPropertyWithoutId(10, true, 0));
         game.Step(1f / 40);
     }

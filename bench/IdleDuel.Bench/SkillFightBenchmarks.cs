@@ -25,7 +25,7 @@ public class SkillFightBenchmarks
         for (int id = 1; id < HeroSkills.skillNum; id++) c.skills.UpdateSkillLevel(id, 20);
         c.skills.UpdateSkillLevel(0, c.skills.GetSkillFinalNowMax());
         c.points.baseAtkPointNum = 1000;
-        c.InitHeroProperty();
+        c.property.InitHeroProperty();
         // Warm up into a steady stream of waves, effects and numbers.
         for (int i = 0; i < 600; i++) Frame();
         if (c.fightState != FightState.Fighting || !game.Views<Bullet>().Any())
@@ -38,11 +38,11 @@ public class SkillFightBenchmarks
         var c = game.Control;
         // Level-ups recompute the hero: hold the masteries and 40 waves a second (the speed bonus at its cap).
         Array.Fill(c.skills.skillMasterState, 1);
-        c.propertyAutoAtkSpd = 40;
+        c.property.propertyAutoAtkSpd = 40;
         c.autoAttackNeedTime = 1f / 40;
         if (c.monsterObj is { } m) m.hpNow = m.hpMax = 1e15;
-        c.propertyHp = 1e15;
-        c.propertyHpNow = 1e15;
+        c.property.propertyHp = 1e15;
+        c.property.propertyHpNow = 1e15;
         game.Step(1f / 60);
         // The fake audio's record of every effect played is the benchmark's memory, not the game's.
         services.Audio.Played.Clear();

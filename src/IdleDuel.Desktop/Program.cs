@@ -1,16 +1,38 @@
 using System.CommandLine;
+using System.Runtime.InteropServices;
 
 namespace IdleDuel.Desktop;
 
-public static class Program
+public static partial class Program
 {
-    public static int Main(string[] args) => BuildCommand().Parse(args).Invoke();
+    public static int Main(string[] args)
+    {
+        // A Windows build is a GUI program: started from a console, it still prints --help and --version there.
+        if (OperatingSystem.IsWindows()) AttachConsole(-1);
+        CrashReport.Install();
+        try
+        {
+            return BuildCommand().Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        catch (Exception e)
+        {
+            return CrashReport.Handle(e);
+        }
+        finally
+        {
+            gameLog?.Dispose();
+        }
+    }
+
+    [LibraryImport("kernel32.dll")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool AttachConsole(int processId);
 
     public static RootCommand BuildCommand()
     {
         var dataDir = new Option<string>("--data-dir")
         {
-            Description = "Folder for saved progress and window settings (default: $XDG_DATA_HOME/idle-duel or ~/.local/share/idle-duel)",
+            Description = "Folder for saved progress, settings and the log (default: " + DesktopSettings.DefaultDataDir() + ")",
             HelpName = "DIR",
             CustomParser = r => FlagValues.Folder(r, "--data-dir"),
         };
@@ -46,13 +68,19 @@ public static class Program
         var import = new Option<string>("--import") { Description = "Check FILE, back up the current progress, replace it with FILE and exit", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the simulator's player play in the window (adverts watched and web time answered at once)" };
         seed.CustomParser = r => FlagValues.Number(r, "--seed", int.MinValue, int.MaxValue);
+        // Packaging and testing aids, left out of --help.
+        var writeIcons = new Option<string>("--write-icons") { Description = "Write the game's icon as PNG, ICO and ICNS files into DIR and exit", HelpName = "DIR", Hidden = true };
+        var crash = new Option<string>("--crash") { Description = "Crash on purpose, on the main thread or another one (tests the crash report)", Hidden = true };
+        crash.AcceptOnlyFromAmong("main", "thread");
 
         var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.")
         {
-            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, lang, simulate, seed, autoplay, export, import,
+            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, lang, simulate, seed, autoplay, export, import, writeIcons, crash,
         };
         root.SetAction(parse =>
         {
+            if (parse.GetValue(writeIcons) is { } iconDir)
+                return IconFiles.WriteAll(iconDir, Console.Out);
             if (parse.GetValue(simulate) is { } hours)
                 return SimulateCommand.Run(hours, parse.GetValue(seed), Console.Out, parse.GetValue(dataDir));
             var settings = new DesktopSettings { Fullscreen = parse.GetValue(fullscreen), Frames = parse.GetValue(frames) };
@@ -67,24 +95,72 @@ public static class Program
             if (parse.GetValue(export) is { } exportFile) return new SaveFolder(settings.DataDir, Log).Export(exportFile);
             if (parse.GetValue(import) is { } importFile) return new SaveFolder(settings.DataDir, Log).Import(importFile);
             if (parse.GetValue(autoplay)) settings.AutoplaySeed = parse.GetValue(seed);
+            crashTest = parse.GetValue(crash);
             return Play(settings);
         });
         return root;
     }
 
-    private static void Log(string line) => Console.Error.WriteLine("idle-duel: " + line);
+    private static readonly object logGate = new();
+    private static GameLog? gameLog;
+    private static List<string>? beforeLog = [];
+    private static string? crashTest;
+
+    /// <summary>The host's diagnostics: the log file in the data folder and the console.</summary>
+    private static void Log(string line)
+    {
+        lock (logGate)
+        {
+            if (gameLog == null)
+            {
+                Console.Error.WriteLine("idle-duel: " + line);
+                beforeLog?.Add(line);
+                return;
+            }
+        }
+        gameLog.Write(line);
+    }
+
+    /// <summary>The log only: what a player at a console need not see.</summary>
+    private static void Note(string line) => gameLog?.Note(line);
+
+    // The log of the data folder, once this process holds the folder; lines said before it opened go into it too.
+    private static void OpenLog(string dataDir)
+    {
+        var log = new GameLog(dataDir, GameLog.RunHeader(AppVersion.Text, dataDir), Console.Error);
+        lock (logGate)
+        {
+            foreach (var line in beforeLog ?? []) log.Note(line);
+            beforeLog = null;
+            gameLog = log;
+        }
+        CrashReport.Log = log;
+        RaylibTrace.Install(Log);
+    }
+
+    // Shown where the console may be out of sight (a launcher, a Windows GUI program).
+    private static void Tell(string line)
+    {
+        Log(line);
+        PlayerMessage.Show("Idle Duel", line);
+    }
 
     /// <summary>Opens the data folder's progress (held for the run, recovered when damaged, backed up) and runs the window.</summary>
     public static int Play(DesktopSettings settings)
     {
+        CrashReport.Folder = settings.DataDir;
         var texts = MessagesLanguage(settings);
         var saves = new SaveFolder(settings.DataDir, Log);
         var store = saves.OpenStore(out settings.Recovery);
         if (store.Status == SqlitePreferenceStore.OpenStatus.Busy)
         {
-            Log(texts.GetLanguageText("DesktopAlreadyRunning", settings.DataDir));
+            Tell(texts.GetLanguageText("DesktopAlreadyRunning", settings.DataDir));
             return 2;
         }
+        // The folder is this process's now: its log is too (a refused second start leaves it alone). It
+        // stays open to the end of Main, for the crash report.
+        OpenLog(settings.DataDir);
+        CrashTest(crashTest);
         if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) saves.Backup(store);
         store.BeforeReplace = () => saves.Backup(store);
         settings.Saves = saves;
@@ -95,11 +171,12 @@ public static class Program
             if (auto != null) settings.Player = game => new AutoPlayer(game, auto).Act;
             return new WindowHost(settings, Log) { Messages = texts }.Run((ads, screen) => new GameServices(
                 store, new SystemClock(), new SystemRandom(), auto?.WebTime ?? (IWebTimeClient)new HttpWebTimeClient(settings.TimeUrl),
-                auto?.Ads ?? (IRewardedAdSdk)ads, auto?.Network ?? (INetworkStatus)new NetworkStatus(), screen, new RaylibAudio(), Log)
+                auto?.Ads ?? (IRewardedAdSdk)ads, auto?.Network ?? (INetworkStatus)new NetworkStatus(), screen, new RaylibAudio(Note), Log)
             {
                 AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey },
                 Clipboard = new RaylibClipboard(),
                 SystemLocale = SystemLocale(),
+                Version = AppVersion.Text,
             });
         }
         finally
@@ -124,5 +201,15 @@ public static class Program
             saved = store.GetInt(GameControl.ChangeNameAToB("settingLanguage"), -1);
         }
         return Language.ForGame(GameControl.ChosenLanguage(saved, SystemLocale()));
+    }
+
+    // --crash: an exception nobody catches, on the main thread or on a thread of its own.
+    private static void CrashTest(string? where)
+    {
+        if (where == "main") throw new InvalidOperationException("a crash asked for with --crash main");
+        if (where != "thread") return;
+        var t = new Thread(() => throw new InvalidOperationException("a crash asked for with --crash thread")) { Name = "crash test" };
+        t.Start();
+        t.Join();
     }
 }

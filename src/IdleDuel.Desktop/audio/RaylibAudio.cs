@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace IdleDuel.Desktop.Audio;
@@ -25,15 +26,27 @@ public sealed unsafe class RaylibAudio : IAudioOut, IDisposable
     private int silentChunks;
     private float bgVolume = 1, effectVolume = 1;
 
-    public RaylibAudio()
+    /// <param name="note">Where to say, in one line, that there is no audio device (the log file: the console stays quiet).</param>
+    public RaylibAudio(Action<string>? note = null)
     {
+        var heard = new List<string>();
         try
         {
-            Raylib.InitAudioDevice();
-            ready = Raylib.IsAudioDeviceReady();
+            // Without a sound card, libasound and raylib each complain at length on the console.
+            Alsa.Hush();
+            using (RaylibTrace.Hush(heard.Add))
+            {
+                Raylib.InitAudioDevice();
+                ready = Raylib.IsAudioDeviceReady();
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { ready = false; }
-        if (!ready) return;
+        if (!ready)
+        {
+            var why = heard.Where(h => h.Contains("warning") || h.Contains("error")).Select(h => h[(h.IndexOf(':') + 2)..]).ToArray();
+            note?.Invoke("no audio device: the game plays without sound" + (why.Length > 0 ? $" ({string.Join("; ", why)})" : ""));
+            return;
+        }
 
         voices = new Sound[5][];
         foreach (var clip in Enum.GetValues<AudioClip>())
@@ -162,4 +175,33 @@ public sealed unsafe class RaylibAudio : IAudioOut, IDisposable
         }
         Raylib.CloseAudioDevice();
     }
+}
+
+/// <summary>
+/// libasound writes its errors (some thirty lines on a machine without a sound card) straight to
+/// stderr; an error handler of our own that drops them keeps the console clean. Linux only; a no-op
+/// where the library is missing.
+/// </summary>
+internal static unsafe class Alsa
+{
+    private static bool done;
+
+    public static void Hush()
+    {
+        if (done || !OperatingSystem.IsLinux()) return;
+        done = true;
+        try
+        {
+            // The handler is variadic in C; one that takes the fixed arguments and ignores them is safe
+            // on the Linux calling conventions.
+            snd_lib_error_set_handler(&Drop);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void Drop(sbyte* file, int line, sbyte* function, int err, sbyte* format) { }
+
+    [DllImport("libasound.so.2")]
+    private static extern int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler);
 }

@@ -68,7 +68,7 @@ public sealed class DesktopGame
     }
 
     /// <summary>The window changed size or shape: the interface offset for tall screens follows it.</summary>
-    public void ScreenChanged() => Control.UpdateUiOffsetTrueHeight();
+    public void ScreenChanged() => Control.settings.UpdateUiOffsetTrueHeight();
 
     /// <summary>Commits what the frames so far changed (the window was minimised or lost focus).</summary>
     public void Save()

@@ -35,26 +35,19 @@ public sealed class DesktopSettings
             control.ShowSaveRecovery(r.RestoredFromUtc?.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), r.DamagedPath);
         if (Language is { } language) control.ChangeLanguage(language);
         if (StartTab is { } tab) control.menuBtns[tab - 1].OnClick?.Invoke();
-        if (StartDialog == "career") control.ClickToOpenGameInfoView();
-        else if (StartDialog == "help") control.ClickToOpenGameHelpView();
+        if (StartDialog == "career") control.settings.ClickToOpenGameInfoView();
+        else if (StartDialog == "help") control.settings.ClickToOpenGameHelpView();
         else if (StartDialog == "item" && control.equipIconObj.Count > 0 && control.equipIconObj[0] is { } icon) control.ClickToShowEquipProperty(icon);
         else if (StartDialog == "autosell") control.ClickToOpenAutoSellView();
-        else if (StartDialog == "savecode") control.ClickToOpenSaveCodeView();
+        else if (StartDialog == "savecode") control.settings.ClickToOpenSaveCodeView();
         else if (StartDialog == "buff") control.buff.ClickToOpenBuffView();
         else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);
         else if (StartDialog == "thanks") control.ShowThanks();
         else if (StartDialog == "offline") control.ShowOffLineView(3600, 1800);
     }
 
-    /// <summary>$XDG_DATA_HOME/idle-duel, or ~/.local/share/idle-duel.</summary>
-    public static string DefaultDataDir()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "idle-duel");
-    }
+    /// <summary>The system's data folder for the game (<see cref="DataFolder"/>).</summary>
+    public static string DefaultDataDir() => DataFolder.Default();
 
     /// <summary>Reads "key = value" lines of settings.ini (# starts a comment). Known: time-url, ads-app-key;
     /// the command line wins over the file, so callers apply flags after this.</summary>

@@ -15,6 +15,7 @@ internal static class PictureArt
         EquipPictures.AddTo(d);
         SkillPictures.AddTo(d);
         UiPictures.AddTo(d);
+        GameIcon.AddTo(d);
         return d;
     }
 

@@ -22,7 +22,7 @@ public static class PictureLibrary
     private const string MissingName = "?missing";
     /// <summary>The slot kept free on the interface page for the glyph block.</summary>
     public const string GlyphsName = "?glyphs";
-    private const string IconName = "Monster/101";
+    private const string IconName = GameIcon.Name;
 
     private static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
@@ -100,13 +100,19 @@ public static class PictureLibrary
         drawing = true;
         lock (queueLock)
         {
-            pending = AllNames.ToList();
+            // Drawn from the end: what every first screen shows (the fight, the menu) before the rest.
+            pending = AllNames.OrderBy(FirstScreenLikely).ThenBy(n => n, StringComparer.Ordinal).ToList();
             left = pending.Count;
         }
         int workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 6);
         for (int i = 0; i < workers; i++)
             new Thread(DrawPending) { IsBackground = true, Name = "picture drawing" }.Start();
     }
+
+    private static bool FirstScreenLikely(string name) =>
+        name.StartsWith("FightBg/", StringComparison.Ordinal) || name.StartsWith("Hero/", StringComparison.Ordinal) ||
+        name.StartsWith("Ui/menu", StringComparison.Ordinal) || name.StartsWith("Monster/camp", StringComparison.Ordinal) ||
+        name is "Ui/diamond" or "Ui/buff" or "Ui/redDot" or "Ui/arrowUp" or IconName;
 
     private static void DrawPending()
     {
@@ -346,9 +352,10 @@ public static class PictureLibrary
         fixed (byte* data = rgba) return Upload(width, height, data);
     }
 
+    /// <summary>An interim texture of a first start, until the pages replace it: no mipmaps, so the first frame comes soon.</summary>
     private static unsafe Texture2D Upload(int width, int height, byte* data)
     {
-        var texture = EmptyTexture(width, height, true);
+        var texture = EmptyTexture(width, height, false);
         Raylib.UpdateTexture(texture, data);
         Finish(ref texture);
         return texture;

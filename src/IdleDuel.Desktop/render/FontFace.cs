@@ -57,11 +57,10 @@ public sealed unsafe class FontFace : IDisposable
         Fills = Outlines = [];
     }
 
-    /// <summary>The font file with the given characters, or null when the file is missing or unreadable.</summary>
-    public static FontFace? Load(string path, int[] codepoints)
+    /// <summary>The font (a TrueType file's bytes) with the given characters, or null when there are none or they are unreadable.</summary>
+    public static FontFace? Load(byte[]? file, int[] codepoints)
     {
-        if (!File.Exists(path) || FontMetrics.Read(path) is not { } metrics) return null;
-        var file = File.ReadAllBytes(path);
+        if (file == null || FontMetrics.Read(file) is not { } metrics) return null;
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)

@@ -43,9 +43,22 @@ public sealed class FontMetrics
     {
         try
         {
-            return File.Exists(path) ? new FontMetrics(File.ReadAllBytes(path)) : null;
+            return File.Exists(path) ? Read(File.ReadAllBytes(path)) : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException or IndexOutOfRangeException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The metrics of a font file's bytes, or null when there are none or they are not a TrueType font.</summary>
+    public static FontMetrics? Read(byte[]? font)
+    {
+        try
+        {
+            return font != null ? new FontMetrics(font) : null;
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
             return null;
         }

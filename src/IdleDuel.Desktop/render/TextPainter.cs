@@ -28,17 +28,19 @@ public sealed class TextPainter : IDisposable
         public RichTextLayout Layout = null!;
     }
 
-    public TextPainter(string fontDir, Action<string> log)
+    /// <summary>The game's fonts, from the executable's own resources (<see cref="GameAssets"/>).</summary>
+    public TextPainter(Action<string> log)
     {
         var codepoints = Codepoints();
-        var r = FontFace.Load(Path.Combine(fontDir, RegularFile), codepoints);
-        var b = FontFace.Load(Path.Combine(fontDir, BoldFile), codepoints);
-        if (r == null) log($"font {Path.Combine(fontDir, RegularFile)} not found; using raylib's built-in font");
+        byte[]? regularFile = GameAssets.Read("fonts/" + RegularFile), boldFile = GameAssets.Read("fonts/" + BoldFile);
+        var r = FontFace.Load(regularFile, codepoints);
+        var b = FontFace.Load(boldFile, codepoints);
+        if (r == null) log($"font {RegularFile} not in the build; using raylib's built-in font");
         regular = r ?? b ?? FontFace.Default();
         bold = b ?? regular;
         if (regular.FromFile) FontFace.PlaceGlyphs(bold == regular ? [regular] : [regular, bold]);
-        regularEm = EmScale.Of(regular, Path.Combine(fontDir, r != null ? RegularFile : BoldFile));
-        boldEm = b != null ? EmScale.Of(bold, Path.Combine(fontDir, BoldFile)) : regularEm;
+        regularEm = EmScale.Of(regular, r != null ? regularFile : boldFile);
+        boldEm = b != null ? EmScale.Of(bold, boldFile) : regularEm;
         measure = (text, size, isBold) => isBold ? bold.Measure(text, boldEm.FontSize(size)) : regular.Measure(text, regularEm.FontSize(size));
     }
 
@@ -48,7 +50,7 @@ public sealed class TextPainter : IDisposable
     /// </summary>
     private readonly record struct EmScale(float SizePerEm, float DrawTopAboveEm)
     {
-        public static EmScale Of(FontFace face, string file) =>
+        public static EmScale Of(FontFace face, byte[]? file) =>
             face.FromFile && FontMetrics.Read(file) is { } m
                 ? new EmScale(m.LineHeightPerEm, (float)m.Ascender / m.UnitsPerEm - RichText.Ascent)
                 : new EmScale(1, 0);
@@ -61,7 +63,7 @@ public sealed class TextPainter : IDisposable
     /// <summary>Text widths in canvas units, as the labels are drawn.</summary>
     public TextMeasure Measure => measure;
 
-    /// <summary>The game's regular font, when its file was found.</summary>
+    /// <summary>The game's regular font, when the build carries it.</summary>
     public Font? GameFont => regular.FromFile ? regular.Font : null;
 
     /// <summary>Every character of the text table, ASCII and the punctuation formats add.</summary>

@@ -18,14 +18,14 @@ public sealed partial class AutoPlayer
     private void ChooseStage()
     {
         if (c.fightState == FightState.ChangingMap) return;
-        int here = c.nowStage;
+        int here = c.stages.nowStage;
         if (lossesHere >= LossesToRetreat && here > 1)
         {
             retryAtLevel[here] = c.level.heroLevel + LevelsBeforeRetry;
             Enter(here - 1);
             return;
         }
-        if (winsHere < WinsToClimb || here >= c.GetEnterableStageNum()) return;
+        if (winsHere < WinsToClimb || here >= c.stages.GetEnterableStageNum()) return;
         if (retryAtLevel.TryGetValue(here + 1, out int level) && c.level.heroLevel < level) return;
         Enter(here + 1);
     }

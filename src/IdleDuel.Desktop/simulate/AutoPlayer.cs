@@ -57,8 +57,8 @@ public sealed partial class AutoPlayer
     // Every wish goes through the advert, which pays several times the plain one.
     private void Wish()
     {
-        if (!c.isShopDiamondCanGet || c.shopDiamondDailyTimesMax - c.shopDiamondTimeUsed <= 0) return;
-        WithAdvert(c.ClickShopAdsBtn);
+        if (!c.shop.isShopDiamondCanGet || c.shop.shopDiamondDailyTimesMax - c.shop.shopDiamondTimeUsed <= 0) return;
+        WithAdvert(c.shop.ClickShopAdsBtn);
     }
 
     // The buff doubles experience and drops; an advert renews it when it runs out.

@@ -76,8 +76,8 @@ public sealed class Simulation
         foreach (var v in Game.Scene.LiveViews) if (!v.IsDestroyed) views++;
         long wal = walPath != null && File.Exists(walPath) ? new FileInfo(walPath).Length : -1;
         // One automatic wave per frame at most.
-        float waves = Math.Min(c.propertyAutoAtkSpd, FramesPerSecond);
-        return new SimulationRow(hour, c.level.heroLevel, c.nowStage, c.openMaxStage, c.diamondNum, c.equipNumInBag,
+        float waves = Math.Min(c.property.propertyAutoAtkSpd, FramesPerSecond);
+        return new SimulationRow(hour, c.level.heroLevel, c.stages.nowStage, c.stages.openMaxStage, c.diamondNum, c.equipNumInBag,
             waves, skills, Wins, Losses, views, GC.GetTotalMemory(true), wal);
     }
 }

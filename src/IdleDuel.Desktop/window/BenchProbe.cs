@@ -37,6 +37,8 @@ public sealed class BenchProbe
             cpuAtFirst = self.TotalProcessorTime.TotalSeconds;
             wallAtFirst = now;
             gc2AtFirst = GC.CollectionCount(2);
+            // Pauses are counted from here on: the start's own collections are the start's.
+            gc0 = GC.CollectionCount(0);
         }
         else if (timed < frameTimes.Length) frameTimes[timed++] = now - last;
         last = now;

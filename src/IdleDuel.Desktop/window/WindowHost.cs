@@ -10,6 +10,12 @@ namespace IdleDuel.Desktop.Window;
 public sealed class WindowHost
 {
     public const string Title = "挂机对决 Idle Duel";
+    /// <summary>
+    /// The window's class (X11 WM_CLASS), which the launcher's .desktop file names as StartupWMClass so the
+    /// window is matched to its icon. GLFW takes the class from the title the window is created with,
+    /// so it is created under this short title and given the full one right after.
+    /// </summary>
+    public const string WindowClass = "IdleDuel";
     /// <summary>The pace of a screenshot run's fixed frames.</summary>
     private const int Fps = FramePacing.Focused;
     private static readonly Color CanvasBack = ColorOf.Rgb(Palette.Ink);
@@ -37,16 +43,17 @@ public sealed class WindowHost
         }
         PictureLibrary.Start();
         // The fonts need no window: they are built while it opens.
-        var fonts = Task.Run(() => new TextPainter(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log));
+        var fonts = Task.Run(() => new TextPainter(log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always run: raylib would otherwise stop the loop while the window is minimised, and the game with it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(450, 800, Title);
+        Raylib.InitWindow(450, 800, WindowClass);
         if (!Raylib.IsWindowReady())
         {
             log(Messages.GetLanguageText("DesktopNoWindow"));
             return 1;
         }
+        Raylib.SetWindowTitle(Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(225, 400);
         PlaceWindow();
@@ -120,7 +127,7 @@ public sealed class WindowHost
             // A screenshot run keeps the focused pace, so work in the background (the web time answer)
             // has the real time it would have in play by the frame the picture is taken.
             int target = BenchProbe.Uncapped ? 0 : settings.ScreenshotFile != null ? Fps
-                : FramePacing.TargetFps(focused, minimised, game.Control.settingBatterySaverValue == 1);
+                : FramePacing.TargetFps(focused, minimised, game.Control.settings.settingBatterySaverValue == 1);
             if (target != fps) Raylib.SetTargetFPS(fps = target);
 
             if (frame == 0) PictureLibrary.Prepare(game.Game.Scene.Root, settings.ScreenshotFile != null);

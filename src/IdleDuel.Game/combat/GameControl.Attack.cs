@@ -20,20 +20,20 @@ public partial class GameControl
         PlayHeroAnim(heroAttackAnim);
         var bullet = bulletPool.Add(effectArea, heroPos);
         var camp = (Element)random.Range(1, 4);
-        if (SuitIds.IsElement(equipSuitActiveId))
+        if (SuitIds.IsElement(property.equipSuitActiveId))
         {
             int r = random.Range(1, 7);
-            camp = suitCamps[equipSuitActiveId - 1, r <= 4 ? 0 : r - 4];
+            camp = suitCamps[property.equipSuitActiveId - 1, r <= 4 ? 0 : r - 4];
         }
         int pathType = 0;
         if (!isPlayerTabAttack)
         {
             pathType = bulletPathType;
-            int n = propertyAutoAtkSpd >= 18 ? 3 : propertyAutoAtkSpd >= 9 ? 2 : 1;
+            int n = property.propertyAutoAtkSpd >= 18 ? 3 : property.propertyAutoAtkSpd >= 9 ? 2 : 1;
             bulletPathType = bulletPathType + 1 >= n ? bulletPathType - 2 * n + 2 : bulletPathType + 1;
         }
-        bullet.Init(this, propertyAtk, camp, heroPos, monsterPos, pathType);
-        int exp = GetMapExpEachAtkTable(nowStage);
+        bullet.Init(this, property.propertyAtk, camp, heroPos, monsterPos, pathType);
+        int exp = stages.GetMapExpEachAtkTable(stages.nowStage);
         level.UpdateHeroExp(buff.buffLeftTime > 0 ? exp << 1 : exp);
         HeroAttackSkill(camp);
     }
@@ -44,7 +44,7 @@ public partial class GameControl
         {
             canTabToAttack = false;
             HeroAttack(true);
-            PlayEffectMusic(EffectMusicType.Attack);
+            settings.PlayEffectMusic(EffectMusicType.Attack);
         }
         ShowGuideTapAttackTips(false);
     }
@@ -59,11 +59,11 @@ public partial class GameControl
         var e = _campType;
         var m = monster.GetMonsterCamp();
 
-        int campHurt = e == Element.Water ? propertyWaterHurt : e == Element.Fire ? propertyFireHurt : propertyWoodHurt;
+        int campHurt = e == Element.Water ? property.propertyWaterHurt : e == Element.Fire ? property.propertyFireHurt : property.propertyWoodHurt;
         d *= campHurt / 100f;
 
-        bool isCrit = random.Range(0, 100) < propertyCrit;
-        if (isCrit) d *= propertyCritHurt / 100f;
+        bool isCrit = random.Range(0, 100) < property.propertyCrit;
+        if (isCrit) d *= property.propertyCritHurt / 100f;
 
         int dominion = SkillIds.Dominion(e);
         if (e.Beats(m))
@@ -71,7 +71,7 @@ public partial class GameControl
         else if (m.Beats(e))
             d *= skills.skillLevel[dominion] >= 1 && skills.skillMasterState[dominion] == 1 ? 1f : 0.5f;
 
-        if (equipSuitActiveId == SuitIds.Destruction) d *= 2f - monster.GetMonsterHpNowPercent();
+        if (property.equipSuitActiveId == SuitIds.Destruction) d *= 2f - monster.GetMonsterHpNowPercent();
 
         if (skills.skillLevel[SkillIds.Final] >= 1) d *= skills.GetSkillValue(SkillIds.Final, skills.skillLevel[SkillIds.Final], 0) / 10000f + 1f;
 

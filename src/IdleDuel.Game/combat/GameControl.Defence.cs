@@ -16,7 +16,7 @@ public partial class GameControl
     {
         var monster = monsterObj;
         if (monster == null || monster.IsDestroyed || fightState != FightState.Fighting || !monster.GetMonsterIsAlive()) return;
-        if (random.Range(0, 100) < propertyDodge)
+        if (random.Range(0, 100) < property.propertyDodge)
         {
             ShowHurt(heroPos, language.GetLanguageText("FightDodgeTips"), false);
             return;
@@ -26,7 +26,7 @@ public partial class GameControl
         double d = _monsterAtk;
         bool isCrit = random.Range(0, 100) < _monsterCrit;
         if (isCrit) d = _monsterCritHurt / 100f * _monsterAtk;
-        d *= 1f - propertyDmgReduce / 100f;
+        d *= 1f - property.propertyDmgReduce / 100f;
         d *= 100f / (skillBuffDefence + 100f);
 
         // A block absorbs half of exactly one hit.
@@ -38,7 +38,7 @@ public partial class GameControl
             skillBuffCanReduceHurt = false;
             skillBuffCanReduceHurtBack = false;
         }
-        if (equipSuitActiveId == SuitIds.Counter) ReflectHurt(monster, d, 10);
+        if (property.equipSuitActiveId == SuitIds.Counter) ReflectHurt(monster, d, 10);
 
         UpdateHeroHp(-d);
         ShowHurtNum(heroPos, d, isCrit);
@@ -60,7 +60,7 @@ public partial class GameControl
 
     public void HeroAutoCureInFighting()
     {
-        double a = propertyCure;
+        double a = property.propertyCure;
         if (a < 1) return;
         a *= skillBuffCure * 0.01f + 1f;
         UpdateHeroHp(a);

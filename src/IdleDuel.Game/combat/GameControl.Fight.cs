@@ -61,15 +61,15 @@ public partial class GameControl
                 FightingStep(dt);
                 break;
             case FightState.FightWin:
-                PlayEffectMusic(EffectMusicType.FightWin);
+                settings.PlayEffectMusic(EffectMusicType.FightWin);
                 fightState = FightState.Rewarding;
                 ScheduleFightState(FightState.Prepare, fightPauseTime);
                 break;
             case FightState.FightLose:
-                PlayEffectMusic(EffectMusicType.FightLose);
+                settings.PlayEffectMusic(EffectMusicType.FightLose);
                 fightState = FightState.Reviving;
                 string tips = language.GetLanguageText("FightHeroDieTips");
-                if (nowStage != 1) tips += "\n" + language.GetLanguageText("FightHeroDieTips2");
+                if (stages.nowStage != 1) tips += "\n" + language.GetLanguageText("FightHeroDieTips2");
                 ShowMsgBar(tips, fightPauseTime);
                 ScheduleFightState(FightState.Prepare, fightPauseTime);
                 break;
@@ -98,7 +98,7 @@ public partial class GameControl
             if (autoAtkSoundPastTime >= 0.2f)
             {
                 autoAtkSoundPastTime = 0;
-                PlayEffectMusic(EffectMusicType.Attack);
+                settings.PlayEffectMusic(EffectMusicType.Attack);
             }
         }
 
@@ -112,7 +112,7 @@ public partial class GameControl
 
     public void InitFightingValue()
     {
-        UpdateHeroHp(propertyHp);
+        UpdateHeroHp(property.propertyHp);
         heroAutoCurePastTime = 0;
         skillBuffCanReduceHurt = false;
         skillBuffCanReduceHurtBack = false;
@@ -134,24 +134,24 @@ public partial class GameControl
             camp = (Element)(((int)camp + r - 1) % ElementRules.Count + 1);
         }
         lastMonsterCamp = camp;
-        monsterObj.Init(this, nowStage, camp);
+        monsterObj.Init(this, stages.nowStage, camp);
         ShowFightBackground(fightBgNames[camp.Index()], camp);
     }
 
     public void UpdateHeroHp(double addValue)
     {
-        propertyHpNow += addValue;
-        if (propertyHpNow > propertyHp) propertyHpNow = propertyHp;
-        else if (propertyHpNow <= 0)
+        property.propertyHpNow += addValue;
+        if (property.propertyHpNow > property.propertyHp) property.propertyHpNow = property.propertyHp;
+        else if (property.propertyHpNow <= 0)
         {
-            propertyHpNow = 0;
+            property.propertyHpNow = 0;
             if (fightState == FightState.Fighting)
             {
                 fightState = FightState.FightLose;
                 UpdateInfoFightLoseTimes(1);
             }
         }
-        heroHpBar.Fill = propertyHp > 0 ? (float)(propertyHpNow / propertyHp) : 0f;
+        heroHpBar.Fill = property.propertyHp > 0 ? (float)(property.propertyHpNow / property.propertyHp) : 0f;
     }
 
     /// <summary>The kill, in order: the drops (which begin the win), the map progress, the kill experience.</summary>
@@ -159,7 +159,7 @@ public partial class GameControl
     {
         UpdateInfoFightWinTimes(1);
         FightSucessAndDropEquip(monsterStage);
-        FightSucessAndUpdateMap(monsterStage);
+        stages.FightSucessAndUpdateMap(monsterStage);
         level.FightSucessAndGetKillExp(monsterStage);
     }
 }

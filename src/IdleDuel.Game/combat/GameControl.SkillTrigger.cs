@@ -57,8 +57,8 @@ public partial class GameControl
             CreateSkillEffect(10, new Vector2(-260, 240), SkillHurt(10), Element.Wood, true, 135);
             CreateSkillEffect(10, new Vector2(260, 240), 0, Element.Wood, false, -135);
             // The heal lands now, before the bolt does.
-            double h = propertyHp * 0.03f;
-            if (SkillMastered(10)) h += (propertyHp - propertyHpNow) * 0.1f;
+            double h = property.propertyHp * 0.03f;
+            if (SkillMastered(10)) h += (property.propertyHp - property.propertyHpNow) * 0.1f;
             h *= skillBuffCure * 0.01f + 1f;
             UpdateHeroHp(h);
             ShowHeal(heroPos, h);
@@ -82,7 +82,7 @@ public partial class GameControl
 
     private bool SkillMastered(int skillId) => skills.skillMasterState[skillId] != 0;
 
-    private double SkillHurt(int skillId) => propertyAtk * skills.GetSkillValue(skillId, skills.skillLevel[skillId], 1) / 10000;
+    private double SkillHurt(int skillId) => property.propertyAtk * skills.GetSkillValue(skillId, skills.skillLevel[skillId], 1) / 10000;
 
     // The bonus skill 6 left is spent by the next fire skill effect, whichever it is.
     private float TakeNextFireSkillHurtUp()

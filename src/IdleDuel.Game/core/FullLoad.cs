@@ -21,8 +21,8 @@ public static class FullLoad
 
     public static void Prepare(GameControl c)
     {
-        c.UpdateOpenMaxStage(29);
-        c.UpdateNowStage(30);
+        c.stages.UpdateOpenMaxStage(29);
+        c.stages.UpdateNowStage(30);
         c.points.UpdateBaseHpPointNum(2_000_000_000);
         c.points.UpdateBaseAtkPointNum(1_000_000_000);
         c.points.UpdateBaseAtkSpdLevel(c.points.baseAtkSpdLevelMax);

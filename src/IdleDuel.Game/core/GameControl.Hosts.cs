@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IBuffHost
+public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost
 {
     int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
 
@@ -11,15 +11,54 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
 
     long ISkillsHost.DiamondNum => diamondNum;
 
-    string ISkillsHost.EquippedRecord(int slot)
+    /// <summary>The record of the item worn in a slot (1 weapon, 2 cloth, 3 ring); empty when none is.</summary>
+    public string EquippedRecord(int slot)
     {
         int id = GetEquipUsedId(slot);
         return id >= 0 && id < equipPropertyList.Count ? equipPropertyList[id] : "";
     }
 
-    void ISkillsHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+    void ISkillsHost.InitHeroProperty() => property.InitHeroProperty();
 
-    float ILevelHost.AutoAttackSpeed => propertyAutoAtkSpd;
+    void IPointsHost.InitHeroProperty() => property.InitHeroProperty();
+
+    void ILevelHost.UpdateHeroPropertyShow() => property.UpdateHeroPropertyShow();
+
+    float ILevelHost.AutoAttackSpeed => property.propertyAutoAtkSpd;
+
+    void ILevelHost.InitMapTabShow(bool isInit) => stages.InitMapTabShow(isInit);
+
+    void ILevelHost.UpdateShopTabRedDotShow() => shop.UpdateShopTabRedDotShow();
+
+    void IShopHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+
+    void IShopHost.DropDiamonds(long amount, int pieces, Vector2 pos) => DropShow(DropType.Diamond, amount, pieces, pos, 100);
+
+    void IShopHost.ShowShopAds()
+    {
+        touchAdsType = TouchAdsType.ShopDiamond;
+        ShowAds();
+    }
+
+    int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
+
+    void IStagesHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+
+    void IStagesHost.ChangeFightMap()
+    {
+        if (monsterObj != null)
+        {
+            monsterObj.Destroy();
+            monsterObj = null;
+        }
+        fightState = FightState.ChangingMap;
+        pendingFightStateTask?.Cancel();
+        pendingFightStateTask = UpdateFightStateDelayed(FightState.Prepare, 3);
+    }
+
+    void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => autoAttackNeedTime = seconds;
+
+    void ISkillsHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     bool ILevelHost.IsBuffActive => buff.buffLeftTime > 0;
 
@@ -27,7 +66,7 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
 
     long IPointsHost.DiamondNum => diamondNum;
 
-    void IPointsHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+    void IPointsHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IPointsHost.ShowPointResetAds()
     {
@@ -35,11 +74,17 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
         ShowAds();
     }
 
-    void IBuffHost.PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+    void IBuffHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IBuffHost.ShowBuffAds()
     {
         touchAdsType = TouchAdsType.Buff;
         ShowAds();
     }
+
+    void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(this);
+
+    void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this);
+
+    void ISettingsHost.ShowSaveCodeView() => windowUpArea.Add(new SaveCodeView()).Init(this);
 }

@@ -11,7 +11,11 @@ public partial class GameControl
     public readonly HeroSkills skills;
     public readonly HeroPoints points;
     public readonly HeroLevel level;
+    public readonly HeroProperty property;
+    public readonly StageMap stages;
+    public readonly WishShop shop;
     public readonly HeroBuff buff;
+    public readonly GameSettings settings;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -23,8 +27,6 @@ public partial class GameControl
     public string adsGameID = "";
     public string adsGameSecret = "";
     public string adsSceneID = "";
-    public IAudioOut audioSourceForBg;
-    public IAudioOut audioSourceForEffect;
 
     public GameControl(GameServices services, SceneTree scene)
     {
@@ -34,13 +36,16 @@ public partial class GameControl
         random = services.Random;
         log = services.Log;
         language = Language.ForGame(LanguageType.CN);
-        audioSourceForBg = services.Audio;
-        audioSourceForEffect = services.Audio;
         BuildLayout();
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
         points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
         level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
+        property = new HeroProperty(this, points, skills, level, language, menuHeroTabArea);
+        stages = new StageMap(this, this, level, language, menuMapTabArea);
+        shop = new WishShop(this, this, level, language, menuShopTabArea, menuShopBtnRedDot);
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
+        settings = new GameSettings(this, this, language, services.Screen, services.Audio, services.Version,
+            menuSettingTabArea, needOffsetUIArea, resourceArea, offsetDownPosObj);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -55,23 +60,21 @@ public partial class GameControl
     {
         language.languageType = GetChosenLanguage();
         InitUITextLanguage();
-        audioSourceForBg = services.Audio;
-        audioSourceForEffect = services.Audio;
         services.Screen.KeepAwake();
         UpdateDiamondNum(0);
-        UpdateNowStage(nowStage);
+        stages.UpdateNowStage(stages.nowStage);
         UpdateHeroPos();
         UpdateMonsterPos();
         level.UpdateHeroLevel(0);
         level.UpdateHeroExp(0);
         buff.UpdateBuffLeftTime(0);
-        InitHeroProperty();
+        property.InitHeroProperty();
         points.InitHeroTabShow();
         InitEquipTabShow(true);
         skills.InitSkillTabShow();
-        InitShopTabShow();
-        InitMapTabShow(true);
-        InitSettingTabShow();
+        shop.InitShopTabShow();
+        stages.InitMapTabShow(true);
+        settings.InitSettingTabShow();
         ShowGuideTapAttackTips(true);
         ActiveOffLine(true);
     }
@@ -84,7 +87,7 @@ public partial class GameControl
         ActiveOffLine(false);
         UpdateInGameLastDay();
         TickWebTimeRequest();
-        TickShopCooldown();
+        shop.TickShopCooldown();
         FightStep(dt);
     }
 
@@ -101,15 +104,10 @@ public partial class GameControl
 
     // Steps of the creation, start and tick that the subsystems supply.
     private partial void SetUpAds();
-    public partial void InitHeroProperty();
     private partial void InitEquipTabShow(bool isInit);
-    private partial void InitShopTabShow();
-    public partial void InitMapTabShow(bool isInit);
-    private partial void InitSettingTabShow();
     private partial void ShowGuideTapAttackTips(bool isShow);
     private partial void ActiveOffLine(bool isInit);
     private partial void UpdateInGameLastDay();
     private partial void TickWebTimeRequest();
-    private partial void TickShopCooldown();
     private partial void FightStep(float dt);
 }

@@ -69,7 +69,7 @@ public sealed class EquipAutoSell : View, ILanguageView
 
     public void ClickSelectStateBtn(int qualityId)
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         int i = qualityId - 1;
         if (i < 0 || i >= 6) return;
         char flipped = autoSellStr[i] == '1' ? '0' : '1';
@@ -79,14 +79,14 @@ public sealed class EquipAutoSell : View, ILanguageView
 
     public void ClickSaveBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         Destroy();
         gameControl.UpdateEquipAutoSell(autoSellStr);
     }
 
     public void ClickSaveAndSellBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         Destroy();
         gameControl.UpdateEquipAutoSell(autoSellStr);
         gameControl.SellEquipAutoSell();
@@ -94,7 +94,7 @@ public sealed class EquipAutoSell : View, ILanguageView
 
     public void ClickCloseBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         Destroy();
     }
 }

@@ -41,7 +41,7 @@ public sealed class EquipProperty : View, ILanguageView
         for (int j = 0; j < PropertyLines; j++)
             propertyPlates[j] = Add(new Panel(new Vector2(0, 120 - 33 * j), new Vector2(334, 30), Palette.Ink) { Radius = 8, Visible = false });
         for (int j = 0; j < PropertyLines; j++)
-            propertyText[j] = Add(new Label(new Vector2(0, 120 - 33 * j), "", 22, 0x3A3226, TextAlign.Left, 326) { Outline = false, Box = new(0, 33) });
+            propertyText[j] = Add(new Label(new Vector2(0, 120 - 33 * j), "", 22, 0x3A3226, TextAlign.Left, 326) { Outline = false, Box = new(0, 30) });
         // The longest suit text (three lines under its title) fits between the last property and the buttons.
         suitText = Add(new Label(new Vector2(0, -150), "", 18, 0x716655, TextAlign.Left, 326) { Outline = false, Box = new(0, 104) });
         sellBtn = Add(new Button(new Vector2(-85, -240), new Vector2(150, 70), ClickSellBtn, Palette.ButtonOrange));
@@ -131,7 +131,7 @@ public sealed class EquipProperty : View, ILanguageView
 
     public void ClickLockBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         gameControl.ToggleEquipLock(id);
         equipPropertyStr = gameControl.GetEquipProperty(id);
         UpdateLockShow();
@@ -140,13 +140,13 @@ public sealed class EquipProperty : View, ILanguageView
 
     public void ClickEquipBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         if (gameControl.canSortEquip) gameControl.UseEquip(equipIconObj);
     }
 
     public void ClickSellBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         if (gameControl.canSortEquip) gameControl.SellEquip(equipIconObj);
     }
 }

@@ -17,7 +17,7 @@ public sealed class EquipShow : View
 
     public void ClickToCloseEquipShow()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         gameControl.CloseShowEquipProperty();
     }
 }

@@ -35,7 +35,7 @@ public partial class GameControl
             equipIdInBagList.Insert(i, old.GetId());
         }
         else CloseBagGap(i);
-        InitHeroProperty();
+        property.InitHeroProperty();
         if (equipNumInBag < equipBagNumFirst) UpdateEquipTabRedDotShow(false);
         canSortEquip = true;
     }
@@ -78,7 +78,7 @@ public partial class GameControl
 
     public void ClickToOpenAutoSellView()
     {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
+        settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         CloseShowEquipProperty();
         var view = windowUpArea.Add(new EquipAutoSell());
         view.Init(this);

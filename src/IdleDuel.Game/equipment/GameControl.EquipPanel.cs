@@ -12,7 +12,7 @@ public partial class GameControl
 
     public void ClickToShowEquipProperty(EquipIcon _equipIconObj)
     {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
+        settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         CloseShowEquipProperty();
         equipShowObj = windowUpArea.Add(new EquipShow { LocalPosition = EquipShowPos });
         equipShowObj.Init(this);

@@ -15,6 +15,8 @@ public class GameServices
     public Action<string> Log { get; }
     /// <summary>The advert network's ids; the host fills in the app key from its configuration.</summary>
     public AdNetworkIds AdIds { get; init; } = AdNetworkIds.Unkeyed;
+    /// <summary>The build's version as the host knows it (e.g. "1.2.0" or "0.1.0-4d3556d"); empty when it has none.</summary>
+    public string Version { get; init; } = "";
     /// <summary>The system's locale for messages ("en_GB.UTF-8"), none when the system names none.</summary>
     public string? SystemLocale { get; set; }
     /// <summary>The clipboard the save code goes through; the desktop host gives the system's.</summary>

@@ -75,12 +75,12 @@ public partial class GameControl
         else
         {
             // A free wish cools down for 5 seconds only.
-            wishCooldownOffset = 5 - shopDiamondCDTime;
+            wishCooldownOffset = 5 - shop.shopDiamondCDTime;
         }
         switch (touchAdsType)
         {
             case TouchAdsType.PointReset: points.AdsSucessToResetHeroPoint(); break;
-            case TouchAdsType.ShopDiamond: AdsSucessToGetDiamond(wishCooldownOffset); break;
+            case TouchAdsType.ShopDiamond: shop.AdsSucessToGetDiamond(wishCooldownOffset); break;
             case TouchAdsType.Buff: buff.AdsSucessToAddBuffTime(); break;
             case TouchAdsType.OffLine: GetOffLineReward(true); break;
         }

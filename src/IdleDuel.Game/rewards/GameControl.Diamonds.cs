@@ -17,7 +17,7 @@ public partial class GameControl
     /// </summary>
     public void DropShow(DropType dropType, long dropNum, int objNum, Vector2 pos, float r, View? area = null)
     {
-        PlayEffectMusic(EffectMusicType.Coin);
+        settings.PlayEffectMusic(EffectMusicType.Coin);
         area ??= dropArea;
         objNum = Math.Max(objNum, 1);
         // The share goes through single precision, as the piece counts were tuned with it.

@@ -35,13 +35,13 @@ public partial class GameControl
         int secs = _offLineTime + _offLineBuffTime;
 
         // Single precision, in this order: A × secs ÷ 3 × E.
-        float exp = MathF.Max(propertyAutoAtkSpd, 1f);
+        float exp = MathF.Max(property.propertyAutoAtkSpd, 1f);
         exp *= secs;
         exp /= offLineExpDivisor;
-        exp *= GetMapExpEachAtkTable(openMaxStage);
+        exp *= stages.GetMapExpEachAtkTable(stages.openMaxStage);
         int addExp = (int)MathF.Max(exp, 1f);
 
-        int tier = Math.Clamp(MapTier(openMaxStage), 1, 10);
+        int tier = Math.Clamp(StageMap.MapTier(stages.openMaxStage), 1, 10);
         float diamonds = secs;
         diamonds /= 180f;
         diamonds *= offLineDiamondPer180s;
@@ -124,7 +124,7 @@ public partial class GameControl
         DropShow(DropType.Diamond, diamonds, offLineDiamondPieces, Vector2.Zero, 100, dropArea);
         for (int i = 0; i < count; i++)
         {
-            string equip = GetDropEquipPropertyWithoutId(openMaxStage, false, (Quality)quality);
+            string equip = GetDropEquipPropertyWithoutId(stages.openMaxStage, false, (Quality)quality);
             var boom = new Vector2(random.Range(-300f, 300f), random.Range(133.5f, 533.5f));
             var drop = effectArea.Add(new EquipDrop());
             drop.Init(this, equip, Vector2.Zero, boom, heroPos);

@@ -73,13 +73,13 @@ public sealed class OffLine : View, ILanguageView
 
     public void ClickNormalGetBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         gameControl.GetOffLineReward(false);
     }
 
     public void ClickAdsGetBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         gameControl.ClickAdsToDoubleOffLineReward();
     }
 }

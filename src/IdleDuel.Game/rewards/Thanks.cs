@@ -36,7 +36,7 @@ public sealed class Thanks : View, ILanguageView
     public void ClickGetBtn()
     {
         if (IsDestroyed) return;
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         gameControl.RewardAds(false);
         Destroy();
     }

@@ -10,7 +10,7 @@ public sealed class Map : View, ILanguageView
     /// <summary>1 enterable, 2 hero level too low, 3 previous stage not cleared.</summary>
     public int unlockType;
     public bool isInitOver;
-    public GameControl gameControl = null!;
+    public StageMap stages = null!;
     public int mapId;
     public Language language = null!;
     private const int TextLength = 256;
@@ -61,15 +61,15 @@ public sealed class Map : View, ILanguageView
         }
     }
 
-    public void Init(GameControl _gameControl, int _mapId)
+    public void Init(StageMap _stages, int _mapId)
     {
-        gameControl = _gameControl;
+        stages = _stages;
         mapId = _mapId;
     }
 
     public override void OnBegin()
     {
-        language = gameControl.language;
+        language = stages.language;
         isInitOver = true;
         InitUITextLanguage();
     }
@@ -85,11 +85,11 @@ public sealed class Map : View, ILanguageView
     public void UpdateMapShow()
     {
         if (!isInitOver) return;
-        var g = gameControl;
-        int tier = GameControl.MapTier(mapId);
+        var g = stages;
+        int tier = StageMap.MapTier(mapId);
         // The last entry is refreshed at every level-up: built on the stack, an unchanged text makes no string.
         var name = new TextBuilder(stackalloc char[TextLength]);
-        name.AppendLanguageText(language, GameControl.MapStageNameKey(mapId), tier);
+        name.AppendLanguageText(language, StageMap.MapStageNameKey(mapId), tier);
         nameText.SetText(name.Text);
 
         int needLevel = g.GetMapConditionTable(mapId);
@@ -114,7 +114,7 @@ public sealed class Map : View, ILanguageView
             des.AppendLanguageText(language, "MapDesConditon", needLevel);
             des.Append("</color>");
         }
-        else des.AppendLanguageText(language, GameControl.MapDropDesKey(mapId), tier);
+        else des.AppendLanguageText(language, StageMap.MapDropDesKey(mapId), tier);
         desText.SetText(des.Text);
         desPlate.Color = unlockType == 2 ? PalePlate : Palette.Ink;
         desText.Color = unlockType == 2 ? PaleInk : Palette.Text;
@@ -124,12 +124,12 @@ public sealed class Map : View, ILanguageView
 
     public void ClickEnterBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        stages.host.PlayClickSound();
         switch (unlockType)
         {
-            case 1: gameControl.EnterMap(this, mapId); break;
-            case 2: gameControl.ShowMsg(language.GetLanguageText("MapEnterNoLevelTips")); break;
-            case 3: gameControl.ShowMsg(language.GetLanguageText("MapEnterNoPassTips")); break;
+            case 1: stages.EnterMap(this, mapId); break;
+            case 2: stages.host.ShowMsg(language.GetLanguageText("MapEnterNoLevelTips")); break;
+            case 3: stages.host.ShowMsg(language.GetLanguageText("MapEnterNoPassTips")); break;
         }
     }
 }

@@ -15,11 +15,11 @@ public sealed class MapList : View, IScrollable
 
     public readonly Vector2 Size = new(Canvas.Width, GameControl.TabAreaHeight);
     public readonly View content;
-    private readonly GameControl gameControl;
+    private readonly StageMap stages;
 
-    public MapList(GameControl _gameControl) : base(new Vector2(0, GameControl.TabAreaHeight / 2))
+    public MapList(StageMap _stages) : base(new Vector2(0, GameControl.TabAreaHeight / 2))
     {
-        gameControl = _gameControl;
+        stages = _stages;
         content = Add(new View());
     }
 
@@ -35,7 +35,7 @@ public sealed class MapList : View, IScrollable
     {
         get
         {
-            int rows = (gameControl.mapShowNum + 2) / 3;
+            int rows = (stages.mapShowNum + 2) / 3;
             return Math.Max(0, TopMargin + rows * RowHeight - BottomGap - Size.Y);
         }
     }

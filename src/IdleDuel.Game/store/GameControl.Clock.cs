@@ -34,8 +34,8 @@ public partial class GameControl
     private partial void UpdateInGameLastDay()
     {
         if (!UpdateInGameLastDayValue(GetToday())) return;
-        UpdateShopDiamondAdsTimeUsed(-shopDiamondAdsTimeUsed);
-        UpdateShopDiamondTimeUsed(-shopDiamondTimeUsed);
+        shop.UpdateShopDiamondAdsTimeUsed(-shop.shopDiamondAdsTimeUsed);
+        shop.UpdateShopDiamondTimeUsed(-shop.shopDiamondTimeUsed);
         skills.UpdateSkillFinalResetTimesToday(-skills.skillFinalResetTimesToday);
         UpdateInfoInGameDays(1);
     }

@@ -11,8 +11,6 @@ public partial class GameControl
     public int infoInGameSeconds;
     public int infoInGameDays;
     public long diamondNum;
-    public int openMaxStage = 1;
-    public int nowStage = 1;
     public int freeAdsNeedTimes = 1;
     public int infoFreeAdsTimes;
     public int offLineStartTimeSave;
@@ -27,16 +25,6 @@ public partial class GameControl
     public readonly List<string> equipPropertyList = new();
     public string equipAutoSell = "000000";
     public int equipRedGetNum;
-    public int shopDiamondNormalTimes;
-    public int shopDiamondAdsTimes;
-    public int shopDiamondTimeUsed;
-    public int shopDiamondAdsTimeUsed;
-    public int shopDiamondGetLastTime;
-    public int settingBgMusicValue = 100;
-    public int settingEffectMusicValue = 100;
-    public int settingUIOffsetValue;
-    /// <summary>1: the window draws fewer frames (30 focused, 10 unfocused); anything else: off.</summary>
-    public int settingBatterySaverValue;
 
     // Bag lists built while loading: free record ids and bag ids, both ascending after a load.
     public readonly List<int> equipIdFreeList = new();
@@ -51,8 +39,7 @@ public partial class GameControl
         infoInGameSeconds = LoadInt("infoInGameSeconds", 0);
         infoInGameDays = LoadInt("infoInGameDays", 0);
         diamondNum = LoadDiamondNum();
-        openMaxStage = LoadInt("openMaxStage", 1);
-        nowStage = LoadInt("nowStage", 1);
+        stages.LoadSaved();
         level.LoadSaved();
         points.LoadSaved();
         freeAdsNeedTimes = LoadInt("freeAdsNeedTimes", 1);
@@ -71,16 +58,9 @@ public partial class GameControl
         equipAutoSell = LoadText("equipAutoSell", "000000");
         equipRedGetNum = LoadInt("equipRedGetNum", 0);
         skills.LoadSaved();
-        shopDiamondNormalTimes = LoadInt("shopDiamondNormalTimes", 0);
-        shopDiamondAdsTimes = LoadInt("shopDiamondAdsTimes", 0);
-        shopDiamondTimeUsed = LoadInt("shopDiamondTimeUsed", 0);
-        shopDiamondAdsTimeUsed = LoadInt("shopDiamondAdsTimeUsed", 0);
-        shopDiamondGetLastTime = LoadInt("shopDiamondGetLastTime", 0);
-        settingBgMusicValue = LoadInt("settingBgMusicValue", 100);
-        settingEffectMusicValue = LoadInt("settingEffectMusicValue", 100);
-        settingUIOffsetValue = LoadInt("settingUIOffsetValue", 0);
+        shop.LoadSaved();
+        settings.LoadSaved();
         settingLanguage = LoadInt("settingLanguage", -1);
-        settingBatterySaverValue = LoadInt("settingBatterySaverValue", 0);
         LoadCareerData();
         LoadInFlight();
     }

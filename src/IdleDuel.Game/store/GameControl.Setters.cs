@@ -18,12 +18,6 @@ public partial class GameControl
         if (addValue != 0) SaveInt("infoInGameDays", infoInGameDays);
     }
 
-    public void UpdateOpenMaxStage(int addValue)
-    {
-        openMaxStage = Clamp((long)openMaxStage + addValue, mapStageMax);
-        if (addValue != 0) SaveInt("openMaxStage", openMaxStage);
-    }
-
     public void UpdateFreeAdsNeedTimes(int addValue)
     {
         freeAdsNeedTimes = Clamp((long)freeAdsNeedTimes + addValue, 2000000000);
@@ -52,39 +46,6 @@ public partial class GameControl
     {
         equipRedGetNum += addValue;
         if (addValue != 0) SaveInt("equipRedGetNum", equipRedGetNum);
-    }
-
-    public void UpdateShopDiamondNormalTimes(int addValue)
-    {
-        shopDiamondNormalTimes = Clamp((long)shopDiamondNormalTimes + addValue, 2000000000);
-        if (addValue != 0) SaveInt("shopDiamondNormalTimes", shopDiamondNormalTimes);
-    }
-
-    public void UpdateShopDiamondAdsTimes(int addValue)
-    {
-        shopDiamondAdsTimes = Clamp((long)shopDiamondAdsTimes + addValue, 2000000000);
-        if (addValue != 0) SaveInt("shopDiamondAdsTimes", shopDiamondAdsTimes);
-        ShowShopDiamondAdsTimes();
-    }
-
-    public void UpdateShopDiamondTimeUsed(int addValue)
-    {
-        shopDiamondTimeUsed += addValue;
-        if (addValue != 0) SaveInt("shopDiamondTimeUsed", shopDiamondTimeUsed);
-        ShowShopDiamondTimeUsed();
-    }
-
-    public void UpdateShopDiamondAdsTimeUsed(int addValue)
-    {
-        shopDiamondAdsTimeUsed = Clamp((long)shopDiamondAdsTimeUsed + addValue, 2000000000);
-        if (addValue != 0) SaveInt("shopDiamondAdsTimeUsed", shopDiamondAdsTimeUsed);
-    }
-
-    public void UpdateNowStage(int newValue)
-    {
-        int old = nowStage;
-        nowStage = Clamp((long)newValue, 2000000000);
-        if (newValue != old) SaveInt("nowStage", nowStage);
     }
 
     public void UpdateOffLineStartTimeSave(int newValue)
@@ -176,49 +137,11 @@ public partial class GameControl
         if (newValue != old) SaveText("equipAutoSell", equipAutoSell);
     }
 
-    public void UpdateShopDiamondGetLastTime(int addValueToNowtime)
-    {
-        shopDiamondGetLastTime = (int)((long)GetNowTime() + addValueToNowtime);
-        SaveInt("shopDiamondGetLastTime", shopDiamondGetLastTime);
-    }
-
-    public void UpdateSettingBgMusicValue(int newValue)
-    {
-        if (newValue != settingBgMusicValue) { settingBgMusicValue = newValue; SaveInt("settingBgMusicValue", newValue); }
-        ShowSettingBgMusicValue();
-    }
-
-    public void UpdateSettingEffectMusicValue(int newValue)
-    {
-        if (newValue != settingEffectMusicValue) { settingEffectMusicValue = newValue; SaveInt("settingEffectMusicValue", newValue); }
-        ShowSettingEffectMusicValue();
-    }
-
-    public void UpdateSettingUIOffsetValue(int newValue)
-    {
-        if (newValue == settingUIOffsetValue) return;
-        settingUIOffsetValue = newValue;
-        SaveInt("settingUIOffsetValue", newValue);
-        ShowSettingUIOffsetValue();
-    }
-
-    public void UpdateSettingBatterySaverValue(int newValue)
-    {
-        if (newValue != settingBatterySaverValue) { settingBatterySaverValue = newValue; SaveInt("settingBatterySaverValue", newValue); }
-        ShowSettingBatterySaverValue();
-    }
-
     /// <summary>Lowers a widened sum to an upper bound (and to the int range it is stored in).</summary>
     private static int Clamp(long value, long bound) => SavedValue.Clamp(value, bound);
 
     public const long diamondNumMax = 9_000_000_000_000_000_000;
 
     // Display refreshes, implemented by the subsystems that show the values.
-    private partial void ShowShopDiamondAdsTimes();
-    private partial void ShowShopDiamondTimeUsed();
     private partial void ShowDiamondNum();
-    private partial void ShowSettingBgMusicValue();
-    private partial void ShowSettingEffectMusicValue();
-    private partial void ShowSettingUIOffsetValue();
-    private partial void ShowSettingBatterySaverValue();
 }

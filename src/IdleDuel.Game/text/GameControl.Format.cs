@@ -11,28 +11,6 @@ public partial class GameControl
         return new string(text[..NumberFormat.FormatLongNumK(num, text)]);
     }
 
-    // Room for any label text a refresh builds on the stack.
-    private const int TextBufferLength = 256;
-
-    /// <summary>Shows the text of key with [0] filled with a number; an unchanged text makes no string.</summary>
-    private void ShowLanguageText(Label? label, string key, int a) => label.ShowLanguageText(language, key, a);
-
-    /// <summary>Shows a number, with a unit after it ("%"); an unchanged text makes no string.</summary>
-    private static void ShowNum(Label label, int value, string unit = "")
-    {
-        var text = new TextBuilder(stackalloc char[TextBufferLength]);
-        text.Append(value);
-        text.Append(unit);
-        label.SetText(text.Text);
-    }
-
-    /// <summary>Shows <see cref="ChangeLongNumToStringK"/> of num; an unchanged text makes no string.</summary>
-    private static void ShowNumK(Label label, double num)
-    {
-        Span<char> text = stackalloc char[NumberFormat.LongNumMaxLength];
-        label.SetText(text[..NumberFormat.FormatLongNumK(num, text)]);
-    }
-
     /// <summary>Seconds as hours:minutes:seconds; hours are never cut.</summary>
     public string ChangeIntToTimeShow(int t)
     {

@@ -7,8 +7,6 @@ public partial class GameControl
 {
     /// <summary>The saved choice (a <see cref="LanguageType"/>); -1 while the player has made none.</summary>
     public int settingLanguage = -1;
-    public Button settingTabLanguageBtn = null!;
-    public Label settingTabLanguageBtnText = null!;
 
     /// <summary>The saved choice, or the system's language while there is none.</summary>
     public LanguageType GetChosenLanguage() => ChosenLanguage(settingLanguage, services.SystemLocale);
@@ -22,13 +20,6 @@ public partial class GameControl
         if (newValue == settingLanguage) return;
         settingLanguage = newValue;
         SaveInt("settingLanguage", newValue);
-    }
-
-    /// <summary>The settings button: switches between the two languages.</summary>
-    public void ClickSettingTabLanguageBtn()
-    {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
-        ChangeLanguage(language.languageType == LanguageType.CN ? LanguageType.EN : LanguageType.CN);
     }
 
     /// <summary>Saves the choice and shows every text in that language.</summary>
@@ -54,19 +45,19 @@ public partial class GameControl
         menuMapBtnText.Text = language.GetLanguageText("MenuTabMap");
         menuSettingBtnText.Text = language.GetLanguageText("MenuTabSetting");
         // The settings tab is built last.
-        if (settingTabLanguageBtn == null) return;
+        if (settings.settingTabLanguageBtn == null) return;
 
-        heroPropertyTitleText.Text = language.GetLanguageText("HeroProperty");
-        for (int i = 0; i < heroTabPropertyText.Length; i++) heroTabPropertyText[i].Text = language.GetLanguageText(heroPropertyKeys[i]);
+        property.heroPropertyTitleText.Text = language.GetLanguageText("HeroProperty");
+        for (int i = 0; i < property.heroTabPropertyText.Length; i++) property.heroTabPropertyText[i].Text = language.GetLanguageText(HeroProperty.heroPropertyKeys[i]);
         points.heroTabHpTipsText.Text = language.GetLanguageText("HeroBaseHpTips");
         points.heroTabAtkTipsText.Text = language.GetLanguageText("HeroBaseAtkTips");
         for (int i = 0; i < points.heroTabPointBtnTexts.Length; i++) points.heroTabPointBtnTexts[i].Text = language.GetLanguageText(HeroPoints.HeroPointBtnKeys[i % 3]);
         points.heroTabPointResetBtnText.Text = language.GetLanguageText("HeroPointReset");
         points.heroTabAtkSpdTitleText.Text = language.GetLanguageText("HeroBaseAutoAtkSpd");
         equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
-        shopNormalTitleText.Text = language.GetLanguageText("ShopNormalTitle");
-        shopAdsTitleText.Text = language.GetLanguageText("ShopAdsTitle");
-        ShowSettingTabTexts();
+        shop.shopNormalTitleText.Text = language.GetLanguageText("ShopNormalTitle");
+        shop.shopAdsTitleText.Text = language.GetLanguageText("ShopAdsTitle");
+        settings.ShowSettingTabTexts();
 
         level.ShowHeroLevel();
         points.UpdateBaseHpPointNum(0);
@@ -75,8 +66,8 @@ public partial class GameControl
         points.UpdateBaseAtkSpdLevel(0);
         buff.ShowBuffLeftTime();
         UpdateEquipBagNumShow();
-        ShowShopDiamondTimeUsed();
-        UpdateShopDiamondBtnShow();
+        shop.ShowShopDiamondTimeUsed();
+        shop.UpdateShopDiamondBtnShow();
         InitUITextLanguage(scene.Root);
     }
 

@@ -29,7 +29,7 @@ public partial class GameControl
 
     private void OpenTab(View tab)
     {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
+        settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         ReduceAllTab();
         tab.Visible = true;
         ShowMenuSelection();

@@ -6,16 +6,8 @@ namespace IdleDuel;
 // pasted from it loaded after a confirmation (the store backs the old save up first).
 public partial class GameControl
 {
-    public Button settingTabSaveCodeBtn = null!;
-    public Label settingTabSaveCodeBtnText = null!;
     /// <summary>Set by a loaded save: the game starts again after this frame, then runs this on the new controller.</summary>
     public Action<GameControl>? restartThen;
-
-    public void ClickToOpenSaveCodeView()
-    {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
-        windowUpArea.Add(new SaveCodeView()).Init(this);
-    }
 
     /// <summary>The save as it stands, to the clipboard.</summary>
     public void CopySaveCode()

@@ -37,9 +37,9 @@ public sealed class GameInfo : InfoDialog, ILanguageView
 
         chartTitleText = Add(new Label(new Vector2(TextLeft, LegendY), "", 26, Palette.Gold, TextAlign.Left) { Bold = true, Box = new(300, 36) });
         chartLevelMark = Add(new Panel(Vector2.Zero, new Vector2(LegendMark, 6), Palette.Gold) { Radius = 3 });
-        chartLevelText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Left) { Box = new(160, 34) });
+        chartLevelText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Right) { Box = new(180, 34) });
         chartStageMark = Add(new Panel(Vector2.Zero, new Vector2(LegendMark, 6), Palette.Blue) { Radius = 3 });
-        chartStageText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Left) { Box = new(160, 34) });
+        chartStageText = Add(new Label(Vector2.Zero, "", LegendSize, Palette.Text, TextAlign.Right) { Box = new(180, 34) });
         careerChart = Add(new CareerChart(new Vector2(0, -132)));
 
         rateTitleText = Add(new Label(new Vector2(TextLeft, -332), "", 24, Palette.Gold, TextAlign.Left) { Bold = true, Box = new(260, 34) });
@@ -90,8 +90,9 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         float x = CareerChart.Width / 2;
         foreach (var (text, mark) in new[] { (chartStageText, chartStageMark), (chartLevelText, chartLevelMark) })
         {
-            x -= GameHelp.Measure(text.Text, LegendSize, false);
+            // Right-aligned where it ends, so its box lies over the chart, not beyond the panel.
             text.LocalPosition = new Vector2(x, LegendY);
+            x -= GameHelp.Measure(text.Text, LegendSize, false);
             mark.LocalPosition = new Vector2(x - gap - LegendMark / 2, LegendY);
             x -= gap + LegendMark + between;
         }
@@ -105,8 +106,8 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     private Shown Now()
     {
         var c = gameControl;
-        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.openMaxStage, c.equipRedGetNum, c.infoFreeAdsTimes,
-            c.shopDiamondNormalTimes, c.shopDiamondAdsTimes, c.buff.infoBuffTimes, c.offLineNormalTimes, c.offLineAdsTimes,
+        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum, c.infoFreeAdsTimes,
+            c.shop.shopDiamondNormalTimes, c.shop.shopDiamondAdsTimes, c.buff.infoBuffTimes, c.offLineNormalTimes, c.offLineAdsTimes,
             c.careerSnapshotList.Count);
     }
 
@@ -118,7 +119,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
         // The first minute already counts as one.
         int s = Math.Max(c.infoInGameSeconds, 60);
-        int stage = c.openMaxStage;
+        int stage = c.stages.openMaxStage;
         string map = language.GetLanguageText("MapStageName" + N((stage - 1) % 3 + 1), N((stage + 2) / 3));
         infoText.Text = string.Join("\n",
             language.GetLanguageText("SettingGameInfoDays", N(c.infoInGameDays)),
@@ -127,8 +128,8 @@ public sealed class GameInfo : InfoDialog, ILanguageView
             language.GetLanguageText("SettingGameInfoMap", map),
             language.GetLanguageText("SettingGameInfoRedEquip", N(c.equipRedGetNum)),
             language.GetLanguageText("SettingGameInfoFreeAds", N(c.infoFreeAdsTimes)),
-            language.GetLanguageText("SettingGameInfoNormalShop", N(c.shopDiamondNormalTimes)),
-            language.GetLanguageText("SettingGameInfoAdsShop", N(c.shopDiamondAdsTimes)),
+            language.GetLanguageText("SettingGameInfoNormalShop", N(c.shop.shopDiamondNormalTimes)),
+            language.GetLanguageText("SettingGameInfoAdsShop", N(c.shop.shopDiamondAdsTimes)),
             language.GetLanguageText("SettingGameInfoBuff", N(c.buff.infoBuffTimes)),
             language.GetLanguageText("SettingGameInfoNormalOffLine", N(c.offLineNormalTimes)),
             language.GetLanguageText("SettingGameInfoAdsOffLine", N(c.offLineAdsTimes)));

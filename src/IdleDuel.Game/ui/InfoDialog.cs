@@ -23,7 +23,7 @@ public abstract class InfoDialog : View
 
     public void ClickOKBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         Destroy();
     }
 }

@@ -11,8 +11,9 @@ public sealed class MsgShow : View
     public MsgShow()
     {
         // Wide enough that the longest tip stays on one line inside its pill.
-        Add(new Panel(Vector2.Zero, new Vector2(580, 64), Palette.Ink, 0.85f) { Radius = 32 });
-        textObj = Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 560) { Box = new(0, 75) });
+        // Room for two lines: a long tip in English wraps.
+        Add(new Panel(Vector2.Zero, new Vector2(580, 84), Palette.Ink, 0.85f) { Radius = 32 });
+        textObj = Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 560) { Box = new(0, 76) });
     }
 
     public void Init(string msgText) => textObj.Text = msgText;
@@ -37,7 +38,7 @@ public sealed class MsgBar : View
     {
         // Drawn above its anchor, clear of the bag-full notice that sits just below it in the fight area.
         Add(new Panel(new Vector2(0, 26), new Vector2(600, 92), Palette.Ink, 0.85f) { Radius = 20 });
-        textObj = Add(new Label(new Vector2(0, 36), "", 30, Palette.Text, TextAlign.Center, 580) { Box = new(0, 80) });
+        textObj = Add(new Label(new Vector2(0, 36), "", 30, Palette.Text, TextAlign.Center, 580) { Box = new(0, 72) });
         barObj = Add(new FillBar(new Vector2(0, -8), new Vector2(520, 10), Palette.Gold));
     }
 

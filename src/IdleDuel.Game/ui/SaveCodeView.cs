@@ -28,13 +28,13 @@ public sealed class SaveCodeView : InfoDialog
 
     public void ClickCopyBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         gameControl.CopySaveCode();
     }
 
     public void ClickPasteBtn()
     {
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         gameControl.PasteSaveCode();
     }
 }
@@ -68,7 +68,7 @@ public sealed class SaveCodeConfirm : InfoDialog
     public void ClickLoadBtn()
     {
         if (IsDestroyed) return;
-        gameControl.PlayEffectMusic(EffectMusicType.ClickBtn);
+        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         Destroy();
         gameControl.LoadSaveCode(entries);
     }

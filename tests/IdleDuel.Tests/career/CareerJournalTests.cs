@@ -255,7 +255,7 @@ public class CareerJournalTests
 
         while (c.fightState != FightState.Fighting) game.Step(0.5f);
         int losses = c.infoFightLoseTimes;
-        c.UpdateHeroHp(-c.propertyHpNow - 1);
+        c.UpdateHeroHp(-c.property.propertyHpNow - 1);
         Assert.Equal(FightState.FightLose, c.fightState);
         Assert.Equal(losses + 1, c.infoFightLoseTimes);
         Assert.Equal(losses + 1, s.Entry("infoFightLoseTimes"));

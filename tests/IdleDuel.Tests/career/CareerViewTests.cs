@@ -21,7 +21,7 @@ public class CareerViewTests
         Assert.Equal("主角等级：2", Line(view, 2));
         Assert.Equal("2级", c.heroLevelText.Text);
 
-        c.UpdateOpenMaxStage(7);
+        c.stages.UpdateOpenMaxStage(7);
         c.buff.UpdateInfoBuffTimes(1);
         game.Step(0.02f);
         Assert.Equal("最高地图：3阶地图-中", Line(view, 3));
@@ -55,7 +55,7 @@ public class CareerViewTests
                 heroExpTotal = c.GetHeroExpTotal(), equipGetNum = { [5] = h / 2 },
             });
         }
-        (c.infoInGameSeconds, c.openMaxStage, c.infoDiamondGetNum) = (48 * 3600, 5, 300 * 48);
+        (c.infoInGameSeconds, c.stages.openMaxStage, c.infoDiamondGetNum) = (48 * 3600, 5, 300 * 48);
         c.infoEquipGetNum[6] = 24;
         var view = InfoViewTests.OpenCareer(game);
         var chart = view.careerChart;

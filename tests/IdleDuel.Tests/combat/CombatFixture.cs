@@ -13,7 +13,7 @@ internal static class CombatFixture
         var monster = c.monsterObj!;
         monster.campType = monsterCamp;
         monster.hpMax = monster.hpNow = 1e12;
-        c.propertyHp = c.propertyHpNow = 1e9;
+        c.property.propertyHp = c.property.propertyHpNow = 1e9;
         // Far from a level-up, which would recompute the properties set here.
         c.level.heroLevel = 100;
         c.level.UpdateHeroLevel(0);

@@ -22,9 +22,9 @@ public class DamageTests
     public void EveryFactorAppliesInOrderWithTheCritAndTheDoubleRoll()
     {
         var (game, s, c, monster) = CombatFixture.InDuel(monsterCamp: Element.Fire);
-        c.propertyWaterHurt = 150;
-        c.propertyCrit = 50;
-        c.propertyCritHurt = 200;
+        c.property.propertyWaterHurt = 150;
+        c.property.propertyCrit = 50;
+        c.property.propertyCritHurt = 200;
         c.skills.skillLevel[14] = 10;
         c.skills.skillLevel[4] = 1;
         // Crit roll, then the water blessing's roll (value 600 out of 10000).
@@ -56,7 +56,7 @@ public class DamageTests
         {
             case "dominion": c.skills.skillLevel[13 + wave] = 1; break;
             case "dominion mastery": c.skills.skillLevel[13 + wave] = 1; c.skills.skillMasterState[13 + wave] = 1; break;
-            case "destruction suit at 40%": c.equipSuitActiveId = 5; monster.hpNow = monster.hpMax * 0.4; break;
+            case "destruction suit at 40%": c.property.equipSuitActiveId = 5; monster.hpNow = monster.hpMax * 0.4; break;
             case "final skill 10": c.skills.skillLevel[0] = 10; break;
             case "fire stacks 30": c.skillBuffFireHurt = 30; break;
             case "blessing mastery": c.skills.skillLevel[4 * wave] = 1; c.skills.skillMasterState[4 * wave] = 1; break;
@@ -74,7 +74,7 @@ public class DamageTests
     public void CritChanceAtTheBounds(int crit, bool expectCrit)
     {
         var (game, _, c, _) = CombatFixture.InDuel();
-        c.propertyCrit = crit;
+        c.property.propertyCrit = crit;
         for (int i = 0; i < 20; i++) c.HeroAttackHurt(10, Element.Water, -1);
         Assert.All(game.Numbers(), n => Assert.Equal(expectCrit, n.isCrit));
     }

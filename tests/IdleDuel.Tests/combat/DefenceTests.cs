@@ -8,24 +8,24 @@ public class DefenceTests
     public void DamageReductionCutsAHit()
     {
         var (_, s, c, _) = CombatFixture.InDuel();
-        c.propertyDmgReduce = 60;
+        c.property.propertyDmgReduce = 60;
         s.Random.QueueInt(99, 99);
         c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         // Factors are single precision: 1 - 0.6 is 0.39999998.
-        Assert.Equal(1e9 - 400, c.propertyHpNow, 3);
+        Assert.Equal(1e9 - 400, c.property.propertyHpNow, 3);
     }
 
     [Fact]
     public void ReductionResistanceBlockAndBothReflectionsApplyInOrder()
     {
         var (game, s, c, monster) = CombatFixture.InDuel();
-        c.propertyDmgReduce = 50;
+        c.property.propertyDmgReduce = 50;
         c.skillBuffDefence = 100;
         c.skillBuffCanReduceHurt = c.skillBuffCanReduceHurtBack = true;
-        c.equipSuitActiveId = 6;
+        c.property.equipSuitActiveId = 6;
         s.Random.QueueInt(99, 0);
         c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
-        Assert.Equal(1e9 - 250, c.propertyHpNow, 6);
+        Assert.Equal(1e9 - 250, c.property.propertyHpNow, 6);
         Assert.Equal(15000, monster.Lost());
         Assert.False(c.skillBuffCanReduceHurt || c.skillBuffCanReduceHurtBack);
         Assert.Equal(new[] { "<color=#4BC91A>格挡</color>", "反弹-12.5K", "反弹-2.5K", "250" }, Texts(game));
@@ -44,22 +44,22 @@ public class DefenceTests
         c.skills.skillLevel[0] = finalLevel;
         s.Random.QueueInt(99, 99);
         c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
-        Assert.Equal(1e9 - 500, c.propertyHpNow, 6);
+        Assert.Equal(1e9 - 500, c.property.propertyHpNow, 6);
         Assert.Equal(mastery ? reflected : 0, monster.Lost(), 2);
         s.Random.QueueInt(99, 99);
         c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
-        Assert.Equal(1e9 - 1500, c.propertyHpNow, 6);
+        Assert.Equal(1e9 - 1500, c.property.propertyHpNow, 6);
     }
 
     [Fact]
     public void ADodgeShowsOnlyItsWordAndKeepsTheBlock()
     {
         var (game, s, c, monster) = CombatFixture.InDuel();
-        c.propertyDodge = 10;
+        c.property.propertyDodge = 10;
         c.skillBuffCanReduceHurt = true;
         s.Random.QueueInt(9);
         c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
-        Assert.Equal(1e9, c.propertyHpNow);
+        Assert.Equal(1e9, c.property.propertyHpNow);
         Assert.True(c.skillBuffCanReduceHurt);
         Assert.Equal(new[] { "<color=#4BC91A>闪避</color>" }, Texts(game));
         Assert.Equal(0, monster.Lost());
@@ -70,13 +70,13 @@ public class DefenceTests
     {
         var (game, s, c, monster) = CombatFixture.InDuel();
         monster.hpNow = 100;
-        c.propertyHpNow = 50;
+        c.property.propertyHpNow = 50;
         c.skillBuffCanReduceHurt = c.skillBuffCanReduceHurtBack = true;
-        c.equipSuitActiveId = 6;
+        c.property.equipSuitActiveId = 6;
         s.Random.QueueInt(99, 99);
         c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(FightState.FightWin, c.fightState);
-        Assert.Equal(0, c.propertyHpNow);
+        Assert.Equal(0, c.property.propertyHpNow);
         Assert.False(monster.GetMonsterIsAlive());
         // The counter-suit reflection after the kill still shows its number.
         Assert.Contains("反弹-5K", Texts(game));
@@ -92,7 +92,7 @@ public class DefenceTests
         c.fightState = state;
         c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         c.MonsterAtk(Element.Water, 1000, 20, 200);
-        Assert.Equal(1e9, c.propertyHpNow);
+        Assert.Equal(1e9, c.property.propertyHpNow);
         Assert.Empty(game.Numbers());
         Assert.Empty(game.Views<MonsterBullet>());
     }
@@ -104,19 +104,19 @@ public class DefenceTests
     public void TheCureHealsOnceASecondWhenThereIsOne(double cure, int stacks, string? shown)
     {
         var (game, _, c, _) = CombatFixture.InDuel();
-        c.propertyHpNow = 1e9 - 100;
-        c.propertyCure = cure;
+        c.property.propertyHpNow = 1e9 - 100;
+        c.property.propertyCure = cure;
         c.skillBuffCure = stacks;
         c.heroAutoCurePastTime = 0;
         c.autoAttackNeedTime = 100;
         game.Run(0.98f, 0.02f);
-        Assert.Equal(1e9 - 100, c.propertyHpNow);
+        Assert.Equal(1e9 - 100, c.property.propertyHpNow);
         game.Run(0.04f, 0.02f);
         if (shown == null) Assert.DoesNotContain(Texts(game), t => t.Contains('+'));
         else
         {
             Assert.Contains(shown, Texts(game));
-            Assert.Equal(1e9 - 100 + cure * (1 + stacks / 100.0), c.propertyHpNow, 3);
+            Assert.Equal(1e9 - 100 + cure * (1 + stacks / 100.0), c.property.propertyHpNow, 3);
         }
     }
 
@@ -125,7 +125,7 @@ public class DefenceTests
     {
         var (_, _, c, _) = CombatFixture.InDuel();
         c.UpdateHeroHp(1e12);
-        Assert.Equal(c.propertyHp, c.propertyHpNow);
+        Assert.Equal(c.property.propertyHp, c.property.propertyHpNow);
         Assert.Equal(1f, c.heroHpBar.Fill);
     }
 }

@@ -10,10 +10,10 @@ public class FightCycleTests
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         Assert.Equal(FightState.Prepare, c.fightState);
-        Assert.Equal(0, c.propertyHpNow);
+        Assert.Equal(0, c.property.propertyHpNow);
         game.Step(Frame);
         Assert.Equal(FightState.Fighting, c.fightState);
-        Assert.Equal(400, c.propertyHpNow);
+        Assert.Equal(400, c.property.propertyHpNow);
         var monster = Assert.Single(game.Views<Monster>());
         Assert.Same(monster, c.monsterObj);
         Assert.Equal(3600, monster.hpNow);
@@ -74,7 +74,7 @@ public class FightCycleTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.nowStage = stage;
+        c.stages.nowStage = stage;
         game.Step(Frame);
         var monster = c.monsterObj!;
         c.UpdateHeroHp(-1e9);
@@ -88,12 +88,12 @@ public class FightCycleTests
         // The living monster stays, but a hit outside the fight changes nothing.
         c.UpdateHeroHp(-10);
         Assert.Equal(FightState.Reviving, c.fightState);
-        Assert.Equal(0, c.propertyHpNow);
+        Assert.Equal(0, c.property.propertyHpNow);
         game.Run(3f, 0.1f);
         game.Step(Frame);
         Assert.Equal(FightState.Fighting, c.fightState);
         Assert.True(monster.IsDestroyed);
-        Assert.Equal(400, c.propertyHpNow);
+        Assert.Equal(400, c.property.propertyHpNow);
     }
 
     [Theory]
@@ -110,7 +110,7 @@ public class FightCycleTests
         var earlier = c.pendingFightStateTask!;
         game.Run(2f, 0.1f);
         var monster = c.monsterObj!;
-        c.EnterMap(null, 1);
+        c.stages.EnterMap(null, 1);
         Assert.True(earlier.IsCancelled);
         Assert.True(monster.IsDestroyed);
         Assert.Equal(FightState.ChangingMap, c.fightState);
@@ -131,7 +131,7 @@ public class FightCycleTests
         c.monsterObj!.UpdateMonsterHp(-1e12);
         c.UpdateHeroHp(-1e9);
         Assert.Equal(FightState.FightWin, c.fightState);
-        Assert.Equal(0, c.propertyHpNow);
+        Assert.Equal(0, c.property.propertyHpNow);
 
         game.Run(3.2f, 0.1f);
         game.Step(Frame);

@@ -9,7 +9,7 @@ public class HeroAttackTests
     public void AutomaticWavesCycleThroughPathsByAttackSpeed(float speed, int[] expected)
     {
         var (game, _, c, _) = CombatFixture.InDuel();
-        c.propertyAutoAtkSpd = speed;
+        c.property.propertyAutoAtkSpd = speed;
         foreach (var _ in expected) c.HeroAttack(false);
         c.HeroAttack(true);
         Assert.Equal(expected.Append(0), game.Views<Bullet>().Select(b => b.pathType));
@@ -28,7 +28,7 @@ public class HeroAttackTests
     public void ElementSuitsFavourTheirElement(int suit, int firstDraw, int suitDraw, int expected)
     {
         var (game, s, c, _) = CombatFixture.InDuel();
-        c.equipSuitActiveId = suit;
+        c.property.equipSuitActiveId = suit;
         s.Random.QueueInt(firstDraw, suitDraw);
         c.HeroAttack(true);
         var bullet = Assert.Single(game.Views<Bullet>());
@@ -43,7 +43,7 @@ public class HeroAttackTests
     public void EveryWaveFiredGrantsTheStagesExperience(int stage, int buff, int expected)
     {
         var (_, _, c, _) = CombatFixture.InDuel();
-        c.nowStage = stage;
+        c.stages.nowStage = stage;
         c.buff.buffLeftTime = buff;
         c.HeroAttack(false);
         Assert.Equal(expected, c.level.heroExp);

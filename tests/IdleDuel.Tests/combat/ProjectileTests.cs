@@ -37,17 +37,17 @@ public class ProjectileTests
         shot.Init(c, Element.Water, 1000, 0, 200, c.monsterPos, c.heroPos);
         s.Random.QueueInt(99, 99);
         game.Step(1.5f);
-        Assert.Equal(1e9 - 1000, c.propertyHpNow);
+        Assert.Equal(1e9 - 1000, c.property.propertyHpNow);
         Assert.True(monster.Lost() > 0);
         game.Step(1.5f);
-        Assert.Equal(1e9 - 1000, c.propertyHpNow);
+        Assert.Equal(1e9 - 1000, c.property.propertyHpNow);
     }
 
     [Fact]
     public void AShotFliesStraightAndLandsAfterHalfASecond()
     {
         var (game, _, c, _) = CombatFixture.InDuel();
-        c.propertyDodge = 0;
+        c.property.propertyDodge = 0;
         var shot = c.effectArea.Add(new MonsterBullet(c.monsterPos));
         shot.Init(c, Element.Wood, 1000, 0, 200, c.monsterPos, c.heroPos);
         game.Run(0.25f, 0.05f);
@@ -56,7 +56,7 @@ public class ProjectileTests
         Assert.True(shot.isAlive);
         game.Step(0.05f);
         Assert.False(shot.isAlive);
-        Assert.True(c.propertyHpNow < 1e9);
+        Assert.True(c.property.propertyHpNow < 1e9);
     }
 
     [Theory]

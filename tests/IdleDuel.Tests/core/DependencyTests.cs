@@ -23,7 +23,6 @@ public class DependencyTests
         "IdleDuel <-> IdleDuel.Combat",
         "IdleDuel <-> IdleDuel.Equipment",
         "IdleDuel <-> IdleDuel.Rewards",
-        "IdleDuel <-> IdleDuel.Stages",
         "IdleDuel <-> IdleDuel.UI",
     ];
 

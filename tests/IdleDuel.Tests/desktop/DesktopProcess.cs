@@ -10,6 +10,8 @@ internal static class DesktopProcess
     {
         var dll = typeof(IdleDuel.Desktop.Program).Assembly.Location;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        // A crash or a refusal would also open a dialog where the system has a way to show one.
+        psi.Environment["IDLE_DUEL_NO_DIALOG"] = "1";
         // The game follows the system's language until one is chosen: the tests start from Chinese.
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" }) psi.Environment.Remove(name);
         psi.ArgumentList.Add(dll);

@@ -3,7 +3,7 @@ namespace IdleDuel.Tests.Desktop;
 
 public class GlyphBlockTests
 {
-    private static readonly string FontDir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+    private static readonly string FontDir = Path.Combine(RepoRoot.Path, "assets", "fonts");
 
     /// <summary>
     /// Both faces' glyphs, fills and outlines, share one block without overlapping; each outline
@@ -16,8 +16,8 @@ public class GlyphBlockTests
     public void TheGlyphsOfBothFacesShareOneBlockApartWithTheirOutlines()
     {
         int[] codepoints = [.. Enumerable.Range(32, 95), .. "挂机对决省电模式：开关".Select(c => (int)c)];
-        using var regular = FontFace.Load(Path.Combine(FontDir, TextPainter.RegularFile), codepoints)!;
-        using var bold = FontFace.Load(Path.Combine(FontDir, TextPainter.BoldFile), codepoints)!;
+        using var regular = FontFace.Load(File.ReadAllBytes(Path.Combine(FontDir, TextPainter.RegularFile)), codepoints)!;
+        using var bold = FontFace.Load(File.ReadAllBytes(Path.Combine(FontDir, TextPainter.BoldFile)), codepoints)!;
         var block = FontFace.PackGlyphs([regular, bold]);
         try
         {

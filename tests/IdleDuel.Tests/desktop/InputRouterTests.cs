@@ -180,9 +180,9 @@ public class InputRouterTests
         input.PointerAt(fight, false);
         Assert.False(input.OverControl);
         c.ClickMenuSettingTab();
-        input.PointerAt(c.settingTabBgMusicSlider.WorldPosition, false);
+        input.PointerAt(c.settings.settingTabBgMusicSlider.WorldPosition, false);
         Assert.True(input.OverControl);
-        c.ClickToOpenGameInfoView();
+        c.settings.ClickToOpenGameInfoView();
         game.Step(0.02f);
         // The career view's backdrop covers the menu button now.
         input.PointerAt(menu, false);

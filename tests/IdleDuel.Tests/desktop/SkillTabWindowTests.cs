@@ -24,7 +24,7 @@ public class SkillTabWindowTests(ITestOutputHelper output)
         Raylib.InitWindow(w, h, "skill tab");
         Assert.True(Raylib.IsWindowReady());
         var target = Raylib.LoadRenderTexture(w, h);
-        var text = new TextPainter(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), _ => { });
+        var text = new TextPainter(_ => { });
         try
         {
             var view = new CanvasView(w, h);

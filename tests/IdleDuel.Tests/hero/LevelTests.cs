@@ -34,7 +34,7 @@ public class LevelTests
         Assert.Equal((4, 4, 4), (c.points.leftPointNum, c.points.baseHpPointNum, c.points.baseAtkPointNum));
         Assert.Equal(1, s.Entry("heroLevel"));
         Assert.Equal(0, s.Entry("heroExp"));
-        Assert.Equal(800, c.propertyHp);
+        Assert.Equal(800, c.property.propertyHp);
         Assert.Equal("1级", c.heroLevelText.Text);
         Assert.Equal(0f, c.heroExpBar.Fill);
     }
@@ -56,7 +56,7 @@ public class LevelTests
         Assert.Single(game.Views<LevelUp>());
         Assert.Equal(7f / 330, c.heroExpBar.Fill);
         Assert.True(s.Store.Writes > writes);
-        Assert.Equal("21", c.heroPropertyValueTexts[0].Text);
+        Assert.Equal("21", c.property.heroPropertyValueTexts[0].Text);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public class LevelTests
         var c = game.Control;
         c.level.heroLevel = 400000;
         c.level.UpdateHeroLevel(0);
-        c.propertyAutoAtkSpd = speed;
+        c.property.propertyAutoAtkSpd = speed;
         c.buff.buffLeftTime = buff;
         c.level.FightSucessAndGetKillExp(stage);
         Assert.Equal(expected, c.level.heroExp);

@@ -19,7 +19,7 @@ public class PropertyTests
             if (items[i] != null) c.equipPropertyList[10 + i] = items[i]!;
         }
         (c.equipWeaponUsedId, c.equipClothUsedId, c.equipRingUsedId) = (ids[0], ids[1], ids[2]);
-        c.InitHeroProperty();
+        c.property.InitHeroProperty();
         return c;
     }
 
@@ -27,14 +27,14 @@ public class PropertyTests
     public void ANewHeroHasTheBaseValuesOnItsPanel()
     {
         var c = Equip(null, null, null);
-        Assert.Equal((400.0, 4.0, 0, 0, 0.0, 1f, 1f), (c.propertyHp, c.propertyAtk, c.propertyDodge, c.propertyDmgReduce, c.propertyCure, c.propertyAutoAtkSpd, c.autoAttackNeedTime));
-        Assert.Equal((0, 200, 100, 100, 100, -1), (c.propertyCrit, c.propertyCritHurt, c.propertyWaterHurt, c.propertyFireHurt, c.propertyWoodHurt, c.equipSuitActiveId));
+        Assert.Equal((400.0, 4.0, 0, 0, 0.0, 1f, 1f), (c.property.propertyHp, c.property.propertyAtk, c.property.propertyDodge, c.property.propertyDmgReduce, c.property.propertyCure, c.property.propertyAutoAtkSpd, c.autoAttackNeedTime));
+        Assert.Equal((0, 200, 100, 100, 100, -1), (c.property.propertyCrit, c.property.propertyCritHurt, c.property.propertyWaterHurt, c.property.propertyFireHurt, c.property.propertyWoodHurt, c.property.equipSuitActiveId));
         Assert.Equal(new[] { "0", "400", "4", "0%", "0%", "0", "1.0", "0%", "200%", "100%", "100%", "100%" },
-            c.heroPropertyValueTexts.Select(l => l.Text));
-        Assert.Equal("主角属性", c.heroPropertyTitleText.Text);
+            c.property.heroPropertyValueTexts.Select(l => l.Text));
+        Assert.Equal("主角属性", c.property.heroPropertyTitleText.Text);
         Assert.Equal(new[] { "等级", "生命", "攻击", "闪避", "减伤", "生命回复", "自动攻速", "暴击概率", "暴击伤害", "水系伤害", "火系伤害", "木系伤害" },
-            c.heroTabPropertyText.Select(l => l.Text));
-        Assert.All(c.heroPropertyValueTexts, l => Assert.InRange(l.LocalPosition.Y, 20, 270));
+            c.property.heroTabPropertyText.Select(l => l.Text));
+        Assert.All(c.property.heroPropertyValueTexts, l => Assert.InRange(l.LocalPosition.Y, 20, 270));
     }
 
     [Fact]
@@ -45,9 +45,9 @@ public class PropertyTests
             c.points.baseHpPointNum = 10;
             c.points.baseAtkPointNum = 6;
         });
-        Assert.Equal(1400, c.propertyHp);
-        Assert.Equal(65, c.propertyAtk);
-        Assert.Equal(-1, c.equipSuitActiveId);
+        Assert.Equal(1400, c.property.propertyHp);
+        Assert.Equal(65, c.property.propertyAtk);
+        Assert.Equal(-1, c.property.equipSuitActiveId);
     }
 
     [Fact]
@@ -58,11 +58,11 @@ public class PropertyTests
             Item(2, 4, 10, "91000", "21025", "11020"),
             Item(3, 4, 10, "21020", "11010"),
             c => c.points.baseAtkSpdLevel = 19);
-        Assert.Equal(4, c.equipSuitActiveId);
-        Assert.Equal(40f, c.propertyAutoAtkSpd);
+        Assert.Equal(4, c.property.equipSuitActiveId);
+        Assert.Equal(40f, c.property.propertyAutoAtkSpd);
         Assert.Equal(1f / 40, c.autoAttackNeedTime);
-        Assert.Equal(60, c.propertyDodge);
-        Assert.Equal("40.0", c.heroPropertyValueTexts[6].Text);
+        Assert.Equal(60, c.property.propertyDodge);
+        Assert.Equal("40.0", c.property.heroPropertyValueTexts[6].Text);
     }
 
     [Theory]
@@ -75,24 +75,24 @@ public class PropertyTests
     public void OnlyThreeItemsOfOneSuitMakeASuit(int w, int cl, int r, int suit, int water, int fire, int wood, double hp)
     {
         var c = Equip(Item(1, w, 1, "92000", "10000"), Item(2, cl, 1, "91000", "10000"), Item(3, r, 1, "10000", "10000"));
-        Assert.Equal((suit, water, fire, wood, hp), (c.equipSuitActiveId, c.propertyWaterHurt, c.propertyFireHurt, c.propertyWoodHurt, c.propertyHp));
+        Assert.Equal((suit, water, fire, wood, hp), (c.property.equipSuitActiveId, c.property.propertyWaterHurt, c.property.propertyFireHurt, c.property.propertyWoodHurt, c.property.propertyHp));
     }
 
     [Fact]
     public void TwoItemsOfASuitAreNoSuit()
     {
         var c = Equip(Item(1, 6, 1, "92000", "10000"), Item(2, 6, 1, "91000", "10000"), null);
-        Assert.Equal(-1, c.equipSuitActiveId);
+        Assert.Equal(-1, c.property.equipSuitActiveId);
     }
 
     [Fact]
     public void ValuesAboveTheRollRangeAreCutAndBaseKindsInRandomPlacesAddNothing()
     {
         var c = Equip(Item(1, 1, 1, "92999", "92100", "22999", "23010", "24014", "99050"), null, null);
-        Assert.Equal((4 + 0.0) * 1.2f, c.propertyAtk, 5);
-        Assert.Equal(7, c.propertyCrit);
-        Assert.Equal(210, c.propertyCritHurt);
-        Assert.Equal(114, c.propertyWaterHurt);
+        Assert.Equal((4 + 0.0) * 1.2f, c.property.propertyAtk, 5);
+        Assert.Equal(7, c.property.propertyCrit);
+        Assert.Equal(210, c.property.propertyCritHurt);
+        Assert.Equal(114, c.property.propertyWaterHurt);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class PropertyTests
         var c = Equip(Item(1, 1, 5, "92110", "10013", "30003", "30009"), null, null);
         Assert.Equal(new[] { 3, 9 }, Enumerable.Range(0, 17).Where(i => c.skills.skillMasterState[i] == 1));
         c.equipPropertyList[10] = Item(1, 1, 5, "92110", "10013");
-        c.InitHeroProperty();
+        c.property.InitHeroProperty();
         Assert.All(c.skills.skillMasterState, v => Assert.Equal(0, v));
     }
 
@@ -113,7 +113,7 @@ public class PropertyTests
     public void TheHealingSkillCuresAShareOfMaximumHitPoints(int level, bool mastery, double cure)
     {
         var c = Equip(mastery ? Item(1, 1, 1, "92000", "30013") : null, null, null, c => c.skills.skillLevel[13] = level);
-        Assert.Equal(cure, c.propertyCure, 9);
+        Assert.Equal(cure, c.property.propertyCure, 9);
     }
 
     [Fact]
@@ -124,9 +124,9 @@ public class PropertyTests
         game.Step(1f / 60);
         c.UpdateHeroHp(-200);
         c.points.baseHpPointNum = 4;
-        c.InitHeroProperty();
-        Assert.Equal(800, c.propertyHp);
-        Assert.Equal(400, c.propertyHpNow);
+        c.property.InitHeroProperty();
+        Assert.Equal(800, c.property.propertyHp);
+        Assert.Equal(400, c.property.propertyHpNow);
         Assert.Equal(0.5f, c.heroHpBar.Fill);
     }
 
@@ -134,8 +134,8 @@ public class PropertyTests
     public void AtStartTheHeroIsEmptyUntilTheFirstDuelFillsIt()
     {
         var (game, _) = TestGame.Fresh();
-        Assert.Equal(0, game.Control.propertyHpNow);
+        Assert.Equal(0, game.Control.property.propertyHpNow);
         game.Step(1f / 60);
-        Assert.Equal(400, game.Control.propertyHpNow);
+        Assert.Equal(400, game.Control.property.propertyHpNow);
     }
 }

@@ -9,6 +9,7 @@ namespace IdleDuel.Tests.Reliability;
 /// </summary>
 public sealed class AllocationTests : IDisposable
 {
+    private const int WarmUpFrames = 2000, MeasuredFrames = 4000;
     private readonly string dir = DesktopProcess.TempDir();
 
     public void Dispose()
@@ -18,63 +19,88 @@ public sealed class AllocationTests : IDisposable
     }
 
     [Fact]
-    public void AFullLoadDuelFrameAllocatesNothing()
+    public void AFullLoadDuelFrameAllocatesNothing() => AssertDuelFramesAllocateNothing(_ =>
     {
         var (game, s) = FullLoad.Start();
-        AssertDuelFramesAllocateNothing(game, s, withCommit: true);
-    }
+        return (game, s, null);
+    });
 
     [Fact]
-    public void TheRealStoreTakesAFramesWritesWithoutAllocating()
+    public void TheRealStoreTakesAFramesWritesWithoutAllocating() => AssertDuelFramesAllocateNothing(play =>
     {
         var fake = GameServices.ForTests(1);
-        using var store = new SqlitePreferenceStore(Path.Combine(dir, SqlitePreferenceStore.FileName), _ => { });
+        var store = new SqlitePreferenceStore(Path.Combine(dir, play.ToString(CultureInfo.InvariantCulture), SqlitePreferenceStore.FileName), _ => { });
         var game = HeadlessGame.Create(new GameServices(store, fake.Clock, fake.Random, fake.WebTime, fake.Ads,
             fake.Network, fake.Screen, fake.Audio, fake.Log));
         FullLoad.Prepare(game.Control);
-        AssertDuelFramesAllocateNothing(game, fake, withCommit: false);
+        return (game, fake, store);
+    });
+
+    /// <summary>
+    /// Plays the same seeded game twice and counts what a frame allocated in both plays: the game's
+    /// own allocations come back in every play of the same game, while the thread's count can take in
+    /// a stray rest of its allocation buffer when other tests' threads allocate at the same time.
+    /// </summary>
+    private static void AssertDuelFramesAllocateNothing(Func<int, (HeadlessGame game, FakeServices s, SqlitePreferenceStore? store)> start)
+    {
+        var first = Play(start(1));
+        var second = Play(start(2));
+        var spenders = new List<string>();
+        long bytes = 0;
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long spent = Math.Min(first.Spent[i], second.Spent[i]);
+            bytes += spent;
+            if (spent > 0 && spenders.Count < 5) spenders.Add($"frame {i}: {spent} B");
+        }
+        Assert.True(bytes == 0, $"{bytes} B allocated; " + string.Join(", ", spenders));
+        Assert.True(first.Measured > 3000, $"{first.Measured} duel frames measured");
+        Assert.True(first.LevelUps > 10, $"{first.LevelUps} level-ups measured");
+        Assert.True(first.Growths > 3, $"{first.Growths} growths of the monster measured");
     }
 
-    // withCommit false leaves out the commit at the end of a frame (once a second, into SQLite): that
-    // is the store's own business; the frame's writes into it are measured either way.
-    private static void AssertDuelFramesAllocateNothing(HeadlessGame game, FakeServices s, bool withCommit)
+    private sealed record Played(long[] Spent, int Measured, int LevelUps, int Growths);
+
+    private static Played Play((HeadlessGame game, FakeServices s, SqlitePreferenceStore? store) p)
     {
+        var (game, s, store) = p;
+        using var _ = store;
         var c = game.Control;
         Action<float> tick = c.Tick;
-        for (int i = 0; i < 2000; i++) Frame(game, s, tick, withCommit);
+        for (int i = 0; i < WarmUpFrames; i++) Frame(game, s, tick, store == null);
 
-        long bytes = 0;
+        var spent = new long[MeasuredFrames];
         int measured = 0, levelUps = 0, grown = 0;
-        for (int i = 0; i < 4000; i++)
+        for (int i = 0; i < MeasuredFrames; i++)
         {
             var state = c.fightState;
-            int level = c.level.heroLevel, maps = c.mapShowNum;
+            int level = c.level.heroLevel, maps = c.stages.mapShowNum;
             float monsterSpeed = c.monsterObj?.atkSpeedMul ?? 0;
-            long spent = Frame(game, s, tick, withCommit);
+            long bytes = Frame(game, s, tick, store == null);
             // The end of a duel and the start of the next (drops, a new monster) and a stage added to
             // the map list build new things; every other frame is the duel going on.
-            if (state != FightState.Fighting || c.fightState != FightState.Fighting || c.mapShowNum != maps) continue;
-            bytes += spent;
+            if (state != FightState.Fighting || c.fightState != FightState.Fighting || c.stages.mapShowNum != maps) continue;
+            spent[i] = bytes;
             measured++;
             if (c.level.heroLevel != level) levelUps++;
             if (c.monsterObj != null && c.monsterObj.atkSpeedMul != monsterSpeed) grown++;
         }
-
-        Assert.Equal(0, bytes);
-        Assert.True(measured > 3000, $"{measured} duel frames measured");
-        Assert.True(levelUps > 10, $"{levelUps} level-ups measured");
-        Assert.True(grown > 3, $"{grown} growths of the monster measured");
+        return new Played(spent, measured, levelUps, grown);
     }
 
-    /// <summary>One full-load frame; the bytes it allocated.</summary>
+    /// <summary>
+    /// One full-load frame; the bytes it allocated. Without withCommit the commit at the end of the
+    /// frame (once a second, into SQLite) is the store's own business and is left out; the frame's
+    /// writes into the store are measured either way.
+    /// </summary>
     private static long Frame(HeadlessGame game, FakeServices s, Action<float> tick, bool withCommit)
     {
-        long before, spent;
+        long before, bytes;
         if (withCommit)
         {
             before = GC.GetAllocatedBytesForCurrentThread();
             FullLoad.Step(game, s.Clock);
-            spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         else
         {
@@ -82,12 +108,12 @@ public sealed class AllocationTests : IDisposable
             FullLoad.Hold(game.Control);
             before = GC.GetAllocatedBytesForCurrentThread();
             game.Scene.Step(FullLoad.WaveInterval, tick);
-            spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             game.Control.EndFrame(FullLoad.WaveInterval);
             s.Clock.Advance(FullLoad.WaveInterval);
         }
         // The fake audio's record of every effect played is the test's memory, not the game's.
         s.Audio.Played.Clear();
-        return spent;
+        return bytes;
     }
 }

@@ -55,14 +55,14 @@ public class ClockJumpTests
         var p = new Player(s);
         var c = p.Game.Control;
         p.Play(1);
-        c.ClickShopAdsBtn();
+        c.shop.ClickShopAdsBtn();
         s.Ads.FinishWatching();
         p.Play(1);
-        Assert.Equal(1, c.shopDiamondAdsTimes);
-        Assert.False(c.isShopDiamondCanGet);
+        Assert.Equal(1, c.shop.shopDiamondAdsTimes);
+        Assert.False(c.shop.isShopDiamondCanGet);
         p.Jump(jump, 0, whileClosed: false);
-        p.Play(c.shopDiamondCDTime + 1);
-        Assert.True(c.isShopDiamondCanGet);
+        p.Play(c.shop.shopDiamondCDTime + 1);
+        Assert.True(c.shop.isShopDiamondCanGet);
     }
 
     /// <summary>Plays frames of 1/40 s, answers the web time, claims every offer, and checks the save each frame.</summary>

@@ -55,7 +55,7 @@ public class OperationKillTests
 
     private static object Totals(GameControl c) =>
         (c.diamondNum, c.flyDiamondNum, c.flyEquipList.Count, c.equipNumInBag, c.level.heroLevel, c.level.heroExp,
-         c.offLineNormalTimes, c.shopDiamondAdsTimes, c.PendingOffLineSeconds(), c.auditDiamondIn, c.auditEquipOut);
+         c.offLineNormalTimes, c.shop.shopDiamondAdsTimes, c.PendingOffLineSeconds(), c.auditDiamondIn, c.auditEquipOut);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)
     {
@@ -92,7 +92,7 @@ public class OperationKillTests
         {
             case "claim": whole.game.Click(c.offLineObj!.normalGetBtn); break;
             case "sale": c.SellEquip(c.equipIconObj[0]!); break;
-            case "wish": c.AdsSucessToGetDiamond(0); break;
+            case "wish": c.shop.AdsSucessToGetDiamond(0); break;
             case "autosell": c.UpdateEquipAutoSell("000100"); c.SellEquipAutoSell(); break;
         }
         Assert.True(c.flyDiamondNum > 0, "the operation sent diamonds flying");

@@ -50,8 +50,8 @@ public class OffLineTests
     {
         var (game, s) = Running();
         var c = game.Control;
-        c.openMaxStage = openMax;
-        c.propertyAutoAtkSpd = atkSpd;
+        c.stages.openMaxStage = openMax;
+        c.property.propertyAutoAtkSpd = atkSpd;
         s.Random.QueueReal(r);
         c.ShowOffLineView(time, buff);
         var view = c.offLineObj!;

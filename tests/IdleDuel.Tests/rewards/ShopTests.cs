@@ -16,7 +16,7 @@ public class ShopTests
 
     private static void AdvancedWish(HeadlessGame game, FakeServices s)
     {
-        Assert.True(game.Click(game.Control.shopAdsBtn));
+        Assert.True(game.Click(game.Control.shop.shopAdsBtn));
         if (game.Views<Thanks>().Any()) game.Click(game.Views<Thanks>().Single().getBtn);
         else s.Ads.FinishWatching();
         game.Run(0.1f);
@@ -33,17 +33,17 @@ public class ShopTests
     {
         var (game, s) = Fresh();
         var c = game.Control;
-        Assert.Equal(("100", "500"), (c.shopBaseNumText.Text, c.shopAdsNumText.Text));
-        Assert.Equal("普通许愿", c.shopNormalBtnText.Text);
+        Assert.Equal(("100", "500"), (c.shop.shopBaseNumText.Text, c.shop.shopAdsNumText.Text));
+        Assert.Equal("普通许愿", c.shop.shopNormalBtnText.Text);
         AdvancedWish(game, s);
-        Assert.Equal(("120", "600"), (c.shopBaseNumText.Text, c.shopAdsNumText.Text));
+        Assert.Equal(("120", "600"), (c.shop.shopBaseNumText.Text, c.shop.shopAdsNumText.Text));
         Assert.Equal(50, game.Views<Drop>().Count());
         game.Run(1.5f);
         Assert.Equal(500, c.diamondNum);
-        Assert.Equal((1, 1, 1), (c.shopDiamondAdsTimes, c.shopDiamondTimeUsed, c.shopDiamondAdsTimeUsed));
-        Assert.EndsWith("今日剩余次数：49", c.shopDesText.Text);
-        Assert.Equal("00:01:00", c.shopNormalBtnText.Text);
-        Assert.Equal("00:01:00", c.shopAdsBtnText.Text);
+        Assert.Equal((1, 1, 1), (c.shop.shopDiamondAdsTimes, c.shop.shopDiamondTimeUsed, c.shop.shopDiamondAdsTimeUsed));
+        Assert.EndsWith("今日剩余次数：49", c.shop.shopDesText.Text);
+        Assert.Equal("00:01:00", c.shop.shopNormalBtnText.Text);
+        Assert.Equal("00:01:00", c.shop.shopAdsBtnText.Text);
     }
 
     [Fact]
@@ -54,17 +54,17 @@ public class ShopTests
         AdvancedWish(game, s);
         s.Clock.Advance(45);
         game.Step(0.02f);
-        Assert.Equal("00:00:15", c.shopAdsBtnText.Text);
+        Assert.Equal("00:00:15", c.shop.shopAdsBtnText.Text);
         c = Open(TestGame.Start(s)).Control;
-        Assert.False(c.isShopDiamondCanGet);
-        Assert.Equal("00:00:15", c.shopAdsBtnText.Text);
+        Assert.False(c.shop.isShopDiamondCanGet);
+        Assert.Equal("00:00:15", c.shop.shopAdsBtnText.Text);
         s.Clock.Advance(-30);
         var g2 = Open(TestGame.Start(s));
-        Assert.Equal("00:00:45", g2.Control.shopAdsBtnText.Text);
+        Assert.Equal("00:00:45", g2.Control.shop.shopAdsBtnText.Text);
         s.Clock.Advance(45);
         g2.Step(0.02f);
-        Assert.True(g2.Control.isShopDiamondCanGet);
-        Assert.Equal("高级许愿", g2.Control.shopAdsBtnText.Text);
+        Assert.True(g2.Control.shop.isShopDiamondCanGet);
+        Assert.Equal("高级许愿", g2.Control.shop.shopAdsBtnText.Text);
     }
 
     [Fact]
@@ -75,10 +75,10 @@ public class ShopTests
         PassCooldown(game, s);
         Assert.True(game.Control.IsFreeAds());
         AdvancedWish(game, s);
-        Assert.Equal("00:00:05", game.Control.shopAdsBtnText.Text);
+        Assert.Equal("00:00:05", game.Control.shop.shopAdsBtnText.Text);
         s.Clock.Advance(5);
         game.Step(0.02f);
-        Assert.True(game.Control.isShopDiamondCanGet);
+        Assert.True(game.Control.shop.isShopDiamondCanGet);
     }
 
     [Fact]
@@ -87,24 +87,24 @@ public class ShopTests
         var (game, s) = Fresh();
         var c = game.Control;
         for (int i = 0; i < 9; i++) { AdvancedWish(game, s); PassCooldown(game, s); }
-        game.Click(c.shopNormalBtn);
+        game.Click(c.shop.shopNormalBtn);
         Assert.Equal("需要当天完成10次高级许愿后才可使用", game.Tips().Last());
         AdvancedWish(game, s);
         PassCooldown(game, s);
         game.Run(1.5f);
         long before = c.diamondNum;
-        game.Click(c.shopNormalBtn);
+        game.Click(c.shop.shopNormalBtn);
         Assert.Equal(20, game.Views<Drop>().Count());
         game.Run(1.5f);
         Assert.Equal(before + 100 + 20 * 10, c.diamondNum);
-        Assert.Equal((1, 11), (c.shopDiamondNormalTimes, c.shopDiamondTimeUsed));
-        Assert.False(c.isShopDiamondCanGet);
+        Assert.Equal((1, 11), (c.shop.shopDiamondNormalTimes, c.shop.shopDiamondTimeUsed));
+        Assert.False(c.shop.isShopDiamondCanGet);
 
         // The next game day locks normal wishes again.
         s.Clock.Advance(24 * 3600);
         game.Step(0.02f);
-        Assert.EndsWith("今日剩余次数：50", c.shopDesText.Text);
-        game.Click(c.shopNormalBtn);
+        Assert.EndsWith("今日剩余次数：50", c.shop.shopDesText.Text);
+        game.Click(c.shop.shopNormalBtn);
         Assert.Equal("需要当天完成10次高级许愿后才可使用", game.Tips().Last());
     }
 
@@ -123,17 +123,17 @@ public class ShopTests
         var game = Open(TestGame.Start(s));
         var c = game.Control;
         int writes = s.Store.Writes;
-        game.Click(c.shopNormalBtn);
+        game.Click(c.shop.shopNormalBtn);
         Assert.Equal(new[] { normalTip }, game.Tips());
         if (adsTip != null)
         {
-            game.Click(c.shopAdsBtn);
+            game.Click(c.shop.shopAdsBtn);
             Assert.Equal(adsTip, game.Tips().Last());
             Assert.Equal(0, s.Ads.Shown);
         }
         Assert.Equal(writes, s.Store.Writes);
         Assert.Empty(game.Views<Drop>());
-        if (usedToday == 50) Assert.EndsWith("今日剩余次数：0", c.shopDesText.Text);
+        if (usedToday == 50) Assert.EndsWith("今日剩余次数：0", c.shop.shopDesText.Text);
     }
 
     [Theory]

@@ -27,7 +27,7 @@ public class SkillTriggerTests
         var m = c.monsterObj!;
         m.atkNeedTime = 1e6f;
         m.hpMax = m.hpNow = 1e12;
-        c.propertyAtk = 1000;
+        c.property.propertyAtk = 1000;
         return new Duel(game, s, c, m);
     }
 
@@ -112,13 +112,13 @@ public class SkillTriggerTests
     {
         var d = StartDuel((10, 1), (11, 1));
         var c = d.C;
-        c.propertyHp = 1000;
-        c.propertyHpNow = 500;
+        c.property.propertyHp = 1000;
+        c.property.propertyHpNow = 500;
         c.skills.skillMasterState[10] = 1;
         double monsterHp = d.M.hpNow;
         d.Wave(3, 0, 0);
         // 3 % of 1000 plus 10 % of the 500 missing; skill 11's stacks come after the heal.
-        Assert.Equal(580, c.propertyHpNow, 3);
+        Assert.Equal(580, c.property.propertyHpNow, 3);
         Assert.Equal(3, c.skillBuffCure);
         var bolts = d.Effects.Where(e => e.skillId == 10).ToList();
         Assert.Equal(new[] { (new Vector2(-260, 240), 135f, true, 7200.0), (new Vector2(260, 240), -135f, false, 0.0) },
@@ -134,11 +134,11 @@ public class SkillTriggerTests
     public void AHealAtFullHitPointsIsCappedAndStillShown()
     {
         var d = StartDuel((10, 20));
-        d.C.propertyHp = d.C.propertyHpNow = 2000;
+        d.C.property.propertyHp = d.C.property.propertyHpNow = 2000;
         d.C.skillBuffCure = 50;
         d.Wave(3, 0);
         d.Game.Step(0.01f);
-        Assert.Equal(2000, d.C.propertyHpNow);
+        Assert.Equal(2000, d.C.property.propertyHpNow);
         // 3 % in single precision is a hair under 0.03, and the number is cut, not rounded.
         Assert.Equal("<color=#4BC91A>+89</color>", d.Game.Views<HurtShow>().Single().hurtStr);
     }

@@ -30,7 +30,7 @@ public class MapListTests
     public void TheAutomaticScrollStopsWithWholeCardsInView(int openMaxStage)
     {
         var (game, _) = Start(30000, openMaxStage);
-        float scroll = game.Control.mapArea.LocalPosition.Y;
+        float scroll = game.Control.stages.mapArea.LocalPosition.Y;
         int whole = 0;
         foreach (var map in Entries(game))
         {
@@ -84,7 +84,7 @@ public class MapListTests
         Assert.True(game.Click(entry.blackEnterBtn));
         Assert.Equal(AudioClip.ClickBtn, s.Audio.Played.Last());
         Assert.Equal(tip, game.Views<MsgShow>().Single().textObj.Text);
-        Assert.Equal(1, game.Control.nowStage);
+        Assert.Equal(1, game.Control.stages.nowStage);
     }
 
     [Fact]
@@ -93,21 +93,21 @@ public class MapListTests
         var (game, _) = Start(19, 1);
         var c = game.Control;
         c.level.UpdateHeroLevel(1);
-        c.InitMapTabShow(false);
+        c.stages.InitMapTabShow(false);
         game.Step(0.2f);
         Assert.Equal(new[] { 1, 1, 2 }, Entries(game).Select(m => m.unlockType));
         Assert.True(c.menuMapBtnRedDot.Visible);
-        Assert.Equal(3, c.mapLastStageShowObj!.mapId);
+        Assert.Equal(3, c.stages.mapLastStageShowObj!.mapId);
 
-        c.FightSucessAndUpdateMap(2);
+        c.stages.FightSucessAndUpdateMap(2);
         game.Step(0.2f);
-        Assert.Equal(2, c.openMaxStage);
+        Assert.Equal(2, c.stages.openMaxStage);
         Assert.Equal(new[] { 1, 1, 2 }, Entries(game).Select(m => m.unlockType));
         c.level.UpdateHeroLevel(80);
-        c.InitMapTabShow(false);
+        c.stages.InitMapTabShow(false);
         game.Step(0.2f);
         Assert.Equal(new[] { 1, 1, 1, 3 }, Entries(game).Select(m => m.unlockType));
-        c.FightSucessAndUpdateMap(3);
+        c.stages.FightSucessAndUpdateMap(3);
         game.Step(0.2f);
         Assert.Equal(new[] { 1, 1, 1, 1, 2 }, Entries(game).Select(m => m.unlockType));
     }
@@ -121,9 +121,9 @@ public class MapListTests
     public void OnlyTheFirstClearOfTheNextStageRaisesTheCleared(int openMax, int killedStage, int expected)
     {
         var (game, s) = Start(30000, openMax);
-        game.Control.FightSucessAndUpdateMap(killedStage);
-        Assert.Equal(expected, game.Control.openMaxStage);
-        Assert.Equal(expected, TestGame.Start(s).Control.openMaxStage);
+        game.Control.stages.FightSucessAndUpdateMap(killedStage);
+        Assert.Equal(expected, game.Control.stages.openMaxStage);
+        Assert.Equal(expected, TestGame.Start(s).Control.stages.openMaxStage);
     }
 
     [Theory]
@@ -138,29 +138,29 @@ public class MapListTests
         s.SetEntry("openMaxStage", openMax);
         var game = TestGame.Start(s);
         game.Step(0.05f);
-        Assert.Equal(0, game.Control.mapArea.LocalPosition.Y);
+        Assert.Equal(0, game.Control.stages.mapArea.LocalPosition.Y);
         game.Step(0.06f);
-        Assert.Equal(y, game.Control.mapArea.LocalPosition.Y);
+        Assert.Equal(y, game.Control.stages.mapArea.LocalPosition.Y);
     }
 
     [Fact]
     public void WheelScrollStaysInsideTheList()
     {
         var (game, _) = Start(800, 6);
-        var list = game.Control.mapList;
+        var list = game.Control.stages.mapList;
         list.Scroll(-10000);
-        Assert.Equal(0, game.Control.mapArea.LocalPosition.Y);
+        Assert.Equal(0, game.Control.stages.mapArea.LocalPosition.Y);
         Assert.True(Entries(game)[0].Visible);
         list.Scroll(10000);
         // Three rows of eight entries: the third row's bottom meets the window's bottom.
-        Assert.Equal(348, game.Control.mapArea.LocalPosition.Y);
+        Assert.Equal(348, game.Control.stages.mapArea.LocalPosition.Y);
         var maps = Entries(game);
         Assert.False(maps[0].Visible);
         // The second row stands whole at the window's top, names and buttons.
         Assert.True(maps[3].nameText.IsShown);
         Assert.True(maps[3].desText.IsShown);
         Assert.True(game.Click(maps[3].enterBtn));
-        Assert.Equal(4, game.Control.nowStage);
+        Assert.Equal(4, game.Control.stages.nowStage);
     }
 
     [Fact]
@@ -171,9 +171,9 @@ public class MapListTests
         var maps = Entries(game);
         Assert.True(game.Click(maps[1].enterBtn));
 
-        Assert.Equal(2, c.nowStage);
+        Assert.Equal(2, c.stages.nowStage);
         Assert.Equal(2, s.Entry("nowStage"));
-        Assert.Same(maps[1], c.mapUsingStageShowObj);
+        Assert.Same(maps[1], c.stages.mapUsingStageShowObj);
         Assert.True(maps[0].enterBtn.Visible);
         Assert.False(maps[0].fightingText.Visible);
         Assert.True(maps[1].fightingText.Visible);
@@ -195,7 +195,7 @@ public class MapListTests
         c.fightState = FightState.Rewarding;
         c.pendingFightStateTask = c.UpdateFightStateDelayed(FightState.Prepare, 3);
         game.Run(2, 0.1f);
-        c.EnterMap(Entries(game)[1], 2);
+        c.stages.EnterMap(Entries(game)[1], 2);
         game.Run(2, 0.1f);
         Assert.Equal(FightState.ChangingMap, c.fightState);
         game.Run(1.1f, 0.1f);

@@ -21,7 +21,7 @@ public class SaveCodeTests
     private static SaveCodeView Open(HeadlessGame game)
     {
         game.Click(game.Control.menuBtns[5]);
-        game.Click(game.Control.settingTabSaveCodeBtn);
+        game.Click(game.Control.settings.settingTabSaveCodeBtn);
         return game.Views<SaveCodeView>().Single();
     }
 

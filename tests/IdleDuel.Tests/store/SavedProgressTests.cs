@@ -7,13 +7,13 @@ public class SavedProgressTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        Assert.Equal(1, c.openMaxStage);
-        Assert.Equal(1, c.nowStage);
+        Assert.Equal(1, c.stages.openMaxStage);
+        Assert.Equal(1, c.stages.nowStage);
         Assert.Equal(-1, c.equipWeaponUsedId);
         Assert.Equal("000000", c.equipAutoSell);
         Assert.Equal(1, c.freeAdsNeedTimes);
         Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
-        Assert.Equal(100, c.settingBgMusicValue);
+        Assert.Equal(100, c.settings.settingBgMusicValue);
         Assert.Equal(Enumerable.Range(0, 83), c.equipIdFreeList);
         Assert.Empty(c.equipIdInBagList);
         Assert.Equal(83, c.equipPropertyList.Count);
@@ -52,7 +52,7 @@ public class SavedProgressTests
         c.UpdateDiamondNum(0);
         c.buff.UpdateBuffLeftTime(0);
         Assert.Equal(writes, s.Store.Writes);
-        c.UpdateOpenMaxStage(100);
+        c.stages.UpdateOpenMaxStage(100);
         Assert.Equal(30, s.Entry("openMaxStage"));
         c.UpdateDiamondNum(GameControl.diamondNumMax);
         c.UpdateDiamondNum(GameControl.diamondNumMax);

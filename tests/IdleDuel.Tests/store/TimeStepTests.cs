@@ -111,12 +111,12 @@ public class TimeStepTests
         // 15:59:59 UTC is 23:59:59 at UTC+8.
         var (game, s) = Running(s => s.Clock.UtcNow = new DateTime(2026, 6, 1, 15, 59, 59, DateTimeKind.Utc));
         var c = game.Control;
-        c.UpdateShopDiamondTimeUsed(7);
-        c.UpdateShopDiamondAdsTimeUsed(4);
+        c.shop.UpdateShopDiamondTimeUsed(7);
+        c.shop.UpdateShopDiamondAdsTimeUsed(4);
         c.skills.UpdateSkillFinalResetTimesToday(2);
         s.Clock.Advance(1);
         game.Step(Frame);
-        Assert.Equal((0, 0, 0), (c.shopDiamondTimeUsed, c.shopDiamondAdsTimeUsed, c.skills.skillFinalResetTimesToday));
+        Assert.Equal((0, 0, 0), (c.shop.shopDiamondTimeUsed, c.shop.shopDiamondAdsTimeUsed, c.skills.skillFinalResetTimesToday));
         Assert.Equal(0, s.Entry("shopDiamondTimeUsed"));
         Assert.Equal(2, c.infoInGameDays);
         Assert.Equal(20260602, s.Entry("inGameLastDay"));
@@ -139,17 +139,17 @@ public class TimeStepTests
         // 17:00 UTC is 01:00 of the next day at UTC+8, but 07:00 of the same day at UTC−10.
         var (game, s) = Running(s => s.Clock.UtcNow = new DateTime(2026, 6, 1, 17, 0, 0, DateTimeKind.Utc));
         var c = game.Control;
-        c.UpdateShopDiamondTimeUsed(3);
+        c.shop.UpdateShopDiamondTimeUsed(3);
         s.Clock.UtcOffset = TimeSpan.FromHours(-10);
         game.Step(Frame);
-        Assert.Equal(3, c.shopDiamondTimeUsed);
+        Assert.Equal(3, c.shop.shopDiamondTimeUsed);
         Assert.Equal(20260602, c.inGameLastDay);
         s.Clock.Advance(86400);
         game.Step(Frame);
-        Assert.Equal(3, c.shopDiamondTimeUsed);
+        Assert.Equal(3, c.shop.shopDiamondTimeUsed);
         s.Clock.Advance(86400);
         game.Step(Frame);
-        Assert.Equal(0, c.shopDiamondTimeUsed);
+        Assert.Equal(0, c.shop.shopDiamondTimeUsed);
         Assert.Equal(2, c.infoInGameDays);
     }
 }

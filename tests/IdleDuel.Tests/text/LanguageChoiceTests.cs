@@ -42,10 +42,10 @@ public class LanguageChoiceTests
         var (game, services) = TestGame.Fresh();
         var c = game.Control;
         game.Click(c.menuBtns[5]);
-        Assert.Contains("中文", c.settingTabLanguageBtnText.Text);
-        Assert.Contains("English", c.settingTabLanguageBtnText.Text);
+        Assert.Contains("中文", c.settings.settingTabLanguageBtnText.Text);
+        Assert.Contains("English", c.settings.settingTabLanguageBtnText.Text);
 
-        Assert.True(game.Click(c.settingTabLanguageBtn));
+        Assert.True(game.Click(c.settings.settingTabLanguageBtn));
         Assert.Equal(LanguageType.EN, c.language.languageType);
         Assert.Equal((int)LanguageType.EN, services.Entry("settingLanguage"));
         Assert.Equal("Settings", c.menuSettingBtnText.Text);
@@ -56,7 +56,7 @@ public class LanguageChoiceTests
         var again = TestGame.Start(services);
         Assert.Equal(LanguageType.EN, again.Control.language.languageType);
         again.Click(again.Control.menuBtns[5]);
-        Assert.True(again.Click(again.Control.settingTabLanguageBtn));
+        Assert.True(again.Click(again.Control.settings.settingTabLanguageBtn));
         Assert.Equal(LanguageType.CN, again.Control.language.languageType);
         Assert.Equal((int)LanguageType.CN, services.Entry("settingLanguage"));
         Assert.Equal("设置", again.Control.menuSettingBtnText.Text);
@@ -118,8 +118,8 @@ public class LanguageChoiceTests
         {
             case "dialogs":
                 c.ShowThanks();
-                c.ClickToOpenGameInfoView();
-                c.ClickToOpenGameHelpView();
+                c.settings.ClickToOpenGameInfoView();
+                c.settings.ClickToOpenGameHelpView();
                 c.ClickToOpenAutoSellView();
                 c.buff.ClickToOpenBuffView();
                 break;
@@ -134,7 +134,7 @@ public class LanguageChoiceTests
         game.Step(1f / 60);
         if (switchTo is { } type)
         {
-            Assert.True(game.Click(c.settingTabLanguageBtn));
+            Assert.True(game.Click(c.settings.settingTabLanguageBtn));
             Assert.Equal(type, c.language.languageType);
         }
         var texts = new List<string>();

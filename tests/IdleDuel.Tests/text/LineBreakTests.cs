@@ -18,7 +18,7 @@ public class LineBreakTests
 
     private static float RealFont(ReadOnlySpan<char> text, float size, bool bold) => (bold ? Bold : Regular).Measure(text, size);
 
-    private static string Font(string file) => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", file);
+    private static string Font(string file) => Path.Combine(RepoRoot.Path, "assets", "fonts", file);
 
     private static string[] Lines(string text, float widthInEms, TextMeasure? measure = null, float size = 20) =>
         RichText.Layout(text, size, 0xFFFFFF, false, widthInEms * size, 1.25f, measure ?? Ems).Lines

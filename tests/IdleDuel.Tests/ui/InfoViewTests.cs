@@ -5,7 +5,7 @@ public class InfoViewTests
     internal static GameInfo OpenCareer(HeadlessGame game)
     {
         game.Click(game.Control.menuBtns[5]);
-        Assert.True(game.Click(game.Control.settingTabGameInfoBtn));
+        Assert.True(game.Click(game.Control.settings.settingTabGameInfoBtn));
         return game.Views<GameInfo>().Single();
     }
 
@@ -14,8 +14,8 @@ public class InfoViewTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        (c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.openMaxStage, c.equipRedGetNum) = (12, 2 * 86400 + 5 * 3600 + 7 * 60 + 59, 45, 8, 3);
-        (c.infoFreeAdsTimes, c.shopDiamondNormalTimes, c.shopDiamondAdsTimes, c.buff.infoBuffTimes) = (4, 5, 6, 7);
+        (c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum) = (12, 2 * 86400 + 5 * 3600 + 7 * 60 + 59, 45, 8, 3);
+        (c.infoFreeAdsTimes, c.shop.shopDiamondNormalTimes, c.shop.shopDiamondAdsTimes, c.buff.infoBuffTimes) = (4, 5, 6, 7);
         (c.offLineNormalTimes, c.offLineAdsTimes) = (8, 9);
         var view = OpenCareer(game);
         Assert.Same(c.windowUpArea, view.Parent);
@@ -47,7 +47,7 @@ public class InfoViewTests
     public void HighestMapNamesTierAndPart(int openMaxStage, string line)
     {
         var (game, _) = TestGame.Fresh();
-        game.Control.openMaxStage = openMaxStage;
+        game.Control.stages.openMaxStage = openMaxStage;
         Assert.Equal(line, OpenCareer(game).infoText.Text.Split('\n')[3]);
     }
 
@@ -71,7 +71,7 @@ public class InfoViewTests
         var c = game.Control;
         game.Click(c.menuBtns[5]);
         s.Audio.Played.Clear();
-        game.Click(c.settingTabGameHelpBtn);
+        game.Click(c.settings.settingTabGameHelpBtn);
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
         var help = game.Views<GameHelp>().Single();
         Assert.Equal("游戏帮助", help.titleText.Text);

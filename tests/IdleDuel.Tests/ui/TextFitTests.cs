@@ -94,7 +94,18 @@ public class TextFitTests(ITestOutputHelper output)
     }
 
     // The colour of the last opaque panel or button drawn before the label that covers its position.
-    private static uint? Behind(Label label)
+    private static uint? Behind(Label label) => Ground(label)?.colour;
+
+    // A ground beside the label in its view or one of its views: not what a floating number passes over.
+    private static bool OwnGround(Label label, View ground)
+    {
+        for (var v = label.Parent; v != null; v = v.Parent)
+            if (ground.Parent == v || ground == v) return true;
+        return false;
+    }
+
+    // The last opaque panel or button drawn before the label under its position, and its colour.
+    private static (View view, Vector2 size, uint colour)? Ground(Label label)
     {
         View root = label;
         while (root.Parent != null) root = root.Parent;
@@ -113,8 +124,8 @@ public class TextFitTests(ITestOutputHelper output)
         {
             var v = order[i];
             // A see-through panel is judged over white, the worst ground for light text.
-            if (v is Panel p && p.Alpha >= 0.8f && Covers(v, p.Size, at)) return Blend(p.Color, 0xFFFFFF, p.Alpha);
-            if (v is Button { Color: uint colour } b && Covers(v, b.Size, at)) return b.Enabled ? colour : b.GreyColor;
+            if (v is Panel p && p.Alpha >= 0.8f && Covers(v, p.Size, at)) return (p, p.Size, Blend(p.Color, 0xFFFFFF, p.Alpha));
+            if (v is Button { Color: uint colour } b && Covers(v, b.Size, at)) return (b, b.Size, b.Enabled ? colour : b.GreyColor);
             if (v is Picture pic && pic.Alpha >= 0.5f && Covers(v, pic.Size, at)) return null;
         }
         return null;
@@ -176,6 +187,13 @@ public class TextFitTests(ITestOutputHelper output)
         }
         if (layout.Height > label.Box.Y + 0.5f)
             return $"takes {layout.Lines.Count} lines, {layout.Height:F0} high, in a box {label.Box.Y:F0} high";
+        // The box itself stays on the panel or button of its own view that it stands on.
+        if (label.IsShown && Ground(label) is { } g && label.Box.Y < float.MaxValue && OwnGround(label, g.view) && MathF.Min(g.size.X, g.size.Y) >= 10)
+        {
+            var d = label.WorldPosition - g.view.WorldPosition;
+            if (d.X + left < -g.size.X / 2 - 1 || d.X + right > g.size.X / 2 + 1 || d.Y - label.Box.Y / 2 < -g.size.Y / 2 - 1 || d.Y + label.Box.Y / 2 > g.size.Y / 2 + 1)
+                return $"has a box ({right - left:F0} × {label.Box.Y:F0} at {d}) leaving its {g.view.GetType().Name} ({g.size})";
+        }
         return CutWord(text, layout, label);
     }
 
@@ -246,9 +264,9 @@ public class TextFitTests(ITestOutputHelper output)
             ("buff", c => c.buff.ClickToOpenBuffView()),
             ("point reset", c => { c.points.UpdateLeftPointNum(-c.points.leftPointNum); c.points.ClickHeroTabPointResetBtn(); }),
             ("auto-sell", c => c.ClickToOpenAutoSellView()),
-            ("career", c => c.ClickToOpenGameInfoView()),
+            ("career", c => c.settings.ClickToOpenGameInfoView()),
             ("thanks", c => c.ShowThanks()),
-            ("save code", c => c.ClickToOpenSaveCodeView()),
+            ("save code", c => c.settings.ClickToOpenSaveCodeView()),
             ("save code confirmation", c => c.windowUpArea.Add(new SaveCodeConfirm()).Init(c, new Dictionary<string, object>())),
         })
         {
@@ -295,7 +313,8 @@ public class TextFitTests(ITestOutputHelper output)
 
     private static (HeadlessGame game, GameControl c, FakeServices s) Fresh3(LanguageType lang)
     {
-        var s = GameServices.ForTests(1);
+        // A release's long version, as the settings tab shows it.
+        var s = new FakeServices(1) { Version = "10.10.10-8bcd121" };
         s.SetEntry("settingLanguage", (int)lang);
         var game = TestGame.Start(s);
         Assert.Equal(lang, game.Control.language.languageType);
@@ -315,21 +334,21 @@ public class TextFitTests(ITestOutputHelper output)
     {
         var (game, c, s) = Fresh3(lang);
         c.level.UpdateHeroLevel(9999 - c.level.heroLevel);
-        c.UpdateOpenMaxStage(30);
+        c.stages.UpdateOpenMaxStage(30);
         c.UpdateDiamondNum(long.MaxValue / 2);
         c.points.UpdateLeftPointNum(1999999999);
         c.points.UpdateBaseHpPointNum(1999999999);
         c.points.UpdateBaseAtkPointNum(1999999999);
         c.buff.UpdateBuffLeftTime(35999);
-        c.UpdateSettingBatterySaverValue(1);
-        c.InitHeroProperty();
+        c.settings.UpdateSettingBatterySaverValue(1);
+        c.property.InitHeroProperty();
         // Hundreds of AA: far past what a stage-30 hero reaches.
-        (c.propertyHp, c.propertyAtk, c.propertyCure) = (888.88e15, 888.88e15, 888.88e15);
-        (c.propertyDodge, c.propertyDmgReduce, c.propertyCrit, c.propertyCritHurt) = (60, 60, 100, 88888);
-        (c.propertyWaterHurt, c.propertyFireHurt, c.propertyWoodHurt) = (88888, 88888, 88888);
-        c.propertyAutoAtkSpd = 88.8f;
-        c.UpdateHeroPropertyShow();
-        c.InitMapTabShow(false);
+        (c.property.propertyHp, c.property.propertyAtk, c.property.propertyCure) = (888.88e15, 888.88e15, 888.88e15);
+        (c.property.propertyDodge, c.property.propertyDmgReduce, c.property.propertyCrit, c.property.propertyCritHurt) = (60, 60, 100, 88888);
+        (c.property.propertyWaterHurt, c.property.propertyFireHurt, c.property.propertyWoodHurt) = (88888, 88888, 88888);
+        c.property.propertyAutoAtkSpd = 88.8f;
+        c.property.UpdateHeroPropertyShow();
+        c.stages.InitMapTabShow(false);
         // A worn ring with two masteries, then a full bag.
         c.AddEquip(Items.Drop(3, 1, 10, 6, (10, 50), (10, 50), (10, 50), (10, 50), (10, 50), (30, 1), (30, 2)));
         c.UseEquip(c.equipIconObj[0]!);
@@ -351,7 +370,7 @@ public class TextFitTests(ITestOutputHelper output)
     private static IEnumerable<Seen> HelpLines(LanguageType lang)
     {
         var (game, c) = Fresh(lang);
-        c.ClickToOpenGameHelpView();
+        c.settings.ClickToOpenGameHelpView();
         game.Step(0.02f);
         var help = game.Views<GameHelp>().Single();
         var result = Shown(c, help).ToList();
@@ -398,7 +417,7 @@ public class TextFitTests(ITestOutputHelper output)
         var (game, c) = Rich(lang);
         for (int id = 1; id < c.skills.skillIconObjs.Length; id++) c.skills.UpdateSkillLevel(id, c.skills.skillLevelMax);
         c.skills.UpdateSkillLevel(0, 9);
-        c.InitHeroProperty();
+        c.property.InitHeroProperty();
         c.ClickMenuSkillTab();
         for (int id = 0; id < c.skills.skillIconObjs.Length; id++)
         {

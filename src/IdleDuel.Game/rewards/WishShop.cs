@@ -1,8 +1,11 @@
-namespace IdleDuel;
+namespace IdleDuel.Rewards;
 
-// The wish shop: advanced wishes (paid by an advert) give five times the basic reward and raise
-// it for good; normal wishes give the basic reward once ten advanced wishes were made that day.
-public partial class GameControl
+/// <summary>
+/// The wish shop: advanced wishes (paid by an advert) give five times the basic reward and raise
+/// it for good; normal wishes give the basic reward once ten advanced wishes were made that day.
+/// Owns the saved wish counts and cooldown, the shop tab and the shop button's red dot.
+/// </summary>
+public sealed class WishShop
 {
     public readonly int shopDiamondFirst = 100;
     public readonly int shopDiamondAdd = 20;
@@ -10,6 +13,11 @@ public partial class GameControl
     public readonly int shopDiamondDailyTimesMax = 50;
     public readonly int shopDiamondCDTime = 60;
 
+    public int shopDiamondNormalTimes;
+    public int shopDiamondAdsTimes;
+    public int shopDiamondTimeUsed;
+    public int shopDiamondAdsTimeUsed;
+    public int shopDiamondGetLastTime;
     public bool isShopDiamondCanGet;
     // The cooldown second shown on the buttons, so a frame redraws them only when it changes.
     private int shopCooldownShown = -1;
@@ -21,13 +29,74 @@ public partial class GameControl
 
     private static readonly Vector2 WishDropPos = new(0, -300);
 
+    public readonly IShopHost host;
+    public readonly Language language;
+    private readonly ISavedValues saved;
+    private readonly HeroLevel level;
+    private readonly View tabArea, redDot;
+
+    /// <param name="tabArea">The shop tab.</param>
+    /// <param name="redDot">The shop button's red dot.</param>
+    public WishShop(ISavedValues saved, IShopHost host, HeroLevel level, Language language, View tabArea, View redDot)
+    {
+        this.saved = saved;
+        this.host = host;
+        this.level = level;
+        this.language = language;
+        this.tabArea = tabArea;
+        this.redDot = redDot;
+    }
+
+    /// <summary>Reads the saved wish counts and the time of the last wish.</summary>
+    public void LoadSaved()
+    {
+        shopDiamondNormalTimes = saved.LoadInt("shopDiamondNormalTimes", 0);
+        shopDiamondAdsTimes = saved.LoadInt("shopDiamondAdsTimes", 0);
+        shopDiamondTimeUsed = saved.LoadInt("shopDiamondTimeUsed", 0);
+        shopDiamondAdsTimeUsed = saved.LoadInt("shopDiamondAdsTimeUsed", 0);
+        shopDiamondGetLastTime = saved.LoadInt("shopDiamondGetLastTime", 0);
+    }
+
+    public void UpdateShopDiamondNormalTimes(int addValue)
+    {
+        shopDiamondNormalTimes = SavedValue.Clamp((long)shopDiamondNormalTimes + addValue, 2000000000);
+        if (addValue != 0) saved.SaveInt("shopDiamondNormalTimes", shopDiamondNormalTimes);
+    }
+
+    public void UpdateShopDiamondAdsTimes(int addValue)
+    {
+        shopDiamondAdsTimes = SavedValue.Clamp((long)shopDiamondAdsTimes + addValue, 2000000000);
+        if (addValue != 0) saved.SaveInt("shopDiamondAdsTimes", shopDiamondAdsTimes);
+        ShowShopDiamondAdsTimes();
+    }
+
+    public void UpdateShopDiamondTimeUsed(int addValue)
+    {
+        shopDiamondTimeUsed += addValue;
+        if (addValue != 0) saved.SaveInt("shopDiamondTimeUsed", shopDiamondTimeUsed);
+        ShowShopDiamondTimeUsed();
+    }
+
+    public void UpdateShopDiamondAdsTimeUsed(int addValue)
+    {
+        shopDiamondAdsTimeUsed = SavedValue.Clamp((long)shopDiamondAdsTimeUsed + addValue, 2000000000);
+        if (addValue != 0) saved.SaveInt("shopDiamondAdsTimeUsed", shopDiamondAdsTimeUsed);
+    }
+
+    public void UpdateShopDiamondGetLastTime(int addValueToNowtime)
+    {
+        shopDiamondGetLastTime = (int)((long)host.GetNowTime() + addValueToNowtime);
+        saved.SaveInt("shopDiamondGetLastTime", shopDiamondGetLastTime);
+    }
+
+
     public int GetShopDiamondNormalTimes() => shopDiamondNormalTimes;
 
     public int GetShopDiamondAdsTimes() => shopDiamondAdsTimes;
 
     public long ShopBaseReward => shopDiamondFirst + (long)shopDiamondAdd * shopDiamondAdsTimes;
 
-    private partial void InitShopTabShow()
+    public void InitShopTabShow()
     {
         BuildShopTab();
         UpdateShopDiamondAdsTimes(0);
@@ -37,7 +106,7 @@ public partial class GameControl
 
     private void BuildShopTab()
     {
-        var tab = menuShopTabArea;
+        var tab = tabArea;
         (shopNormalTitleText, shopBaseNumText) = BuildRewardCard(tab, -180, "ShopNormalTitle");
         (shopAdsTitleText, shopAdsNumText) = BuildRewardCard(tab, 180, "ShopAdsTitle");
         shopNormalBtn = tab.Add(new Button(new Vector2(-180, -20), new Vector2(260, 76), ClickShopNormalBtn, Palette.ButtonBlue));
@@ -56,13 +125,13 @@ public partial class GameControl
         return (title, num);
     }
 
-    private partial void ShowShopDiamondAdsTimes()
+    public void ShowShopDiamondAdsTimes()
     {
         shopBaseNumText.Text = ShopBaseReward.ToString(CultureInfo.InvariantCulture);
         shopAdsNumText.Text = (shopDiamondAdsMul * ShopBaseReward).ToString(CultureInfo.InvariantCulture);
     }
 
-    private partial void ShowShopDiamondTimeUsed()
+    public void ShowShopDiamondTimeUsed()
     {
         var inv = CultureInfo.InvariantCulture;
         shopDesText.Text = language.GetLanguageText("ShopDes", shopDiamondAdsMul.ToString(inv), shopDiamondAdd.ToString(inv),
@@ -70,7 +139,8 @@ public partial class GameControl
         UpdateShopTabRedDotShow();
     }
 
-    private partial void TickShopCooldown()
+    /// <summary>The frame's step: the cooldown shown on the buttons runs down.</summary>
+    public void TickShopCooldown()
     {
         if (!isShopDiamondCanGet) UpdateShopDiamondBtnShow();
     }
@@ -79,7 +149,7 @@ public partial class GameControl
     {
         if (!isShopDiamondCanGet)
         {
-            int now = GetNowTime();
+            int now = host.GetNowTime();
             // A clock set back leaves the last wish in the future: the cooldown then runs from now, never longer.
             if (shopDiamondGetLastTime > now) UpdateShopDiamondGetLastTime(0);
             int left = shopDiamondGetLastTime + shopDiamondCDTime - now;
@@ -88,7 +158,7 @@ public partial class GameControl
                 if (left != shopCooldownShown)
                 {
                     shopCooldownShown = left;
-                    shopNormalBtnText.Text = shopAdsBtnText.Text = ChangeIntToTimeShow(left);
+                    shopNormalBtnText.Text = shopAdsBtnText.Text = host.ChangeIntToTimeShow(left);
                 }
             }
             else isShopDiamondCanGet = true;
@@ -104,19 +174,19 @@ public partial class GameControl
 
     public void UpdateShopTabRedDotShow()
     {
-        menuShopBtnRedDot.Visible = shopDiamondDailyTimesMax - shopDiamondTimeUsed >= 1 && isShopDiamondCanGet && level.heroLevel >= 5;
+        redDot.Visible = shopDiamondDailyTimesMax - shopDiamondTimeUsed >= 1 && isShopDiamondCanGet && level.heroLevel >= 5;
     }
 
     public void ClickShopNormalBtn()
     {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
-        if (!isShopDiamondCanGet) ShowMsg(language.GetLanguageText("CommonCDTips"));
-        else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed <= 0) ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
-        else if (shopDiamondAdsTimeUsed <= 9) ShowMsg(language.GetLanguageText("ShopNormalTips"));
+        host.PlayClickSound();
+        if (!isShopDiamondCanGet) host.ShowMsg(language.GetLanguageText("CommonCDTips"));
+        else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed <= 0) host.ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
+        else if (shopDiamondAdsTimeUsed <= 9) host.ShowMsg(language.GetLanguageText("ShopNormalTips"));
         else
         {
             UpdateShopDiamondAdsTimes(0);
-            DropShow(DropType.Diamond, ShopBaseReward, 20, WishDropPos, 100);
+            host.DropDiamonds(ShopBaseReward, 20, WishDropPos);
             UpdateShopDiamondNormalTimes(1);
             UpdateShopDiamondTimeUsed(1);
             UpdateShopDiamondGetLastTime(0);
@@ -126,14 +196,13 @@ public partial class GameControl
 
     public void ClickShopAdsBtn()
     {
-        PlayEffectMusic(EffectMusicType.ClickBtn);
-        if (!isShopDiamondCanGet) ShowMsg(language.GetLanguageText("CommonCDTips"));
+        host.PlayClickSound();
+        if (!isShopDiamondCanGet) host.ShowMsg(language.GetLanguageText("CommonCDTips"));
         else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed > 0)
         {
-            touchAdsType = TouchAdsType.ShopDiamond;
-            ShowAds();
+            host.ShowShopAds();
         }
-        else ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
+        else host.ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
     }
 
     /// <summary>The advanced wish's reward; the advert already paid, so no limit is checked again.</summary>
@@ -141,7 +210,7 @@ public partial class GameControl
     {
         UpdateShopDiamondAdsTimes(0);
         long amount = shopDiamondAdsMul * ShopBaseReward;
-        DropShow(DropType.Diamond, amount, 50, WishDropPos, 100);
+        host.DropDiamonds(amount, 50, WishDropPos);
         UpdateShopDiamondAdsTimes(1);
         UpdateShopDiamondTimeUsed(1);
         UpdateShopDiamondGetLastTime(addValueToNowtime);

@@ -1,8 +1,10 @@
-namespace IdleDuel;
+namespace IdleDuel.Hero;
 
-// The hero's fighting values, derived from scratch from points, attack-speed level, the three
-// equipped records, their suit and the healing skill; and the property panel of the hero tab.
-public partial class GameControl
+/// <summary>
+/// The hero's fighting values, derived from scratch from the points, the attack-speed level, the
+/// three worn items, their suit and the healing skill; and the property panel of the hero tab.
+/// </summary>
+public sealed class HeroProperty
 {
     public double propertyHp;
     public double propertyHpNow;
@@ -25,7 +27,7 @@ public partial class GameControl
     public Label[] heroTabPropertyText = Array.Empty<Label>();
     public Label[] heroPropertyValueTexts = Array.Empty<Label>();
 
-    private static readonly string[] heroPropertyKeys =
+    public static readonly string[] heroPropertyKeys =
     {
         "PropertyLevel", "PropertyHp", "PropertyAtk", "PropertyDodge", "PropertyDmgReduce", "PropertyCure",
         "PropertyAutoAtkSpd", "PropertyCrit", "PropertyCritHurt", "PropertyWaterHurt", "PropertyFireHurt", "PropertyWoodHurt",
@@ -35,14 +37,30 @@ public partial class GameControl
     private int accBaseHp, accBaseAtk, accHp, accAtk, accDodge, accDmgReduce, accAtkSpd, accCrit, accCritHurt,
         accWaterHurt, accFireHurt, accWoodHurt;
 
-    public partial void InitHeroProperty()
+    public readonly Language language;
+    private readonly IPropertyHost host;
+    private readonly HeroPoints points;
+    private readonly HeroSkills skills;
+    private readonly HeroLevel level;
+    private readonly View tabArea;
+
+    /// <param name="tabArea">The hero tab, whose upper half the property panel takes.</param>
+    public HeroProperty(IPropertyHost host, HeroPoints points, HeroSkills skills, HeroLevel level, Language language, View tabArea)
+    {
+        this.host = host;
+        this.points = points;
+        this.skills = skills;
+        this.level = level;
+        this.language = language;
+        this.tabArea = tabArea;
+    }
+
+    public void InitHeroProperty()
     {
         accBaseHp = accBaseAtk = accHp = accAtk = accDodge = accDmgReduce = accAtkSpd = accCrit = 0;
         accCritHurt = 200;
         accWaterHurt = accFireHurt = accWoodHurt = 100;
-        AddEquipProperty(equipWeaponUsedId);
-        AddEquipProperty(equipClothUsedId);
-        AddEquipProperty(equipRingUsedId);
+        for (int slot = 1; slot <= 3; slot++) AddEquipProperty(host.EquippedRecord(slot));
         AddSuitProperty();
 
         float ratio = propertyHp >= 1 && propertyHpNow >= 1 ? (float)(propertyHpNow / propertyHp) : 0f;
@@ -70,16 +88,14 @@ public partial class GameControl
         {
             // Keep the share of health: a stronger hero mid-fight is as wounded as before, not more.
             propertyHpNow = ratio * propertyHp;
-            UpdateHeroHp(0);
+            host.UpdateHeroHp(0);
         }
-        autoAttackNeedTime = 1 / propertyAutoAtkSpd;
+        host.UpdateAutoAttackNeedTime(1 / propertyAutoAtkSpd);
         UpdateHeroPropertyShow();
     }
 
-    private void AddEquipProperty(int recordId)
+    private void AddEquipProperty(string record)
     {
-        if (recordId < 0 || recordId >= equipPropertyList.Count) return;
-        string record = equipPropertyList[recordId];
         if (record.Length == 0) return;
         int level = EquipRecord.Level(record);
         int n = EquipRecord.EntryCount(record);
@@ -87,8 +103,8 @@ public partial class GameControl
         {
             int kind = EquipRecord.EntryKind(record, k);
             // Mastery entries are read with the skill masteries; a value above the roll range is cut back.
-            if (kind == equipPropertyMastery || GetPropertyTable(kind) == null) continue;
-            int v = Math.Min(EquipRecord.EntryValue(record, k), GetPropertyMaxValue(kind, level, k == 0));
+            if (kind == HeroSkills.skillMasterKind || host.GetPropertyTable(kind) == null) continue;
+            int v = Math.Min(EquipRecord.EntryValue(record, k), host.GetPropertyMaxValue(kind, level, k == 0));
             AddPropertyValue(kind, v);
         }
     }
@@ -115,9 +131,8 @@ public partial class GameControl
     private void AddSuitProperty()
     {
         equipSuitActiveId = SuitIds.None;
-        if (equipWeaponUsedId < 0 || equipClothUsedId < 0 || equipRingUsedId < 0) return;
-        int suit = EquipSuitOf(equipWeaponUsedId);
-        if (suit < SuitIds.Water || suit > SuitIds.Counter || EquipSuitOf(equipClothUsedId) != suit || EquipSuitOf(equipRingUsedId) != suit) return;
+        int suit = EquipSuitOf(1);
+        if (suit < SuitIds.Water || suit > SuitIds.Counter || EquipSuitOf(2) != suit || EquipSuitOf(3) != suit) return;
         equipSuitActiveId = suit;
         switch (suit)
         {
@@ -129,34 +144,38 @@ public partial class GameControl
         }
     }
 
-    private int EquipSuitOf(int recordId) =>
-        recordId < equipPropertyList.Count && equipPropertyList[recordId].Length > 0 ? EquipRecord.SuitId(equipPropertyList[recordId]) : 0;
+    // The suit of the item worn in a slot; 0 for an empty slot.
+    private int EquipSuitOf(int slot)
+    {
+        string record = host.EquippedRecord(slot);
+        return record.Length > 0 ? EquipRecord.SuitId(record) : 0;
+    }
 
     public void UpdateHeroPropertyShow()
     {
         if (heroPropertyValueTexts.Length == 0) BuildHeroPropertyPanel();
         // Refreshed at every level-up: texts that did not change make no string.
         var v = heroPropertyValueTexts;
-        ShowNum(v[0], level.heroLevel);
-        ShowNumK(v[1], propertyHp);
-        ShowNumK(v[2], propertyAtk);
-        ShowNum(v[3], propertyDodge, "%");
-        ShowNum(v[4], propertyDmgReduce, "%");
-        ShowNumK(v[5], propertyCure);
+        v[0].ShowNum(level.heroLevel);
+        v[1].ShowNumK(propertyHp);
+        v[2].ShowNumK(propertyAtk);
+        v[3].ShowNum(propertyDodge, "%");
+        v[4].ShowNum(propertyDmgReduce, "%");
+        v[5].ShowNumK(propertyCure);
         var speed = new TextBuilder(stackalloc char[16]);
         speed.Append(propertyAutoAtkSpd, "f1");
         v[6].SetText(speed.Text);
-        ShowNum(v[7], propertyCrit, "%");
-        ShowNum(v[8], propertyCritHurt, "%");
-        ShowNum(v[9], propertyWaterHurt, "%");
-        ShowNum(v[10], propertyFireHurt, "%");
-        ShowNum(v[11], propertyWoodHurt, "%");
+        v[7].ShowNum(propertyCrit, "%");
+        v[8].ShowNum(propertyCritHurt, "%");
+        v[9].ShowNum(propertyWaterHurt, "%");
+        v[10].ShowNum(propertyFireHurt, "%");
+        v[11].ShowNum(propertyWoodHurt, "%");
     }
 
     // Upper half of the hero tab: a title and two columns of six rows.
     private void BuildHeroPropertyPanel()
     {
-        var tab = menuHeroTabArea;
+        var tab = tabArea;
         tab.Add(new Panel(new Vector2(0, 146), new Vector2(720, 250), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
         heroPropertyTitleText = tab.Add(new Label(new Vector2(0, 250), language.GetLanguageText("HeroProperty"), 30, Palette.Gold) { Bold = true, Box = new(400, 40) });
         heroTabPropertyText = new Label[heroPropertyKeys.Length];

@@ -1,7 +1,10 @@
-namespace IdleDuel;
+namespace IdleDuel.Stages;
 
-// Thirty stages in ten tiers of three, their unlocking and the map list.
-public partial class GameControl
+/// <summary>
+/// Thirty stages in ten tiers of three: the saved stage reached and stage played, their unlocking by
+/// level and by wins, entering a stage, and the map list of the map tab.
+/// </summary>
+public sealed class StageMap
 {
     public readonly int mapStageMax = 30;
     public readonly int[] mapExpEachAtkTable =
@@ -15,6 +18,44 @@ public partial class GameControl
     public Map? mapLastStageShowObj;
     public MapList mapList = null!;
     public View mapArea = null!;
+    public int openMaxStage = 1;
+    public int nowStage = 1;
+
+    public readonly IStagesHost host;
+    public readonly HeroLevel level;
+    public readonly Language language;
+    private readonly ISavedValues saved;
+    private readonly View tabArea;
+
+    /// <param name="tabArea">The map tab, which the map list fills.</param>
+    public StageMap(ISavedValues saved, IStagesHost host, HeroLevel level, Language language, View tabArea)
+    {
+        this.saved = saved;
+        this.host = host;
+        this.level = level;
+        this.language = language;
+        this.tabArea = tabArea;
+    }
+
+    /// <summary>Reads the saved stages.</summary>
+    public void LoadSaved()
+    {
+        openMaxStage = saved.LoadInt("openMaxStage", 1);
+        nowStage = saved.LoadInt("nowStage", 1);
+    }
+
+    public void UpdateOpenMaxStage(int addValue)
+    {
+        openMaxStage = SavedValue.Clamp((long)openMaxStage + addValue, mapStageMax);
+        if (addValue != 0) saved.SaveInt("openMaxStage", openMaxStage);
+    }
+
+    public void UpdateNowStage(int newValue)
+    {
+        int old = nowStage;
+        nowStage = SavedValue.Clamp((long)newValue, 2000000000);
+        if (newValue != old) saved.SaveInt("nowStage", nowStage);
+    }
 
     public int GetOpenMaxStage() => openMaxStage;
     public int GetNowStage() => nowStage;
@@ -35,19 +76,19 @@ public partial class GameControl
 
     public int GetEnterableStageNum() => Math.Min(Math.Min(GetLevelUnlockedStageNum(), openMaxStage + 1), mapStageMax);
 
-    public partial void FightSucessAndUpdateMap(int monsterStage)
+    public void FightSucessAndUpdateMap(int monsterStage)
     {
         if (openMaxStage >= monsterStage) return;
         UpdateOpenMaxStage(1);
         InitMapTabShow(false);
     }
 
-    public partial void InitMapTabShow(bool isInit)
+    public void InitMapTabShow(bool isInit)
     {
         int a = GetMapListSize();
         if (isInit)
         {
-            mapList = menuMapTabArea.Add(new MapList(this));
+            mapList = tabArea.Add(new MapList(this));
             mapArea = mapList.content;
             mapShowNum = a;
             for (int id = 1; id <= a; id++)
@@ -65,7 +106,7 @@ public partial class GameControl
         if (a <= mapShowNum) return;
         mapShowNum = a;
         mapLastStageShowObj = AddMapEntry(a);
-        UpdateMapTabRedDotShow(true);
+        host.UpdateMapTabRedDotShow(true);
         ScrollMapToDown();
     }
 
@@ -83,7 +124,7 @@ public partial class GameControl
         mapList.After(0.1f, () =>
         {
             int rows = (GetEnterableStageNum() + 2) / 3;
-            mapList.SetScroll(Math.Max(0, rows * MapList.RowHeight + MapList.TopMargin - MapList.BottomGap - TabAreaHeight));
+            mapList.SetScroll(Math.Max(0, rows * MapList.RowHeight + MapList.TopMargin - MapList.BottomGap - GameControl.TabAreaHeight));
         });
     }
 
@@ -96,16 +137,9 @@ public partial class GameControl
             mapUsingStageShowObj = mapObj;
             mapObj.UpdateMapShow();
         }
-        UpdateMapTabRedDotShow(false);
-        ShowMsgBar(language.GetLanguageText("FightChangeMapTips", GetMapStageName(stage)), 3);
-        if (monsterObj != null)
-        {
-            monsterObj.Destroy();
-            monsterObj = null;
-        }
-        fightState = FightState.ChangingMap;
-        pendingFightStateTask?.Cancel();
-        pendingFightStateTask = UpdateFightStateDelayed(FightState.Prepare, 3);
+        host.UpdateMapTabRedDotShow(false);
+        host.ShowMsgBar(language.GetLanguageText("FightChangeMapTips", GetMapStageName(stage)), 3);
+        host.ChangeFightMap();
     }
 
     /// <summary>"[tier]阶地图-上/中/下".</summary>
@@ -126,6 +160,4 @@ public partial class GameControl
     public static int MapTier(int stage) => (stage + 2) / 3;
 
     public static int MapPosInTier(int stage) => (stage - 1) % 3 + 1;
-
-    public partial void FightSucessAndUpdateMap(int monsterStage);
 }

@@ -1,11 +1,13 @@
-namespace IdleDuel;
+namespace IdleDuel.Settings;
 
 public enum EffectMusicType { ClickBtn = 0, FightWin = 1, FightLose = 2, Attack = 3, Coin = 4 }
 
 public enum BgMusicType { Empty = 0, Main = 1 }
 
-public partial class GameControl
+public sealed partial class GameSettings
 {
+    public IAudioOut audioSourceForBg;
+    public IAudioOut audioSourceForEffect;
     public readonly AudioClip clickBtnAudio = AudioClip.ClickBtn;
     public readonly AudioClip fightWinAudio = AudioClip.FightWin;
     public readonly AudioClip fightLoseAudio = AudioClip.FightLose;
@@ -16,7 +18,7 @@ public partial class GameControl
     public void PlayEffectMusic(EffectMusicType _effectMusicType)
     {
         // Every button plays the click first: a frame with a click commits at its end.
-        if (_effectMusicType == EffectMusicType.ClickBtn) MarkOperation();
+        if (_effectMusicType == EffectMusicType.ClickBtn) host.MarkOperation();
         if (settingEffectMusicValue == 0) return;
         AudioClip? clip = _effectMusicType switch
         {

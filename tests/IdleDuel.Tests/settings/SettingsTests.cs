@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests.UI;
+namespace IdleDuel.Tests.Settings;
 
 public class SettingsTests
 {
@@ -10,10 +10,10 @@ public class SettingsTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.settingTabBgMusicSlider.Value = slid;
-        c.settingTabEffectMusicSlider.Value = slid;
-        Assert.Equal(stored, c.settingBgMusicValue);
-        Assert.Equal(stored, c.settingEffectMusicValue);
+        c.settings.settingTabBgMusicSlider.Value = slid;
+        c.settings.settingTabEffectMusicSlider.Value = slid;
+        Assert.Equal(stored, c.settings.settingBgMusicValue);
+        Assert.Equal(stored, c.settings.settingEffectMusicValue);
         Assert.Equal(stored / 100f, s.Audio.BgVolume);
         Assert.Equal(stored / 100f, s.Audio.EffectVolume);
         // The default 100 is never written; any other value is.
@@ -30,7 +30,7 @@ public class SettingsTests
         s.SetEntry("settingUIOffsetValue", 30);
         var c = TestGame.Start(s).Control;
         Assert.Equal(new[] { 0f, 40f, 30f },
-            new[] { c.settingTabBgMusicSlider.Value, c.settingTabEffectMusicSlider.Value, c.settingTabUIOffsetSlider.Value });
+            new[] { c.settings.settingTabBgMusicSlider.Value, c.settings.settingTabEffectMusicSlider.Value, c.settings.settingTabUIOffsetSlider.Value });
         // A music volume of 0 leaves its slider where it starts and still silences the player.
         Assert.Equal(0f, s.Audio.BgVolume);
         Assert.Equal(0.4f, s.Audio.EffectVolume);
@@ -43,20 +43,20 @@ public class SettingsTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         game.Click(c.menuBtns[5]);
-        c.settingTabEffectMusicSlider.Value = 0;
+        c.settings.settingTabEffectMusicSlider.Value = 0;
         s.Audio.Played.Clear();
         game.Click(c.menuBtns[0]);
         game.Click(c.menuBtns[5]);
-        game.Click(c.settingTabGameInfoBtn);
+        game.Click(c.settings.settingTabGameInfoBtn);
         game.Click(game.Views<GameInfo>().Single().okBtn);
-        foreach (var type in Enum.GetValues<EffectMusicType>()) c.PlayEffectMusic(type);
+        foreach (var type in Enum.GetValues<EffectMusicType>()) c.settings.PlayEffectMusic(type);
         Assert.Empty(s.Audio.Played);
         Assert.True(s.Audio.BackgroundPlaying);
         Assert.Equal(1f, s.Audio.BgVolume);
 
-        c.settingTabEffectMusicSlider.Value = 1;
-        c.PlayEffectMusic(EffectMusicType.Coin);
-        c.PlayEffectMusic((EffectMusicType)7);
+        c.settings.settingTabEffectMusicSlider.Value = 1;
+        c.settings.PlayEffectMusic(EffectMusicType.Coin);
+        c.settings.PlayEffectMusic((EffectMusicType)7);
         Assert.Equal(new[] { AudioClip.Coin }, s.Audio.Played);
     }
 
@@ -65,9 +65,9 @@ public class SettingsTests
     {
         var (game, s) = TestGame.Fresh();
         Assert.True(s.Audio.BackgroundPlaying);
-        game.Control.PlayBgMusic(BgMusicType.Empty);
+        game.Control.settings.PlayBgMusic(BgMusicType.Empty);
         Assert.False(s.Audio.BackgroundPlaying);
-        game.Control.PlayBgMusic(BgMusicType.Main);
+        game.Control.settings.PlayBgMusic(BgMusicType.Main);
         Assert.True(s.Audio.BackgroundPlaying);
     }
 
@@ -86,9 +86,9 @@ public class SettingsTests
         var c = game.Control;
         var areaBase = c.needOffsetUIArea.LocalPosition;
         var resourceBase = c.resourceArea.LocalPosition;
-        c.settingTabUIOffsetSlider.Value = percent + 0.7f;
-        Assert.Equal(percent, c.settingUIOffsetValue);
-        Assert.Equal(moved, c.GetUiOffsetTrueHeight(), 3);
+        c.settings.settingTabUIOffsetSlider.Value = percent + 0.7f;
+        Assert.Equal(percent, c.settings.settingUIOffsetValue);
+        Assert.Equal(moved, c.settings.GetUiOffsetTrueHeight(), 3);
         Assert.Equal(areaBase + new Vector2(0, moved), c.needOffsetUIArea.LocalPosition);
         Assert.Equal(resourceBase + new Vector2(0, moved), c.resourceArea.LocalPosition);
         Assert.Equal(percent == 0 ? null : percent, s.Entry("settingUIOffsetValue"));
@@ -102,26 +102,26 @@ public class SettingsTests
         s.Screen.Height = 2340;
         s.SetEntry("settingUIOffsetValue", 100);
         var c = TestGame.Start(s).Control;
-        Assert.Equal(-145.5f, c.uiOffsetTrueHeight, 3);
-        Assert.Equal(c.resourceAreaBasePos.Y - 145.5f, c.resourceArea.LocalPosition.Y, 3);
+        Assert.Equal(-145.5f, c.settings.uiOffsetTrueHeight, 3);
+        Assert.Equal(c.settings.resourceAreaBasePos.Y - 145.5f, c.resourceArea.LocalPosition.Y, 3);
         // Flying diamonds aim at the counter where it now stands.
         c.DropShow(DropType.Diamond, 10, 1, Vector2.Zero, 50);
         var piece = c.scene.Views<Drop>().Single();
         Assert.Equal(c.diamondIcon.WorldPosition.Y, Vector2.Transform(piece.targetPos, piece.Parent!.WorldMatrix).Y, 3);
         // A minimised window keeps the offset; one resized to 16:9 drops it; made tall again, takes it back.
         (s.Screen.Width, s.Screen.Height) = (0, 0);
-        c.UpdateUiOffsetTrueHeight();
-        Assert.Equal(-145.5f, c.uiOffsetTrueHeight, 3);
+        c.settings.UpdateUiOffsetTrueHeight();
+        Assert.Equal(-145.5f, c.settings.uiOffsetTrueHeight, 3);
         (s.Screen.Width, s.Screen.Height) = (900, 1600);
-        c.UpdateUiOffsetTrueHeight();
-        Assert.Equal(c.resourceAreaBasePos, c.resourceArea.LocalPosition);
+        c.settings.UpdateUiOffsetTrueHeight();
+        Assert.Equal(c.settings.resourceAreaBasePos, c.resourceArea.LocalPosition);
         (s.Screen.Width, s.Screen.Height) = (900, 1950);
-        c.UpdateUiOffsetTrueHeight();
-        Assert.Equal(-145.5f, c.uiOffsetTrueHeight, 3);
+        c.settings.UpdateUiOffsetTrueHeight();
+        Assert.Equal(-145.5f, c.settings.uiOffsetTrueHeight, 3);
         // Sliding back to 0 restores the original layout.
-        c.settingTabUIOffsetSlider.Value = 0;
-        Assert.Equal(c.needOffsetUIAreaBasePos, c.needOffsetUIArea.LocalPosition);
-        Assert.Equal(c.resourceAreaBasePos, c.resourceArea.LocalPosition);
+        c.settings.settingTabUIOffsetSlider.Value = 0;
+        Assert.Equal(c.settings.needOffsetUIAreaBasePos, c.needOffsetUIArea.LocalPosition);
+        Assert.Equal(c.settings.resourceAreaBasePos, c.resourceArea.LocalPosition);
     }
 
     [Theory]
@@ -134,10 +134,10 @@ public class SettingsTests
         s.SetEntry("settingUIOffsetValue", saved);
         s.SetEntry("settingBgMusicValue", saved);
         var c = TestGame.Start(s).Control;
-        Assert.Equal(corrected, c.settingUIOffsetValue);
+        Assert.Equal(corrected, c.settings.settingUIOffsetValue);
         Assert.Equal(corrected, s.Entry("settingUIOffsetValue"));
         Assert.Equal(corrected / 100f, s.Audio.BgVolume);
-        Assert.Equal(new Vector2(0, 633), c.resourceAreaBasePos);
+        Assert.Equal(new Vector2(0, 633), c.settings.resourceAreaBasePos);
         Assert.Equal(633 + moved, c.resourceArea.LocalPosition.Y, 3);
     }
 
@@ -148,7 +148,7 @@ public class SettingsTests
         var c = game.Control;
         game.Click(c.menuBtns[5]);
         s.Audio.Played.Clear();
-        game.Click(c.settingTabQuitBtn);
+        game.Click(c.settings.settingTabQuitBtn);
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
         Assert.True(c.isGamePause);
         Assert.True(s.Screen.QuitRequested);
@@ -160,9 +160,9 @@ public class SettingsTests
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         Assert.Equal(new[] { "背景音乐", "游戏音效", "UI下移（对高宽比超过16:9有效）", "游戏生涯", "游戏帮助", "退出游戏" },
-            new[] { c.settingTabBgMusicText, c.settingTabEffectMusicText, c.settingTabUIOffsetText,
-                c.settingTabGameInfoBtnText, c.settingTabGameHelpBtnText, c.settingTabQuitBtnText }.Select(l => l.Text));
-        Assert.StartsWith("请勿卸载游戏，否则存档数据将全部丢失\n", c.settingTabTipsText.Text);
-        Assert.Equal(2, c.settingTabTipsText.Text.Split('\n').Length);
+            new[] { c.settings.settingTabBgMusicText, c.settings.settingTabEffectMusicText, c.settings.settingTabUIOffsetText,
+                c.settings.settingTabGameInfoBtnText, c.settings.settingTabGameHelpBtnText, c.settings.settingTabQuitBtnText }.Select(l => l.Text));
+        Assert.StartsWith("请勿卸载游戏，否则存档数据将全部丢失\n", c.settings.settingTabTipsText.Text);
+        Assert.Equal(2, c.settings.settingTabTipsText.Text.Split('\n').Length);
     }
 }

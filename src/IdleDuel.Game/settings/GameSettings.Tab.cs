@@ -1,0 +1,87 @@
+namespace IdleDuel.Settings;
+
+// The tab: three slider rows at y 230/130/30, two rows of buttons and the tips at its foot.
+public sealed partial class GameSettings
+{
+    public void InitSettingTabShow()
+    {
+        BuildSettingTab();
+        // The unmoved layout is recorded first: a saved value out of the sliders' range is
+        // corrected by its slider, which moves the interface at once.
+        needOffsetUIAreaBasePos = needOffsetUIArea.LocalPosition;
+        resourceAreaBasePos = resourceArea.LocalPosition;
+        settingTabBgMusicSlider.Value = settingBgMusicValue;
+        settingTabEffectMusicSlider.Value = settingEffectMusicValue;
+        settingTabUIOffsetSlider.Value = settingUIOffsetValue;
+        // A slider already at its value raises no change, so the volumes are applied here too (and a
+        // value below the range, which leaves its slider at 0, is corrected).
+        ClickSettingTabBgMusicSlider();
+        ClickSettingTabEffectMusicSlider();
+        ClickSettingTabUIOffsetSlider();
+        settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
+        UpdateUiOffsetTrueHeight();
+        PlayBgMusic(BgMusicType.Main);
+    }
+
+    private void BuildSettingTab()
+    {
+        var tab = tabArea;
+        (settingTabBgMusicText, settingTabBgMusicValueText, settingTabBgMusicSlider) =
+            SettingRow(tab, 230, ClickSettingTabBgMusicSlider);
+        (settingTabEffectMusicText, settingTabEffectMusicValueText, settingTabEffectMusicSlider) =
+            SettingRow(tab, 130, ClickSettingTabEffectMusicSlider);
+        (settingTabUIOffsetText, settingTabUIOffsetValueText, settingTabUIOffsetSlider) =
+            SettingRow(tab, 30, ClickSettingTabUIOffsetSlider);
+
+        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, -75, ClickToOpenGameInfoView, Palette.ButtonBlue);
+        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, -75, ClickToOpenGameHelpView, Palette.ButtonGreen);
+        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, -75, ClickToQuitGame, Palette.ButtonOrange);
+        (settingTabLanguageBtn, settingTabLanguageBtnText) = SettingButton(tab, -230, -165, ClickSettingTabLanguageBtn, Palette.ButtonBlue);
+        // Both names, the one in use in gold: smaller, so that they fit the button side by side.
+        settingTabLanguageBtnText.FontSize = 24;
+        (settingTabBatterySaverBtn, settingTabBatterySaverBtnText) = SettingButton(tab, 0, -165, ClickSettingTabBatterySaverBtn, Palette.ButtonBlue);
+        (settingTabSaveCodeBtn, settingTabSaveCodeBtnText) = SettingButton(tab, 230, -165, ClickToOpenSaveCodeView, Palette.ButtonGreen);
+
+        settingTabTipsText = tab.Add(new Label(new Vector2(0, -237), "", 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
+        // Under the tips, at the tab's foot: a little above y -275, so that the tab's edge (y -280) leaves its letters whole.
+        settingTabVersionText = tab.Add(new Label(new Vector2(0, -272), version.Length > 0 ? "v" + version : "", 14, Palette.TextDim) { Box = new(300, 18) });
+        ShowSettingTabTexts();
+    }
+
+    public void ShowSettingTabTexts()
+    {
+        settingTabBgMusicText.Text = language.GetLanguageText("SettingBgMusic");
+        settingTabEffectMusicText.Text = language.GetLanguageText("SettingEffectMusic");
+        settingTabUIOffsetText.Text = language.GetLanguageText("SettingUIOffset");
+        settingTabGameInfoBtnText.Text = language.GetLanguageText("SettingGameInfo");
+        settingTabGameHelpBtnText.Text = language.GetLanguageText("SettingGameHelp");
+        settingTabQuitBtnText.Text = language.GetLanguageText("SettingQuit");
+        settingTabLanguageBtnText.Text = language.GetLanguageText("SettingLanguage");
+        settingTabSaveCodeBtnText.Text = language.GetLanguageText("SettingSaveCode");
+        ShowSettingBatterySaverValue();
+        settingTabTipsText.Text = language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2");
+    }
+
+    private (Label name, Label value, Slider slider) SettingRow(View tab, float y, Action onChange)
+    {
+        var name = tab.Add(new Label(new Vector2(-320, y + 32), "", 26, Palette.Text, TextAlign.Left) { Box = new(540, 34) });
+        var value = tab.Add(new Label(new Vector2(320, y + 32), "", 26, Palette.Gold, TextAlign.Right) { Box = new(70, 34) });
+        var slider = tab.Add(new Slider(new Vector2(0, y - 8), 620));
+        slider.OnChange = onChange;
+        return (name, value, slider);
+    }
+
+    // Two rows of buttons: y -75 (career, help, quit) and y -165 (language, battery saver, save code).
+    private (Button btn, Label text) SettingButton(View tab, float x, float y, Action onClick, uint color)
+    {
+        var btn = tab.Add(new Button(new Vector2(x, y), new Vector2(200, 76), onClick, color));
+        var text = btn.Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 190) { Box = new(0, 72) });
+        return (btn, text);
+    }
+
+    public void ClickSettingTabBgMusicSlider() => UpdateSettingBgMusicValue((int)settingTabBgMusicSlider.Value);
+
+    public void ClickSettingTabEffectMusicSlider() => UpdateSettingEffectMusicValue((int)settingTabEffectMusicSlider.Value);
+
+    public void ClickSettingTabUIOffsetSlider() => UpdateSettingUIOffsetValue((int)settingTabUIOffsetSlider.Value);
+}

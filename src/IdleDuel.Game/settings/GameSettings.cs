@@ -1,0 +1,165 @@
+namespace IdleDuel.Settings;
+
+/// <summary>
+/// The settings tab and the sound: the saved music and effect volumes, the UI offset for tall screens
+/// and the battery saver, the tab's sliders and buttons (career, help, quit, language, battery saver,
+/// save code), and the two audio players every sound goes through.
+/// </summary>
+public sealed partial class GameSettings
+{
+    public int settingBgMusicValue = 100;
+    public int settingEffectMusicValue = 100;
+    public int settingUIOffsetValue;
+    /// <summary>1: the window draws fewer frames (30 focused, 10 unfocused); anything else: off.</summary>
+    public int settingBatterySaverValue;
+
+    public float uiOffsetTrueHeight;
+    public Vector2 needOffsetUIAreaBasePos;
+    public Vector2 resourceAreaBasePos;
+
+    public Slider settingTabBgMusicSlider = null!, settingTabEffectMusicSlider = null!, settingTabUIOffsetSlider = null!;
+    public Label settingTabBgMusicText = null!, settingTabEffectMusicText = null!, settingTabUIOffsetText = null!;
+    public Label settingTabBgMusicValueText = null!, settingTabEffectMusicValueText = null!, settingTabUIOffsetValueText = null!;
+    public Button settingTabGameInfoBtn = null!, settingTabGameHelpBtn = null!, settingTabQuitBtn = null!;
+    public Label settingTabGameInfoBtnText = null!, settingTabGameHelpBtnText = null!, settingTabQuitBtnText = null!;
+    public Button settingTabLanguageBtn = null!;
+    public Label settingTabLanguageBtnText = null!;
+    public Button settingTabBatterySaverBtn = null!;
+    public Label settingTabBatterySaverBtnText = null!;
+    public Button settingTabSaveCodeBtn = null!;
+    public Label settingTabSaveCodeBtnText = null!;
+    public Label settingTabTipsText = null!;
+    /// <summary>The build's version, small and dim at the foot of the tab (empty when the host gives none).</summary>
+    public Label settingTabVersionText = null!;
+
+    public readonly ISettingsHost host;
+    public readonly Language language;
+    private readonly ISavedValues saved;
+    private readonly IScreen screen;
+    private readonly string version;
+    private readonly View tabArea, needOffsetUIArea, resourceArea, offsetDownPosObj;
+
+    /// <param name="version">The build's version for the tab's foot; empty for none.</param>
+    /// <param name="needOffsetUIArea">The part of the interface the UI offset moves down, with <paramref name="resourceArea"/>.</param>
+    /// <param name="offsetDownPosObj">The marker of the lowest place the interface may move to.</param>
+    public GameSettings(ISavedValues saved, ISettingsHost host, Language language, IScreen screen, IAudioOut audio, string version,
+        View tabArea, View needOffsetUIArea, View resourceArea, View offsetDownPosObj)
+    {
+        this.saved = saved;
+        this.host = host;
+        this.language = language;
+        this.screen = screen;
+        this.version = version;
+        this.tabArea = tabArea;
+        this.needOffsetUIArea = needOffsetUIArea;
+        this.resourceArea = resourceArea;
+        this.offsetDownPosObj = offsetDownPosObj;
+        audioSourceForBg = audio;
+        audioSourceForEffect = audio;
+    }
+
+    /// <summary>Reads the saved volumes, offset and battery saver.</summary>
+    public void LoadSaved()
+    {
+        settingBgMusicValue = saved.LoadInt("settingBgMusicValue", 100);
+        settingEffectMusicValue = saved.LoadInt("settingEffectMusicValue", 100);
+        settingUIOffsetValue = saved.LoadInt("settingUIOffsetValue", 0);
+        settingBatterySaverValue = saved.LoadInt("settingBatterySaverValue", 0);
+    }
+
+    public void UpdateSettingBgMusicValue(int newValue)
+    {
+        if (newValue != settingBgMusicValue) { settingBgMusicValue = newValue; saved.SaveInt("settingBgMusicValue", newValue); }
+        ApplyBgVolume();
+        settingTabBgMusicValueText.Text = settingBgMusicValue.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateSettingEffectMusicValue(int newValue)
+    {
+        if (newValue != settingEffectMusicValue) { settingEffectMusicValue = newValue; saved.SaveInt("settingEffectMusicValue", newValue); }
+        ApplyEffectVolume();
+        settingTabEffectMusicValueText.Text = settingEffectMusicValue.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateSettingUIOffsetValue(int newValue)
+    {
+        if (newValue == settingUIOffsetValue) return;
+        settingUIOffsetValue = newValue;
+        saved.SaveInt("settingUIOffsetValue", newValue);
+        UpdateUiOffsetTrueHeight();
+        settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateSettingBatterySaverValue(int newValue)
+    {
+        if (newValue != settingBatterySaverValue) { settingBatterySaverValue = newValue; saved.SaveInt("settingBatterySaverValue", newValue); }
+        ShowSettingBatterySaverValue();
+    }
+
+    /// <summary>
+    /// On a screen taller than 16:9, moves the interface down by a share of the room below it. The host
+    /// calls it again when the window changes shape: a window made 16:9 or wider again drops the offset,
+    /// which would otherwise push the bottom of the interface out of sight.
+    /// </summary>
+    public void UpdateUiOffsetTrueHeight()
+    {
+        // A minimised window can report a zero size: keep the last offset then.
+        if (screen.Width > 0 && screen.Height > 0)
+        {
+            float ratio = (float)screen.Height / screen.Width;
+            // The marker is anchored to the bottom edge of the window, which a tall window shows
+            // below the canvas (the canvas then fills the window's width).
+            if (ratio > 16f / 9f) offsetDownPosObj.LocalPosition = new Vector2(0, -Canvas.Width * ratio / 2);
+            uiOffsetTrueHeight = ratio > 16f / 9f
+                ? (offsetDownPosObj.LocalPosition.Y + 667f) * settingUIOffsetValue / 100f
+                : 0;
+        }
+        needOffsetUIArea.LocalPosition = new Vector2(needOffsetUIAreaBasePos.X, needOffsetUIAreaBasePos.Y + uiOffsetTrueHeight);
+        resourceArea.LocalPosition = new Vector2(resourceAreaBasePos.X, resourceAreaBasePos.Y + uiOffsetTrueHeight);
+    }
+
+    public float GetUiOffsetTrueHeight() => uiOffsetTrueHeight;
+
+    /// <summary>The battery saver: the window host reads the value and draws fewer frames; the game plays the same.</summary>
+    public void ClickSettingTabBatterySaverBtn()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        UpdateSettingBatterySaverValue(settingBatterySaverValue == 1 ? 0 : 1);
+    }
+
+    private void ShowSettingBatterySaverValue() =>
+        settingTabBatterySaverBtnText.Text = language.GetLanguageText(settingBatterySaverValue == 1 ? "SettingBatterySaverOn" : "SettingBatterySaverOff");
+
+    /// <summary>Switches between the two languages.</summary>
+    public void ClickSettingTabLanguageBtn()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        host.ChangeLanguage(language.languageType == LanguageType.CN ? LanguageType.EN : LanguageType.CN);
+    }
+
+    public void ClickToOpenGameInfoView()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        host.ShowGameInfoView();
+    }
+
+    public void ClickToOpenGameHelpView()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        host.ShowGameHelpView();
+    }
+
+    public void ClickToOpenSaveCodeView()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        host.ShowSaveCodeView();
+    }
+
+    public void ClickToQuitGame()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        host.UpdateIsGamePause(true);
+        host.OnQuit();
+        screen.Quit();
+    }
+}

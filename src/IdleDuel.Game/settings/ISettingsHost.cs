@@ -1,0 +1,21 @@
+namespace IdleDuel.Settings;
+
+/// <summary>What the settings tab and the sound need from the rest of the game.</summary>
+public interface ISettingsHost
+{
+    /// <summary>A button press is a player's operation: the frame commits what it changed.</summary>
+    void MarkOperation();
+
+    void ChangeLanguage(LanguageType type);
+
+    void ShowGameInfoView();
+
+    void ShowGameHelpView();
+
+    void ShowSaveCodeView();
+
+    void UpdateIsGamePause(bool newState);
+
+    /// <summary>Delivers what is still in flight before the game ends.</summary>
+    void OnQuit();
+}

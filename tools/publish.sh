@@ -1,0 +1,139 @@
+#!/usr/bin/env bash
+# Makes the release builds: one self-contained, trimmed, single-file executable per system (no .NET
+# needed to play), each with its icon, launcher files, README and licences, archived into dist/ as
+#   IdleDuel-<version>-linux-x64.tar.gz     IdleDuel, install.sh, idle-duel.desktop, icons/
+#   IdleDuel-<version>-win-x64.zip          IdleDuel.exe (a GUI program with the game's icon)
+#   IdleDuel-<version>-osx-x64.tar.gz       Idle Duel.app (unsigned; its README says how to open it)
+#   IdleDuel-<version>-osx-arm64.tar.gz
+# The version is the project's (git describe; see IdleDuel.Desktop.csproj); VERSION=... sets it.
+#
+#   tools/publish.sh [RID...]        default: linux-x64 win-x64 osx-x64 osx-arm64
+#
+# Needs the .NET SDK; the runtime packs for the systems come from NuGet on first use. The icons are
+# drawn by the game itself (IdleDuel --write-icons). Prints the archives' paths and sizes.
+set -euo pipefail
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+cd "$root"
+project=src/IdleDuel.Desktop/IdleDuel.Desktop.csproj
+all=(linux-x64 win-x64 osx-x64 osx-arm64)
+rids=("$@")
+[ ${#rids[@]} -gt 0 ] || rids=("${all[@]}")
+for rid in "${rids[@]}"; do
+  case " ${all[*]} " in *" $rid "*) ;; *) echo "publish.sh: unknown system $rid (one of: ${all[*]})" >&2; exit 2 ;; esac
+done
+
+version=${VERSION:-$(dotnet msbuild "$project" -nologo -t:IdleDuelVersion -getProperty:GameVersion)}
+number=$(printf '%s' "$version" | grep -oE '^[0-9]+(\.[0-9]+){0,2}' || true)
+[ -n "$number" ] || { echo "publish.sh: version \"$version\" does not start with a number" >&2; exit 2; }
+runtime=$(dotnet msbuild "$project" -nologo -getProperty:BundledNETCoreAppPackageVersion)
+packages=${NUGET_PACKAGES:-$HOME/.nuget/packages}
+
+dist=$root/dist
+work=$dist/.work
+rm -rf "$work"
+mkdir -p "$work"
+echo "Idle Duel $version: ${rids[*]}"
+
+# The icon, drawn by the game's picture code (a framework-dependent build runs here, whatever the target).
+dotnet build "$project" -c Release -nologo -v quiet -p:GameVersion="$version" >/dev/null
+dotnet "src/IdleDuel.Desktop/bin/Release/net10.0/IdleDuel.dll" --write-icons "$work/icons" >/dev/null
+
+# What every archive carries beside the game: the game's licence and the others' in licenses/.
+licences() {
+  local dir=$1 rid=$2 pack
+  cp packaging/LICENSE.txt "$dir/LICENSE.txt"
+  mkdir -p "$dir/licenses"
+  cp assets/fonts/OFL.txt packaging/licenses/THIRD-PARTY-NOTICES.txt packaging/licenses/Apache-2.0.txt "$dir/licenses/"
+  pack="$packages/microsoft.netcore.app.runtime.$rid/$runtime"
+  if [ -f "$pack/LICENSE.TXT" ]; then
+    cp "$pack/LICENSE.TXT" "$dir/licenses/dotnet-LICENSE.txt"
+    cp "$pack/THIRD-PARTY-NOTICES.TXT" "$dir/licenses/dotnet-THIRD-PARTY-NOTICES.txt"
+    chmod 644 "$dir/licenses/"dotnet-*.txt
+  else
+    echo "publish.sh: warning: no .NET runtime pack licence in $pack" >&2
+  fi
+}
+
+# A README with the version in it; Windows gets CRLF line ends.
+readme() {
+  local from=$1 to=$2 rid=$3
+  sed -e "s|@VERSION@|$version|g" -e "s|@RID@|$rid|g" "$from" >"$to"
+  if [[ $rid == win-* ]]; then sed -i.bak 's/$/\r/' "$to" && rm -f "$to.bak"; fi
+}
+
+# Owner, group and times of the files are left out of the archives: the same build gives the same bytes.
+tarball() {
+  local out=$1 dir=$2 name=$3
+  if tar --version 2>/dev/null | grep -q 'GNU tar'; then
+    tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@${SOURCE_DATE_EPOCH:-0}" -C "$dir" -cf - "$name" | gzip -9n >"$out"
+  else
+    tar -C "$dir" -czf "$out" "$name"
+  fi
+}
+
+zipball() {
+  local out=$1 dir=$2 name=$3
+  rm -f "$out"
+  if command -v zip >/dev/null; then
+    (cd "$dir" && { find "$name" -exec touch -d "@${SOURCE_DATE_EPOCH:-315532800}" {} + 2>/dev/null || true; } && zip -qrX9 "$out" "$name")
+  else
+    (cd "$dir" && python3 -m zipfile -c "$out" "$name")
+  fi
+}
+
+archives=()
+for rid in "${rids[@]}"; do
+  echo "publishing $rid"
+  bin=$work/bin-$rid
+  icon=()
+  [[ $rid == win-* ]] && icon=(-p:IdleDuelIcon="$work/icons/idle-duel.ico")
+  dotnet publish "$project" -c Release -r "$rid" -nologo -v quiet \
+    -p:PublishSingleFile=true -p:DebugType=embedded -p:GameVersion="$version" "${icon[@]}" -o "$bin" >/dev/null
+  name=IdleDuel-$version-$rid
+  stage=$work/stage-$rid
+  dir=$stage/$name
+  mkdir -p "$dir"
+  case $rid in
+    linux-*)
+      cp "$bin/IdleDuel" "$dir/IdleDuel"
+      chmod 755 "$dir/IdleDuel"
+      cp packaging/linux/idle-duel.desktop "$dir/"
+      cp packaging/linux/install.sh "$dir/"
+      chmod 755 "$dir/install.sh"
+      for s in 48 64 128 256 512; do
+        mkdir -p "$dir/icons/hicolor/${s}x${s}/apps"
+        cp "$work/icons/idle-duel-$s.png" "$dir/icons/hicolor/${s}x${s}/apps/idle-duel.png"
+      done
+      readme packaging/linux/README.txt "$dir/README.txt" "$rid"
+      licences "$dir" "$rid"
+      out=$dist/$name.tar.gz
+      tarball "$out" "$stage" "$name"
+      ;;
+    win-*)
+      cp "$bin/IdleDuel.exe" "$dir/IdleDuel.exe"
+      readme packaging/windows/README.txt "$dir/README.txt" "$rid"
+      licences "$dir" "$rid"
+      out=$dist/$name.zip
+      zipball "$out" "$stage" "$name"
+      ;;
+    osx-*)
+      app="$dir/Idle Duel.app/Contents"
+      mkdir -p "$app/MacOS" "$app/Resources"
+      cp "$bin/IdleDuel" "$app/MacOS/IdleDuel"
+      chmod 755 "$app/MacOS/IdleDuel"
+      cp "$work/icons/idle-duel.icns" "$app/Resources/IdleDuel.icns"
+      sed "s|@NUMBER@|$number|g" packaging/macos/Info.plist >"$app/Info.plist"
+      printf 'APPL????' >"$app/PkgInfo"
+      readme packaging/macos/README.txt "$dir/README.txt" "$rid"
+      licences "$dir" "$rid"
+      out=$dist/$name.tar.gz
+      tarball "$out" "$stage" "$name"
+      ;;
+  esac
+  archives+=("$out")
+done
+rm -rf "$work"
+
+for a in "${archives[@]}"; do
+  wc -c <"$a" | awk -v f="${a#"$root"/}" '{ printf "%s  %d bytes (%.1f MiB)\n", f, $1, $1 / 1048576 }'
+done
