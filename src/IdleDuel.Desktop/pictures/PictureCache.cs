@@ -3,12 +3,22 @@ namespace IdleDuel.Desktop.Pictures;
 /// <summary>
 /// Where the atlas pages are cached between runs: one file per build in the user's cache folder
 /// ($XDG_CACHE_HOME/idle-duel or ~/.cache/idle-duel on Linux, the local application data folder
-/// elsewhere). A build is its assembly's module version id, which a deterministic compiler derives
+/// elsewhere). A build is the module version ids of the host and of the game (whose texts fix the
+/// glyph block's room and whose palette the pictures read), which a deterministic compiler derives
 /// from the code: changed drawings mean another file, and the old one is removed when it is written.
 /// </summary>
 public static class PictureCache
 {
-    public static readonly Guid Build = typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId;
+    public static readonly Guid Build = Combined(typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId,
+        typeof(Palette).Assembly.ManifestModule.ModuleVersionId);
+
+    private static Guid Combined(Guid host, Guid game)
+    {
+        var a = host.ToByteArray();
+        var b = game.ToByteArray();
+        for (int i = 0; i < a.Length; i++) a[i] ^= b[(i + 7) % b.Length];
+        return new Guid(a);
+    }
 
     public static string Folder()
     {

@@ -1,8 +1,10 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IAdsHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IAdsHost
 {
+    void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+
     int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
 
     void ISavedValues.SaveInt(string name, int value) => SaveInt(name, value);
@@ -30,15 +32,11 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
 
     void ILevelHost.UpdateShopTabRedDotShow() => shop.UpdateShopTabRedDotShow();
 
-    void IShopHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-
     void IShopHost.DropDiamonds(long amount, int pieces, Vector2 pos) => DropShow(DropType.Diamond, amount, pieces, pos, 100);
 
     void IShopHost.ShowShopAds() => ads.ShowAds(TouchAdsType.ShopDiamond);
 
     int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
-
-    void IStagesHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IStagesHost.ChangeFightMap()
     {
@@ -54,19 +52,13 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
 
     void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => autoAttackNeedTime = seconds;
 
-    void ISkillsHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-
     bool ILevelHost.IsBuffActive => buff.buffLeftTime > 0;
 
     int IPointsHost.HeroLevel => level.heroLevel;
 
     long IPointsHost.DiamondNum => diamondNum;
 
-    void IPointsHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-
     void IPointsHost.ShowPointResetAds() => ads.ShowAds(TouchAdsType.PointReset);
-
-    void IBuffHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IBuffHost.ShowBuffAds() => ads.ShowAds(TouchAdsType.Buff);
 
@@ -75,6 +67,4 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
     void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this);
 
     void ISettingsHost.ShowSaveCodeView() => windowUpArea.Add(new SaveCodeView()).Init(this);
-
-    void IAdsHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 }

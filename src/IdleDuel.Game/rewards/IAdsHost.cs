@@ -1,14 +1,10 @@
 namespace IdleDuel.Rewards;
 
 /// <summary>What the adverts need from the rest of the game.</summary>
-public interface IAdsHost
+public interface IAdsHost : IFeedback
 {
     /// <summary>A granted reward is a player's operation: the frame commits what it changed.</summary>
     void MarkOperation();
-
-    void PlayClickSound();
-
-    void ShowMsg(string s);
 
     /// <summary>The SDK's play and close hooks.</summary>
     void GamePause();
