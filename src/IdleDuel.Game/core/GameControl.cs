@@ -16,6 +16,7 @@ public partial class GameControl
     public readonly WishShop shop;
     public readonly HeroBuff buff;
     public readonly GameSettings settings;
+    public readonly RewardedAds ads;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -24,9 +25,6 @@ public partial class GameControl
     public Vector2 heroPos;
     public Vector2 monsterPos;
     public Language language;
-    public string adsGameID = "";
-    public string adsGameSecret = "";
-    public string adsSceneID = "";
 
     public GameControl(GameServices services, SceneTree scene)
     {
@@ -46,13 +44,15 @@ public partial class GameControl
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
         settings = new GameSettings(this, this, language, services.Screen, services.Audio, services.Version,
             menuSettingTabArea, needOffsetUIArea, resourceArea, offsetDownPosObj);
+        ads = new RewardedAds(this, this, language, services.Ads, services.Network, scene.Scheduler,
+            points, shop, buff, thanksArea, holdingOnArea);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
     public void OnCreate()
     {
         GetCustomData();
-        SetUpAds();
+        ads.SetUpAds(services.AdIds);
     }
 
     /// <summary>Start step, once before the first frame tick.</summary>
@@ -103,7 +103,6 @@ public partial class GameControl
     public void GameResume() { }
 
     // Steps of the creation, start and tick that the subsystems supply.
-    private partial void SetUpAds();
     private partial void InitEquipTabShow(bool isInit);
     private partial void ShowGuideTapAttackTips(bool isShow);
     private partial void ActiveOffLine(bool isInit);
