@@ -212,7 +212,7 @@ public static partial class Program
         if (settings.Language is { } chosen) return Language.ForGame(chosen);
         // A store another game holds reads as empty: the system's language then.
         int saved = store.GetInt(GameControl.ChangeNameAToB("settingLanguage"), -1);
-        return Language.ForGame(GameControl.ChosenLanguage(saved, SystemLocale()));
+        return Language.ForGame(GameTexts.ChosenLanguage(saved, SystemLocale()));
     }
 
     // --crash: an exception nobody catches, on the main thread or on a thread of its own.

@@ -55,7 +55,7 @@ public partial class GameControl
         Span<char> text = stackalloc char[128];
         int n = language.GetLanguageText("SkillBuffHurtBackTips", amount[..NumberFormat.FormatLongNumK(c, amount)], text);
         if (n >= 0) ShowHurt(monsterPos, text[..n], false);
-        else ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", ChangeLongNumToStringK(c)), false);
+        else ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", texts.ChangeLongNumToStringK(c)), false);
     }
 
     public void HeroAutoCureInFighting()

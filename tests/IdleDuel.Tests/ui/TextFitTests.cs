@@ -459,7 +459,7 @@ public class TextFitTests(ITestOutputHelper output)
         }
         c.ShowMonsterGrowTips();
         c.ShowEquipBagFullTips(true);
-        string huge = c.ChangeLongNumToStringK(Huge);
+        string huge = c.texts.ChangeLongNumToStringK(Huge);
         c.ShowHurt(c.monsterPos, huge, true);
         c.ShowHurt(c.heroPos, "<color=#4BC91A>+" + huge + "</color>", false);
         c.ShowHurt(c.heroPos, language.GetLanguageText("FightDodgeTips"), false);
