@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
@@ -42,19 +42,11 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
 
-    void IStagesHost.ChangeFightMap()
-    {
-        if (monsterObj != null)
-        {
-            monsterObj.Destroy();
-            monsterObj = null;
-        }
-        fightState = FightState.ChangingMap;
-        pendingFightStateTask?.Cancel();
-        pendingFightStateTask = UpdateFightStateDelayed(FightState.Prepare, 3);
-    }
+    void IStagesHost.ChangeFightMap() => fight.ChangeFightMap();
 
-    void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => autoAttackNeedTime = seconds;
+    void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => fight.autoAttackNeedTime = seconds;
+
+    void IPropertyHost.UpdateHeroHp(double addValue) => fight.UpdateHeroHp(addValue);
 
     bool ILevelHost.IsBuffActive => buff.buffLeftTime > 0;
 
