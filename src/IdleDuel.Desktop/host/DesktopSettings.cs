@@ -42,7 +42,7 @@ public sealed class DesktopSettings
         else if (StartDialog == "savecode") control.settings.ClickToOpenSaveCodeView();
         else if (StartDialog == "buff") control.buff.ClickToOpenBuffView();
         else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);
-        else if (StartDialog == "thanks") control.ShowThanks();
+        else if (StartDialog == "thanks") control.ads.ShowThanks();
         else if (StartDialog == "offline") control.ShowOffLineView(3600, 1800);
     }
 

@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
@@ -34,11 +34,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IShopHost.DropDiamonds(long amount, int pieces, Vector2 pos) => DropShow(DropType.Diamond, amount, pieces, pos, 100);
 
-    void IShopHost.ShowShopAds()
-    {
-        touchAdsType = TouchAdsType.ShopDiamond;
-        ShowAds();
-    }
+    void IShopHost.ShowShopAds() => ads.ShowAds(TouchAdsType.ShopDiamond);
 
     int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
 
@@ -54,17 +50,9 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     long IPointsHost.DiamondNum => diamondNum;
 
-    void IPointsHost.ShowPointResetAds()
-    {
-        touchAdsType = TouchAdsType.PointReset;
-        ShowAds();
-    }
+    void IPointsHost.ShowPointResetAds() => ads.ShowAds(TouchAdsType.PointReset);
 
-    void IBuffHost.ShowBuffAds()
-    {
-        touchAdsType = TouchAdsType.Buff;
-        ShowAds();
-    }
+    void IBuffHost.ShowBuffAds() => ads.ShowAds(TouchAdsType.Buff);
 
     void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(this);
 

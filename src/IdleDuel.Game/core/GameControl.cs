@@ -17,15 +17,13 @@ public partial class GameControl
     public readonly HeroBuff buff;
     public readonly GameSettings settings;
     public readonly Fight fight;
+    public readonly RewardedAds ads;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
 
     public bool isGamePause;
     public Language language;
-    public string adsGameID = "";
-    public string adsGameSecret = "";
-    public string adsSceneID = "";
 
     public GameControl(GameServices services, SceneTree scene)
     {
@@ -47,13 +45,15 @@ public partial class GameControl
             menuSettingTabArea, needOffsetUIArea, resourceArea, offsetDownPosObj);
         fight = new Fight(this, property, skills, level, points, stages, buff, settings, scene.Scheduler, random, language,
             heroObj, heroHpBar, monsterArea, effectArea, hurtArea);
+        ads = new RewardedAds(this, this, language, services.Ads, services.Network, scene.Scheduler,
+            points, shop, buff, thanksArea, holdingOnArea);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
     public void OnCreate()
     {
         GetCustomData();
-        SetUpAds();
+        ads.SetUpAds(services.AdIds);
     }
 
     /// <summary>Start step, once before the first frame tick.</summary>
@@ -101,7 +101,6 @@ public partial class GameControl
     public void GameResume() { }
 
     // Steps of the creation, start and tick that the subsystems supply.
-    private partial void SetUpAds();
     private partial void InitEquipTabShow(bool isInit);
     private partial void ActiveOffLine(bool isInit);
     private partial void UpdateInGameLastDay();

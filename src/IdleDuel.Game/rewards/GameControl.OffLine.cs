@@ -63,15 +63,14 @@ public partial class GameControl
 
     public void ClickAdsToDoubleOffLineReward()
     {
-        touchAdsType = TouchAdsType.OffLine;
-        ShowAds();
+        ads.ShowAds(TouchAdsType.OffLine);
     }
 
     /// <summary>
     /// Pays the open offer (doubled after an advert). The claim runs within one frame, so it is
     /// committed whole, together with the diamonds and items it sends flying.
     /// </summary>
-    public partial void GetOffLineReward(bool isAds)
+    public void GetOffLineReward(bool isAds)
     {
         var claim = new OffLineClaim { isAds = isAds };
         if (offLineObj != null)

@@ -106,7 +106,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     private Shown Now()
     {
         var c = gameControl;
-        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum, c.infoFreeAdsTimes,
+        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum, c.ads.infoFreeAdsTimes,
             c.shop.shopDiamondNormalTimes, c.shop.shopDiamondAdsTimes, c.buff.infoBuffTimes, c.offLineNormalTimes, c.offLineAdsTimes,
             c.careerSnapshotList.Count);
     }
@@ -127,7 +127,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
             language.GetLanguageText("SettingGameInfoHeroLevel", N(c.level.heroLevel)),
             language.GetLanguageText("SettingGameInfoMap", map),
             language.GetLanguageText("SettingGameInfoRedEquip", N(c.equipRedGetNum)),
-            language.GetLanguageText("SettingGameInfoFreeAds", N(c.infoFreeAdsTimes)),
+            language.GetLanguageText("SettingGameInfoFreeAds", N(c.ads.infoFreeAdsTimes)),
             language.GetLanguageText("SettingGameInfoNormalShop", N(c.shop.shopDiamondNormalTimes)),
             language.GetLanguageText("SettingGameInfoAdsShop", N(c.shop.shopDiamondAdsTimes)),
             language.GetLanguageText("SettingGameInfoBuff", N(c.buff.infoBuffTimes)),

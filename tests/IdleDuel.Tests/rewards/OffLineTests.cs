@@ -160,13 +160,13 @@ public class OffLineTests
         var c = game.Control;
         // No duel: only the claim adds experience.
         c.fight.fightState = FightState.Empty;
-        c.UpdateFreeAdsNeedTimes(1);
+        c.ads.UpdateFreeAdsNeedTimes(1);
         s.Random.QueueReal(0.99);
         Away(game, s, away);
         var view = Answer(game, s)!;
         long expBefore = TotalExp(c);
         Assert.True(game.Click(view.adsGetBtn));
-        Assert.Equal(TouchAdsType.OffLine, c.touchAdsType);
+        Assert.Equal(TouchAdsType.OffLine, c.ads.touchAdsType);
         Assert.NotNull(c.offLineObj);
         s.Ads.FinishWatching();
         game.Run(0.1f);

@@ -117,7 +117,7 @@ public class LanguageChoiceTests
         switch (scene)
         {
             case "dialogs":
-                c.ShowThanks();
+                c.ads.ShowThanks();
                 c.settings.ClickToOpenGameInfoView();
                 c.settings.ClickToOpenGameHelpView();
                 c.ClickToOpenAutoSellView();

@@ -127,7 +127,7 @@ public class LineBreakTests
         // The thank-you letter's body label (and the skill panel's, no wider).
         var (game, _) = TestGame.Fresh();
         game.Control.ChangeLanguage(type);
-        game.Control.ShowThanks();
+        game.Control.ads.ShowThanks();
         game.Step(1f / 60);
         var label = game.Views<Thanks>().Single().thanksDesText;
         return RichText.Layout(language.GetLanguageText(key), label.FontSize, label.Color, label.Bold, label.Width, label.LineSpacing, RealFont).Lines

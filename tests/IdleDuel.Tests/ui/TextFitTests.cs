@@ -265,7 +265,7 @@ public class TextFitTests(ITestOutputHelper output)
             ("point reset", c => { c.points.UpdateLeftPointNum(-c.points.leftPointNum); c.points.ClickHeroTabPointResetBtn(); }),
             ("auto-sell", c => c.ClickToOpenAutoSellView()),
             ("career", c => c.settings.ClickToOpenGameInfoView()),
-            ("thanks", c => c.ShowThanks()),
+            ("thanks", c => c.ads.ShowThanks()),
             ("save code", c => c.settings.ClickToOpenSaveCodeView()),
             ("save code confirmation", c => c.windowUpArea.Add(new SaveCodeConfirm()).Init(c, new Dictionary<string, object>())),
         })
