@@ -200,7 +200,7 @@ public static partial class Program
             using var store = new SqlitePreferenceStore(db, _ => { }, readOnly: true);
             saved = store.GetInt(GameControl.ChangeNameAToB("settingLanguage"), -1);
         }
-        return Language.ForGame(GameControl.ChosenLanguage(saved, SystemLocale()));
+        return Language.ForGame(GameTexts.ChosenLanguage(saved, SystemLocale()));
     }
 
     // --crash: an exception nobody catches, on the main thread or on a thread of its own.

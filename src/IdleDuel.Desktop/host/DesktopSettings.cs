@@ -33,7 +33,7 @@ public sealed class DesktopSettings
     {
         if (Recovery is { } r)
             control.ShowSaveRecovery(r.RestoredFromUtc?.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), r.DamagedPath);
-        if (Language is { } language) control.ChangeLanguage(language);
+        if (Language is { } language) control.texts.ChangeLanguage(language);
         if (StartTab is { } tab) control.menuBtns[tab - 1].OnClick?.Invoke();
         if (StartDialog == "career") control.settings.ClickToOpenGameInfoView();
         else if (StartDialog == "help") control.settings.ClickToOpenGameHelpView();

@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
@@ -59,4 +59,14 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
     void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this);
 
     void ISettingsHost.ShowSaveCodeView() => windowUpArea.Add(new SaveCodeView()).Init(this);
+
+    string ISkillsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
+
+    string IPointsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
+
+    string IFightHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
+
+    string IShopHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
+
+    string IBuffHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
 }

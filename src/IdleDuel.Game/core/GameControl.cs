@@ -8,6 +8,7 @@ public partial class GameControl
 {
     public readonly GameServices services;
     public readonly SceneTree scene;
+    public readonly GameTexts texts;
     public readonly HeroSkills skills;
     public readonly HeroPoints points;
     public readonly HeroLevel level;
@@ -33,6 +34,7 @@ public partial class GameControl
         random = services.Random;
         log = services.Log;
         language = Language.ForGame(LanguageType.CN);
+        texts = new GameTexts(this, this, language, services.SystemLocale);
         BuildLayout();
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
         points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
@@ -41,7 +43,7 @@ public partial class GameControl
         stages = new StageMap(this, this, level, language, menuMapTabArea);
         shop = new WishShop(this, this, level, language, menuShopTabArea, menuShopBtnRedDot);
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
-        settings = new GameSettings(this, this, language, services.Screen, services.Audio, services.Version,
+        settings = new GameSettings(this, this, texts, services.Screen, services.Audio, services.Version,
             menuSettingTabArea, needOffsetUIArea, resourceArea, offsetDownPosObj);
         fight = new Fight(this, property, skills, level, points, stages, buff, settings, scene.Scheduler, random, language,
             heroObj, heroHpBar, monsterArea, effectArea, hurtArea);
@@ -59,7 +61,7 @@ public partial class GameControl
     /// <summary>Start step, once before the first frame tick.</summary>
     public void OnBegin()
     {
-        language.languageType = GetChosenLanguage();
+        language.languageType = texts.GetChosenLanguage();
         InitUITextLanguage();
         services.Screen.KeepAwake();
         UpdateDiamondNum(0);

@@ -76,7 +76,7 @@ public class LanguageChoiceTests
     {
         var (zh, _) = TestGame.Fresh();
         var (en, _) = TestGame.Fresh();
-        en.Control.ChangeLanguage(LanguageType.EN);
+        en.Control.texts.ChangeLanguage(LanguageType.EN);
         Assert.Equal("主角", zh.Control.menuHeroBtnText.Text);
         Assert.Equal("Hero", en.Control.menuHeroBtnText.Text);
     }

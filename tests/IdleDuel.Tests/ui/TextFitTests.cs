@@ -459,7 +459,7 @@ public class TextFitTests(ITestOutputHelper output)
         }
         c.fight.ShowMonsterGrowTips();
         c.ShowEquipBagFullTips(true);
-        string huge = c.ChangeLongNumToStringK(Huge);
+        string huge = c.texts.ChangeLongNumToStringK(Huge);
         c.fight.ShowHurt(c.fight.monsterPos, huge, true);
         c.fight.ShowHurt(c.fight.heroPos, "<color=#4BC91A>+" + huge + "</color>", false);
         c.fight.ShowHurt(c.fight.heroPos, language.GetLanguageText("FightDodgeTips"), false);
