@@ -7,7 +7,7 @@ public partial class GameControl
 
     private partial void ShowDiamondNum()
     {
-        diamondNumText.Text = ChangeLongNumToStringK(diamondNum);
+        diamondNumText.Text = texts.ChangeLongNumToStringK(diamondNum);
         points.UpdateHeroTabRedDotShow();
     }
 

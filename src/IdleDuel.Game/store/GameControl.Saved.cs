@@ -57,7 +57,7 @@ public partial class GameControl
         skills.LoadSaved();
         shop.LoadSaved();
         settings.LoadSaved();
-        settingLanguage = LoadInt("settingLanguage", -1);
+        texts.LoadSaved();
         LoadCareerData();
         LoadInFlight();
     }

@@ -151,7 +151,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     public string FormatRate(double v)
     {
         var inv = CultureInfo.InvariantCulture;
-        if (v >= 1000) return gameControl.ChangeLongNumToStringK(v);
+        if (v >= 1000) return gameControl.texts.ChangeLongNumToStringK(v);
         if (v >= 100) return Math.Floor(v).ToString("0", inv);
         if (v >= 10) return (Math.Floor(v * 10) / 10).ToString("0.#", inv);
         return (Math.Floor(v * 100) / 100).ToString("0.##", inv);
