@@ -149,28 +149,38 @@ public static partial class Program
     public static int Play(DesktopSettings settings)
     {
         CrashReport.Folder = settings.DataDir;
-        var texts = MessagesLanguage(settings);
         var saves = new SaveFolder(settings.DataDir, Log);
-        var store = saves.OpenStore(out settings.Recovery);
-        if (store.Status == SqlitePreferenceStore.OpenStatus.Busy)
+        // The store opens while the window does (hidden until the store is known to be this game's).
+        var opening = Task.Run(() => (saves.OpenStore(out var recovery), recovery));
+        SqlitePreferenceStore? store = null;
+        var startBackup = Task.CompletedTask;
+        var host = new WindowHost(settings, Log);
+        host.Ready = () =>
         {
-            Tell(texts.GetLanguageText("DesktopAlreadyRunning", settings.DataDir));
-            return 2;
-        }
-        // The folder is this process's now: its log is too (a refused second start leaves it alone). It
-        // stays open to the end of Main, for the crash report.
-        OpenLog(settings.DataDir);
-        CrashTest(crashTest);
-        if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) saves.Backup(store);
-        store.BeforeReplace = () => saves.Backup(store);
-        settings.Saves = saves;
+            (store, settings.Recovery) = opening.GetAwaiter().GetResult();
+            var texts = host.Messages = MessagesLanguage(settings, store);
+            if (store.Status == SqlitePreferenceStore.OpenStatus.Busy)
+            {
+                Tell(texts.GetLanguageText("DesktopAlreadyRunning", settings.DataDir));
+                return 2;
+            }
+            // The folder is this process's now: its log is too (a refused second start leaves it alone). It
+            // stays open to the end of Main, for the crash report.
+            OpenLog(settings.DataDir);
+            CrashTest(crashTest);
+            // The start backup is made while the window opens; nothing else touches the store until the game is made.
+            if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) startBackup = Task.Run(() => saves.Backup(store));
+            store.BeforeReplace = () => saves.Backup(store);
+            settings.Saves = saves;
+            return null;
+        };
         try
         {
             // The player of --autoplay answers the web time and finishes adverts through fakes of its own.
             var auto = settings.AutoplaySeed is { } autoSeed ? GameServices.ForTests(autoSeed) : null;
             if (auto != null) settings.Player = game => new AutoPlayer(game, auto).Act;
-            return new WindowHost(settings, Log) { Messages = texts }.Run((ads, screen) => new GameServices(
-                store, new SystemClock(), new SystemRandom(), auto?.WebTime ?? (IWebTimeClient)new HttpWebTimeClient(settings.TimeUrl),
+            return host.Run((ads, screen) => new GameServices(
+                WhenBackedUp(startBackup, store!), new SystemClock(), new SystemRandom(), auto?.WebTime ?? (IWebTimeClient)new HttpWebTimeClient(settings.TimeUrl),
                 auto?.Ads ?? (IRewardedAdSdk)ads, auto?.Network ?? (INetworkStatus)new NetworkStatus(), screen, new RaylibAudio(Note), Log)
             {
                 AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey },
@@ -181,8 +191,15 @@ public static partial class Program
         }
         finally
         {
-            store.Dispose();
+            startBackup.Wait();
+            (store ?? (opening.IsCompletedSuccessfully ? opening.Result.Item1 : null))?.Dispose();
         }
+    }
+
+    private static SqlitePreferenceStore WhenBackedUp(Task backup, SqlitePreferenceStore store)
+    {
+        backup.GetAwaiter().GetResult();
+        return store;
     }
 
     /// <summary>The locale the system gives for messages; read directly, as globalisation is invariant.</summary>
@@ -190,16 +207,11 @@ public static partial class Program
         Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
 
     /// <summary>The language of what the desktop says before the game runs: --lang, the saved choice, or the system's.</summary>
-    private static Language MessagesLanguage(DesktopSettings settings)
+    private static Language MessagesLanguage(DesktopSettings settings, SqlitePreferenceStore store)
     {
         if (settings.Language is { } chosen) return Language.ForGame(chosen);
-        int saved = -1;
-        var db = Path.Combine(settings.DataDir, SqlitePreferenceStore.FileName);
-        if (File.Exists(db))
-        {
-            using var store = new SqlitePreferenceStore(db, _ => { }, readOnly: true);
-            saved = store.GetInt(GameControl.ChangeNameAToB("settingLanguage"), -1);
-        }
+        // A store another game holds reads as empty: the system's language then.
+        int saved = store.GetInt(GameControl.ChangeNameAToB("settingLanguage"), -1);
         return Language.ForGame(GameTexts.ChosenLanguage(saved, SystemLocale()));
     }
 
