@@ -55,7 +55,7 @@ public static partial class Program
 
         var tab = new Option<int?>("--tab") { Description = "Show this menu tab at start, 1 (hero) to 6 (settings)", HelpName = "N" };
         tab.CustomParser = r => FlagValues.Number(r, "--tab", 1, 6);
-        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel), autosell, savecode, buff, skill (the first skill's panel), thanks or offline (an hour and a half's reward)", HelpName = "VIEW" };
+        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel), autosell, savecode, buff, skill (the first skill's panel), thanks or offline (an hour and a half's reward; these two with --screenshot only)", HelpName = "VIEW" };
         open.AcceptOnlyFromAmong("career", "help", "item", "autosell", "savecode", "buff", "skill", "thanks", "offline");
 
         var lang = new Option<string>("--lang") { Description = "Play in this language, zh (中文) or en (English), and keep it as the choice", HelpName = "LANG" };
@@ -77,6 +77,12 @@ public static partial class Program
         {
             dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, lang, simulate, seed, autoplay, export, import, writeIcons, crash,
         };
+        // The letter and the offline offer hand out rewards: they open only for a screenshot, never in play.
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(open) is "thanks" or "offline" && r.GetValue(screenshot) == null)
+                r.AddError($"--open {r.GetValue(open)} goes with --screenshot only");
+        });
         root.SetAction(parse =>
         {
             if (parse.GetValue(writeIcons) is { } iconDir)

@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IAdsHost, ITextsHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
@@ -38,19 +38,11 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
 
-    void IStagesHost.ChangeFightMap()
-    {
-        if (monsterObj != null)
-        {
-            monsterObj.Destroy();
-            monsterObj = null;
-        }
-        fightState = FightState.ChangingMap;
-        pendingFightStateTask?.Cancel();
-        pendingFightStateTask = UpdateFightStateDelayed(FightState.Prepare, 3);
-    }
+    void IStagesHost.ChangeFightMap() => fight.ChangeFightMap();
 
-    void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => autoAttackNeedTime = seconds;
+    void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => fight.autoAttackNeedTime = seconds;
+
+    void IPropertyHost.UpdateHeroHp(double addValue) => fight.UpdateHeroHp(addValue);
 
     bool ILevelHost.IsBuffActive => buff.buffLeftTime > 0;
 
@@ -71,6 +63,8 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
     string ISkillsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
 
     string IPointsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
+
+    string IFightHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
 
     string IShopHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
 

@@ -17,14 +17,13 @@ public partial class GameControl
     public readonly WishShop shop;
     public readonly HeroBuff buff;
     public readonly GameSettings settings;
+    public readonly Fight fight;
     public readonly RewardedAds ads;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
 
     public bool isGamePause;
-    public Vector2 heroPos;
-    public Vector2 monsterPos;
     public Language language;
 
     public GameControl(GameServices services, SceneTree scene)
@@ -46,6 +45,8 @@ public partial class GameControl
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
         settings = new GameSettings(this, this, texts, services.Screen, services.Audio, services.Version,
             menuSettingTabArea, needOffsetUIArea, resourceArea, offsetDownPosObj);
+        fight = new Fight(this, property, skills, level, points, stages, buff, settings, scene.Scheduler, random, language,
+            heroObj, heroHpBar, monsterArea, effectArea, hurtArea);
         ads = new RewardedAds(this, this, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, thanksArea, holdingOnArea);
     }
@@ -65,8 +66,8 @@ public partial class GameControl
         services.Screen.KeepAwake();
         UpdateDiamondNum(0);
         stages.UpdateNowStage(stages.nowStage);
-        UpdateHeroPos();
-        UpdateMonsterPos();
+        fight.UpdateHeroPos();
+        fight.UpdateMonsterPos();
         level.UpdateHeroLevel(0);
         level.UpdateHeroExp(0);
         buff.UpdateBuffLeftTime(0);
@@ -77,7 +78,7 @@ public partial class GameControl
         shop.InitShopTabShow();
         stages.InitMapTabShow(true);
         settings.InitSettingTabShow();
-        ShowGuideTapAttackTips(true);
+        fight.ShowGuideTapAttackTips(true);
         ActiveOffLine(true);
     }
 
@@ -90,14 +91,11 @@ public partial class GameControl
         UpdateInGameLastDay();
         TickWebTimeRequest();
         shop.TickShopCooldown();
-        FightStep(dt);
+        fight.FightStep(dt);
     }
 
     public void UpdateIsGamePause(bool newState) => isGamePause = newState;
 
-    public void UpdateHeroPos() => heroPos = heroObj.LocalPosition;
-
-    public void UpdateMonsterPos() => monsterPos = new Vector2(monsterArea.LocalPosition.X, monsterArea.LocalPosition.Y - 150);
 
     // The advert SDK's play and close hooks: watching an advert does not pause the game.
     public void GamePause() { }
@@ -106,9 +104,7 @@ public partial class GameControl
 
     // Steps of the creation, start and tick that the subsystems supply.
     private partial void InitEquipTabShow(bool isInit);
-    private partial void ShowGuideTapAttackTips(bool isShow);
     private partial void ActiveOffLine(bool isInit);
     private partial void UpdateInGameLastDay();
     private partial void TickWebTimeRequest();
-    private partial void FightStep(float dt);
 }

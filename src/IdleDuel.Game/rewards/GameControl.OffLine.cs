@@ -126,7 +126,7 @@ public partial class GameControl
             string equip = GetDropEquipPropertyWithoutId(stages.openMaxStage, false, (Quality)quality);
             var boom = new Vector2(random.Range(-300f, 300f), random.Range(133.5f, 533.5f));
             var drop = effectArea.Add(new EquipDrop());
-            drop.Init(this, equip, Vector2.Zero, boom, heroPos);
+            drop.Init(this, equip, Vector2.Zero, boom, fight.heroPos);
         }
     }
 }

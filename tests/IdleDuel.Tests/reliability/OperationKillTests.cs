@@ -37,7 +37,7 @@ public class OperationKillTests
             new FakeScreen(), new FakeAudio(), _ => { });
         var game = HeadlessGame.Create(services);
         // No duel: only the operation changes diamonds, items and experience.
-        game.Control.fightState = FightState.Empty;
+        game.Control.fight.fightState = FightState.Empty;
         return new Run(game, store, web);
     }
 

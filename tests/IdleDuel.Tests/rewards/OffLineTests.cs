@@ -159,7 +159,7 @@ public class OffLineTests
         var (game, s) = Running(buff);
         var c = game.Control;
         // No duel: only the claim adds experience.
-        c.fightState = FightState.Empty;
+        c.fight.fightState = FightState.Empty;
         c.ads.UpdateFreeAdsNeedTimes(1);
         s.Random.QueueReal(0.99);
         Away(game, s, away);

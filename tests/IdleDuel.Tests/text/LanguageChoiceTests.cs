@@ -125,7 +125,7 @@ public class LanguageChoiceTests
                 break;
             case "item":
                 c.ClickToShowEquipProperty(c.equipIconObj.First(i => i != null)!);
-                c.ShowMonsterGrowTips();
+                c.fight.ShowMonsterGrowTips();
                 break;
             case "skill":
                 c.skills.ClickToShowSkillProperty(game.Views<SkillIcon>().First(i => i.skillId == 3));
