@@ -53,6 +53,6 @@ public class FightBenchmarks
     [IterationCleanup]
     public void CheckDuel()
     {
-        if (game.Control.fightState != FightState.Fighting) throw new InvalidOperationException("the duel ended during the iteration");
+        if (game.Control.fight.fightState != FightState.Fighting) throw new InvalidOperationException("the duel ended during the iteration");
     }
 }

@@ -28,7 +28,7 @@ public class SkillFightBenchmarks
         c.property.InitHeroProperty();
         // Warm up into a steady stream of waves, effects and numbers.
         for (int i = 0; i < 600; i++) Frame();
-        if (c.fightState != FightState.Fighting || !game.Views<Bullet>().Any())
+        if (c.fight.fightState != FightState.Fighting || !game.Views<Bullet>().Any())
             throw new InvalidOperationException("the benchmark duel is not under way");
     }
 
@@ -39,8 +39,8 @@ public class SkillFightBenchmarks
         // Level-ups recompute the hero: hold the masteries and 40 waves a second (the speed bonus at its cap).
         Array.Fill(c.skills.skillMasterState, 1);
         c.property.propertyAutoAtkSpd = 40;
-        c.autoAttackNeedTime = 1f / 40;
-        if (c.monsterObj is { } m) m.hpNow = m.hpMax = 1e15;
+        c.fight.autoAttackNeedTime = 1f / 40;
+        if (c.fight.monsterObj is { } m) m.hpNow = m.hpMax = 1e15;
         c.property.propertyHp = 1e15;
         c.property.propertyHpNow = 1e15;
         game.Step(1f / 60);

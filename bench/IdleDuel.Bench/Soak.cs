@@ -25,7 +25,7 @@ public static class Soak
             FullLoad.Prepare(c);
             Console.WriteLine(" hour  µs/frame   wins  losses  level  bag  views  heap MB  WAL KB  file KB");
             int wins = 0, losses = 0;
-            var last = c.fightState;
+            var last = c.fight.fightState;
             var wall = new Stopwatch();
             for (int hour = 1; hour <= Math.Ceiling(hours); hour++)
             {
@@ -34,11 +34,11 @@ public static class Soak
                 for (int f = 0; f < frames; f++)
                 {
                     FullLoad.Step(game, fake.Clock);
-                    if (c.fightState != last)
+                    if (c.fight.fightState != last)
                     {
-                        if (c.fightState == FightState.Rewarding) wins++;
-                        else if (c.fightState == FightState.Reviving) losses++;
-                        last = c.fightState;
+                        if (c.fight.fightState == FightState.Rewarding) wins++;
+                        else if (c.fight.fightState == FightState.Reviving) losses++;
+                        last = c.fight.fightState;
                     }
                     // The fake audio records every effect played; that record is not the game's memory.
                     if (f % 40 == 0) fake.Audio.Played.Clear();

@@ -55,7 +55,7 @@ public static partial class Program
 
         var tab = new Option<int?>("--tab") { Description = "Show this menu tab at start, 1 (hero) to 6 (settings)", HelpName = "N" };
         tab.CustomParser = r => FlagValues.Number(r, "--tab", 1, 6);
-        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel), autosell, savecode, buff, skill (the first skill's panel), thanks or offline (an hour and a half's reward)", HelpName = "VIEW" };
+        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel), autosell, savecode, buff, skill (the first skill's panel), thanks or offline (an hour and a half's reward; these two with --screenshot only)", HelpName = "VIEW" };
         open.AcceptOnlyFromAmong("career", "help", "item", "autosell", "savecode", "buff", "skill", "thanks", "offline");
 
         var lang = new Option<string>("--lang") { Description = "Play in this language, zh (中文) or en (English), and keep it as the choice", HelpName = "LANG" };
@@ -77,6 +77,12 @@ public static partial class Program
         {
             dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, lang, simulate, seed, autoplay, export, import, writeIcons, crash,
         };
+        // The letter and the offline offer hand out rewards: they open only for a screenshot, never in play.
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(open) is "thanks" or "offline" && r.GetValue(screenshot) == null)
+                r.AddError($"--open {r.GetValue(open)} goes with --screenshot only");
+        });
         root.SetAction(parse =>
         {
             if (parse.GetValue(writeIcons) is { } iconDir)
@@ -149,29 +155,42 @@ public static partial class Program
     public static int Play(DesktopSettings settings)
     {
         CrashReport.Folder = settings.DataDir;
-        var texts = MessagesLanguage(settings);
         var saves = new SaveFolder(settings.DataDir, Log);
-        var store = saves.OpenStore(out settings.Recovery);
-        if (store.Status == SqlitePreferenceStore.OpenStatus.Busy)
+        // The store opens while the window does (hidden until the store is known to be this game's).
+        var opening = Task.Run(() => (saves.OpenStore(out var recovery), recovery));
+        SqlitePreferenceStore? store = null;
+        var startBackup = Task.CompletedTask;
+        Task<RaylibAudio>? audio = null;
+        var host = new WindowHost(settings, Log);
+        host.Ready = () =>
         {
-            Tell(texts.GetLanguageText("DesktopAlreadyRunning", settings.DataDir));
-            return 2;
-        }
-        // The folder is this process's now: its log is too (a refused second start leaves it alone). It
-        // stays open to the end of Main, for the crash report.
-        OpenLog(settings.DataDir);
-        CrashTest(crashTest);
-        if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) saves.Backup(store);
-        store.BeforeReplace = () => saves.Backup(store);
-        settings.Saves = saves;
+            (store, settings.Recovery) = opening.GetAwaiter().GetResult();
+            var texts = host.Messages = MessagesLanguage(settings, store);
+            if (store.Status == SqlitePreferenceStore.OpenStatus.Busy)
+            {
+                Tell(texts.GetLanguageText("DesktopAlreadyRunning", settings.DataDir));
+                return 2;
+            }
+            // The folder is this process's now: its log is too (a refused second start leaves it alone). It
+            // stays open to the end of Main, for the crash report.
+            OpenLog(settings.DataDir);
+            CrashTest(crashTest);
+            // The start backup is made while the window opens; nothing else touches the store until the game is made.
+            if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) startBackup = Task.Run(() => saves.Backup(store));
+            store.BeforeReplace = () => saves.Backup(store);
+            settings.Saves = saves;
+            // The sound device and the synthesised effects are ready by the time the game is.
+            audio = Task.Run(() => new RaylibAudio(Note));
+            return null;
+        };
         try
         {
             // The player of --autoplay answers the web time and finishes adverts through fakes of its own.
             var auto = settings.AutoplaySeed is { } autoSeed ? GameServices.ForTests(autoSeed) : null;
             if (auto != null) settings.Player = game => new AutoPlayer(game, auto).Act;
-            return new WindowHost(settings, Log) { Messages = texts }.Run((ads, screen) => new GameServices(
-                store, new SystemClock(), new SystemRandom(), auto?.WebTime ?? (IWebTimeClient)new HttpWebTimeClient(settings.TimeUrl),
-                auto?.Ads ?? (IRewardedAdSdk)ads, auto?.Network ?? (INetworkStatus)new NetworkStatus(), screen, new RaylibAudio(Note), Log)
+            return host.Run((ads, screen) => new GameServices(
+                WhenBackedUp(startBackup, store!), new SystemClock(), new SystemRandom(), auto?.WebTime ?? (IWebTimeClient)new HttpWebTimeClient(settings.TimeUrl),
+                auto?.Ads ?? (IRewardedAdSdk)ads, auto?.Network ?? (INetworkStatus)new NetworkStatus(), screen, audio!.GetAwaiter().GetResult(), Log)
             {
                 AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey },
                 Clipboard = new RaylibClipboard(),
@@ -181,8 +200,15 @@ public static partial class Program
         }
         finally
         {
-            store.Dispose();
+            startBackup.Wait();
+            (store ?? (opening.IsCompletedSuccessfully ? opening.Result.Item1 : null))?.Dispose();
         }
+    }
+
+    private static SqlitePreferenceStore WhenBackedUp(Task backup, SqlitePreferenceStore store)
+    {
+        backup.GetAwaiter().GetResult();
+        return store;
     }
 
     /// <summary>The locale the system gives for messages; read directly, as globalisation is invariant.</summary>
@@ -190,17 +216,12 @@ public static partial class Program
         Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
 
     /// <summary>The language of what the desktop says before the game runs: --lang, the saved choice, or the system's.</summary>
-    private static Language MessagesLanguage(DesktopSettings settings)
+    private static Language MessagesLanguage(DesktopSettings settings, SqlitePreferenceStore store)
     {
         if (settings.Language is { } chosen) return Language.ForGame(chosen);
-        int saved = -1;
-        var db = Path.Combine(settings.DataDir, SqlitePreferenceStore.FileName);
-        if (File.Exists(db))
-        {
-            using var store = new SqlitePreferenceStore(db, _ => { }, readOnly: true);
-            saved = store.GetInt(GameControl.ChangeNameAToB("settingLanguage"), -1);
-        }
-        return Language.ForGame(GameControl.ChosenLanguage(saved, SystemLocale()));
+        // A store another game holds reads as empty: the system's language then.
+        int saved = store.GetInt(GameControl.ChangeNameAToB("settingLanguage"), -1);
+        return Language.ForGame(GameTexts.ChosenLanguage(saved, SystemLocale()));
     }
 
     // --crash: an exception nobody catches, on the main thread or on a thread of its own.

@@ -31,9 +31,10 @@ public sealed class DesktopSettings
     /// <summary>Opens the start tab and dialog as the player's clicks would.</summary>
     public void ShowStartViews(GameControl control)
     {
+        // The language first, so the recovery notice speaks the one asked for.
+        if (Language is { } language) control.texts.ChangeLanguage(language);
         if (Recovery is { } r)
             control.ShowSaveRecovery(r.RestoredFromUtc?.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), r.DamagedPath);
-        if (Language is { } language) control.ChangeLanguage(language);
         if (StartTab is { } tab) control.menuBtns[tab - 1].OnClick?.Invoke();
         if (StartDialog == "career") control.settings.ClickToOpenGameInfoView();
         else if (StartDialog == "help") control.settings.ClickToOpenGameHelpView();
@@ -42,7 +43,7 @@ public sealed class DesktopSettings
         else if (StartDialog == "savecode") control.settings.ClickToOpenSaveCodeView();
         else if (StartDialog == "buff") control.buff.ClickToOpenBuffView();
         else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);
-        else if (StartDialog == "thanks") control.ShowThanks();
+        else if (StartDialog == "thanks") control.ads.ShowThanks();
         else if (StartDialog == "offline") control.ShowOffLineView(3600, 1800);
     }
 

@@ -17,7 +17,7 @@ public sealed partial class AutoPlayer
 
     private void ChooseStage()
     {
-        if (c.fightState == FightState.ChangingMap) return;
+        if (c.fight.fightState == FightState.ChangingMap) return;
         int here = c.stages.nowStage;
         if (lossesHere >= LossesToRetreat && here > 1)
         {

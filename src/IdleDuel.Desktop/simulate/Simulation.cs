@@ -34,7 +34,7 @@ public sealed class Simulation
             : new GameServices(store, f.Clock, f.Random, f.WebTime, f.Ads, f.Network, f.Screen, f.Audio, f.Log));
         this.walPath = walPath;
         Player = new AutoPlayer(Game, Services);
-        lastState = Game.Control.fightState;
+        lastState = Game.Control.fight.fightState;
     }
 
     public double SimulatedSeconds => Frames / (double)FramesPerSecond;
@@ -60,7 +60,7 @@ public sealed class Simulation
     // A duel ends once in Rewarding (won) or Reviving (lost); each lasts 3 s, so no end is missed.
     private void CountDuelEnds()
     {
-        var state = Game.Control.fightState;
+        var state = Game.Control.fight.fightState;
         if (state == lastState) return;
         if (state == FightState.Rewarding) { Wins++; Player.OnDuelEnded(true); }
         else if (state == FightState.Reviving) { Losses++; Player.OnDuelEnded(false); }

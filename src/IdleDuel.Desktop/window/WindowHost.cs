@@ -24,7 +24,13 @@ public sealed class WindowHost
     private readonly Action<string> log;
 
     /// <summary>The language of what the window says before the game runs.</summary>
-    public Language Messages { get; init; } = Language.Instance;
+    public Language Messages { get; set; } = Language.Instance;
+
+    /// <summary>
+    /// Waits for what is made while the window opens (the progress store) and sets Messages; an exit
+    /// code ends the start before the window is shown.
+    /// </summary>
+    public Func<int?> Ready { get; set; } = () => null;
 
     public WindowHost(DesktopSettings settings, Action<string> log)
     {
@@ -38,6 +44,7 @@ public sealed class WindowHost
         // raylib crashes rather than fails when X has no display to open.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
+            if (Ready() is { } refused) return refused;
             log(Messages.GetLanguageText("DesktopNoDisplay"));
             return 1;
         }
@@ -46,29 +53,45 @@ public sealed class WindowHost
         var fonts = Task.Run(() => new TextPainter(log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always run: raylib would otherwise stop the loop while the window is minimised, and the game with it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // Hidden until Ready: a start that is refused (another game holds the folder) shows no window.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(450, 800, WindowClass);
         if (!Raylib.IsWindowReady())
         {
+            if (Ready() is { } refused) return refused;
             log(Messages.GetLanguageText("DesktopNoWindow"));
             return 1;
         }
         Raylib.SetWindowTitle(Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(225, 400);
+        if (Ready() is { } exitCode)
+        {
+            Raylib.CloseWindow();
+            return exitCode;
+        }
         PlaceWindow();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         var screen = new WindowScreen();
         var ads = new SimulatedAdNetwork();
-        var text = fonts.Result;
-        ads.TitleFont = text.GameFont;
-        GameHelp.Measure = text.Measure;
-        var renderer = new Renderer(text);
-        var services = makeServices(ads, screen);
+        // The game is made on a worker (it needs the fonts' measure, not the GL context) while the
+        // cached pictures go up here; nothing of it runs on the game thread until it is made.
+        var making = fonts.ContinueWith(built =>
+        {
+            var text = built.GetAwaiter().GetResult();
+            ads.TitleFont = text.GameFont;
+            GameHelp.Measure = text.Measure;
+            var services = makeServices(ads, screen);
+            var game = new DesktopGame(services, settings.Saves, settings.Player);
+            settings.ShowStartViews(game.Game.Control);
+            ads.Texts = game.Game.Control.language;
+            return (text, services, game);
+        }, TaskScheduler.Default);
+        PictureLibrary.UploadCached();
+        var (text, services, game) = making.GetAwaiter().GetResult();
         var audio = services.Audio as RaylibAudio;
-        var game = new DesktopGame(services, settings.Saves, settings.Player);
-        settings.ShowStartViews(game.Game.Control);
-        ads.Texts = game.Game.Control.language;
+        var renderer = new Renderer(text);
         var input = new InputRouter(game.Game, ads.HandleClick);
         int exit = 0;
         try

@@ -9,7 +9,7 @@ public sealed class Bullet : View
     public float nowTime;
     public bool isAlive = true;
     public Vector2 lastPos;
-    public GameControl gameControl = null!;
+    public Fight fight = null!;
     public double hurt;
     public Element campType;
     public Vector2 bulletStartPos, bulletEndPos;
@@ -22,9 +22,9 @@ public sealed class Bullet : View
         picture = Add(new Picture(bulletSprite[0], Vector2.Zero, new Vector2(70, 90)));
     }
 
-    public void Init(GameControl _gameControl, double _hurt, Element _campType, Vector2 _bulletStartPos, Vector2 _bulletEndPos, int _pathType)
+    public void Init(Fight _fight, double _hurt, Element _campType, Vector2 _bulletStartPos, Vector2 _bulletEndPos, int _pathType)
     {
-        gameControl = _gameControl;
+        fight = _fight;
         hurt = _hurt;
         campType = _campType;
         bulletStartPos = _bulletStartPos;
@@ -71,7 +71,7 @@ public sealed class Bullet : View
         {
             Destroy();
             isAlive = false;
-            gameControl.HeroAttackHurt(hurt, campType, -1);
+            fight.HeroAttackHurt(hurt, campType, -1);
         }
     }
 }

@@ -39,7 +39,7 @@ public sealed class Monster : View
         462834, 722358, 950381, 1379820, 1978061, 2510250, 3449235, 4263316, 5276276, 6396671,
         7736625, 9394718, 11213666, 13340065, 16016904, 18936829, 22292010, 26576875, 31229705, 36504000,
     };
-    public GameControl gameControl = null!;
+    public Fight fight = null!;
     public int monsterStage;
     public Element campType;
 
@@ -53,16 +53,16 @@ public sealed class Monster : View
         monsterTypeObj = Add(new Picture(typeSprite[0], new Vector2(-118, -14), new Vector2(36, 36)));
     }
 
-    public void Init(GameControl _gameControl, int _monsterStage, Element _campType)
+    public void Init(Fight _fight, int _monsterStage, Element _campType)
     {
-        gameControl = _gameControl;
+        fight = _fight;
         monsterStage = _monsterStage;
         campType = _campType;
         monsterTypeObj.Name = typeSprite[campType.Index()];
         // A damaged save must not leave the tables; the stage itself is kept for the kill.
         int stage = Math.Clamp(monsterStage, 1, monsterHpTable.Length);
         var ids = monsterSpriteIdList[Math.Min(stage, 8) - 1];
-        int id = ids[gameControl.services.Random.Range(0, ids.Length)];
+        int id = ids[fight.random.Range(0, ids.Length)];
         monsterSpriteObj.Name = "Monster/" + ((int)campType).ToString(CultureInfo.InvariantCulture) + (id < 10 ? "0" : "") + id.ToString(CultureInfo.InvariantCulture);
         hpMax = hpNow = monsterHpTable[stage - 1];
         atkInit = atk = monsterAtkTable[stage - 1];
@@ -96,17 +96,17 @@ public sealed class Monster : View
 
     public void MonsterDie()
     {
-        gameControl.FightSucess(monsterStage);
+        fight.FightSucess(monsterStage);
         After(0.5f, Destroy);
     }
 
-    public void MonsterAtk() => gameControl.MonsterAtk(campType, atk, crit, critHurt);
+    public void MonsterAtk() => fight.MonsterAtk(campType, atk, crit, critHurt);
 
     public void MonsterGrow()
     {
         atk += atkInit * 0.25;
         atkSpeedMul += 0.25f;
-        gameControl.ShowMonsterGrowTips();
+        fight.ShowMonsterGrowTips();
     }
 
     // Runs in every fight state; the controller ignores shots outside a fight.

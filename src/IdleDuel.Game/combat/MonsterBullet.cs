@@ -8,7 +8,7 @@ public sealed class MonsterBullet : View
     public float flyTime = flyTimeDefault;
     public float nowTime;
     public bool isAlive = true;
-    public GameControl gameControl = null!;
+    public Fight fight = null!;
     public Element campType;
     public double atk;
     public int crit;
@@ -21,9 +21,9 @@ public sealed class MonsterBullet : View
         picture = Add(new Picture("Bullet/monsterShot", Vector2.Zero, new Vector2(60, 60)));
     }
 
-    public void Init(GameControl _gameControl, Element _campType, double _atk, int _crit, int _critHurt, Vector2 _bulletStartPos, Vector2 _bulletEndPos)
+    public void Init(Fight _fight, Element _campType, double _atk, int _crit, int _critHurt, Vector2 _bulletStartPos, Vector2 _bulletEndPos)
     {
-        gameControl = _gameControl;
+        fight = _fight;
         campType = _campType;
         atk = _atk;
         crit = _crit;
@@ -51,7 +51,7 @@ public sealed class MonsterBullet : View
         {
             Destroy();
             isAlive = false;
-            gameControl.MonsterAtkHurt(campType, atk, crit, critHurt);
+            fight.MonsterAtkHurt(campType, atk, crit, critHurt);
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class SkillEffect : View
     public float hurtTime = 1f;
     public float nowTime;
     public bool isAlive = true;
-    public GameControl gameControl = null!;
+    public Fight fight = null!;
     public double hurt;
     public Element campType;
     public int skillId;
@@ -44,9 +44,9 @@ public sealed class SkillEffect : View
         effectAnim.Lengths["skill" + _skillId.ToString(CultureInfo.InvariantCulture)] = length;
     }
 
-    public void Init(GameControl _gameControl, double _hurt, Element _campType, int _skillId, bool _canHurt)
+    public void Init(Fight _fight, double _hurt, Element _campType, int _skillId, bool _canHurt)
     {
-        gameControl = _gameControl;
+        fight = _fight;
         hurt = _hurt;
         campType = _campType;
         skillId = _skillId;
@@ -87,7 +87,7 @@ public sealed class SkillEffect : View
         if (nowTime >= hurtTime && isAlive)
         {
             isAlive = false;
-            if (canHurt) gameControl.HeroAttackHurt(hurt, campType, skillId);
+            if (canHurt) fight.HeroAttackHurt(hurt, campType, skillId);
         }
         if (nowTime >= aliveTime) Destroy();
     }

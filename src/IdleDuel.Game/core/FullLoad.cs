@@ -32,7 +32,7 @@ public static class FullLoad
     }
 
     /// <summary>Level-ups recompute the attack speed from the hero's own values; hold it at 40.</summary>
-    public static void Hold(GameControl c) => c.autoAttackNeedTime = WaveInterval;
+    public static void Hold(GameControl c) => c.fight.autoAttackNeedTime = WaveInterval;
 
     /// <summary>One frame of the full load: one wave's interval of game time and of the fake clock.</summary>
     public static void Step(HeadlessGame game, FakeClock clock)

@@ -1,8 +1,10 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost
 {
+    void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+
     int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
 
     void ISavedValues.SaveInt(string name, int value) => SaveInt(name, value);
@@ -30,35 +32,17 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
 
     void ILevelHost.UpdateShopTabRedDotShow() => shop.UpdateShopTabRedDotShow();
 
-    void IShopHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-
     void IShopHost.DropDiamonds(long amount, int pieces, Vector2 pos) => DropShow(DropType.Diamond, amount, pieces, pos, 100);
 
-    void IShopHost.ShowShopAds()
-    {
-        touchAdsType = TouchAdsType.ShopDiamond;
-        ShowAds();
-    }
+    void IShopHost.ShowShopAds() => ads.ShowAds(TouchAdsType.ShopDiamond);
 
     int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
 
-    void IStagesHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+    void IStagesHost.ChangeFightMap() => fight.ChangeFightMap();
 
-    void IStagesHost.ChangeFightMap()
-    {
-        if (monsterObj != null)
-        {
-            monsterObj.Destroy();
-            monsterObj = null;
-        }
-        fightState = FightState.ChangingMap;
-        pendingFightStateTask?.Cancel();
-        pendingFightStateTask = UpdateFightStateDelayed(FightState.Prepare, 3);
-    }
+    void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => fight.autoAttackNeedTime = seconds;
 
-    void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => autoAttackNeedTime = seconds;
-
-    void ISkillsHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+    void IPropertyHost.UpdateHeroHp(double addValue) => fight.UpdateHeroHp(addValue);
 
     bool ILevelHost.IsBuffActive => buff.buffLeftTime > 0;
 
@@ -66,25 +50,23 @@ public partial class GameControl : ISavedValues, ISkillsHost, ILevelHost, IPoint
 
     long IPointsHost.DiamondNum => diamondNum;
 
-    void IPointsHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+    void IPointsHost.ShowPointResetAds() => ads.ShowAds(TouchAdsType.PointReset);
 
-    void IPointsHost.ShowPointResetAds()
-    {
-        touchAdsType = TouchAdsType.PointReset;
-        ShowAds();
-    }
-
-    void IBuffHost.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-
-    void IBuffHost.ShowBuffAds()
-    {
-        touchAdsType = TouchAdsType.Buff;
-        ShowAds();
-    }
+    void IBuffHost.ShowBuffAds() => ads.ShowAds(TouchAdsType.Buff);
 
     void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(this);
 
     void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this);
 
     void ISettingsHost.ShowSaveCodeView() => windowUpArea.Add(new SaveCodeView()).Init(this);
+
+    string ISkillsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
+
+    string IPointsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
+
+    string IFightHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
+
+    string IShopHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
+
+    string IBuffHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
 }

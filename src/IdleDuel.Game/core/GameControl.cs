@@ -8,6 +8,7 @@ public partial class GameControl
 {
     public readonly GameServices services;
     public readonly SceneTree scene;
+    public readonly GameTexts texts;
     public readonly HeroSkills skills;
     public readonly HeroPoints points;
     public readonly HeroLevel level;
@@ -16,17 +17,14 @@ public partial class GameControl
     public readonly WishShop shop;
     public readonly HeroBuff buff;
     public readonly GameSettings settings;
+    public readonly Fight fight;
+    public readonly RewardedAds ads;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
 
     public bool isGamePause;
-    public Vector2 heroPos;
-    public Vector2 monsterPos;
     public Language language;
-    public string adsGameID = "";
-    public string adsGameSecret = "";
-    public string adsSceneID = "";
 
     public GameControl(GameServices services, SceneTree scene)
     {
@@ -36,6 +34,7 @@ public partial class GameControl
         random = services.Random;
         log = services.Log;
         language = Language.ForGame(LanguageType.CN);
+        texts = new GameTexts(this, this, language, services.SystemLocale);
         BuildLayout();
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
         points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
@@ -44,27 +43,31 @@ public partial class GameControl
         stages = new StageMap(this, this, level, language, menuMapTabArea);
         shop = new WishShop(this, this, level, language, menuShopTabArea, menuShopBtnRedDot);
         buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
-        settings = new GameSettings(this, this, language, services.Screen, services.Audio, services.Version,
+        settings = new GameSettings(this, this, texts, services.Screen, services.Audio, services.Version,
             menuSettingTabArea, needOffsetUIArea, resourceArea, offsetDownPosObj);
+        fight = new Fight(this, property, skills, level, points, stages, buff, settings, scene.Scheduler, random, language,
+            heroObj, heroHpBar, monsterArea, effectArea, hurtArea);
+        ads = new RewardedAds(this, this, language, services.Ads, services.Network, scene.Scheduler,
+            points, shop, buff, thanksArea, holdingOnArea);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
     public void OnCreate()
     {
         GetCustomData();
-        SetUpAds();
+        ads.SetUpAds(services.AdIds);
     }
 
     /// <summary>Start step, once before the first frame tick.</summary>
     public void OnBegin()
     {
-        language.languageType = GetChosenLanguage();
+        language.languageType = texts.GetChosenLanguage();
         InitUITextLanguage();
         services.Screen.KeepAwake();
         UpdateDiamondNum(0);
         stages.UpdateNowStage(stages.nowStage);
-        UpdateHeroPos();
-        UpdateMonsterPos();
+        fight.UpdateHeroPos();
+        fight.UpdateMonsterPos();
         level.UpdateHeroLevel(0);
         level.UpdateHeroExp(0);
         buff.UpdateBuffLeftTime(0);
@@ -75,7 +78,7 @@ public partial class GameControl
         shop.InitShopTabShow();
         stages.InitMapTabShow(true);
         settings.InitSettingTabShow();
-        ShowGuideTapAttackTips(true);
+        fight.ShowGuideTapAttackTips(true);
         ActiveOffLine(true);
     }
 
@@ -88,14 +91,11 @@ public partial class GameControl
         UpdateInGameLastDay();
         TickWebTimeRequest();
         shop.TickShopCooldown();
-        FightStep(dt);
+        fight.FightStep(dt);
     }
 
     public void UpdateIsGamePause(bool newState) => isGamePause = newState;
 
-    public void UpdateHeroPos() => heroPos = heroObj.LocalPosition;
-
-    public void UpdateMonsterPos() => monsterPos = new Vector2(monsterArea.LocalPosition.X, monsterArea.LocalPosition.Y - 150);
 
     // The advert SDK's play and close hooks: watching an advert does not pause the game.
     public void GamePause() { }
@@ -103,11 +103,8 @@ public partial class GameControl
     public void GameResume() { }
 
     // Steps of the creation, start and tick that the subsystems supply.
-    private partial void SetUpAds();
     private partial void InitEquipTabShow(bool isInit);
-    private partial void ShowGuideTapAttackTips(bool isShow);
     private partial void ActiveOffLine(bool isInit);
     private partial void UpdateInGameLastDay();
     private partial void TickWebTimeRequest();
-    private partial void FightStep(float dt);
 }

@@ -10,11 +10,11 @@ public partial class GameControl
     /// <summary>The kill's drops. Its first action is the win; the map progress and kill experience follow.</summary>
     public void FightSucessAndDropEquip(int monsterStage)
     {
-        fightState = FightState.FightWin;
+        fight.fightState = FightState.FightWin;
         int n = buff.buffLeftTime <= 0 ? 2 : 4;
         var p = RandomDiffNum(4, n);
         for (int i = 0; i < n; i++)
-            SendEquipDrop(GetDropEquipPropertyWithoutId(monsterStage, true, Quality.White), monsterPos, equipDropPos[p[i]], heroPos);
+            SendEquipDrop(GetDropEquipPropertyWithoutId(monsterStage, true, Quality.White), fight.monsterPos, equipDropPos[p[i]], fight.heroPos);
     }
 
     /// <summary>Starts the flight of one rolled item from startPos through boomPos to targetPos.</summary>

@@ -1,7 +1,7 @@
 namespace IdleDuel.Hero;
 
 /// <summary>What the attribute points and the attack-speed upgrades need from the rest of the game.</summary>
-public interface IPointsHost
+public interface IPointsHost : IFeedback
 {
     int HeroLevel { get; }
 
@@ -11,10 +11,6 @@ public interface IPointsHost
 
     /// <summary>Points and the attack-speed level feed the hero's properties.</summary>
     void InitHeroProperty();
-
-    void PlayClickSound();
-
-    void ShowMsg(string s);
 
     string ChangeLongNumToStringK(double num);
 

@@ -7,7 +7,7 @@ public partial class GameControl
 
     private partial void ShowDiamondNum()
     {
-        diamondNumText.Text = ChangeLongNumToStringK(diamondNum);
+        diamondNumText.Text = texts.ChangeLongNumToStringK(diamondNum);
         points.UpdateHeroTabRedDotShow();
     }
 
@@ -44,7 +44,7 @@ public partial class GameControl
     /// </summary>
     public void OnQuit()
     {
-        GrantPendingAdsReward();
+        ads.GrantPendingAdsReward();
         foreach (var item in scene.Views<EquipDrop>().ToList()) item.Arrive();
         foreach (var piece in scene.Views<Drop>().ToList()) piece.Arrive();
     }

@@ -63,15 +63,14 @@ public partial class GameControl
 
     public void ClickAdsToDoubleOffLineReward()
     {
-        touchAdsType = TouchAdsType.OffLine;
-        ShowAds();
+        ads.ShowAds(TouchAdsType.OffLine);
     }
 
     /// <summary>
     /// Pays the open offer (doubled after an advert). The claim runs within one frame, so it is
     /// committed whole, together with the diamonds and items it sends flying.
     /// </summary>
-    public partial void GetOffLineReward(bool isAds)
+    public void GetOffLineReward(bool isAds)
     {
         var claim = new OffLineClaim { isAds = isAds };
         if (offLineObj != null)
@@ -127,7 +126,7 @@ public partial class GameControl
             string equip = GetDropEquipPropertyWithoutId(stages.openMaxStage, false, (Quality)quality);
             var boom = new Vector2(random.Range(-300f, 300f), random.Range(133.5f, 533.5f));
             var drop = effectArea.Add(new EquipDrop());
-            drop.Init(this, equip, Vector2.Zero, boom, heroPos);
+            drop.Init(this, equip, Vector2.Zero, boom, fight.heroPos);
         }
     }
 }

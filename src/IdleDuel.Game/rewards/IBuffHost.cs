@@ -1,12 +1,8 @@
 namespace IdleDuel.Rewards;
 
 /// <summary>What the buff needs from the rest of the game.</summary>
-public interface IBuffHost
+public interface IBuffHost : IFeedback
 {
-    void PlayClickSound();
-
-    void ShowMsg(string s);
-
     string ChangeIntToTimeShow(int t);
 
     /// <summary>Asks for the advert that adds the buff's time; its reward comes back as AdsSucessToAddBuffTime.</summary>

@@ -57,9 +57,9 @@ public sealed class OffLine : View, ILanguageView
         titleText.Text = language.GetLanguageText("OffLineTitle");
         // The shown time away is capped like the paid one.
         desText.Text = language.GetLanguageText("OffLineDes",
-            gameControl.ChangeIntToTimeShow(Math.Min(offLineTime, GameControl.offLineMaxSeconds)),
-            gameControl.ChangeIntToTimeShow(buffOffLineTime));
-        expNumText.Text = language.GetLanguageText("OffLineExpNum", gameControl.ChangeLongNumToStringK(addExpNum));
+            gameControl.texts.ChangeIntToTimeShow(Math.Min(offLineTime, GameControl.offLineMaxSeconds)),
+            gameControl.texts.ChangeIntToTimeShow(buffOffLineTime));
+        expNumText.Text = language.GetLanguageText("OffLineExpNum", gameControl.texts.ChangeLongNumToStringK(addExpNum));
         diamondNumText.Text = language.GetLanguageText("OffLineDiamondNum", addDiamondNum.ToString(inv));
         equipNumText.Text = language.GetLanguageText("OffLineEquip" + addEquipQuality.ToString(inv) + "Num", addEquipNum.ToString(inv));
         normalBtnText.Text = language.GetLanguageText("OffLineNormalBtn");

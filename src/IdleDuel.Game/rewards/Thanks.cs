@@ -3,7 +3,7 @@ namespace IdleDuel.Rewards;
 /// <summary>The thank-you letter of a free advert credit: closing it grants the reward.</summary>
 public sealed class Thanks : View, ILanguageView
 {
-    public GameControl gameControl = null!;
+    public RewardedAds ads = null!;
     public Language language = null!;
     public Label thanksTitleText, thanksDesText, thanksBtnText;
     public Button getBtn;
@@ -18,11 +18,11 @@ public sealed class Thanks : View, ILanguageView
         thanksBtnText = getBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(230, 60) });
     }
 
-    public void Init(GameControl _gameControl) => gameControl = _gameControl;
+    public void Init(RewardedAds _ads) => ads = _ads;
 
     public override void OnBegin()
     {
-        language = gameControl.language;
+        language = ads.language;
         InitUITextLanguage();
     }
 
@@ -36,8 +36,8 @@ public sealed class Thanks : View, ILanguageView
     public void ClickGetBtn()
     {
         if (IsDestroyed) return;
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-        gameControl.RewardAds(false);
+        ads.host.PlayClickSound();
+        ads.RewardAds(false);
         Destroy();
     }
 }

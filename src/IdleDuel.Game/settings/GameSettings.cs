@@ -34,6 +34,7 @@ public sealed partial class GameSettings
 
     public readonly ISettingsHost host;
     public readonly Language language;
+    private readonly GameTexts texts;
     private readonly ISavedValues saved;
     private readonly IScreen screen;
     private readonly string version;
@@ -42,12 +43,13 @@ public sealed partial class GameSettings
     /// <param name="version">The build's version for the tab's foot; empty for none.</param>
     /// <param name="needOffsetUIArea">The part of the interface the UI offset moves down, with <paramref name="resourceArea"/>.</param>
     /// <param name="offsetDownPosObj">The marker of the lowest place the interface may move to.</param>
-    public GameSettings(ISavedValues saved, ISettingsHost host, Language language, IScreen screen, IAudioOut audio, string version,
+    public GameSettings(ISavedValues saved, ISettingsHost host, GameTexts texts, IScreen screen, IAudioOut audio, string version,
         View tabArea, View needOffsetUIArea, View resourceArea, View offsetDownPosObj)
     {
         this.saved = saved;
         this.host = host;
-        this.language = language;
+        this.texts = texts;
+        language = texts.language;
         this.screen = screen;
         this.version = version;
         this.tabArea = tabArea;
@@ -134,7 +136,7 @@ public sealed partial class GameSettings
     public void ClickSettingTabLanguageBtn()
     {
         PlayEffectMusic(EffectMusicType.ClickBtn);
-        host.ChangeLanguage(language.languageType == LanguageType.CN ? LanguageType.EN : LanguageType.CN);
+        texts.ChangeLanguage(language.languageType == LanguageType.CN ? LanguageType.EN : LanguageType.CN);
     }
 
     public void ClickToOpenGameInfoView()

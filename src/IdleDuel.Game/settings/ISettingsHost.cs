@@ -6,8 +6,6 @@ public interface ISettingsHost
     /// <summary>A button press is a player's operation: the frame commits what it changed.</summary>
     void MarkOperation();
 
-    void ChangeLanguage(LanguageType type);
-
     void ShowGameInfoView();
 
     void ShowGameHelpView();

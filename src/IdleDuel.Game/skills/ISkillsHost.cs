@@ -1,7 +1,7 @@
 namespace IdleDuel.Skills;
 
 /// <summary>What the skills need from the rest of the game.</summary>
-public interface ISkillsHost
+public interface ISkillsHost : IFeedback
 {
     /// <summary>Game days played: the final skill's cap grows with them.</summary>
     int GameDays { get; }
@@ -15,10 +15,6 @@ public interface ISkillsHost
 
     /// <summary>Skill 13 and the masteries feed the hero's properties.</summary>
     void InitHeroProperty();
-
-    void PlayClickSound();
-
-    void ShowMsg(string s);
 
     string ChangeLongNumToStringK(double num);
 }

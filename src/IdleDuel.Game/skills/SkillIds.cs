@@ -9,7 +9,9 @@ public static class SkillIds
     public const int Final = 0;
     public const int HealingBody = 13;
 
-    public static int Blessing(Element e) => 4 * (int)e;
+    /// <summary>The god's blessing of element e (1 water, 2 fire, 3 wood).</summary>
+    public static int Blessing(int element) => 4 * element;
 
-    public static int Dominion(Element e) => HealingBody + (int)e;
+    /// <summary>The dominion of element e (1 water, 2 fire, 3 wood).</summary>
+    public static int Dominion(int element) => HealingBody + element;
 }

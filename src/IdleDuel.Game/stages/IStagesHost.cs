@@ -1,12 +1,8 @@
 namespace IdleDuel.Stages;
 
 /// <summary>What the stages and their map list need from the rest of the game.</summary>
-public interface IStagesHost
+public interface IStagesHost : IFeedback
 {
-    void PlayClickSound();
-
-    void ShowMsg(string s);
-
     void ShowMsgBar(string _msgText, float _showTime);
 
     void UpdateMapTabRedDotShow(bool isShow);

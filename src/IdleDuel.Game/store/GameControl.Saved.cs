@@ -11,8 +11,6 @@ public partial class GameControl
     public int infoInGameSeconds;
     public int infoInGameDays;
     public long diamondNum;
-    public int freeAdsNeedTimes = 1;
-    public int infoFreeAdsTimes;
     public int offLineStartTimeSave;
     public int offLineEndTimeSave;
     public int offLineBuffTimeSave;
@@ -42,8 +40,7 @@ public partial class GameControl
         stages.LoadSaved();
         level.LoadSaved();
         points.LoadSaved();
-        freeAdsNeedTimes = LoadInt("freeAdsNeedTimes", 1);
-        infoFreeAdsTimes = LoadInt("infoFreeAdsTimes", 0);
+        ads.LoadSaved();
         buff.LoadSaved();
         offLineStartTimeSave = LoadInt("offLineStartTimeSave", 0);
         offLineEndTimeSave = LoadInt("offLineEndTimeSave", 0);
@@ -60,7 +57,7 @@ public partial class GameControl
         skills.LoadSaved();
         shop.LoadSaved();
         settings.LoadSaved();
-        settingLanguage = LoadInt("settingLanguage", -1);
+        texts.LoadSaved();
         LoadCareerData();
         LoadInFlight();
     }

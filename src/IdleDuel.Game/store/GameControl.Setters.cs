@@ -18,18 +18,6 @@ public partial class GameControl
         if (addValue != 0) SaveInt("infoInGameDays", infoInGameDays);
     }
 
-    public void UpdateFreeAdsNeedTimes(int addValue)
-    {
-        freeAdsNeedTimes = Clamp((long)freeAdsNeedTimes + addValue, 2000000000);
-        if (addValue != 0) SaveInt("freeAdsNeedTimes", freeAdsNeedTimes);
-    }
-
-    public void UpdateInfoFreeAdsTimes(int addValue)
-    {
-        infoFreeAdsTimes += addValue;
-        if (addValue != 0) SaveInt("infoFreeAdsTimes", infoFreeAdsTimes);
-    }
-
     public void UpdateOffLineNormalTimes(int addValue)
     {
         offLineNormalTimes += addValue;

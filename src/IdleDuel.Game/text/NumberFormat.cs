@@ -17,7 +17,7 @@ public static class NumberFormat
     public const int LongNumMaxLength = 16;
 
     /// <summary>
-    /// Writes <see cref="GameControl.ChangeLongNumToStringK"/>'s text into destination (at least
+    /// Writes <see cref="GameTexts.ChangeLongNumToStringK"/>'s text into destination (at least
     /// <see cref="LongNumMaxLength"/> long) and returns its length; makes no string.
     /// </summary>
     public static int FormatLongNumK(double num, Span<char> destination)

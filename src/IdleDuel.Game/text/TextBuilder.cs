@@ -29,7 +29,7 @@ public ref struct TextBuilder(Span<char> buffer)
         length += written;
     }
 
-    /// <summary>The number in the short form of <see cref="GameControl.ChangeLongNumToStringK"/>.</summary>
+    /// <summary>The number in the short form of <see cref="GameTexts.ChangeLongNumToStringK"/>.</summary>
     public void AppendLongNumK(double num) => length += NumberFormat.FormatLongNumK(num, buffer[length..]);
 
     /// <summary>The text of key with its placeholder [0] filled with a.</summary>

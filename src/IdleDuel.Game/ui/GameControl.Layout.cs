@@ -74,7 +74,7 @@ public partial class GameControl
             });
         }
         fightBg = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627)));
-        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(ExtendedWidth, 627), () => TabToAttack()));
+        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(ExtendedWidth, 627), () => fight.TabToAttack()));
         // The hero, the monster, effects, numbers and drops share one origin, 25 above the hero: an
         // offline reward bursts upwards from it, so no burst ever passes the hero and is picked up early.
         var origin = fightArea.Add(new View(new Vector2(0, FightOriginY)));
@@ -154,5 +154,4 @@ public partial class GameControl
             (dots[0], dots[1], dots[2], dots[3], dots[4]);
     }
 
-    public partial void TabToAttack();
 }

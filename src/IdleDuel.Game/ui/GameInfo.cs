@@ -106,7 +106,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     private Shown Now()
     {
         var c = gameControl;
-        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum, c.infoFreeAdsTimes,
+        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum, c.ads.infoFreeAdsTimes,
             c.shop.shopDiamondNormalTimes, c.shop.shopDiamondAdsTimes, c.buff.infoBuffTimes, c.offLineNormalTimes, c.offLineAdsTimes,
             c.careerSnapshotList.Count);
     }
@@ -127,7 +127,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
             language.GetLanguageText("SettingGameInfoHeroLevel", N(c.level.heroLevel)),
             language.GetLanguageText("SettingGameInfoMap", map),
             language.GetLanguageText("SettingGameInfoRedEquip", N(c.equipRedGetNum)),
-            language.GetLanguageText("SettingGameInfoFreeAds", N(c.infoFreeAdsTimes)),
+            language.GetLanguageText("SettingGameInfoFreeAds", N(c.ads.infoFreeAdsTimes)),
             language.GetLanguageText("SettingGameInfoNormalShop", N(c.shop.shopDiamondNormalTimes)),
             language.GetLanguageText("SettingGameInfoAdsShop", N(c.shop.shopDiamondAdsTimes)),
             language.GetLanguageText("SettingGameInfoBuff", N(c.buff.infoBuffTimes)),
@@ -151,7 +151,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     public string FormatRate(double v)
     {
         var inv = CultureInfo.InvariantCulture;
-        if (v >= 1000) return gameControl.ChangeLongNumToStringK(v);
+        if (v >= 1000) return gameControl.texts.ChangeLongNumToStringK(v);
         if (v >= 100) return Math.Floor(v).ToString("0", inv);
         if (v >= 10) return (Math.Floor(v * 10) / 10).ToString("0.#", inv);
         return (Math.Floor(v * 100) / 100).ToString("0.##", inv);

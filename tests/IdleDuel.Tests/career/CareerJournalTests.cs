@@ -253,14 +253,14 @@ public class CareerJournalTests
         Assert.Equal(earned + 250, c.infoDiamondGetNum);
         Assert.Equal((earned + 250).ToString(CultureInfo.InvariantCulture), s.Entry("infoDiamondGetNum"));
 
-        while (c.fightState != FightState.Fighting) game.Step(0.5f);
+        while (c.fight.fightState != FightState.Fighting) game.Step(0.5f);
         int losses = c.infoFightLoseTimes;
-        c.UpdateHeroHp(-c.property.propertyHpNow - 1);
-        Assert.Equal(FightState.FightLose, c.fightState);
+        c.fight.UpdateHeroHp(-c.property.propertyHpNow - 1);
+        Assert.Equal(FightState.FightLose, c.fight.fightState);
         Assert.Equal(losses + 1, c.infoFightLoseTimes);
         Assert.Equal(losses + 1, s.Entry("infoFightLoseTimes"));
         // Hit points already at 0 lose nothing more.
-        c.UpdateHeroHp(-5);
+        c.fight.UpdateHeroHp(-5);
         Assert.Equal(losses + 1, c.infoFightLoseTimes);
 
         var again = TestGame.Start(s).Control;

@@ -10,7 +10,7 @@ internal static class CombatFixture
         var (game, s) = TestGame.Fresh();
         game.Step(Frame);
         var c = game.Control;
-        var monster = c.monsterObj!;
+        var monster = c.fight.monsterObj!;
         monster.campType = monsterCamp;
         monster.hpMax = monster.hpNow = 1e12;
         c.property.propertyHp = c.property.propertyHpNow = 1e9;

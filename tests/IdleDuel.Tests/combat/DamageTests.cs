@@ -14,7 +14,7 @@ public class DamageTests
     {
         var (_, s, c, monster) = CombatFixture.InDuel((Element)monsterCamp);
         s.Random.QueueInt(99);
-        c.HeroAttackHurt(100, (Element)wave, -1);
+        c.fight.HeroAttackHurt(100, (Element)wave, -1);
         Assert.Equal(expected, monster.Lost());
     }
 
@@ -30,10 +30,10 @@ public class DamageTests
         // Crit roll, then the water blessing's roll (value 600 out of 10000).
         s.Random.QueueInt(49, 599);
         s.Random.QueueReal(-100, 0, 0);
-        c.HeroAttackHurt(1000, Element.Water, -1);
+        c.fight.HeroAttackHurt(1000, Element.Water, -1);
         Assert.Equal(12000, monster.Lost());
         var number = Assert.Single(game.Numbers());
-        Assert.Equal(c.monsterPos + new Vector2(-100, 0), number.LocalPosition);
+        Assert.Equal(c.fight.monsterPos + new Vector2(-100, 0), number.LocalPosition);
         game.Step(CombatFixture.Frame);
         Assert.Equal("<color=#FEFF09>12K</color>", number.hurtText.Text);
     }
@@ -58,13 +58,13 @@ public class DamageTests
             case "dominion mastery": c.skills.skillLevel[13 + wave] = 1; c.skills.skillMasterState[13 + wave] = 1; break;
             case "destruction suit at 40%": c.property.equipSuitActiveId = 5; monster.hpNow = monster.hpMax * 0.4; break;
             case "final skill 10": c.skills.skillLevel[0] = 10; break;
-            case "fire stacks 30": c.skillBuffFireHurt = 30; break;
+            case "fire stacks 30": c.fight.skillBuffFireHurt = 30; break;
             case "blessing mastery": c.skills.skillLevel[4 * wave] = 1; c.skills.skillMasterState[4 * wave] = 1; break;
             case "blessing missed": c.skills.skillLevel[4 * wave] = 1; break;
         }
         double before = monster.hpNow;
         s.Random.QueueInt(99, setup == "blessing missed" ? 600 : 0);
-        c.HeroAttackHurt(100, (Element)wave, -1);
+        c.fight.HeroAttackHurt(100, (Element)wave, -1);
         Assert.Equal(expected, before - monster.hpNow, 6);
     }
 
@@ -75,7 +75,7 @@ public class DamageTests
     {
         var (game, _, c, _) = CombatFixture.InDuel();
         c.property.propertyCrit = crit;
-        for (int i = 0; i < 20; i++) c.HeroAttackHurt(10, Element.Water, -1);
+        for (int i = 0; i < 20; i++) c.fight.HeroAttackHurt(10, Element.Water, -1);
         Assert.All(game.Numbers(), n => Assert.Equal(expectCrit, n.isCrit));
     }
 
@@ -83,17 +83,17 @@ public class DamageTests
     public void HitsOutsideTheFightOrOnADeadMonsterChangeNothing()
     {
         var (game, _, c, monster) = CombatFixture.InDuel();
-        c.fightState = FightState.ChangingMap;
-        c.HeroAttackHurt(100, Element.Water, -1);
+        c.fight.fightState = FightState.ChangingMap;
+        c.fight.HeroAttackHurt(100, Element.Water, -1);
         Assert.Equal(0, monster.Lost());
-        c.fightState = FightState.Fighting;
-        c.HeroAttackHurt(2e12, Element.Water, -1);
+        c.fight.fightState = FightState.Fighting;
+        c.fight.HeroAttackHurt(2e12, Element.Water, -1);
         Assert.False(monster.GetMonsterIsAlive());
-        Assert.Equal(FightState.FightWin, c.fightState);
+        Assert.Equal(FightState.FightWin, c.fight.fightState);
         // The killing number still shows; nothing after it.
         Assert.Single(game.Numbers());
-        c.fightState = FightState.Fighting;
-        c.HeroAttackHurt(100, Element.Water, -1);
+        c.fight.fightState = FightState.Fighting;
+        c.fight.HeroAttackHurt(100, Element.Water, -1);
         Assert.Single(game.Numbers());
     }
 }

@@ -10,7 +10,7 @@ public class DefenceTests
         var (_, s, c, _) = CombatFixture.InDuel();
         c.property.propertyDmgReduce = 60;
         s.Random.QueueInt(99, 99);
-        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
+        c.fight.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         // Factors are single precision: 1 - 0.6 is 0.39999998.
         Assert.Equal(1e9 - 400, c.property.propertyHpNow, 3);
     }
@@ -20,14 +20,14 @@ public class DefenceTests
     {
         var (game, s, c, monster) = CombatFixture.InDuel();
         c.property.propertyDmgReduce = 50;
-        c.skillBuffDefence = 100;
-        c.skillBuffCanReduceHurt = c.skillBuffCanReduceHurtBack = true;
+        c.fight.skillBuffDefence = 100;
+        c.fight.skillBuffCanReduceHurt = c.fight.skillBuffCanReduceHurtBack = true;
         c.property.equipSuitActiveId = 6;
         s.Random.QueueInt(99, 0);
-        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
+        c.fight.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9 - 250, c.property.propertyHpNow, 6);
         Assert.Equal(15000, monster.Lost());
-        Assert.False(c.skillBuffCanReduceHurt || c.skillBuffCanReduceHurtBack);
+        Assert.False(c.fight.skillBuffCanReduceHurt || c.fight.skillBuffCanReduceHurtBack);
         Assert.Equal(new[] { "<color=#4BC91A>格挡</color>", "反弹-12.5K", "反弹-2.5K", "250" }, Texts(game));
         Assert.True(game.Numbers()[^1].isCrit);
     }
@@ -39,15 +39,15 @@ public class DefenceTests
     public void ABlockHalvesOneHitAndReflectsOnlyWithMastery(bool mastery, int finalLevel, double reflected)
     {
         var (_, s, c, monster) = CombatFixture.InDuel();
-        c.skillBuffCanReduceHurt = true;
-        c.skillBuffCanReduceHurtBack = mastery;
+        c.fight.skillBuffCanReduceHurt = true;
+        c.fight.skillBuffCanReduceHurtBack = mastery;
         c.skills.skillLevel[0] = finalLevel;
         s.Random.QueueInt(99, 99);
-        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
+        c.fight.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9 - 500, c.property.propertyHpNow, 6);
         Assert.Equal(mastery ? reflected : 0, monster.Lost(), 2);
         s.Random.QueueInt(99, 99);
-        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
+        c.fight.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9 - 1500, c.property.propertyHpNow, 6);
     }
 
@@ -56,11 +56,11 @@ public class DefenceTests
     {
         var (game, s, c, monster) = CombatFixture.InDuel();
         c.property.propertyDodge = 10;
-        c.skillBuffCanReduceHurt = true;
+        c.fight.skillBuffCanReduceHurt = true;
         s.Random.QueueInt(9);
-        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
+        c.fight.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9, c.property.propertyHpNow);
-        Assert.True(c.skillBuffCanReduceHurt);
+        Assert.True(c.fight.skillBuffCanReduceHurt);
         Assert.Equal(new[] { "<color=#4BC91A>闪避</color>" }, Texts(game));
         Assert.Equal(0, monster.Lost());
     }
@@ -71,11 +71,11 @@ public class DefenceTests
         var (game, s, c, monster) = CombatFixture.InDuel();
         monster.hpNow = 100;
         c.property.propertyHpNow = 50;
-        c.skillBuffCanReduceHurt = c.skillBuffCanReduceHurtBack = true;
+        c.fight.skillBuffCanReduceHurt = c.fight.skillBuffCanReduceHurtBack = true;
         c.property.equipSuitActiveId = 6;
         s.Random.QueueInt(99, 99);
-        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
-        Assert.Equal(FightState.FightWin, c.fightState);
+        c.fight.MonsterAtkHurt(Element.Water, 1000, 20, 200);
+        Assert.Equal(FightState.FightWin, c.fight.fightState);
         Assert.Equal(0, c.property.propertyHpNow);
         Assert.False(monster.GetMonsterIsAlive());
         // The counter-suit reflection after the kill still shows its number.
@@ -89,9 +89,9 @@ public class DefenceTests
     public void ShotsOutsideTheFightDoNothing(FightState state)
     {
         var (game, _, c, _) = CombatFixture.InDuel();
-        c.fightState = state;
-        c.MonsterAtkHurt(Element.Water, 1000, 20, 200);
-        c.MonsterAtk(Element.Water, 1000, 20, 200);
+        c.fight.fightState = state;
+        c.fight.MonsterAtkHurt(Element.Water, 1000, 20, 200);
+        c.fight.MonsterAtk(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9, c.property.propertyHpNow);
         Assert.Empty(game.Numbers());
         Assert.Empty(game.Views<MonsterBullet>());
@@ -106,9 +106,9 @@ public class DefenceTests
         var (game, _, c, _) = CombatFixture.InDuel();
         c.property.propertyHpNow = 1e9 - 100;
         c.property.propertyCure = cure;
-        c.skillBuffCure = stacks;
-        c.heroAutoCurePastTime = 0;
-        c.autoAttackNeedTime = 100;
+        c.fight.skillBuffCure = stacks;
+        c.fight.heroAutoCurePastTime = 0;
+        c.fight.autoAttackNeedTime = 100;
         game.Run(0.98f, 0.02f);
         Assert.Equal(1e9 - 100, c.property.propertyHpNow);
         game.Run(0.04f, 0.02f);
@@ -124,7 +124,7 @@ public class DefenceTests
     public void HealsNeverLiftTheHeroAboveItsMaximum()
     {
         var (_, _, c, _) = CombatFixture.InDuel();
-        c.UpdateHeroHp(1e12);
+        c.fight.UpdateHeroHp(1e12);
         Assert.Equal(c.property.propertyHp, c.property.propertyHpNow);
         Assert.Equal(1f, c.heroHpBar.Fill);
     }

@@ -10,8 +10,8 @@ public class HeroAttackTests
     {
         var (game, _, c, _) = CombatFixture.InDuel();
         c.property.propertyAutoAtkSpd = speed;
-        foreach (var _ in expected) c.HeroAttack(false);
-        c.HeroAttack(true);
+        foreach (var _ in expected) c.fight.HeroAttack(false);
+        c.fight.HeroAttack(true);
         Assert.Equal(expected.Append(0), game.Views<Bullet>().Select(b => b.pathType));
     }
 
@@ -30,7 +30,7 @@ public class HeroAttackTests
         var (game, s, c, _) = CombatFixture.InDuel();
         c.property.equipSuitActiveId = suit;
         s.Random.QueueInt(firstDraw, suitDraw);
-        c.HeroAttack(true);
+        c.fight.HeroAttack(true);
         var bullet = Assert.Single(game.Views<Bullet>());
         Assert.Equal((Element)expected, bullet.campType);
         Assert.Equal("Bullet/wave" + expected, bullet.picture.Name);
@@ -45,7 +45,7 @@ public class HeroAttackTests
         var (_, _, c, _) = CombatFixture.InDuel();
         c.stages.nowStage = stage;
         c.buff.buffLeftTime = buff;
-        c.HeroAttack(false);
+        c.fight.HeroAttack(false);
         Assert.Equal(expected, c.level.heroExp);
     }
 
@@ -53,31 +53,31 @@ public class HeroAttackTests
     public void TapsFireOnlyInTheFightAndAtMostEveryTenthOfASecond()
     {
         var (game, s, c, _) = CombatFixture.InDuel();
-        c.autoAttackNeedTime = 100;
-        Assert.NotNull(c.guideTapAttackTipsObj);
+        c.fight.autoAttackNeedTime = 100;
+        Assert.NotNull(c.fight.guideTapAttackTipsObj);
         Assert.True(game.Click(c.fightTapBtn));
-        Assert.Null(c.guideTapAttackTipsObj);
+        Assert.Null(c.fight.guideTapAttackTipsObj);
         Assert.Equal(AudioClip.Attack, s.Audio.Played[^1]);
-        c.TabToAttack();
+        c.fight.TabToAttack();
         Assert.Single(game.Views<Bullet>());
         game.Run(0.09375f, 0.03125f);
-        c.TabToAttack();
+        c.fight.TabToAttack();
         Assert.Single(game.Views<Bullet>());
         game.Step(0.03125f);
-        c.TabToAttack();
+        c.fight.TabToAttack();
         Assert.Equal(2, game.Views<Bullet>().Count());
         Assert.All(game.Views<Bullet>(), b => Assert.Equal(0, b.pathType));
 
-        c.fightState = FightState.Rewarding;
+        c.fight.fightState = FightState.Rewarding;
         game.Run(0.2f, 0.02f);
-        c.TabToAttack();
+        c.fight.TabToAttack();
         Assert.Equal(2, game.Views<Bullet>().Count(b => !b.IsDestroyed));
         // The block waited outside the fight: only fight time unblocks it.
-        c.fightState = FightState.Fighting;
-        c.TabToAttack();
+        c.fight.fightState = FightState.Fighting;
+        c.fight.TabToAttack();
         Assert.Equal(2, game.Views<Bullet>().Count(b => !b.IsDestroyed));
         game.Step(0.125f);
-        c.TabToAttack();
+        c.fight.TabToAttack();
         Assert.Equal(3, game.Views<Bullet>().Count(b => !b.IsDestroyed));
     }
 
@@ -89,11 +89,11 @@ public class HeroAttackTests
     public void ATapThatCannotFireStillRemovesTheGuide(FightState state, bool blocked)
     {
         var (game, s, c, _) = CombatFixture.InDuel();
-        var guide = c.guideTapAttackTipsObj!;
-        c.fightState = state;
-        c.canTabToAttack = !blocked;
-        c.TabToAttack();
-        Assert.Null(c.guideTapAttackTipsObj);
+        var guide = c.fight.guideTapAttackTipsObj!;
+        c.fight.fightState = state;
+        c.fight.canTabToAttack = !blocked;
+        c.fight.TabToAttack();
+        Assert.Null(c.fight.guideTapAttackTipsObj);
         Assert.True(guide.IsDestroyed);
         Assert.Empty(game.Views<Bullet>());
         Assert.DoesNotContain(AudioClip.Attack, s.Audio.Played);
@@ -103,8 +103,8 @@ public class HeroAttackTests
     public void AutomaticWavesSoundAtMostEveryFifthOfASecond()
     {
         var (game, s, c, _) = CombatFixture.InDuel();
-        c.autoAttackNeedTime = 0.1f;
-        c.autoAttackPastTime = c.autoAtkSoundPastTime = 0;
+        c.fight.autoAttackNeedTime = 0.1f;
+        c.fight.autoAttackPastTime = c.fight.autoAtkSoundPastTime = 0;
         game.Run(1f, 0.125f);
         // One wave a frame, each worth 1 experience on stage 1.
         Assert.Equal(8, c.level.heroExp);
@@ -115,15 +115,15 @@ public class HeroAttackTests
     public void AtFortyWavesASecondEveryThirtiethOfASecondFiresExactlyOne()
     {
         var (game, _, c, _) = CombatFixture.InDuel();
-        c.autoAttackNeedTime = 1f / 40;
-        c.autoAttackPastTime = 0;
+        c.fight.autoAttackNeedTime = 1f / 40;
+        c.fight.autoAttackPastTime = 0;
         int before = game.Views<Bullet>().Count();
         for (int i = 0; i < 10; i++)
         {
             game.Step(1f / 30);
             Assert.Equal(before + i + 1, game.Views<Bullet>().Count());
         }
-        Assert.True(c.autoAttackPastTime > 0.08f);
+        Assert.True(c.fight.autoAttackPastTime > 0.08f);
     }
 
     [Theory]
@@ -135,7 +135,7 @@ public class HeroAttackTests
         s.SetEntry("baseAtkSpdLevel", atkSpdLevel);
         var game = TestGame.Start(s);
         game.Step(CombatFixture.Frame);
-        Assert.Equal(shown, game.Control.guideTapAttackTipsObj != null);
-        if (shown) Assert.Equal(Language.Instance.GetLanguageText("GuideTapAttackTips"), game.Control.guideTapAttackTipsObj!.guideText.Text);
+        Assert.Equal(shown, game.Control.fight.guideTapAttackTipsObj != null);
+        if (shown) Assert.Equal(Language.Instance.GetLanguageText("GuideTapAttackTips"), game.Control.fight.guideTapAttackTipsObj!.guideText.Text);
     }
 }

@@ -13,8 +13,8 @@ public class HurtSpreadTests(ITestOutputHelper output)
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         game.Step(0.02f);
-        var at = c.monsterPos + new Vector2(20, 50);
-        for (int i = 0; i < 4; i++) c.ShowHurt(at, "12.72K", false);
+        var at = c.fight.monsterPos + new Vector2(20, 50);
+        for (int i = 0; i < 4; i++) c.fight.ShowHurt(at, "12.72K", false);
         var shows = game.Views<HurtShow>().ToList();
         Assert.Equal(at, shows[0].LocalPosition);
         for (int i = 0; i < shows.Count; i++)
@@ -25,7 +25,7 @@ public class HurtSpreadTests(ITestOutputHelper output)
         }
         // Once the first has risen away, a number takes the rules' start again.
         game.Step(0.15f);
-        c.ShowHurt(at, "9.81", false);
+        c.fight.ShowHurt(at, "9.81", false);
         Assert.Equal(at, game.Views<HurtShow>().Last().LocalPosition);
     }
 
@@ -39,7 +39,7 @@ public class HurtSpreadTests(ITestOutputHelper output)
         int covered = 0, pairs = 0;
         for (int frame = 0; frame < 40 * 20; frame++)
         {
-            if (c.monsterObj != null && frame % 2 == 0) c.HeroAttackHurt(1, (Element)(1 + frame / 2 % 3), 0);
+            if (c.fight.monsterObj != null && frame % 2 == 0) c.fight.HeroAttackHurt(1, (Element)(1 + frame / 2 % 3), 0);
             game.Step(1f / 40);
             var young = game.Views<HurtShow>().Where(h => !h.IsDestroyed && h.nowTime < 0.12f).ToList();
             for (int i = 0; i < young.Count; i++)

@@ -11,10 +11,10 @@ public class MonsterTests
     {
         var (_, s, c, _) = CombatFixture.InDuel();
         c.stages.nowStage = stage;
-        c.lastMonsterCamp = Element.Water;
+        c.fight.lastMonsterCamp = Element.Water;
         s.Random.QueueInt(3, pictureIndex);
-        c.CreateANewEnemy();
-        var m = c.monsterObj!;
+        c.fight.CreateANewEnemy();
+        var m = c.fight.monsterObj!;
         Assert.Equal("Monster/3" + picture, m.monsterSpriteObj.Name);
         Assert.Equal(hp, m.hpMax);
         Assert.Equal(atk, m.atk);
@@ -25,7 +25,7 @@ public class MonsterTests
     public void TheMonsterShootsEveryThreeSecondsAndGrowsAfterThirty()
     {
         var (game, _, c, monster) = CombatFixture.InDuel();
-        c.autoAttackNeedTime = 1000;
+        c.fight.autoAttackNeedTime = 1000;
         game.Run(2.75f, 0.25f);
         Assert.Empty(game.Views<MonsterBullet>());
         game.Step(0.25f);
@@ -47,7 +47,7 @@ public class MonsterTests
     public void GrowthOutsideTheFightShowsNoTip()
     {
         var (game, _, c, monster) = CombatFixture.InDuel();
-        c.fightState = FightState.Reviving;
+        c.fight.fightState = FightState.Reviving;
         monster.MonsterGrow();
         Assert.Equal(30, monster.atk);
         Assert.Empty(game.Views<MonsterGrow>());

@@ -4,8 +4,8 @@ public class ProjectileTests
 {
     private static Bullet Fire(GameControl c, int pathType)
     {
-        var bullet = c.effectArea.Add(new Bullet(c.heroPos));
-        bullet.Init(c, 100, Element.Water, c.heroPos, c.monsterPos, pathType);
+        var bullet = c.effectArea.Add(new Bullet(c.fight.heroPos));
+        bullet.Init(c.fight, 100, Element.Water, c.fight.heroPos, c.fight.monsterPos, pathType);
         return bullet;
     }
 
@@ -16,7 +16,7 @@ public class ProjectileTests
     public void AWaveLandsAboutThreeQuartersOfASecondAfterFiring(int pathType)
     {
         var (game, _, c, monster) = CombatFixture.InDuel();
-        c.autoAttackNeedTime = 100;
+        c.fight.autoAttackNeedTime = 100;
         var bullet = Fire(c, pathType);
         game.Run(0.70f, CombatFixture.Frame);
         Assert.True(bullet.isAlive);
@@ -31,10 +31,10 @@ public class ProjectileTests
     public void AFrameLongerThanTheFlightDeliversInThatFrame()
     {
         var (game, s, c, monster) = CombatFixture.InDuel(monsterCamp: Element.Water);
-        c.autoAttackNeedTime = 100;
+        c.fight.autoAttackNeedTime = 100;
         Fire(c, 2);
-        var shot = c.effectArea.Add(new MonsterBullet(c.monsterPos));
-        shot.Init(c, Element.Water, 1000, 0, 200, c.monsterPos, c.heroPos);
+        var shot = c.effectArea.Add(new MonsterBullet(c.fight.monsterPos));
+        shot.Init(c.fight, Element.Water, 1000, 0, 200, c.fight.monsterPos, c.fight.heroPos);
         s.Random.QueueInt(99, 99);
         game.Step(1.5f);
         Assert.Equal(1e9 - 1000, c.property.propertyHpNow);
@@ -48,10 +48,10 @@ public class ProjectileTests
     {
         var (game, _, c, _) = CombatFixture.InDuel();
         c.property.propertyDodge = 0;
-        var shot = c.effectArea.Add(new MonsterBullet(c.monsterPos));
-        shot.Init(c, Element.Wood, 1000, 0, 200, c.monsterPos, c.heroPos);
+        var shot = c.effectArea.Add(new MonsterBullet(c.fight.monsterPos));
+        shot.Init(c.fight, Element.Wood, 1000, 0, 200, c.fight.monsterPos, c.fight.heroPos);
         game.Run(0.25f, 0.05f);
-        Assert.Equal((c.monsterPos + c.heroPos) / 2, shot.LocalPosition);
+        Assert.Equal((c.fight.monsterPos + c.fight.heroPos) / 2, shot.LocalPosition);
         game.Run(0.2f, 0.05f);
         Assert.True(shot.isAlive);
         game.Step(0.05f);
@@ -66,7 +66,7 @@ public class ProjectileTests
     public void CurvedWavesTurnAlongTheirPathStraightOnesDoNot(int pathType, int turnSign)
     {
         var (game, _, c, _) = CombatFixture.InDuel();
-        c.autoAttackNeedTime = 100;
+        c.fight.autoAttackNeedTime = 100;
         var bullet = Fire(c, pathType);
         game.Step(0.1f);
         // Heading right is a clockwise turn, which is negative.
@@ -80,9 +80,9 @@ public class ProjectileTests
     public void NumbersRiseDriftAndVanishAfterAQuarterSecond()
     {
         var (game, s, c, _) = CombatFixture.InDuel();
-        c.autoAttackNeedTime = 100;
+        c.fight.autoAttackNeedTime = 100;
         s.Random.QueueReal(0.5);
-        c.ShowHurt(new Vector2(10, 20), "7", false);
+        c.fight.ShowHurt(new Vector2(10, 20), "7", false);
         var number = Assert.Single(game.Numbers());
         game.Run(0.2f, 0.05f);
         Assert.Equal("7", number.hurtText.Text);

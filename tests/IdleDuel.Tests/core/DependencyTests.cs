@@ -20,7 +20,6 @@ public class DependencyTests
     /// </summary>
     private static readonly string[] KnownCycles =
     [
-        "IdleDuel <-> IdleDuel.Combat",
         "IdleDuel <-> IdleDuel.Equipment",
         "IdleDuel <-> IdleDuel.Rewards",
         "IdleDuel <-> IdleDuel.UI",

@@ -18,6 +18,8 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--simulate NaN", "--simulate expects")]
     [InlineData("--simulate -1", "--simulate expects")]
     [InlineData("--seed 1.5", "--seed expects a number from -2147483648 to 2147483647")]
+    [InlineData("--open offline", "--open offline goes with --screenshot only")]
+    [InlineData("--open thanks", "--open thanks goes with --screenshot only")]
     public void AFlagValueThatDoesNotParseOrFitNamesTheFlagAndItsRange(string args, string error)
     {
         var parse = Program.BuildCommand().Parse(args.Split(' '));

@@ -122,12 +122,12 @@ public class DropRollTests
         var game = TestGame.Start(s);
         var c = game.Control;
         c.FightSucessAndDropEquip(1);
-        Assert.Equal(FightState.FightWin, c.fightState);
+        Assert.Equal(FightState.FightWin, c.fight.fightState);
         var drops = game.Views<EquipDrop>().ToList();
         Assert.Equal(count, drops.Count);
         Assert.Equal(count, drops.Select(d => d.boomPos).Distinct().Count());
         Assert.All(drops, d => Assert.Contains(d.boomPos, c.equipDropPos));
-        Assert.All(drops, d => Assert.Equal((c.monsterPos, c.heroPos), (d.startPos, d.targetPos)));
+        Assert.All(drops, d => Assert.Equal((c.fight.monsterPos, c.fight.heroPos), (d.startPos, d.targetPos)));
         game.Run(2.8f);
         Assert.Equal(0, c.equipNumInBag);
         game.Run(0.5f);
@@ -143,7 +143,7 @@ public class DropRollTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        var drop = c.SendEquipDrop(Items.Plain(1, quality), c.monsterPos, c.equipDropPos[0], c.heroPos);
+        var drop = c.SendEquipDrop(Items.Plain(1, quality), c.fight.monsterPos, c.equipDropPos[0], c.fight.heroPos);
         game.Step(0.01f);
         Assert.Equal($"<color=#{color}>寒冰巨斧</color>", drop.nameText.Text);
         Assert.Equal("Equip/equipDropLight" + quality, drop.LightObj.Name);

@@ -27,7 +27,7 @@ public class PropertyTests
     public void ANewHeroHasTheBaseValuesOnItsPanel()
     {
         var c = Equip(null, null, null);
-        Assert.Equal((400.0, 4.0, 0, 0, 0.0, 1f, 1f), (c.property.propertyHp, c.property.propertyAtk, c.property.propertyDodge, c.property.propertyDmgReduce, c.property.propertyCure, c.property.propertyAutoAtkSpd, c.autoAttackNeedTime));
+        Assert.Equal((400.0, 4.0, 0, 0, 0.0, 1f, 1f), (c.property.propertyHp, c.property.propertyAtk, c.property.propertyDodge, c.property.propertyDmgReduce, c.property.propertyCure, c.property.propertyAutoAtkSpd, c.fight.autoAttackNeedTime));
         Assert.Equal((0, 200, 100, 100, 100, -1), (c.property.propertyCrit, c.property.propertyCritHurt, c.property.propertyWaterHurt, c.property.propertyFireHurt, c.property.propertyWoodHurt, c.property.equipSuitActiveId));
         Assert.Equal(new[] { "0", "400", "4", "0%", "0%", "0", "1.0", "0%", "200%", "100%", "100%", "100%" },
             c.property.heroPropertyValueTexts.Select(l => l.Text));
@@ -60,7 +60,7 @@ public class PropertyTests
             c => c.points.baseAtkSpdLevel = 19);
         Assert.Equal(4, c.property.equipSuitActiveId);
         Assert.Equal(40f, c.property.propertyAutoAtkSpd);
-        Assert.Equal(1f / 40, c.autoAttackNeedTime);
+        Assert.Equal(1f / 40, c.fight.autoAttackNeedTime);
         Assert.Equal(60, c.property.propertyDodge);
         Assert.Equal("40.0", c.property.heroPropertyValueTexts[6].Text);
     }
@@ -122,7 +122,7 @@ public class PropertyTests
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         game.Step(1f / 60);
-        c.UpdateHeroHp(-200);
+        c.fight.UpdateHeroHp(-200);
         c.points.baseHpPointNum = 4;
         c.property.InitHeroProperty();
         Assert.Equal(800, c.property.propertyHp);

@@ -73,17 +73,17 @@ public sealed class AllocationTests : IDisposable
         int measured = 0, levelUps = 0, grown = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
-            var state = c.fightState;
+            var state = c.fight.fightState;
             int level = c.level.heroLevel, maps = c.stages.mapShowNum;
-            float monsterSpeed = c.monsterObj?.atkSpeedMul ?? 0;
+            float monsterSpeed = c.fight.monsterObj?.atkSpeedMul ?? 0;
             long bytes = Frame(game, s, tick, store == null);
             // The end of a duel and the start of the next (drops, a new monster) and a stage added to
             // the map list build new things; every other frame is the duel going on.
-            if (state != FightState.Fighting || c.fightState != FightState.Fighting || c.stages.mapShowNum != maps) continue;
+            if (state != FightState.Fighting || c.fight.fightState != FightState.Fighting || c.stages.mapShowNum != maps) continue;
             spent[i] = bytes;
             measured++;
             if (c.level.heroLevel != level) levelUps++;
-            if (c.monsterObj != null && c.monsterObj.atkSpeedMul != monsterSpeed) grown++;
+            if (c.fight.monsterObj != null && c.fight.monsterObj.atkSpeedMul != monsterSpeed) grown++;
         }
         return new Played(spent, measured, levelUps, grown);
     }

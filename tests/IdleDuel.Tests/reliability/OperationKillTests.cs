@@ -37,7 +37,7 @@ public class OperationKillTests
             new FakeScreen(), new FakeAudio(), _ => { });
         var game = HeadlessGame.Create(services);
         // No duel: only the operation changes diamonds, items and experience.
-        game.Control.fightState = FightState.Empty;
+        game.Control.fight.fightState = FightState.Empty;
         return new Run(game, store, web);
     }
 
@@ -120,8 +120,8 @@ public class OperationKillTests
         int commits = s.Store.Commits;
         Assert.InRange(commits - start, 4, 6);
         // An advert's reward (here a wish) and a click each commit at the end of their frame.
-        game.Control.touchAdsType = TouchAdsType.ShopDiamond;
-        game.Control.RewardAds(true);
+        game.Control.ads.touchAdsType = TouchAdsType.ShopDiamond;
+        game.Control.ads.RewardAds(true);
         game.Step(1f / 40);
         Assert.Equal(commits + 1, s.Store.Commits);
         game.Click(game.Control.menuBtns[3]);

@@ -105,10 +105,17 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal("新的游戏", notice.titleText.Text);
     }
 
-    private static HeadlessGame Shown(SaveFolder.Recovery recovery)
+    [Fact]
+    public void TheNoticeSpeaksTheLanguageAskedForOnTheCommandLine()
+    {
+        var notice = Assert.Single(Shown(new SaveFolder.Recovery(null, "/tmp/x.damaged"), LanguageType.EN).Views<SaveNotice>());
+        Assert.Equal(Language.ForGame(LanguageType.EN).GetLanguageText("SaveNewGameTitle"), notice.titleText.Text);
+    }
+
+    private static HeadlessGame Shown(SaveFolder.Recovery recovery, LanguageType? language = null)
     {
         var game = HeadlessGame.Create(GameServices.ForTests(1));
-        new DesktopSettings { Recovery = recovery }.ShowStartViews(game.Control);
+        new DesktopSettings { Recovery = recovery, Language = language }.ShowStartViews(game.Control);
         game.Step(1f / 60);
         return game;
     }

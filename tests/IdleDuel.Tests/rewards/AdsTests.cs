@@ -5,8 +5,8 @@ public class AdsTests
     // Requests an advanced wish straight through the advert path (no cooldown in the way).
     private static void RequestWish(GameControl c)
     {
-        c.touchAdsType = TouchAdsType.ShopDiamond;
-        c.ShowAds();
+        c.ads.touchAdsType = TouchAdsType.ShopDiamond;
+        c.ads.ShowAds();
     }
 
     [Fact]
@@ -17,13 +17,13 @@ public class AdsTests
         var expectLetter = new[] { false, true, false, false, true, false, false, true };
         for (int i = 0; i < expectLetter.Length; i++)
         {
-            Assert.Equal(expectLetter[i], c.IsFreeAds());
-            int shown = s.Ads.Shown, letters = c.infoFreeAdsTimes;
+            Assert.Equal(expectLetter[i], c.ads.IsFreeAds());
+            int shown = s.Ads.Shown, letters = c.ads.infoFreeAdsTimes;
             RequestWish(c);
             if (expectLetter[i])
             {
                 Assert.Equal(shown, s.Ads.Shown);
-                Assert.Equal(letters + 1, c.infoFreeAdsTimes);
+                Assert.Equal(letters + 1, c.ads.infoFreeAdsTimes);
                 var letter = Assert.Single(game.Views<Thanks>());
                 game.Step(0.01f);
                 Assert.Equal("确认", letter.thanksBtnText.Text);
@@ -38,7 +38,7 @@ public class AdsTests
             game.Step(0.01f);
             Assert.Empty(game.Views<Thanks>());
             Assert.Equal(i + 1, c.shop.shopDiamondAdsTimes);
-            Assert.Equal(TouchAdsType.Empty, c.touchAdsType);
+            Assert.Equal(TouchAdsType.Empty, c.ads.touchAdsType);
         }
         Assert.Equal(3, s.Entry("infoFreeAdsTimes"));
     }
@@ -56,7 +56,7 @@ public class AdsTests
         s.Ads.RaiseRewardAgain();
         game.Run(0.1f);
         Assert.Equal(1, c.shop.shopDiamondAdsTimes);
-        Assert.Equal(0, c.freeAdsNeedTimes);
+        Assert.Equal(0, c.ads.freeAdsNeedTimes);
         Assert.Empty(game.Views<HoldingOn>());
     }
 
@@ -99,9 +99,9 @@ public class AdsTests
         s.Ads.Abandon();
         game.Run(0.2f);
         Assert.Equal(0, c.shop.shopDiamondAdsTimes);
-        Assert.Equal(1, c.freeAdsNeedTimes);
+        Assert.Equal(1, c.ads.freeAdsNeedTimes);
         Assert.Equal(loads + 1, s.Ads.Loads);
-        Assert.Equal(TouchAdsType.ShopDiamond, c.touchAdsType);
+        Assert.Equal(TouchAdsType.ShopDiamond, c.ads.touchAdsType);
     }
 
     [Theory]
@@ -117,7 +117,7 @@ public class AdsTests
         Assert.Equal(new[] { tip }, game.Tips());
         Assert.Equal(loads + 1, s.Ads.Loads);
         Assert.Equal(0, s.Ads.Shown);
-        Assert.Equal(TouchAdsType.ShopDiamond, game.Control.touchAdsType);
+        Assert.Equal(TouchAdsType.ShopDiamond, game.Control.ads.touchAdsType);
     }
 
     [Fact]
@@ -127,9 +127,9 @@ public class AdsTests
         var c = game.Control;
         Assert.True(s.Ads.Initialised);
         Assert.Equal(1, s.Ads.Loads);
-        Assert.Equal((14, 14), (c.adsGameID.Length, c.adsSceneID.Length));
+        Assert.Equal((14, 14), (c.ads.adsGameID.Length, c.ads.adsSceneID.Length));
         // No key lives in the code: without configuration the SDK gets none.
-        Assert.Equal("", c.adsGameSecret);
+        Assert.Equal("", c.ads.adsGameSecret);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class AdsTests
         {
             AdIds = AdNetworkIds.Unkeyed with { AppKey = key },
         };
-        Assert.Equal(key, HeadlessGame.Create(services).Control.adsGameSecret);
+        Assert.Equal(key, HeadlessGame.Create(services).Control.ads.adsGameSecret);
         Assert.Equal(key, f.Ads.AppKey);
     }
 }

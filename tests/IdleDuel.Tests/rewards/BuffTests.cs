@@ -64,7 +64,7 @@ public class BuffTests
         var game = TestGame.Start(s);
         game.Control.buff.ClickAdsToAddBuffTime();
         Assert.Equal(0, s.Ads.Shown);
-        Assert.Equal(TouchAdsType.Empty, game.Control.touchAdsType);
+        Assert.Equal(TouchAdsType.Empty, game.Control.ads.touchAdsType);
         Assert.Equal("当前增益时间已超过10小时，不可再增加", game.Views<MsgShow>().Single().textObj.Text);
     }
 

@@ -159,14 +159,14 @@ public class OffLineTests
         var (game, s) = Running(buff);
         var c = game.Control;
         // No duel: only the claim adds experience.
-        c.fightState = FightState.Empty;
-        c.UpdateFreeAdsNeedTimes(1);
+        c.fight.fightState = FightState.Empty;
+        c.ads.UpdateFreeAdsNeedTimes(1);
         s.Random.QueueReal(0.99);
         Away(game, s, away);
         var view = Answer(game, s)!;
         long expBefore = TotalExp(c);
         Assert.True(game.Click(view.adsGetBtn));
-        Assert.Equal(TouchAdsType.OffLine, c.touchAdsType);
+        Assert.Equal(TouchAdsType.OffLine, c.ads.touchAdsType);
         Assert.NotNull(c.offLineObj);
         s.Ads.FinishWatching();
         game.Run(0.1f);

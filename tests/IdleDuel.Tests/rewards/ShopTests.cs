@@ -73,7 +73,7 @@ public class ShopTests
         var (game, s) = Fresh();
         AdvancedWish(game, s);
         PassCooldown(game, s);
-        Assert.True(game.Control.IsFreeAds());
+        Assert.True(game.Control.ads.IsFreeAds());
         AdvancedWish(game, s);
         Assert.Equal("00:00:05", game.Control.shop.shopAdsBtnText.Text);
         s.Clock.Advance(5);

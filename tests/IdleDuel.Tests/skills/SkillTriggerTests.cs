@@ -11,7 +11,7 @@ public class SkillTriggerTests
         {
             S.Random.QueueInt(element);
             S.Random.QueueInt(draws);
-            C.HeroAttack(true);
+            C.fight.HeroAttack(true);
         }
     }
 
@@ -22,9 +22,9 @@ public class SkillTriggerTests
         var c = game.Control;
         foreach (var (id, level) in skills) c.skills.UpdateSkillLevel(id, level);
         game.Step(0.01f);
-        Assert.Equal(FightState.Fighting, c.fightState);
-        c.autoAttackNeedTime = 1e6f;
-        var m = c.monsterObj!;
+        Assert.Equal(FightState.Fighting, c.fight.fightState);
+        c.fight.autoAttackNeedTime = 1e6f;
+        var m = c.fight.monsterObj!;
         m.atkNeedTime = 1e6f;
         m.hpMax = m.hpNow = 1e12;
         c.property.propertyAtk = 1000;
@@ -57,7 +57,7 @@ public class SkillTriggerTests
         var effect = Assert.Single(d.Effects);
         Assert.Equal((3, Element.Water, new Vector2(-750, 460)), (effect.skillId, effect.campType, effect.LocalPosition));
         Assert.Equal(1000 * 120000 / 10000.0, effect.hurt);
-        Assert.Equal(3, d.C.skillBuffDefence);
+        Assert.Equal(3, d.C.fight.skillBuffDefence);
     }
 
     [Theory]
@@ -77,7 +77,7 @@ public class SkillTriggerTests
         d.Wave((id - 1) / 4 + 1, 0);
         var c = d.C;
         Assert.Equal((block, reflect, 2 * defence, 2 * fire, 2 * cure),
-            (c.skillBuffCanReduceHurt, c.skillBuffCanReduceHurtBack, c.skillBuffDefence, c.skillBuffFireHurt, c.skillBuffCure));
+            (c.fight.skillBuffCanReduceHurt, c.fight.skillBuffCanReduceHurtBack, c.fight.skillBuffDefence, c.fight.skillBuffFireHurt, c.fight.skillBuffCure));
     }
 
     [Theory]
@@ -89,8 +89,8 @@ public class SkillTriggerTests
         d.C.skills.skillMasterState[6] = mastered ? 1 : 0;
         d.Wave(2, 0, 0);
         Assert.Equal(new[] { (6, 7200.0), (7, sevenHurt) }, d.Effects.Select(e => (e.skillId, e.hurt)));
-        Assert.Equal(0, d.C.skillBuffNextFireSkillHurtUp);
-        Assert.Equal(3, d.C.skillBuffFireHurt);
+        Assert.Equal(0, d.C.fight.skillBuffNextFireSkillHurtUp);
+        Assert.Equal(3, d.C.fight.skillBuffFireHurt);
     }
 
     [Fact]
@@ -98,13 +98,13 @@ public class SkillTriggerTests
     {
         var d = StartDuel((5, 1), (6, 1), (7, 1));
         d.Wave(2, 9999, 0, 9999);
-        Assert.Equal(1, d.C.skillBuffNextFireSkillHurtUp);
+        Assert.Equal(1, d.C.fight.skillBuffNextFireSkillHurtUp);
         d.Wave(2, 9999, 0, 9999);
-        Assert.Equal(1, d.C.skillBuffNextFireSkillHurtUp);
+        Assert.Equal(1, d.C.fight.skillBuffNextFireSkillHurtUp);
         // Skill 5 comes first and spends what the last wave's skill 6 left.
         d.Wave(2, 0, 9999, 9999);
         Assert.Equal(new[] { 7200.0, 10800, 18000 }, d.Effects.Select(e => e.hurt));
-        Assert.Equal(0, d.C.skillBuffNextFireSkillHurtUp);
+        Assert.Equal(0, d.C.fight.skillBuffNextFireSkillHurtUp);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class SkillTriggerTests
         d.Wave(3, 0, 0);
         // 3 % of 1000 plus 10 % of the 500 missing; skill 11's stacks come after the heal.
         Assert.Equal(580, c.property.propertyHpNow, 3);
-        Assert.Equal(3, c.skillBuffCure);
+        Assert.Equal(3, c.fight.skillBuffCure);
         var bolts = d.Effects.Where(e => e.skillId == 10).ToList();
         Assert.Equal(new[] { (new Vector2(-260, 240), 135f, true, 7200.0), (new Vector2(260, 240), -135f, false, 0.0) },
             bolts.Select(e => (e.LocalPosition, e.Rotation, e.canHurt, e.hurt)));
@@ -135,7 +135,7 @@ public class SkillTriggerTests
     {
         var d = StartDuel((10, 20));
         d.C.property.propertyHp = d.C.property.propertyHpNow = 2000;
-        d.C.skillBuffCure = 50;
+        d.C.fight.skillBuffCure = 50;
         d.Wave(3, 0);
         d.Game.Step(0.01f);
         Assert.Equal(2000, d.C.property.propertyHpNow);
@@ -169,7 +169,7 @@ public class SkillTriggerTests
         d.Game.Run(0.55f, 0.05f);
         Assert.DoesNotContain(d.Game.Views<HurtShow>(), h => h.hurtStr.Length > 0 && char.IsDigit(h.hurtStr[0]));
         Assert.All(d.Effects, e => Assert.False(e.isAlive));
-        Assert.Equal(3, d.C.skillBuffDefence);
+        Assert.Equal(3, d.C.fight.skillBuffDefence);
     }
 
     [Theory]
@@ -186,7 +186,7 @@ public class SkillTriggerTests
     {
         var d = StartDuel();
         var effect = d.C.effectArea.Add(new SkillEffect(id));
-        effect.Init(d.C, 1000, Element.Water, id, false);
+        effect.Init(d.C.fight, 1000, Element.Water, id, false);
         double hp = d.M.hpNow;
         d.Game.Step(0.001f);
         float length = id == 3 ? 1f : effect.effectAnim.Lengths.Values.Single();

@@ -179,12 +179,12 @@ public class MapListTests
         Assert.True(maps[1].fightingText.Visible);
         Assert.False(maps[1].enterBtn.Visible);
         Assert.Equal("正在进入1阶地图-中…", c.msgBarObj!.textObj.Text);
-        Assert.Null(c.monsterObj);
-        Assert.Equal(FightState.ChangingMap, c.fightState);
+        Assert.Null(c.fight.monsterObj);
+        Assert.Equal(FightState.ChangingMap, c.fight.fightState);
         game.Run(2.9f, 0.1f);
-        Assert.Equal(FightState.ChangingMap, c.fightState);
+        Assert.Equal(FightState.ChangingMap, c.fight.fightState);
         game.Run(0.2f, 0.1f);
-        Assert.NotEqual(FightState.ChangingMap, c.fightState);
+        Assert.NotEqual(FightState.ChangingMap, c.fight.fightState);
     }
 
     [Fact]
@@ -192,13 +192,13 @@ public class MapListTests
     {
         var (game, _) = Start(20, 1);
         var c = game.Control;
-        c.fightState = FightState.Rewarding;
-        c.pendingFightStateTask = c.UpdateFightStateDelayed(FightState.Prepare, 3);
+        c.fight.fightState = FightState.Rewarding;
+        c.fight.pendingFightStateTask = c.fight.UpdateFightStateDelayed(FightState.Prepare, 3);
         game.Run(2, 0.1f);
         c.stages.EnterMap(Entries(game)[1], 2);
         game.Run(2, 0.1f);
-        Assert.Equal(FightState.ChangingMap, c.fightState);
+        Assert.Equal(FightState.ChangingMap, c.fight.fightState);
         game.Run(1.1f, 0.1f);
-        Assert.NotEqual(FightState.ChangingMap, c.fightState);
+        Assert.NotEqual(FightState.ChangingMap, c.fight.fightState);
     }
 }

@@ -11,7 +11,7 @@ public class SavedProgressTests
         Assert.Equal(1, c.stages.nowStage);
         Assert.Equal(-1, c.equipWeaponUsedId);
         Assert.Equal("000000", c.equipAutoSell);
-        Assert.Equal(1, c.freeAdsNeedTimes);
+        Assert.Equal(1, c.ads.freeAdsNeedTimes);
         Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
         Assert.Equal(100, c.settings.settingBgMusicValue);
         Assert.Equal(Enumerable.Range(0, 83), c.equipIdFreeList);

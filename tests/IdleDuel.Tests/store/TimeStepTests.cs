@@ -32,7 +32,7 @@ public class TimeStepTests
     {
         var (game, s) = Running();
         // No duel, so that only the clock writes.
-        game.Control.fightState = FightState.Empty;
+        game.Control.fight.fightState = FightState.Empty;
         int writes = s.Store.Writes;
         for (int i = 0; i < 600; i++)
         {

@@ -25,7 +25,7 @@ public class FormatTests
     [InlineData(-1e93, "-")]
     [InlineData(double.NaN, "")]
     public void LongNumbers(double num, string expected) =>
-        Assert.Equal(expected, control.ChangeLongNumToStringK(num));
+        Assert.Equal(expected, control.texts.ChangeLongNumToStringK(num));
 
     /// <summary>The short form written as the rule reads: the quotient printed with two decimals, that
     /// text read back as a float and printed in its shortest form.</summary>
@@ -56,7 +56,7 @@ public class FormatTests
             double num = Math.Pow(10, rng.NextDouble() * 94) * (rng.Next(2) == 0 ? 1 : -1);
             if (i % 4 == 0) num = Math.Round(num / Math.Pow(10, Math.Floor(Math.Log10(Math.Abs(num))) - 4)) * Math.Pow(10, Math.Floor(Math.Log10(Math.Abs(num))) - 4);
             string expected = ByTheRule(num);
-            Assert.Equal(expected, control.ChangeLongNumToStringK(num));
+            Assert.Equal(expected, control.texts.ChangeLongNumToStringK(num));
             Assert.Equal(expected, new string(text[..NumberFormat.FormatLongNumK(num, text)]));
         }
     }
@@ -71,5 +71,5 @@ public class FormatTests
     [InlineData(359999, "99:59:59")]
     [InlineData(360000, "100:00:00")]
     public void Durations(int seconds, string expected) =>
-        Assert.Equal(expected, control.ChangeIntToTimeShow(seconds));
+        Assert.Equal(expected, control.texts.ChangeIntToTimeShow(seconds));
 }

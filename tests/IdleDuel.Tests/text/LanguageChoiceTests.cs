@@ -76,7 +76,7 @@ public class LanguageChoiceTests
     {
         var (zh, _) = TestGame.Fresh();
         var (en, _) = TestGame.Fresh();
-        en.Control.ChangeLanguage(LanguageType.EN);
+        en.Control.texts.ChangeLanguage(LanguageType.EN);
         Assert.Equal("主角", zh.Control.menuHeroBtnText.Text);
         Assert.Equal("Hero", en.Control.menuHeroBtnText.Text);
     }
@@ -117,7 +117,7 @@ public class LanguageChoiceTests
         switch (scene)
         {
             case "dialogs":
-                c.ShowThanks();
+                c.ads.ShowThanks();
                 c.settings.ClickToOpenGameInfoView();
                 c.settings.ClickToOpenGameHelpView();
                 c.ClickToOpenAutoSellView();
@@ -125,7 +125,7 @@ public class LanguageChoiceTests
                 break;
             case "item":
                 c.ClickToShowEquipProperty(c.equipIconObj.First(i => i != null)!);
-                c.ShowMonsterGrowTips();
+                c.fight.ShowMonsterGrowTips();
                 break;
             case "skill":
                 c.skills.ClickToShowSkillProperty(game.Views<SkillIcon>().First(i => i.skillId == 3));

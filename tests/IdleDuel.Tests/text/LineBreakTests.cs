@@ -126,8 +126,8 @@ public class LineBreakTests
             return GameHelp.Wrap(language.GetLanguageText(key), GameHelp.BodyWidth, GameHelp.BodyFontSize, RealFont).ToArray();
         // The thank-you letter's body label (and the skill panel's, no wider).
         var (game, _) = TestGame.Fresh();
-        game.Control.ChangeLanguage(type);
-        game.Control.ShowThanks();
+        game.Control.texts.ChangeLanguage(type);
+        game.Control.ads.ShowThanks();
         game.Step(1f / 60);
         var label = game.Views<Thanks>().Single().thanksDesText;
         return RichText.Layout(language.GetLanguageText(key), label.FontSize, label.Color, label.Bold, label.Width, label.LineSpacing, RealFont).Lines

@@ -265,7 +265,7 @@ public class TextFitTests(ITestOutputHelper output)
             ("point reset", c => { c.points.UpdateLeftPointNum(-c.points.leftPointNum); c.points.ClickHeroTabPointResetBtn(); }),
             ("auto-sell", c => c.ClickToOpenAutoSellView()),
             ("career", c => c.settings.ClickToOpenGameInfoView()),
-            ("thanks", c => c.ShowThanks()),
+            ("thanks", c => c.ads.ShowThanks()),
             ("save code", c => c.settings.ClickToOpenSaveCodeView()),
             ("save code confirmation", c => c.windowUpArea.Add(new SaveCodeConfirm()).Init(c, new Dictionary<string, object>())),
         })
@@ -457,18 +457,18 @@ public class TextFitTests(ITestOutputHelper output)
             game.Step(0.02f);
             result.AddRange(Shown(c, c.effectArea));
         }
-        c.ShowMonsterGrowTips();
+        c.fight.ShowMonsterGrowTips();
         c.ShowEquipBagFullTips(true);
-        string huge = c.ChangeLongNumToStringK(Huge);
-        c.ShowHurt(c.monsterPos, huge, true);
-        c.ShowHurt(c.heroPos, "<color=#4BC91A>+" + huge + "</color>", false);
-        c.ShowHurt(c.heroPos, language.GetLanguageText("FightDodgeTips"), false);
-        c.ShowHurt(c.heroPos, language.GetLanguageText("SkillBuffHurtReduceTips"), false);
-        c.ShowHurt(c.monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", huge), false);
+        string huge = c.texts.ChangeLongNumToStringK(Huge);
+        c.fight.ShowHurt(c.fight.monsterPos, huge, true);
+        c.fight.ShowHurt(c.fight.heroPos, "<color=#4BC91A>+" + huge + "</color>", false);
+        c.fight.ShowHurt(c.fight.heroPos, language.GetLanguageText("FightDodgeTips"), false);
+        c.fight.ShowHurt(c.fight.heroPos, language.GetLanguageText("SkillBuffHurtReduceTips"), false);
+        c.fight.ShowHurt(c.fight.monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", huge), false);
         foreach (var name in new Language().languageDictCN.Keys.Where(k => k.StartsWith("EquipName", StringComparison.Ordinal) && k != "EquipNameLevel"))
         {
             var drop = c.effectArea.Add(new EquipDrop());
-            drop.Init(c, Items.Drop(name[9] - '0', name[11] - '0', 1, 5, (91, 20)), c.monsterPos, c.monsterPos, c.heroPos);
+            drop.Init(c, Items.Drop(name[9] - '0', name[11] - '0', 1, 5, (91, 20)), c.fight.monsterPos, c.fight.monsterPos, c.fight.heroPos);
         }
         game.Step(0.02f);
         result.AddRange(Shown(c, c.needOffsetUIArea.Parent!));

@@ -1,37 +1,8 @@
 namespace IdleDuel;
 
-// The player's language: chosen in the settings tab (or with the desktop's --lang) and saved with the
-// progress; until a choice is made the game follows the system's language. A change refills every
-// text on the screen at once, through the same step that fills the fixed labels at start.
+// The refill of every text on the screen, at start and after a change of language.
 public partial class GameControl
 {
-    /// <summary>The saved choice (a <see cref="LanguageType"/>); -1 while the player has made none.</summary>
-    public int settingLanguage = -1;
-
-    /// <summary>The saved choice, or the system's language while there is none.</summary>
-    public LanguageType GetChosenLanguage() => ChosenLanguage(settingLanguage, services.SystemLocale);
-
-    /// <summary>A saved choice, or the language of the locale while there is none.</summary>
-    public static LanguageType ChosenLanguage(int saved, string? systemLocale) =>
-        Language.IsPlayable((LanguageType)saved) ? (LanguageType)saved : Language.ForLocale(systemLocale);
-
-    public void UpdateSettingLanguage(int newValue)
-    {
-        if (newValue == settingLanguage) return;
-        settingLanguage = newValue;
-        SaveInt("settingLanguage", newValue);
-    }
-
-    /// <summary>Saves the choice and shows every text in that language.</summary>
-    public void ChangeLanguage(LanguageType type)
-    {
-        if (!Language.IsPlayable(type)) return;
-        UpdateSettingLanguage((int)type);
-        if (language.languageType == type) return;
-        language.languageType = type;
-        InitUITextLanguage();
-    }
-
     /// <summary>
     /// Fills the fixed labels. At start only the menu exists (each tab fills its own as it is built);
     /// afterwards this also refills the tabs, the texts that carry values and every open view.
