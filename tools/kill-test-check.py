@@ -171,14 +171,15 @@ def main():
     else:
         print(f"start: {len(found)} entries, integrity {verdict}"
               + (", balanced" if verdict == "ok" and not balance_problems(found) else ""))
-    # Now and then the save is set an absence back, so the next start has an offline reward to claim.
+    # Now and then the save is set an absence and a day back, so the next start has an offline
+    # reward to claim and the day's wishes to make again.
     if verdict == "ok" and rnd % 7 == 6 and K("inGameLastTime") in found:
-        away = int(found[K("inGameLastTime")]) - 900
         con = sqlite3.connect(db)
-        con.execute("UPDATE prefs SET value = ? WHERE key = ?", (away, K("inGameLastTime")))
+        for name, value in (("inGameLastTime", int(found[K("inGameLastTime")]) - 900), ("inGameLastDay", 20200101)):
+            con.execute("UPDATE prefs SET value = ? WHERE key = ?", (value, K(name)))
+            found[K(name)] = str(value)
         con.commit()
         con.close()
-        found[K("inGameLastTime")] = str(away)
     state["save"] = found
     with open(state_path, "w") as f:
         json.dump(state, f)

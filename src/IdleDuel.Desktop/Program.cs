@@ -160,6 +160,7 @@ public static partial class Program
         var opening = Task.Run(() => (saves.OpenStore(out var recovery), recovery));
         SqlitePreferenceStore? store = null;
         var startBackup = Task.CompletedTask;
+        Task<RaylibAudio>? audio = null;
         var host = new WindowHost(settings, Log);
         host.Ready = () =>
         {
@@ -178,6 +179,8 @@ public static partial class Program
             if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) startBackup = Task.Run(() => saves.Backup(store));
             store.BeforeReplace = () => saves.Backup(store);
             settings.Saves = saves;
+            // The sound device and the synthesised effects are ready by the time the game is.
+            audio = Task.Run(() => new RaylibAudio(Note));
             return null;
         };
         try
@@ -187,7 +190,7 @@ public static partial class Program
             if (auto != null) settings.Player = game => new AutoPlayer(game, auto).Act;
             return host.Run((ads, screen) => new GameServices(
                 WhenBackedUp(startBackup, store!), new SystemClock(), new SystemRandom(), auto?.WebTime ?? (IWebTimeClient)new HttpWebTimeClient(settings.TimeUrl),
-                auto?.Ads ?? (IRewardedAdSdk)ads, auto?.Network ?? (INetworkStatus)new NetworkStatus(), screen, new RaylibAudio(Note), Log)
+                auto?.Ads ?? (IRewardedAdSdk)ads, auto?.Network ?? (INetworkStatus)new NetworkStatus(), screen, audio!.GetAwaiter().GetResult(), Log)
             {
                 AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey },
                 Clipboard = new RaylibClipboard(),

@@ -44,19 +44,34 @@ public static class PictureLibrary
     private static Texture2D glyphTexture, defaultShapes;
     private static Vector2 glyphOrigin;
     private static int glyphsPlaced;
+    /// <summary>The glyph slot of pages uploaded before the glyph block was known.</summary>
+    private static AtlasSlot? glyphSlot;
 
     /// <summary>Where the glyph block is now, and a count that changes whenever it moves.</summary>
     public static (Texture2D Texture, Vector2 Origin, int Placed) Glyphs => (glyphTexture, glyphOrigin, glyphsPlaced);
 
     /// <summary>
-    /// The text's glyph block, given before the first frame: it goes on the interface page (a slot
-    /// is kept for it there), or into a texture of its own until that page exists.
+    /// The text's glyph block, given before the first frame (from any thread): it goes on the
+    /// interface page (a slot is kept for it there), or into a texture of its own until that page exists.
     /// </summary>
     public static void UseGlyphs(GlyphBlock block)
     {
         glyphBlock = block;
         glyphsKnown.Set();
-        if (pages.Count > 0) PlaceGlyphsAlone();
+    }
+
+    // On the game thread: a glyph block that came after the pages goes into its slot.
+    private static unsafe void PlaceLateGlyphs()
+    {
+        if (pages.Count == 0 || glyphTexture.Id != 0 || glyphBlock is not { Pixels: not null } b) return;
+        if (glyphSlot is { } g && b.Height <= g.Height)
+        {
+            Raylib.UpdateTextureRec(pages[g.Page], new Rectangle(g.X, g.Y, GlyphBlock.Width, b.Height), b.Pixels);
+            PlaceGlyphs(pages[g.Page], new Vector2(g.X, g.Y));
+            b.Free();
+        }
+        else PlaceGlyphsAlone();
+        glyphSlot = null;
     }
 
     private static unsafe void PlaceGlyphsAlone()
@@ -183,6 +198,7 @@ public static class PictureLibrary
         unfinished.Clear();
         if (defaultShapes.Id != 0) Raylib.SetShapesTexture(defaultShapes, new Rectangle(0, 0, 1, 1));
         glyphTexture = defaultShapes = default;
+        glyphSlot = null;
         glyphsPlaced++;
         started = iconSet = false;
         cacheRead.Reset();
@@ -195,13 +211,9 @@ public static class PictureLibrary
     /// </summary>
     public static void Prepare(View root, bool all = false)
     {
-        Start();
-        cacheRead.Wait();
-        if (pages.Count > 0) return;
-        if (atlas != null)
+        if (UploadCached())
         {
-            UsePages(atlas);
-            atlas = null;
+            PlaceLateGlyphs();
             return;
         }
         PlaceGlyphsAlone();
@@ -221,9 +233,26 @@ public static class PictureLibrary
         foreach (var child in v.Children) Shown(child, names);
     }
 
+    /// <summary>
+    /// On the game thread once the window exists: uploads the cached pages, if there is a cache,
+    /// while the fonts are still being built. True when the pages are there.
+    /// </summary>
+    public static bool UploadCached()
+    {
+        Start();
+        cacheRead.Wait();
+        if (pages.Count == 0 && atlas != null)
+        {
+            UsePages(atlas);
+            atlas = null;
+        }
+        return pages.Count > 0;
+    }
+
     /// <summary>Once a frame on the game thread: makes textures of what the workers finished.</summary>
     public static void Pump()
     {
+        PlaceLateGlyphs();
         if (unfinished.TryDequeue(out int page))
         {
             var t = pages[page];
@@ -293,6 +322,7 @@ public static class PictureLibrary
                 PlaceGlyphs(pages[g.Page], new Vector2(g.X, g.Y));
                 glyphBlock!.Free();
             }
+            else if (glyphBlock == null && image.Slots.TryGetValue(GlyphsName, out g)) glyphSlot = g;
             else PlaceGlyphsAlone();
             foreach (var (name, s) in image.Slots)
                 if (name != GlyphsName) sprites[name] = new Sprite(pages[s.Page], new Rectangle(s.X, s.Y, s.Width, s.Height));

@@ -75,15 +75,23 @@ public sealed class WindowHost
 
         var screen = new WindowScreen();
         var ads = new SimulatedAdNetwork();
-        var text = fonts.Result;
-        ads.TitleFont = text.GameFont;
-        GameHelp.Measure = text.Measure;
-        var renderer = new Renderer(text);
-        var services = makeServices(ads, screen);
+        // The game is made on a worker (it needs the fonts' measure, not the GL context) while the
+        // cached pictures go up here; nothing of it runs on the game thread until it is made.
+        var making = fonts.ContinueWith(built =>
+        {
+            var text = built.GetAwaiter().GetResult();
+            ads.TitleFont = text.GameFont;
+            GameHelp.Measure = text.Measure;
+            var services = makeServices(ads, screen);
+            var game = new DesktopGame(services, settings.Saves, settings.Player);
+            settings.ShowStartViews(game.Game.Control);
+            ads.Texts = game.Game.Control.language;
+            return (text, services, game);
+        }, TaskScheduler.Default);
+        PictureLibrary.UploadCached();
+        var (text, services, game) = making.GetAwaiter().GetResult();
         var audio = services.Audio as RaylibAudio;
-        var game = new DesktopGame(services, settings.Saves, settings.Player);
-        settings.ShowStartViews(game.Game.Control);
-        ads.Texts = game.Game.Control.language;
+        var renderer = new Renderer(text);
         var input = new InputRouter(game.Game, ads.HandleClick);
         int exit = 0;
         try
