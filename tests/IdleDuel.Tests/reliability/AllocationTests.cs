@@ -7,6 +7,7 @@ namespace IdleDuel.Tests.Reliability;
 /// level, stage 30) makes no garbage once the game has warmed up, level-ups and the monster's growth
 /// included, so an idle game left open for days never stutters for a collection.
 /// </summary>
+[Collection(nameof(AllocationTests))]
 public sealed class AllocationTests : IDisposable
 {
     private const int WarmUpFrames = 2000, MeasuredFrames = 4000;
@@ -117,3 +118,10 @@ public sealed class AllocationTests : IDisposable
         return bytes;
     }
 }
+
+/// <summary>
+/// The allocation count runs alone: other tests' threads allocating and collecting at the same time
+/// can leave a stray rest of this thread's allocation buffer in its count.
+/// </summary>
+[CollectionDefinition(nameof(AllocationTests), DisableParallelization = true)]
+public sealed class AllocationTestsRunAlone;
