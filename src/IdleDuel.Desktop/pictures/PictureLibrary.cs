@@ -296,7 +296,9 @@ public static class PictureLibrary
         using (image)
         {
             AtlasSlot g = default;
-            bool glyphsFit = glyphBlock is { Pixels: not null } b && image.Slots.TryGetValue(GlyphsName, out g) && b.Height <= g.Height;
+            // Read once: the fonts' thread may hand the block over while the pages go up.
+            var block = glyphBlock;
+            bool glyphsFit = block is { Pixels: not null } b && image.Slots.TryGetValue(GlyphsName, out g) && b.Height <= g.Height;
             var strip = (byte*)NativeMemory.Alloc(AtlasImage.StripBytes);
             try
             {
@@ -310,7 +312,7 @@ public static class PictureLibrary
                     {
                         int n = Math.Min(rows, h - y);
                         image.ReadRows(i, y, n, new Span<byte>(strip, n * w * 4));
-                        if (glyphsFit && g.Page == i) glyphBlock!.CopyRows(y - g.Y, n, strip + g.X * 4, w * 4);
+                        if (glyphsFit && g.Page == i) block!.CopyRows(y - g.Y, n, strip + g.X * 4, w * 4);
                         Raylib.UpdateTextureRec(texture, new Rectangle(0, y, w, n), strip);
                     }
                     // The first frame samples the full-size pictures; the mipmaps follow in the next frames.
@@ -326,9 +328,9 @@ public static class PictureLibrary
             if (glyphsFit)
             {
                 PlaceGlyphs(pages[g.Page], new Vector2(g.X, g.Y));
-                glyphBlock!.Free();
+                block!.Free();
             }
-            else if (glyphBlock == null && image.Slots.TryGetValue(GlyphsName, out g)) glyphSlot = g;
+            else if (block == null && image.Slots.TryGetValue(GlyphsName, out g)) glyphSlot = g;
             else PlaceGlyphsAlone();
             foreach (var (name, s) in image.Slots)
                 if (name != GlyphsName) sprites[name] = new Sprite(pages[s.Page], new Rectangle(s.X, s.Y, s.Width, s.Height));

@@ -62,7 +62,6 @@ public sealed class WindowHost
             log(Messages.GetLanguageText("DesktopNoWindow"));
             return 1;
         }
-        Raylib.SetWindowTitle(Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(225, 400);
         if (Ready() is { } exitCode)
@@ -70,6 +69,8 @@ public sealed class WindowHost
             Raylib.CloseWindow();
             return exitCode;
         }
+        // The full title once the folder is this game's: a window under it holds the progress.
+        Raylib.SetWindowTitle(Title);
         PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
