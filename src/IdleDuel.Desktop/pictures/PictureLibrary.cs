@@ -47,6 +47,12 @@ public static class PictureLibrary
     /// <summary>The glyph slot of pages uploaded before the glyph block was known.</summary>
     private static AtlasSlot? glyphSlot;
 
+    /// <summary>
+    /// Every page is up with its mipmaps and the glyphs are placed: what the screen shows from now on
+    /// no longer depends on how fast the machine got here.
+    /// </summary>
+    public static bool Settled => pages.Count > 0 && unfinished.Count == 0 && composed == null && !drawing && glyphTexture.Id != 0;
+
     /// <summary>Where the glyph block is now, and a count that changes whenever it moves.</summary>
     public static (Texture2D Texture, Vector2 Origin, int Placed) Glyphs => (glyphTexture, glyphOrigin, glyphsPlaced);
 

@@ -166,7 +166,9 @@ public sealed class WindowHost
             ads.Draw();
             Raylib.EndMode2D();
             frame++;
-            if (settings.ScreenshotFile != null && frame >= settings.Frames)
+            // A screenshot waits (two seconds at most) for the pictures to settle, so two runs of one
+            // build from the same cache draw alike.
+            if (settings.ScreenshotFile != null && frame >= settings.Frames && (PictureLibrary.Settled || frame >= settings.Frames + 120))
             {
                 Rlgl.DrawRenderBatchActive();
                 bool saved = SaveScreenshot(settings.ScreenshotFile);

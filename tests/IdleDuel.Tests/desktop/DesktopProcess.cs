@@ -6,7 +6,10 @@ namespace IdleDuel.Tests.Desktop;
 /// <summary>Runs the built desktop executable (IdleDuel.dll, copied next to the tests) with dotnet.</summary>
 internal static class DesktopProcess
 {
-    public static (int exitCode, string stderr) Run(params string[] args)
+    public static (int exitCode, string stderr) Run(params string[] args) => Run(null, args);
+
+    /// <param name="cacheDir">The picture cache to use in place of the user's (an empty one makes a first start).</param>
+    public static (int exitCode, string stderr) Run(string? cacheDir, string[] args)
     {
         var dll = typeof(IdleDuel.Desktop.Program).Assembly.Location;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -14,6 +17,7 @@ internal static class DesktopProcess
         psi.Environment["IDLE_DUEL_NO_DIALOG"] = "1";
         // The game follows the system's language until one is chosen: the tests start from Chinese.
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" }) psi.Environment.Remove(name);
+        if (cacheDir != null) psi.Environment["XDG_CACHE_HOME"] = cacheDir;
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

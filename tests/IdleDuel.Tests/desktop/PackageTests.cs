@@ -168,9 +168,10 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
             for (int i = 0; i < 6; i++)
                 for (int j = i + 1; j < 6; j++)
                     Assert.False(strips[i].SequenceEqual(strips[j]), $"menu labels {i} and {j} are drawn alike (a missing font draws '?')");
-            // And the glyphs are the development build's, pixel for pixel.
+            // And the glyphs are the development build's, pixel for pixel, both drawn on a first start
+            // (the package's has no picture cache yet).
             using var dev = new Screenshot();
-            dev.Take(w, h, "--frames", "90", "--tab", "6", "--time-url", NoTimeService);
+            dev.Take(Path.Combine(run, "dev-cache"), w, h, "--frames", "90", "--tab", "6", "--time-url", NoTimeService);
             for (int i = 0; i < 6; i++)
                 Assert.True(strips[i].SequenceEqual(LabelStrip(dev, i)), $"menu label {i} differs from the development build's");
         }

@@ -37,10 +37,13 @@ internal sealed class Screenshot : IDisposable
     }
 
     /// <summary>Runs the executable windowed at width × height on <see cref="Dir"/> and loads its screenshot.</summary>
-    public void Take(int width, int height, params string[] args)
+    public void Take(int width, int height, params string[] args) => Take(null, width, height, args);
+
+    /// <param name="cacheDir">The picture cache to start from (see <see cref="DesktopProcess.Run(string?, string[])"/>).</param>
+    public void Take(string? cacheDir, int width, int height, params string[] args)
     {
         var png = Path.Combine(Dir, "shot.png");
-        var (code, stderr) = DesktopProcess.Run(["--screenshot", png, "--data-dir", Dir, "--windowed", $"{width}x{height}", .. args]);
+        var (code, stderr) = DesktopProcess.Run(cacheDir, ["--screenshot", png, "--data-dir", Dir, "--windowed", $"{width}x{height}", .. args]);
         Assert.True(code == 0, stderr);
         Read(Raylib.LoadImage(png), width, height);
     }
