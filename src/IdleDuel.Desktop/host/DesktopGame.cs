@@ -58,7 +58,7 @@ public sealed class DesktopGame
         Control.ShowSaveMemoryNotice(!sqlite.Saving);
         // A backup every hour of play, and one of the save as it is before an offline reward is claimed.
         sinceBackup += total;
-        bool offer = Control.offLineObj != null;
+        bool offer = Control.offLine.offLineObj != null;
         if (saves != null && (sinceBackup >= BackupInterval || (offer && !offerOpen)))
         {
             sinceBackup = 0;

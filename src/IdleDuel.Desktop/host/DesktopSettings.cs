@@ -44,7 +44,7 @@ public sealed class DesktopSettings
         else if (StartDialog == "buff") control.buff.ClickToOpenBuffView();
         else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);
         else if (StartDialog == "thanks") control.ads.ShowThanks();
-        else if (StartDialog == "offline") control.ShowOffLineView(3600, 1800);
+        else if (StartDialog == "offline") control.offLine.ShowOffLineView(3600, 1800);
     }
 
     /// <summary>The system's data folder for the game (<see cref="DataFolder"/>).</summary>

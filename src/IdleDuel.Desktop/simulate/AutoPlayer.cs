@@ -43,7 +43,7 @@ public sealed partial class AutoPlayer
 
     private void ClaimOffLine()
     {
-        if (c.offLineObj is { IsDestroyed: false } view) WithAdvert(view.ClickAdsGetBtn);
+        if (c.offLine.offLineObj is { IsDestroyed: false } view) WithAdvert(view.ClickAdsGetBtn);
     }
 
     // Half of the free points into constitution, the rest into strength.

@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
@@ -54,6 +54,24 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IBuffHost.ShowBuffAds() => ads.ShowAds(TouchAdsType.Buff);
 
+    void IOffLineHost.ShowOffLineAds() => ads.ShowAds(TouchAdsType.OffLine);
+
+    void IAdsHost.GetOffLineReward(bool isAds) => offLine.GetOffLineReward(isAds);
+
+    string IOffLineHost.ReadText(string name, string defaultValue) => LoadText(name, defaultValue);
+
+    void IOffLineHost.WriteText(string name, string value) => SaveText(name, value);
+
+    void IOffLineHost.DropDiamonds(long amount, int pieces) => DropShow(DropType.Diamond, amount, pieces, Vector2.Zero, 100, dropArea);
+
+    void IOffLineHost.DropEquip(int mapStage, Quality quality)
+    {
+        string equip = GetDropEquipPropertyWithoutId(mapStage, false, quality);
+        var boom = new Vector2(random.Range(-300f, 300f), random.Range(133.5f, 533.5f));
+        var drop = effectArea.Add(new EquipDrop());
+        drop.Init(this, equip, Vector2.Zero, boom, fight.heroPos);
+    }
+
     void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(this);
 
     void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this);
@@ -69,4 +87,8 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
     string IShopHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
 
     string IBuffHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
+
+    string IOffLineHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
+
+    string IOffLineHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
 }

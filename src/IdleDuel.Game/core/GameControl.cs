@@ -19,6 +19,7 @@ public partial class GameControl
     public readonly GameSettings settings;
     public readonly Fight fight;
     public readonly RewardedAds ads;
+    public readonly OffLineRewards offLine;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -47,6 +48,8 @@ public partial class GameControl
             menuSettingTabArea, needOffsetUIArea, resourceArea, offsetDownPosObj);
         fight = new Fight(this, property, skills, level, points, stages, buff, settings, scene.Scheduler, random, language,
             heroObj, heroHpBar, monsterArea, effectArea, hurtArea);
+        offLine = new OffLineRewards(this, this, property, level, stages, buff, random, services.WebTime, scene.Scheduler,
+            log, language, windowUpArea);
         ads = new RewardedAds(this, this, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, thanksArea, holdingOnArea);
     }
@@ -89,7 +92,7 @@ public partial class GameControl
         buff.Tick(dt);
         ActiveOffLine(false);
         UpdateInGameLastDay();
-        TickWebTimeRequest();
+        offLine.TickWebTimeRequest();
         shop.TickShopCooldown();
         fight.FightStep(dt);
     }
@@ -106,5 +109,4 @@ public partial class GameControl
     private partial void InitEquipTabShow(bool isInit);
     private partial void ActiveOffLine(bool isInit);
     private partial void UpdateInGameLastDay();
-    private partial void TickWebTimeRequest();
 }

@@ -32,7 +32,7 @@ public sealed class HeadlessGame
     private void Restart()
     {
         var then = Control.restartThen;
-        Control.webTimeRequest?.Cancel();
+        Control.offLine.webTimeRequest?.Cancel();
         (Scene, Control, controlTick) = Start(Services);
         then?.Invoke(Control);
     }

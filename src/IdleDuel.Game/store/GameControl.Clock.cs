@@ -3,8 +3,6 @@ namespace IdleDuel;
 // The time step (play time and absences) and the game-day check with its daily resets.
 public partial class GameControl
 {
-    public const int offLineMinSeconds = 120;
-    public const int offLineMaxSeconds = 36000;
     // A gap shorter than this is play time; 3 to 119 seconds count as neither play nor absence.
     private const int playGapMax = 3;
 
@@ -12,7 +10,7 @@ public partial class GameControl
     {
         if (isInit)
         {
-            ResumeOffLineClaim();
+            offLine.ResumeOffLineClaim();
             ResumeInFlight();
         }
         int now = GetNowTime();
@@ -24,10 +22,10 @@ public partial class GameControl
         }
         // Same second, or the clock went back: wait until now passes the last seen second.
         if (last >= now) return;
-        int d = (int)Math.Min(offLineMaxSeconds, (long)now - last);
+        int d = (int)Math.Min(OffLineRewards.offLineMaxSeconds, (long)now - last);
         if (d < playGapMax) UpdateInfoInGameSeconds(d);
-        if (d >= offLineMinSeconds || (isInit && PendingOffLineSeconds() >= offLineMinSeconds))
-            RegisterOffLine(d, now);
+        if (d >= OffLineRewards.offLineMinSeconds || (isInit && offLine.PendingOffLineSeconds() >= OffLineRewards.offLineMinSeconds))
+            offLine.RegisterOffLine(d, last, now);
         UpdateInGameLastTime(now);
     }
 

@@ -11,11 +11,6 @@ public partial class GameControl
     public int infoInGameSeconds;
     public int infoInGameDays;
     public long diamondNum;
-    public int offLineStartTimeSave;
-    public int offLineEndTimeSave;
-    public int offLineBuffTimeSave;
-    public int offLineNormalTimes;
-    public int offLineAdsTimes;
     public int equipSortIdLast;
     public int equipWeaponUsedId = -1;
     public int equipClothUsedId = -1;
@@ -42,11 +37,7 @@ public partial class GameControl
         points.LoadSaved();
         ads.LoadSaved();
         buff.LoadSaved();
-        offLineStartTimeSave = LoadInt("offLineStartTimeSave", 0);
-        offLineEndTimeSave = LoadInt("offLineEndTimeSave", 0);
-        offLineBuffTimeSave = LoadInt("offLineBuffTimeSave", 0);
-        offLineNormalTimes = LoadInt("offLineNormalTimes", 0);
-        offLineAdsTimes = LoadInt("offLineAdsTimes", 0);
+        offLine.LoadSaved();
         equipSortIdLast = LoadInt("equipSortIdLast", 0);
         equipWeaponUsedId = LoadInt("equipWeaponUsedId", -1);
         equipClothUsedId = LoadInt("equipClothUsedId", -1);

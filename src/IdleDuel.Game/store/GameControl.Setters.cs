@@ -18,43 +18,10 @@ public partial class GameControl
         if (addValue != 0) SaveInt("infoInGameDays", infoInGameDays);
     }
 
-    public void UpdateOffLineNormalTimes(int addValue)
-    {
-        offLineNormalTimes += addValue;
-        if (addValue != 0) SaveInt("offLineNormalTimes", offLineNormalTimes);
-    }
-
-    public void UpdateOffLineAdsTimes(int addValue)
-    {
-        offLineAdsTimes += addValue;
-        if (addValue != 0) SaveInt("offLineAdsTimes", offLineAdsTimes);
-    }
-
     public void UpdateEquipRedGetNum(int addValue)
     {
         equipRedGetNum += addValue;
         if (addValue != 0) SaveInt("equipRedGetNum", equipRedGetNum);
-    }
-
-    public void UpdateOffLineStartTimeSave(int newValue)
-    {
-        int old = offLineStartTimeSave;
-        offLineStartTimeSave = newValue;
-        if (newValue != old) SaveInt("offLineStartTimeSave", offLineStartTimeSave);
-    }
-
-    public void UpdateOffLineEndTimeSave(int newValue)
-    {
-        int old = offLineEndTimeSave;
-        offLineEndTimeSave = newValue;
-        if (newValue != old) SaveInt("offLineEndTimeSave", offLineEndTimeSave);
-    }
-
-    public void UpdateOffLineBuffTimeSave(int newValue)
-    {
-        int old = offLineBuffTimeSave;
-        offLineBuffTimeSave = newValue;
-        if (newValue != old) SaveInt("offLineBuffTimeSave", offLineBuffTimeSave);
     }
 
     public void UpdateInGameLastTime(int newValue)

@@ -107,7 +107,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     {
         var c = gameControl;
         return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum, c.ads.infoFreeAdsTimes,
-            c.shop.shopDiamondNormalTimes, c.shop.shopDiamondAdsTimes, c.buff.infoBuffTimes, c.offLineNormalTimes, c.offLineAdsTimes,
+            c.shop.shopDiamondNormalTimes, c.shop.shopDiamondAdsTimes, c.buff.infoBuffTimes, c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes,
             c.careerSnapshotList.Count);
     }
 
@@ -131,8 +131,8 @@ public sealed class GameInfo : InfoDialog, ILanguageView
             language.GetLanguageText("SettingGameInfoNormalShop", N(c.shop.shopDiamondNormalTimes)),
             language.GetLanguageText("SettingGameInfoAdsShop", N(c.shop.shopDiamondAdsTimes)),
             language.GetLanguageText("SettingGameInfoBuff", N(c.buff.infoBuffTimes)),
-            language.GetLanguageText("SettingGameInfoNormalOffLine", N(c.offLineNormalTimes)),
-            language.GetLanguageText("SettingGameInfoAdsOffLine", N(c.offLineAdsTimes)));
+            language.GetLanguageText("SettingGameInfoNormalOffLine", N(c.offLine.offLineNormalTimes)),
+            language.GetLanguageText("SettingGameInfoAdsOffLine", N(c.offLine.offLineAdsTimes)));
 
         var now = c.GetCareerSnapshotNow();
         careerChart.Show(c.careerSnapshotList, now, language);

@@ -83,15 +83,15 @@ public class HttpWebTimeClientTests
         game.Step(0.02f);
         SpinWait.SpinUntil(() => server.RequestLines.Length > 0, TimeSpan.FromSeconds(30));
         for (int i = 0; i < 10; i++) game.Step(0.02f);
-        Assert.Null(game.Control.offLineObj);
+        Assert.Null(game.Control.offLine.offLineObj);
 
         // A new absence replaces the hanging request with one that is answered.
         server.body = "{\"data\":{\"t\":\"" + game.Control.GetNowTime() + "000\"}}";
         server.mode = LoopbackServer.Mode.Answer;
         clock.Advance(600);
         game.Step(0.02f);
-        SpinWait.SpinUntil(() => { game.Step(0.02f); return game.Control.offLineObj != null; }, TimeSpan.FromSeconds(30));
-        Assert.Equal(3600, game.Control.offLineObj!.offLineTime);
+        SpinWait.SpinUntil(() => { game.Step(0.02f); return game.Control.offLine.offLineObj != null; }, TimeSpan.FromSeconds(30));
+        Assert.Equal(3600, game.Control.offLine.offLineObj!.offLineTime);
         Assert.Equal(2, server.RequestLines.Length);
     }
 }

@@ -54,7 +54,7 @@ public sealed class BackupTests : IDisposable
         s.WebTime.Respond(Rewards.OffLineTests.TimeBody(game.Control.GetNowTime()));
         game.Advance(0.1);
         game.Advance(0.1);
-        Assert.NotNull(game.Control.offLineObj);
+        Assert.NotNull(game.Control.offLine.offLineObj);
         var first = Assert.Single(folder.Backups());
         Thread.Sleep(1100);
         for (int i = 0; i < 3601; i++) game.Advance(1);

@@ -38,8 +38,8 @@ public class ClockJumpTests
         p.Play(5);
 
         var c = p.Game.Control;
-        Assert.Equal(jump >= GameControl.offLineMinSeconds ? 1 : 0, p.Claims);
-        Assert.Equal(0, c.PendingOffLineSeconds());
+        Assert.Equal(jump >= OffLineRewards.offLineMinSeconds ? 1 : 0, p.Claims);
+        Assert.Equal(0, c.offLine.PendingOffLineSeconds());
         Assert.InRange(c.infoInGameSeconds, 0, p.SecondsPlayed + 1);
         // Local midnight passed once at most, however often the date went back and forth.
         Assert.InRange(c.infoInGameDays - days, 0, 1);
@@ -98,13 +98,13 @@ public class ClockJumpTests
                 SecondsPlayed += 1.0 / 40;
                 var c = Game.Control;
                 s.WebTime.Respond("{\"data\":{\"t\":\"" + c.GetNowTime() + "\"}}");
-                if (c.offLineObj is { IsDestroyed: false } offer)
+                if (c.offLine.offLineObj is { IsDestroyed: false } offer)
                 {
-                    Assert.InRange(offer.offLineTime, GameControl.offLineMinSeconds, GameControl.offLineMaxSeconds);
+                    Assert.InRange(offer.offLineTime, OffLineRewards.offLineMinSeconds, OffLineRewards.offLineMaxSeconds);
                     offer.ClickNormalGetBtn();
                     Claims++;
                 }
-                Assert.True(c.offLineEndTimeSave >= c.offLineStartTimeSave, "the saved absence ends before it starts");
+                Assert.True(c.offLine.offLineEndTimeSave >= c.offLine.offLineStartTimeSave, "the saved absence ends before it starts");
                 Assert.True(c.infoInGameSeconds >= lastPlaySeconds, "play time went backwards");
                 Assert.True(c.buff.buffLeftTime >= 0);
                 lastPlaySeconds = c.infoInGameSeconds;

@@ -48,14 +48,14 @@ public class OperationKillTests
         {
             run.web.Respond(OffLineTests.TimeBody(T));
             run.game.Step(Frame);
-            var view = run.game.Control.offLineObj;
+            var view = run.game.Control.offLine.offLineObj;
             if (view != null && view.normalBtnText.Text != "") run.game.Click(view.normalGetBtn);
         }
     }
 
     private static object Totals(GameControl c) =>
         (c.diamondNum, c.flyDiamondNum, c.flyEquipList.Count, c.equipNumInBag, c.level.heroLevel, c.level.heroExp,
-         c.offLineNormalTimes, c.shop.shopDiamondAdsTimes, c.PendingOffLineSeconds(), c.auditDiamondIn, c.auditEquipOut);
+         c.offLine.offLineNormalTimes, c.shop.shopDiamondAdsTimes, c.offLine.PendingOffLineSeconds(), c.auditDiamondIn, c.auditEquipOut);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)
     {
@@ -90,7 +90,7 @@ public class OperationKillTests
         whole.store.Committed.Clear();
         switch (operation)
         {
-            case "claim": whole.game.Click(c.offLineObj!.normalGetBtn); break;
+            case "claim": whole.game.Click(c.offLine.offLineObj!.normalGetBtn); break;
             case "sale": c.SellEquip(c.equipIconObj[0]!); break;
             case "wish": c.shop.AdsSucessToGetDiamond(0); break;
             case "autosell": c.UpdateEquipAutoSell("000100"); c.SellEquipAutoSell(); break;

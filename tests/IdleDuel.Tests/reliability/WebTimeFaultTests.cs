@@ -27,20 +27,20 @@ public class WebTimeFaultTests
         s.Clock.Advance(3600);
         int expBefore = c.level.heroExp + c.level.heroLevel * 1000;
         Run(game, s, 60, fault);
-        Assert.Null(c.offLineObj);
+        Assert.Null(c.offLine.offLineObj);
         Assert.True(c.level.heroExp + c.level.heroLevel * 1000 > expBefore, "the duel stopped while the web time was failing");
-        int pending = c.PendingOffLineSeconds();
+        int pending = c.offLine.PendingOffLineSeconds();
         Assert.InRange(pending, 3600, 3601);
 
         // A readable answer ends an unreadable one's wait only with the next start.
         if (fault == Fault.Garbage) game = TestGame.Start(s);
         Run(game, s, 70, null);
-        Assert.NotNull(game.Control.offLineObj);
-        Assert.Equal(pending, game.Control.offLineObj!.offLineTime);
-        game.Control.offLineObj.ClickNormalGetBtn();
+        Assert.NotNull(game.Control.offLine.offLineObj);
+        Assert.Equal(pending, game.Control.offLine.offLineObj!.offLineTime);
+        game.Control.offLine.offLineObj.ClickNormalGetBtn();
         int requests = s.WebTime.Requests;
         Run(game, s, 30, null);
-        Assert.Null(game.Control.offLineObj);
+        Assert.Null(game.Control.offLine.offLineObj);
         Assert.Equal(requests, s.WebTime.Requests);
     }
 
@@ -87,14 +87,14 @@ public class WebTimeFaultTests
         server.status = 200;
         server.body = "<html>oops</html>";
         // Failures keep a retry due; only a body that was read ends the flow.
-        StepUntil(() => c.webTimeRequest == null && !c.needGetWebTimeToOffLine);
-        Assert.Null(c.offLineObj);
+        StepUntil(() => c.offLine.webTimeRequest == null && !c.offLine.needGetWebTimeToOffLine);
+        Assert.Null(c.offLine.offLineObj);
 
         // Recovered: the next absence asks again and the first, longer one is offered.
         server.body = "{\"data\":{\"t\":\"" + c.GetNowTime() + "\"}}";
         clock.Advance(600);
-        StepUntil(() => c.offLineObj != null);
-        Assert.InRange(c.offLineObj!.offLineTime, 3600, 3601);
+        StepUntil(() => c.offLine.offLineObj != null);
+        Assert.InRange(c.offLine.offLineObj!.offLineTime, 3600, 3601);
         pendingFrames.Sort();
         output.WriteLine($"{pendingFrames.Count} frames with a request under way: median {pendingFrames[pendingFrames.Count / 2]:F3} ms, slowest {pendingFrames[^1]:F3} ms");
 
@@ -104,12 +104,12 @@ public class WebTimeFaultTests
             var limit = Stopwatch.StartNew();
             while (!done() && limit.Elapsed < TimeSpan.FromSeconds(60))
             {
-                bool underWay = c.webTimeRequest is { IsDone: false };
+                bool underWay = c.offLine.webTimeRequest is { IsDone: false };
                 var t = Stopwatch.StartNew();
                 game.Step(1f / 40);
                 t.Stop();
                 clock.Advance(1.0 / 40);
-                if (underWay && c.webTimeRequest is { IsDone: false })
+                if (underWay && c.offLine.webTimeRequest is { IsDone: false })
                 {
                     sawPending = true;
                     pendingFrames.Add(t.Elapsed.TotalMilliseconds);

@@ -29,11 +29,11 @@ public class WebTimeGuardTests
         game.Step(Frame);
         s.WebTime.Respond(Body(time));
         game.Run(3, Frame);
-        Assert.Null(game.Control.offLineObj);
+        Assert.Null(game.Control.offLine.offLineObj);
         Assert.Equal(2, s.WebTime.Requests);
         s.WebTime.Respond(OffLineTests.TimeBody(game.Control.GetNowTime()));
         game.Run(0.1f, Frame);
-        Assert.NotNull(game.Control.offLineObj);
+        Assert.NotNull(game.Control.offLine.offLineObj);
     }
 
     [Fact]
@@ -47,8 +47,8 @@ public class WebTimeGuardTests
         s.WebTime.Respond(OffLineTests.TimeBody(web + 1));
         game.Run(0.5f, Frame);
         var c = game.Control;
-        Assert.Null(c.offLineObj);
-        Assert.Equal(0, c.PendingOffLineSeconds());
+        Assert.Null(c.offLine.offLineObj);
+        Assert.Equal(0, c.offLine.PendingOffLineSeconds());
         Assert.InRange(c.buff.buffLeftTime, 7199, 7200);
     }
 
@@ -65,6 +65,6 @@ public class WebTimeGuardTests
         again.Step(Frame);
         s.WebTime.Respond(OffLineTests.TimeBody(web));
         again.Run(0.1f, Frame);
-        Assert.Equal(offered * 3600, again.Control.offLineObj!.offLineTime);
+        Assert.Equal(offered * 3600, again.Control.offLine.offLineObj!.offLineTime);
     }
 }

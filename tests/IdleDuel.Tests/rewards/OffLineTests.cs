@@ -53,11 +53,11 @@ public class OffLineTests
         c.stages.openMaxStage = openMax;
         c.property.propertyAutoAtkSpd = atkSpd;
         s.Random.QueueReal(r);
-        c.ShowOffLineView(time, buff);
-        var view = c.offLineObj!;
+        c.offLine.ShowOffLineView(time, buff);
+        var view = c.offLine.offLineObj!;
         Assert.Equal((exp, diamonds, quality, items),
             (view.GetAddExpNum(), view.GetAddDiamondNum(), view.GetAddEquipQuality(), view.GetAddEquipNum()));
-        c.ShowOffLineView(60, 0);
+        c.offLine.ShowOffLineView(60, 0);
         Assert.Same(view, game.Views<OffLine>().Single());
     }
 
@@ -101,9 +101,9 @@ public class OffLineTests
         var c = game.Control;
         Assert.True(game.Click(view.normalGetBtn));
         Assert.Equal(AudioClip.ClickBtn, s.Audio.Played[^2]);
-        Assert.Equal((0, 0, 0), (s.Entry("offLineStartTimeSave"), s.Entry("offLineEndTimeSave"), c.offLineBuffTimeSave));
-        Assert.Equal((1, 0), (c.offLineNormalTimes, c.offLineAdsTimes));
-        Assert.Null(c.offLineObj);
+        Assert.Equal((0, 0, 0), (s.Entry("offLineStartTimeSave"), s.Entry("offLineEndTimeSave"), c.offLine.offLineBuffTimeSave));
+        Assert.Equal((1, 0), (c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes));
+        Assert.Null(c.offLine.offLineObj);
         Assert.Equal(2, game.Views<EquipDrop>().Count());
         game.Run(2);
         Assert.Empty(game.Views<OffLine>());
@@ -127,8 +127,8 @@ public class OffLineTests
             var (game, _) = TestGame.Fresh(seed);
             var c = game.Control;
             game.Step(Frame);
-            c.ShowOffLineView(36000, 36000);
-            c.GetOffLineReward(false);
+            c.offLine.ShowOffLineView(36000, 36000);
+            c.offLine.GetOffLineReward(false);
             var drops = game.Views<EquipDrop>().ToList();
             Assert.Equal(20, drops.Count);
             for (int frame = 0; frame < 160 && drops.Any(d => d.isAlive); frame++) game.Step(1f / 40);
@@ -167,11 +167,11 @@ public class OffLineTests
         long expBefore = TotalExp(c);
         Assert.True(game.Click(view.adsGetBtn));
         Assert.Equal(TouchAdsType.OffLine, c.ads.touchAdsType);
-        Assert.NotNull(c.offLineObj);
+        Assert.NotNull(c.offLine.offLineObj);
         s.Ads.FinishWatching();
         game.Run(0.1f);
-        Assert.Null(c.offLineObj);
-        Assert.Equal((0, 1), (c.offLineNormalTimes, c.offLineAdsTimes));
+        Assert.Null(c.offLine.offLineObj);
+        Assert.Equal((0, 1), (c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes));
         Assert.Equal(2L * view.GetAddExpNum(), TotalExp(c) - expBefore);
         game.Run(3.5f);
         Assert.Equal(diamonds, c.diamondNum);
@@ -187,15 +187,15 @@ public class OffLineTests
         var c = game.Control;
         Away(game, s, 7200);
         Answer(game, s);
-        var pending = (c.offLineStartTimeSave, c.offLineEndTimeSave, c.offLineBuffTimeSave);
+        var pending = (c.offLine.offLineStartTimeSave, c.offLine.offLineEndTimeSave, c.offLine.offLineBuffTimeSave);
         Away(game, s, 600);
-        Assert.Equal(pending, (c.offLineStartTimeSave, c.offLineEndTimeSave, c.offLineBuffTimeSave));
+        Assert.Equal(pending, (c.offLine.offLineStartTimeSave, c.offLine.offLineEndTimeSave, c.offLine.offLineBuffTimeSave));
         Assert.Equal(2800, c.buff.buffLeftTime);
         Assert.Equal(2, s.WebTime.Requests);
         // The open view keeps its offer; a longer absence replaces the saved one.
         Answer(game, s);
         Away(game, s, 9000);
-        Assert.Equal(c.GetNowTime() - 9000, c.offLineStartTimeSave);
+        Assert.Equal(c.GetNowTime() - 9000, c.offLine.offLineStartTimeSave);
         Assert.Equal(0, c.buff.buffLeftTime);
         Assert.Equal(7200, game.Views<OffLine>().Single().offLineTime);
     }
@@ -233,7 +233,7 @@ public class OffLineTests
         Assert.Empty(game.Views<OffLine>());
         Assert.NotNull(Answer(game, s));
         // Success starts the spacing afresh.
-        game.Click(game.Control.offLineObj!.normalGetBtn);
+        game.Click(game.Control.offLine.offLineObj!.normalGetBtn);
         Away(game, s, 600);
         Assert.Equal(10, s.WebTime.Requests);
     }
@@ -251,7 +251,7 @@ public class OffLineTests
         Assert.Equal(1, s.WebTime.Requests);
         Assert.Empty(game.Views<OffLine>());
         Assert.Single(s.LogLines, l => l.Contains("web time"));
-        Assert.Equal(600, game.Control.PendingOffLineSeconds());
+        Assert.Equal(600, game.Control.offLine.PendingOffLineSeconds());
         s.Clock.Advance(30);
         var again = TestGame.Start(s);
         again.Step(Frame);
@@ -269,7 +269,7 @@ public class OffLineTests
     [InlineData("", false, 0)]
     public void WebTimeIsTheTenCharactersTwelveAfterTheFirstData(string body, bool ok, int seconds)
     {
-        Assert.Equal(ok, GameControl.TryReadWebTime(body, out int t));
+        Assert.Equal(ok, OffLineRewards.TryReadWebTime(body, out int t));
         Assert.Equal(seconds, t);
     }
 }

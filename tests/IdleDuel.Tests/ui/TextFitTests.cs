@@ -285,7 +285,7 @@ public class TextFitTests(ITestOutputHelper output)
             {
                 var (game, c, s) = Rich3(lang);
                 s.Random.QueueReal(1.0);
-                c.ShowOffLineView(q == 6 ? 35999 : q == 5 ? 3599 : q == 4 ? 1799 : 599, q == 6 ? 35999 : 0);
+                c.offLine.ShowOffLineView(q == 6 ? 35999 : q == 5 ? 3599 : q == 4 ? 1799 : 599, q == 6 ? 35999 : 0);
                 game.Step(0.02f);
                 return Shown(c, c.windowUpArea.Parent!);
             });

@@ -1,25 +1,77 @@
-namespace IdleDuel;
+namespace IdleDuel.Offline;
 
-// Offline rewards: the absence registration, the offer and its claim.
-public partial class GameControl
+/// <summary>
+/// Offline rewards: the saved absence and the claim counts, the absence registration, the web time
+/// check before the offer opens, the offer and its claim.
+/// </summary>
+public sealed partial class OffLineRewards
 {
+    public const int offLineMinSeconds = 120;
+    public const int offLineMaxSeconds = 36000;
     public const int offLineExpDivisor = 3;
     public const int offLineDiamondPer180s = 5;
     public const int offLineDiamondPieces = 50;
 
+    public int offLineStartTimeSave;
+    public int offLineEndTimeSave;
+    public int offLineBuffTimeSave;
+    public int offLineNormalTimes;
+    public int offLineAdsTimes;
     public bool needGetWebTimeToOffLine;
     public OffLine? offLineObj;
+
+    public readonly IOffLineHost host;
+    public readonly Language language;
+    private readonly ISavedValues saved;
+    private readonly HeroProperty property;
+    private readonly HeroLevel level;
+    private readonly StageMap stages;
+    private readonly HeroBuff buff;
+    private readonly IRandomSource random;
+    private readonly IWebTimeClient webTimeClient;
+    private readonly Scheduler scheduler;
+    private readonly Action<string> log;
+    private readonly View dialogArea;
+
+    /// <param name="dialogArea">Where the offer opens.</param>
+    public OffLineRewards(ISavedValues saved, IOffLineHost host, HeroProperty property, HeroLevel level, StageMap stages,
+        HeroBuff buff, IRandomSource random, IWebTimeClient webTimeClient, Scheduler scheduler, Action<string> log,
+        Language language, View dialogArea)
+    {
+        this.saved = saved;
+        this.host = host;
+        this.property = property;
+        this.level = level;
+        this.stages = stages;
+        this.buff = buff;
+        this.random = random;
+        this.webTimeClient = webTimeClient;
+        this.scheduler = scheduler;
+        this.log = log;
+        this.language = language;
+        this.dialogArea = dialogArea;
+    }
+
+    /// <summary>Reads the saved absence and the claim counts.</summary>
+    public void LoadSaved()
+    {
+        offLineStartTimeSave = saved.LoadInt("offLineStartTimeSave", 0);
+        offLineEndTimeSave = saved.LoadInt("offLineEndTimeSave", 0);
+        offLineBuffTimeSave = saved.LoadInt("offLineBuffTimeSave", 0);
+        offLineNormalTimes = saved.LoadInt("offLineNormalTimes", 0);
+        offLineAdsTimes = saved.LoadInt("offLineAdsTimes", 0);
+    }
 
     /// <summary>Seconds of the saved, not yet claimed absence (0 when none is pending).</summary>
     public int PendingOffLineSeconds() => (int)Math.Clamp((long)offLineEndTimeSave - offLineStartTimeSave, 0, int.MaxValue);
 
-    // Called by the time step with the capped gap, before the last-seen time moves on.
-    private void RegisterOffLine(int d, int now)
+    // Called by the time step with the capped gap and the last-seen time, before that moves on.
+    public void RegisterOffLine(int d, int last, int now)
     {
         // A longer absence already waiting for its claim is kept, with its buff.
         if (d >= (long)offLineEndTimeSave - offLineStartTimeSave)
         {
-            UpdateOffLineStartTimeSave(inGameLastTime);
+            UpdateOffLineStartTimeSave(last);
             UpdateOffLineEndTimeSave(now);
             int b = Math.Clamp(buff.buffLeftTime, 0, d);
             buff.UpdateBuffLeftTime(-b);
@@ -57,13 +109,13 @@ public partial class GameControl
             quality = secs >= 1800 ? Quality.Orange : secs >= 600 ? Quality.Purple : Quality.Blue;
         }
 
-        offLineObj = windowUpArea.Add(new OffLine());
+        offLineObj = dialogArea.Add(new OffLine());
         offLineObj.Init(this, _offLineTime, _offLineBuffTime, addExp, addDiamond, (int)quality, count);
     }
 
     public void ClickAdsToDoubleOffLineReward()
     {
-        ads.ShowAds(TouchAdsType.OffLine);
+        host.ShowOffLineAds();
     }
 
     /// <summary>
@@ -96,12 +148,12 @@ public partial class GameControl
 
     // A claim noted by an earlier version of the game that was ended during it; a payment whose
     // value already moved is not made again.
-    private void ResumeOffLineClaim()
+    public void ResumeOffLineClaim()
     {
-        var claim = OffLineClaim.Parse(LoadText(OffLineClaim.EntryName, ""));
+        var claim = OffLineClaim.Parse(host.ReadText(OffLineClaim.EntryName, ""));
         if (claim == null) return;
         RunOffLineClaim(claim);
-        SaveText(OffLineClaim.EntryName, "");
+        host.WriteText(OffLineClaim.EntryName, "");
     }
 
     private void RunOffLineClaim(OffLineClaim claim)
@@ -120,14 +172,41 @@ public partial class GameControl
 
     private void DropOffLineReward(int diamonds, int quality, int count)
     {
-        DropShow(DropType.Diamond, diamonds, offLineDiamondPieces, Vector2.Zero, 100, dropArea);
-        for (int i = 0; i < count; i++)
-        {
-            string equip = GetDropEquipPropertyWithoutId(stages.openMaxStage, false, (Quality)quality);
-            var boom = new Vector2(random.Range(-300f, 300f), random.Range(133.5f, 533.5f));
-            var drop = effectArea.Add(new EquipDrop());
-            drop.Init(this, equip, Vector2.Zero, boom, fight.heroPos);
-        }
+        host.DropDiamonds(diamonds, offLineDiamondPieces);
+        for (int i = 0; i < count; i++) host.DropEquip(stages.openMaxStage, (Quality)quality);
+    }
+
+    public void UpdateOffLineNormalTimes(int addValue)
+    {
+        offLineNormalTimes += addValue;
+        if (addValue != 0) saved.SaveInt("offLineNormalTimes", offLineNormalTimes);
+    }
+
+    public void UpdateOffLineAdsTimes(int addValue)
+    {
+        offLineAdsTimes += addValue;
+        if (addValue != 0) saved.SaveInt("offLineAdsTimes", offLineAdsTimes);
+    }
+
+    public void UpdateOffLineStartTimeSave(int newValue)
+    {
+        int old = offLineStartTimeSave;
+        offLineStartTimeSave = newValue;
+        if (newValue != old) saved.SaveInt("offLineStartTimeSave", offLineStartTimeSave);
+    }
+
+    public void UpdateOffLineEndTimeSave(int newValue)
+    {
+        int old = offLineEndTimeSave;
+        offLineEndTimeSave = newValue;
+        if (newValue != old) saved.SaveInt("offLineEndTimeSave", offLineEndTimeSave);
+    }
+
+    public void UpdateOffLineBuffTimeSave(int newValue)
+    {
+        int old = offLineBuffTimeSave;
+        offLineBuffTimeSave = newValue;
+        if (newValue != old) saved.SaveInt("offLineBuffTimeSave", offLineBuffTimeSave);
     }
 }
 

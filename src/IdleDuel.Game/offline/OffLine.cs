@@ -1,9 +1,9 @@
-namespace IdleDuel.Rewards;
+namespace IdleDuel.Offline;
 
 /// <summary>The offline reward dialog: the time away, the offer, a plain and a doubled claim.</summary>
 public sealed class OffLine : View, ILanguageView
 {
-    public GameControl gameControl = null!;
+    public OffLineRewards offLine = null!;
     public int offLineTime;
     public int buffOffLineTime;
     public int addExpNum;
@@ -34,9 +34,9 @@ public sealed class OffLine : View, ILanguageView
         adsBtnText = adsGetBtn.Add(new Label(Vector2.Zero, "", 32, Palette.Text) { Box = new(210, 60) });
     }
 
-    public void Init(GameControl _gameControl, int _offLineTime, int _buffOffLineTime, int _addExpNum, int _addDiamondNum, int _addEquipQuality, int _addEquipNum)
+    public void Init(OffLineRewards _offLine, int _offLineTime, int _buffOffLineTime, int _addExpNum, int _addDiamondNum, int _addEquipQuality, int _addEquipNum)
     {
-        gameControl = _gameControl;
+        offLine = _offLine;
         offLineTime = _offLineTime;
         buffOffLineTime = _buffOffLineTime;
         addExpNum = _addExpNum;
@@ -47,7 +47,7 @@ public sealed class OffLine : View, ILanguageView
 
     public override void OnBegin()
     {
-        language = gameControl.language;
+        language = offLine.language;
         InitUITextLanguage();
     }
 
@@ -57,9 +57,9 @@ public sealed class OffLine : View, ILanguageView
         titleText.Text = language.GetLanguageText("OffLineTitle");
         // The shown time away is capped like the paid one.
         desText.Text = language.GetLanguageText("OffLineDes",
-            gameControl.texts.ChangeIntToTimeShow(Math.Min(offLineTime, GameControl.offLineMaxSeconds)),
-            gameControl.texts.ChangeIntToTimeShow(buffOffLineTime));
-        expNumText.Text = language.GetLanguageText("OffLineExpNum", gameControl.texts.ChangeLongNumToStringK(addExpNum));
+            offLine.host.ChangeIntToTimeShow(Math.Min(offLineTime, OffLineRewards.offLineMaxSeconds)),
+            offLine.host.ChangeIntToTimeShow(buffOffLineTime));
+        expNumText.Text = language.GetLanguageText("OffLineExpNum", offLine.host.ChangeLongNumToStringK(addExpNum));
         diamondNumText.Text = language.GetLanguageText("OffLineDiamondNum", addDiamondNum.ToString(inv));
         equipNumText.Text = language.GetLanguageText("OffLineEquip" + addEquipQuality.ToString(inv) + "Num", addEquipNum.ToString(inv));
         normalBtnText.Text = language.GetLanguageText("OffLineNormalBtn");
@@ -73,13 +73,13 @@ public sealed class OffLine : View, ILanguageView
 
     public void ClickNormalGetBtn()
     {
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-        gameControl.GetOffLineReward(false);
+        offLine.host.PlayClickSound();
+        offLine.GetOffLineReward(false);
     }
 
     public void ClickAdsGetBtn()
     {
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-        gameControl.ClickAdsToDoubleOffLineReward();
+        offLine.host.PlayClickSound();
+        offLine.ClickAdsToDoubleOffLineReward();
     }
 }

@@ -1,7 +1,7 @@
-namespace IdleDuel;
+namespace IdleDuel.Offline;
 
 // The web time request that must answer before an offline offer opens.
-public partial class GameControl
+public sealed partial class OffLineRewards
 {
     // Failed requests are retried until one succeeds, spaced 1 s, 2 s, 4 s … up to a minute apart,
     // so an unreachable service is not asked again in every frame.
@@ -18,12 +18,13 @@ public partial class GameControl
     public void GetWebTimeToOffLine()
     {
         webTimeRequest?.Cancel();
-        webTimeRequest = services.WebTime.Get();
+        webTimeRequest = webTimeClient.Get();
     }
 
-    private partial void TickWebTimeRequest()
+    /// <summary>The frame step: starts a due request and reads a finished one.</summary>
+    public void TickWebTimeRequest()
     {
-        if (needGetWebTimeToOffLine && scene.Scheduler.Time >= webTimeNextStart)
+        if (needGetWebTimeToOffLine && scheduler.Time >= webTimeNextStart)
         {
             needGetWebTimeToOffLine = false;
             GetWebTimeToOffLine();
@@ -40,7 +41,7 @@ public partial class GameControl
         {
             if (body != null) log("the web time answer's time is not plausible: " + webTime.ToString(CultureInfo.InvariantCulture));
             webTimeRetryDelay = webTimeRetryDelay <= 0 ? webTimeRetryFirst : Math.Min(webTimeRetryDelay * 2, webTimeRetryMax);
-            webTimeNextStart = scene.Scheduler.Time + webTimeRetryDelay;
+            webTimeNextStart = scheduler.Time + webTimeRetryDelay;
             needGetWebTimeToOffLine = true;
             return;
         }
@@ -66,11 +67,11 @@ public partial class GameControl
     /// </summary>
     public void GuardOffLineByWebTime(int webTime)
     {
-        if ((long)GetNowTime() - webTime <= webTimeClockTolerance) return;
+        if ((long)host.GetNowTime() - webTime <= webTimeClockTolerance) return;
         if (offLineEndTimeSave <= webTime || offLineStartTimeSave == 0) return;
-        log($"the clock is {(long)GetNowTime() - webTime} s ahead of the web time; the absence ends at the web time");
+        log($"the clock is {(long)host.GetNowTime() - webTime} s ahead of the web time; the absence ends at the web time");
         int allowed = (int)Math.Clamp((long)webTime - offLineStartTimeSave, 0, offLineMaxSeconds);
-        int buff = offLineBuffTimeSave;
+        int buffTime = offLineBuffTimeSave;
         if (allowed < offLineMinSeconds)
         {
             UpdateOffLineStartTimeSave(0);
@@ -80,10 +81,10 @@ public partial class GameControl
         else
         {
             UpdateOffLineEndTimeSave(webTime);
-            UpdateOffLineBuffTimeSave(Math.Min(buff, allowed));
+            UpdateOffLineBuffTimeSave(Math.Min(buffTime, allowed));
         }
-        this.buff.UpdateBuffLeftTime(buff - offLineBuffTimeSave);
-        MarkOperation();
+        buff.UpdateBuffLeftTime(buffTime - offLineBuffTimeSave);
+        host.MarkOperation();
     }
 
     /// <summary>
