@@ -14,10 +14,10 @@ public sealed partial class AutoPlayer
         for (int n = 0; n < PurchasesPerTurn; n++)
         {
             long speedCost = c.points.baseAtkSpdLevel < c.points.baseAtkSpdLevelMax ? c.points.heroTabAtkSpdUpgradeCostNum : long.MaxValue;
-            if (c.diamondNum < Math.Min(speedCost, nextSkillCost)) return;
+            if (c.diamonds.diamondNum < Math.Min(speedCost, nextSkillCost)) return;
             var panel = OpenNextSkill();
             nextSkillCost = panel?.upgradeCostNum ?? long.MaxValue;
-            if (Math.Min(speedCost, nextSkillCost) > c.diamondNum) { c.skills.CloseShowSkillProperty(); return; }
+            if (Math.Min(speedCost, nextSkillCost) > c.diamonds.diamondNum) { c.skills.CloseShowSkillProperty(); return; }
             if (speedCost <= nextSkillCost) c.points.ClickHeroTabAtkSpdUpgradeBtn();
             else
             {

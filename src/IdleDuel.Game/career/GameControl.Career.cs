@@ -99,7 +99,7 @@ public partial class GameControl
             playSeconds = Math.Max(infoInGameSeconds, 0),
             heroLevel = Math.Max(level.heroLevel, 0),
             openMaxStage = Math.Max(stages.openMaxStage, 0),
-            diamondNum = Math.Max(diamondNum, 0),
+            diamondNum = Math.Max(diamonds.diamondNum, 0),
             diamondGetNum = Math.Max(infoDiamondGetNum, 0),
             heroExpTotal = GetHeroExpTotal(),
             fightWinTimes = Math.Max(infoFightWinTimes, 0),

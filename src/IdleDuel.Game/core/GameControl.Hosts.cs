@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
@@ -9,9 +9,23 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void ISavedValues.SaveInt(string name, int value) => SaveInt(name, value);
 
+    string ISavedValues.LoadText(string name, string defaultValue) => LoadText(name, defaultValue);
+
+    void ISavedValues.SaveText(string name, string value) => SaveText(name, value);
+
+    void IDiamondsHost.UpdateHeroTabRedDotShow() => points.UpdateHeroTabRedDotShow();
+
+    void IDiamondsHost.PlayCoinSound() => settings.PlayEffectMusic(EffectMusicType.Coin);
+
+    string IDiamondsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
+
+    void ISkillsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
+
+    void IPointsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
+
     int ISkillsHost.GameDays => infoInGameDays;
 
-    long ISkillsHost.DiamondNum => diamondNum;
+    long ISkillsHost.DiamondNum => diamonds.diamondNum;
 
     /// <summary>The record of the item worn in a slot (1 weapon, 2 cloth, 3 ring); empty when none is.</summary>
     public string EquippedRecord(int slot)
@@ -32,7 +46,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void ILevelHost.UpdateShopTabRedDotShow() => shop.UpdateShopTabRedDotShow();
 
-    void IShopHost.DropDiamonds(long amount, int pieces, Vector2 pos) => DropShow(DropType.Diamond, amount, pieces, pos, 100);
+    void IShopHost.DropDiamonds(long amount, int pieces, Vector2 pos) => diamonds.DropShow(DropType.Diamond, amount, pieces, pos, 100);
 
     void IShopHost.ShowShopAds() => ads.ShowAds(TouchAdsType.ShopDiamond);
 
@@ -48,7 +62,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     int IPointsHost.HeroLevel => level.heroLevel;
 
-    long IPointsHost.DiamondNum => diamondNum;
+    long IPointsHost.DiamondNum => diamonds.diamondNum;
 
     void IPointsHost.ShowPointResetAds() => ads.ShowAds(TouchAdsType.PointReset);
 
@@ -58,11 +72,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IAdsHost.GetOffLineReward(bool isAds) => offLine.GetOffLineReward(isAds);
 
-    string IOffLineHost.ReadText(string name, string defaultValue) => LoadText(name, defaultValue);
-
-    void IOffLineHost.WriteText(string name, string value) => SaveText(name, value);
-
-    void IOffLineHost.DropDiamonds(long amount, int pieces) => DropShow(DropType.Diamond, amount, pieces, Vector2.Zero, 100, dropArea);
+    void IOffLineHost.DropDiamonds(long amount, int pieces) => diamonds.DropShow(DropType.Diamond, amount, pieces, Vector2.Zero, 100, dropArea);
 
     void IOffLineHost.DropEquip(int mapStage, Quality quality)
     {

@@ -19,6 +19,7 @@ public partial class GameControl
     public readonly GameSettings settings;
     public readonly Fight fight;
     public readonly RewardedAds ads;
+    public readonly Diamonds diamonds;
     public readonly OffLineRewards offLine;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
@@ -37,6 +38,7 @@ public partial class GameControl
         language = Language.ForGame(LanguageType.CN);
         texts = new GameTexts(this, this, language, services.SystemLocale);
         BuildLayout();
+        diamonds = new Diamonds(this, this, random, log, diamondIcon, diamondNumText, dropArea);
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
         points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
         level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
@@ -67,7 +69,7 @@ public partial class GameControl
         language.languageType = texts.GetChosenLanguage();
         InitUITextLanguage();
         services.Screen.KeepAwake();
-        UpdateDiamondNum(0);
+        diamonds.UpdateDiamondNum(0);
         stages.UpdateNowStage(stages.nowStage);
         fight.UpdateHeroPos();
         fight.UpdateMonsterPos();
@@ -98,6 +100,17 @@ public partial class GameControl
     }
 
     public void UpdateIsGamePause(bool newState) => isGamePause = newState;
+
+    /// <summary>
+    /// On an orderly exit: everything still in flight was already paid for (the sale, wish, claim or
+    /// watched advert), so it is delivered now rather than lost with the window.
+    /// </summary>
+    public void OnQuit()
+    {
+        ads.GrantPendingAdsReward();
+        foreach (var item in scene.Views<EquipDrop>().ToList()) item.Arrive();
+        foreach (var piece in scene.Views<Drop>().ToList()) piece.Arrive();
+    }
 
 
     // The advert SDK's play and close hooks: watching an advert does not pause the game.

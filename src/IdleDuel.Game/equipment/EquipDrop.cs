@@ -6,6 +6,7 @@ namespace IdleDuel.Equipment;
 /// </summary>
 public sealed class EquipDrop : Pickup
 {
+    public GameControl gameControl = null!;
     public Picture LightObj, iconObj;
     public Label nameText;
     /// <summary>The quality's pips, so it reads without its colour.</summary>

@@ -101,7 +101,7 @@ public partial class GameControl
         if (IsAutoSellQuality(q) || equipNumInBag >= equipBagNumFirst)
         {
             int level = EquipRecord.Level(equipPropertyWithoutId, EquipRecord.Drop);
-            DropShow(DropType.Diamond, GetEquipSellPrice(level, q), 10, fight.heroPos, 100);
+            diamonds.DropShow(DropType.Diamond, GetEquipSellPrice(level, q), 10, fight.heroPos, 100);
             return;
         }
         if (equipIdFreeList.Count == 0 || equipNumInBag >= equipBagNumMax) return;

@@ -57,7 +57,7 @@ public partial class GameControl
             CloseShowEquipProperty();
             UpdateEquipProperty(id, "");
             UpdateAudit(0, 0, 0, 1);
-            DropShow(DropType.Diamond, GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record)), 10, SellDropPos, 100);
+            diamonds.DropShow(DropType.Diamond, GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record)), 10, SellDropPos, 100);
             equipIdInBagList.Remove(id);
             equipIdFreeList.Add(id);
             _equipIconObj.Destroy();
@@ -117,7 +117,7 @@ public partial class GameControl
         equipGirdObj.Clear();
         equipIconObj.Clear();
         InitEquipTabShow(false);
-        if (total != 0) DropShow(DropType.Diamond, total, 20, SellDropPos, 100);
+        if (total != 0) diamonds.DropShow(DropType.Diamond, total, 20, SellDropPos, 100);
         if (equipNumInBag < equipBagNumFirst) UpdateEquipTabRedDotShow(false);
     }
 

@@ -8,11 +8,6 @@ public interface IOffLineHost : IFeedback
     /// <summary>A guarded absence is committed with the frame, like a player's operation.</summary>
     void MarkOperation();
 
-    /// <summary>The claim noted by an earlier version, one text entry.</summary>
-    string ReadText(string name, string defaultValue);
-
-    void WriteText(string name, string value);
-
     /// <summary>Sends the claimed diamonds from the middle of the screen.</summary>
     void DropDiamonds(long amount, int pieces);
 

@@ -150,10 +150,10 @@ public sealed partial class OffLineRewards
     // value already moved is not made again.
     public void ResumeOffLineClaim()
     {
-        var claim = OffLineClaim.Parse(host.ReadText(OffLineClaim.EntryName, ""));
+        var claim = OffLineClaim.Parse(saved.LoadText(OffLineClaim.EntryName, ""));
         if (claim == null) return;
         RunOffLineClaim(claim);
-        host.WriteText(OffLineClaim.EntryName, "");
+        saved.SaveText(OffLineClaim.EntryName, "");
     }
 
     private void RunOffLineClaim(OffLineClaim claim)

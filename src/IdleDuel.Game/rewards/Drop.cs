@@ -8,6 +8,7 @@ public enum DropType { Coin = 0, Diamond = 1 }
 /// </summary>
 public sealed class Drop : Pickup
 {
+    public Diamonds diamonds = null!;
     public DropType dropType;
     public long realDropNum;
     public float r;
@@ -17,21 +18,21 @@ public sealed class Drop : Pickup
         Add(new Picture("Ui/diamond", Vector2.Zero, new Vector2(34, 34)));
     }
 
-    public void Init(GameControl _gameControl, DropType _dropType, long _realDropNum, float _r)
+    public void Init(Diamonds _diamonds, DropType _dropType, long _realDropNum, float _r)
     {
-        gameControl = _gameControl;
+        diamonds = _diamonds;
         dropType = _dropType;
         realDropNum = _realDropNum;
         r = _r;
         // The counter as seen from the piece's area, wherever the interface sits.
-        var counter = gameControl.diamondIcon.WorldPosition;
+        var counter = diamonds.diamondIcon.WorldPosition;
         targetPos = Parent?.ToLocal(counter) ?? counter;
     }
 
     public override void OnBegin()
     {
         startPos = LocalPosition;
-        var random = gameControl.services.Random;
+        var random = diamonds.random;
         float x = random.Range(-r, r);
         float y = random.Range(-r, r);
         boomPos = startPos + new Vector2(x, y);
@@ -40,6 +41,6 @@ public sealed class Drop : Pickup
 
     protected override void HandOver()
     {
-        if (dropType == DropType.Diamond) gameControl.LandDiamonds(realDropNum);
+        if (dropType == DropType.Diamond) diamonds.LandDiamonds(realDropNum);
     }
 }

@@ -6,7 +6,6 @@ namespace IdleDuel.Rewards;
 /// </summary>
 public abstract class Pickup : View
 {
-    public GameControl gameControl = null!;
     public Vector2 startPos, boomPos, targetPos;
     public float boomTime = 0.2f;
     public float existTime;

@@ -10,7 +10,6 @@ public partial class GameControl
     public int inGameLastDay;
     public int infoInGameSeconds;
     public int infoInGameDays;
-    public long diamondNum;
     public int equipSortIdLast;
     public int equipWeaponUsedId = -1;
     public int equipClothUsedId = -1;
@@ -31,7 +30,7 @@ public partial class GameControl
         inGameLastDay = LoadInt("inGameLastDay", 0);
         infoInGameSeconds = LoadInt("infoInGameSeconds", 0);
         infoInGameDays = LoadInt("infoInGameDays", 0);
-        diamondNum = LoadDiamondNum();
+        diamonds.LoadSaved();
         stages.LoadSaved();
         level.LoadSaved();
         points.LoadSaved();
@@ -71,15 +70,6 @@ public partial class GameControl
                 equipNumInBag++;
             }
         }
-    }
-
-    private long LoadDiamondNum()
-    {
-        string text = LoadText("diamondNum", "0");
-        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)) return value;
-        // The game never writes such a text; a damaged entry must not stop the game.
-        log($"saved diamond count \"{text}\" is not a decimal integer; starting from 0");
-        return 0;
     }
 
     private int LoadInt(string name, int defaultValue) => store.GetInt(ScrambledName(name), defaultValue);

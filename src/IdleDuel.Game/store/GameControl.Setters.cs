@@ -48,22 +48,6 @@ public partial class GameControl
         SaveInt("equipRingUsedId", equipRingUsedId);
     }
 
-    public void UpdateDiamondNum(long addValue)
-    {
-        long sum = diamondNum + addValue;
-        // Overflow past the long range can only come from a huge delta; the bound applies either way.
-        if (addValue > 0 && sum < diamondNum) sum = diamondNumMax;
-        diamondNum = Math.Min(sum, diamondNumMax);
-        if (addValue < 0)
-        {
-            UpdateAudit(0, -addValue, 0, 0);
-            MarkOperation();
-        }
-        if (addValue != 0) SaveText("diamondNum", diamondNum.ToString(CultureInfo.InvariantCulture));
-        if (addValue > 0) UpdateInfoDiamondGetNum(addValue);
-        ShowDiamondNum();
-    }
-
     /// <summary>Derived from the local date; written when the date number grows.</summary>
     public bool UpdateInGameLastDayValue(int today)
     {
@@ -94,9 +78,4 @@ public partial class GameControl
 
     /// <summary>Lowers a widened sum to an upper bound (and to the int range it is stored in).</summary>
     private static int Clamp(long value, long bound) => SavedValue.Clamp(value, bound);
-
-    public const long diamondNumMax = 9_000_000_000_000_000_000;
-
-    // Display refreshes, implemented by the subsystems that show the values.
-    private partial void ShowDiamondNum();
 }

@@ -144,7 +144,7 @@ public class CareerJournalTests
     {
         var a = new CareerSnapshot
         {
-            playSeconds = int.MaxValue, heroLevel = 1_000_000, openMaxStage = 30, diamondNum = GameControl.diamondNumMax,
+            playSeconds = int.MaxValue, heroLevel = 1_000_000, openMaxStage = 30, diamondNum = Diamonds.diamondNumMax,
             diamondGetNum = long.MaxValue, heroExpTotal = 37_500_037_499_925, fightWinTimes = 123456, fightLoseTimes = 7,
             equipGetNum = { [0] = 1, [1] = 2, [2] = 3, [3] = 4, [4] = 5, [5] = 6 },
         };
@@ -248,8 +248,8 @@ public class CareerJournalTests
         Assert.Equal(reds + 1, s.Entry("infoEquipGetNum6"));
 
         long earned = c.infoDiamondGetNum;
-        c.UpdateDiamondNum(250);
-        c.UpdateDiamondNum(-100);
+        c.diamonds.UpdateDiamondNum(250);
+        c.diamonds.UpdateDiamondNum(-100);
         Assert.Equal(earned + 250, c.infoDiamondGetNum);
         Assert.Equal((earned + 250).ToString(CultureInfo.InvariantCulture), s.Entry("infoDiamondGetNum"));
 

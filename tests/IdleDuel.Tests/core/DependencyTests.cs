@@ -21,7 +21,6 @@ public class DependencyTests
     private static readonly string[] KnownCycles =
     [
         "IdleDuel <-> IdleDuel.Equipment",
-        "IdleDuel <-> IdleDuel.Rewards",
         "IdleDuel <-> IdleDuel.UI",
     ];
 

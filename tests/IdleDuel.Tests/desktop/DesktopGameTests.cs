@@ -31,10 +31,10 @@ public class DesktopGameTests
         var probe = game.Game.Scene.Root.Add(new FrameProbe());
         game.Advance(3600);
         Assert.Equal(DesktopGame.MaxCatchUp, probe.Frames.Sum(), 4);
-        game.Control.DropShow(DropType.Diamond, 50, 5, Vector2.Zero, 100);
+        game.Control.diamonds.DropShow(DropType.Diamond, 50, 5, Vector2.Zero, 100);
         game.ShutDown();
         Assert.True(game.Control.isGamePause);
-        Assert.Equal(50, game.Control.diamondNum);
+        Assert.Equal(50, game.Control.diamonds.diamondNum);
         Assert.Equal("50", services.Entry("diamondNum"));
         game.Advance(1);
         Assert.Equal(DesktopGame.MaxCatchUp, probe.Frames.Sum(), 4);

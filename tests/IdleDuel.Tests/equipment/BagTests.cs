@@ -43,7 +43,7 @@ public class BagTests
         Assert.Equal("背包 80/80", c.equipBagNumText.Text);
         Assert.Equal(1, c.equipRedGetNum);
         game.Run(1.5f);
-        Assert.Equal(25, c.diamondNum);
+        Assert.Equal(25, c.diamonds.diamondNum);
         Items.AssertInvariant(c, s);
     }
 
@@ -58,7 +58,7 @@ public class BagTests
         Assert.Equal(1, s.Entry("equipRedGetNum"));
         Assert.Equal(9, game.Views<Drop>().Count());
         game.Run(1.5f);
-        Assert.Equal(6 + 4 - 1, c.diamondNum);
+        Assert.Equal(6 + 4 - 1, c.diamonds.diamondNum);
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public class PointsTests
         Assert.True(c.menuHeroBtnRedDot.Visible);
         game.Click(c.points.heroTabAtkSpdUpgradeBtn);
         Assert.Equal(new[] { "升级成功" }, game.Tips());
-        Assert.Equal((0L, 19), (c.diamondNum, c.points.baseAtkSpdLevel));
+        Assert.Equal((0L, 19), (c.diamonds.diamondNum, c.points.baseAtkSpdLevel));
         Assert.False(c.points.heroTabAtkSpdUpgradeBtn.Visible);
         Assert.False(c.points.heroTabAtkSpdTitleText.Visible);
         Assert.True(c.points.heroTabAtkSpdMaxText.Visible);
@@ -127,7 +127,7 @@ public class PointsTests
         game.Click(c.points.heroTabAtkSpdUpgradeBtn);
         Assert.Equal(new[] { tip }, game.Tips());
         Assert.Equal(bought ? level + 1 : level, c.points.baseAtkSpdLevel);
-        Assert.Equal(bought ? 0 : diamonds, c.diamondNum);
+        Assert.Equal(bought ? 0 : diamonds, c.diamonds.diamondNum);
         Assert.Equal(ChangeCost(c.points.baseAtkSpdLevel), c.points.heroTabAtkSpdUpgradeCostNum);
         Assert.False(c.menuHeroBtnRedDot.Visible);
     }

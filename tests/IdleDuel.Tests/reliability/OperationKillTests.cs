@@ -54,7 +54,7 @@ public class OperationKillTests
     }
 
     private static object Totals(GameControl c) =>
-        (c.diamondNum, c.flyDiamondNum, c.flyEquipList.Count, c.equipNumInBag, c.level.heroLevel, c.level.heroExp,
+        (c.diamonds.diamondNum, c.diamonds.flyDiamondNum, c.flyEquipList.Count, c.equipNumInBag, c.level.heroLevel, c.level.heroExp,
          c.offLine.offLineNormalTimes, c.shop.shopDiamondAdsTimes, c.offLine.PendingOffLineSeconds(), c.auditDiamondIn, c.auditEquipOut);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)
@@ -95,11 +95,11 @@ public class OperationKillTests
             case "wish": c.shop.AdsSucessToGetDiamond(0); break;
             case "autosell": c.UpdateEquipAutoSell("000100"); c.SellEquipAutoSell(); break;
         }
-        Assert.True(c.flyDiamondNum > 0, "the operation sent diamonds flying");
+        Assert.True(c.diamonds.flyDiamondNum > 0, "the operation sent diamonds flying");
         Settle(whole);
         var expected = Totals(c);
-        Assert.Equal(0L, c.flyDiamondNum);
-        Assert.Equal(c.auditDiamondIn - c.auditDiamondOut, c.diamondNum);
+        Assert.Equal(0L, c.diamonds.flyDiamondNum);
+        Assert.Equal(c.auditDiamondIn - c.auditDiamondOut, c.diamonds.diamondNum);
         var states = whole.store.Committed.ToList();
         Assert.True(states.Count >= 2, "the operation and its landings span commits");
 

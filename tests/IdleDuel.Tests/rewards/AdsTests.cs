@@ -83,10 +83,10 @@ public class AdsTests
         s.Ads.FinishWatching();
         c.OnQuit();
         Assert.Equal(1, s.Entry("shopDiamondAdsTimes"));
-        Assert.Equal(500, c.diamondNum);
+        Assert.Equal(500, c.diamonds.diamondNum);
         game.Run(0.2f);
         Assert.Equal(1, c.shop.shopDiamondAdsTimes);
-        Assert.Equal(500, TestGame.Start(s).Control.diamondNum);
+        Assert.Equal(500, TestGame.Start(s).Control.diamonds.diamondNum);
     }
 
     [Fact]

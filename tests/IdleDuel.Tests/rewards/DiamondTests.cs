@@ -11,7 +11,7 @@ public class DiamondTests
     public void PiecesCarryExactlyTheAmount(long amount, int pieces, long[] expected)
     {
         var (game, _) = TestGame.Fresh();
-        game.Control.DropShow(DropType.Diamond, amount, pieces, new Vector2(0, -300), 100);
+        game.Control.diamonds.DropShow(DropType.Diamond, amount, pieces, new Vector2(0, -300), 100);
         Assert.Equal(expected, game.Views<Drop>().Select(d => d.realDropNum));
     }
 
@@ -20,19 +20,19 @@ public class DiamondTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.DropShow(DropType.Diamond, 1001, 20, new Vector2(0, -300), 100);
+        c.diamonds.DropShow(DropType.Diamond, 1001, 20, new Vector2(0, -300), 100);
         Assert.Equal(AudioClip.Coin, s.Audio.Played.Last());
-        Assert.Equal(0, c.diamondNum);
+        Assert.Equal(0, c.diamonds.diamondNum);
         game.Run(0.15f);
-        Assert.Equal(0, c.diamondNum);
+        Assert.Equal(0, c.diamonds.diamondNum);
         long seen = 0;
-        for (int i = 0; i < 120 && c.diamondNum < 1001; i++)
+        for (int i = 0; i < 120 && c.diamonds.diamondNum < 1001; i++)
         {
             game.Step(1f / 60);
-            Assert.True(c.diamondNum >= seen);
-            seen = c.diamondNum;
+            Assert.True(c.diamonds.diamondNum >= seen);
+            seen = c.diamonds.diamondNum;
         }
-        Assert.Equal(1001, c.diamondNum);
+        Assert.Equal(1001, c.diamonds.diamondNum);
         Assert.Equal("1001", s.Entry("diamondNum"));
         game.Step(1f / 60);
         Assert.Empty(game.Views<Drop>());
@@ -42,12 +42,12 @@ public class DiamondTests
     public void QuitCreditsPiecesStillInFlight()
     {
         var (game, s) = TestGame.Fresh();
-        game.Control.DropShow(DropType.Diamond, 500, 50, new Vector2(0, -300), 100);
+        game.Control.diamonds.DropShow(DropType.Diamond, 500, 50, new Vector2(0, -300), 100);
         game.Run(0.1f);
         game.Control.OnQuit();
-        Assert.Equal(500, game.Control.diamondNum);
+        Assert.Equal(500, game.Control.diamonds.diamondNum);
         game.Run(2f);
-        Assert.Equal(500, game.Control.diamondNum);
-        Assert.Equal(500, TestGame.Start(s).Control.diamondNum);
+        Assert.Equal(500, game.Control.diamonds.diamondNum);
+        Assert.Equal(500, TestGame.Start(s).Control.diamonds.diamondNum);
     }
 }

@@ -107,7 +107,7 @@ public class OffLineTests
         Assert.Equal(2, game.Views<EquipDrop>().Count());
         game.Run(2);
         Assert.Empty(game.Views<OffLine>());
-        Assert.Equal(200, c.diamondNum);
+        Assert.Equal(200, c.diamonds.diamondNum);
         // A restart finds nothing left to offer.
         s.Clock.Advance(30);
         TestGame.Start(s).Step(Frame);
@@ -174,7 +174,7 @@ public class OffLineTests
         Assert.Equal((0, 1), (c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes));
         Assert.Equal(2L * view.GetAddExpNum(), TotalExp(c) - expBefore);
         game.Run(3.5f);
-        Assert.Equal(diamonds, c.diamondNum);
+        Assert.Equal(diamonds, c.diamonds.diamondNum);
         var bag = c.equipPropertyList.Where(e => e != "").ToList();
         Assert.Equal(items, bag.Count);
         Assert.All(bag, e => Assert.Equal('6', e[13]));

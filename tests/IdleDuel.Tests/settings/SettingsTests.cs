@@ -105,7 +105,7 @@ public class SettingsTests
         Assert.Equal(-145.5f, c.settings.uiOffsetTrueHeight, 3);
         Assert.Equal(c.settings.resourceAreaBasePos.Y - 145.5f, c.resourceArea.LocalPosition.Y, 3);
         // Flying diamonds aim at the counter where it now stands.
-        c.DropShow(DropType.Diamond, 10, 1, Vector2.Zero, 50);
+        c.diamonds.DropShow(DropType.Diamond, 10, 1, Vector2.Zero, 50);
         var piece = c.scene.Views<Drop>().Single();
         Assert.Equal(c.diamondIcon.WorldPosition.Y, Vector2.Transform(piece.targetPos, piece.Parent!.WorldMatrix).Y, 3);
         // A minimised window keeps the offset; one resized to 16:9 drops it; made tall again, takes it back.

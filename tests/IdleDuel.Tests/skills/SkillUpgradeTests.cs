@@ -19,7 +19,7 @@ public class SkillUpgradeTests
         var c = game.Control;
         for (int i = 1; i < 17; i++) c.skills.UpdateSkillLevel(i, 20);
         c.infoInGameDays = days;
-        c.UpdateDiamondNum(diamonds);
+        c.diamonds.UpdateDiamondNum(diamonds);
         return (game, s);
     }
 
@@ -28,13 +28,13 @@ public class SkillUpgradeTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.UpdateDiamondNum(1_096_000);
+        c.diamonds.UpdateDiamondNum(1_096_000);
         for (int id = 1; id < 17; id++)
         {
             var panel = Open(game, id);
             for (int k = 0; k < 20; k++) Assert.True(game.Click(panel.upgradeBtn));
             Assert.False(game.Click(panel.upgradeBtn));
-            Assert.Equal(1_096_000 - 68_500 * id, c.diamondNum);
+            Assert.Equal(1_096_000 - 68_500 * id, c.diamonds.diamondNum);
             Assert.Equal("20/20", Icon(game, id).levelText.Text);
         }
         Assert.Equal(20, s.Entry("skillLevel16"));
@@ -59,13 +59,13 @@ public class SkillUpgradeTests
     public void TooFewDiamondsChangeNothing()
     {
         var (game, s) = TestGame.Fresh();
-        game.Control.UpdateDiamondNum(99);
+        game.Control.diamonds.UpdateDiamondNum(99);
         var panel = Open(game, 3);
         s.Audio.Played.Clear();
         game.Click(panel.upgradeBtn);
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
         Assert.Equal(new[] { "钻石数量不足" }, Tips(game));
-        Assert.Equal(99, game.Control.diamondNum);
+        Assert.Equal(99, game.Control.diamonds.diamondNum);
         Assert.Equal(0, game.Control.skills.GetSkillLevel(3));
     }
 
@@ -91,22 +91,22 @@ public class SkillUpgradeTests
         // Success from 0 (new save), then the roll for the step 1 → 2 uses 80 %: 85 fails.
         s.Random.QueueInt(85);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((1, 1, 900L), (c.skills.GetSkillLevel(0), c.skills.skillFinalRecordMax, c.diamondNum));
+        Assert.Equal((1, 1, 900L), (c.skills.GetSkillLevel(0), c.skills.skillFinalRecordMax, c.diamonds.diamondNum));
         Assert.Equal(0, s.Entry("skillFinalUpgradeNextResult"));
         Assert.Equal("1/18", Icon(game, 0).levelText.Text);
         // A failure still costs the price; the roll for 0 → 1 uses 90 %: 95 fails.
         s.Random.QueueInt(95);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((0, 1, 700L), (c.skills.GetSkillLevel(0), c.skills.skillFinalRecordMax, c.diamondNum));
+        Assert.Equal((0, 1, 700L), (c.skills.GetSkillLevel(0), c.skills.skillFinalRecordMax, c.diamonds.diamondNum));
         Assert.False(Icon(game, 0).levelText.Visible);
         // From 0 to −1; the roll for −1 → 0 uses 100 %: even 99 succeeds.
         s.Random.QueueInt(99);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((-1, 600L, 0L), (c.skills.GetSkillLevel(0), c.diamondNum, panel.upgradeCostNum));
+        Assert.Equal((-1, 600L, 0L), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum, panel.upgradeCostNum));
         Assert.Equal("-1/18", Icon(game, 0).levelText.Text);
         Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((0, 600L), (c.skills.GetSkillLevel(0), c.diamondNum));
+        Assert.Equal((0, 600L), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum));
         Assert.Equal(new[] { "升级成功", "升级失败，等级下降", "升级失败，等级下降", "升级成功" }, Tips(game));
         Assert.Equal(0, TestGame.Start(s).Control.skills.GetSkillLevel(0));
     }
@@ -147,14 +147,14 @@ public class SkillUpgradeTests
         Assert.True(panel.resetBtn.Visible);
         s.Random.QueueInt(39);
         game.Click(panel.resetBtn);
-        Assert.Equal((7, 9900L, 1), (c.skills.GetSkillLevel(0), c.diamondNum, c.skills.skillFinalResetTimesToday));
+        Assert.Equal((7, 9900L, 1), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum, c.skills.skillFinalResetTimesToday));
         Assert.Equal(1, s.Entry("skillFinalResetTimesToday"));
         Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
         Assert.Equal(200, panel.resetCostNum);
         Assert.Equal("7/18", Icon(game, 0).levelText.Text);
         game.Click(panel.resetBtn);
         Assert.Equal(new[] { "已还原至历史最高等级", "当前已经是历史最高等级，无需还原" }, Tips(game));
-        Assert.Equal(9900, c.diamondNum);
+        Assert.Equal(9900, c.diamonds.diamondNum);
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public class SkillUpgradeTests
         Assert.Equal(0, c.skills.skillFinalResetTimesToday);
         Assert.Equal("100", panel.resetCostNumText.Text);
         game.Click(panel.resetBtn);
-        Assert.Equal((3, 900L), (c.skills.GetSkillLevel(0), c.diamondNum));
+        Assert.Equal((3, 900L), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public class SavedProgressTests
         var s = GameServices.ForTests(1);
         s.SetEntry("diamondNum", "12abc");
         var game = TestGame.Start(s);
-        Assert.Equal(0, game.Control.diamondNum);
+        Assert.Equal(0, game.Control.diamonds.diamondNum);
         Assert.Single(s.LogLines, l => l.Contains("diamond"));
         game.Step(1f / 60);
     }
@@ -49,13 +49,13 @@ public class SavedProgressTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         int writes = s.Store.Writes;
-        c.UpdateDiamondNum(0);
+        c.diamonds.UpdateDiamondNum(0);
         c.buff.UpdateBuffLeftTime(0);
         Assert.Equal(writes, s.Store.Writes);
         c.stages.UpdateOpenMaxStage(100);
         Assert.Equal(30, s.Entry("openMaxStage"));
-        c.UpdateDiamondNum(GameControl.diamondNumMax);
-        c.UpdateDiamondNum(GameControl.diamondNumMax);
+        c.diamonds.UpdateDiamondNum(Diamonds.diamondNumMax);
+        c.diamonds.UpdateDiamondNum(Diamonds.diamondNumMax);
         Assert.Equal("9000000000000000000", s.Entry("diamondNum"));
         c.UpdateEquipSortIdLast(9999999);
         c.UpdateEquipSortIdLast(1);

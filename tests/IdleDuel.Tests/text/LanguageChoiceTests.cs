@@ -109,7 +109,7 @@ public class LanguageChoiceTests
     {
         var c = game.Control;
         c.level.UpdateHeroLevel(12);
-        c.UpdateDiamondNum(5000);
+        c.diamonds.UpdateDiamondNum(5000);
         c.buff.UpdateBuffLeftTime(0);
         for (int i = 0; i < 6; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(1 + i, false, (Quality)(1 + i % 6)));
         game.Step(1f / 60);

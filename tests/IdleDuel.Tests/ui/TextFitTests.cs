@@ -335,7 +335,7 @@ public class TextFitTests(ITestOutputHelper output)
         var (game, c, s) = Fresh3(lang);
         c.level.UpdateHeroLevel(9999 - c.level.heroLevel);
         c.stages.UpdateOpenMaxStage(30);
-        c.UpdateDiamondNum(long.MaxValue / 2);
+        c.diamonds.UpdateDiamondNum(long.MaxValue / 2);
         c.points.UpdateLeftPointNum(1999999999);
         c.points.UpdateBaseHpPointNum(1999999999);
         c.points.UpdateBaseAtkPointNum(1999999999);

@@ -1,0 +1,114 @@
+namespace IdleDuel.Rewards;
+
+/// <summary>
+/// The diamond counter and the pieces flying to it: the saved count and the diamonds in the air,
+/// spending and gains, the counter's label, and the pieces that carry every gain.
+/// </summary>
+public sealed class Diamonds
+{
+    public const long diamondNumMax = 9_000_000_000_000_000_000;
+
+    public long diamondNum;
+    public long flyDiamondNum;
+
+    public readonly IRandomSource random;
+    /// <summary>Where the pieces fly to.</summary>
+    public readonly View diamondIcon;
+    private readonly ISavedValues saved;
+    private readonly IDiamondsHost host;
+    private readonly Action<string> log;
+    private readonly Label diamondNumText;
+    private readonly View dropArea;
+
+    /// <param name="diamondNumText">The counter's label in the resource bar.</param>
+    /// <param name="dropArea">Where the pieces fly unless a drop names another area.</param>
+    public Diamonds(ISavedValues saved, IDiamondsHost host, IRandomSource random, Action<string> log,
+        View diamondIcon, Label diamondNumText, View dropArea)
+    {
+        this.saved = saved;
+        this.host = host;
+        this.random = random;
+        this.log = log;
+        this.diamondIcon = diamondIcon;
+        this.diamondNumText = diamondNumText;
+        this.dropArea = dropArea;
+    }
+
+    /// <summary>Reads the saved count and the diamonds still in the air.</summary>
+    public void LoadSaved()
+    {
+        diamondNum = LoadDiamondNum();
+        flyDiamondNum = saved.LoadLong("flyDiamondNum", 0);
+    }
+
+    private long LoadDiamondNum()
+    {
+        string text = saved.LoadText("diamondNum", "0");
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)) return value;
+        // The game never writes such a text; a damaged entry must not stop the game.
+        log($"saved diamond count \"{text}\" is not a decimal integer; starting from 0");
+        return 0;
+    }
+
+    public void UpdateDiamondNum(long addValue)
+    {
+        long sum = diamondNum + addValue;
+        // Overflow past the long range can only come from a huge delta; the bound applies either way.
+        if (addValue > 0 && sum < diamondNum) sum = diamondNumMax;
+        diamondNum = Math.Min(sum, diamondNumMax);
+        if (addValue < 0)
+        {
+            host.UpdateAudit(0, -addValue, 0, 0);
+            host.MarkOperation();
+        }
+        if (addValue != 0) saved.SaveText("diamondNum", diamondNum.ToString(CultureInfo.InvariantCulture));
+        if (addValue > 0) host.UpdateInfoDiamondGetNum(addValue);
+        ShowDiamondNum();
+    }
+
+    private void ShowDiamondNum()
+    {
+        diamondNumText.Text = host.ChangeLongNumToStringK(diamondNum);
+        host.UpdateHeroTabRedDotShow();
+    }
+
+    /// <summary>
+    /// Sends dropNum diamonds to the counter as at most objNum pieces from pos; the pieces carry
+    /// exactly dropNum together and the counter grows only as each one arrives.
+    /// </summary>
+    public void DropShow(DropType dropType, long dropNum, int objNum, Vector2 pos, float r, View? area = null)
+    {
+        host.PlayCoinSound();
+        area ??= dropArea;
+        objNum = Math.Max(objNum, 1);
+        // The share goes through single precision, as the piece counts were tuned with it.
+        long per = (long)(float)Math.Max(dropNum / objNum, 1);
+        long left = dropNum;
+        for (int i = 0; i < objNum && left > 0; i++)
+        {
+            long value = i == objNum - 1 ? left : Math.Min(per, left);
+            var piece = area.Add(new Drop { LocalPosition = pos });
+            piece.Init(this, dropType, value, r);
+            left -= value;
+        }
+        long launched = dropNum - Math.Max(left, 0);
+        if (launched <= 0) return;
+        // The player's sales, wishes and claims commit at the end of their frame (they are clicks or
+        // an advert's reward); a kill's drop sold on pickup rides with the next commit of play.
+        UpdateFlyDiamondNum(launched);
+        host.UpdateAudit(launched, 0, 0, 0);
+    }
+
+    public void UpdateFlyDiamondNum(long addValue)
+    {
+        flyDiamondNum += addValue;
+        if (addValue != 0) saved.SaveLong("flyDiamondNum", flyDiamondNum);
+    }
+
+    /// <summary>A piece landed: its diamonds move from the air to the counter.</summary>
+    public void LandDiamonds(long value)
+    {
+        UpdateFlyDiamondNum(-value);
+        UpdateDiamondNum(value);
+    }
+}
