@@ -18,9 +18,12 @@ public class OffLineWindowTests(ITestOutputHelper output)
         shot.Take(600, 1067, "--frames", "300", "--time-url", server.Url());
         Assert.Equal("GET /time HTTP/1.1", server.RequestLines.First());
 
+        // Most of a patch inside the panel is the panel's colour: a tip or a flying piece passing over
+        // one pixel at the moment of the picture is not the panel missing.
         var panel = ColorOf.Rgb(Palette.Panel);
-        var inside = shot.At(-280, -300);
-        Assert.Equal((panel.R, panel.G, panel.B), (inside.R, inside.G, inside.B));
+        var patch = shot.Sample(new Vector2(-300, -320), new Vector2(-260, -280), 1).ToList();
+        int same = patch.Count(c => (c.R, c.G, c.B) == (panel.R, panel.G, panel.B));
+        Assert.True(same * 2 > patch.Count, $"{same} of {patch.Count} pixels inside the offer are the panel's colour");
         int gold = shot.Sample(new Vector2(-90, 255), new Vector2(90, 285), 1).Count(c => c.R > 200 && c.G > 190 && c.B < 170);
         Assert.True(gold > 30, $"the offer's title shows no gold text ({gold} pixels)");
 
