@@ -26,7 +26,7 @@ public partial class GameControl
     private readonly Action<string> log;
 
     public bool isGamePause;
-    public Language language;
+    public readonly Language language;
 
     public GameControl(GameServices services, SceneTree scene)
     {
