@@ -20,6 +20,7 @@ public partial class GameControl
     public readonly Fight fight;
     public readonly RewardedAds ads;
     public readonly Diamonds diamonds;
+    public readonly EquipBag bag;
     public readonly OffLineRewards offLine;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
@@ -39,6 +40,7 @@ public partial class GameControl
         texts = new GameTexts(this, this, language, services.SystemLocale);
         BuildLayout();
         diamonds = new Diamonds(this, this, random, log, diamondIcon, diamondNumText, dropArea);
+        bag = new EquipBag(this, this, diamonds, random, language, menuEquipTabArea, windowUpArea, effectArea, hurtArea, menuEquipBtnRedDot);
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
         points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
         level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
@@ -78,7 +80,7 @@ public partial class GameControl
         buff.UpdateBuffLeftTime(0);
         property.InitHeroProperty();
         points.InitHeroTabShow();
-        InitEquipTabShow(true);
+        bag.InitEquipTabShow(true);
         skills.InitSkillTabShow();
         shop.InitShopTabShow();
         stages.InitMapTabShow(true);
@@ -119,7 +121,6 @@ public partial class GameControl
     public void GameResume() { }
 
     // Steps of the creation, start and tick that the subsystems supply.
-    private partial void InitEquipTabShow(bool isInit);
     private partial void ActiveOffLine(bool isInit);
     private partial void UpdateInGameLastDay();
 }

@@ -11,7 +11,8 @@ public partial class GameControl
         if (isInit)
         {
             offLine.ResumeOffLineClaim();
-            ResumeInFlight();
+            diamonds.ResumeInFlight();
+            bag.ResumeInFlight();
         }
         int now = GetNowTime();
         int last = inGameLastTime;

@@ -18,34 +18,10 @@ public partial class GameControl
         if (addValue != 0) SaveInt("infoInGameDays", infoInGameDays);
     }
 
-    public void UpdateEquipRedGetNum(int addValue)
-    {
-        equipRedGetNum += addValue;
-        if (addValue != 0) SaveInt("equipRedGetNum", equipRedGetNum);
-    }
-
     public void UpdateInGameLastTime(int newValue)
     {
         inGameLastTime = newValue;
         SaveInt("inGameLastTime", inGameLastTime);
-    }
-
-    public void UpdateEquipWeaponUsedId(int newValue)
-    {
-        equipWeaponUsedId = newValue;
-        SaveInt("equipWeaponUsedId", equipWeaponUsedId);
-    }
-
-    public void UpdateEquipClothUsedId(int newValue)
-    {
-        equipClothUsedId = newValue;
-        SaveInt("equipClothUsedId", equipClothUsedId);
-    }
-
-    public void UpdateEquipRingUsedId(int newValue)
-    {
-        equipRingUsedId = newValue;
-        SaveInt("equipRingUsedId", equipRingUsedId);
     }
 
     /// <summary>Derived from the local date; written when the date number grows.</summary>
@@ -55,25 +31,6 @@ public partial class GameControl
         inGameLastDay = today;
         SaveInt("inGameLastDay", inGameLastDay);
         return true;
-    }
-
-    public void UpdateEquipSortIdLast(int addValue)
-    {
-        equipSortIdLast = (int)(((long)equipSortIdLast + addValue) % 10000000);
-        SaveInt("equipSortIdLast", equipSortIdLast);
-    }
-
-    public void UpdateEquipProperty(int id, string equipProperty)
-    {
-        equipPropertyList[id] = equipProperty;
-        SaveText(EquipPropertyName(id), equipProperty);
-    }
-
-    public void UpdateEquipAutoSell(string newValue)
-    {
-        string old = equipAutoSell;
-        equipAutoSell = newValue;
-        if (newValue != old) SaveText("equipAutoSell", equipAutoSell);
     }
 
     /// <summary>Lowers a widened sum to an upper bound (and to the int range it is stored in).</summary>

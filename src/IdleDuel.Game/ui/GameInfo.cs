@@ -106,7 +106,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     private Shown Now()
     {
         var c = gameControl;
-        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum, c.ads.infoFreeAdsTimes,
+        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.bag.equipRedGetNum, c.ads.infoFreeAdsTimes,
             c.shop.shopDiamondNormalTimes, c.shop.shopDiamondAdsTimes, c.buff.infoBuffTimes, c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes,
             c.careerSnapshotList.Count);
     }
@@ -126,7 +126,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
             language.GetLanguageText("SettingGameInfoIngameTime", N(s / 86400), N(s % 86400 / 3600), N(s % 3600 / 60)),
             language.GetLanguageText("SettingGameInfoHeroLevel", N(c.level.heroLevel)),
             language.GetLanguageText("SettingGameInfoMap", map),
-            language.GetLanguageText("SettingGameInfoRedEquip", N(c.equipRedGetNum)),
+            language.GetLanguageText("SettingGameInfoRedEquip", N(c.bag.equipRedGetNum)),
             language.GetLanguageText("SettingGameInfoFreeAds", N(c.ads.infoFreeAdsTimes)),
             language.GetLanguageText("SettingGameInfoNormalShop", N(c.shop.shopDiamondNormalTimes)),
             language.GetLanguageText("SettingGameInfoAdsShop", N(c.shop.shopDiamondAdsTimes)),
