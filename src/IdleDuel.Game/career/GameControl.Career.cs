@@ -13,7 +13,7 @@ namespace IdleDuel;
 // | `careerSnapshots`                      | text          | ""      | the snapshots, CareerJournal.Encode form |
 //
 // A snapshot is taken when play time reaches a new hour (the first one at the first counted second
-// of play), so it follows `infoInGameSeconds` and the fake clock drives it in tests and the simulator.
+// of play), so it follows `clock.infoInGameSeconds` and the fake clock drives it in tests and the simulator.
 public partial class GameControl
 {
     public int infoFightWinTimes;
@@ -85,7 +85,7 @@ public partial class GameControl
     /// <summary>Called when play time grows: takes the snapshot of a new hour of play.</summary>
     public void TakeCareerSnapshotIfDue()
     {
-        if (CareerJournal.IsDue(careerSnapshotList, infoInGameSeconds)) UpdateCareerSnapshots(GetCareerSnapshotNow());
+        if (CareerJournal.IsDue(careerSnapshotList, clock.infoInGameSeconds)) UpdateCareerSnapshots(GetCareerSnapshotNow());
     }
 
     /// <summary>
@@ -96,7 +96,7 @@ public partial class GameControl
     {
         var s = new CareerSnapshot
         {
-            playSeconds = Math.Max(infoInGameSeconds, 0),
+            playSeconds = Math.Max(clock.infoInGameSeconds, 0),
             heroLevel = Math.Max(level.heroLevel, 0),
             openMaxStage = Math.Max(stages.openMaxStage, 0),
             diamondNum = Math.Max(diamonds.diamondNum, 0),

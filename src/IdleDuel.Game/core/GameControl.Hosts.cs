@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
@@ -23,7 +23,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IPointsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
 
-    int ISkillsHost.GameDays => infoInGameDays;
+    int ISkillsHost.GameDays => clock.infoInGameDays;
 
     long ISkillsHost.DiamondNum => diamonds.diamondNum;
 
@@ -48,6 +48,8 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IShopHost.DropDiamonds(long amount, int pieces, Vector2 pos) => diamonds.DropShow(DropType.Diamond, amount, pieces, pos, 100);
 
+    int IShopHost.GetNowTime() => clock.GetNowTime();
+
     void IShopHost.ShowShopAds() => ads.ShowAds(TouchAdsType.ShopDiamond);
 
     int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
@@ -67,6 +69,8 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
     void IPointsHost.ShowPointResetAds() => ads.ShowAds(TouchAdsType.PointReset);
 
     void IBuffHost.ShowBuffAds() => ads.ShowAds(TouchAdsType.Buff);
+
+    int IOffLineHost.GetNowTime() => clock.GetNowTime();
 
     void IOffLineHost.ShowOffLineAds() => ads.ShowAds(TouchAdsType.OffLine);
 

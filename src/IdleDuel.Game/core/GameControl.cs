@@ -21,6 +21,7 @@ public partial class GameControl
     public readonly RewardedAds ads;
     public readonly Diamonds diamonds;
     public readonly OffLineRewards offLine;
+    public readonly GameClock clock;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -52,6 +53,7 @@ public partial class GameControl
             heroObj, heroHpBar, monsterArea, effectArea, hurtArea);
         offLine = new OffLineRewards(this, this, property, level, stages, buff, random, services.WebTime, scene.Scheduler,
             log, language, windowUpArea);
+        clock = new GameClock(this, this, services.Clock, offLine, shop, skills);
         ads = new RewardedAds(this, this, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, thanksArea, holdingOnArea);
     }
@@ -84,7 +86,9 @@ public partial class GameControl
         stages.InitMapTabShow(true);
         settings.InitSettingTabShow();
         fight.ShowGuideTapAttackTips(true);
-        ActiveOffLine(true);
+        offLine.ResumeOffLineClaim();
+        ResumeInFlight();
+        clock.ActiveOffLine(true);
     }
 
     /// <summary>The frame tick, before the views' ticks.</summary>
@@ -92,8 +96,8 @@ public partial class GameControl
     {
         if (isGamePause) return;
         buff.Tick(dt);
-        ActiveOffLine(false);
-        UpdateInGameLastDay();
+        clock.ActiveOffLine(false);
+        clock.UpdateInGameLastDay();
         offLine.TickWebTimeRequest();
         shop.TickShopCooldown();
         fight.FightStep(dt);
@@ -120,6 +124,4 @@ public partial class GameControl
 
     // Steps of the creation, start and tick that the subsystems supply.
     private partial void InitEquipTabShow(bool isInit);
-    private partial void ActiveOffLine(bool isInit);
-    private partial void UpdateInGameLastDay();
 }

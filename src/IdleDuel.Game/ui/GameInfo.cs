@@ -106,7 +106,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     private Shown Now()
     {
         var c = gameControl;
-        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum, c.ads.infoFreeAdsTimes,
+        return new Shown(c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum, c.ads.infoFreeAdsTimes,
             c.shop.shopDiamondNormalTimes, c.shop.shopDiamondAdsTimes, c.buff.infoBuffTimes, c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes,
             c.careerSnapshotList.Count);
     }
@@ -118,11 +118,11 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         shown = Now();
         static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
         // The first minute already counts as one.
-        int s = Math.Max(c.infoInGameSeconds, 60);
+        int s = Math.Max(c.clock.infoInGameSeconds, 60);
         int stage = c.stages.openMaxStage;
         string map = language.GetLanguageText("MapStageName" + N((stage - 1) % 3 + 1), N((stage + 2) / 3));
         infoText.Text = string.Join("\n",
-            language.GetLanguageText("SettingGameInfoDays", N(c.infoInGameDays)),
+            language.GetLanguageText("SettingGameInfoDays", N(c.clock.infoInGameDays)),
             language.GetLanguageText("SettingGameInfoIngameTime", N(s / 86400), N(s % 86400 / 3600), N(s % 3600 / 60)),
             language.GetLanguageText("SettingGameInfoHeroLevel", N(c.level.heroLevel)),
             language.GetLanguageText("SettingGameInfoMap", map),

@@ -55,10 +55,10 @@ public class CareerJournalTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.infoInGameSeconds = 2 * H - 1;
+        c.clock.infoInGameSeconds = 2 * H - 1;
         c.level.heroLevel = 40;
-        c.UpdateInfoInGameSeconds(1);
-        c.UpdateInfoInGameSeconds(H);
+        c.clock.UpdateInfoInGameSeconds(1);
+        c.clock.UpdateInfoInGameSeconds(H);
         string text = (string)s.Entry("careerSnapshots")!;
         Assert.Equal(CareerJournal.Encode(c.careerSnapshotList), text);
         Assert.Equal(2, c.careerSnapshotList.Count);

@@ -55,7 +55,7 @@ public class CareerViewTests
                 heroExpTotal = c.GetHeroExpTotal(), equipGetNum = { [5] = h / 2 },
             });
         }
-        (c.infoInGameSeconds, c.stages.openMaxStage, c.infoDiamondGetNum) = (48 * 3600, 5, 300 * 48);
+        (c.clock.infoInGameSeconds, c.stages.openMaxStage, c.infoDiamondGetNum) = (48 * 3600, 5, 300 * 48);
         c.infoEquipGetNum[6] = 24;
         var view = InfoViewTests.OpenCareer(game);
         var chart = view.careerChart;
@@ -100,7 +100,7 @@ public class CareerViewTests
         var c = game.Control;
         for (int h = 0; h <= 2000; h++)
             c.UpdateCareerSnapshots(new CareerSnapshot { playSeconds = h * 3600, heroLevel = h, openMaxStage = 1 });
-        (c.infoInGameSeconds, c.level.heroLevel) = (2000 * 3600 + 10, 2000);
+        (c.clock.infoInGameSeconds, c.level.heroLevel) = (2000 * 3600 + 10, 2000);
         var view = InfoViewTests.OpenCareer(game);
         Assert.Equal(CareerChart.MaxPoints + 1, view.careerChart.levelLine.Points.Count);
         Assert.Equal("2000小时", view.careerChart.timeEndText.Text);
