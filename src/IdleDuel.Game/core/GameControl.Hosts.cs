@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
@@ -12,6 +12,16 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
     string ISavedValues.LoadText(string name, string defaultValue) => LoadText(name, defaultValue);
 
     void ISavedValues.SaveText(string name, string value) => SaveText(name, value);
+
+    void IDiamondsHost.UpdateInfoDiamondGetNum(long addValue) => career.UpdateInfoDiamondGetNum(addValue);
+
+    void IFightHost.UpdateInfoFightWinTimes(int addValue) => career.UpdateInfoFightWinTimes(addValue);
+
+    void IFightHost.UpdateInfoFightLoseTimes(int addValue) => career.UpdateInfoFightLoseTimes(addValue);
+
+    void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
+
+    int ICareerHost.EquipRedGetNum => equipRedGetNum;
 
     void IDiamondsHost.UpdateHeroTabRedDotShow() => points.UpdateHeroTabRedDotShow();
 
@@ -86,9 +96,9 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
         drop.Init(this, equip, Vector2.Zero, boom, fight.heroPos);
     }
 
-    void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(this);
+    void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(career);
 
-    void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this);
+    void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this, language);
 
     void ISettingsHost.ShowSaveCodeView() => windowUpArea.Add(new SaveCodeView()).Init(this);
 

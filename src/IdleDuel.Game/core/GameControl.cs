@@ -22,6 +22,7 @@ public partial class GameControl
     public readonly Diamonds diamonds;
     public readonly OffLineRewards offLine;
     public readonly GameClock clock;
+    public readonly HeroCareer career;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -53,9 +54,10 @@ public partial class GameControl
             heroObj, heroHpBar, monsterArea, effectArea, hurtArea);
         offLine = new OffLineRewards(this, this, property, level, stages, buff, random, services.WebTime, scene.Scheduler,
             log, language, windowUpArea);
-        clock = new GameClock(this, this, services.Clock, offLine, shop, skills);
         ads = new RewardedAds(this, this, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, thanksArea, holdingOnArea);
+        clock = new GameClock(this, this, services.Clock, offLine, shop, skills);
+        career = new HeroCareer(this, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>

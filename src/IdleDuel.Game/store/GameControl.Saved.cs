@@ -41,7 +41,7 @@ public partial class GameControl
         shop.LoadSaved();
         settings.LoadSaved();
         texts.LoadSaved();
-        LoadCareerData();
+        career.LoadSaved();
         LoadInFlight();
     }
 
