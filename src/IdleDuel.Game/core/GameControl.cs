@@ -20,8 +20,10 @@ public partial class GameControl
     public readonly Fight fight;
     public readonly RewardedAds ads;
     public readonly Diamonds diamonds;
-    public readonly EquipBag bag;
     public readonly OffLineRewards offLine;
+    public readonly GameClock clock;
+    public readonly HeroCareer career;
+    public readonly EquipBag bag;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -40,7 +42,6 @@ public partial class GameControl
         texts = new GameTexts(this, this, language, services.SystemLocale);
         BuildLayout();
         diamonds = new Diamonds(this, this, random, log, diamondIcon, diamondNumText, dropArea);
-        bag = new EquipBag(this, this, diamonds, random, language, menuEquipTabArea, windowUpArea, effectArea, hurtArea, menuEquipBtnRedDot);
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
         points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
         level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
@@ -56,6 +57,9 @@ public partial class GameControl
             log, language, windowUpArea);
         ads = new RewardedAds(this, this, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, thanksArea, holdingOnArea);
+        clock = new GameClock(this, this, services.Clock, offLine, shop, skills);
+        career = new HeroCareer(this, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts);
+        bag = new EquipBag(this, this, diamonds, career, random, language, menuEquipTabArea, windowUpArea, effectArea, hurtArea, menuEquipBtnRedDot);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -86,7 +90,10 @@ public partial class GameControl
         stages.InitMapTabShow(true);
         settings.InitSettingTabShow();
         fight.ShowGuideTapAttackTips(true);
-        ActiveOffLine(true);
+        offLine.ResumeOffLineClaim();
+        diamonds.ResumeInFlight();
+        bag.ResumeInFlight();
+        clock.ActiveOffLine(true);
     }
 
     /// <summary>The frame tick, before the views' ticks.</summary>
@@ -94,8 +101,8 @@ public partial class GameControl
     {
         if (isGamePause) return;
         buff.Tick(dt);
-        ActiveOffLine(false);
-        UpdateInGameLastDay();
+        clock.ActiveOffLine(false);
+        clock.UpdateInGameLastDay();
         offLine.TickWebTimeRequest();
         shop.TickShopCooldown();
         fight.FightStep(dt);
@@ -119,8 +126,4 @@ public partial class GameControl
     public void GamePause() { }
 
     public void GameResume() { }
-
-    // Steps of the creation, start and tick that the subsystems supply.
-    private partial void ActiveOffLine(bool isInit);
-    private partial void UpdateInGameLastDay();
 }

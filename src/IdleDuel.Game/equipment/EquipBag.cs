@@ -27,6 +27,7 @@ public sealed partial class EquipBag
     public readonly IRandomSource random;
     private readonly ISavedValues saved;
     private readonly Diamonds diamonds;
+    private readonly HeroCareer career;
     private readonly View tabArea, windowUpArea, effectArea, hurtArea, redDot;
 
     /// <param name="tabArea">The equipment tab.</param>
@@ -34,12 +35,13 @@ public sealed partial class EquipBag
     /// <param name="effectArea">Where the dropped items fly.</param>
     /// <param name="hurtArea">Where the bag-full notice shows over the fight.</param>
     /// <param name="redDot">The equipment button's red dot.</param>
-    public EquipBag(ISavedValues saved, IBagHost host, Diamonds diamonds, IRandomSource random, Language language,
+    public EquipBag(ISavedValues saved, IBagHost host, Diamonds diamonds, HeroCareer career, IRandomSource random, Language language,
         View tabArea, View windowUpArea, View effectArea, View hurtArea, View redDot)
     {
         this.saved = saved;
         this.host = host;
         this.diamonds = diamonds;
+        this.career = career;
         this.random = random;
         this.language = language;
         this.tabArea = tabArea;
@@ -136,7 +138,7 @@ public sealed partial class EquipBag
     {
         var q = EquipRecord.Quality(equipPropertyWithoutId, EquipRecord.Drop);
         if (q == Quality.Red) UpdateEquipRedGetNum(1);
-        host.UpdateInfoEquipGetNum((int)q, 1);
+        career.UpdateInfoEquipGetNum((int)q, 1);
         if (IsAutoSellQuality(q) || equipNumInBag >= equipBagNumFirst)
         {
             int level = EquipRecord.Level(equipPropertyWithoutId, EquipRecord.Drop);

@@ -1,6 +1,6 @@
 namespace IdleDuel.Equipment;
 
-/// <summary>What the bag needs from the rest of the game, beyond the diamonds.</summary>
+/// <summary>What the bag needs from the rest of the game, beyond the diamonds and the career.</summary>
 public interface IBagHost : IFeedback
 {
     /// <summary>Where picked-up items fly to and sold ones pay out from.</summary>
@@ -17,6 +17,4 @@ public interface IBagHost : IFeedback
 
     /// <summary>The worn items feed the hero's properties, suit and masteries.</summary>
     void InitHeroProperty();
-
-    void UpdateInfoEquipGetNum(int quality, int addValue);
 }

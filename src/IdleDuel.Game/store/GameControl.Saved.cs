@@ -4,18 +4,10 @@ namespace IdleDuel;
 // write-through copy written by the setters (GameControl.Setters.cs).
 public partial class GameControl
 {
-    public int inGameLastTime;
-    public int inGameLastDay;
-    public int infoInGameSeconds;
-    public int infoInGameDays;
-
     /// <summary>Loads every saved value, in table order.</summary>
     public void GetCustomData()
     {
-        inGameLastTime = LoadInt("inGameLastTime", 0);
-        inGameLastDay = LoadInt("inGameLastDay", 0);
-        infoInGameSeconds = LoadInt("infoInGameSeconds", 0);
-        infoInGameDays = LoadInt("infoInGameDays", 0);
+        clock.LoadSaved();
         diamonds.LoadSaved();
         stages.LoadSaved();
         level.LoadSaved();
@@ -28,7 +20,7 @@ public partial class GameControl
         shop.LoadSaved();
         settings.LoadSaved();
         texts.LoadSaved();
-        LoadCareerData();
+        career.LoadSaved();
     }
 
     private int LoadInt(string name, int defaultValue) => store.GetInt(ScrambledName(name), defaultValue);
@@ -48,4 +40,5 @@ public partial class GameControl
             scrambledNames.Add(name, scrambled = ChangeNameAToB(name));
         return scrambled;
     }
+
 }
