@@ -32,8 +32,8 @@ public partial class GameControl
     private partial void UpdateInGameLastDay()
     {
         if (!UpdateInGameLastDayValue(GetToday())) return;
-        shop.UpdateShopDiamondAdsTimeUsed(-shop.shopDiamondAdsTimeUsed);
-        shop.UpdateShopDiamondTimeUsed(-shop.shopDiamondTimeUsed);
+        shop.UpdateShopDiamondAdsTimeUsed(-shop.shopDiamondAdsTimeUsed.Value);
+        shop.UpdateShopDiamondTimeUsed(-shop.shopDiamondTimeUsed.Value);
         skills.UpdateSkillFinalResetTimesToday(-skills.skillFinalResetTimesToday);
         UpdateInfoInGameDays(1);
     }
