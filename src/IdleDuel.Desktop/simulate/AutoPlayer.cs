@@ -38,7 +38,7 @@ public sealed partial class AutoPlayer
     {
         if (s.WebTime.Requests == webRequestsAnswered) return;
         webRequestsAnswered = s.WebTime.Requests;
-        s.WebTime.Respond("{\"data\":{\"t\":\"" + c.GetNowTime().ToString(CultureInfo.InvariantCulture) + "\"}}");
+        s.WebTime.Respond("{\"data\":{\"t\":\"" + c.clock.GetNowTime().ToString(CultureInfo.InvariantCulture) + "\"}}");
     }
 
     private void ClaimOffLine()

@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
@@ -13,6 +13,16 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void ISavedValues.SaveText(string name, string value) => SaveText(name, value);
 
+    void IDiamondsHost.UpdateInfoDiamondGetNum(long addValue) => career.UpdateInfoDiamondGetNum(addValue);
+
+    void IFightHost.UpdateInfoFightWinTimes(int addValue) => career.UpdateInfoFightWinTimes(addValue);
+
+    void IFightHost.UpdateInfoFightLoseTimes(int addValue) => career.UpdateInfoFightLoseTimes(addValue);
+
+    void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
+
+    int ICareerHost.EquipRedGetNum => equipRedGetNum;
+
     void IDiamondsHost.UpdateHeroTabRedDotShow() => points.UpdateHeroTabRedDotShow();
 
     void IDiamondsHost.PlayCoinSound() => settings.PlayEffectMusic(EffectMusicType.Coin);
@@ -23,7 +33,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IPointsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
 
-    int ISkillsHost.GameDays => infoInGameDays;
+    int ISkillsHost.GameDays => clock.infoInGameDays;
 
     long ISkillsHost.DiamondNum => diamonds.diamondNum;
 
@@ -48,6 +58,8 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IShopHost.DropDiamonds(long amount, int pieces, Vector2 pos) => diamonds.DropShow(DropType.Diamond, amount, pieces, pos, 100);
 
+    int IShopHost.GetNowTime() => clock.GetNowTime();
+
     void IShopHost.ShowShopAds() => ads.ShowAds(TouchAdsType.ShopDiamond);
 
     int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
@@ -68,6 +80,8 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IBuffHost.ShowBuffAds() => ads.ShowAds(TouchAdsType.Buff);
 
+    int IOffLineHost.GetNowTime() => clock.GetNowTime();
+
     void IOffLineHost.ShowOffLineAds() => ads.ShowAds(TouchAdsType.OffLine);
 
     void IAdsHost.GetOffLineReward(bool isAds) => offLine.GetOffLineReward(isAds);
@@ -82,9 +96,9 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
         drop.Init(this, equip, Vector2.Zero, boom, fight.heroPos);
     }
 
-    void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(this);
+    void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(career);
 
-    void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this);
+    void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this, language);
 
     void ISettingsHost.ShowSaveCodeView() => windowUpArea.Add(new SaveCodeView()).Init(this);
 

@@ -21,6 +21,8 @@ public partial class GameControl
     public readonly RewardedAds ads;
     public readonly Diamonds diamonds;
     public readonly OffLineRewards offLine;
+    public readonly GameClock clock;
+    public readonly HeroCareer career;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -54,6 +56,8 @@ public partial class GameControl
             log, language, windowUpArea);
         ads = new RewardedAds(this, this, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, thanksArea, holdingOnArea);
+        clock = new GameClock(this, this, services.Clock, offLine, shop, skills);
+        career = new HeroCareer(this, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -84,7 +88,9 @@ public partial class GameControl
         stages.InitMapTabShow(true);
         settings.InitSettingTabShow();
         fight.ShowGuideTapAttackTips(true);
-        ActiveOffLine(true);
+        offLine.ResumeOffLineClaim();
+        ResumeInFlight();
+        clock.ActiveOffLine(true);
     }
 
     /// <summary>The frame tick, before the views' ticks.</summary>
@@ -92,8 +98,8 @@ public partial class GameControl
     {
         if (isGamePause) return;
         buff.Tick(dt);
-        ActiveOffLine(false);
-        UpdateInGameLastDay();
+        clock.ActiveOffLine(false);
+        clock.UpdateInGameLastDay();
         offLine.TickWebTimeRequest();
         shop.TickShopCooldown();
         fight.FightStep(dt);
@@ -120,6 +126,4 @@ public partial class GameControl
 
     // Steps of the creation, start and tick that the subsystems supply.
     private partial void InitEquipTabShow(bool isInit);
-    private partial void ActiveOffLine(bool isInit);
-    private partial void UpdateInGameLastDay();
 }

@@ -97,7 +97,7 @@ public partial class GameControl
     {
         var q = EquipRecord.Quality(equipPropertyWithoutId, EquipRecord.Drop);
         if (q == Quality.Red) UpdateEquipRedGetNum(1);
-        UpdateInfoEquipGetNum((int)q, 1);
+        career.UpdateInfoEquipGetNum((int)q, 1);
         if (IsAutoSellQuality(q) || equipNumInBag >= equipBagNumFirst)
         {
             int level = EquipRecord.Level(equipPropertyWithoutId, EquipRecord.Drop);

@@ -6,10 +6,6 @@ public partial class GameControl
 {
     public const int equipSaveNumMax = 83;
 
-    public int inGameLastTime;
-    public int inGameLastDay;
-    public int infoInGameSeconds;
-    public int infoInGameDays;
     public int equipSortIdLast;
     public int equipWeaponUsedId = -1;
     public int equipClothUsedId = -1;
@@ -26,10 +22,7 @@ public partial class GameControl
     /// <summary>Loads every saved value, in table order, and builds the bag lists.</summary>
     public void GetCustomData()
     {
-        inGameLastTime = LoadInt("inGameLastTime", 0);
-        inGameLastDay = LoadInt("inGameLastDay", 0);
-        infoInGameSeconds = LoadInt("infoInGameSeconds", 0);
-        infoInGameDays = LoadInt("infoInGameDays", 0);
+        clock.LoadSaved();
         diamonds.LoadSaved();
         stages.LoadSaved();
         level.LoadSaved();
@@ -48,7 +41,7 @@ public partial class GameControl
         shop.LoadSaved();
         settings.LoadSaved();
         texts.LoadSaved();
-        LoadCareerData();
+        career.LoadSaved();
         LoadInFlight();
     }
 

@@ -5,29 +5,10 @@ namespace IdleDuel;
 // Setters of shown values end with the refresh of their display, supplied by the subsystem that shows it.
 public partial class GameControl
 {
-    public void UpdateInfoInGameSeconds(int addValue)
-    {
-        infoInGameSeconds += addValue;
-        if (addValue != 0) SaveInt("infoInGameSeconds", infoInGameSeconds);
-        if (addValue > 0) TakeCareerSnapshotIfDue();
-    }
-
-    public void UpdateInfoInGameDays(int addValue)
-    {
-        infoInGameDays += addValue;
-        if (addValue != 0) SaveInt("infoInGameDays", infoInGameDays);
-    }
-
     public void UpdateEquipRedGetNum(int addValue)
     {
         equipRedGetNum += addValue;
         if (addValue != 0) SaveInt("equipRedGetNum", equipRedGetNum);
-    }
-
-    public void UpdateInGameLastTime(int newValue)
-    {
-        inGameLastTime = newValue;
-        SaveInt("inGameLastTime", inGameLastTime);
     }
 
     public void UpdateEquipWeaponUsedId(int newValue)
@@ -46,15 +27,6 @@ public partial class GameControl
     {
         equipRingUsedId = newValue;
         SaveInt("equipRingUsedId", equipRingUsedId);
-    }
-
-    /// <summary>Derived from the local date; written when the date number grows.</summary>
-    public bool UpdateInGameLastDayValue(int today)
-    {
-        if (today <= inGameLastDay) return false;
-        inGameLastDay = today;
-        SaveInt("inGameLastDay", inGameLastDay);
-        return true;
     }
 
     public void UpdateEquipSortIdLast(int addValue)

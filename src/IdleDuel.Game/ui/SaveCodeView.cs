@@ -3,6 +3,7 @@ namespace IdleDuel.UI;
 /// <summary>The save code dialog: what a code is, and its copy and paste buttons.</summary>
 public sealed class SaveCodeView : InfoDialog
 {
+    public GameControl gameControl = null!;
     public readonly Label desText, copyBtnText, pasteBtnText;
     public readonly Button copyBtn, pasteBtn;
 
@@ -18,6 +19,7 @@ public sealed class SaveCodeView : InfoDialog
     public void Init(GameControl _gameControl)
     {
         gameControl = _gameControl;
+        feedback = _gameControl;
         var language = _gameControl.language;
         titleText.Text = language.GetLanguageText("SaveCodeTitle");
         desText.Text = language.GetLanguageText("SaveCodeDes");
@@ -42,6 +44,7 @@ public sealed class SaveCodeView : InfoDialog
 /// <summary>Asks before a pasted save replaces the current one; the close button cancels.</summary>
 public sealed class SaveCodeConfirm : InfoDialog
 {
+    public GameControl gameControl = null!;
     public readonly Label desText, loadBtnText;
     public readonly Button loadBtn;
     public IReadOnlyDictionary<string, object> entries = new Dictionary<string, object>();
@@ -57,6 +60,7 @@ public sealed class SaveCodeConfirm : InfoDialog
     public void Init(GameControl _gameControl, IReadOnlyDictionary<string, object> _entries)
     {
         gameControl = _gameControl;
+        feedback = _gameControl;
         entries = _entries;
         var language = _gameControl.language;
         titleText.Text = language.GetLanguageText("SaveCodeTitle");

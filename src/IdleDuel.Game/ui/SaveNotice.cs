@@ -3,6 +3,7 @@ namespace IdleDuel.UI;
 /// <summary>A word about the save (restored from a backup, started anew, loaded from a code) in the dialog frame.</summary>
 public sealed class SaveNotice : InfoDialog
 {
+    public GameControl gameControl = null!;
     public readonly Label desText;
 
     public SaveNotice() : base(new Vector2(640, 620))
@@ -13,6 +14,7 @@ public sealed class SaveNotice : InfoDialog
     public void Init(GameControl _gameControl, string titleKey, string des)
     {
         gameControl = _gameControl;
+        feedback = _gameControl;
         titleText.Text = _gameControl.language.GetLanguageText(titleKey);
         okBtnText.Text = _gameControl.language.GetLanguageText("SaveNoticeOKBtn");
         desText.Text = des;

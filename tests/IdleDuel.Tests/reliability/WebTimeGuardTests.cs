@@ -31,7 +31,7 @@ public class WebTimeGuardTests
         game.Run(3, Frame);
         Assert.Null(game.Control.offLine.offLineObj);
         Assert.Equal(2, s.WebTime.Requests);
-        s.WebTime.Respond(OffLineTests.TimeBody(game.Control.GetNowTime()));
+        s.WebTime.Respond(OffLineTests.TimeBody(game.Control.clock.GetNowTime()));
         game.Run(0.1f, Frame);
         Assert.NotNull(game.Control.offLine.offLineObj);
     }
@@ -40,7 +40,7 @@ public class WebTimeGuardTests
     public void AClockSetForwardWhilePlayingPaysNothingAndKeepsTheBuff()
     {
         var (game, s) = Running(buffLeft: 7200);
-        int web = game.Control.GetNowTime();
+        int web = game.Control.clock.GetNowTime();
         s.Clock.Advance(5 * 3600);
         game.Step(Frame);
         Assert.Equal(0, game.Control.buff.buffLeftTime);
@@ -59,7 +59,7 @@ public class WebTimeGuardTests
     public void ARealAbsenceIsPaidUpToTheWebTime(int away, int ahead, int offered)
     {
         var (game, s) = Running();
-        int web = game.Control.GetNowTime() + away * 3600;
+        int web = game.Control.clock.GetNowTime() + away * 3600;
         s.Clock.Advance((away + ahead) * 3600);
         var again = TestGame.Start(s);
         again.Step(Frame);

@@ -26,7 +26,7 @@ public class OffLineTests
     // Answers the web time request under way and lets the offer's view begin.
     private static OffLine? Answer(HeadlessGame game, FakeServices s)
     {
-        s.WebTime.Respond(TimeBody(game.Control.GetNowTime()));
+        s.WebTime.Respond(TimeBody(game.Control.clock.GetNowTime()));
         game.Step(Frame);
         game.Step(Frame);
         return game.Views<OffLine>().SingleOrDefault();
@@ -195,7 +195,7 @@ public class OffLineTests
         // The open view keeps its offer; a longer absence replaces the saved one.
         Answer(game, s);
         Away(game, s, 9000);
-        Assert.Equal(c.GetNowTime() - 9000, c.offLine.offLineStartTimeSave);
+        Assert.Equal(c.clock.GetNowTime() - 9000, c.offLine.offLineStartTimeSave);
         Assert.Equal(0, c.buff.buffLeftTime);
         Assert.Equal(7200, game.Views<OffLine>().Single().offLineTime);
     }
