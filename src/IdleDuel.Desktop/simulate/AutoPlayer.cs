@@ -57,7 +57,7 @@ public sealed partial class AutoPlayer
     // Every wish goes through the advert, which pays several times the plain one.
     private void Wish()
     {
-        if (!c.shop.isShopDiamondCanGet || c.shop.shopDiamondDailyTimesMax - c.shop.shopDiamondTimeUsed <= 0) return;
+        if (!c.shop.isShopDiamondCanGet || c.shop.shopDiamondDailyTimesMax - c.shop.shopDiamondTimeUsed.Value <= 0) return;
         WithAdvert(c.shop.ClickShopAdsBtn);
     }
 

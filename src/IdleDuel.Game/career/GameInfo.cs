@@ -110,7 +110,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     {
         var c = career;
         return new Shown(c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.host.EquipRedGetNum, c.ads.infoFreeAdsTimes,
-            c.shop.shopDiamondNormalTimes, c.shop.shopDiamondAdsTimes, c.buff.infoBuffTimes, c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes,
+            c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.buff.infoBuffTimes, c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes,
             c.careerSnapshotList.Count);
     }
 
@@ -131,8 +131,8 @@ public sealed class GameInfo : InfoDialog, ILanguageView
             language.GetLanguageText("SettingGameInfoMap", map),
             language.GetLanguageText("SettingGameInfoRedEquip", N(c.host.EquipRedGetNum)),
             language.GetLanguageText("SettingGameInfoFreeAds", N(c.ads.infoFreeAdsTimes)),
-            language.GetLanguageText("SettingGameInfoNormalShop", N(c.shop.shopDiamondNormalTimes)),
-            language.GetLanguageText("SettingGameInfoAdsShop", N(c.shop.shopDiamondAdsTimes)),
+            language.GetLanguageText("SettingGameInfoNormalShop", N(c.shop.shopDiamondNormalTimes.Value)),
+            language.GetLanguageText("SettingGameInfoAdsShop", N(c.shop.shopDiamondAdsTimes.Value)),
             language.GetLanguageText("SettingGameInfoBuff", N(c.buff.infoBuffTimes)),
             language.GetLanguageText("SettingGameInfoNormalOffLine", N(c.offLine.offLineNormalTimes)),
             language.GetLanguageText("SettingGameInfoAdsOffLine", N(c.offLine.offLineAdsTimes)));

@@ -75,8 +75,8 @@ public sealed class GameClock
     public void UpdateInGameLastDay()
     {
         if (!UpdateInGameLastDayValue(GetToday())) return;
-        shop.UpdateShopDiamondAdsTimeUsed(-shop.shopDiamondAdsTimeUsed);
-        shop.UpdateShopDiamondTimeUsed(-shop.shopDiamondTimeUsed);
+        shop.UpdateShopDiamondAdsTimeUsed(-shop.shopDiamondAdsTimeUsed.Value);
+        shop.UpdateShopDiamondTimeUsed(-shop.shopDiamondTimeUsed.Value);
         skills.UpdateSkillFinalResetTimesToday(-skills.skillFinalResetTimesToday);
         UpdateInfoInGameDays(1);
     }

@@ -58,7 +58,7 @@ public class ClockJumpTests
         c.shop.ClickShopAdsBtn();
         s.Ads.FinishWatching();
         p.Play(1);
-        Assert.Equal(1, c.shop.shopDiamondAdsTimes);
+        Assert.Equal(1, c.shop.shopDiamondAdsTimes.Value);
         Assert.False(c.shop.isShopDiamondCanGet);
         p.Jump(jump, 0, whileClosed: false);
         p.Play(c.shop.shopDiamondCDTime + 1);

@@ -37,7 +37,7 @@ public class AdsTests
             }
             game.Step(0.01f);
             Assert.Empty(game.Views<Thanks>());
-            Assert.Equal(i + 1, c.shop.shopDiamondAdsTimes);
+            Assert.Equal(i + 1, c.shop.shopDiamondAdsTimes.Value);
             Assert.Equal(TouchAdsType.Empty, c.ads.touchAdsType);
         }
         Assert.Equal(3, s.Entry("infoFreeAdsTimes"));
@@ -55,7 +55,7 @@ public class AdsTests
         game.Run(0.1f);
         s.Ads.RaiseRewardAgain();
         game.Run(0.1f);
-        Assert.Equal(1, c.shop.shopDiamondAdsTimes);
+        Assert.Equal(1, c.shop.shopDiamondAdsTimes.Value);
         Assert.Equal(0, c.ads.freeAdsNeedTimes);
         Assert.Empty(game.Views<HoldingOn>());
     }
@@ -68,10 +68,10 @@ public class AdsTests
         RequestWish(c);
         s.Ads.FinishWatching();
         game.Step(0.03f);
-        Assert.Equal(0, c.shop.shopDiamondAdsTimes);
+        Assert.Equal(0, c.shop.shopDiamondAdsTimes.Value);
         Assert.Equal("HoldingOn", Assert.Single(game.Views<HoldingOn>()).Tag);
         game.Step(0.03f);
-        Assert.Equal(1, c.shop.shopDiamondAdsTimes);
+        Assert.Equal(1, c.shop.shopDiamondAdsTimes.Value);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class AdsTests
         Assert.Equal(1, s.Entry("shopDiamondAdsTimes"));
         Assert.Equal(500, c.diamonds.diamondNum);
         game.Run(0.2f);
-        Assert.Equal(1, c.shop.shopDiamondAdsTimes);
+        Assert.Equal(1, c.shop.shopDiamondAdsTimes.Value);
         Assert.Equal(500, TestGame.Start(s).Control.diamonds.diamondNum);
     }
 
@@ -98,7 +98,7 @@ public class AdsTests
         int loads = s.Ads.Loads;
         s.Ads.Abandon();
         game.Run(0.2f);
-        Assert.Equal(0, c.shop.shopDiamondAdsTimes);
+        Assert.Equal(0, c.shop.shopDiamondAdsTimes.Value);
         Assert.Equal(1, c.ads.freeAdsNeedTimes);
         Assert.Equal(loads + 1, s.Ads.Loads);
         Assert.Equal(TouchAdsType.ShopDiamond, c.ads.touchAdsType);

@@ -40,7 +40,7 @@ public class ShopTests
         Assert.Equal(50, game.Views<Drop>().Count());
         game.Run(1.5f);
         Assert.Equal(500, c.diamonds.diamondNum);
-        Assert.Equal((1, 1, 1), (c.shop.shopDiamondAdsTimes, c.shop.shopDiamondTimeUsed, c.shop.shopDiamondAdsTimeUsed));
+        Assert.Equal((1, 1, 1), (c.shop.shopDiamondAdsTimes.Value, c.shop.shopDiamondTimeUsed.Value, c.shop.shopDiamondAdsTimeUsed.Value));
         Assert.EndsWith("今日剩余次数：49", c.shop.shopDesText.Text);
         Assert.Equal("00:01:00", c.shop.shopNormalBtnText.Text);
         Assert.Equal("00:01:00", c.shop.shopAdsBtnText.Text);
@@ -97,7 +97,7 @@ public class ShopTests
         Assert.Equal(20, game.Views<Drop>().Count());
         game.Run(1.5f);
         Assert.Equal(before + 100 + 20 * 10, c.diamonds.diamondNum);
-        Assert.Equal((1, 11), (c.shop.shopDiamondNormalTimes, c.shop.shopDiamondTimeUsed));
+        Assert.Equal((1, 11), (c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondTimeUsed.Value));
         Assert.False(c.shop.isShopDiamondCanGet);
 
         // The next game day locks normal wishes again.

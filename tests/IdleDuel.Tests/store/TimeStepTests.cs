@@ -116,7 +116,7 @@ public class TimeStepTests
         c.skills.UpdateSkillFinalResetTimesToday(2);
         s.Clock.Advance(1);
         game.Step(Frame);
-        Assert.Equal((0, 0, 0), (c.shop.shopDiamondTimeUsed, c.shop.shopDiamondAdsTimeUsed, c.skills.skillFinalResetTimesToday));
+        Assert.Equal((0, 0, 0), (c.shop.shopDiamondTimeUsed.Value, c.shop.shopDiamondAdsTimeUsed.Value, c.skills.skillFinalResetTimesToday));
         Assert.Equal(0, s.Entry("shopDiamondTimeUsed"));
         Assert.Equal(2, c.clock.infoInGameDays);
         Assert.Equal(20260602, s.Entry("inGameLastDay"));
@@ -142,14 +142,14 @@ public class TimeStepTests
         c.shop.UpdateShopDiamondTimeUsed(3);
         s.Clock.UtcOffset = TimeSpan.FromHours(-10);
         game.Step(Frame);
-        Assert.Equal(3, c.shop.shopDiamondTimeUsed);
+        Assert.Equal(3, c.shop.shopDiamondTimeUsed.Value);
         Assert.Equal(20260602, c.clock.inGameLastDay);
         s.Clock.Advance(86400);
         game.Step(Frame);
-        Assert.Equal(3, c.shop.shopDiamondTimeUsed);
+        Assert.Equal(3, c.shop.shopDiamondTimeUsed.Value);
         s.Clock.Advance(86400);
         game.Step(Frame);
-        Assert.Equal(0, c.shop.shopDiamondTimeUsed);
+        Assert.Equal(0, c.shop.shopDiamondTimeUsed.Value);
         Assert.Equal(2, c.clock.infoInGameDays);
     }
 }
