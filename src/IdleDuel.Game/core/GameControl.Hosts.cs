@@ -70,7 +70,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IPropertyHost.UpdateHeroHp(double addValue) => fight.UpdateHeroHp(addValue);
 
-    bool ILevelHost.IsBuffActive => buff.buffLeftTime > 0;
+    bool ILevelHost.IsBuffActive => buff.buffLeftTime.Value > 0;
 
     int IPointsHost.HeroLevel => level.heroLevel;
 

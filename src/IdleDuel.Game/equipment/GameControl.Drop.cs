@@ -11,7 +11,7 @@ public partial class GameControl
     public void FightSucessAndDropEquip(int monsterStage)
     {
         fight.fightState = FightState.FightWin;
-        int n = buff.buffLeftTime <= 0 ? 2 : 4;
+        int n = buff.buffLeftTime.Value <= 0 ? 2 : 4;
         var p = RandomDiffNum(4, n);
         for (int i = 0; i < n; i++)
             SendEquipDrop(GetDropEquipPropertyWithoutId(monsterStage, true, Quality.White), fight.monsterPos, equipDropPos[p[i]], fight.heroPos);

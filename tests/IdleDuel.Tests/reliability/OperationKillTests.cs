@@ -55,7 +55,7 @@ public class OperationKillTests
 
     private static object Totals(GameControl c) =>
         (c.diamonds.diamondNum, c.diamonds.flyDiamondNum, c.flyEquipList.Count, c.equipNumInBag, c.level.heroLevel, c.level.heroExp,
-         c.offLine.offLineNormalTimes, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.auditDiamondIn, c.auditEquipOut);
+         c.offLine.offLineNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.auditDiamondIn, c.auditEquipOut);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)
     {

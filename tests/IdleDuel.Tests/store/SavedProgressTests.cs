@@ -7,11 +7,11 @@ public class SavedProgressTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        Assert.Equal(1, c.stages.openMaxStage);
-        Assert.Equal(1, c.stages.nowStage);
+        Assert.Equal(1, c.stages.openMaxStage.Value);
+        Assert.Equal(1, c.stages.nowStage.Value);
         Assert.Equal(-1, c.equipWeaponUsedId);
         Assert.Equal("000000", c.equipAutoSell);
-        Assert.Equal(1, c.ads.freeAdsNeedTimes);
+        Assert.Equal(1, c.ads.freeAdsNeedTimes.Value);
         Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
         Assert.Equal(100, c.settings.settingBgMusicValue);
         Assert.Equal(Enumerable.Range(0, 83), c.equipIdFreeList);
