@@ -13,7 +13,7 @@ public class SavedProgressTests
         Assert.Equal("000000", c.equipAutoSell);
         Assert.Equal(1, c.ads.freeAdsNeedTimes.Value);
         Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
-        Assert.Equal(100, c.settings.settingBgMusicValue);
+        Assert.Equal(100, c.settings.settingBgMusicValue.Value);
         Assert.Equal(Enumerable.Range(0, 83), c.equipIdFreeList);
         Assert.Empty(c.equipIdInBagList);
         Assert.Equal(83, c.equipPropertyList.Count);
