@@ -34,7 +34,7 @@ public sealed class DesktopSettings
         // The language first, so the recovery notice speaks the one asked for.
         if (Language is { } language) control.texts.ChangeLanguage(language);
         if (Recovery is { } r)
-            control.ShowSaveRecovery(r.RestoredFromUtc?.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), r.DamagedPath);
+            control.messages.ShowSaveRecovery(r.RestoredFromUtc?.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), r.DamagedPath);
         if (StartTab is { } tab) control.menuBtns[tab - 1].OnClick?.Invoke();
         if (StartDialog == "career") control.settings.ClickToOpenGameInfoView();
         else if (StartDialog == "help") control.settings.ClickToOpenGameHelpView();

@@ -5,6 +5,12 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
+    void IFeedback.ShowMsg(string s) => messages.ShowMsg(s);
+
+    void IFightHost.ShowMsgBar(string _msgText, float _showTime) => messages.ShowMsgBar(_msgText, _showTime);
+
+    void IStagesHost.ShowMsgBar(string _msgText, float _showTime) => messages.ShowMsgBar(_msgText, _showTime);
+
     int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
 
     void ISavedValues.SaveInt(string name, int value) => SaveInt(name, value);

@@ -23,6 +23,7 @@ public partial class GameControl
     public readonly OffLineRewards offLine;
     public readonly GameClock clock;
     public readonly HeroCareer career;
+    public readonly GameMessages messages;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -40,6 +41,7 @@ public partial class GameControl
         language = Language.ForGame(LanguageType.CN);
         texts = new GameTexts(this, this, language, services.SystemLocale);
         BuildLayout();
+        messages = new GameMessages(this, language, msgArea, effectArea, windowUpArea);
         diamonds = new Diamonds(this, this, random, log, diamondIcon, diamondNumText, dropArea);
         skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
         points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);

@@ -50,7 +50,7 @@ public partial class GameControl
         int i = _equipIconObj.GetBagPosId();
         if (EquipRecord.IsLocked(record))
         {
-            ShowMsg(language.GetLanguageText("EquipSellLockTips"));
+            messages.ShowMsg(language.GetLanguageText("EquipSellLockTips"));
         }
         else if (i >= 0)
         {

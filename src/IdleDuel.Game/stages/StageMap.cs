@@ -112,7 +112,7 @@ public sealed class StageMap
         mapList.After(0.1f, () =>
         {
             int rows = (GetEnterableStageNum() + 2) / 3;
-            mapList.SetScroll(Math.Max(0, rows * MapList.RowHeight + MapList.TopMargin - MapList.BottomGap - GameControl.TabAreaHeight));
+            mapList.SetScroll(Math.Max(0, rows * MapList.RowHeight + MapList.TopMargin - MapList.BottomGap - ScreenPlan.TabAreaHeight));
         });
     }
 

@@ -4,8 +4,6 @@ namespace IdleDuel;
 // centre, y up. The fight's views share one origin near the fight area's bottom centre.
 public partial class GameControl
 {
-    public const float TabAreaHeight = 560;
-
     public View needOffsetUIArea = null!;
     public View resourceArea = null!;
     public View offsetDownPosObj = null!;
@@ -46,7 +44,7 @@ public partial class GameControl
         BuildFightArea();
         BuildMenu();
         // Diamond pieces share the fight area's origin but fly over the tabs, from the wish and sell buttons.
-        dropArea = needOffsetUIArea.Add(new View(fightArea.LocalPosition + new Vector2(0, FightOriginY)));
+        dropArea = needOffsetUIArea.Add(new View(fightArea.LocalPosition + new Vector2(0, ScreenPlan.FightOriginY)));
         resourceArea = root.Add(new View(new Vector2(0, 633)));
         BuildResourceBar();
         windowDownArea = root.Add(new View());
@@ -64,7 +62,7 @@ public partial class GameControl
         fightArea = needOffsetUIArea.Add(new View(new Vector2(0, -27)));
         // A tall or wide window shows more of the fight: its sky above and mirrored copies beside it,
         // where a tap fires as well.
-        fightSky = fightArea.Add(new Picture("FightBg/fightSky1", new Vector2(0, 627 + FightSkyHeight / 2), new Vector2(ExtendedWidth, FightSkyHeight)));
+        fightSky = fightArea.Add(new Picture("FightBg/fightSky1", new Vector2(0, 627 + ScreenPlan.FightSkyHeight / 2), new Vector2(ScreenPlan.ExtendedWidth, ScreenPlan.FightSkyHeight)));
         for (int i = 0; i < fightBgSides.Length; i++)
         {
             int k = i < 2 ? i + 1 : -(i - 1);
@@ -74,10 +72,10 @@ public partial class GameControl
             });
         }
         fightBg = fightArea.Add(new Picture("FightBg/fightBg1", new Vector2(0, 313.5f), new Vector2(Canvas.Width, 627)));
-        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(ExtendedWidth, 627), () => fight.TabToAttack()));
+        fightTapBtn = fightArea.Add(new Button(new Vector2(0, 313.5f), new Vector2(ScreenPlan.ExtendedWidth, 627), () => fight.TabToAttack()));
         // The hero, the monster, effects, numbers and drops share one origin, 25 above the hero: an
         // offline reward bursts upwards from it, so no burst ever passes the hero and is picked up early.
-        var origin = fightArea.Add(new View(new Vector2(0, FightOriginY)));
+        var origin = fightArea.Add(new View(new Vector2(0, ScreenPlan.FightOriginY)));
         monsterArea = origin.Add(new View(new Vector2(0, 550)));
         heroObj = origin.Add(new View(new Vector2(0, -25)));
         heroObj.Add(new Picture("Hero/hero", new Vector2(0, 30), new Vector2(120, 150)));
@@ -89,12 +87,6 @@ public partial class GameControl
         effectArea.Children.Capacity = 128;
         hurtArea.Children.Capacity = 64;
     }
-
-    /// <summary>The fight's shared origin above the fight area's bottom edge.</summary>
-    public const float FightOriginY = 70;
-
-    /// <summary>How far the backgrounds reach beyond the canvas, for tall and wide windows: five canvases wide, and the sky this high over the fight.</summary>
-    public const float ExtendedWidth = 5 * Canvas.Width, FightSkyHeight = 1600, TabGroundHeight = 2000;
 
     public Picture fightSky = null!;
     public readonly Picture[] fightBgSides = new Picture[4];
@@ -109,7 +101,7 @@ public partial class GameControl
 
     private void BuildResourceBar()
     {
-        resourceArea.Add(new Panel(Vector2.Zero, new Vector2(ExtendedWidth, 68), Palette.Ink, 0.85f) { Radius = 0 });
+        resourceArea.Add(new Panel(Vector2.Zero, new Vector2(ScreenPlan.ExtendedWidth, 68), Palette.Ink, 0.85f) { Radius = 0 });
         diamondIcon = resourceArea.Add(new Picture("Ui/diamond", new Vector2(-340, 0), new Vector2(40, 40)));
         diamondNumText = resourceArea.Add(new Label(new Vector2(-312, 0), "0", 30, Palette.Gold, TextAlign.Left) { Box = new(170, 60) });
         heroLevelText = resourceArea.Add(new Label(new Vector2(-20, 10), "", 26, Palette.Text) { Box = new(230, 34) });
@@ -122,15 +114,15 @@ public partial class GameControl
     private void BuildMenu()
     {
         menuArea = needOffsetUIArea.Add(new View(new Vector2(0, -67)));
-        menuArea.Add(new Panel(Vector2.Zero, new Vector2(ExtendedWidth, 80), Palette.Ink) { Radius = 0 });
+        menuArea.Add(new Panel(Vector2.Zero, new Vector2(ScreenPlan.ExtendedWidth, 80), Palette.Ink) { Radius = 0 });
         var tabParent = needOffsetUIArea.Add(new View(new Vector2(0, -387)));
         // Under the tabs, down to the bottom of the tallest window, their colour goes on.
-        tabParent.Add(new Panel(new Vector2(0, -TabAreaHeight / 2 - TabGroundHeight / 2), new Vector2(ExtendedWidth, TabGroundHeight), Palette.Panel) { Radius = 0 });
+        tabParent.Add(new Panel(new Vector2(0, -ScreenPlan.TabAreaHeight / 2 - ScreenPlan.TabGroundHeight / 2), new Vector2(ScreenPlan.ExtendedWidth, ScreenPlan.TabGroundHeight), Palette.Panel) { Radius = 0 });
         View Tab() => tabParent.Add(new View { Visible = false });
         menuHeroTabArea = Tab(); menuEquipTabArea = Tab(); menuSkillTabArea = Tab();
         menuShopTabArea = Tab(); menuMapTabArea = Tab(); menuSettingTabArea = Tab();
         foreach (var tab in new[] { menuHeroTabArea, menuEquipTabArea, menuSkillTabArea, menuShopTabArea, menuMapTabArea, menuSettingTabArea })
-            tab.Add(new Panel(Vector2.Zero, new Vector2(ExtendedWidth, TabAreaHeight), Palette.Panel) { Radius = 0 });
+            tab.Add(new Panel(Vector2.Zero, new Vector2(ScreenPlan.ExtendedWidth, ScreenPlan.TabAreaHeight), Palette.Panel) { Radius = 0 });
         menuHeroTabArea.Visible = true;
 
         Action[] clicks = { ClickMenuHeroTab, ClickMenuEquipTab, ClickMenuSkillTab, ClickMenuShopTab, ClickMenuMapTab, ClickMenuSettingTab };

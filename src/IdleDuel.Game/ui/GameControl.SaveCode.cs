@@ -14,7 +14,7 @@ public partial class GameControl
     {
         SaveNow();
         services.Clipboard.SetText(SaveCode.Encode(store.ReadAll()));
-        ShowMsg(language.GetLanguageText("SaveCodeCopiedTips"));
+        messages.ShowMsg(language.GetLanguageText("SaveCodeCopiedTips"));
     }
 
     /// <summary>The clipboard's code: refused with a tip, or offered for loading.</summary>
@@ -23,7 +23,7 @@ public partial class GameControl
         var problem = SaveCode.TryDecode(services.Clipboard.GetText(), out var entries);
         if (problem != SaveCode.Problem.None)
         {
-            ShowMsg(language.GetLanguageText(problem == SaveCode.Problem.OtherVersion ? "SaveCodeVersionTips" : "SaveCodeBadTips"));
+            messages.ShowMsg(language.GetLanguageText(problem == SaveCode.Problem.OtherVersion ? "SaveCodeVersionTips" : "SaveCodeBadTips"));
             return;
         }
         windowUpArea.Add(new SaveCodeConfirm()).Init(this, entries);
@@ -34,6 +34,6 @@ public partial class GameControl
     {
         SaveNow();
         store.ReplaceAll(entries);
-        restartThen = c => c.ShowMsg(c.language.GetLanguageText("SaveCodeLoadedTips"));
+        restartThen = c => c.messages.ShowMsg(c.language.GetLanguageText("SaveCodeLoadedTips"));
     }
 }

@@ -82,9 +82,9 @@ public class FightCycleTests
         game.Step(Frame);
         Assert.Equal(FightState.Reviving, c.fight.fightState);
         Assert.Contains(AudioClip.FightLose, s.Audio.Played);
-        Assert.Equal(lines, c.msgBarObj!.textObj.Text.Split('\n').Length);
-        Assert.StartsWith(c.language.GetLanguageText("FightHeroDieTips"), c.msgBarObj.textObj.Text);
-        Assert.Equal(3f, c.msgBarObj.showTime);
+        Assert.Equal(lines, c.messages.msgBarObj!.textObj.Text.Split('\n').Length);
+        Assert.StartsWith(c.language.GetLanguageText("FightHeroDieTips"), c.messages.msgBarObj.textObj.Text);
+        Assert.Equal(3f, c.messages.msgBarObj.showTime);
         // The living monster stays, but a hit outside the fight changes nothing.
         c.fight.UpdateHeroHp(-10);
         Assert.Equal(FightState.Reviving, c.fight.fightState);

@@ -35,8 +35,8 @@ public class MapListTests
         foreach (var map in Entries(game))
         {
             float top = scroll + map.LocalPosition.Y + MapList.EntryHeight / 2, bottom = top - MapList.EntryHeight;
-            bool inside = top <= 0.01f && bottom >= -GameControl.TabAreaHeight - 0.01f;
-            bool outside = bottom >= 0 || top <= -GameControl.TabAreaHeight;
+            bool inside = top <= 0.01f && bottom >= -ScreenPlan.TabAreaHeight - 0.01f;
+            bool outside = bottom >= 0 || top <= -ScreenPlan.TabAreaHeight;
             Assert.True(inside || outside, $"stage {map.mapId}'s card spans {top}..{bottom} at scroll {scroll}");
             if (inside) whole++;
         }
@@ -178,7 +178,7 @@ public class MapListTests
         Assert.False(maps[0].fightingText.Visible);
         Assert.True(maps[1].fightingText.Visible);
         Assert.False(maps[1].enterBtn.Visible);
-        Assert.Equal("正在进入1阶地图-中…", c.msgBarObj!.textObj.Text);
+        Assert.Equal("正在进入1阶地图-中…", c.messages.msgBarObj!.textObj.Text);
         Assert.Null(c.fight.monsterObj);
         Assert.Equal(FightState.ChangingMap, c.fight.fightState);
         game.Run(2.9f, 0.1f);

@@ -35,7 +35,7 @@ public class MenuTests
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         c.UpdateIsGamePause(true);
-        c.ShowMsg("tip");
+        c.messages.ShowMsg("tip");
         float buff = c.buff.buffPastTime;
         game.Step(1);
         Assert.Equal(buff, c.buff.buffPastTime);

@@ -295,8 +295,8 @@ public class TextFitTests(ITestOutputHelper output)
             yield return ($"save notice {restored}", () =>
             {
                 var (game, c) = Fresh(lang);
-                c.ShowSaveRecovery(restored, "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000");
-                c.ShowSaveMemoryNotice(true);
+                c.messages.ShowSaveRecovery(restored, "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000");
+                c.messages.ShowSaveMemoryNotice(true);
                 game.Step(0.02f);
                 return Shown(c, c.windowUpArea).Concat(Shown(c, c.msgArea));
             });
@@ -446,14 +446,14 @@ public class TextFitTests(ITestOutputHelper output)
         var (game, c) = Fresh(lang);
         var result = new List<Seen>();
         var language = c.language;
-        foreach (var key in TipKeys) c.ShowMsg(language.GetLanguageText(key));
-        c.ShowMsgBar(language.GetLanguageText("FightHeroDieTips") + "\n" + language.GetLanguageText("FightHeroDieTips2"), 3);
+        foreach (var key in TipKeys) c.messages.ShowMsg(language.GetLanguageText(key));
+        c.messages.ShowMsgBar(language.GetLanguageText("FightHeroDieTips") + "\n" + language.GetLanguageText("FightHeroDieTips2"), 3);
         game.Step(0.02f);
         result.AddRange(Shown(c, c.msgArea));
         result.AddRange(Shown(c, c.effectArea));
         for (int stage = 1; stage <= 3; stage++)
         {
-            c.ShowMsgBar(language.GetLanguageText("FightChangeMapTips", language.GetLanguageText("MapStageName" + stage.ToString(CultureInfo.InvariantCulture), "10")), 3);
+            c.messages.ShowMsgBar(language.GetLanguageText("FightChangeMapTips", language.GetLanguageText("MapStageName" + stage.ToString(CultureInfo.InvariantCulture), "10")), 3);
             game.Step(0.02f);
             result.AddRange(Shown(c, c.effectArea));
         }
