@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IBagHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
@@ -27,7 +27,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
 
-    int ICareerHost.EquipRedGetNum => equipRedGetNum;
+    int ICareerHost.EquipRedGetNum => bag.equipRedGetNum;
 
     void IDiamondsHost.UpdateHeroTabRedDotShow() => points.UpdateHeroTabRedDotShow();
 
@@ -43,12 +43,25 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     long ISkillsHost.DiamondNum => diamonds.diamondNum;
 
-    /// <summary>The record of the item worn in a slot (1 weapon, 2 cloth, 3 ring); empty when none is.</summary>
-    public string EquippedRecord(int slot)
-    {
-        int id = GetEquipUsedId(slot);
-        return id >= 0 && id < equipPropertyList.Count ? equipPropertyList[id] : "";
-    }
+    string ISkillsHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
+
+    string IPropertyHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
+
+    int[][]? IPropertyHost.GetPropertyTable(int kind) => bag.GetPropertyTable(kind);
+
+    int IPropertyHost.GetPropertyMaxValue(int kind, int level, bool isBaseProperty) => bag.GetPropertyMaxValue(kind, level, isBaseProperty);
+
+    void IFightHost.FightSucessAndDropEquip(int monsterStage) => bag.FightSucessAndDropEquip(monsterStage);
+
+    Vector2 IBagHost.HeroPos => fight.heroPos;
+
+    Vector2 IBagHost.MonsterPos => fight.monsterPos;
+
+    void IBagHost.FightWin() => fight.fightState = FightState.FightWin;
+
+    bool IBagHost.IsBuffActive => buff.buffLeftTime.Value > 0;
+
+    void IBagHost.InitHeroProperty() => property.InitHeroProperty();
 
     void ISkillsHost.InitHeroProperty() => property.InitHeroProperty();
 
@@ -94,13 +107,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IOffLineHost.DropDiamonds(long amount, int pieces) => diamonds.DropShow(DropType.Diamond, amount, pieces, Vector2.Zero, 100, dropArea);
 
-    void IOffLineHost.DropEquip(int mapStage, Quality quality)
-    {
-        string equip = GetDropEquipPropertyWithoutId(mapStage, false, quality);
-        var boom = new Vector2(random.Range(-300f, 300f), random.Range(133.5f, 533.5f));
-        var drop = effectArea.Add(new EquipDrop());
-        drop.Init(this, equip, Vector2.Zero, boom, fight.heroPos);
-    }
+    void IOffLineHost.DropEquip(int mapStage, Quality quality) => bag.DropOffLineEquip(mapStage, quality);
 
     void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(career);
 

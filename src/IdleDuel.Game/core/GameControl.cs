@@ -23,6 +23,7 @@ public partial class GameControl
     public readonly OffLineRewards offLine;
     public readonly GameClock clock;
     public readonly HeroCareer career;
+    public readonly EquipBag bag;
     public readonly GameMessages messages;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
@@ -60,6 +61,7 @@ public partial class GameControl
             points, shop, buff, thanksArea, holdingOnArea);
         clock = new GameClock(this, this, services.Clock, offLine, shop, skills);
         career = new HeroCareer(this, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts);
+        bag = new EquipBag(this, this, diamonds, career, random, language, menuEquipTabArea, windowUpArea, effectArea, hurtArea, menuEquipBtnRedDot);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -84,14 +86,15 @@ public partial class GameControl
         buff.UpdateBuffLeftTime(0);
         property.InitHeroProperty();
         points.InitHeroTabShow();
-        InitEquipTabShow(true);
+        bag.InitEquipTabShow(true);
         skills.InitSkillTabShow();
         shop.InitShopTabShow();
         stages.InitMapTabShow(true);
         settings.InitSettingTabShow();
         fight.ShowGuideTapAttackTips(true);
         offLine.ResumeOffLineClaim();
-        ResumeInFlight();
+        diamonds.ResumeInFlight();
+        bag.ResumeInFlight();
         clock.ActiveOffLine(true);
     }
 
@@ -125,7 +128,4 @@ public partial class GameControl
     public void GamePause() { }
 
     public void GameResume() { }
-
-    // Steps of the creation, start and tick that the subsystems supply.
-    private partial void InitEquipTabShow(bool isInit);
 }

@@ -25,7 +25,7 @@ public partial class GameControl
         for (int i = 0; i < points.heroTabPointBtnTexts.Length; i++) points.heroTabPointBtnTexts[i].Text = language.GetLanguageText(HeroPoints.HeroPointBtnKeys[i % 3]);
         points.heroTabPointResetBtnText.Text = language.GetLanguageText("HeroPointReset");
         points.heroTabAtkSpdTitleText.Text = language.GetLanguageText("HeroBaseAutoAtkSpd");
-        equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
+        bag.equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
         shop.shopNormalTitleText.Text = language.GetLanguageText("ShopNormalTitle");
         shop.shopAdsTitleText.Text = language.GetLanguageText("ShopAdsTitle");
         settings.ShowSettingTabTexts();
@@ -36,7 +36,7 @@ public partial class GameControl
         points.ShowLeftPointNum();
         points.UpdateBaseAtkSpdLevel(0);
         buff.ShowBuffLeftTime();
-        UpdateEquipBagNumShow();
+        bag.UpdateEquipBagNumShow();
         shop.ShowShopDiamondTimeUsed();
         shop.UpdateShopDiamondBtnShow();
         InitUITextLanguage(scene.Root);

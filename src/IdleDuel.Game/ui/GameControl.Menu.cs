@@ -8,7 +8,7 @@ public partial class GameControl
     public void ReduceAllTab()
     {
         foreach (var tab in AllTabs) tab.Visible = false;
-        CloseShowEquipProperty();
+        bag.CloseShowEquipProperty();
         skills.CloseShowSkillProperty();
     }
 
@@ -43,10 +43,5 @@ public partial class GameControl
             menuBtns[i].Color = tabs[i].Visible ? Palette.MenuSelected : Palette.PanelLight;
     }
 
-    public void UpdateEquipTabRedDotShow(bool isShow) => menuEquipBtnRedDot.Visible = isShow;
-
     public void UpdateMapTabRedDotShow(bool isShow) => menuMapBtnRedDot.Visible = isShow;
-
-    // Supplied by the equipment tab.
-    public partial void CloseShowEquipProperty();
 }

@@ -20,7 +20,6 @@ public class DependencyTests
     /// </summary>
     private static readonly string[] KnownCycles =
     [
-        "IdleDuel <-> IdleDuel.Equipment",
         "IdleDuel <-> IdleDuel.UI",
     ];
 
