@@ -55,7 +55,7 @@ public class OperationKillTests
 
     private static object Totals(GameControl c) =>
         (c.diamonds.diamondNum, c.diamonds.flyDiamondNum, c.bag.flyEquipList.Count, c.bag.equipNumInBag, c.level.heroLevel, c.level.heroExp,
-         c.offLine.offLineNormalTimes, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn, c.bag.auditEquipOut);
+         c.offLine.offLineNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn, c.bag.auditEquipOut);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)
     {
