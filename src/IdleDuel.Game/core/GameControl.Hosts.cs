@@ -1,11 +1,39 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IMenuHost, ISaveCodeHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IFeedback.ShowMsg(string s) => messages.ShowMsg(s);
+
+    void IMenuHost.CloseShowSkillProperty() => skills.CloseShowSkillProperty();
+
+    void IMenuHost.UpdateSkillFinalIconShow() => skills.UpdateSkillFinalIconShow();
+
+    void IStagesHost.UpdateMapTabRedDotShow(bool isShow) => menu.UpdateMapTabRedDotShow(isShow);
+
+    void IFightHost.ShowFightBackground(string name, Element camp) => layout.ShowFightBackground(name, camp);
+
+    /// <summary>
+    /// After a change of language: the menu, then (once the tabs are built) every tab, the texts that
+    /// carry values and every open view.
+    /// </summary>
+    void ITextsHost.InitUITextLanguage()
+    {
+        menu.InitUITextLanguage();
+        // The settings tab is built last.
+        if (settings.settingTabLanguageBtn == null) return;
+        property.InitUITextLanguage();
+        points.InitUITextLanguage();
+        equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
+        UpdateEquipBagNumShow();
+        shop.InitUITextLanguage();
+        settings.ShowSettingTabTexts();
+        level.ShowHeroLevel();
+        buff.ShowBuffLeftTime();
+        ILanguageView.InitUITextLanguage(scene.Root);
+    }
 
     void IFightHost.ShowMsgBar(string _msgText, float _showTime) => messages.ShowMsgBar(_msgText, _showTime);
 
@@ -92,21 +120,21 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IAdsHost.GetOffLineReward(bool isAds) => offLine.GetOffLineReward(isAds);
 
-    void IOffLineHost.DropDiamonds(long amount, int pieces) => diamonds.DropShow(DropType.Diamond, amount, pieces, Vector2.Zero, 100, dropArea);
+    void IOffLineHost.DropDiamonds(long amount, int pieces) => diamonds.DropShow(DropType.Diamond, amount, pieces, Vector2.Zero, 100, layout.dropArea);
 
     void IOffLineHost.DropEquip(int mapStage, Quality quality)
     {
         string equip = GetDropEquipPropertyWithoutId(mapStage, false, quality);
         var boom = new Vector2(random.Range(-300f, 300f), random.Range(133.5f, 533.5f));
-        var drop = effectArea.Add(new EquipDrop());
+        var drop = layout.effectArea.Add(new EquipDrop());
         drop.Init(this, equip, Vector2.Zero, boom, fight.heroPos);
     }
 
-    void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(career);
+    void ISettingsHost.ShowGameInfoView() => layout.windowUpArea.Add(new GameInfo()).Init(career);
 
-    void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this, language);
+    void ISettingsHost.ShowGameHelpView() => layout.windowUpArea.Add(new GameHelp()).Init(this, language);
 
-    void ISettingsHost.ShowSaveCodeView() => windowUpArea.Add(new SaveCodeView()).Init(this);
+    void ISettingsHost.ShowSaveCodeView() => layout.windowUpArea.Add(new SaveCodeView()).Init(saveCode);
 
     string ISkillsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
 

@@ -123,7 +123,7 @@ public partial class GameControl
         UpdateEquipBagNumShow();
 
         int slot = EquipRecord.Slot(equipPropertyWithoutId, EquipRecord.Drop);
-        if (equipNumInBag >= equipBagNumFirst || GetEquipUsedId(slot) == -1) UpdateEquipTabRedDotShow(true);
+        if (equipNumInBag >= equipBagNumFirst || GetEquipUsedId(slot) == -1) menu.UpdateEquipTabRedDotShow(true);
     }
 
     public void UpdateEquipBagNumShow()
@@ -137,7 +137,7 @@ public partial class GameControl
     {
         if (isShow && equipBagFullTipsObj == null)
         {
-            equipBagFullTipsObj = hurtArea.Add(new EquipBagFull { LocalPosition = new Vector2(0, 333), language = language });
+            equipBagFullTipsObj = layout.hurtArea.Add(new EquipBagFull { LocalPosition = new Vector2(0, 333), language = language });
         }
         else if (!isShow && equipBagFullTipsObj != null)
         {
@@ -166,7 +166,7 @@ public partial class GameControl
 
     private void BuildEquipTab()
     {
-        var tab = menuEquipTabArea;
+        var tab = menu.menuEquipTabArea;
         // Faint pictures of a weapon, a cloth and a ring mark the empty slots.
         string[] slotPictures = { "Equip/101", "Equip/201", "Equip/301" };
         var frames = new View[3];

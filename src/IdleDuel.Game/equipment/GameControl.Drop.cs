@@ -20,7 +20,7 @@ public partial class GameControl
     /// <summary>Starts the flight of one rolled item from startPos through boomPos to targetPos.</summary>
     public EquipDrop SendEquipDrop(string equipPropertyWithoutId, Vector2 startPos, Vector2 boomPos, Vector2 targetPos)
     {
-        var drop = effectArea.Add(new EquipDrop { LocalPosition = startPos });
+        var drop = layout.effectArea.Add(new EquipDrop { LocalPosition = startPos });
         drop.Init(this, equipPropertyWithoutId, startPos, boomPos, targetPos);
         return drop;
     }

@@ -36,7 +36,7 @@ public partial class GameControl
         }
         else CloseBagGap(i);
         property.InitHeroProperty();
-        if (equipNumInBag < equipBagNumFirst) UpdateEquipTabRedDotShow(false);
+        if (equipNumInBag < equipBagNumFirst) menu.UpdateEquipTabRedDotShow(false);
         canSortEquip = true;
     }
 
@@ -63,7 +63,7 @@ public partial class GameControl
             _equipIconObj.Destroy();
             equipIconObj[i] = null;
             CloseBagGap(i);
-            if (equipNumInBag < equipBagNumFirst) UpdateEquipTabRedDotShow(false);
+            if (equipNumInBag < equipBagNumFirst) menu.UpdateEquipTabRedDotShow(false);
         }
         canSortEquip = true;
     }
@@ -80,7 +80,7 @@ public partial class GameControl
     {
         settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         CloseShowEquipProperty();
-        var view = windowUpArea.Add(new EquipAutoSell());
+        var view = layout.windowUpArea.Add(new EquipAutoSell());
         view.Init(this);
     }
 
@@ -118,7 +118,7 @@ public partial class GameControl
         equipIconObj.Clear();
         InitEquipTabShow(false);
         if (total != 0) diamonds.DropShow(DropType.Diamond, total, 20, SellDropPos, 100);
-        if (equipNumInBag < equipBagNumFirst) UpdateEquipTabRedDotShow(false);
+        if (equipNumInBag < equipBagNumFirst) menu.UpdateEquipTabRedDotShow(false);
     }
 
     private bool IsAutoSellQuality(Quality q) => q >= Quality.White && (int)q <= equipAutoSell.Length && equipAutoSell[(int)q - 1] == '1';

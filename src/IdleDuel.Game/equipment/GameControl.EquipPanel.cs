@@ -14,7 +14,7 @@ public partial class GameControl
     {
         settings.PlayEffectMusic(EffectMusicType.ClickBtn);
         CloseShowEquipProperty();
-        equipShowObj = windowUpArea.Add(new EquipShow { LocalPosition = EquipShowPos });
+        equipShowObj = layout.windowUpArea.Add(new EquipShow { LocalPosition = EquipShowPos });
         equipShowObj.Init(this);
         int id = _equipIconObj.GetId();
         string record = GetEquipProperty(id);

@@ -21,7 +21,6 @@ public class DependencyTests
     private static readonly string[] KnownCycles =
     [
         "IdleDuel <-> IdleDuel.Equipment",
-        "IdleDuel <-> IdleDuel.UI",
     ];
 
     /// <summary>A namespace, with a layer's fakes counted as the layer they stand in for.</summary>
