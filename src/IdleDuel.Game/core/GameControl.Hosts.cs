@@ -1,11 +1,13 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IMenuHost, ISaveCodeHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IBagHost, IMenuHost, ISaveCodeHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IFeedback.ShowMsg(string s) => messages.ShowMsg(s);
+
+    void IMenuHost.CloseShowEquipProperty() => bag.CloseShowEquipProperty();
 
     void IMenuHost.CloseShowSkillProperty() => skills.CloseShowSkillProperty();
 
@@ -26,8 +28,8 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
         if (settings.settingTabLanguageBtn == null) return;
         property.InitUITextLanguage();
         points.InitUITextLanguage();
-        equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
-        UpdateEquipBagNumShow();
+        bag.equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
+        bag.UpdateEquipBagNumShow();
         shop.InitUITextLanguage();
         settings.ShowSettingTabTexts();
         level.ShowHeroLevel();
@@ -55,7 +57,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
 
-    int ICareerHost.EquipRedGetNum => equipRedGetNum;
+    int ICareerHost.EquipRedGetNum => bag.equipRedGetNum;
 
     void IDiamondsHost.UpdateHeroTabRedDotShow() => points.UpdateHeroTabRedDotShow();
 
@@ -71,12 +73,25 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     long ISkillsHost.DiamondNum => diamonds.diamondNum;
 
-    /// <summary>The record of the item worn in a slot (1 weapon, 2 cloth, 3 ring); empty when none is.</summary>
-    public string EquippedRecord(int slot)
-    {
-        int id = GetEquipUsedId(slot);
-        return id >= 0 && id < equipPropertyList.Count ? equipPropertyList[id] : "";
-    }
+    string ISkillsHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
+
+    string IPropertyHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
+
+    int[][]? IPropertyHost.GetPropertyTable(int kind) => bag.GetPropertyTable(kind);
+
+    int IPropertyHost.GetPropertyMaxValue(int kind, int level, bool isBaseProperty) => bag.GetPropertyMaxValue(kind, level, isBaseProperty);
+
+    void IFightHost.FightSucessAndDropEquip(int monsterStage) => bag.FightSucessAndDropEquip(monsterStage);
+
+    Vector2 IBagHost.HeroPos => fight.heroPos;
+
+    Vector2 IBagHost.MonsterPos => fight.monsterPos;
+
+    void IBagHost.FightWin() => fight.fightState = FightState.FightWin;
+
+    bool IBagHost.IsBuffActive => buff.buffLeftTime > 0;
+
+    void IBagHost.InitHeroProperty() => property.InitHeroProperty();
 
     void ISkillsHost.InitHeroProperty() => property.InitHeroProperty();
 
@@ -122,13 +137,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IOffLineHost.DropDiamonds(long amount, int pieces) => diamonds.DropShow(DropType.Diamond, amount, pieces, Vector2.Zero, 100, layout.dropArea);
 
-    void IOffLineHost.DropEquip(int mapStage, Quality quality)
-    {
-        string equip = GetDropEquipPropertyWithoutId(mapStage, false, quality);
-        var boom = new Vector2(random.Range(-300f, 300f), random.Range(133.5f, 533.5f));
-        var drop = layout.effectArea.Add(new EquipDrop());
-        drop.Init(this, equip, Vector2.Zero, boom, fight.heroPos);
-    }
+    void IOffLineHost.DropEquip(int mapStage, Quality quality) => bag.DropOffLineEquip(mapStage, quality);
 
     void ISettingsHost.ShowGameInfoView() => layout.windowUpArea.Add(new GameInfo()).Init(career);
 

@@ -23,6 +23,7 @@ public partial class GameControl
     public readonly OffLineRewards offLine;
     public readonly GameClock clock;
     public readonly HeroCareer career;
+    public readonly EquipBag bag;
     public readonly GameMessages messages;
     public readonly ScreenLayout layout;
     public readonly GameMenu menu;
@@ -65,6 +66,7 @@ public partial class GameControl
             points, shop, buff, layout.thanksArea, layout.holdingOnArea);
         clock = new GameClock(this, this, services.Clock, offLine, shop, skills);
         career = new HeroCareer(this, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts);
+        bag = new EquipBag(this, this, diamonds, career, random, language, menu.menuEquipTabArea, layout.windowUpArea, layout.effectArea, layout.hurtArea, menu.menuEquipBtnRedDot);
         // The layout's two buttons that belong to subsystems built after it.
         layout.fightTapBtn.OnClick = fight.TabToAttack;
         layout.buffBtn.OnClick = buff.ClickToOpenBuffView;
@@ -92,14 +94,15 @@ public partial class GameControl
         buff.UpdateBuffLeftTime(0);
         property.InitHeroProperty();
         points.InitHeroTabShow();
-        InitEquipTabShow(true);
+        bag.InitEquipTabShow(true);
         skills.InitSkillTabShow();
         shop.InitShopTabShow();
         stages.InitMapTabShow(true);
         settings.InitSettingTabShow();
         fight.ShowGuideTapAttackTips(true);
         offLine.ResumeOffLineClaim();
-        ResumeInFlight();
+        diamonds.ResumeInFlight();
+        bag.ResumeInFlight();
         clock.ActiveOffLine(true);
     }
 
@@ -133,8 +136,4 @@ public partial class GameControl
     public void GamePause() { }
 
     public void GameResume() { }
-
-    // Steps of the creation, start and tick that the subsystems supply.
-    private partial void InitEquipTabShow(bool isInit);
-    public partial void CloseShowEquipProperty();
 }

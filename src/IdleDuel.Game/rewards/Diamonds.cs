@@ -2,7 +2,8 @@ namespace IdleDuel.Rewards;
 
 /// <summary>
 /// The diamond counter and the pieces flying to it: the saved count and the diamonds in the air,
-/// spending and gains, the counter's label, and the pieces that carry every gain.
+/// spending and gains, the counter's label, and the pieces that carry every gain. The audit totals
+/// let a check balance the save from its values alone: owned + in flight = granted − spent.
 /// </summary>
 public sealed class Diamonds
 {
@@ -10,6 +11,7 @@ public sealed class Diamonds
 
     public long diamondNum;
     public long flyDiamondNum;
+    public long auditDiamondIn, auditDiamondOut;
 
     public readonly IRandomSource random;
     /// <summary>Where the pieces fly to.</summary>
@@ -34,11 +36,23 @@ public sealed class Diamonds
         this.dropArea = dropArea;
     }
 
-    /// <summary>Reads the saved count and the diamonds still in the air.</summary>
+    /// <summary>Reads the saved count, the diamonds still in the air and the audit totals.</summary>
     public void LoadSaved()
     {
         diamondNum = LoadDiamondNum();
         flyDiamondNum = saved.LoadLong("flyDiamondNum", 0);
+        // A save from before the audit starts its totals from what it holds.
+        if (saved.LoadText("auditDiamondIn", "").Length == 0)
+        {
+            auditDiamondIn = diamondNum + flyDiamondNum;
+            saved.SaveLong("auditDiamondIn", auditDiamondIn);
+            saved.SaveLong("auditDiamondOut", 0);
+        }
+        else
+        {
+            auditDiamondIn = saved.LoadLong("auditDiamondIn", 0);
+            auditDiamondOut = saved.LoadLong("auditDiamondOut", 0);
+        }
     }
 
     private long LoadDiamondNum()
@@ -58,7 +72,7 @@ public sealed class Diamonds
         diamondNum = Math.Min(sum, diamondNumMax);
         if (addValue < 0)
         {
-            host.UpdateAudit(0, -addValue, 0, 0);
+            UpdateAudit(0, -addValue);
             host.MarkOperation();
         }
         if (addValue != 0) saved.SaveText("diamondNum", diamondNum.ToString(CultureInfo.InvariantCulture));
@@ -96,7 +110,7 @@ public sealed class Diamonds
         // The player's sales, wishes and claims commit at the end of their frame (they are clicks or
         // an advert's reward); a kill's drop sold on pickup rides with the next commit of play.
         UpdateFlyDiamondNum(launched);
-        host.UpdateAudit(launched, 0, 0, 0);
+        UpdateAudit(launched, 0);
     }
 
     public void UpdateFlyDiamondNum(long addValue)
@@ -105,10 +119,23 @@ public sealed class Diamonds
         if (addValue != 0) saved.SaveLong("flyDiamondNum", flyDiamondNum);
     }
 
+    /// <summary>Adds to the audit totals of diamonds granted and spent.</summary>
+    public void UpdateAudit(long diamondIn, long diamondOut)
+    {
+        if (diamondIn != 0) saved.SaveLong("auditDiamondIn", auditDiamondIn += diamondIn);
+        if (diamondOut != 0) saved.SaveLong("auditDiamondOut", auditDiamondOut += diamondOut);
+    }
+
     /// <summary>A piece landed: its diamonds move from the air to the counter.</summary>
     public void LandDiamonds(long value)
     {
         UpdateFlyDiamondNum(-value);
         UpdateDiamondNum(value);
+    }
+
+    /// <summary>At start: the diamonds a kill or a sale left in the air arrive now.</summary>
+    public void ResumeInFlight()
+    {
+        if (flyDiamondNum != 0) LandDiamonds(flyDiamondNum);
     }
 }

@@ -102,7 +102,5 @@ public sealed class GameMenu
             menuBtns[i].Color = allTabs[i].Visible ? Palette.MenuSelected : Palette.PanelLight;
     }
 
-    public void UpdateEquipTabRedDotShow(bool isShow) => menuEquipBtnRedDot.Visible = isShow;
-
     public void UpdateMapTabRedDotShow(bool isShow) => menuMapBtnRedDot.Visible = isShow;
 }

@@ -242,8 +242,8 @@ public class CareerJournalTests
         for (int q = 1; q <= 6; q++) Assert.Equal(c.career.infoEquipGetNum[q] == 0 ? null : c.career.infoEquipGetNum[q], s.Entry("infoEquipGetNum" + q));
 
         int reds = c.career.infoEquipGetNum[6];
-        Assert.Equal(c.equipRedGetNum, reds);
-        c.AddEquip(c.GetDropEquipPropertyWithoutId(1, false, Quality.Red));
+        Assert.Equal(c.bag.equipRedGetNum, reds);
+        c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(1, false, Quality.Red));
         Assert.Equal(reds + 1, c.career.infoEquipGetNum[6]);
         Assert.Equal(reds + 1, s.Entry("infoEquipGetNum6"));
 

@@ -54,8 +54,8 @@ public class OperationKillTests
     }
 
     private static object Totals(GameControl c) =>
-        (c.diamonds.diamondNum, c.diamonds.flyDiamondNum, c.flyEquipList.Count, c.equipNumInBag, c.level.heroLevel, c.level.heroExp,
-         c.offLine.offLineNormalTimes, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.auditDiamondIn, c.auditEquipOut);
+        (c.diamonds.diamondNum, c.diamonds.flyDiamondNum, c.bag.flyEquipList.Count, c.bag.equipNumInBag, c.level.heroLevel, c.level.heroExp,
+         c.offLine.offLineNormalTimes, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn, c.bag.auditEquipOut);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)
     {
@@ -91,15 +91,15 @@ public class OperationKillTests
         switch (operation)
         {
             case "claim": whole.game.Click(c.offLine.offLineObj!.normalGetBtn); break;
-            case "sale": c.SellEquip(c.equipIconObj[0]!); break;
+            case "sale": c.bag.SellEquip(c.bag.equipIconObj[0]!); break;
             case "wish": c.shop.AdsSucessToGetDiamond(0); break;
-            case "autosell": c.UpdateEquipAutoSell("000100"); c.SellEquipAutoSell(); break;
+            case "autosell": c.bag.UpdateEquipAutoSell("000100"); c.bag.SellEquipAutoSell(); break;
         }
         Assert.True(c.diamonds.flyDiamondNum > 0, "the operation sent diamonds flying");
         Settle(whole);
         var expected = Totals(c);
         Assert.Equal(0L, c.diamonds.flyDiamondNum);
-        Assert.Equal(c.auditDiamondIn - c.auditDiamondOut, c.diamonds.diamondNum);
+        Assert.Equal(c.diamonds.auditDiamondIn - c.diamonds.auditDiamondOut, c.diamonds.diamondNum);
         var states = whole.store.Committed.ToList();
         Assert.True(states.Count >= 2, "the operation and its landings span commits");
 

@@ -13,7 +13,7 @@ public class SaveCodeTests
         var (game, s) = TestGame.Fresh(4);
         game.Control.level.UpdateHeroLevel(37);
         game.Control.diamonds.UpdateDiamondNum(1234);
-        game.Control.UpdateEquipProperty(5, "00000001" + "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009");
+        game.Control.bag.UpdateEquipProperty(5, "00000001" + "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009");
         game.Run(2, Frame);
         return (game, s);
     }
@@ -45,7 +45,7 @@ public class SaveCodeTests
 
         Assert.Equal(37, to.Control.level.heroLevel);
         Assert.Equal(1234, to.Control.diamonds.diamondNum);
-        Assert.Equal(1, to.Control.equipNumInBag);
+        Assert.Equal(1, to.Control.bag.equipNumInBag);
         Assert.Equal(fs.Store.ReadAll().OrderBy(e => e.Key), ts.Store.ReadAll().OrderBy(e => e.Key));
         Assert.Contains("存档已载入", to.Tips());
     }

@@ -14,7 +14,7 @@ public class InfoViewTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        (c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum) = (12, 2 * 86400 + 5 * 3600 + 7 * 60 + 59, 45, 8, 3);
+        (c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.bag.equipRedGetNum) = (12, 2 * 86400 + 5 * 3600 + 7 * 60 + 59, 45, 8, 3);
         (c.ads.infoFreeAdsTimes, c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.buff.infoBuffTimes) = (4, 5, 6, 7);
         (c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes) = (8, 9);
         var view = OpenCareer(game);

@@ -263,7 +263,7 @@ public class TextFitTests(ITestOutputHelper output)
         {
             ("buff", c => c.buff.ClickToOpenBuffView()),
             ("point reset", c => { c.points.UpdateLeftPointNum(-c.points.leftPointNum); c.points.ClickHeroTabPointResetBtn(); }),
-            ("auto-sell", c => c.ClickToOpenAutoSellView()),
+            ("auto-sell", c => c.bag.ClickToOpenAutoSellView()),
             ("career", c => c.settings.ClickToOpenGameInfoView()),
             ("thanks", c => c.ads.ShowThanks()),
             ("save code", c => c.settings.ClickToOpenSaveCodeView()),
@@ -350,9 +350,9 @@ public class TextFitTests(ITestOutputHelper output)
         c.property.UpdateHeroPropertyShow();
         c.stages.InitMapTabShow(false);
         // A worn ring with two masteries, then a full bag.
-        c.AddEquip(Items.Drop(3, 1, 10, 6, (10, 50), (10, 50), (10, 50), (10, 50), (10, 50), (30, 1), (30, 2)));
-        c.UseEquip(c.equipIconObj[0]!);
-        for (int i = 0; i < 80; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(30, false, Quality.Red));
+        c.bag.AddEquip(Items.Drop(3, 1, 10, 6, (10, 50), (10, 50), (10, 50), (10, 50), (10, 50), (30, 1), (30, 2)));
+        c.bag.UseEquip(c.bag.equipIconObj[0]!);
+        for (int i = 0; i < 80; i++) c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(30, false, Quality.Red));
         game.Step(0.02f);
         return (game, c, s);
     }
@@ -399,11 +399,11 @@ public class TextFitTests(ITestOutputHelper output)
                 int first = slot == 1 ? 92 : slot == 2 ? 91 : kinds[variant];
                 var worn = Items.Drop(slot, variant, 10, 6, (first, 550), (kinds[variant], 50), (kinds[(variant + 3) % 10], 50), (kinds[(variant + 5) % 10], 50), (kinds[(variant + 7) % 10], 50), (30, 3), (30, 11));
                 var bag = Items.Drop(slot, variant, 10, 6, (first, 550), (kinds[(variant + 1) % 10], 50), (kinds[(variant + 2) % 10], 50), (kinds[(variant + 4) % 10], 50), (kinds[(variant + 6) % 10], 50), (30, 7), (30, 10 + variant));
-                c.AddEquip(worn);
-                c.UseEquip(c.equipIconObj[0]!);
-                c.AddEquip(bag);
+                c.bag.AddEquip(worn);
+                c.bag.UseEquip(c.bag.equipIconObj[0]!);
+                c.bag.AddEquip(bag);
                 c.menu.ClickMenuEquipTab();
-                c.ClickToShowEquipProperty(c.equipIconObj[0]!);
+                c.bag.ClickToShowEquipProperty(c.bag.equipIconObj[0]!);
                 game.Step(0.02f);
                 result.AddRange(Shown(c, c.layout.windowUpArea));
                 result.AddRange(Shown(c, c.menu.menuEquipTabArea));
@@ -458,7 +458,7 @@ public class TextFitTests(ITestOutputHelper output)
             result.AddRange(Shown(c, c.layout.effectArea));
         }
         c.fight.ShowMonsterGrowTips();
-        c.ShowEquipBagFullTips(true);
+        c.bag.ShowEquipBagFullTips(true);
         string huge = c.texts.ChangeLongNumToStringK(Huge);
         c.fight.ShowHurt(c.fight.monsterPos, huge, true);
         c.fight.ShowHurt(c.fight.heroPos, "<color=#4BC91A>+" + huge + "</color>", false);
@@ -468,7 +468,7 @@ public class TextFitTests(ITestOutputHelper output)
         foreach (var name in new Language().languageDictCN.Keys.Where(k => k.StartsWith("EquipName", StringComparison.Ordinal) && k != "EquipNameLevel"))
         {
             var drop = c.layout.effectArea.Add(new EquipDrop());
-            drop.Init(c, Items.Drop(name[9] - '0', name[11] - '0', 1, 5, (91, 20)), c.fight.monsterPos, c.fight.monsterPos, c.fight.heroPos);
+            drop.Init(c.bag, Items.Drop(name[9] - '0', name[11] - '0', 1, 5, (91, 20)), c.fight.monsterPos, c.fight.monsterPos, c.fight.heroPos);
         }
         game.Step(0.02f);
         result.AddRange(Shown(c, c.layout.needOffsetUIArea.Parent!));
