@@ -124,7 +124,7 @@ public class OperationKillTests
         game.Control.ads.RewardAds(true);
         game.Step(1f / 40);
         Assert.Equal(commits + 1, s.Store.Commits);
-        game.Click(game.Control.menuBtns[3]);
+        game.Click(game.Control.menu.menuBtns[3]);
         game.Step(1f / 40);
         Assert.Equal(commits + 2, s.Store.Commits);
     }
