@@ -28,7 +28,7 @@ public class FightBenchmarks
         c.points.baseHpPointNum = 100000;
         c.points.baseAtkPointNum = 1000;
         c.points.baseAtkSpdLevel = 19;
-        c.stages.nowStage = 12;
+        c.stages.nowStage.Value = 12;
         // Three swift items: the attack-speed bonus reaches its cap and the hero fires 40 waves a second.
         c.bag.equipPropertyList[0] = "00000001" + "104" + "10" + "2" + "92000" + "21025" + "21025";
         c.bag.equipPropertyList[1] = "00000002" + "204" + "10" + "2" + "91000" + "21025" + "21025";

@@ -18,7 +18,7 @@ public sealed partial class AutoPlayer
     private void ChooseStage()
     {
         if (c.fight.fightState == FightState.ChangingMap) return;
-        int here = c.stages.nowStage;
+        int here = c.stages.nowStage.Value;
         if (lossesHere >= LossesToRetreat && here > 1)
         {
             retryAtLevel[here] = c.level.heroLevel + LevelsBeforeRetry;

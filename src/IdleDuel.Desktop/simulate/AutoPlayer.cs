@@ -64,7 +64,7 @@ public sealed partial class AutoPlayer
     // The buff doubles experience and drops; an advert renews it when it runs out.
     private void KeepBuff()
     {
-        if (c.buff.buffLeftTime > 0) return;
+        if (c.buff.buffLeftTime.Value > 0) return;
         c.buff.ClickToOpenBuffView();
         if (c.buff.buffViewObj is { } view) WithAdvert(view.ClickAdsBtn);
         c.buff.CloseBuffView();

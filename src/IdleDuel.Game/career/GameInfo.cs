@@ -109,8 +109,8 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     private Shown Now()
     {
         var c = career;
-        return new Shown(c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.host.EquipRedGetNum, c.ads.infoFreeAdsTimes,
-            c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.buff.infoBuffTimes, c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes,
+        return new Shown(c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage.Value, c.host.EquipRedGetNum, c.ads.infoFreeAdsTimes.Value,
+            c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.buff.infoBuffTimes.Value, c.offLine.offLineNormalTimes.Value, c.offLine.offLineAdsTimes.Value,
             c.careerSnapshotList.Count);
     }
 
@@ -122,7 +122,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
         // The first minute already counts as one.
         int s = Math.Max(c.clock.infoInGameSeconds, 60);
-        int stage = c.stages.openMaxStage;
+        int stage = c.stages.openMaxStage.Value;
         string map = language.GetLanguageText("MapStageName" + N((stage - 1) % 3 + 1), N((stage + 2) / 3));
         infoText.Text = string.Join("\n",
             language.GetLanguageText("SettingGameInfoDays", N(c.clock.infoInGameDays)),
@@ -130,12 +130,12 @@ public sealed class GameInfo : InfoDialog, ILanguageView
             language.GetLanguageText("SettingGameInfoHeroLevel", N(c.level.heroLevel)),
             language.GetLanguageText("SettingGameInfoMap", map),
             language.GetLanguageText("SettingGameInfoRedEquip", N(c.host.EquipRedGetNum)),
-            language.GetLanguageText("SettingGameInfoFreeAds", N(c.ads.infoFreeAdsTimes)),
+            language.GetLanguageText("SettingGameInfoFreeAds", N(c.ads.infoFreeAdsTimes.Value)),
             language.GetLanguageText("SettingGameInfoNormalShop", N(c.shop.shopDiamondNormalTimes.Value)),
             language.GetLanguageText("SettingGameInfoAdsShop", N(c.shop.shopDiamondAdsTimes.Value)),
-            language.GetLanguageText("SettingGameInfoBuff", N(c.buff.infoBuffTimes)),
-            language.GetLanguageText("SettingGameInfoNormalOffLine", N(c.offLine.offLineNormalTimes)),
-            language.GetLanguageText("SettingGameInfoAdsOffLine", N(c.offLine.offLineAdsTimes)));
+            language.GetLanguageText("SettingGameInfoBuff", N(c.buff.infoBuffTimes.Value)),
+            language.GetLanguageText("SettingGameInfoNormalOffLine", N(c.offLine.offLineNormalTimes.Value)),
+            language.GetLanguageText("SettingGameInfoAdsOffLine", N(c.offLine.offLineAdsTimes.Value)));
 
         var now = c.GetCareerSnapshotNow();
         careerChart.Show(c.careerSnapshotList, now, language);

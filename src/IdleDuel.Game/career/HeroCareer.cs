@@ -131,7 +131,7 @@ public sealed class HeroCareer
         {
             playSeconds = Math.Max(clock.infoInGameSeconds, 0),
             heroLevel = Math.Max(level.heroLevel, 0),
-            openMaxStage = Math.Max(stages.openMaxStage, 0),
+            openMaxStage = Math.Max(stages.openMaxStage.Value, 0),
             diamondNum = Math.Max(diamonds.diamondNum, 0),
             diamondGetNum = Math.Max(infoDiamondGetNum, 0),
             heroExpTotal = GetHeroExpTotal(),

@@ -118,7 +118,7 @@ public sealed class Fight
                 settings.PlayEffectMusic(EffectMusicType.FightLose);
                 fightState = FightState.Reviving;
                 string tips = language.GetLanguageText("FightHeroDieTips");
-                if (stages.nowStage != 1) tips += "\n" + language.GetLanguageText("FightHeroDieTips2");
+                if (stages.nowStage.Value != 1) tips += "\n" + language.GetLanguageText("FightHeroDieTips2");
                 host.ShowMsgBar(tips, fightPauseTime);
                 ScheduleFightState(FightState.Prepare, fightPauseTime);
                 break;
@@ -183,7 +183,7 @@ public sealed class Fight
             camp = (Element)(((int)camp + r - 1) % ElementRules.Count + 1);
         }
         lastMonsterCamp = camp;
-        monsterObj.Init(this, stages.nowStage, camp);
+        monsterObj.Init(this, stages.nowStage.Value, camp);
         host.ShowFightBackground(fightBgNames[camp.Index()], camp);
     }
 
@@ -261,8 +261,8 @@ public sealed class Fight
             bulletPathType = bulletPathType + 1 >= n ? bulletPathType - 2 * n + 2 : bulletPathType + 1;
         }
         bullet.Init(this, property.propertyAtk, camp, heroPos, monsterPos, pathType);
-        int exp = stages.GetMapExpEachAtkTable(stages.nowStage);
-        level.UpdateHeroExp(buff.buffLeftTime > 0 ? exp << 1 : exp);
+        int exp = stages.GetMapExpEachAtkTable(stages.nowStage.Value);
+        level.UpdateHeroExp(buff.buffLeftTime.Value > 0 ? exp << 1 : exp);
         HeroAttackSkill(camp);
     }
 

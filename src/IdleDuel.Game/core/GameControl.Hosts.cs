@@ -89,7 +89,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IBagHost.FightWin() => fight.fightState = FightState.FightWin;
 
-    bool IBagHost.IsBuffActive => buff.buffLeftTime > 0;
+    bool IBagHost.IsBuffActive => buff.buffLeftTime.Value > 0;
 
     void IBagHost.InitHeroProperty() => property.InitHeroProperty();
 
@@ -119,7 +119,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IPropertyHost.UpdateHeroHp(double addValue) => fight.UpdateHeroHp(addValue);
 
-    bool ILevelHost.IsBuffActive => buff.buffLeftTime > 0;
+    bool ILevelHost.IsBuffActive => buff.buffLeftTime.Value > 0;
 
     int IPointsHost.HeroLevel => level.heroLevel;
 

@@ -86,7 +86,7 @@ public partial class GameControl
         menu.InitUITextLanguage();
         services.Screen.KeepAwake();
         diamonds.UpdateDiamondNum(0);
-        stages.UpdateNowStage(stages.nowStage);
+        stages.UpdateNowStage(stages.nowStage.Value);
         fight.UpdateHeroPos();
         fight.UpdateMonsterPos();
         level.UpdateHeroLevel(0);

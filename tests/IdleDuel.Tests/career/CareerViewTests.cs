@@ -55,7 +55,7 @@ public class CareerViewTests
                 heroExpTotal = c.career.GetHeroExpTotal(), equipGetNum = { [5] = h / 2 },
             });
         }
-        (c.clock.infoInGameSeconds, c.stages.openMaxStage, c.career.infoDiamondGetNum) = (48 * 3600, 5, 300 * 48);
+        (c.clock.infoInGameSeconds, c.stages.openMaxStage.Value, c.career.infoDiamondGetNum) = (48 * 3600, 5, 300 * 48);
         c.career.infoEquipGetNum[6] = 24;
         var view = InfoViewTests.OpenCareer(game);
         var chart = view.careerChart;

@@ -74,7 +74,7 @@ public class FightCycleTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.stages.nowStage = stage;
+        c.stages.nowStage.Value = stage;
         game.Step(Frame);
         var monster = c.fight.monsterObj!;
         c.fight.UpdateHeroHp(-1e9);

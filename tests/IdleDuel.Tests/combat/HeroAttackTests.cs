@@ -43,8 +43,8 @@ public class HeroAttackTests
     public void EveryWaveFiredGrantsTheStagesExperience(int stage, int buff, int expected)
     {
         var (_, _, c, _) = CombatFixture.InDuel();
-        c.stages.nowStage = stage;
-        c.buff.buffLeftTime = buff;
+        c.stages.nowStage.Value = stage;
+        c.buff.buffLeftTime.Value = buff;
         c.fight.HeroAttack(false);
         Assert.Equal(expected, c.level.heroExp);
     }

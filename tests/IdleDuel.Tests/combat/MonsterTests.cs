@@ -10,7 +10,7 @@ public class MonsterTests
     public void StageSetsPictureHitPointsAndAttack(int stage, int pictureIndex, string picture, double hp, double atk)
     {
         var (_, s, c, _) = CombatFixture.InDuel();
-        c.stages.nowStage = stage;
+        c.stages.nowStage.Value = stage;
         c.fight.lastMonsterCamp = Element.Water;
         s.Random.QueueInt(3, pictureIndex);
         c.fight.CreateANewEnemy();

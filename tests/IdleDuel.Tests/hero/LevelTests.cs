@@ -123,7 +123,7 @@ public class LevelTests
         c.level.heroLevel = 400000;
         c.level.UpdateHeroLevel(0);
         c.property.propertyAutoAtkSpd = speed;
-        c.buff.buffLeftTime = buff;
+        c.buff.buffLeftTime.Value = buff;
         c.level.FightSucessAndGetKillExp(stage);
         Assert.Equal(expected, c.level.heroExp);
     }

@@ -104,9 +104,9 @@ public class ClockJumpTests
                     offer.ClickNormalGetBtn();
                     Claims++;
                 }
-                Assert.True(c.offLine.offLineEndTimeSave >= c.offLine.offLineStartTimeSave, "the saved absence ends before it starts");
+                Assert.True(c.offLine.offLineEndTimeSave.Value >= c.offLine.offLineStartTimeSave.Value, "the saved absence ends before it starts");
                 Assert.True(c.clock.infoInGameSeconds >= lastPlaySeconds, "play time went backwards");
-                Assert.True(c.buff.buffLeftTime >= 0);
+                Assert.True(c.buff.buffLeftTime.Value >= 0);
                 lastPlaySeconds = c.clock.infoInGameSeconds;
             }
         }

@@ -43,13 +43,13 @@ public class WebTimeGuardTests
         int web = game.Control.clock.GetNowTime();
         s.Clock.Advance(5 * 3600);
         game.Step(Frame);
-        Assert.Equal(0, game.Control.buff.buffLeftTime);
+        Assert.Equal(0, game.Control.buff.buffLeftTime.Value);
         s.WebTime.Respond(OffLineTests.TimeBody(web + 1));
         game.Run(0.5f, Frame);
         var c = game.Control;
         Assert.Null(c.offLine.offLineObj);
         Assert.Equal(0, c.offLine.PendingOffLineSeconds());
-        Assert.InRange(c.buff.buffLeftTime, 7199, 7200);
+        Assert.InRange(c.buff.buffLeftTime.Value, 7199, 7200);
     }
 
     [Theory]

@@ -18,12 +18,12 @@ public class AdsTests
         for (int i = 0; i < expectLetter.Length; i++)
         {
             Assert.Equal(expectLetter[i], c.ads.IsFreeAds());
-            int shown = s.Ads.Shown, letters = c.ads.infoFreeAdsTimes;
+            int shown = s.Ads.Shown, letters = c.ads.infoFreeAdsTimes.Value;
             RequestWish(c);
             if (expectLetter[i])
             {
                 Assert.Equal(shown, s.Ads.Shown);
-                Assert.Equal(letters + 1, c.ads.infoFreeAdsTimes);
+                Assert.Equal(letters + 1, c.ads.infoFreeAdsTimes.Value);
                 var letter = Assert.Single(game.Views<Thanks>());
                 game.Step(0.01f);
                 Assert.Equal("确认", letter.thanksBtnText.Text);
@@ -56,7 +56,7 @@ public class AdsTests
         s.Ads.RaiseRewardAgain();
         game.Run(0.1f);
         Assert.Equal(1, c.shop.shopDiamondAdsTimes.Value);
-        Assert.Equal(0, c.ads.freeAdsNeedTimes);
+        Assert.Equal(0, c.ads.freeAdsNeedTimes.Value);
         Assert.Empty(game.Views<HoldingOn>());
     }
 
@@ -99,7 +99,7 @@ public class AdsTests
         s.Ads.Abandon();
         game.Run(0.2f);
         Assert.Equal(0, c.shop.shopDiamondAdsTimes.Value);
-        Assert.Equal(1, c.ads.freeAdsNeedTimes);
+        Assert.Equal(1, c.ads.freeAdsNeedTimes.Value);
         Assert.Equal(loads + 1, s.Ads.Loads);
         Assert.Equal(TouchAdsType.ShopDiamond, c.ads.touchAdsType);
     }

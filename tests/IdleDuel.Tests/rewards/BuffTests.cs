@@ -49,9 +49,9 @@ public class BuffTests
         Assert.Equal(1, s.Ads.Shown);
         s.Ads.FinishWatching();
         game.Run(0.1f, 0.02f);
-        Assert.Equal(after, c.buff.buffLeftTime);
+        Assert.Equal(after, c.buff.buffLeftTime.Value);
         Assert.Equal(after, s.Entry("buffLeftTime"));
-        Assert.Equal(1, c.buff.infoBuffTimes);
+        Assert.Equal(1, c.buff.infoBuffTimes.Value);
         Assert.Null(c.buff.buffViewObj);
         Assert.Contains(game.Views<MsgShow>(), m => m.textObj.Text == "增益时间提升");
     }
@@ -78,10 +78,10 @@ public class BuffTests
         var left = new List<int>();
         for (int i = 0; i < 3; i++)
         {
-            left.Add(game.Control.buff.buffLeftTime);
+            left.Add(game.Control.buff.buffLeftTime.Value);
             game.Step(0.01f);
         }
         Assert.Equal(new[] { 9, 8, 7 }, left);
-        Assert.Equal(7, game.Control.buff.buffLeftTime);
+        Assert.Equal(7, game.Control.buff.buffLeftTime.Value);
     }
 }

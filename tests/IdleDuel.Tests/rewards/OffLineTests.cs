@@ -50,7 +50,7 @@ public class OffLineTests
     {
         var (game, s) = Running();
         var c = game.Control;
-        c.stages.openMaxStage = openMax;
+        c.stages.openMaxStage.Value = openMax;
         c.property.propertyAutoAtkSpd = atkSpd;
         s.Random.QueueReal(r);
         c.offLine.ShowOffLineView(time, buff);
@@ -70,7 +70,7 @@ public class OffLineTests
     {
         var (game, s) = Running(buffBefore);
         Away(game, s, away);
-        Assert.Equal(buffAfter, game.Control.buff.buffLeftTime);
+        Assert.Equal(buffAfter, game.Control.buff.buffLeftTime.Value);
         Assert.Equal(1, s.WebTime.Requests);
         var view = Answer(game, s)!;
         Assert.Equal((shownTime, shownBuff), (view.offLineTime, view.buffOffLineTime));
@@ -101,8 +101,8 @@ public class OffLineTests
         var c = game.Control;
         Assert.True(game.Click(view.normalGetBtn));
         Assert.Equal(AudioClip.ClickBtn, s.Audio.Played[^2]);
-        Assert.Equal((0, 0, 0), (s.Entry("offLineStartTimeSave"), s.Entry("offLineEndTimeSave"), c.offLine.offLineBuffTimeSave));
-        Assert.Equal((1, 0), (c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes));
+        Assert.Equal((0, 0, 0), (s.Entry("offLineStartTimeSave"), s.Entry("offLineEndTimeSave"), c.offLine.offLineBuffTimeSave.Value));
+        Assert.Equal((1, 0), (c.offLine.offLineNormalTimes.Value, c.offLine.offLineAdsTimes.Value));
         Assert.Null(c.offLine.offLineObj);
         Assert.Equal(2, game.Views<EquipDrop>().Count());
         game.Run(2);
@@ -171,7 +171,7 @@ public class OffLineTests
         s.Ads.FinishWatching();
         game.Run(0.1f);
         Assert.Null(c.offLine.offLineObj);
-        Assert.Equal((0, 1), (c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes));
+        Assert.Equal((0, 1), (c.offLine.offLineNormalTimes.Value, c.offLine.offLineAdsTimes.Value));
         Assert.Equal(2L * view.GetAddExpNum(), TotalExp(c) - expBefore);
         game.Run(3.5f);
         Assert.Equal(diamonds, c.diamonds.diamondNum);
@@ -187,16 +187,16 @@ public class OffLineTests
         var c = game.Control;
         Away(game, s, 7200);
         Answer(game, s);
-        var pending = (c.offLine.offLineStartTimeSave, c.offLine.offLineEndTimeSave, c.offLine.offLineBuffTimeSave);
+        var pending = (c.offLine.offLineStartTimeSave.Value, c.offLine.offLineEndTimeSave.Value, c.offLine.offLineBuffTimeSave.Value);
         Away(game, s, 600);
-        Assert.Equal(pending, (c.offLine.offLineStartTimeSave, c.offLine.offLineEndTimeSave, c.offLine.offLineBuffTimeSave));
-        Assert.Equal(2800, c.buff.buffLeftTime);
+        Assert.Equal(pending, (c.offLine.offLineStartTimeSave.Value, c.offLine.offLineEndTimeSave.Value, c.offLine.offLineBuffTimeSave.Value));
+        Assert.Equal(2800, c.buff.buffLeftTime.Value);
         Assert.Equal(2, s.WebTime.Requests);
         // The open view keeps its offer; a longer absence replaces the saved one.
         Answer(game, s);
         Away(game, s, 9000);
-        Assert.Equal(c.clock.GetNowTime() - 9000, c.offLine.offLineStartTimeSave);
-        Assert.Equal(0, c.buff.buffLeftTime);
+        Assert.Equal(c.clock.GetNowTime() - 9000, c.offLine.offLineStartTimeSave.Value);
+        Assert.Equal(0, c.buff.buffLeftTime.Value);
         Assert.Equal(7200, game.Views<OffLine>().Single().offLineTime);
     }
 

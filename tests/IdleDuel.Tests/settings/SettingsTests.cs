@@ -12,8 +12,8 @@ public class SettingsTests
         var c = game.Control;
         c.settings.settingTabBgMusicSlider.Value = slid;
         c.settings.settingTabEffectMusicSlider.Value = slid;
-        Assert.Equal(stored, c.settings.settingBgMusicValue);
-        Assert.Equal(stored, c.settings.settingEffectMusicValue);
+        Assert.Equal(stored, c.settings.settingBgMusicValue.Value);
+        Assert.Equal(stored, c.settings.settingEffectMusicValue.Value);
         Assert.Equal(stored / 100f, s.Audio.BgVolume);
         Assert.Equal(stored / 100f, s.Audio.EffectVolume);
         // The default 100 is never written; any other value is.
@@ -87,7 +87,7 @@ public class SettingsTests
         var areaBase = c.layout.needOffsetUIArea.LocalPosition;
         var resourceBase = c.layout.resourceArea.LocalPosition;
         c.settings.settingTabUIOffsetSlider.Value = percent + 0.7f;
-        Assert.Equal(percent, c.settings.settingUIOffsetValue);
+        Assert.Equal(percent, c.settings.settingUIOffsetValue.Value);
         Assert.Equal(moved, c.settings.GetUiOffsetTrueHeight(), 3);
         Assert.Equal(areaBase + new Vector2(0, moved), c.layout.needOffsetUIArea.LocalPosition);
         Assert.Equal(resourceBase + new Vector2(0, moved), c.layout.resourceArea.LocalPosition);
@@ -134,7 +134,7 @@ public class SettingsTests
         s.SetEntry("settingUIOffsetValue", saved);
         s.SetEntry("settingBgMusicValue", saved);
         var c = TestGame.Start(s).Control;
-        Assert.Equal(corrected, c.settings.settingUIOffsetValue);
+        Assert.Equal(corrected, c.settings.settingUIOffsetValue.Value);
         Assert.Equal(corrected, s.Entry("settingUIOffsetValue"));
         Assert.Equal(corrected / 100f, s.Audio.BgVolume);
         Assert.Equal(new Vector2(0, 633), c.settings.resourceAreaBasePos);

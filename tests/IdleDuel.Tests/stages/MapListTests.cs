@@ -84,7 +84,7 @@ public class MapListTests
         Assert.True(game.Click(entry.blackEnterBtn));
         Assert.Equal(AudioClip.ClickBtn, s.Audio.Played.Last());
         Assert.Equal(tip, game.Views<MsgShow>().Single().textObj.Text);
-        Assert.Equal(1, game.Control.stages.nowStage);
+        Assert.Equal(1, game.Control.stages.nowStage.Value);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class MapListTests
 
         c.stages.FightSucessAndUpdateMap(2);
         game.Step(0.2f);
-        Assert.Equal(2, c.stages.openMaxStage);
+        Assert.Equal(2, c.stages.openMaxStage.Value);
         Assert.Equal(new[] { 1, 1, 2 }, Entries(game).Select(m => m.unlockType));
         c.level.UpdateHeroLevel(80);
         c.stages.InitMapTabShow(false);
@@ -122,8 +122,8 @@ public class MapListTests
     {
         var (game, s) = Start(30000, openMax);
         game.Control.stages.FightSucessAndUpdateMap(killedStage);
-        Assert.Equal(expected, game.Control.stages.openMaxStage);
-        Assert.Equal(expected, TestGame.Start(s).Control.stages.openMaxStage);
+        Assert.Equal(expected, game.Control.stages.openMaxStage.Value);
+        Assert.Equal(expected, TestGame.Start(s).Control.stages.openMaxStage.Value);
     }
 
     [Theory]
@@ -160,7 +160,7 @@ public class MapListTests
         Assert.True(maps[3].nameText.IsShown);
         Assert.True(maps[3].desText.IsShown);
         Assert.True(game.Click(maps[3].enterBtn));
-        Assert.Equal(4, game.Control.stages.nowStage);
+        Assert.Equal(4, game.Control.stages.nowStage.Value);
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public class MapListTests
         var maps = Entries(game);
         Assert.True(game.Click(maps[1].enterBtn));
 
-        Assert.Equal(2, c.stages.nowStage);
+        Assert.Equal(2, c.stages.nowStage.Value);
         Assert.Equal(2, s.Entry("nowStage"));
         Assert.Same(maps[1], c.stages.mapUsingStageShowObj);
         Assert.True(maps[0].enterBtn.Visible);

@@ -7,13 +7,13 @@ public class SavedProgressTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        Assert.Equal(1, c.stages.openMaxStage);
-        Assert.Equal(1, c.stages.nowStage);
+        Assert.Equal(1, c.stages.openMaxStage.Value);
+        Assert.Equal(1, c.stages.nowStage.Value);
         Assert.Equal(-1, c.bag.equipWeaponUsedId);
         Assert.Equal("000000", c.bag.equipAutoSell);
-        Assert.Equal(1, c.ads.freeAdsNeedTimes);
+        Assert.Equal(1, c.ads.freeAdsNeedTimes.Value);
         Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
-        Assert.Equal(100, c.settings.settingBgMusicValue);
+        Assert.Equal(100, c.settings.settingBgMusicValue.Value);
         Assert.Equal(Enumerable.Range(0, 83), c.bag.equipIdFreeList);
         Assert.Empty(c.bag.equipIdInBagList);
         Assert.Equal(83, c.bag.equipPropertyList.Count);

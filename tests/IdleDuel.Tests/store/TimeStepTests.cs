@@ -60,8 +60,8 @@ public class TimeStepTests
         game.Step(Frame);
         Assert.Equal(playSeconds, c.clock.infoInGameSeconds);
         Assert.Equal(start + gap, c.clock.inGameLastTime);
-        Assert.Equal(absence ? start : 0, c.offLine.offLineStartTimeSave);
-        Assert.Equal(absence ? start + gap : 0, c.offLine.offLineEndTimeSave);
+        Assert.Equal(absence ? start : 0, c.offLine.offLineStartTimeSave.Value);
+        Assert.Equal(absence ? start + gap : 0, c.offLine.offLineEndTimeSave.Value);
         Assert.Equal(absence ? 1 : 0, s.WebTime.Requests);
     }
 
@@ -102,7 +102,7 @@ public class TimeStepTests
         again.Step(Frame);
         Assert.Equal(requests, s.WebTime.Requests);
         // The saved absence is kept as it was.
-        Assert.Equal(now - 5000 + pending, again.Control.offLine.offLineEndTimeSave);
+        Assert.Equal(now - 5000 + pending, again.Control.offLine.offLineEndTimeSave.Value);
     }
 
     [Fact]

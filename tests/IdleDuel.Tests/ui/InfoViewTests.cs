@@ -14,9 +14,9 @@ public class InfoViewTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        (c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.bag.equipRedGetNum) = (12, 2 * 86400 + 5 * 3600 + 7 * 60 + 59, 45, 8, 3);
-        (c.ads.infoFreeAdsTimes, c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.buff.infoBuffTimes) = (4, 5, 6, 7);
-        (c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes) = (8, 9);
+        (c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage.Value, c.bag.equipRedGetNum) = (12, 2 * 86400 + 5 * 3600 + 7 * 60 + 59, 45, 8, 3);
+        (c.ads.infoFreeAdsTimes.Value, c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.buff.infoBuffTimes.Value) = (4, 5, 6, 7);
+        (c.offLine.offLineNormalTimes.Value, c.offLine.offLineAdsTimes.Value) = (8, 9);
         var view = OpenCareer(game);
         Assert.Same(c.layout.windowUpArea, view.Parent);
         Assert.Equal(Vector2.Zero, view.LocalPosition);
@@ -47,7 +47,7 @@ public class InfoViewTests
     public void HighestMapNamesTierAndPart(int openMaxStage, string line)
     {
         var (game, _) = TestGame.Fresh();
-        game.Control.stages.openMaxStage = openMaxStage;
+        game.Control.stages.openMaxStage.Value = openMaxStage;
         Assert.Equal(line, OpenCareer(game).infoText.Text.Split('\n')[3]);
     }
 

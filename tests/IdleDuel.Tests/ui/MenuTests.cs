@@ -49,7 +49,7 @@ public class MenuTests
         var c = game.Control;
         c.buff.UpdateBuffLeftTime(100);
         game.Step(5);
-        Assert.Equal(99, c.buff.buffLeftTime);
+        Assert.Equal(99, c.buff.buffLeftTime.Value);
         Assert.Equal(4, c.buff.buffPastTime, 3);
     }
 }
