@@ -35,7 +35,7 @@ public sealed class DesktopSettings
         if (Language is { } language) control.texts.ChangeLanguage(language);
         if (Recovery is { } r)
             control.messages.ShowSaveRecovery(r.RestoredFromUtc?.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), r.DamagedPath);
-        if (StartTab is { } tab) control.menuBtns[tab - 1].OnClick?.Invoke();
+        if (StartTab is { } tab) control.menu.menuBtns[tab - 1].OnClick?.Invoke();
         if (StartDialog == "career") control.settings.ClickToOpenGameInfoView();
         else if (StartDialog == "help") control.settings.ClickToOpenGameHelpView();
         else if (StartDialog == "item" && control.bag.equipIconObj.Count > 0 && control.bag.equipIconObj[0] is { } icon) control.bag.ClickToShowEquipProperty(icon);

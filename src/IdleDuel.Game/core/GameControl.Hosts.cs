@@ -1,11 +1,41 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IBagHost
+public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IBagHost, IMenuHost, ISaveCodeHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IFeedback.ShowMsg(string s) => messages.ShowMsg(s);
+
+    void IMenuHost.CloseShowEquipProperty() => bag.CloseShowEquipProperty();
+
+    void IMenuHost.CloseShowSkillProperty() => skills.CloseShowSkillProperty();
+
+    void IMenuHost.UpdateSkillFinalIconShow() => skills.UpdateSkillFinalIconShow();
+
+    void IStagesHost.UpdateMapTabRedDotShow(bool isShow) => menu.UpdateMapTabRedDotShow(isShow);
+
+    void IFightHost.ShowFightBackground(string name, Element camp) => layout.ShowFightBackground(name, camp);
+
+    /// <summary>
+    /// After a change of language: the menu, then (once the tabs are built) every tab, the texts that
+    /// carry values and every open view.
+    /// </summary>
+    void ITextsHost.InitUITextLanguage()
+    {
+        menu.InitUITextLanguage();
+        // The settings tab is built last.
+        if (settings.settingTabLanguageBtn == null) return;
+        property.InitUITextLanguage();
+        points.InitUITextLanguage();
+        bag.equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
+        bag.UpdateEquipBagNumShow();
+        shop.InitUITextLanguage();
+        settings.ShowSettingTabTexts();
+        level.ShowHeroLevel();
+        buff.ShowBuffLeftTime();
+        ILanguageView.InitUITextLanguage(scene.Root);
+    }
 
     void IFightHost.ShowMsgBar(string _msgText, float _showTime) => messages.ShowMsgBar(_msgText, _showTime);
 
@@ -105,15 +135,15 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IAdsHost.GetOffLineReward(bool isAds) => offLine.GetOffLineReward(isAds);
 
-    void IOffLineHost.DropDiamonds(long amount, int pieces) => diamonds.DropShow(DropType.Diamond, amount, pieces, Vector2.Zero, 100, dropArea);
+    void IOffLineHost.DropDiamonds(long amount, int pieces) => diamonds.DropShow(DropType.Diamond, amount, pieces, Vector2.Zero, 100, layout.dropArea);
 
     void IOffLineHost.DropEquip(int mapStage, Quality quality) => bag.DropOffLineEquip(mapStage, quality);
 
-    void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(career);
+    void ISettingsHost.ShowGameInfoView() => layout.windowUpArea.Add(new GameInfo()).Init(career);
 
-    void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this, language);
+    void ISettingsHost.ShowGameHelpView() => layout.windowUpArea.Add(new GameHelp()).Init(this, language);
 
-    void ISettingsHost.ShowSaveCodeView() => windowUpArea.Add(new SaveCodeView()).Init(this);
+    void ISettingsHost.ShowSaveCodeView() => layout.windowUpArea.Add(new SaveCodeView()).Init(saveCode);
 
     string ISkillsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
 

@@ -106,6 +106,20 @@ public sealed class HeroPoints
 
     public void UpdateHeroTabAtkSpdUpgradeCostNum() => heroTabAtkSpdUpgradeCostNum = 100 * baseAtkSpdLevel.Value + 100;
 
+    /// <summary>The lower half of the hero tab in the language now in use.</summary>
+    public void InitUITextLanguage()
+    {
+        heroTabHpTipsText.Text = language.GetLanguageText("HeroBaseHpTips");
+        heroTabAtkTipsText.Text = language.GetLanguageText("HeroBaseAtkTips");
+        for (int i = 0; i < heroTabPointBtnTexts.Length; i++) heroTabPointBtnTexts[i].Text = language.GetLanguageText(HeroPointBtnKeys[i % 3]);
+        heroTabPointResetBtnText.Text = language.GetLanguageText("HeroPointReset");
+        heroTabAtkSpdTitleText.Text = language.GetLanguageText("HeroBaseAutoAtkSpd");
+        UpdateBaseHpPointNum(0);
+        UpdateBaseAtkPointNum(0);
+        ShowLeftPointNum();
+        UpdateBaseAtkSpdLevel(0);
+    }
+
     public void InitHeroTabShow()
     {
         BuildHeroPointArea();

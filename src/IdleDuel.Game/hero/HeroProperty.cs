@@ -55,6 +55,13 @@ public sealed class HeroProperty
         this.tabArea = tabArea;
     }
 
+    /// <summary>The property panel's fixed labels, after a change of language.</summary>
+    public void InitUITextLanguage()
+    {
+        heroPropertyTitleText.Text = language.GetLanguageText("HeroProperty");
+        for (int i = 0; i < heroTabPropertyText.Length; i++) heroTabPropertyText[i].Text = language.GetLanguageText(heroPropertyKeys[i]);
+    }
+
     public void InitHeroProperty()
     {
         accBaseHp = accBaseAtk = accHp = accAtk = accDodge = accDmgReduce = accAtkSpd = accCrit = 0;

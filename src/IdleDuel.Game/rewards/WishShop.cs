@@ -71,6 +71,15 @@ public sealed class WishShop
 
     public long ShopBaseReward => shopDiamondFirst + (long)shopDiamondAdd * shopDiamondAdsTimes.Value;
 
+    /// <summary>The shop tab in the language now in use.</summary>
+    public void InitUITextLanguage()
+    {
+        shopNormalTitleText.Text = language.GetLanguageText("ShopNormalTitle");
+        shopAdsTitleText.Text = language.GetLanguageText("ShopAdsTitle");
+        ShowShopDiamondTimeUsed();
+        UpdateShopDiamondBtnShow();
+    }
+
     public void InitShopTabShow()
     {
         BuildShopTab();

@@ -1,7 +1,7 @@
 namespace IdleDuel;
 
-// Saved progress: the live copy of every stored value. The fields are the truth; the store is a
-// write-through copy written by the setters (GameControl.Setters.cs).
+// Saved progress: each subsystem loads and writes its own values through ISavedValues; the
+// controller scrambles their names and reaches the store.
 public partial class GameControl
 {
     /// <summary>Loads every saved value, in table order.</summary>

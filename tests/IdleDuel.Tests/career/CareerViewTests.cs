@@ -19,7 +19,7 @@ public class CareerViewTests
         c.level.UpdateHeroExp(c.level.heroExpNeedNowLevel);
         game.Step(0.02f);
         Assert.Equal("主角等级：2", Line(view, 2));
-        Assert.Equal("2级", c.heroLevelText.Text);
+        Assert.Equal("2级", c.layout.heroLevelText.Text);
 
         c.stages.UpdateOpenMaxStage(7);
         c.buff.UpdateInfoBuffTimes(1);

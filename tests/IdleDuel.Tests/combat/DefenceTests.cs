@@ -126,6 +126,6 @@ public class DefenceTests
         var (_, _, c, _) = CombatFixture.InDuel();
         c.fight.UpdateHeroHp(1e12);
         Assert.Equal(c.property.propertyHp, c.property.propertyHpNow);
-        Assert.Equal(1f, c.heroHpBar.Fill);
+        Assert.Equal(1f, c.layout.heroHpBar.Fill);
     }
 }

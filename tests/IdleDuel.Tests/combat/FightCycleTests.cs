@@ -18,7 +18,7 @@ public class FightCycleTests
         Assert.Same(monster, c.fight.monsterObj);
         Assert.Equal(3600, monster.hpNow);
         Assert.Equal(24, monster.atk);
-        Assert.Equal("FightBg/fightBg" + (int)monster.campType, c.fightBg.Name);
+        Assert.Equal("FightBg/fightBg" + (int)monster.campType, c.layout.fightBg.Name);
     }
 
     [Theory]

@@ -55,7 +55,7 @@ public class HeroAttackTests
         var (game, s, c, _) = CombatFixture.InDuel();
         c.fight.autoAttackNeedTime = 100;
         Assert.NotNull(c.fight.guideTapAttackTipsObj);
-        Assert.True(game.Click(c.fightTapBtn));
+        Assert.True(game.Click(c.layout.fightTapBtn));
         Assert.Null(c.fight.guideTapAttackTipsObj);
         Assert.Equal(AudioClip.Attack, s.Audio.Played[^1]);
         c.fight.TabToAttack();

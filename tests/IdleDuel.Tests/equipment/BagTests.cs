@@ -20,7 +20,7 @@ public class BagTests
         Assert.Equal("背包 1/80", c.bag.equipBagNumText.Text);
         var icon = c.bag.equipIconObj[0]!;
         Assert.Equal(("Equip/equipQualityBg3", "Equip/201", "4"), (icon.qualityObj.Name, icon.iconObj.Name, icon.levelText.Text));
-        Assert.True(c.menuEquipBtnRedDot.Visible);
+        Assert.True(c.menu.menuEquipBtnRedDot.Visible);
         Assert.Equal(Enumerable.Range(1, 82), c.bag.equipIdFreeList);
     }
 
@@ -35,7 +35,7 @@ public class BagTests
         c.bag.UseEquip(c.bag.equipIconObj[0]!);
         Fill(c, 2);
         Assert.Equal(80, c.bag.equipNumInBag);
-        Assert.True(c.menuEquipBtnRedDot.Visible);
+        Assert.True(c.menu.menuEquipBtnRedDot.Visible);
         Assert.NotNull(c.bag.equipBagFullTipsObj);
         game.Step(0.01f);
         Assert.Equal("背包已满，多余装备将被自动出售", c.bag.equipBagFullTipsObj!.tipsText.Text);
@@ -68,11 +68,11 @@ public class BagTests
         var c = game.Control;
         c.bag.AddEquip(Items.Plain(1));
         c.bag.UseEquip(c.bag.equipIconObj[0]!);
-        Assert.False(c.menuEquipBtnRedDot.Visible);
+        Assert.False(c.menu.menuEquipBtnRedDot.Visible);
         c.bag.AddEquip(Items.Plain(1));
-        Assert.False(c.menuEquipBtnRedDot.Visible);
+        Assert.False(c.menu.menuEquipBtnRedDot.Visible);
         c.bag.AddEquip(Items.Plain(3));
-        Assert.True(c.menuEquipBtnRedDot.Visible);
+        Assert.True(c.menu.menuEquipBtnRedDot.Visible);
     }
 
     [Fact]

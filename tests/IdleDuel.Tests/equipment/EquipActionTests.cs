@@ -20,7 +20,7 @@ public class EquipActionTests
         Assert.Same(c.bag.equipWeaponFrame, c.bag.equipedWeaponIconObj!.Parent);
         Assert.Equal(-1, c.bag.equipedWeaponIconObj.GetBagPosId());
         Assert.Equal("背包 2/80", c.bag.equipBagNumText.Text);
-        Assert.False(c.menuEquipBtnRedDot.Visible);
+        Assert.False(c.menu.menuEquipBtnRedDot.Visible);
         Items.AssertInvariant(c, s);
     }
 
@@ -70,7 +70,7 @@ public class EquipActionTests
     public void LockedItemCannotBeSoldAndTheLockSurvivesEquipAndRestart()
     {
         var (game, s, c) = WithItems(Items.Plain(1));
-        c.ClickMenuEquipTab();
+        c.menu.ClickMenuEquipTab();
         game.Click(c.bag.equipIconObj[0]!.btn);
         var panel = c.bag.equipPropertyObj1!;
         game.Click(panel.lockBtn);
@@ -93,7 +93,7 @@ public class EquipActionTests
         var (game, s, c) = WithItems(Items.Plain(1, 1), Items.Plain(2, 2), Items.Plain(3, 6, 10), Items.Plain(1, 3), Items.Plain(2, 4));
         c.bag.UseEquip(c.bag.equipIconObj[0]!);
         c.bag.ToggleEquipLock(2);
-        c.ClickMenuEquipTab();
+        c.menu.ClickMenuEquipTab();
         game.Click(c.bag.equipAutoSellBtn);
         var view = game.Views<EquipAutoSell>().Single();
         for (int q = 1; q <= 6; q++) view.ClickSelectStateBtn(q);

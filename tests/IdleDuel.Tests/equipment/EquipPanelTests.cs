@@ -6,7 +6,7 @@ public class EquipPanelTests
     {
         var (game, _) = TestGame.Fresh();
         foreach (var item in items) game.Control.bag.AddEquip(item);
-        game.Control.ClickMenuEquipTab();
+        game.Control.menu.ClickMenuEquipTab();
         return (game, game.Control);
     }
 
@@ -88,7 +88,7 @@ public class EquipPanelTests
     {
         var (game, c) = WithItems(Items.Plain(1));
         game.Click(c.bag.equipIconObj[0]!.btn);
-        c.ClickMenuHeroTab();
+        c.menu.ClickMenuHeroTab();
         Assert.Null(c.bag.equipShowObj);
         game.Step(0.01f);
         Assert.Empty(game.Views<EquipProperty>());

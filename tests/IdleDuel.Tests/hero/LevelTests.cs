@@ -35,8 +35,8 @@ public class LevelTests
         Assert.Equal(1, s.Entry("heroLevel"));
         Assert.Equal(0, s.Entry("heroExp"));
         Assert.Equal(800, c.property.propertyHp);
-        Assert.Equal("1级", c.heroLevelText.Text);
-        Assert.Equal(0f, c.heroExpBar.Fill);
+        Assert.Equal("1级", c.layout.heroLevelText.Text);
+        Assert.Equal(0f, c.layout.heroExpBar.Fill);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class LevelTests
         Assert.Equal(22 * 15, c.level.heroExpNeedNowLevel);
         Assert.Equal((9, 8, 8), (c.points.leftPointNum.Value, c.points.baseHpPointNum.Value, c.points.baseAtkPointNum.Value));
         Assert.Single(game.Views<LevelUp>());
-        Assert.Equal(7f / 330, c.heroExpBar.Fill);
+        Assert.Equal(7f / 330, c.layout.heroExpBar.Fill);
         Assert.True(s.Store.Writes > writes);
         Assert.Equal("21", c.property.heroPropertyValueTexts[0].Text);
     }
@@ -94,7 +94,7 @@ public class LevelTests
         c.level.UpdateHeroExp(2000000000);
         Assert.Equal(c.level.heroLevelMax, c.level.heroLevel.Value);
         Assert.Equal(2000000000, c.level.heroExp.Value);
-        Assert.Equal(1f, c.heroExpBar.Fill);
+        Assert.Equal(1f, c.layout.heroExpBar.Fill);
         Assert.Empty(game.Views<LevelUp>());
     }
 
@@ -148,7 +148,7 @@ public class LevelTests
         c.skills.ClickToShowSkillProperty(game.Views<SkillIcon>().First(i => i.skillId == 1));
         c.level.UpdateHeroLevel(1);
         game.Step(0.016f);
-        var area = c.windowDownArea.Children;
+        var area = c.layout.windowDownArea.Children;
         Assert.True(area.IndexOf(game.Views<LevelUp>().Single()) < area.IndexOf(c.skills.skillPropertyObj!));
     }
 }

@@ -48,7 +48,7 @@ public class PointsTests
         }
         Assert.Equal(Enumerable.Repeat("剩余属性点不足", 6), game.Tips());
         Assert.Equal(writes, s.Store.Writes);
-        Assert.False(c.menuHeroBtnRedDot.Visible);
+        Assert.False(c.menu.menuHeroBtnRedDot.Visible);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class PointsTests
         var c = game.Control;
         Assert.Equal(1900, c.points.heroTabAtkSpdUpgradeCostNum);
         Assert.Equal(("19", "20"), (c.points.heroTabAtkSpdNowText.Text, c.points.heroTabAtkSpdNextText.Text));
-        Assert.True(c.menuHeroBtnRedDot.Visible);
+        Assert.True(c.menu.menuHeroBtnRedDot.Visible);
         game.Click(c.points.heroTabAtkSpdUpgradeBtn);
         Assert.Equal(new[] { "升级成功" }, game.Tips());
         Assert.Equal((0L, 19), (c.diamonds.diamondNum.Value, c.points.baseAtkSpdLevel.Value));
@@ -111,7 +111,7 @@ public class PointsTests
         Assert.False(c.points.heroTabAtkSpdTitleText.Visible);
         Assert.True(c.points.heroTabAtkSpdMaxText.Visible);
         Assert.Equal("基础自动攻速：<color=#FCE584>20</color>", c.points.heroTabAtkSpdMaxText.Text);
-        Assert.False(c.menuHeroBtnRedDot.Visible);
+        Assert.False(c.menu.menuHeroBtnRedDot.Visible);
         Assert.Equal(19, s.Entry("baseAtkSpdLevel"));
     }
 
@@ -123,13 +123,13 @@ public class PointsTests
     {
         var (game, _) = Hero(1, 0, 0, 0, diamonds, level);
         var c = game.Control;
-        Assert.Equal(bought, c.menuHeroBtnRedDot.Visible);
+        Assert.Equal(bought, c.menu.menuHeroBtnRedDot.Visible);
         game.Click(c.points.heroTabAtkSpdUpgradeBtn);
         Assert.Equal(new[] { tip }, game.Tips());
         Assert.Equal(bought ? level + 1 : level, c.points.baseAtkSpdLevel.Value);
         Assert.Equal(bought ? 0 : diamonds, c.diamonds.diamondNum.Value);
         Assert.Equal(ChangeCost(c.points.baseAtkSpdLevel.Value), c.points.heroTabAtkSpdUpgradeCostNum);
-        Assert.False(c.menuHeroBtnRedDot.Visible);
+        Assert.False(c.menu.menuHeroBtnRedDot.Visible);
     }
 
     private static int ChangeCost(int level) => 100 * level + 100;

@@ -127,7 +127,7 @@ public class PropertyTests
         c.property.InitHeroProperty();
         Assert.Equal(800, c.property.propertyHp);
         Assert.Equal(400, c.property.propertyHpNow);
-        Assert.Equal(0.5f, c.heroHpBar.Fill);
+        Assert.Equal(0.5f, c.layout.heroHpBar.Fill);
     }
 
     [Fact]

@@ -124,8 +124,25 @@ public class OperationKillTests
         game.Control.ads.RewardAds(true);
         game.Step(1f / 40);
         Assert.Equal(commits + 1, s.Store.Commits);
-        game.Click(game.Control.menuBtns[3]);
+        game.Click(game.Control.menu.menuBtns[3]);
         game.Step(1f / 40);
         Assert.Equal(commits + 2, s.Store.Commits);
+    }
+
+    [Fact]
+    public void ASaveFromBeforeTheAuditStartsItsTotalsFromWhatItHolds()
+    {
+        const string white = "101" + "01" + "1" + "92010" + "10005";
+        var s = GameServices.ForTests(1);
+        s.SetEntry("diamondNum", "500");
+        s.SetEntry("flyDiamondNum", "20");
+        s.SetEntry("equipProperty0", "00000001" + white);
+        s.SetEntry("equipProperty5", "00000002" + white);
+        var totals = (GameControl c) => (c.diamonds.auditDiamondIn.Value, c.diamonds.auditDiamondOut.Value, c.bag.auditEquipIn, c.bag.auditEquipOut);
+        Assert.Equal((520L, 0L, 2, 0), totals(TestGame.Start(s).Control));
+        // Once written, the totals are read back, not derived again from what the save holds now.
+        s.SetEntry("auditEquipOut", 1);
+        s.SetEntry("auditDiamondOut", "7");
+        Assert.Equal((520L, 7L, 2, 1), totals(TestGame.Start(s).Control));
     }
 }

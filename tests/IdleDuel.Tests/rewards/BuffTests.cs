@@ -11,7 +11,7 @@ public class BuffTests
         var s = GameServices.ForTests(1);
         s.SetEntry("buffLeftTime", left);
         var game = TestGame.Start(s);
-        Assert.Equal(text, game.Control.buffBtnText.Text);
+        Assert.Equal(text, game.Control.layout.buffBtnText.Text);
     }
 
     [Fact]
@@ -19,11 +19,11 @@ public class BuffTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        Assert.True(game.Click(c.buffBtn));
+        Assert.True(game.Click(c.layout.buffBtn));
         game.Step(0.02f);
         var view = game.Views<Buff>().Single();
         Assert.Same(view, c.buff.buffViewObj);
-        Assert.Same(c.windowUpArea, view.Parent);
+        Assert.Same(c.layout.windowUpArea, view.Parent);
         Assert.Equal(("增益", "激活"), (view.titleText.Text, view.btnText.Text));
         Assert.StartsWith("<b>2小时内主角经验X2", view.desText.Text);
         Assert.Equal(View.CloseTag, view.closeBtn.Tag);
@@ -43,7 +43,7 @@ public class BuffTests
         s.SetEntry("buffLeftTime", left);
         var game = TestGame.Start(s);
         var c = game.Control;
-        game.Click(c.buffBtn);
+        game.Click(c.layout.buffBtn);
         game.Step(0.02f);
         Assert.True(game.Click(game.Views<Buff>().Single().adsBtn));
         Assert.Equal(1, s.Ads.Shown);

@@ -4,7 +4,7 @@ public class ShopTests
 {
     private static HeadlessGame Open(HeadlessGame game)
     {
-        game.Control.ClickMenuShopTab();
+        game.Control.menu.ClickMenuShopTab();
         return game;
     }
 
@@ -150,6 +150,6 @@ public class ShopTests
         if (cooling) s.SetEntry("shopDiamondGetLastTime", (int)(s.Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds);
         var game = TestGame.Start(s);
         game.Step(0.02f);
-        Assert.Equal(shown, game.Control.menuShopBtnRedDot.Visible);
+        Assert.Equal(shown, game.Control.menu.menuShopBtnRedDot.Visible);
     }
 }

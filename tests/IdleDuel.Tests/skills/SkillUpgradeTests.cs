@@ -6,7 +6,7 @@ public class SkillUpgradeTests
 
     private static SkillProperty Open(HeadlessGame game, int id)
     {
-        game.Click(game.Control.menuBtns[2]);
+        game.Click(game.Control.menu.menuBtns[2]);
         Assert.True(game.Click(Icon(game, id).iconBtn));
         return game.Control.skills.skillPropertyObj!;
     }

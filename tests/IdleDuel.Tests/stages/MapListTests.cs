@@ -9,7 +9,7 @@ public class MapListTests
         s.SetEntry("openMaxStage", openMaxStage);
         s.SetEntry("nowStage", nowStage);
         var game = TestGame.Start(s);
-        game.Click(game.Control.menuBtns[4]);
+        game.Click(game.Control.menu.menuBtns[4]);
         game.Step(0.2f);
         return (game, s);
     }
@@ -96,7 +96,7 @@ public class MapListTests
         c.stages.InitMapTabShow(false);
         game.Step(0.2f);
         Assert.Equal(new[] { 1, 1, 2 }, Entries(game).Select(m => m.unlockType));
-        Assert.True(c.menuMapBtnRedDot.Visible);
+        Assert.True(c.menu.menuMapBtnRedDot.Visible);
         Assert.Equal(3, c.stages.mapLastStageShowObj!.mapId);
 
         c.stages.FightSucessAndUpdateMap(2);

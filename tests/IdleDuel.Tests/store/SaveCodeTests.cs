@@ -20,7 +20,7 @@ public class SaveCodeTests
 
     private static SaveCodeView Open(HeadlessGame game)
     {
-        game.Click(game.Control.menuBtns[5]);
+        game.Click(game.Control.menu.menuBtns[5]);
         game.Click(game.Control.settings.settingTabSaveCodeBtn);
         return game.Views<SaveCodeView>().Single();
     }
@@ -91,6 +91,6 @@ public class SaveCodeTests
         game.Click(game.Views<SaveCodeConfirm>().Single().okBtn);
         game.Run(0.5f, Frame);
         Assert.Equal(0, game.Control.level.heroLevel.Value);
-        Assert.Null(game.Control.restartThen);
+        Assert.Null(game.Control.saveCode.restartThen);
     }
 }

@@ -4,7 +4,7 @@ public class InfoViewTests
 {
     internal static GameInfo OpenCareer(HeadlessGame game)
     {
-        game.Click(game.Control.menuBtns[5]);
+        game.Click(game.Control.menu.menuBtns[5]);
         Assert.True(game.Click(game.Control.settings.settingTabGameInfoBtn));
         return game.Views<GameInfo>().Single();
     }
@@ -18,7 +18,7 @@ public class InfoViewTests
         (c.ads.infoFreeAdsTimes.Value, c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.buff.infoBuffTimes.Value) = (4, 5, 6, 7);
         (c.offLine.offLineNormalTimes.Value, c.offLine.offLineAdsTimes.Value) = (8, 9);
         var view = OpenCareer(game);
-        Assert.Same(c.windowUpArea, view.Parent);
+        Assert.Same(c.layout.windowUpArea, view.Parent);
         Assert.Equal(Vector2.Zero, view.LocalPosition);
         Assert.Equal("游戏生涯", view.titleText.Text);
         Assert.Equal("确认", view.okBtnText.Text);
@@ -69,7 +69,7 @@ public class InfoViewTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        game.Click(c.menuBtns[5]);
+        game.Click(c.menu.menuBtns[5]);
         s.Audio.Played.Clear();
         game.Click(c.settings.settingTabGameHelpBtn);
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);

@@ -233,9 +233,9 @@ public class TextFitTests(ITestOutputHelper output)
                 yield return ($"tab {t}{(rich ? " of a long game" : "")}", () =>
                 {
                     var (game, c) = rich ? Rich(lang) : Fresh(lang);
-                    c.menuBtns[t - 1].OnClick!();
+                    c.menu.menuBtns[t - 1].OnClick!();
                     game.Step(0.02f);
-                    return Shown(c, c.ShownTab!).Concat(Shown(c, c.resourceArea)).Concat(Shown(c, c.menuArea));
+                    return Shown(c, c.menu.ShownTab!).Concat(Shown(c, c.layout.resourceArea)).Concat(Shown(c, c.menu.menuArea));
                 });
             }
         yield return ("hero tab at the speed cap", () =>
@@ -243,21 +243,21 @@ public class TextFitTests(ITestOutputHelper output)
             var (game, c) = Rich(lang);
             c.points.UpdateBaseAtkSpdLevel(c.points.baseAtkSpdLevelMax - c.points.baseAtkSpdLevel.Value);
             game.Step(0.02f);
-            return Shown(c, c.menuHeroTabArea);
+            return Shown(c, c.menu.menuHeroTabArea);
         });
         yield return ("map list", () =>
         {
             var (game, c) = Rich(lang);
-            c.ClickMenuMapTab();
+            c.menu.ClickMenuMapTab();
             game.Step(0.2f);
-            return Shown(c, c.menuMapTabArea, onlyVisible: false);
+            return Shown(c, c.menu.menuMapTabArea, onlyVisible: false);
         });
         yield return ("a new game's map list", () =>
         {
             var (game, c) = Fresh(lang);
-            c.ClickMenuMapTab();
+            c.menu.ClickMenuMapTab();
             game.Step(0.2f);
-            return Shown(c, c.menuMapTabArea, onlyVisible: false);
+            return Shown(c, c.menu.menuMapTabArea, onlyVisible: false);
         });
         foreach (var dialog in new (string, Action<GameControl>)[]
         {
@@ -267,7 +267,7 @@ public class TextFitTests(ITestOutputHelper output)
             ("career", c => c.settings.ClickToOpenGameInfoView()),
             ("thanks", c => c.ads.ShowThanks()),
             ("save code", c => c.settings.ClickToOpenSaveCodeView()),
-            ("save code confirmation", c => c.windowUpArea.Add(new SaveCodeConfirm()).Init(c, new Dictionary<string, object>())),
+            ("save code confirmation", c => c.layout.windowUpArea.Add(new SaveCodeConfirm()).Init(c.saveCode, new Dictionary<string, object>())),
         })
         {
             yield return (dialog.Item1, () =>
@@ -275,7 +275,7 @@ public class TextFitTests(ITestOutputHelper output)
                 var (game, c) = Rich(lang);
                 dialog.Item2(c);
                 game.Step(0.02f);
-                return Shown(c, c.windowUpArea).Concat(Shown(c, c.thanksArea));
+                return Shown(c, c.layout.windowUpArea).Concat(Shown(c, c.layout.thanksArea));
             });
         }
         for (int quality = 3; quality <= 6; quality++)
@@ -287,7 +287,7 @@ public class TextFitTests(ITestOutputHelper output)
                 s.Random.QueueReal(1.0);
                 c.offLine.ShowOffLineView(q == 6 ? 35999 : q == 5 ? 3599 : q == 4 ? 1799 : 599, q == 6 ? 35999 : 0);
                 game.Step(0.02f);
-                return Shown(c, c.windowUpArea.Parent!);
+                return Shown(c, c.layout.windowUpArea.Parent!);
             });
         }
         yield return ("help", () => HelpLines(lang));
@@ -298,7 +298,7 @@ public class TextFitTests(ITestOutputHelper output)
                 c.messages.ShowSaveRecovery(restored, "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000");
                 c.messages.ShowSaveMemoryNotice(true);
                 game.Step(0.02f);
-                return Shown(c, c.windowUpArea).Concat(Shown(c, c.msgArea));
+                return Shown(c, c.layout.windowUpArea).Concat(Shown(c, c.layout.msgArea));
             });
         yield return ("item panels", () => ItemPanels(lang));
         yield return ("skill panels", () => SkillPanels(lang));
@@ -402,11 +402,11 @@ public class TextFitTests(ITestOutputHelper output)
                 c.bag.AddEquip(worn);
                 c.bag.UseEquip(c.bag.equipIconObj[0]!);
                 c.bag.AddEquip(bag);
-                c.ClickMenuEquipTab();
+                c.menu.ClickMenuEquipTab();
                 c.bag.ClickToShowEquipProperty(c.bag.equipIconObj[0]!);
                 game.Step(0.02f);
-                result.AddRange(Shown(c, c.windowUpArea));
-                result.AddRange(Shown(c, c.menuEquipTabArea));
+                result.AddRange(Shown(c, c.layout.windowUpArea));
+                result.AddRange(Shown(c, c.menu.menuEquipTabArea));
             }
         return result;
     }
@@ -418,14 +418,14 @@ public class TextFitTests(ITestOutputHelper output)
         for (int id = 1; id < c.skills.skillIconObjs.Length; id++) c.skills.UpdateSkillLevel(id, c.skills.skillLevelMax);
         c.skills.UpdateSkillLevel(0, 9);
         c.property.InitHeroProperty();
-        c.ClickMenuSkillTab();
+        c.menu.ClickMenuSkillTab();
         for (int id = 0; id < c.skills.skillIconObjs.Length; id++)
         {
             if (c.skills.skillIconObjs[id] is not { } icon) continue;
             c.skills.ClickToShowSkillProperty(icon);
             game.Step(0.02f);
-            result.AddRange(Shown(c, c.windowDownArea));
-            result.AddRange(Shown(c, c.menuSkillTabArea));
+            result.AddRange(Shown(c, c.layout.windowDownArea));
+            result.AddRange(Shown(c, c.menu.menuSkillTabArea));
         }
         return result;
     }
@@ -449,13 +449,13 @@ public class TextFitTests(ITestOutputHelper output)
         foreach (var key in TipKeys) c.messages.ShowMsg(language.GetLanguageText(key));
         c.messages.ShowMsgBar(language.GetLanguageText("FightHeroDieTips") + "\n" + language.GetLanguageText("FightHeroDieTips2"), 3);
         game.Step(0.02f);
-        result.AddRange(Shown(c, c.msgArea));
-        result.AddRange(Shown(c, c.effectArea));
+        result.AddRange(Shown(c, c.layout.msgArea));
+        result.AddRange(Shown(c, c.layout.effectArea));
         for (int stage = 1; stage <= 3; stage++)
         {
             c.messages.ShowMsgBar(language.GetLanguageText("FightChangeMapTips", language.GetLanguageText("MapStageName" + stage.ToString(CultureInfo.InvariantCulture), "10")), 3);
             game.Step(0.02f);
-            result.AddRange(Shown(c, c.effectArea));
+            result.AddRange(Shown(c, c.layout.effectArea));
         }
         c.fight.ShowMonsterGrowTips();
         c.bag.ShowEquipBagFullTips(true);
@@ -467,11 +467,11 @@ public class TextFitTests(ITestOutputHelper output)
         c.fight.ShowHurt(c.fight.monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", huge), false);
         foreach (var name in new Language().languageDictCN.Keys.Where(k => k.StartsWith("EquipName", StringComparison.Ordinal) && k != "EquipNameLevel"))
         {
-            var drop = c.effectArea.Add(new EquipDrop());
+            var drop = c.layout.effectArea.Add(new EquipDrop());
             drop.Init(c.bag, Items.Drop(name[9] - '0', name[11] - '0', 1, 5, (91, 20)), c.fight.monsterPos, c.fight.monsterPos, c.fight.heroPos);
         }
         game.Step(0.02f);
-        result.AddRange(Shown(c, c.needOffsetUIArea.Parent!));
+        result.AddRange(Shown(c, c.layout.needOffsetUIArea.Parent!));
         return result;
     }
 }
