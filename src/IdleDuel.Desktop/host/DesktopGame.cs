@@ -55,7 +55,7 @@ public sealed class DesktopGame
             player();
         }
         if (sqlite == null) return;
-        Control.ShowSaveMemoryNotice(!sqlite.Saving);
+        Control.messages.ShowSaveMemoryNotice(!sqlite.Saving);
         // A backup every hour of play, and one of the save as it is before an offline reward is claimed.
         sinceBackup += total;
         bool offer = Control.offLine.offLineObj != null;

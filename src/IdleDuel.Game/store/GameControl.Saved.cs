@@ -1,35 +1,13 @@
 namespace IdleDuel;
 
-// Saved progress: the live copy of every stored value. The fields are the truth; the store is a
-// write-through copy written by the setters (GameControl.Setters.cs).
+// Saved progress: each subsystem loads and writes its own values through ISavedValues; the
+// controller scrambles their names and reaches the store.
 public partial class GameControl
 {
-    public const int equipSaveNumMax = 83;
-
-    public int inGameLastTime;
-    public int inGameLastDay;
-    public int infoInGameSeconds;
-    public int infoInGameDays;
-    public int equipSortIdLast;
-    public int equipWeaponUsedId = -1;
-    public int equipClothUsedId = -1;
-    public int equipRingUsedId = -1;
-    public readonly List<string> equipPropertyList = new();
-    public string equipAutoSell = "000000";
-    public int equipRedGetNum;
-
-    // Bag lists built while loading: free record ids and bag ids, both ascending after a load.
-    public readonly List<int> equipIdFreeList = new();
-    public readonly List<int> equipIdInBagList = new();
-    public int equipNumInBag;
-
-    /// <summary>Loads every saved value, in table order, and builds the bag lists.</summary>
+    /// <summary>Loads every saved value, in table order.</summary>
     public void GetCustomData()
     {
-        inGameLastTime = LoadInt("inGameLastTime", 0);
-        inGameLastDay = LoadInt("inGameLastDay", 0);
-        infoInGameSeconds = LoadInt("infoInGameSeconds", 0);
-        infoInGameDays = LoadInt("infoInGameDays", 0);
+        clock.LoadSaved();
         diamonds.LoadSaved();
         stages.LoadSaved();
         level.LoadSaved();
@@ -37,39 +15,12 @@ public partial class GameControl
         ads.LoadSaved();
         buff.LoadSaved();
         offLine.LoadSaved();
-        equipSortIdLast = LoadInt("equipSortIdLast", 0);
-        equipWeaponUsedId = LoadInt("equipWeaponUsedId", -1);
-        equipClothUsedId = LoadInt("equipClothUsedId", -1);
-        equipRingUsedId = LoadInt("equipRingUsedId", -1);
-        LoadEquipLists();
-        equipAutoSell = LoadText("equipAutoSell", "000000");
-        equipRedGetNum = LoadInt("equipRedGetNum", 0);
+        bag.LoadSaved();
         skills.LoadSaved();
         shop.LoadSaved();
         settings.LoadSaved();
         texts.LoadSaved();
-        LoadCareerData();
-        LoadInFlight();
-    }
-
-    /// <summary>Reads the 83 equipment records and rebuilds the free list and the bag list.</summary>
-    public void LoadEquipLists()
-    {
-        equipPropertyList.Clear();
-        equipIdFreeList.Clear();
-        equipIdInBagList.Clear();
-        equipNumInBag = 0;
-        for (int id = 0; id < equipSaveNumMax; id++)
-        {
-            string record = LoadText(EquipPropertyName(id), "");
-            equipPropertyList.Add(record);
-            if (record.Length == 0) equipIdFreeList.Add(id);
-            else if (id != equipWeaponUsedId && id != equipClothUsedId && id != equipRingUsedId)
-            {
-                equipIdInBagList.Add(id);
-                equipNumInBag++;
-            }
-        }
+        career.LoadSaved();
     }
 
     private int LoadInt(string name, int defaultValue) => store.GetInt(ScrambledName(name), defaultValue);
@@ -90,10 +41,4 @@ public partial class GameControl
         return scrambled;
     }
 
-    // The numbered names, made once rather than joined at every write.
-    private static readonly string[] equipPropertyNames =
-        Enumerable.Range(0, equipSaveNumMax).Select(i => "equipProperty" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
-
-    private static string EquipPropertyName(int id) =>
-        (uint)id < equipPropertyNames.Length ? equipPropertyNames[id] : "equipProperty" + id.ToString(CultureInfo.InvariantCulture);
 }

@@ -13,16 +13,10 @@ public class DependencyTests
     private static readonly Assembly Host = typeof(IdleDuel.Desktop.Program).Assembly;
 
     /// <summary>
-    /// Pairs of namespaces that still depend on each other both ways. Most pass through the one
-    /// GameControl (the root namespace IdleDuel) that the subsystems' views call back into; a pair
-    /// leaves the list when its subsystem owns its state. A new pair fails, and so does a pair
-    /// listed here that no longer exists, so the list only shrinks.
+    /// Pairs of namespaces allowed to depend on each other both ways: none since every subsystem owns
+    /// its state. A new pair fails, and so does a pair listed here that no longer exists.
     /// </summary>
-    private static readonly string[] KnownCycles =
-    [
-        "IdleDuel <-> IdleDuel.Equipment",
-        "IdleDuel <-> IdleDuel.UI",
-    ];
+    private static readonly string[] KnownCycles = [];
 
     /// <summary>A namespace, with a layer's fakes counted as the layer they stand in for.</summary>
     private static string Unit(string ns) => ns.StartsWith("IdleDuel.Platform.", StringComparison.Ordinal) ? "IdleDuel.Platform" : ns;
