@@ -7,7 +7,7 @@ namespace IdleDuel.Career;
 //
 // | entry                                  | kind          | default | meaning                                  |
 // | `infoFightWinTimes`                    | int           | 0       | duels won                                |
-// | `infoFightLoseTimes`             | int           | 0       | duels lost                               |
+// | `infoFightLoseTimes`                   | int           | 0       | duels lost                               |
 // | `infoEquipGetNum1` … `infoEquipGetNum6` | int           | 0       | items obtained of quality 1 … 6          |
 // | `infoDiamondGetNum`                    | long as text  | "0"     | diamonds earned (before spending)        |
 // | `careerSnapshots`                      | text          | ""      | the snapshots, CareerJournal.Encode form |
