@@ -23,11 +23,11 @@ public class FightBenchmarks
         game = HeadlessGame.Create(s);
         var c = game.Control;
         // A sturdy hero far from its next level, on a stage whose monster outlives the iteration.
-        c.level.heroLevel = 5000;
+        c.level.heroLevel.Value = 5000;
         c.level.UpdateHeroLevel(0);
-        c.points.baseHpPointNum = 100000;
-        c.points.baseAtkPointNum = 1000;
-        c.points.baseAtkSpdLevel = 19;
+        c.points.baseHpPointNum.Value = 100000;
+        c.points.baseAtkPointNum.Value = 1000;
+        c.points.baseAtkSpdLevel.Value = 19;
         c.stages.nowStage.Value = 12;
         // Three swift items: the attack-speed bonus reaches its cap and the hero fires 40 waves a second.
         c.bag.equipPropertyList[0] = "00000001" + "104" + "10" + "2" + "92000" + "21025" + "21025";

@@ -21,12 +21,12 @@ public sealed partial class AutoPlayer
         int here = c.stages.nowStage.Value;
         if (lossesHere >= LossesToRetreat && here > 1)
         {
-            retryAtLevel[here] = c.level.heroLevel + LevelsBeforeRetry;
+            retryAtLevel[here] = c.level.heroLevel.Value + LevelsBeforeRetry;
             Enter(here - 1);
             return;
         }
         if (winsHere < WinsToClimb || here >= c.stages.GetEnterableStageNum()) return;
-        if (retryAtLevel.TryGetValue(here + 1, out int level) && c.level.heroLevel < level) return;
+        if (retryAtLevel.TryGetValue(here + 1, out int level) && c.level.heroLevel.Value < level) return;
         Enter(here + 1);
     }
 

@@ -49,8 +49,8 @@ public sealed partial class AutoPlayer
     // Half of the free points into constitution, the rest into strength.
     private void SpendPoints()
     {
-        if (c.points.leftPointNum <= 0) return;
-        if (c.points.leftPointNum > 1) c.points.ClickHeroTabHpPlusHalf();
+        if (c.points.leftPointNum.Value <= 0) return;
+        if (c.points.leftPointNum.Value > 1) c.points.ClickHeroTabHpPlusHalf();
         c.points.ClickHeroTabAtkPlusAll();
     }
 

@@ -109,7 +109,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     private Shown Now()
     {
         var c = career;
-        return new Shown(c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage.Value, c.host.EquipRedGetNum, c.ads.infoFreeAdsTimes.Value,
+        return new Shown(c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel.Value, c.stages.openMaxStage.Value, c.host.EquipRedGetNum, c.ads.infoFreeAdsTimes.Value,
             c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.buff.infoBuffTimes.Value, c.offLine.offLineNormalTimes.Value, c.offLine.offLineAdsTimes.Value,
             c.careerSnapshotList.Count);
     }
@@ -127,7 +127,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         infoText.Text = string.Join("\n",
             language.GetLanguageText("SettingGameInfoDays", N(c.clock.infoInGameDays)),
             language.GetLanguageText("SettingGameInfoIngameTime", N(s / 86400), N(s % 86400 / 3600), N(s % 3600 / 60)),
-            language.GetLanguageText("SettingGameInfoHeroLevel", N(c.level.heroLevel)),
+            language.GetLanguageText("SettingGameInfoHeroLevel", N(c.level.heroLevel.Value)),
             language.GetLanguageText("SettingGameInfoMap", map),
             language.GetLanguageText("SettingGameInfoRedEquip", N(c.host.EquipRedGetNum)),
             language.GetLanguageText("SettingGameInfoFreeAds", N(c.ads.infoFreeAdsTimes.Value)),

@@ -130,9 +130,9 @@ public sealed class HeroCareer
         var s = new CareerSnapshot
         {
             playSeconds = Math.Max(clock.infoInGameSeconds, 0),
-            heroLevel = Math.Max(level.heroLevel, 0),
+            heroLevel = Math.Max(level.heroLevel.Value, 0),
             openMaxStage = Math.Max(stages.openMaxStage.Value, 0),
-            diamondNum = Math.Max(diamonds.diamondNum, 0),
+            diamondNum = Math.Max(diamonds.diamondNum.Value, 0),
             diamondGetNum = Math.Max(infoDiamondGetNum, 0),
             heroExpTotal = GetHeroExpTotal(),
             fightWinTimes = Math.Max(infoFightWinTimes, 0),
@@ -148,8 +148,8 @@ public sealed class HeroCareer
     /// <summary>All experience earned: every level's requirement below the level, plus the experience within it.</summary>
     public long GetHeroExpTotal()
     {
-        long level = Math.Max(this.level.heroLevel, 0);
-        long total = Math.Max(this.level.heroExp, 0);
+        long level = Math.Max(this.level.heroLevel.Value, 0);
+        long total = Math.Max(this.level.heroExp.Value, 0);
         for (int i = 0; i < heroExpBandStarts.Length && heroExpBandStarts[i] < level; i++)
         {
             long a = heroExpBandStarts[i];

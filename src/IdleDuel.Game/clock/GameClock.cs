@@ -77,7 +77,7 @@ public sealed class GameClock
         if (!UpdateInGameLastDayValue(GetToday())) return;
         shop.UpdateShopDiamondAdsTimeUsed(-shop.shopDiamondAdsTimeUsed.Value);
         shop.UpdateShopDiamondTimeUsed(-shop.shopDiamondTimeUsed.Value);
-        skills.UpdateSkillFinalResetTimesToday(-skills.skillFinalResetTimesToday);
+        skills.UpdateSkillFinalResetTimesToday(-skills.skillFinalResetTimesToday.Value);
         UpdateInfoInGameDays(1);
     }
 

@@ -71,7 +71,7 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
 
     int ISkillsHost.GameDays => clock.infoInGameDays;
 
-    long ISkillsHost.DiamondNum => diamonds.diamondNum;
+    long ISkillsHost.DiamondNum => diamonds.diamondNum.Value;
 
     string ISkillsHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
 
@@ -121,9 +121,9 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
 
     bool ILevelHost.IsBuffActive => buff.buffLeftTime.Value > 0;
 
-    int IPointsHost.HeroLevel => level.heroLevel;
+    int IPointsHost.HeroLevel => level.heroLevel.Value;
 
-    long IPointsHost.DiamondNum => diamonds.diamondNum;
+    long IPointsHost.DiamondNum => diamonds.diamondNum.Value;
 
     void IPointsHost.ShowPointResetAds() => ads.ShowAds(TouchAdsType.PointReset);
 

@@ -138,8 +138,8 @@ public sealed partial class OffLineRewards
             claim.count *= 2;
         }
         claim.timesBefore = isAds ? offLineAdsTimes.Value : offLineNormalTimes.Value;
-        claim.levelBefore = level.heroLevel;
-        claim.expBefore = level.heroExp;
+        claim.levelBefore = level.heroLevel.Value;
+        claim.expBefore = level.heroExp.Value;
         RunOffLineClaim(claim);
     }
 
@@ -163,7 +163,7 @@ public sealed partial class OffLineRewards
             if (claim.isAds) UpdateOffLineAdsTimes(1);
             else UpdateOffLineNormalTimes(1);
         }
-        if (level.heroLevel == claim.levelBefore && level.heroExp == claim.expBefore) level.UpdateHeroExp(claim.exp);
+        if (level.heroLevel.Value == claim.levelBefore && level.heroExp.Value == claim.expBefore) level.UpdateHeroExp(claim.exp);
         DropOffLineReward(claim.diamonds, claim.quality, claim.count);
     }
 

@@ -158,7 +158,7 @@ public sealed class WishShop
 
     public void UpdateShopTabRedDotShow()
     {
-        redDot.Visible = shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value >= 1 && isShopDiamondCanGet && level.heroLevel >= 5;
+        redDot.Visible = shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value >= 1 && isShopDiamondCanGet && level.heroLevel.Value >= 5;
     }
 
     public void ClickShopNormalBtn()

@@ -94,7 +94,7 @@ public sealed class Map : View, ILanguageView
 
         int needLevel = g.GetMapConditionTable(mapId);
         bool fighting = false;
-        if (g.level.heroLevel < needLevel) unlockType = 2;
+        if (g.level.heroLevel.Value < needLevel) unlockType = 2;
         else if (g.openMaxStage.Value + 1 < mapId) unlockType = 3;
         else
         {

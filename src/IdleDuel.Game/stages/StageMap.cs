@@ -55,7 +55,7 @@ public sealed class StageMap
     public int GetLevelUnlockedStageNum()
     {
         int l = 0;
-        while (l < mapStageMax && level.heroLevel >= mapConditionTable[l]) l++;
+        while (l < mapStageMax && level.heroLevel.Value >= mapConditionTable[l]) l++;
         return l;
     }
 

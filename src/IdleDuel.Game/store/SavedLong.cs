@@ -37,7 +37,17 @@ public sealed class SavedLong : SavedEntry
             if (addValue > 0 && sum < Value) sum = bound;
             Value = Math.Min(sum, bound);
         }
-        if (addValue != 0) saved.SaveText(name, Value.ToString(CultureInfo.InvariantCulture));
+        if (addValue != 0) Write();
         RaiseChanged();
     }
+
+    /// <summary>Always written.</summary>
+    public void Put(long newValue)
+    {
+        Value = Math.Min(newValue, bound);
+        Write();
+        RaiseChanged();
+    }
+
+    private void Write() => saved.SaveText(name, Value.ToString(CultureInfo.InvariantCulture));
 }

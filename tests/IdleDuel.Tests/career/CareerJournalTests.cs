@@ -56,7 +56,7 @@ public class CareerJournalTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         c.clock.infoInGameSeconds = 2 * H - 1;
-        c.level.heroLevel = 40;
+        c.level.heroLevel.Value = 40;
         c.clock.UpdateInfoInGameSeconds(1);
         c.clock.UpdateInfoInGameSeconds(H);
         string text = (string)s.Entry("careerSnapshots")!;
@@ -283,7 +283,7 @@ public class CareerJournalTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        (c.level.heroLevel, c.level.heroExp) = (level, exp);
+        (c.level.heroLevel.Value, c.level.heroExp.Value) = (level, exp);
         long sum = exp;
         for (int l = 0; l < level; l++) sum += c.level.UpdateHeroExpNeedNowLevel(true, l);
         Assert.Equal(sum, c.career.GetHeroExpTotal());

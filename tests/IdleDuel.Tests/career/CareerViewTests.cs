@@ -48,7 +48,7 @@ public class CareerViewTests
         // Two days of play: 10 levels an hour, a stage every 12 hours, 300 diamonds and half a red item an hour.
         for (int h = 0; h <= 48; h++)
         {
-            c.level.heroLevel = 10 * h;
+            c.level.heroLevel.Value = 10 * h;
             c.career.UpdateCareerSnapshots(new CareerSnapshot
             {
                 playSeconds = h * 3600, heroLevel = 10 * h, openMaxStage = 1 + h / 12, diamondGetNum = 300L * h,
@@ -100,7 +100,7 @@ public class CareerViewTests
         var c = game.Control;
         for (int h = 0; h <= 2000; h++)
             c.career.UpdateCareerSnapshots(new CareerSnapshot { playSeconds = h * 3600, heroLevel = h, openMaxStage = 1 });
-        (c.clock.infoInGameSeconds, c.level.heroLevel) = (2000 * 3600 + 10, 2000);
+        (c.clock.infoInGameSeconds, c.level.heroLevel.Value) = (2000 * 3600 + 10, 2000);
         var view = InfoViewTests.OpenCareer(game);
         Assert.Equal(CareerChart.MaxPoints + 1, view.careerChart.levelLine.Points.Count);
         Assert.Equal("2000小时", view.careerChart.timeEndText.Text);

@@ -46,7 +46,7 @@ public class HeroAttackTests
         c.stages.nowStage.Value = stage;
         c.buff.buffLeftTime.Value = buff;
         c.fight.HeroAttack(false);
-        Assert.Equal(expected, c.level.heroExp);
+        Assert.Equal(expected, c.level.heroExp.Value);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class HeroAttackTests
         c.fight.autoAttackPastTime = c.fight.autoAtkSoundPastTime = 0;
         game.Run(1f, 0.125f);
         // One wave a frame, each worth 1 experience on stage 1.
-        Assert.Equal(8, c.level.heroExp);
+        Assert.Equal(8, c.level.heroExp.Value);
         Assert.Equal(4, s.Audio.Played.Count(a => a == AudioClip.Attack));
     }
 

@@ -59,7 +59,7 @@ public class MonsterTests
         var (game, _, c, monster) = CombatFixture.InDuel();
         monster.UpdateMonsterHp(-2e12);
         monster.UpdateMonsterHp(-1);
-        Assert.Equal(3, c.level.heroExp);
+        Assert.Equal(3, c.level.heroExp.Value);
         Assert.Equal(0f, monster.hpBar.Fill);
         game.Run(0.45f, 0.05f);
         Assert.False(monster.IsDestroyed);

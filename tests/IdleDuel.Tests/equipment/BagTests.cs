@@ -43,7 +43,7 @@ public class BagTests
         Assert.Equal("背包 80/80", c.bag.equipBagNumText.Text);
         Assert.Equal(1, c.bag.equipRedGetNum);
         game.Run(1.5f);
-        Assert.Equal(25, c.diamonds.diamondNum);
+        Assert.Equal(25, c.diamonds.diamondNum.Value);
         Items.AssertInvariant(c, s);
     }
 
@@ -58,7 +58,7 @@ public class BagTests
         Assert.Equal(1, s.Entry("equipRedGetNum"));
         Assert.Equal(9, game.Views<Drop>().Count());
         game.Run(1.5f);
-        Assert.Equal(6 + 4 - 1, c.diamonds.diamondNum);
+        Assert.Equal(6 + 4 - 1, c.diamonds.diamondNum.Value);
     }
 
     [Fact]

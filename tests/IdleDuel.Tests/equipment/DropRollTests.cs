@@ -166,10 +166,10 @@ public class DropRollTests
         game.Run(0.5f);
         c.OnQuit();
         long expected = inBag == 80 ? price : 0;
-        Assert.Equal((Math.Min(inBag + 2, 80), expected), (c.bag.equipNumInBag, c.diamonds.diamondNum));
+        Assert.Equal((Math.Min(inBag + 2, 80), expected), (c.bag.equipNumInBag, c.diamonds.diamondNum.Value));
         game.Run(4f);
-        Assert.Equal((Math.Min(inBag + 2, 80), expected), (c.bag.equipNumInBag, c.diamonds.diamondNum));
+        Assert.Equal((Math.Min(inBag + 2, 80), expected), (c.bag.equipNumInBag, c.diamonds.diamondNum.Value));
         var again = TestGame.Start(s).Control;
-        Assert.Equal((Math.Min(inBag + 2, 80), expected), (again.bag.equipNumInBag, again.diamonds.diamondNum));
+        Assert.Equal((Math.Min(inBag + 2, 80), expected), (again.bag.equipNumInBag, again.diamonds.diamondNum.Value));
     }
 }

@@ -46,9 +46,9 @@ public class EquipActionTests
         Assert.Equal("", s.Entry("equipProperty1"));
         Assert.Equal(1, c.bag.equipIdFreeList.Last());
         Assert.Equal(new[] { 0, 2 }, c.bag.equipIdInBagList);
-        Assert.Equal(0, c.diamonds.diamondNum);
+        Assert.Equal(0, c.diamonds.diamondNum.Value);
         game.Run(1.5f);
-        Assert.Equal(9, c.diamonds.diamondNum);
+        Assert.Equal(9, c.diamonds.diamondNum.Value);
         Items.AssertInvariant(c, s);
     }
 
@@ -62,7 +62,7 @@ public class EquipActionTests
         c.bag.UseEquip(icon);
         Assert.Equal(new[] { 1 }, c.bag.equipIdInBagList);
         game.Run(1.5f);
-        Assert.Equal(2, c.diamonds.diamondNum);
+        Assert.Equal(2, c.diamonds.diamondNum.Value);
         Items.AssertInvariant(c, s);
     }
 
@@ -104,7 +104,7 @@ public class EquipActionTests
         Assert.Equal(0, c.bag.equipWeaponUsedId);
         Assert.Equal(new[] { 1, 3, 4 }, c.bag.equipIdFreeList.Take(3));
         game.Run(1.6f);
-        Assert.Equal(3 + 4 + 5, c.diamonds.diamondNum);
+        Assert.Equal(3 + 4 + 5, c.diamonds.diamondNum.Value);
         Items.AssertInvariant(c, s);
     }
 

@@ -42,8 +42,8 @@ public class PropertyTests
     {
         var c = Equip(Item(1, 1, 10, "92550", "10000"), null, null, c =>
         {
-            c.points.baseHpPointNum = 10;
-            c.points.baseAtkPointNum = 6;
+            c.points.baseHpPointNum.Value = 10;
+            c.points.baseAtkPointNum.Value = 6;
         });
         Assert.Equal(1400, c.property.propertyHp);
         Assert.Equal(65, c.property.propertyAtk);
@@ -57,7 +57,7 @@ public class PropertyTests
             Item(1, 4, 10, "92000", "21025", "21020", "11020"),
             Item(2, 4, 10, "91000", "21025", "11020"),
             Item(3, 4, 10, "21020", "11010"),
-            c => c.points.baseAtkSpdLevel = 19);
+            c => c.points.baseAtkSpdLevel.Value = 19);
         Assert.Equal(4, c.property.equipSuitActiveId);
         Assert.Equal(40f, c.property.propertyAutoAtkSpd);
         Assert.Equal(1f / 40, c.fight.autoAttackNeedTime);
@@ -112,7 +112,7 @@ public class PropertyTests
     [InlineData(20, true, 8)]
     public void TheHealingSkillCuresAShareOfMaximumHitPoints(int level, bool mastery, double cure)
     {
-        var c = Equip(mastery ? Item(1, 1, 1, "92000", "30013") : null, null, null, c => c.skills.skillLevel[13] = level);
+        var c = Equip(mastery ? Item(1, 1, 1, "92000", "30013") : null, null, null, c => c.skills.skillLevel[13].Value = level);
         Assert.Equal(cure, c.property.propertyCure, 9);
     }
 
@@ -123,7 +123,7 @@ public class PropertyTests
         var c = game.Control;
         game.Step(1f / 60);
         c.fight.UpdateHeroHp(-200);
-        c.points.baseHpPointNum = 4;
+        c.points.baseHpPointNum.Value = 4;
         c.property.InitHeroProperty();
         Assert.Equal(800, c.property.propertyHp);
         Assert.Equal(400, c.property.propertyHpNow);

@@ -54,8 +54,8 @@ public class OperationKillTests
     }
 
     private static object Totals(GameControl c) =>
-        (c.diamonds.diamondNum, c.diamonds.flyDiamondNum, c.bag.flyEquipList.Count, c.bag.equipNumInBag, c.level.heroLevel, c.level.heroExp,
-         c.offLine.offLineNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn, c.bag.auditEquipOut);
+        (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value, c.bag.flyEquipList.Count, c.bag.equipNumInBag, c.level.heroLevel.Value, c.level.heroExp.Value,
+         c.offLine.offLineNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn.Value, c.bag.auditEquipOut);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)
     {
@@ -95,11 +95,11 @@ public class OperationKillTests
             case "wish": c.shop.AdsSucessToGetDiamond(0); break;
             case "autosell": c.bag.UpdateEquipAutoSell("000100"); c.bag.SellEquipAutoSell(); break;
         }
-        Assert.True(c.diamonds.flyDiamondNum > 0, "the operation sent diamonds flying");
+        Assert.True(c.diamonds.flyDiamondNum.Value > 0, "the operation sent diamonds flying");
         Settle(whole);
         var expected = Totals(c);
-        Assert.Equal(0L, c.diamonds.flyDiamondNum);
-        Assert.Equal(c.diamonds.auditDiamondIn - c.diamonds.auditDiamondOut, c.diamonds.diamondNum);
+        Assert.Equal(0L, c.diamonds.flyDiamondNum.Value);
+        Assert.Equal(c.diamonds.auditDiamondIn.Value - c.diamonds.auditDiamondOut.Value, c.diamonds.diamondNum.Value);
         var states = whole.store.Committed.ToList();
         Assert.True(states.Count >= 2, "the operation and its landings span commits");
 
@@ -138,7 +138,7 @@ public class OperationKillTests
         s.SetEntry("flyDiamondNum", "20");
         s.SetEntry("equipProperty0", "00000001" + white);
         s.SetEntry("equipProperty5", "00000002" + white);
-        var totals = (GameControl c) => (c.diamonds.auditDiamondIn, c.diamonds.auditDiamondOut, c.bag.auditEquipIn, c.bag.auditEquipOut);
+        var totals = (GameControl c) => (c.diamonds.auditDiamondIn.Value, c.diamonds.auditDiamondOut.Value, c.bag.auditEquipIn, c.bag.auditEquipOut);
         Assert.Equal((520L, 0L, 2, 0), totals(TestGame.Start(s).Control));
         // Once written, the totals are read back, not derived again from what the save holds now.
         s.SetEntry("auditEquipOut", 1);

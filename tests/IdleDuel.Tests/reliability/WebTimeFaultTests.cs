@@ -25,10 +25,10 @@ public class WebTimeFaultTests
         var c = game.Control;
         Run(game, s, 5, null);
         s.Clock.Advance(3600);
-        int expBefore = c.level.heroExp + c.level.heroLevel * 1000;
+        int expBefore = c.level.heroExp.Value + c.level.heroLevel.Value * 1000;
         Run(game, s, 60, fault);
         Assert.Null(c.offLine.offLineObj);
-        Assert.True(c.level.heroExp + c.level.heroLevel * 1000 > expBefore, "the duel stopped while the web time was failing");
+        Assert.True(c.level.heroExp.Value + c.level.heroLevel.Value * 1000 > expBefore, "the duel stopped while the web time was failing");
         int pending = c.offLine.PendingOffLineSeconds();
         Assert.InRange(pending, 3600, 3601);
 

@@ -83,10 +83,10 @@ public class AdsTests
         s.Ads.FinishWatching();
         c.OnQuit();
         Assert.Equal(1, s.Entry("shopDiamondAdsTimes"));
-        Assert.Equal(500, c.diamonds.diamondNum);
+        Assert.Equal(500, c.diamonds.diamondNum.Value);
         game.Run(0.2f);
         Assert.Equal(1, c.shop.shopDiamondAdsTimes.Value);
-        Assert.Equal(500, TestGame.Start(s).Control.diamonds.diamondNum);
+        Assert.Equal(500, TestGame.Start(s).Control.diamonds.diamondNum.Value);
     }
 
     [Fact]

@@ -107,7 +107,7 @@ public class OffLineTests
         Assert.Equal(2, game.Views<EquipDrop>().Count());
         game.Run(2);
         Assert.Empty(game.Views<OffLine>());
-        Assert.Equal(200, c.diamonds.diamondNum);
+        Assert.Equal(200, c.diamonds.diamondNum.Value);
         // A restart finds nothing left to offer.
         s.Clock.Advance(30);
         TestGame.Start(s).Step(Frame);
@@ -145,8 +145,8 @@ public class OffLineTests
 
     private static long TotalExp(GameControl c)
     {
-        long total = c.level.heroExp;
-        for (int level = 0; level < c.level.heroLevel; level++) total += c.level.UpdateHeroExpNeedNowLevel(true, level);
+        long total = c.level.heroExp.Value;
+        for (int level = 0; level < c.level.heroLevel.Value; level++) total += c.level.UpdateHeroExpNeedNowLevel(true, level);
         return total;
     }
 
@@ -174,7 +174,7 @@ public class OffLineTests
         Assert.Equal((0, 1), (c.offLine.offLineNormalTimes.Value, c.offLine.offLineAdsTimes.Value));
         Assert.Equal(2L * view.GetAddExpNum(), TotalExp(c) - expBefore);
         game.Run(3.5f);
-        Assert.Equal(diamonds, c.diamonds.diamondNum);
+        Assert.Equal(diamonds, c.diamonds.diamondNum.Value);
         var bag = c.bag.equipPropertyList.Where(e => e != "").ToList();
         Assert.Equal(items, bag.Count);
         Assert.All(bag, e => Assert.Equal('6', e[13]));

@@ -39,7 +39,7 @@ public class ShopTests
         Assert.Equal(("120", "600"), (c.shop.shopBaseNumText.Text, c.shop.shopAdsNumText.Text));
         Assert.Equal(50, game.Views<Drop>().Count());
         game.Run(1.5f);
-        Assert.Equal(500, c.diamonds.diamondNum);
+        Assert.Equal(500, c.diamonds.diamondNum.Value);
         Assert.Equal((1, 1, 1), (c.shop.shopDiamondAdsTimes.Value, c.shop.shopDiamondTimeUsed.Value, c.shop.shopDiamondAdsTimeUsed.Value));
         Assert.EndsWith("今日剩余次数：49", c.shop.shopDesText.Text);
         Assert.Equal("00:01:00", c.shop.shopNormalBtnText.Text);
@@ -92,11 +92,11 @@ public class ShopTests
         AdvancedWish(game, s);
         PassCooldown(game, s);
         game.Run(1.5f);
-        long before = c.diamonds.diamondNum;
+        long before = c.diamonds.diamondNum.Value;
         game.Click(c.shop.shopNormalBtn);
         Assert.Equal(20, game.Views<Drop>().Count());
         game.Run(1.5f);
-        Assert.Equal(before + 100 + 20 * 10, c.diamonds.diamondNum);
+        Assert.Equal(before + 100 + 20 * 10, c.diamonds.diamondNum.Value);
         Assert.Equal((1, 11), (c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondTimeUsed.Value));
         Assert.False(c.shop.isShopDiamondCanGet);
 

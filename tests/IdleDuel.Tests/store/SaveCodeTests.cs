@@ -43,8 +43,8 @@ public class SaveCodeTests
         to.Click(confirm.loadBtn);
         to.Step(Frame);
 
-        Assert.Equal(37, to.Control.level.heroLevel);
-        Assert.Equal(1234, to.Control.diamonds.diamondNum);
+        Assert.Equal(37, to.Control.level.heroLevel.Value);
+        Assert.Equal(1234, to.Control.diamonds.diamondNum.Value);
         Assert.Equal(1, to.Control.bag.equipNumInBag);
         Assert.Equal(fs.Store.ReadAll().OrderBy(e => e.Key), ts.Store.ReadAll().OrderBy(e => e.Key));
         Assert.Contains("存档已载入", to.Tips());
@@ -90,7 +90,7 @@ public class SaveCodeTests
         game.Click(Open(game).pasteBtn);
         game.Click(game.Views<SaveCodeConfirm>().Single().okBtn);
         game.Run(0.5f, Frame);
-        Assert.Equal(0, game.Control.level.heroLevel);
+        Assert.Equal(0, game.Control.level.heroLevel.Value);
         Assert.Null(game.Control.saveCode.restartThen);
     }
 }

@@ -12,7 +12,7 @@ public class SavedProgressTests
         Assert.Equal(-1, c.bag.equipWeaponUsedId);
         Assert.Equal("000000", c.bag.equipAutoSell);
         Assert.Equal(1, c.ads.freeAdsNeedTimes.Value);
-        Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
+        Assert.Equal(1, c.skills.skillFinalUpgradeNextResult.Value);
         Assert.Equal(100, c.settings.settingBgMusicValue.Value);
         Assert.Equal(Enumerable.Range(0, 83), c.bag.equipIdFreeList);
         Assert.Empty(c.bag.equipIdInBagList);
@@ -38,7 +38,7 @@ public class SavedProgressTests
         var s = GameServices.ForTests(1);
         s.SetEntry("diamondNum", "12abc");
         var game = TestGame.Start(s);
-        Assert.Equal(0, game.Control.diamonds.diamondNum);
+        Assert.Equal(0, game.Control.diamonds.diamondNum.Value);
         Assert.Single(s.LogLines, l => l.Contains("diamond"));
         game.Step(1f / 60);
     }

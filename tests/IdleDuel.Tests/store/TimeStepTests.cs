@@ -116,7 +116,7 @@ public class TimeStepTests
         c.skills.UpdateSkillFinalResetTimesToday(2);
         s.Clock.Advance(1);
         game.Step(Frame);
-        Assert.Equal((0, 0, 0), (c.shop.shopDiamondTimeUsed.Value, c.shop.shopDiamondAdsTimeUsed.Value, c.skills.skillFinalResetTimesToday));
+        Assert.Equal((0, 0, 0), (c.shop.shopDiamondTimeUsed.Value, c.shop.shopDiamondAdsTimeUsed.Value, c.skills.skillFinalResetTimesToday.Value));
         Assert.Equal(0, s.Entry("shopDiamondTimeUsed"));
         Assert.Equal(2, c.clock.infoInGameDays);
         Assert.Equal(20260602, s.Entry("inGameLastDay"));

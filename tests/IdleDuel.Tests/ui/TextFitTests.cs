@@ -241,7 +241,7 @@ public class TextFitTests(ITestOutputHelper output)
         yield return ("hero tab at the speed cap", () =>
         {
             var (game, c) = Rich(lang);
-            c.points.UpdateBaseAtkSpdLevel(c.points.baseAtkSpdLevelMax - c.points.baseAtkSpdLevel);
+            c.points.UpdateBaseAtkSpdLevel(c.points.baseAtkSpdLevelMax - c.points.baseAtkSpdLevel.Value);
             game.Step(0.02f);
             return Shown(c, c.menu.menuHeroTabArea);
         });
@@ -262,7 +262,7 @@ public class TextFitTests(ITestOutputHelper output)
         foreach (var dialog in new (string, Action<GameControl>)[]
         {
             ("buff", c => c.buff.ClickToOpenBuffView()),
-            ("point reset", c => { c.points.UpdateLeftPointNum(-c.points.leftPointNum); c.points.ClickHeroTabPointResetBtn(); }),
+            ("point reset", c => { c.points.UpdateLeftPointNum(-c.points.leftPointNum.Value); c.points.ClickHeroTabPointResetBtn(); }),
             ("auto-sell", c => c.bag.ClickToOpenAutoSellView()),
             ("career", c => c.settings.ClickToOpenGameInfoView()),
             ("thanks", c => c.ads.ShowThanks()),
@@ -333,7 +333,7 @@ public class TextFitTests(ITestOutputHelper output)
     private static (HeadlessGame game, GameControl c, FakeServices s) Rich3(LanguageType lang)
     {
         var (game, c, s) = Fresh3(lang);
-        c.level.UpdateHeroLevel(9999 - c.level.heroLevel);
+        c.level.UpdateHeroLevel(9999 - c.level.heroLevel.Value);
         c.stages.UpdateOpenMaxStage(30);
         c.diamonds.UpdateDiamondNum(long.MaxValue / 2);
         c.points.UpdateLeftPointNum(1999999999);
