@@ -1,11 +1,19 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IBagHost, IMenuHost, ISaveCodeHost
+public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IBagHost, IMenuHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IFeedback.ShowMsg(string s) => messages.ShowMsg(s);
+
+    void ISettingsHost.MarkOperation() => saved.MarkOperation();
+
+    void IOffLineHost.MarkOperation() => saved.MarkOperation();
+
+    void IDiamondsHost.MarkOperation() => saved.MarkOperation();
+
+    void IAdsHost.MarkOperation() => saved.MarkOperation();
 
     void IMenuHost.CloseShowEquipProperty() => bag.CloseShowEquipProperty();
 
@@ -40,14 +48,6 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
     void IFightHost.ShowMsgBar(string _msgText, float _showTime) => messages.ShowMsgBar(_msgText, _showTime);
 
     void IStagesHost.ShowMsgBar(string _msgText, float _showTime) => messages.ShowMsgBar(_msgText, _showTime);
-
-    int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
-
-    void ISavedValues.SaveInt(string name, int value) => SaveInt(name, value);
-
-    string ISavedValues.LoadText(string name, string defaultValue) => LoadText(name, defaultValue);
-
-    void ISavedValues.SaveText(string name, string value) => SaveText(name, value);
 
     void IDiamondsHost.UpdateInfoDiamondGetNum(long addValue) => career.UpdateInfoDiamondGetNum(addValue);
 

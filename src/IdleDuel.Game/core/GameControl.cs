@@ -7,6 +7,7 @@ namespace IdleDuel;
 public partial class GameControl
 {
     public readonly GameServices services;
+    public readonly ProgressStore saved;
     public readonly SceneTree scene;
     public readonly GameTexts texts;
     public readonly HeroSkills skills;
@@ -40,33 +41,34 @@ public partial class GameControl
         this.services = services;
         this.scene = scene;
         store = services.Store;
+        saved = new ProgressStore(store);
         random = services.Random;
         log = services.Log;
         language = Language.ForGame(LanguageType.CN);
-        texts = new GameTexts(this, this, language, services.SystemLocale);
+        texts = new GameTexts(saved, this, language, services.SystemLocale);
         layout = new ScreenLayout(scene.Root, this, language);
         menu = layout.menu;
         messages = new GameMessages(this, language, layout.msgArea, layout.effectArea, layout.windowUpArea);
-        saveCode = new SaveCodes(this, store, services.Clipboard, messages, layout.windowUpArea);
-        diamonds = new Diamonds(this, this, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
-        skills = new HeroSkills(this, this, random, language, menu.menuSkillTabArea, layout.windowDownArea);
-        points = new HeroPoints(this, this, language, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
-        level = new HeroLevel(this, this, points, language, layout.heroLevelText, layout.heroExpBar, layout.windowDownArea);
+        saveCode = new SaveCodes(this, saved, store, services.Clipboard, messages, layout.windowUpArea);
+        diamonds = new Diamonds(saved, this, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
+        skills = new HeroSkills(saved, this, random, language, menu.menuSkillTabArea, layout.windowDownArea);
+        points = new HeroPoints(saved, this, language, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
+        level = new HeroLevel(saved, this, points, language, layout.heroLevelText, layout.heroExpBar, layout.windowDownArea);
         property = new HeroProperty(this, points, skills, level, language, menu.menuHeroTabArea);
-        stages = new StageMap(this, this, level, language, menu.menuMapTabArea);
-        shop = new WishShop(this, this, level, language, menu.menuShopTabArea, menu.menuShopBtnRedDot);
-        buff = new HeroBuff(this, this, language, layout.buffBtnText, layout.windowUpArea);
-        settings = new GameSettings(this, this, texts, services.Screen, services.Audio, services.Version,
+        stages = new StageMap(saved, this, level, language, menu.menuMapTabArea);
+        shop = new WishShop(saved, this, level, language, menu.menuShopTabArea, menu.menuShopBtnRedDot);
+        buff = new HeroBuff(saved, this, language, layout.buffBtnText, layout.windowUpArea);
+        settings = new GameSettings(saved, this, texts, services.Screen, services.Audio, services.Version,
             menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj);
         fight = new Fight(this, property, skills, level, points, stages, buff, settings, scene.Scheduler, random, language,
             layout.heroObj, layout.heroHpBar, layout.monsterArea, layout.effectArea, layout.hurtArea);
-        offLine = new OffLineRewards(this, this, property, level, stages, buff, random, services.WebTime, scene.Scheduler,
+        offLine = new OffLineRewards(saved, this, property, level, stages, buff, random, services.WebTime, scene.Scheduler,
             log, language, layout.windowUpArea);
-        ads = new RewardedAds(this, this, language, services.Ads, services.Network, scene.Scheduler,
+        ads = new RewardedAds(saved, this, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, layout.thanksArea, layout.holdingOnArea);
-        clock = new GameClock(this, this, services.Clock, offLine, shop, skills);
-        career = new HeroCareer(this, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts);
-        bag = new EquipBag(this, this, diamonds, career, random, language, menu.menuEquipTabArea, layout.windowUpArea, layout.effectArea, layout.hurtArea, menu.menuEquipBtnRedDot);
+        clock = new GameClock(saved, this, services.Clock, offLine, shop, skills);
+        career = new HeroCareer(saved, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts);
+        bag = new EquipBag(saved, this, diamonds, career, random, language, menu.menuEquipTabArea, layout.windowUpArea, layout.effectArea, layout.hurtArea, menu.menuEquipBtnRedDot);
         // The layout's two buttons that belong to subsystems built after it.
         layout.fightTapBtn.OnClick = fight.TabToAttack;
         layout.buffBtn.OnClick = buff.ClickToOpenBuffView;
@@ -77,6 +79,25 @@ public partial class GameControl
     {
         GetCustomData();
         ads.SetUpAds(services.AdIds);
+    }
+
+    /// <summary>Loads every saved value, in table order.</summary>
+    public void GetCustomData()
+    {
+        clock.LoadSaved();
+        diamonds.LoadSaved();
+        stages.LoadSaved();
+        level.LoadSaved();
+        points.LoadSaved();
+        ads.LoadSaved();
+        buff.LoadSaved();
+        offLine.LoadSaved();
+        bag.LoadSaved();
+        skills.LoadSaved();
+        shop.LoadSaved();
+        settings.LoadSaved();
+        texts.LoadSaved();
+        career.LoadSaved();
     }
 
     /// <summary>Start step, once before the first frame tick.</summary>

@@ -61,10 +61,10 @@ public class OperationKillTests
     {
         var save = new Dictionary<string, object>
         {
-            [GameControl.ChangeNameAToB("inGameLastTime")] = T - 1,
-            [GameControl.ChangeNameAToB("inGameLastDay")] = 20260601,
+            [KeyScrambler.ChangeNameAToB("inGameLastTime")] = T - 1,
+            [KeyScrambler.ChangeNameAToB("inGameLastDay")] = 20260601,
         };
-        foreach (var (name, value) in values) save[GameControl.ChangeNameAToB(name)] = value;
+        foreach (var (name, value) in values) save[KeyScrambler.ChangeNameAToB(name)] = value;
         return save;
     }
 

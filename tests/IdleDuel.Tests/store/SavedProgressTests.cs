@@ -22,14 +22,14 @@ public class SavedProgressTests
     [Fact]
     public void ScramblerTableIsABijectionAndKeepsOtherCharacters()
     {
-        var letters = Enumerable.Range('a', 26).Select(c => GameControl.ChangeNameAToB(((char)c).ToString())).ToList();
+        var letters = Enumerable.Range('a', 26).Select(c => KeyScrambler.ChangeNameAToB(((char)c).ToString())).ToList();
         Assert.All(letters, l => Assert.Matches("^[a-z]$", l));
         Assert.Equal(26, letters.Distinct().Count());
-        var digits = Enumerable.Range('0', 10).Select(c => GameControl.ChangeNameAToB(((char)c).ToString())).ToList();
+        var digits = Enumerable.Range('0', 10).Select(c => KeyScrambler.ChangeNameAToB(((char)c).ToString())).ToList();
         Assert.All(digits, d => Assert.Matches("^[A-Z][a-z]$", d));
         Assert.Equal(10, digits.Distinct().Count());
-        Assert.Equal("A_B-", GameControl.ChangeNameAToB("A_B-"));
-        Assert.Equal("equipProperty12".Length + 2, GameControl.ChangeNameAToB("equipProperty12").Length);
+        Assert.Equal("A_B-", KeyScrambler.ChangeNameAToB("A_B-"));
+        Assert.Equal("equipProperty12".Length + 2, KeyScrambler.ChangeNameAToB("equipProperty12").Length);
     }
 
     [Fact]
