@@ -41,9 +41,10 @@ public sealed class HeroCareer
     public readonly GameTexts texts;
     private readonly ISavedValues saved;
     private readonly Action<string> log;
+    private readonly View dialogArea;
 
     public HeroCareer(ISavedValues saved, ICareerHost host, Action<string> log, GameClock clock, HeroLevel level, StageMap stages,
-        Diamonds diamonds, RewardedAds ads, WishShop shop, HeroBuff buff, OffLineRewards offLine, GameTexts texts)
+        Diamonds diamonds, RewardedAds ads, WishShop shop, HeroBuff buff, OffLineRewards offLine, GameTexts texts, View dialogArea)
     {
         this.saved = saved;
         this.host = host;
@@ -57,7 +58,11 @@ public sealed class HeroCareer
         this.buff = buff;
         this.offLine = offLine;
         this.texts = texts;
+        this.dialogArea = dialogArea;
     }
+
+    /// <summary>Opens the career view.</summary>
+    public void ShowGameInfoView() => dialogArea.Add(new GameInfo()).Init(this);
 
     /// <summary>Reads the lifetime counters and the snapshots.</summary>
     public void LoadSaved()
