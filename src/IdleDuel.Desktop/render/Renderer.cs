@@ -25,6 +25,8 @@ public sealed class Renderer : IDisposable
     /// <summary>Texture changes while drawing views, counted for the window benchmark: each one ends a
     /// batch of raylib's. Text, shapes and interface pictures share a page, the fight scene has its own.</summary>
     public int TextureSwitches { get; private set; }
+    /// <summary>How many parts of the last frame were copied from their layer's texture.</summary>
+    public int LayersCopied { get; private set; }
     private uint lastTexture;
 
     private void Uses(uint texture)
@@ -37,7 +39,7 @@ public sealed class Renderer : IDisposable
     /// <summary>Draws a frame's view tree.</summary>
     public void Draw(View root)
     {
-        TextureSwitches = 0;
+        TextureSwitches = LayersCopied = 0;
         layers.BeginFrame();
         DrawView(root);
         layers.EndFrame();
@@ -52,7 +54,11 @@ public sealed class Renderer : IDisposable
         if (view.Rotation != 0) Rlgl.Rotatef(-view.Rotation, 0, 0, 1);
         if (view.Scale != Vector2.One) Rlgl.Scalef(view.Scale.X, view.Scale.Y, 1);
         if (inLayer || !layers.TryDraw(view, text, drawLayer, out uint texture)) DrawContent(view);
-        else Uses(texture);
+        else
+        {
+            Uses(texture);
+            LayersCopied++;
+        }
         Rlgl.PopMatrix();
     }
 

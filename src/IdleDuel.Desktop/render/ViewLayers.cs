@@ -97,12 +97,7 @@ internal sealed class ViewLayers : IDisposable
         int y0 = Math.Clamp((int)MathF.Floor(MathF.Min(a.Y, b.Y)), 0, height), y1 = Math.Clamp((int)MathF.Ceiling(MathF.Max(a.Y, b.Y)), 0, height);
         if (x1 <= x0 || y1 <= y0) return true;
 
-        if (!layer.Drawn)
-        {
-            if (!Fit(layer, width, height - y0)) return false;
-            DrawInto(layer, view, drawContent);
-            layer.Drawn = true;
-        }
+        if (!layer.Drawn && !DrawInto(layer, width, height - y0, view, drawContent)) return false;
         Copy(layer, x0, y0, x1, y1, height, modelview);
         texture = layer.Texture.Id;
         return true;
@@ -147,22 +142,29 @@ internal sealed class ViewLayers : IDisposable
         return true;
     }
 
-    private static void DrawInto(Layer layer, View view, Action<View> drawContent)
+    /// <summary>Draws the views into the layer's texture, made width × height first if need be; false when there is none.</summary>
+    private static bool DrawInto(Layer layer, int width, int height, View view, Action<View> drawContent)
     {
+        // Making a framebuffer unbinds the one drawn to: what is drawn so far goes there first.
         uint screen = Rlgl.GetActiveFramebuffer();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(layer.Framebuffer);
-        Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
-        // The colours blend as on screen; the alpha adds up to opaque, so the copy covers the panel
-        // wholly and leaves every pixel around it alone.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        drawContent(view);
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.DrawRenderBatchActive();
+        if (Fit(layer, width, height))
+        {
+            Rlgl.EnableFramebuffer(layer.Framebuffer);
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+            // The colours blend as on screen; the alpha adds up to opaque, so the copy covers the panel
+            // wholly and leaves every pixel around it alone.
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            drawContent(view);
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DrawRenderBatchActive();
+            layer.Drawn = true;
+        }
         if (screen != 0) Rlgl.EnableFramebuffer(screen);
         else Rlgl.DisableFramebuffer();
+        return layer.Drawn;
     }
 
     /// <summary>Copies the layer's pixels x0..x1, y0..y1 (screen pixels, y down) to the same place on screen.</summary>
