@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The window benchmark: the game (a new save and a late one) and a bare Raylib-cs window
 # (bench/BareWindow: 600 x 1067, clearing only) run side by side, in turns, under Xvfb's software
-# GL, Release builds; prints the measures as medians and as ratios game / bare window.
+# GL; prints the measures as medians and as ratios game / bare window. Both are the release build
+# players run (tools/publish.sh's: self-contained, trimmed, ReadyToRun, one file), for this system.
 #
 #   tools/window-bench.sh [ROUNDS] [--minutes M]
 #
@@ -14,7 +15,8 @@
 #
 # The late save is 24 simulated hours (--simulate 24 --data-dir), made once and kept in
 # $BENCH_DIR (default /tmp/idle-duel-bench); every run plays on a fresh copy of it. The pictures'
-# disk cache (XDG_CACHE_HOME) is a folder of the run: empty for the "first start ever" rows,
+# disk cache (XDG_CACHE_HOME) and the folder the executables unpack their native libraries into
+# (DOTNET_BUNDLE_EXTRACT_BASE_DIR) are folders of the run: empty for the "first start ever" rows,
 # filled by the first start for all the others.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -42,16 +44,23 @@ mkdir -p "$bench_dir"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-dotnet build -c Release src/IdleDuel.Desktop -v quiet -nologo >/dev/null
-dotnet build -c Release bench/BareWindow -v quiet -nologo >/dev/null
-game=src/IdleDuel.Desktop/bin/Release/net10.0/IdleDuel
-bare=bench/BareWindow/bin/Release/net10.0/BareWindow
+case "$(uname -s)-$(uname -m)" in
+  Linux-x86_64) rid=linux-x64 ;;
+  Linux-aarch64) rid=linux-arm64 ;;
+  *) echo "window-bench runs on Linux x64 or arm64" >&2; exit 2 ;;
+esac
+for project in src/IdleDuel.Desktop bench/BareWindow; do
+  dotnet publish "$project" -c Release -r "$rid" -p:PublishSingleFile=true -o "$work/bin" -v quiet -nologo >/dev/null
+done
+game=$work/bin/IdleDuel
+bare=$work/bin/BareWindow
+export DOTNET_BUNDLE_EXTRACT_BASE_DIR=$work/unpacked
 
 late=$bench_dir/late-save
 if [ ! -f "$late/progress.db" ]; then
   echo "making the late save (24 simulated hours, about a minute)..." >&2
   rm -rf "$late"
-  dotnet run -c Release --no-build --project src/IdleDuel.Desktop -- --simulate 24 --data-dir "$late" >/dev/null
+  "$game" --simulate 24 --data-dir "$late" >/dev/null
 fi
 
 export IDLE_DUEL_BENCH=1
@@ -91,10 +100,12 @@ rss_mib() { awk '/Maximum resident set size/ { printf "%.0f", $NF / 1024 }' "$wo
 declare -A results
 add() { results[$1]+="$2 "; }
 
+# The bare window unpacks its raylib once, here, so that none of its measured starts is its first.
+IDLE_DUEL_BENCH_FRAMES=1 "$bare" >/dev/null 2>&1 || true
 echo "window bench: $rounds rounds, $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)" >&2
 for ((r = 1; r <= rounds; r++)); do
-  # First start ever: no cache of pictures yet.
-  rm -rf "$cache"
+  # First start ever: no cache of pictures yet, no native libraries unpacked.
+  rm -rf "$cache" "$DOTNET_BUNDLE_EXTRACT_BASE_DIR/IdleDuel"
   extra=(); run game-new IDLE_DUEL_BENCH_FRAMES=2; add cold-new "$(first_frame)"
   extra=(); run game-new IDLE_DUEL_BENCH_FRAMES=2; add start-new "$(first_frame)"
   extra=(); run game-late IDLE_DUEL_BENCH_FRAMES=2; add start-late "$(first_frame)"

@@ -20,7 +20,7 @@ public class BagBenchmarks
         var c = game.Control;
         c.stages.UpdateOpenMaxStage(9);
         c.stages.UpdateNowStage(10);
-        for (int i = 0; i < BagSize; i++) drops.Add(c.GetDropEquipPropertyWithoutId(10, true, 0));
+        for (int i = 0; i < BagSize; i++) drops.Add(c.bag.GetDropEquipPropertyWithoutId(10, true, 0));
         game.Step(1f / 40);
     }
 
@@ -28,11 +28,11 @@ public class BagBenchmarks
     public int FillEightyThenAutoSellEighty()
     {
         var c = game.Control;
-        c.UpdateEquipAutoSell("000000");
-        foreach (var d in drops) c.AddEquip(d);
-        int inBag = c.equipNumInBag;
-        c.UpdateEquipAutoSell("111111");
-        c.SellEquipAutoSell();
+        c.bag.UpdateEquipAutoSell("000000");
+        foreach (var d in drops) c.bag.AddEquip(d);
+        int inBag = c.bag.equipNumInBag;
+        c.bag.UpdateEquipAutoSell("111111");
+        c.bag.SellEquipAutoSell();
         for (int i = 0; i < 80; i++) game.Step(1f / 40);
         return inBag;
     }

@@ -23,17 +23,17 @@ public class FightBenchmarks
         game = HeadlessGame.Create(s);
         var c = game.Control;
         // A sturdy hero far from its next level, on a stage whose monster outlives the iteration.
-        c.level.heroLevel = 5000;
+        c.level.heroLevel.Value = 5000;
         c.level.UpdateHeroLevel(0);
-        c.points.baseHpPointNum = 100000;
-        c.points.baseAtkPointNum = 1000;
-        c.points.baseAtkSpdLevel = 19;
-        c.stages.nowStage = 12;
+        c.points.baseHpPointNum.Value = 100000;
+        c.points.baseAtkPointNum.Value = 1000;
+        c.points.baseAtkSpdLevel.Value = 19;
+        c.stages.nowStage.Value = 12;
         // Three swift items: the attack-speed bonus reaches its cap and the hero fires 40 waves a second.
-        c.equipPropertyList[0] = "00000001" + "104" + "10" + "2" + "92000" + "21025" + "21025";
-        c.equipPropertyList[1] = "00000002" + "204" + "10" + "2" + "91000" + "21025" + "21025";
-        c.equipPropertyList[2] = "00000003" + "304" + "10" + "2" + "21050" + "21025" + "21025";
-        (c.equipWeaponUsedId, c.equipClothUsedId, c.equipRingUsedId) = (0, 1, 2);
+        c.bag.equipPropertyList[0] = "00000001" + "104" + "10" + "2" + "92000" + "21025" + "21025";
+        c.bag.equipPropertyList[1] = "00000002" + "204" + "10" + "2" + "91000" + "21025" + "21025";
+        c.bag.equipPropertyList[2] = "00000003" + "304" + "10" + "2" + "21050" + "21025" + "21025";
+        (c.bag.equipWeaponUsedId, c.bag.equipClothUsedId, c.bag.equipRingUsedId) = (0, 1, 2);
         c.property.InitHeroProperty();
         if (c.property.propertyAutoAtkSpd != 40f) throw new InvalidOperationException("expected 40 waves a second");
         game.Run(1f, Frame);

@@ -20,11 +20,11 @@ public class SkillFightBenchmarks
         services = GameServices.ForTests(7);
         game = HeadlessGame.Create(services);
         var c = game.Control;
-        c.infoInGameDays = 1;
-        c.points.baseAtkSpdLevel = 19;
+        c.clock.infoInGameDays = 1;
+        c.points.baseAtkSpdLevel.Value = 19;
         for (int id = 1; id < HeroSkills.skillNum; id++) c.skills.UpdateSkillLevel(id, 20);
         c.skills.UpdateSkillLevel(0, c.skills.GetSkillFinalNowMax());
-        c.points.baseAtkPointNum = 1000;
+        c.points.baseAtkPointNum.Value = 1000;
         c.property.InitHeroProperty();
         // Warm up into a steady stream of waves, effects and numbers.
         for (int i = 0; i < 600; i++) Frame();

@@ -47,7 +47,7 @@ public static class Soak
                 int views = 0;
                 foreach (var v in game.Scene.LiveViews) if (!v.IsDestroyed) views++;
                 Console.WriteLine(string.Format(inv, "{0,5:0.##}  {1,8:F1}  {2,5}  {3,6}  {4,5}  {5,3}  {6,5}  {7,7:F2}  {8,6:F0}  {9,7:F0}",
-                    hour - 1 + frames / 144000.0, wall.Elapsed.TotalMilliseconds * 1000 / frames, wins, losses, c.level.heroLevel, c.equipNumInBag, views,
+                    hour - 1 + frames / 144000.0, wall.Elapsed.TotalMilliseconds * 1000 / frames, wins, losses, c.level.heroLevel.Value, c.bag.equipNumInBag, views,
                     GC.GetTotalMemory(true) / 1048576.0, Kb(db + "-wal"), Kb(db)));
             }
             return 0;

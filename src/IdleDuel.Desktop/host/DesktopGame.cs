@@ -55,7 +55,7 @@ public sealed class DesktopGame
             player();
         }
         if (sqlite == null) return;
-        Control.ShowSaveMemoryNotice(!sqlite.Saving);
+        Control.messages.ShowSaveMemoryNotice(!sqlite.Saving);
         // A backup every hour of play, and one of the save as it is before an offline reward is claimed.
         sinceBackup += total;
         bool offer = Control.offLine.offLineObj != null;
@@ -73,7 +73,7 @@ public sealed class DesktopGame
     /// <summary>Commits what the frames so far changed (the window was minimised or lost focus).</summary>
     public void Save()
     {
-        if (!shutDown) Control.SaveNow();
+        if (!shutDown) Control.saved.SaveNow();
     }
 
     /// <summary>Freezes the controller, lets it settle what is in flight, commits and closes the progress store. Safe to call twice.</summary>
@@ -83,7 +83,7 @@ public sealed class DesktopGame
         shutDown = true;
         Control.UpdateIsGamePause(true);
         Control.OnQuit();
-        Control.SaveNow();
+        Control.saved.SaveNow();
         store?.Dispose();
     }
 }

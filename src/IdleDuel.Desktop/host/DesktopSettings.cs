@@ -34,12 +34,12 @@ public sealed class DesktopSettings
         // The language first, so the recovery notice speaks the one asked for.
         if (Language is { } language) control.texts.ChangeLanguage(language);
         if (Recovery is { } r)
-            control.ShowSaveRecovery(r.RestoredFromUtc?.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), r.DamagedPath);
-        if (StartTab is { } tab) control.menuBtns[tab - 1].OnClick?.Invoke();
+            control.messages.ShowSaveRecovery(r.RestoredFromUtc?.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), r.DamagedPath);
+        if (StartTab is { } tab) control.menu.menuBtns[tab - 1].OnClick?.Invoke();
         if (StartDialog == "career") control.settings.ClickToOpenGameInfoView();
         else if (StartDialog == "help") control.settings.ClickToOpenGameHelpView();
-        else if (StartDialog == "item" && control.equipIconObj.Count > 0 && control.equipIconObj[0] is { } icon) control.ClickToShowEquipProperty(icon);
-        else if (StartDialog == "autosell") control.ClickToOpenAutoSellView();
+        else if (StartDialog == "item" && control.bag.equipIconObj.Count > 0 && control.bag.equipIconObj[0] is { } icon) control.bag.ClickToShowEquipProperty(icon);
+        else if (StartDialog == "autosell") control.bag.ClickToOpenAutoSellView();
         else if (StartDialog == "savecode") control.settings.ClickToOpenSaveCodeView();
         else if (StartDialog == "buff") control.buff.ClickToOpenBuffView();
         else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);

@@ -59,7 +59,7 @@ internal static class FightPictures
     /// </summary>
     private static PixelCanvas Sky(uint bottom, uint top, bool clouds)
     {
-        const float w = GameControl.ExtendedWidth, h = GameControl.FightSkyHeight;
+        const float w = ScreenPlan.ExtendedWidth, h = ScreenPlan.FightSkyHeight;
         var c = new PixelCanvas(750, 320, w);
         c.Fill(c.Everything, Paints.Vertical(0, h, Rgba.Hex(top), Rgba.Hex(bottom)));
         var r = new Scatter((int)(bottom & 0xFFFF));

@@ -11,19 +11,19 @@ public sealed partial class AutoPlayer
     {
         ChooseAutoSell();
         var icons = new List<EquipIcon>();
-        foreach (var icon in c.equipIconObj)
+        foreach (var icon in c.bag.equipIconObj)
             if (icon is { IsDestroyed: false }) icons.Add(icon);
         foreach (var icon in icons)
         {
             if (icon.IsDestroyed || icon.GetBagPosId() < 0) continue;
-            string record = c.equipPropertyList[icon.GetId()];
+            string record = c.bag.equipPropertyList[icon.GetId()];
             if (record.Length == 0) continue;
             int slot = EquipRecord.Slot(record);
-            int wornId = c.GetEquipUsedId(slot);
-            string? worn = wornId >= 0 && wornId < c.equipPropertyList.Count ? c.equipPropertyList[wornId] : null;
+            int wornId = c.bag.GetEquipUsedId(slot);
+            string? worn = wornId >= 0 && wornId < c.bag.equipPropertyList.Count ? c.bag.equipPropertyList[wornId] : null;
             if (EquipRecord.Quality(record) == Quality.Red && !EquipRecord.IsLocked(record)) Press(icon, p => p.ClickLockBtn());
             if (worn == null || worn.Length == 0 || Score(record) > Score(worn)) Press(icon, p => p.ClickEquipBtn());
-            else if (c.equipNumInBag > BagKeep && !EquipRecord.IsLocked(record)) Press(icon, p => p.ClickSellBtn());
+            else if (c.bag.equipNumInBag > BagKeep && !EquipRecord.IsLocked(record)) Press(icon, p => p.ClickSellBtn());
         }
     }
 
@@ -32,16 +32,16 @@ public sealed partial class AutoPlayer
     /// <summary>Opens the item's panel, presses one of its buttons, and closes what is left open.</summary>
     private void Press(EquipIcon icon, Action<EquipProperty> button)
     {
-        c.ClickToShowEquipProperty(icon);
-        if (c.equipPropertyObj1 is { } panel) button(panel);
-        c.CloseShowEquipProperty();
+        c.bag.ClickToShowEquipProperty(icon);
+        if (c.bag.equipPropertyObj1 is { } panel) button(panel);
+        c.bag.CloseShowEquipProperty();
     }
 
     private void ChooseAutoSell()
     {
         if (autoSellChosen) return;
         autoSellChosen = true;
-        c.ClickToOpenAutoSellView();
+        c.bag.ClickToOpenAutoSellView();
         var view = game.Views<EquipAutoSell>().LastOrDefault(v => !v.IsDestroyed);
         if (view == null) return;
         if (view.autoSellStr[(int)Quality.White - 1] != '1') view.ClickSelectStateBtn((int)Quality.White);

@@ -13,11 +13,11 @@ public sealed partial class AutoPlayer
     {
         for (int n = 0; n < PurchasesPerTurn; n++)
         {
-            long speedCost = c.points.baseAtkSpdLevel < c.points.baseAtkSpdLevelMax ? c.points.heroTabAtkSpdUpgradeCostNum : long.MaxValue;
-            if (c.diamonds.diamondNum < Math.Min(speedCost, nextSkillCost)) return;
+            long speedCost = c.points.baseAtkSpdLevel.Value < c.points.baseAtkSpdLevelMax ? c.points.heroTabAtkSpdUpgradeCostNum : long.MaxValue;
+            if (c.diamonds.diamondNum.Value < Math.Min(speedCost, nextSkillCost)) return;
             var panel = OpenNextSkill();
             nextSkillCost = panel?.upgradeCostNum ?? long.MaxValue;
-            if (Math.Min(speedCost, nextSkillCost) > c.diamonds.diamondNum) { c.skills.CloseShowSkillProperty(); return; }
+            if (Math.Min(speedCost, nextSkillCost) > c.diamonds.diamondNum.Value) { c.skills.CloseShowSkillProperty(); return; }
             if (speedCost <= nextSkillCost) c.points.ClickHeroTabAtkSpdUpgradeBtn();
             else
             {

@@ -18,15 +18,15 @@ public sealed partial class AutoPlayer
     private void ChooseStage()
     {
         if (c.fight.fightState == FightState.ChangingMap) return;
-        int here = c.stages.nowStage;
+        int here = c.stages.nowStage.Value;
         if (lossesHere >= LossesToRetreat && here > 1)
         {
-            retryAtLevel[here] = c.level.heroLevel + LevelsBeforeRetry;
+            retryAtLevel[here] = c.level.heroLevel.Value + LevelsBeforeRetry;
             Enter(here - 1);
             return;
         }
         if (winsHere < WinsToClimb || here >= c.stages.GetEnterableStageNum()) return;
-        if (retryAtLevel.TryGetValue(here + 1, out int level) && c.level.heroLevel < level) return;
+        if (retryAtLevel.TryGetValue(here + 1, out int level) && c.level.heroLevel.Value < level) return;
         Enter(here + 1);
     }
 

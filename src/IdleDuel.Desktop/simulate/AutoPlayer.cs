@@ -38,7 +38,7 @@ public sealed partial class AutoPlayer
     {
         if (s.WebTime.Requests == webRequestsAnswered) return;
         webRequestsAnswered = s.WebTime.Requests;
-        s.WebTime.Respond("{\"data\":{\"t\":\"" + c.GetNowTime().ToString(CultureInfo.InvariantCulture) + "\"}}");
+        s.WebTime.Respond("{\"data\":{\"t\":\"" + c.clock.GetNowTime().ToString(CultureInfo.InvariantCulture) + "\"}}");
     }
 
     private void ClaimOffLine()
@@ -49,22 +49,22 @@ public sealed partial class AutoPlayer
     // Half of the free points into constitution, the rest into strength.
     private void SpendPoints()
     {
-        if (c.points.leftPointNum <= 0) return;
-        if (c.points.leftPointNum > 1) c.points.ClickHeroTabHpPlusHalf();
+        if (c.points.leftPointNum.Value <= 0) return;
+        if (c.points.leftPointNum.Value > 1) c.points.ClickHeroTabHpPlusHalf();
         c.points.ClickHeroTabAtkPlusAll();
     }
 
     // Every wish goes through the advert, which pays several times the plain one.
     private void Wish()
     {
-        if (!c.shop.isShopDiamondCanGet || c.shop.shopDiamondDailyTimesMax - c.shop.shopDiamondTimeUsed <= 0) return;
+        if (!c.shop.isShopDiamondCanGet || c.shop.shopDiamondDailyTimesMax - c.shop.shopDiamondTimeUsed.Value <= 0) return;
         WithAdvert(c.shop.ClickShopAdsBtn);
     }
 
     // The buff doubles experience and drops; an advert renews it when it runs out.
     private void KeepBuff()
     {
-        if (c.buff.buffLeftTime > 0) return;
+        if (c.buff.buffLeftTime.Value > 0) return;
         c.buff.ClickToOpenBuffView();
         if (c.buff.buffViewObj is { } view) WithAdvert(view.ClickAdsBtn);
         c.buff.CloseBuffView();

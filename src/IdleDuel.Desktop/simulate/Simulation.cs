@@ -77,7 +77,7 @@ public sealed class Simulation
         long wal = walPath != null && File.Exists(walPath) ? new FileInfo(walPath).Length : -1;
         // One automatic wave per frame at most.
         float waves = Math.Min(c.property.propertyAutoAtkSpd, FramesPerSecond);
-        return new SimulationRow(hour, c.level.heroLevel, c.stages.nowStage, c.stages.openMaxStage, c.diamonds.diamondNum, c.equipNumInBag,
+        return new SimulationRow(hour, c.level.heroLevel.Value, c.stages.nowStage.Value, c.stages.openMaxStage.Value, c.diamonds.diamondNum.Value, c.bag.equipNumInBag,
             waves, skills, Wins, Losses, views, GC.GetTotalMemory(true), wal);
     }
 }

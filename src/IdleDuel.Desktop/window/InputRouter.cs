@@ -144,11 +144,11 @@ public sealed class InputRouter
     public const float WheelStep = 80;
 
     /// <summary>Space: one tap of the fight scene.</summary>
-    public bool FightTap() => game.Click(game.Control.fightTapBtn);
+    public bool FightTap() => game.Click(game.Control.layout.fightTapBtn);
 
     /// <summary>Keys 1 to 6: the menu buttons from left to right.</summary>
     public bool Menu(int index) =>
-        index >= 0 && index < game.Control.menuBtns.Length && game.Click(game.Control.menuBtns[index]);
+        index >= 0 && index < game.Control.menu.menuBtns.Length && game.Click(game.Control.menu.menuBtns[index]);
 
     /// <summary>
     /// Esc: clicks the close button of the topmost dialog, the upper window area first. A letter or
@@ -158,9 +158,9 @@ public sealed class InputRouter
     public bool CloseTopDialog()
     {
         var c = game.Control;
-        foreach (var modal in new[] { c.holdingOnArea, c.thanksArea })
+        foreach (var modal in new[] { c.layout.holdingOnArea, c.layout.thanksArea })
             if (LastShownChild(modal) is { } top) return FindClose(top) is { } b && game.Click(b);
-        return CloseLastDialog(c.windowUpArea) || CloseLastDialog(c.windowDownArea);
+        return CloseLastDialog(c.layout.windowUpArea) || CloseLastDialog(c.layout.windowDownArea);
     }
 
     private static View? LastShownChild(View area)

@@ -152,7 +152,7 @@ public sealed class WindowHost
             // A screenshot run keeps the focused pace, so work in the background (the web time answer)
             // has the real time it would have in play by the frame the picture is taken.
             int target = BenchProbe.Uncapped ? 0 : settings.ScreenshotFile != null ? Fps
-                : FramePacing.TargetFps(focused, minimised, game.Control.settings.settingBatterySaverValue == 1);
+                : FramePacing.TargetFps(focused, minimised, game.Control.settings.settingBatterySaverValue.Value == 1);
             if (target != fps) Raylib.SetTargetFPS(fps = target);
 
             if (frame == 0) PictureLibrary.Prepare(game.Game.Scene.Root, settings.ScreenshotFile != null);

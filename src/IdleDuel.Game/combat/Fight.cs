@@ -118,7 +118,7 @@ public sealed class Fight
                 settings.PlayEffectMusic(EffectMusicType.FightLose);
                 fightState = FightState.Reviving;
                 string tips = language.GetLanguageText("FightHeroDieTips");
-                if (stages.nowStage != 1) tips += "\n" + language.GetLanguageText("FightHeroDieTips2");
+                if (stages.nowStage.Value != 1) tips += "\n" + language.GetLanguageText("FightHeroDieTips2");
                 host.ShowMsgBar(tips, fightPauseTime);
                 ScheduleFightState(FightState.Prepare, fightPauseTime);
                 break;
@@ -183,7 +183,7 @@ public sealed class Fight
             camp = (Element)(((int)camp + r - 1) % ElementRules.Count + 1);
         }
         lastMonsterCamp = camp;
-        monsterObj.Init(this, stages.nowStage, camp);
+        monsterObj.Init(this, stages.nowStage.Value, camp);
         host.ShowFightBackground(fightBgNames[camp.Index()], camp);
     }
 
@@ -261,8 +261,8 @@ public sealed class Fight
             bulletPathType = bulletPathType + 1 >= n ? bulletPathType - 2 * n + 2 : bulletPathType + 1;
         }
         bullet.Init(this, property.propertyAtk, camp, heroPos, monsterPos, pathType);
-        int exp = stages.GetMapExpEachAtkTable(stages.nowStage);
-        level.UpdateHeroExp(buff.buffLeftTime > 0 ? exp << 1 : exp);
+        int exp = stages.GetMapExpEachAtkTable(stages.nowStage.Value);
+        level.UpdateHeroExp(buff.buffLeftTime.Value > 0 ? exp << 1 : exp);
         HeroAttackSkill(camp);
     }
 
@@ -295,16 +295,16 @@ public sealed class Fight
 
         int dominion = SkillIds.Dominion((int)e);
         if (e.Beats(m))
-            d *= skills.skillLevel[dominion] >= 1 ? skills.GetSkillValue(dominion, skills.skillLevel[dominion], 0) / 10000f : 1.5f;
+            d *= skills.skillLevel[dominion].Value >= 1 ? skills.GetSkillValue(dominion, skills.skillLevel[dominion].Value, 0) / 10000f : 1.5f;
         else if (m.Beats(e))
-            d *= skills.skillLevel[dominion] >= 1 && skills.skillMasterState[dominion] == 1 ? 1f : 0.5f;
+            d *= skills.skillLevel[dominion].Value >= 1 && skills.skillMasterState[dominion] == 1 ? 1f : 0.5f;
 
         if (property.equipSuitActiveId == SuitIds.Destruction) d *= 2f - monster.GetMonsterHpNowPercent();
 
-        if (skills.skillLevel[SkillIds.Final] >= 1) d *= skills.GetSkillValue(SkillIds.Final, skills.skillLevel[SkillIds.Final], 0) / 10000f + 1f;
+        if (skills.skillLevel[SkillIds.Final].Value >= 1) d *= skills.GetSkillValue(SkillIds.Final, skills.skillLevel[SkillIds.Final].Value, 0) / 10000f + 1f;
 
         int blessing = SkillIds.Blessing((int)e);
-        if (skills.skillLevel[blessing] >= 1 && random.Range(0, 10000) < skills.GetSkillValue(blessing, skills.skillLevel[blessing], 0))
+        if (skills.skillLevel[blessing].Value >= 1 && random.Range(0, 10000) < skills.GetSkillValue(blessing, skills.skillLevel[blessing].Value, 0))
             d *= skills.skillMasterState[blessing] == 1 ? 3 : 2;
 
         if (e == Element.Fire) d *= skillBuffFireHurt * 0.01f + 1f;
@@ -319,7 +319,7 @@ public sealed class Fight
     {
         if (isShow)
         {
-            if (points.baseAtkSpdLevel <= 4 && guideTapAttackTipsObj == null)
+            if (points.baseAtkSpdLevel.Value <= 4 && guideTapAttackTipsObj == null)
                 guideTapAttackTipsObj = hurtArea.Add(new Guide(new Vector2(0, 300)) { language = language });
         }
         else if (guideTapAttackTipsObj != null)
@@ -377,7 +377,7 @@ public sealed class Fight
     private void ReflectHurt(Monster monster, double d, int k)
     {
         double c = d * k;
-        if (skills.skillLevel[SkillIds.Final] >= 1) c *= 2f * skills.GetSkillValue(SkillIds.Final, skills.skillLevel[SkillIds.Final], 0) / 10000f + 1f;
+        if (skills.skillLevel[SkillIds.Final].Value >= 1) c *= 2f * skills.GetSkillValue(SkillIds.Final, skills.skillLevel[SkillIds.Final].Value, 0) / 10000f + 1f;
         monster.ShowHurtedAnim();
         monster.UpdateMonsterHp(-c);
         Span<char> amount = stackalloc char[NumberFormat.LongNumMaxLength];
@@ -477,7 +477,7 @@ public sealed class Fight
     // Only a learned skill draws a number; mastery doubles the chance of skills 1, 5 and 9.
     private bool SkillTriggers(int skillId, bool masteryDoublesChance)
     {
-        int level = skills.skillLevel[skillId];
+        int level = skills.skillLevel[skillId].Value;
         if (level < 1) return false;
         int chance = skills.GetSkillValue(skillId, level, 0);
         if (masteryDoublesChance && SkillMastered(skillId)) chance *= 2;
@@ -486,7 +486,7 @@ public sealed class Fight
 
     private bool SkillMastered(int skillId) => skills.skillMasterState[skillId] != 0;
 
-    private double SkillHurt(int skillId) => property.propertyAtk * skills.GetSkillValue(skillId, skills.skillLevel[skillId], 1) / 10000;
+    private double SkillHurt(int skillId) => property.propertyAtk * skills.GetSkillValue(skillId, skills.skillLevel[skillId].Value, 1) / 10000;
 
     // The bonus skill 6 left is spent by the next fire skill effect, whichever it is.
     private float TakeNextFireSkillHurtUp()

@@ -1,17 +1,63 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost
+public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IBagHost, IMenuHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
-    int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
+    void IFeedback.ShowMsg(string s) => messages.ShowMsg(s);
 
-    void ISavedValues.SaveInt(string name, int value) => SaveInt(name, value);
+    void ISettingsHost.MarkOperation() => saved.MarkOperation();
 
-    string ISavedValues.LoadText(string name, string defaultValue) => LoadText(name, defaultValue);
+    void IOffLineHost.MarkOperation() => saved.MarkOperation();
 
-    void ISavedValues.SaveText(string name, string value) => SaveText(name, value);
+    void IDiamondsHost.MarkOperation() => saved.MarkOperation();
+
+    void IAdsHost.MarkOperation() => saved.MarkOperation();
+
+    void IMenuHost.CloseShowEquipProperty() => bag.CloseShowEquipProperty();
+
+    void IMenuHost.CloseShowSkillProperty() => skills.CloseShowSkillProperty();
+
+    void IMenuHost.UpdateSkillFinalIconShow() => skills.UpdateSkillFinalIconShow();
+
+    void IStagesHost.UpdateMapTabRedDotShow(bool isShow) => menu.UpdateMapTabRedDotShow(isShow);
+
+    void IFightHost.ShowFightBackground(string name, Element camp) => layout.ShowFightBackground(name, camp);
+
+    /// <summary>
+    /// After a change of language: the menu, then (once the tabs are built) every tab, the texts that
+    /// carry values and every open view.
+    /// </summary>
+    void ITextsHost.InitUITextLanguage()
+    {
+        menu.InitUITextLanguage();
+        // The settings tab is built last.
+        if (settings.settingTabLanguageBtn == null) return;
+        property.InitUITextLanguage();
+        points.InitUITextLanguage();
+        bag.equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
+        bag.UpdateEquipBagNumShow();
+        shop.InitUITextLanguage();
+        settings.ShowSettingTabTexts();
+        level.ShowHeroLevel();
+        buff.ShowBuffLeftTime();
+        ILanguageView.InitUITextLanguage(scene.Root);
+    }
+
+    void IFightHost.ShowMsgBar(string _msgText, float _showTime) => messages.ShowMsgBar(_msgText, _showTime);
+
+    void IStagesHost.ShowMsgBar(string _msgText, float _showTime) => messages.ShowMsgBar(_msgText, _showTime);
+
+    void IDiamondsHost.UpdateInfoDiamondGetNum(long addValue) => career.UpdateInfoDiamondGetNum(addValue);
+
+    void IFightHost.UpdateInfoFightWinTimes(int addValue) => career.UpdateInfoFightWinTimes(addValue);
+
+    void IFightHost.UpdateInfoFightLoseTimes(int addValue) => career.UpdateInfoFightLoseTimes(addValue);
+
+    void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
+
+    int ICareerHost.EquipRedGetNum => bag.equipRedGetNum;
 
     void IDiamondsHost.UpdateHeroTabRedDotShow() => points.UpdateHeroTabRedDotShow();
 
@@ -23,16 +69,29 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IPointsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
 
-    int ISkillsHost.GameDays => infoInGameDays;
+    int ISkillsHost.GameDays => clock.infoInGameDays;
 
-    long ISkillsHost.DiamondNum => diamonds.diamondNum;
+    long ISkillsHost.DiamondNum => diamonds.diamondNum.Value;
 
-    /// <summary>The record of the item worn in a slot (1 weapon, 2 cloth, 3 ring); empty when none is.</summary>
-    public string EquippedRecord(int slot)
-    {
-        int id = GetEquipUsedId(slot);
-        return id >= 0 && id < equipPropertyList.Count ? equipPropertyList[id] : "";
-    }
+    string ISkillsHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
+
+    string IPropertyHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
+
+    int[][]? IPropertyHost.GetPropertyTable(int kind) => bag.GetPropertyTable(kind);
+
+    int IPropertyHost.GetPropertyMaxValue(int kind, int level, bool isBaseProperty) => bag.GetPropertyMaxValue(kind, level, isBaseProperty);
+
+    void IFightHost.FightSucessAndDropEquip(int monsterStage) => bag.FightSucessAndDropEquip(monsterStage);
+
+    Vector2 IBagHost.HeroPos => fight.heroPos;
+
+    Vector2 IBagHost.MonsterPos => fight.monsterPos;
+
+    void IBagHost.FightWin() => fight.fightState = FightState.FightWin;
+
+    bool IBagHost.IsBuffActive => buff.buffLeftTime.Value > 0;
+
+    void IBagHost.InitHeroProperty() => property.InitHeroProperty();
 
     void ISkillsHost.InitHeroProperty() => property.InitHeroProperty();
 
@@ -48,6 +107,8 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IShopHost.DropDiamonds(long amount, int pieces, Vector2 pos) => diamonds.DropShow(DropType.Diamond, amount, pieces, pos, 100);
 
+    int IShopHost.GetNowTime() => clock.GetNowTime();
+
     void IShopHost.ShowShopAds() => ads.ShowAds(TouchAdsType.ShopDiamond);
 
     int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
@@ -58,35 +119,31 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IPropertyHost.UpdateHeroHp(double addValue) => fight.UpdateHeroHp(addValue);
 
-    bool ILevelHost.IsBuffActive => buff.buffLeftTime > 0;
+    bool ILevelHost.IsBuffActive => buff.buffLeftTime.Value > 0;
 
-    int IPointsHost.HeroLevel => level.heroLevel;
+    int IPointsHost.HeroLevel => level.heroLevel.Value;
 
-    long IPointsHost.DiamondNum => diamonds.diamondNum;
+    long IPointsHost.DiamondNum => diamonds.diamondNum.Value;
 
     void IPointsHost.ShowPointResetAds() => ads.ShowAds(TouchAdsType.PointReset);
 
     void IBuffHost.ShowBuffAds() => ads.ShowAds(TouchAdsType.Buff);
 
+    int IOffLineHost.GetNowTime() => clock.GetNowTime();
+
     void IOffLineHost.ShowOffLineAds() => ads.ShowAds(TouchAdsType.OffLine);
 
     void IAdsHost.GetOffLineReward(bool isAds) => offLine.GetOffLineReward(isAds);
 
-    void IOffLineHost.DropDiamonds(long amount, int pieces) => diamonds.DropShow(DropType.Diamond, amount, pieces, Vector2.Zero, 100, dropArea);
+    void IOffLineHost.DropDiamonds(long amount, int pieces) => diamonds.DropShow(DropType.Diamond, amount, pieces, Vector2.Zero, 100, layout.dropArea);
 
-    void IOffLineHost.DropEquip(int mapStage, Quality quality)
-    {
-        string equip = GetDropEquipPropertyWithoutId(mapStage, false, quality);
-        var boom = new Vector2(random.Range(-300f, 300f), random.Range(133.5f, 533.5f));
-        var drop = effectArea.Add(new EquipDrop());
-        drop.Init(this, equip, Vector2.Zero, boom, fight.heroPos);
-    }
+    void IOffLineHost.DropEquip(int mapStage, Quality quality) => bag.DropOffLineEquip(mapStage, quality);
 
-    void ISettingsHost.ShowGameInfoView() => windowUpArea.Add(new GameInfo()).Init(this);
+    void ISettingsHost.ShowGameInfoView() => layout.windowUpArea.Add(new GameInfo()).Init(career);
 
-    void ISettingsHost.ShowGameHelpView() => windowUpArea.Add(new GameHelp()).Init(this);
+    void ISettingsHost.ShowGameHelpView() => layout.windowUpArea.Add(new GameHelp()).Init(this, language);
 
-    void ISettingsHost.ShowSaveCodeView() => windowUpArea.Add(new SaveCodeView()).Init(this);
+    void ISettingsHost.ShowSaveCodeView() => layout.windowUpArea.Add(new SaveCodeView()).Init(saveCode);
 
     string ISkillsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
 

@@ -7,6 +7,7 @@ namespace IdleDuel;
 public partial class GameControl
 {
     public readonly GameServices services;
+    public readonly ProgressStore saved;
     public readonly SceneTree scene;
     public readonly GameTexts texts;
     public readonly HeroSkills skills;
@@ -21,6 +22,13 @@ public partial class GameControl
     public readonly RewardedAds ads;
     public readonly Diamonds diamonds;
     public readonly OffLineRewards offLine;
+    public readonly GameClock clock;
+    public readonly HeroCareer career;
+    public readonly EquipBag bag;
+    public readonly GameMessages messages;
+    public readonly ScreenLayout layout;
+    public readonly GameMenu menu;
+    public readonly SaveCodes saveCode;
     private readonly IPreferenceStore store;
     private readonly IRandomSource random;
     private readonly Action<string> log;
@@ -33,27 +41,37 @@ public partial class GameControl
         this.services = services;
         this.scene = scene;
         store = services.Store;
+        saved = new ProgressStore(store);
         random = services.Random;
         log = services.Log;
         language = Language.ForGame(LanguageType.CN);
-        texts = new GameTexts(this, this, language, services.SystemLocale);
-        BuildLayout();
-        diamonds = new Diamonds(this, this, random, log, diamondIcon, diamondNumText, dropArea);
-        skills = new HeroSkills(this, this, random, language, menuSkillTabArea, windowDownArea);
-        points = new HeroPoints(this, this, language, menuHeroTabArea, windowUpArea, menuHeroBtnRedDot);
-        level = new HeroLevel(this, this, points, language, heroLevelText, heroExpBar, windowDownArea);
-        property = new HeroProperty(this, points, skills, level, language, menuHeroTabArea);
-        stages = new StageMap(this, this, level, language, menuMapTabArea);
-        shop = new WishShop(this, this, level, language, menuShopTabArea, menuShopBtnRedDot);
-        buff = new HeroBuff(this, this, language, buffBtnText, windowUpArea);
-        settings = new GameSettings(this, this, texts, services.Screen, services.Audio, services.Version,
-            menuSettingTabArea, needOffsetUIArea, resourceArea, offsetDownPosObj);
+        texts = new GameTexts(saved, this, language, services.SystemLocale);
+        layout = new ScreenLayout(scene.Root, this, language);
+        menu = layout.menu;
+        messages = new GameMessages(this, language, layout.msgArea, layout.effectArea, layout.windowUpArea);
+        saveCode = new SaveCodes(this, saved, store, services.Clipboard, messages, layout.windowUpArea);
+        diamonds = new Diamonds(saved, this, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
+        skills = new HeroSkills(saved, this, random, language, menu.menuSkillTabArea, layout.windowDownArea);
+        points = new HeroPoints(saved, this, language, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
+        level = new HeroLevel(saved, this, points, language, layout.heroLevelText, layout.heroExpBar, layout.windowDownArea);
+        property = new HeroProperty(this, points, skills, level, language, menu.menuHeroTabArea);
+        stages = new StageMap(saved, this, level, language, menu.menuMapTabArea);
+        shop = new WishShop(saved, this, level, language, menu.menuShopTabArea, menu.menuShopBtnRedDot);
+        buff = new HeroBuff(saved, this, language, layout.buffBtnText, layout.windowUpArea);
+        settings = new GameSettings(saved, this, texts, services.Screen, services.Audio, services.Version,
+            menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj);
         fight = new Fight(this, property, skills, level, points, stages, buff, settings, scene.Scheduler, random, language,
-            heroObj, heroHpBar, monsterArea, effectArea, hurtArea);
-        offLine = new OffLineRewards(this, this, property, level, stages, buff, random, services.WebTime, scene.Scheduler,
-            log, language, windowUpArea);
-        ads = new RewardedAds(this, this, language, services.Ads, services.Network, scene.Scheduler,
-            points, shop, buff, thanksArea, holdingOnArea);
+            layout.heroObj, layout.heroHpBar, layout.monsterArea, layout.effectArea, layout.hurtArea);
+        offLine = new OffLineRewards(saved, this, property, level, stages, buff, random, services.WebTime, scene.Scheduler,
+            log, language, layout.windowUpArea);
+        ads = new RewardedAds(saved, this, language, services.Ads, services.Network, scene.Scheduler,
+            points, shop, buff, layout.thanksArea, layout.holdingOnArea);
+        clock = new GameClock(saved, this, services.Clock, offLine, shop, skills);
+        career = new HeroCareer(saved, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts);
+        bag = new EquipBag(saved, this, diamonds, career, random, language, menu.menuEquipTabArea, layout.windowUpArea, layout.effectArea, layout.hurtArea, menu.menuEquipBtnRedDot);
+        // The layout's two buttons that belong to subsystems built after it.
+        layout.fightTapBtn.OnClick = fight.TabToAttack;
+        layout.buffBtn.OnClick = buff.ClickToOpenBuffView;
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -63,14 +81,33 @@ public partial class GameControl
         ads.SetUpAds(services.AdIds);
     }
 
+    /// <summary>Loads every saved value, in table order.</summary>
+    public void GetCustomData()
+    {
+        clock.LoadSaved();
+        diamonds.LoadSaved();
+        stages.LoadSaved();
+        level.LoadSaved();
+        points.LoadSaved();
+        ads.LoadSaved();
+        buff.LoadSaved();
+        offLine.LoadSaved();
+        bag.LoadSaved();
+        skills.LoadSaved();
+        shop.LoadSaved();
+        settings.LoadSaved();
+        texts.LoadSaved();
+        career.LoadSaved();
+    }
+
     /// <summary>Start step, once before the first frame tick.</summary>
     public void OnBegin()
     {
         language.languageType = texts.GetChosenLanguage();
-        InitUITextLanguage();
+        menu.InitUITextLanguage();
         services.Screen.KeepAwake();
         diamonds.UpdateDiamondNum(0);
-        stages.UpdateNowStage(stages.nowStage);
+        stages.UpdateNowStage(stages.nowStage.Value);
         fight.UpdateHeroPos();
         fight.UpdateMonsterPos();
         level.UpdateHeroLevel(0);
@@ -78,13 +115,16 @@ public partial class GameControl
         buff.UpdateBuffLeftTime(0);
         property.InitHeroProperty();
         points.InitHeroTabShow();
-        InitEquipTabShow(true);
+        bag.InitEquipTabShow(true);
         skills.InitSkillTabShow();
         shop.InitShopTabShow();
         stages.InitMapTabShow(true);
         settings.InitSettingTabShow();
         fight.ShowGuideTapAttackTips(true);
-        ActiveOffLine(true);
+        offLine.ResumeOffLineClaim();
+        diamonds.ResumeInFlight();
+        bag.ResumeInFlight();
+        clock.ActiveOffLine(true);
     }
 
     /// <summary>The frame tick, before the views' ticks.</summary>
@@ -92,8 +132,8 @@ public partial class GameControl
     {
         if (isGamePause) return;
         buff.Tick(dt);
-        ActiveOffLine(false);
-        UpdateInGameLastDay();
+        clock.ActiveOffLine(false);
+        clock.UpdateInGameLastDay();
         offLine.TickWebTimeRequest();
         shop.TickShopCooldown();
         fight.FightStep(dt);
@@ -117,9 +157,4 @@ public partial class GameControl
     public void GamePause() { }
 
     public void GameResume() { }
-
-    // Steps of the creation, start and tick that the subsystems supply.
-    private partial void InitEquipTabShow(bool isInit);
-    private partial void ActiveOffLine(bool isInit);
-    private partial void UpdateInGameLastDay();
 }

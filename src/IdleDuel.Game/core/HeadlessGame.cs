@@ -31,10 +31,10 @@ public sealed class HeadlessGame
     // A loaded save: the game starts again on what the store now holds, as at a restart.
     private void Restart()
     {
-        var then = Control.restartThen;
+        var then = Control.saveCode.restartThen;
         Control.offLine.webTimeRequest?.Cancel();
         (Scene, Control, controlTick) = Start(Services);
-        then?.Invoke(Control);
+        then?.Invoke(Control.messages);
     }
 
     public static HeadlessGame Create(GameServices services) => new(services);
@@ -43,8 +43,8 @@ public sealed class HeadlessGame
     public void Step(float dt)
     {
         Scene.Step(dt, controlTick);
-        Control.EndFrame(dt);
-        if (Control.restartThen != null) Restart();
+        Control.saved.EndFrame(dt);
+        if (Control.saveCode.restartThen != null) Restart();
     }
 
     public IEnumerable<T> Views<T>() where T : View => Scene.Views<T>();

@@ -3,7 +3,7 @@ namespace IdleDuel.Equipment;
 /// <summary>Chooses which qualities are sold on pick-up; works on a copy until the player saves.</summary>
 public sealed class EquipAutoSell : View, ILanguageView
 {
-    public GameControl gameControl = null!;
+    public EquipBag bag = null!;
     public string autoSellStr = "000000";
     public Label titleText, desText, saveAndSellBtnText, saveAndSellTipsText, saveBtnText;
     public readonly Label[] conditionText = new Label[6];
@@ -37,25 +37,25 @@ public sealed class EquipAutoSell : View, ILanguageView
         closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(34, 34)));
     }
 
-    public void Init(GameControl _gameControl)
+    public void Init(EquipBag _bag)
     {
-        gameControl = _gameControl;
+        bag = _bag;
         // Six flags, whatever the saved text holds.
-        autoSellStr = (gameControl.GetEquipAutoSell() + "000000")[..6];
+        autoSellStr = (bag.GetEquipAutoSell() + "000000")[..6];
         InitUITextLanguage();
         InitSelectStateShow();
     }
 
     public void InitUITextLanguage()
     {
-        var language = gameControl.language;
+        var language = bag.language;
         titleText.Text = language.GetLanguageText("EquipAutoSellTitle");
         desText.Text = language.GetLanguageText("EquipAutoSellDes");
         for (int i = 0; i < 6; i++)
         {
             conditionText[i].Text = language.GetLanguageText("EquipAutoSellCondition" + (i + 1).ToString(CultureInfo.InvariantCulture));
             // White items are shown grey elsewhere; on this dark ground their name is white.
-            conditionText[i].Color = i == 0 ? Palette.Text : Convert.ToUInt32(gameControl.GetQualityColor((Quality)(i + 1)), 16);
+            conditionText[i].Color = i == 0 ? Palette.Text : Convert.ToUInt32(bag.GetQualityColor((Quality)(i + 1)), 16);
         }
         saveAndSellBtnText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellBtn");
         saveAndSellTipsText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellTips");
@@ -69,7 +69,7 @@ public sealed class EquipAutoSell : View, ILanguageView
 
     public void ClickSelectStateBtn(int qualityId)
     {
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+        bag.host.PlayClickSound();
         int i = qualityId - 1;
         if (i < 0 || i >= 6) return;
         char flipped = autoSellStr[i] == '1' ? '0' : '1';
@@ -79,22 +79,22 @@ public sealed class EquipAutoSell : View, ILanguageView
 
     public void ClickSaveBtn()
     {
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+        bag.host.PlayClickSound();
         Destroy();
-        gameControl.UpdateEquipAutoSell(autoSellStr);
+        bag.UpdateEquipAutoSell(autoSellStr);
     }
 
     public void ClickSaveAndSellBtn()
     {
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+        bag.host.PlayClickSound();
         Destroy();
-        gameControl.UpdateEquipAutoSell(autoSellStr);
-        gameControl.SellEquipAutoSell();
+        bag.UpdateEquipAutoSell(autoSellStr);
+        bag.SellEquipAutoSell();
     }
 
     public void ClickCloseBtn()
     {
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+        bag.host.PlayClickSound();
         Destroy();
     }
 }

@@ -8,7 +8,7 @@ public sealed class EquipIcon : View
     public Panel selectObj;
     public Label levelText;
     public Button btn;
-    public GameControl gameControl = null!;
+    public EquipBag bag = null!;
     public int id;
     public int bagPosId;
     public string equipPropertyStr = "";
@@ -24,12 +24,12 @@ public sealed class EquipIcon : View
     }
 
     /// <summary>The record is taken from the store list by id, whatever string is passed.</summary>
-    public void Init(GameControl _gameControl, int _id, int _bagPosId, string _equipPropertyStr)
+    public void Init(EquipBag _bag, int _id, int _bagPosId, string _equipPropertyStr)
     {
-        gameControl = _gameControl;
+        bag = _bag;
         id = _id;
         bagPosId = _bagPosId;
-        equipPropertyStr = gameControl.GetEquipProperty(id);
+        equipPropertyStr = bag.GetEquipProperty(id);
         UpdateIconShow();
         UpdateLockShow();
     }
@@ -50,13 +50,13 @@ public sealed class EquipIcon : View
         levelText.Text = EquipRecord.Level(equipPropertyStr).ToString(inv);
     }
 
-    public void ClickToShowEquipProperty() => gameControl.ClickToShowEquipProperty(this);
+    public void ClickToShowEquipProperty() => bag.ClickToShowEquipProperty(this);
 
     public void UpdateSelectState(bool isShow) => selectObj.Visible = isShow;
 
     public void UpdateLockShow()
     {
-        equipPropertyStr = gameControl.GetEquipProperty(id);
+        equipPropertyStr = bag.GetEquipProperty(id);
         lockObj.Visible = EquipRecord.IsLocked(equipPropertyStr);
     }
 }

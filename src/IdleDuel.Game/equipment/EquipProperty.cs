@@ -13,7 +13,7 @@ public sealed class EquipProperty : View, ILanguageView
     public readonly Label[] propertyText = new Label[PropertyLines];
     public Button sellBtn, equipBtn, lockBtn;
     public string lockImage = "Ui/lock", unlockImage = "Ui/unlock";
-    public GameControl gameControl = null!;
+    public EquipBag bag = null!;
     public Language language = null!;
     public EquipIcon equipIconObj = null!;
     public string equipPropertyStr = "";
@@ -52,9 +52,9 @@ public sealed class EquipProperty : View, ILanguageView
         equipBtnText = equipBtn.Add(new Label(Vector2.Zero, "", 26, Palette.Text) { Box = new(140, 62) });
     }
 
-    public void Init(GameControl _gameControl, EquipIcon _equipIconObj, string _equipPropertyStr, bool _isEquiped)
+    public void Init(EquipBag _bag, EquipIcon _equipIconObj, string _equipPropertyStr, bool _isEquiped)
     {
-        gameControl = _gameControl;
+        bag = _bag;
         equipIconObj = _equipIconObj;
         equipPropertyStr = _equipPropertyStr;
         isEquiped = _isEquiped;
@@ -62,7 +62,7 @@ public sealed class EquipProperty : View, ILanguageView
         sellBtn.Visible = !isEquiped;
         equipBtn.Visible = !isEquiped;
         id = equipIconObj.GetId();
-        language = gameControl.language;
+        language = bag.language;
         InitUITextLanguage();
         UpdateLockShow();
     }
@@ -85,7 +85,7 @@ public sealed class EquipProperty : View, ILanguageView
         qualityObj.Name = "Equip/equipQualityBg" + ((int)quality).ToString(inv);
         iconObj.Name = "Equip/" + nameId.ToString(inv);
         namePlate.Color = quality == Quality.White ? 0xFFFFFF : Palette.Ink;
-        nameText.Text = "<color=#" + gameControl.GetQualityColor(quality) + ">" +
+        nameText.Text = "<color=#" + bag.GetQualityColor(quality) + ">" +
             language.GetLanguageText("EquipName" + nameId.ToString(inv)) + "-" +
             language.GetLanguageText("EquipNameLevel", level.ToString(inv)) + "</color>";
 
@@ -99,15 +99,15 @@ public sealed class EquipProperty : View, ILanguageView
                 continue;
             }
             int kind = EquipRecord.EntryKind(s, j);
-            propertyPlates[j].Visible = j >= 1 && kind != GameControl.equipPropertyMastery;
+            propertyPlates[j].Visible = j >= 1 && kind != EquipBag.equipPropertyMastery;
             int value = EquipRecord.EntryValue(s, j);
             string kindKey = "EquipProperty" + kind.ToString(inv);
-            string line = kind == GameControl.equipPropertyMastery
+            string line = kind == EquipBag.equipPropertyMastery
                 ? language.GetLanguageText(kindKey, language.GetLanguageText("SkillName" + value.ToString(inv)))
                 : language.GetLanguageText(kindKey, value.ToString(inv));
-            if (gameControl.IsEquipPropertyMax(level, EquipRecord.Entry(s, j), j == 0)) line += language.GetLanguageText("EquipPropertyMax");
+            if (bag.IsEquipPropertyMax(level, EquipRecord.Entry(s, j), j == 0)) line += language.GetLanguageText("EquipPropertyMax");
             if (j >= 1)
-                line = "<color=#" + (kind == GameControl.equipPropertyMastery ? propertySkillColor : propertyNormalColor) + ">" + line + "</color>";
+                line = "<color=#" + (kind == EquipBag.equipPropertyMastery ? propertySkillColor : propertyNormalColor) + ">" + line + "</color>";
             propertyText[j].Text = line;
         }
 
@@ -117,36 +117,36 @@ public sealed class EquipProperty : View, ILanguageView
         for (int other = 1; other <= 3; other++)
         {
             if (other == slot) continue;
-            int usedId = gameControl.GetEquipUsedId(other);
-            if (usedId < 0 || usedId >= GameControl.equipSaveNumMax) continue;
-            string worn = gameControl.GetEquipProperty(usedId);
+            int usedId = bag.GetEquipUsedId(other);
+            if (usedId < 0 || usedId >= EquipBag.equipSaveNumMax) continue;
+            string worn = bag.GetEquipProperty(usedId);
             if (worn.Length > 0 && EquipRecord.SuitId(worn) == suit) count++;
         }
         string suitLine = language.GetLanguageText("EquipSuit" + suit.ToString(inv), count.ToString(inv), "3");
         suitText.Text = count == 3 ? "<color=#" + suitActiveColor + ">" + suitLine + "</color>" : suitLine;
-        sellBtnPriceText.Text = "+" + gameControl.GetEquipSellPrice(level, quality).ToString(inv);
+        sellBtnPriceText.Text = "+" + bag.GetEquipSellPrice(level, quality).ToString(inv);
     }
 
     public void UpdateLockShow() => lockStateObj.Name = EquipRecord.IsLocked(equipPropertyStr) ? lockImage : unlockImage;
 
     public void ClickLockBtn()
     {
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-        gameControl.ToggleEquipLock(id);
-        equipPropertyStr = gameControl.GetEquipProperty(id);
+        bag.host.PlayClickSound();
+        bag.ToggleEquipLock(id);
+        equipPropertyStr = bag.GetEquipProperty(id);
         UpdateLockShow();
         equipIconObj.UpdateLockShow();
     }
 
     public void ClickEquipBtn()
     {
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-        if (gameControl.canSortEquip) gameControl.UseEquip(equipIconObj);
+        bag.host.PlayClickSound();
+        if (bag.canSortEquip) bag.UseEquip(equipIconObj);
     }
 
     public void ClickSellBtn()
     {
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-        if (gameControl.canSortEquip) gameControl.SellEquip(equipIconObj);
+        bag.host.PlayClickSound();
+        if (bag.canSortEquip) bag.SellEquip(equipIconObj);
     }
 }

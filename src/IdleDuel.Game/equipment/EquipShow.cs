@@ -3,7 +3,7 @@ namespace IdleDuel.Equipment;
 /// <summary>The backdrop behind one or two item panels; pressing it closes them.</summary>
 public sealed class EquipShow : View
 {
-    public GameControl gameControl = null!;
+    public EquipBag bag = null!;
     public Button closeBtn;
 
     public EquipShow()
@@ -13,11 +13,11 @@ public sealed class EquipShow : View
         closeBtn.Tag = CloseTag;
     }
 
-    public void Init(GameControl _gameControl) => gameControl = _gameControl;
+    public void Init(EquipBag _bag) => bag = _bag;
 
     public void ClickToCloseEquipShow()
     {
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-        gameControl.CloseShowEquipProperty();
+        bag.host.PlayClickSound();
+        bag.CloseShowEquipProperty();
     }
 }

@@ -10,11 +10,10 @@ public sealed class HeroLevel
     public readonly int heroLevelMax = 1000000;
     public readonly int heroPointEachLevelAdd = 4;
     public readonly int heroPointEachLevelAutoAdd = 4;
-    public int heroLevel;
-    public int heroExp;
+    public readonly SavedInt heroLevel, heroExp;
     public int heroExpNeedNowLevel;
 
-    private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly ILevelHost host;
     private readonly HeroPoints points;
     private readonly Language language;
@@ -27,23 +26,23 @@ public sealed class HeroLevel
     /// <param name="levelUpArea">Where the level-up effect shows, under an open skill panel that shares it.</param>
     public HeroLevel(ISavedValues saved, ILevelHost host, HeroPoints points, Language language, Label heroLevelText, FillBar heroExpBar, View levelUpArea)
     {
-        this.saved = saved;
         this.host = host;
         this.points = points;
         this.language = language;
         this.heroLevelText = heroLevelText;
         this.heroExpBar = heroExpBar;
         this.levelUpArea = levelUpArea;
+        var values = savedValues = new SavedGroup(saved);
+        heroLevel = values.Int("heroLevel", bound: heroLevelMax);
+        // No hook on the experience: its bar needs the new level's requirement, so UpdateHeroExp shows it last.
+        heroExp = values.Int("heroExp", bound: heroExpMax);
+        heroLevel.Changed += ShowHeroLevel;
     }
 
     /// <summary>Reads the saved level and experience.</summary>
-    public void LoadSaved()
-    {
-        heroLevel = saved.LoadInt("heroLevel", 0);
-        heroExp = saved.LoadInt("heroExp", 0);
-    }
+    public void LoadSaved() => savedValues.Load();
 
-    public int GetHeroLevel() => heroLevel;
+    public int GetHeroLevel() => heroLevel.Value;
 
     /// <summary>
     /// Experience from level L to L + 1. With testMode false it stores the requirement of the current
@@ -52,7 +51,7 @@ public sealed class HeroLevel
     public int UpdateHeroExpNeedNowLevel(bool testMode, int testLevel)
     {
         if (testMode) return HeroExpNeed(testLevel);
-        heroExpNeedNowLevel = HeroExpNeed(heroLevel);
+        heroExpNeedNowLevel = HeroExpNeed(heroLevel.Value);
         return 0;
     }
 
@@ -66,22 +65,20 @@ public sealed class HeroLevel
 
     public void UpdateHeroExp(int addValue)
     {
-        heroExp = SavedValue.Clamp((long)heroExp + addValue, heroExpMax);
-        if (addValue != 0) saved.SaveInt("heroExp", heroExp);
+        heroExp.Add(addValue);
         // Before the first level update the requirement is not known yet.
         if (heroExpNeedNowLevel <= 0) UpdateHeroExpNeedNowLevel(false, 0);
-        if (heroExp >= heroExpNeedNowLevel && heroLevel < heroLevelMax)
+        if (heroExp.Value >= heroExpNeedNowLevel && heroLevel.Value < heroLevelMax)
         {
-            int rest = heroExp, gained = 0, need = heroExpNeedNowLevel;
+            int rest = heroExp.Value, gained = 0, need = heroExpNeedNowLevel;
             while (rest >= need)
             {
                 rest -= need;
                 gained++;
-                if (heroLevel + gained >= heroLevelMax) break;
-                need = HeroExpNeed(heroLevel + gained);
+                if (heroLevel.Value + gained >= heroLevelMax) break;
+                need = HeroExpNeed(heroLevel.Value + gained);
             }
-            heroExp = rest;
-            saved.SaveInt("heroExp", heroExp);
+            heroExp.Put(rest);
             UpdateHeroLevel(gained);
         }
         ShowHeroExp();
@@ -89,14 +86,12 @@ public sealed class HeroLevel
 
     public void UpdateHeroLevel(int addValue)
     {
-        int old = heroLevel;
-        heroLevel = SavedValue.Clamp((long)old + addValue, heroLevelMax);
-        if (addValue != 0) saved.SaveInt("heroLevel", heroLevel);
-        ShowHeroLevel();
+        int old = heroLevel.Value;
+        heroLevel.Add(addValue);
         UpdateHeroExpNeedNowLevel(false, 0);
         if (addValue > 0) levelUpPool.AddBehind(levelUpArea, Vector2.Zero);
         if (addValue == 0) return;
-        int gained = heroLevel - old;
+        int gained = heroLevel.Value - old;
         points.UpdateLeftPointNum(heroPointEachLevelAdd * gained);
         points.UpdateBaseHpPointNum(heroPointEachLevelAutoAdd * gained);
         points.UpdateBaseAtkPointNum(heroPointEachLevelAutoAdd * gained);
@@ -105,10 +100,10 @@ public sealed class HeroLevel
         host.InitMapTabShow(false);
     }
 
-    public void ShowHeroLevel() => heroLevelText.ShowLanguageText(language, "HeroLevel", heroLevel);
+    public void ShowHeroLevel() => heroLevelText.ShowLanguageText(language, "HeroLevel", heroLevel.Value);
 
     public void ShowHeroExp() =>
-        heroExpBar.Fill = heroLevel >= heroLevelMax ? 1f : heroExpNeedNowLevel > 0 ? (float)heroExp / heroExpNeedNowLevel : 0f;
+        heroExpBar.Fill = heroLevel.Value >= heroLevelMax ? 1f : heroExpNeedNowLevel > 0 ? (float)heroExp.Value / heroExpNeedNowLevel : 0f;
 
     /// <summary>A kill pays 125 % of what automatic waves would earn during the 3 s pause after it.</summary>
     public void FightSucessAndGetKillExp(int mosterStage)

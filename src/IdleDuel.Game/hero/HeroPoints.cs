@@ -8,10 +8,7 @@ namespace IdleDuel.Hero;
 public sealed class HeroPoints
 {
     public readonly int baseAtkSpdLevelMax = 19;
-    public int baseHpPointNum;
-    public int baseAtkPointNum;
-    public int leftPointNum;
-    public int baseAtkSpdLevel;
+    public readonly SavedInt baseHpPointNum, baseAtkPointNum, leftPointNum, baseAtkSpdLevel;
     public int heroTabAtkSpdUpgradeCostNum = 100;
     private const int PointBound = 2000000000;
 
@@ -30,7 +27,7 @@ public sealed class HeroPoints
 
     public readonly IPointsHost host;
     public readonly Language language;
-    private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly View tabArea, dialogArea, redDot;
 
     /// <param name="tabArea">The hero tab, whose lower half the points take.</param>
@@ -38,59 +35,60 @@ public sealed class HeroPoints
     /// <param name="redDot">The hero button's red dot.</param>
     public HeroPoints(ISavedValues saved, IPointsHost host, Language language, View tabArea, View dialogArea, View redDot)
     {
-        this.saved = saved;
         this.host = host;
         this.language = language;
         this.tabArea = tabArea;
         this.dialogArea = dialogArea;
         this.redDot = redDot;
+        var values = savedValues = new SavedGroup(saved);
+        baseHpPointNum = values.Int("baseHpPointNum", bound: PointBound);
+        baseAtkPointNum = values.Int("baseAtkPointNum", bound: PointBound);
+        leftPointNum = values.Int("leftPointNum", bound: PointBound);
+        baseAtkSpdLevel = values.Int("baseAtkSpdLevel", bound: baseAtkSpdLevelMax);
+        leftPointNum.Changed += ShowLeftPointNum;
+        baseHpPointNum.Changed += ShowBaseHpPointNum;
+        baseAtkPointNum.Changed += ShowBaseAtkPointNum;
+        baseAtkSpdLevel.Changed += ShowBaseAtkSpdLevel;
     }
 
     /// <summary>Reads the saved points and attack-speed level.</summary>
-    public void LoadSaved()
-    {
-        baseHpPointNum = saved.LoadInt("baseHpPointNum", 0);
-        baseAtkPointNum = saved.LoadInt("baseAtkPointNum", 0);
-        leftPointNum = saved.LoadInt("leftPointNum", 0);
-        baseAtkSpdLevel = saved.LoadInt("baseAtkSpdLevel", 0);
-    }
+    public void LoadSaved() => savedValues.Load();
 
-    public void UpdateLeftPointNum(int addValue)
-    {
-        leftPointNum = SavedValue.Clamp((long)leftPointNum + addValue, PointBound);
-        if (addValue != 0) saved.SaveInt("leftPointNum", leftPointNum);
-        ShowLeftPointNum();
-    }
+    public void UpdateLeftPointNum(int addValue) => leftPointNum.Add(addValue);
 
     public void UpdateBaseHpPointNum(int addValue)
     {
-        baseHpPointNum = SavedValue.Clamp((long)baseHpPointNum + addValue, PointBound);
-        if (addValue != 0) saved.SaveInt("baseHpPointNum", baseHpPointNum);
-        // A stored experience surplus can level up during start-up, before the tab is built.
-        heroTabHpPointText.ShowLanguageText(language, "HeroBaseHp", baseHpPointNum);
+        baseHpPointNum.Add(addValue);
         if (addValue != 0) host.InitHeroProperty();
     }
+
+    // A stored experience surplus can level up during start-up, before the tab is built.
+    private void ShowBaseHpPointNum() => heroTabHpPointText.ShowLanguageText(language, "HeroBaseHp", baseHpPointNum.Value);
 
     public void UpdateBaseAtkPointNum(int addValue)
     {
-        baseAtkPointNum = SavedValue.Clamp((long)baseAtkPointNum + addValue, PointBound);
-        if (addValue != 0) saved.SaveInt("baseAtkPointNum", baseAtkPointNum);
-        heroTabAtkPointText.ShowLanguageText(language, "HeroBaseAtk", baseAtkPointNum);
+        baseAtkPointNum.Add(addValue);
         if (addValue != 0) host.InitHeroProperty();
     }
 
+    private void ShowBaseAtkPointNum() => heroTabAtkPointText.ShowLanguageText(language, "HeroBaseAtk", baseAtkPointNum.Value);
+
     public void ShowLeftPointNum()
     {
-        heroTabLeftPointText.ShowLanguageText(language, "HeroLeftPoint", leftPointNum);
-        foreach (var btn in heroTabPointBtns) btn.Color = leftPointNum <= 0 ? btn.GreyColor : Palette.ButtonBlue;
+        heroTabLeftPointText.ShowLanguageText(language, "HeroLeftPoint", leftPointNum.Value);
+        foreach (var btn in heroTabPointBtns) btn.Color = leftPointNum.Value <= 0 ? btn.GreyColor : Palette.ButtonBlue;
         UpdateHeroTabRedDotShow();
     }
 
     public void UpdateBaseAtkSpdLevel(int addValue)
     {
-        baseAtkSpdLevel = SavedValue.Clamp((long)baseAtkSpdLevel + addValue, baseAtkSpdLevelMax);
-        if (addValue != 0) saved.SaveInt("baseAtkSpdLevel", baseAtkSpdLevel);
-        bool atMax = baseAtkSpdLevel >= baseAtkSpdLevelMax;
+        baseAtkSpdLevel.Add(addValue);
+        if (addValue != 0) host.InitHeroProperty();
+    }
+
+    private void ShowBaseAtkSpdLevel()
+    {
+        bool atMax = baseAtkSpdLevel.Value >= baseAtkSpdLevelMax;
         heroTabAtkSpdTitleText.Visible = !atMax;
         heroTabAtkSpdNumObj.Visible = !atMax;
         heroTabAtkSpdUpgradeBtn.Visible = !atMax;
@@ -98,16 +96,29 @@ public sealed class HeroPoints
         var inv = CultureInfo.InvariantCulture;
         if (!atMax)
         {
-            heroTabAtkSpdNowText.Text = (baseAtkSpdLevel + 1).ToString(inv);
-            heroTabAtkSpdNextText.Text = (baseAtkSpdLevel + 2).ToString(inv);
+            heroTabAtkSpdNowText.Text = (baseAtkSpdLevel.Value + 1).ToString(inv);
+            heroTabAtkSpdNextText.Text = (baseAtkSpdLevel.Value + 2).ToString(inv);
             UpdateHeroTabAtkSpdUpgradeCostNum();
             heroTabAtkSpdCostText.Text = host.ChangeLongNumToStringK(heroTabAtkSpdUpgradeCostNum);
         }
-        else heroTabAtkSpdMaxText.Text = language.GetLanguageText("HeroBaseAutoAtkSpdMax", (baseAtkSpdLevel + 1).ToString(inv));
-        if (addValue != 0) host.InitHeroProperty();
+        else heroTabAtkSpdMaxText.Text = language.GetLanguageText("HeroBaseAutoAtkSpdMax", (baseAtkSpdLevel.Value + 1).ToString(inv));
     }
 
-    public void UpdateHeroTabAtkSpdUpgradeCostNum() => heroTabAtkSpdUpgradeCostNum = 100 * baseAtkSpdLevel + 100;
+    public void UpdateHeroTabAtkSpdUpgradeCostNum() => heroTabAtkSpdUpgradeCostNum = 100 * baseAtkSpdLevel.Value + 100;
+
+    /// <summary>The lower half of the hero tab in the language now in use.</summary>
+    public void InitUITextLanguage()
+    {
+        heroTabHpTipsText.Text = language.GetLanguageText("HeroBaseHpTips");
+        heroTabAtkTipsText.Text = language.GetLanguageText("HeroBaseAtkTips");
+        for (int i = 0; i < heroTabPointBtnTexts.Length; i++) heroTabPointBtnTexts[i].Text = language.GetLanguageText(HeroPointBtnKeys[i % 3]);
+        heroTabPointResetBtnText.Text = language.GetLanguageText("HeroPointReset");
+        heroTabAtkSpdTitleText.Text = language.GetLanguageText("HeroBaseAutoAtkSpd");
+        UpdateBaseHpPointNum(0);
+        UpdateBaseAtkPointNum(0);
+        ShowLeftPointNum();
+        UpdateBaseAtkSpdLevel(0);
+    }
 
     public void InitHeroTabShow()
     {
@@ -122,21 +133,21 @@ public sealed class HeroPoints
     /// <summary>The hero button's dot: free points to spend, or an affordable attack-speed upgrade.</summary>
     public void UpdateHeroTabRedDotShow()
     {
-        redDot.Visible = leftPointNum > 0 ||
-            (baseAtkSpdLevel < baseAtkSpdLevelMax && host.DiamondNum >= heroTabAtkSpdUpgradeCostNum);
+        redDot.Visible = leftPointNum.Value > 0 ||
+            (baseAtkSpdLevel.Value < baseAtkSpdLevelMax && host.DiamondNum >= heroTabAtkSpdUpgradeCostNum);
     }
 
     public void ClickHeroTabHpPlusOne() => SpendPoints(true, 1);
-    public void ClickHeroTabHpPlusHalf() => SpendPoints(true, (leftPointNum + 1) / 2);
-    public void ClickHeroTabHpPlusAll() => SpendPoints(true, leftPointNum);
+    public void ClickHeroTabHpPlusHalf() => SpendPoints(true, (leftPointNum.Value + 1) / 2);
+    public void ClickHeroTabHpPlusAll() => SpendPoints(true, leftPointNum.Value);
     public void ClickHeroTabAtkPlusOne() => SpendPoints(false, 1);
-    public void ClickHeroTabAtkPlusHalf() => SpendPoints(false, (leftPointNum + 1) / 2);
-    public void ClickHeroTabAtkPlusAll() => SpendPoints(false, leftPointNum);
+    public void ClickHeroTabAtkPlusHalf() => SpendPoints(false, (leftPointNum.Value + 1) / 2);
+    public void ClickHeroTabAtkPlusAll() => SpendPoints(false, leftPointNum.Value);
 
     private void SpendPoints(bool toHp, int n)
     {
         host.PlayClickSound();
-        if (leftPointNum <= 0)
+        if (leftPointNum.Value <= 0)
         {
             host.ShowMsg(language.GetLanguageText("HeroPointNotEnoughTips"));
             return;
@@ -163,7 +174,7 @@ public sealed class HeroPoints
     {
         if (heroPointResetObj is { IsDestroyed: false }) return;
         host.PlayClickSound();
-        if (leftPointNum >= host.HeroLevel * 4)
+        if (leftPointNum.Value >= host.HeroLevel * 4)
         {
             host.ShowMsg(language.GetLanguageText("HeroPointNotResetTips"));
             return;
@@ -179,9 +190,9 @@ public sealed class HeroPoints
         heroPointResetObj?.Destroy();
         heroPointResetObj = null;
         int each = (int)Math.Min(4L * host.HeroLevel, PointBound);
-        UpdateBaseHpPointNum(each - baseHpPointNum);
-        UpdateBaseAtkPointNum(each - baseAtkPointNum);
-        UpdateLeftPointNum(each - leftPointNum);
+        UpdateBaseHpPointNum(each - baseHpPointNum.Value);
+        UpdateBaseAtkPointNum(each - baseAtkPointNum.Value);
+        UpdateLeftPointNum(each - leftPointNum.Value);
     }
 
     private void BuildHeroPointArea()

@@ -55,6 +55,13 @@ public sealed class HeroProperty
         this.tabArea = tabArea;
     }
 
+    /// <summary>The property panel's fixed labels, after a change of language.</summary>
+    public void InitUITextLanguage()
+    {
+        heroPropertyTitleText.Text = language.GetLanguageText("HeroProperty");
+        for (int i = 0; i < heroTabPropertyText.Length; i++) heroTabPropertyText[i].Text = language.GetLanguageText(heroPropertyKeys[i]);
+    }
+
     public void InitHeroProperty()
     {
         accBaseHp = accBaseAtk = accHp = accAtk = accDodge = accDmgReduce = accAtkSpd = accCrit = 0;
@@ -65,12 +72,12 @@ public sealed class HeroProperty
 
         float ratio = propertyHp >= 1 && propertyHpNow >= 1 ? (float)(propertyHpNow / propertyHp) : 0f;
 
-        propertyHp = (points.baseHpPointNum * 100.0 + 400) * (1f + accBaseHp / 100f) * (1f + accHp / 100f);
-        propertyAtk = (points.baseAtkPointNum + 4.0) * (1f + accBaseAtk / 100f) * (1f + accAtk / 100f);
+        propertyHp = (points.baseHpPointNum.Value * 100.0 + 400) * (1f + accBaseHp / 100f) * (1f + accHp / 100f);
+        propertyAtk = (points.baseAtkPointNum.Value + 4.0) * (1f + accBaseAtk / 100f) * (1f + accAtk / 100f);
         propertyDodge = Math.Min(accDodge, dodgeMax);
         propertyDmgReduce = Math.Min(accDmgReduce, dmgReduceMax);
         propertyCure = 0;
-        propertyAutoAtkSpd = (1f + Math.Min(accAtkSpd, autoAtkSpdBonusMax) / 100f) * (points.baseAtkSpdLevel + 1);
+        propertyAutoAtkSpd = (1f + Math.Min(accAtkSpd, autoAtkSpdBonusMax) / 100f) * (points.baseAtkSpdLevel.Value + 1);
         propertyCrit = Math.Min(accCrit, critMax);
         propertyCritHurt = accCritHurt;
         propertyWaterHurt = accWaterHurt;
@@ -78,9 +85,9 @@ public sealed class HeroProperty
         propertyWoodHurt = accWoodHurt;
         skills.InitSkillMasterState();
 
-        if (skills.skillLevel[SkillIds.HealingBody] > 0)
+        if (skills.skillLevel[SkillIds.HealingBody].Value > 0)
         {
-            double h = propertyHp * skills.GetSkillValue(SkillIds.HealingBody, skills.skillLevel[SkillIds.HealingBody], 0) / 10000;
+            double h = propertyHp * skills.GetSkillValue(SkillIds.HealingBody, skills.skillLevel[SkillIds.HealingBody].Value, 0) / 10000;
             propertyCure += skills.skillMasterState[SkillIds.HealingBody] == 1 ? 2 * h : h;
         }
 
@@ -156,7 +163,7 @@ public sealed class HeroProperty
         if (heroPropertyValueTexts.Length == 0) BuildHeroPropertyPanel();
         // Refreshed at every level-up: texts that did not change make no string.
         var v = heroPropertyValueTexts;
-        v[0].ShowNum(level.heroLevel);
+        v[0].ShowNum(level.heroLevel.Value);
         v[1].ShowNumK(propertyHp);
         v[2].ShowNumK(propertyAtk);
         v[3].ShowNum(propertyDodge, "%");

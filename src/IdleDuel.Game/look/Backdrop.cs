@@ -7,7 +7,7 @@ namespace IdleDuel.Look;
 public static class Backdrop
 {
     /// <summary>As far as the tallest and widest windows show.</summary>
-    public static readonly Vector2 Size = new(GameControl.ExtendedWidth, Canvas.Height * 3);
+    public static readonly Vector2 Size = new(ScreenPlan.ExtendedWidth, Canvas.Height * 3);
 
     /// <summary>Adds the backdrop to a dialog, before the dialog's content; returns its button.</summary>
     public static Button AddTo(View dialog, float alpha, Vector2 position = default, Action? onClick = null)

@@ -56,7 +56,7 @@ public sealed partial class OffLineRewards
         GuardOffLineByWebTime(webTime);
         // Nothing to offer once the absence has been claimed while the request was under way.
         if (PendingOffLineSeconds() <= 0) return;
-        ShowOffLineView(Math.Min(offLineMaxSeconds, PendingOffLineSeconds()), offLineBuffTimeSave);
+        ShowOffLineView(Math.Min(offLineMaxSeconds, PendingOffLineSeconds()), offLineBuffTimeSave.Value);
     }
 
     /// <summary>
@@ -68,10 +68,10 @@ public sealed partial class OffLineRewards
     public void GuardOffLineByWebTime(int webTime)
     {
         if ((long)host.GetNowTime() - webTime <= webTimeClockTolerance) return;
-        if (offLineEndTimeSave <= webTime || offLineStartTimeSave == 0) return;
+        if (offLineEndTimeSave.Value <= webTime || offLineStartTimeSave.Value == 0) return;
         log($"the clock is {(long)host.GetNowTime() - webTime} s ahead of the web time; the absence ends at the web time");
-        int allowed = (int)Math.Clamp((long)webTime - offLineStartTimeSave, 0, offLineMaxSeconds);
-        int buffTime = offLineBuffTimeSave;
+        int allowed = (int)Math.Clamp((long)webTime - offLineStartTimeSave.Value, 0, offLineMaxSeconds);
+        int buffTime = offLineBuffTimeSave.Value;
         if (allowed < offLineMinSeconds)
         {
             UpdateOffLineStartTimeSave(0);
@@ -83,7 +83,7 @@ public sealed partial class OffLineRewards
             UpdateOffLineEndTimeSave(webTime);
             UpdateOffLineBuffTimeSave(Math.Min(buffTime, allowed));
         }
-        buff.UpdateBuffLeftTime(buffTime - offLineBuffTimeSave);
+        buff.UpdateBuffLeftTime(buffTime - offLineBuffTimeSave.Value);
         host.MarkOperation();
     }
 

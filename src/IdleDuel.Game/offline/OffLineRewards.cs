@@ -12,17 +12,15 @@ public sealed partial class OffLineRewards
     public const int offLineDiamondPer180s = 5;
     public const int offLineDiamondPieces = 50;
 
-    public int offLineStartTimeSave;
-    public int offLineEndTimeSave;
-    public int offLineBuffTimeSave;
-    public int offLineNormalTimes;
-    public int offLineAdsTimes;
+    public readonly SavedInt offLineStartTimeSave, offLineEndTimeSave, offLineBuffTimeSave;
+    public readonly SavedInt offLineNormalTimes, offLineAdsTimes;
     public bool needGetWebTimeToOffLine;
     public OffLine? offLineObj;
 
     public readonly IOffLineHost host;
     public readonly Language language;
     private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly HeroProperty property;
     private readonly HeroLevel level;
     private readonly StageMap stages;
@@ -50,30 +48,29 @@ public sealed partial class OffLineRewards
         this.log = log;
         this.language = language;
         this.dialogArea = dialogArea;
+        var values = savedValues = new SavedGroup(saved);
+        offLineStartTimeSave = values.Int("offLineStartTimeSave");
+        offLineEndTimeSave = values.Int("offLineEndTimeSave");
+        offLineBuffTimeSave = values.Int("offLineBuffTimeSave");
+        offLineNormalTimes = values.Int("offLineNormalTimes");
+        offLineAdsTimes = values.Int("offLineAdsTimes");
     }
 
     /// <summary>Reads the saved absence and the claim counts.</summary>
-    public void LoadSaved()
-    {
-        offLineStartTimeSave = saved.LoadInt("offLineStartTimeSave", 0);
-        offLineEndTimeSave = saved.LoadInt("offLineEndTimeSave", 0);
-        offLineBuffTimeSave = saved.LoadInt("offLineBuffTimeSave", 0);
-        offLineNormalTimes = saved.LoadInt("offLineNormalTimes", 0);
-        offLineAdsTimes = saved.LoadInt("offLineAdsTimes", 0);
-    }
+    public void LoadSaved() => savedValues.Load();
 
     /// <summary>Seconds of the saved, not yet claimed absence (0 when none is pending).</summary>
-    public int PendingOffLineSeconds() => (int)Math.Clamp((long)offLineEndTimeSave - offLineStartTimeSave, 0, int.MaxValue);
+    public int PendingOffLineSeconds() => (int)Math.Clamp((long)offLineEndTimeSave.Value - offLineStartTimeSave.Value, 0, int.MaxValue);
 
     // Called by the time step with the capped gap and the last-seen time, before that moves on.
     public void RegisterOffLine(int d, int last, int now)
     {
         // A longer absence already waiting for its claim is kept, with its buff.
-        if (d >= (long)offLineEndTimeSave - offLineStartTimeSave)
+        if (d >= (long)offLineEndTimeSave.Value - offLineStartTimeSave.Value)
         {
             UpdateOffLineStartTimeSave(last);
             UpdateOffLineEndTimeSave(now);
-            int b = Math.Clamp(buff.buffLeftTime, 0, d);
+            int b = Math.Clamp(buff.buffLeftTime.Value, 0, d);
             buff.UpdateBuffLeftTime(-b);
             UpdateOffLineBuffTimeSave(b);
         }
@@ -90,10 +87,10 @@ public sealed partial class OffLineRewards
         float exp = MathF.Max(property.propertyAutoAtkSpd, 1f);
         exp *= secs;
         exp /= offLineExpDivisor;
-        exp *= stages.GetMapExpEachAtkTable(stages.openMaxStage);
+        exp *= stages.GetMapExpEachAtkTable(stages.openMaxStage.Value);
         int addExp = (int)MathF.Max(exp, 1f);
 
-        int tier = Math.Clamp(StageMap.MapTier(stages.openMaxStage), 1, 10);
+        int tier = Math.Clamp(StageMap.MapTier(stages.openMaxStage.Value), 1, 10);
         float diamonds = secs;
         diamonds /= 180f;
         diamonds *= offLineDiamondPer180s;
@@ -140,9 +137,9 @@ public sealed partial class OffLineRewards
             claim.diamonds = (int)Math.Min(2L * claim.diamonds, int.MaxValue);
             claim.count *= 2;
         }
-        claim.timesBefore = isAds ? offLineAdsTimes : offLineNormalTimes;
-        claim.levelBefore = level.heroLevel;
-        claim.expBefore = level.heroExp;
+        claim.timesBefore = isAds ? offLineAdsTimes.Value : offLineNormalTimes.Value;
+        claim.levelBefore = level.heroLevel.Value;
+        claim.expBefore = level.heroExp.Value;
         RunOffLineClaim(claim);
     }
 
@@ -161,53 +158,30 @@ public sealed partial class OffLineRewards
         UpdateOffLineStartTimeSave(0);
         UpdateOffLineEndTimeSave(0);
         UpdateOffLineBuffTimeSave(0);
-        if ((claim.isAds ? offLineAdsTimes : offLineNormalTimes) == claim.timesBefore)
+        if ((claim.isAds ? offLineAdsTimes.Value : offLineNormalTimes.Value) == claim.timesBefore)
         {
             if (claim.isAds) UpdateOffLineAdsTimes(1);
             else UpdateOffLineNormalTimes(1);
         }
-        if (level.heroLevel == claim.levelBefore && level.heroExp == claim.expBefore) level.UpdateHeroExp(claim.exp);
+        if (level.heroLevel.Value == claim.levelBefore && level.heroExp.Value == claim.expBefore) level.UpdateHeroExp(claim.exp);
         DropOffLineReward(claim.diamonds, claim.quality, claim.count);
     }
 
     private void DropOffLineReward(int diamonds, int quality, int count)
     {
         host.DropDiamonds(diamonds, offLineDiamondPieces);
-        for (int i = 0; i < count; i++) host.DropEquip(stages.openMaxStage, (Quality)quality);
+        for (int i = 0; i < count; i++) host.DropEquip(stages.openMaxStage.Value, (Quality)quality);
     }
 
-    public void UpdateOffLineNormalTimes(int addValue)
-    {
-        offLineNormalTimes += addValue;
-        if (addValue != 0) saved.SaveInt("offLineNormalTimes", offLineNormalTimes);
-    }
+    public void UpdateOffLineNormalTimes(int addValue) => offLineNormalTimes.Add(addValue);
 
-    public void UpdateOffLineAdsTimes(int addValue)
-    {
-        offLineAdsTimes += addValue;
-        if (addValue != 0) saved.SaveInt("offLineAdsTimes", offLineAdsTimes);
-    }
+    public void UpdateOffLineAdsTimes(int addValue) => offLineAdsTimes.Add(addValue);
 
-    public void UpdateOffLineStartTimeSave(int newValue)
-    {
-        int old = offLineStartTimeSave;
-        offLineStartTimeSave = newValue;
-        if (newValue != old) saved.SaveInt("offLineStartTimeSave", offLineStartTimeSave);
-    }
+    public void UpdateOffLineStartTimeSave(int newValue) => offLineStartTimeSave.Set(newValue);
 
-    public void UpdateOffLineEndTimeSave(int newValue)
-    {
-        int old = offLineEndTimeSave;
-        offLineEndTimeSave = newValue;
-        if (newValue != old) saved.SaveInt("offLineEndTimeSave", offLineEndTimeSave);
-    }
+    public void UpdateOffLineEndTimeSave(int newValue) => offLineEndTimeSave.Set(newValue);
 
-    public void UpdateOffLineBuffTimeSave(int newValue)
-    {
-        int old = offLineBuffTimeSave;
-        offLineBuffTimeSave = newValue;
-        if (newValue != old) saved.SaveInt("offLineBuffTimeSave", offLineBuffTimeSave);
-    }
+    public void UpdateOffLineBuffTimeSave(int newValue) => offLineBuffTimeSave.Set(newValue);
 }
 
 /// <summary>A claim in progress as earlier versions noted it, one text.</summary>

@@ -2,19 +2,20 @@ namespace IdleDuel.Rewards;
 
 /// <summary>
 /// The diamond counter and the pieces flying to it: the saved count and the diamonds in the air,
-/// spending and gains, the counter's label, and the pieces that carry every gain.
+/// spending and gains, the counter's label, and the pieces that carry every gain. The audit totals
+/// let a check balance the save from its values alone: owned + in flight = granted − spent.
 /// </summary>
 public sealed class Diamonds
 {
     public const long diamondNumMax = 9_000_000_000_000_000_000;
 
-    public long diamondNum;
-    public long flyDiamondNum;
+    public readonly SavedLong diamondNum, flyDiamondNum, auditDiamondIn, auditDiamondOut;
 
     public readonly IRandomSource random;
     /// <summary>Where the pieces fly to.</summary>
     public readonly View diamondIcon;
     private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly IDiamondsHost host;
     private readonly Action<string> log;
     private readonly Label diamondNumText;
@@ -32,43 +33,42 @@ public sealed class Diamonds
         this.diamondIcon = diamondIcon;
         this.diamondNumText = diamondNumText;
         this.dropArea = dropArea;
+        var values = savedValues = new SavedGroup(saved);
+        // The game never writes an unreadable count; a damaged entry must not stop the game.
+        diamondNum = values.Long("diamondNum", diamondNumMax,
+            text => log($"saved diamond count \"{text}\" is not a decimal integer; starting from 0"));
+        flyDiamondNum = values.Long("flyDiamondNum");
+        auditDiamondIn = values.Long("auditDiamondIn");
+        auditDiamondOut = values.Long("auditDiamondOut");
+        diamondNum.Changed += ShowDiamondNum;
     }
 
-    /// <summary>Reads the saved count and the diamonds still in the air.</summary>
+    /// <summary>Reads the saved count, the diamonds still in the air and the audit totals.</summary>
     public void LoadSaved()
     {
-        diamondNum = LoadDiamondNum();
-        flyDiamondNum = saved.LoadLong("flyDiamondNum", 0);
-    }
-
-    private long LoadDiamondNum()
-    {
-        string text = saved.LoadText("diamondNum", "0");
-        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)) return value;
-        // The game never writes such a text; a damaged entry must not stop the game.
-        log($"saved diamond count \"{text}\" is not a decimal integer; starting from 0");
-        return 0;
+        savedValues.Load();
+        // A save from before the audit starts its totals from what it holds.
+        if (saved.LoadText(auditDiamondIn.name, "").Length == 0)
+        {
+            auditDiamondIn.Put(diamondNum.Value + flyDiamondNum.Value);
+            auditDiamondOut.Put(0);
+        }
     }
 
     public void UpdateDiamondNum(long addValue)
     {
-        long sum = diamondNum + addValue;
-        // Overflow past the long range can only come from a huge delta; the bound applies either way.
-        if (addValue > 0 && sum < diamondNum) sum = diamondNumMax;
-        diamondNum = Math.Min(sum, diamondNumMax);
         if (addValue < 0)
         {
-            host.UpdateAudit(0, -addValue, 0, 0);
+            UpdateAudit(0, -addValue);
             host.MarkOperation();
         }
-        if (addValue != 0) saved.SaveText("diamondNum", diamondNum.ToString(CultureInfo.InvariantCulture));
+        diamondNum.Add(addValue);
         if (addValue > 0) host.UpdateInfoDiamondGetNum(addValue);
-        ShowDiamondNum();
     }
 
     private void ShowDiamondNum()
     {
-        diamondNumText.Text = host.ChangeLongNumToStringK(diamondNum);
+        diamondNumText.Text = host.ChangeLongNumToStringK(diamondNum.Value);
         host.UpdateHeroTabRedDotShow();
     }
 
@@ -96,13 +96,16 @@ public sealed class Diamonds
         // The player's sales, wishes and claims commit at the end of their frame (they are clicks or
         // an advert's reward); a kill's drop sold on pickup rides with the next commit of play.
         UpdateFlyDiamondNum(launched);
-        host.UpdateAudit(launched, 0, 0, 0);
+        UpdateAudit(launched, 0);
     }
 
-    public void UpdateFlyDiamondNum(long addValue)
+    public void UpdateFlyDiamondNum(long addValue) => flyDiamondNum.Add(addValue);
+
+    /// <summary>Adds to the audit totals of diamonds granted and spent.</summary>
+    public void UpdateAudit(long diamondIn, long diamondOut)
     {
-        flyDiamondNum += addValue;
-        if (addValue != 0) saved.SaveLong("flyDiamondNum", flyDiamondNum);
+        auditDiamondIn.Add(diamondIn);
+        auditDiamondOut.Add(diamondOut);
     }
 
     /// <summary>A piece landed: its diamonds move from the air to the counter.</summary>
@@ -110,5 +113,11 @@ public sealed class Diamonds
     {
         UpdateFlyDiamondNum(-value);
         UpdateDiamondNum(value);
+    }
+
+    /// <summary>At start: the diamonds a kill or a sale left in the air arrive now.</summary>
+    public void ResumeInFlight()
+    {
+        if (flyDiamondNum.Value != 0) LandDiamonds(flyDiamondNum.Value);
     }
 }

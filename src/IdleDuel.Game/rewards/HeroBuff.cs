@@ -11,14 +11,13 @@ public sealed class HeroBuff
     // A new advert is refused from 10 hours left on.
     public const int buffAddTimeMaxLeft = 35999;
 
-    public int buffLeftTime;
-    public int infoBuffTimes;
+    public readonly SavedInt buffLeftTime, infoBuffTimes;
     public float buffPastTime;
     public Buff? buffViewObj;
 
     public readonly IBuffHost host;
     public readonly Language language;
-    private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly Label buffBtnText;
     private readonly View dialogArea;
 
@@ -26,19 +25,18 @@ public sealed class HeroBuff
     /// <param name="dialogArea">Where the buff dialog opens.</param>
     public HeroBuff(ISavedValues saved, IBuffHost host, Language language, Label buffBtnText, View dialogArea)
     {
-        this.saved = saved;
         this.host = host;
         this.language = language;
         this.buffBtnText = buffBtnText;
         this.dialogArea = dialogArea;
+        var values = savedValues = new SavedGroup(saved);
+        buffLeftTime = values.Int("buffLeftTime", bound: 2000000000);
+        infoBuffTimes = values.Int("infoBuffTimes");
+        buffLeftTime.Changed += ShowBuffLeftTime;
     }
 
     /// <summary>Reads the saved time left and the count of buffs taken.</summary>
-    public void LoadSaved()
-    {
-        buffLeftTime = saved.LoadInt("buffLeftTime", 0);
-        infoBuffTimes = saved.LoadInt("infoBuffTimes", 0);
-    }
+    public void LoadSaved() => savedValues.Load();
 
     /// <summary>The countdown: at most one second a frame, the rest kept for the next.</summary>
     public void Tick(float dt)
@@ -47,22 +45,13 @@ public sealed class HeroBuff
         if (buffPastTime >= 1f)
         {
             buffPastTime -= 1f;
-            if (buffLeftTime >= 1) UpdateBuffLeftTime(-1);
+            if (buffLeftTime.Value >= 1) UpdateBuffLeftTime(-1);
         }
     }
 
-    public void UpdateBuffLeftTime(int addValue)
-    {
-        buffLeftTime = SavedValue.Clamp((long)buffLeftTime + addValue, 2000000000);
-        if (addValue != 0) saved.SaveInt("buffLeftTime", buffLeftTime);
-        ShowBuffLeftTime();
-    }
+    public void UpdateBuffLeftTime(int addValue) => buffLeftTime.Add(addValue);
 
-    public void UpdateInfoBuffTimes(int addValue)
-    {
-        infoBuffTimes += addValue;
-        if (addValue != 0) saved.SaveInt("infoBuffTimes", infoBuffTimes);
-    }
+    public void UpdateInfoBuffTimes(int addValue) => infoBuffTimes.Add(addValue);
 
     public void ClickToOpenBuffView()
     {
@@ -75,7 +64,7 @@ public sealed class HeroBuff
 
     public void ClickAdsToAddBuffTime()
     {
-        if (buffLeftTime > buffAddTimeMaxLeft)
+        if (buffLeftTime.Value > buffAddTimeMaxLeft)
         {
             host.ShowMsg(language.GetLanguageText("BuffAddTimeMaxTips"));
             return;
@@ -100,6 +89,6 @@ public sealed class HeroBuff
 
     public void ShowBuffLeftTime()
     {
-        buffBtnText.Text = buffLeftTime <= 0 ? language.GetLanguageText("BuffBtnNoTime") : host.ChangeIntToTimeShow(buffLeftTime);
+        buffBtnText.Text = buffLeftTime.Value <= 0 ? language.GetLanguageText("BuffBtnNoTime") : host.ChangeIntToTimeShow(buffLeftTime.Value);
     }
 }

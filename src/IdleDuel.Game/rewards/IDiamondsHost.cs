@@ -3,9 +3,6 @@ namespace IdleDuel.Rewards;
 /// <summary>What the diamond counter needs from the rest of the game.</summary>
 public interface IDiamondsHost
 {
-    /// <summary>Adds to the audit totals (diamonds granted and spent, records stored and sold).</summary>
-    void UpdateAudit(long diamondIn, long diamondOut, int equipIn, int equipOut);
-
     /// <summary>Spending is a player's operation: the frame commits it.</summary>
     void MarkOperation();
 

@@ -14,8 +14,7 @@ public sealed class RewardedAds
     public string adsGameSecret = "";
     public string adsSceneID = "";
     public AdCallbackListener? callbackListener;
-    public int freeAdsNeedTimes = 1;
-    public int infoFreeAdsTimes;
+    public readonly SavedInt freeAdsNeedTimes, infoFreeAdsTimes;
     // Set when an advert is shown, spent by its first reward event: a repeated event grants nothing.
     private bool adsRewardOwed;
     private TaskHandle? adsRewardTask;
@@ -23,7 +22,7 @@ public sealed class RewardedAds
 
     public readonly IAdsHost host;
     public readonly Language language;
-    private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly IRewardedAdSdk sdk;
     private readonly INetworkStatus network;
     private readonly Scheduler scheduler;
@@ -38,7 +37,6 @@ public sealed class RewardedAds
     public RewardedAds(ISavedValues saved, IAdsHost host, Language language, IRewardedAdSdk sdk, INetworkStatus network, Scheduler scheduler,
         HeroPoints points, WishShop shop, HeroBuff buff, View thanksArea, View holdingOnArea)
     {
-        this.saved = saved;
         this.host = host;
         this.language = language;
         this.sdk = sdk;
@@ -49,26 +47,17 @@ public sealed class RewardedAds
         this.buff = buff;
         this.thanksArea = thanksArea;
         this.holdingOnArea = holdingOnArea;
+        var values = savedValues = new SavedGroup(saved);
+        freeAdsNeedTimes = values.Int("freeAdsNeedTimes", 1, bound: 2000000000);
+        infoFreeAdsTimes = values.Int("infoFreeAdsTimes");
     }
 
     /// <summary>Reads the saved free-ad credits.</summary>
-    public void LoadSaved()
-    {
-        freeAdsNeedTimes = saved.LoadInt("freeAdsNeedTimes", 1);
-        infoFreeAdsTimes = saved.LoadInt("infoFreeAdsTimes", 0);
-    }
+    public void LoadSaved() => savedValues.Load();
 
-    public void UpdateFreeAdsNeedTimes(int addValue)
-    {
-        freeAdsNeedTimes = SavedValue.Clamp((long)freeAdsNeedTimes + addValue, 2000000000);
-        if (addValue != 0) saved.SaveInt("freeAdsNeedTimes", freeAdsNeedTimes);
-    }
+    public void UpdateFreeAdsNeedTimes(int addValue) => freeAdsNeedTimes.Add(addValue);
 
-    public void UpdateInfoFreeAdsTimes(int addValue)
-    {
-        infoFreeAdsTimes += addValue;
-        if (addValue != 0) saved.SaveInt("infoFreeAdsTimes", infoFreeAdsTimes);
-    }
+    public void UpdateInfoFreeAdsTimes(int addValue) => infoFreeAdsTimes.Add(addValue);
 
     /// <summary>Part of the creation step: the SDK gets its ids and loads the first advert.</summary>
     public void SetUpAds(AdNetworkIds ids)
@@ -92,7 +81,7 @@ public sealed class RewardedAds
 
     public bool AdsisReady() => sdk.IsReady(adsSceneID);
 
-    public bool IsFreeAds() => freeAdsNeedTimes <= 0;
+    public bool IsFreeAds() => freeAdsNeedTimes.Value <= 0;
 
     /// <summary>Asks for an advert for a purpose: the requesters' one way in.</summary>
     public void ShowAds(TouchAdsType purpose)
@@ -121,7 +110,7 @@ public sealed class RewardedAds
 
     public void ShowThanks()
     {
-        UpdateFreeAdsNeedTimes(2 - freeAdsNeedTimes);
+        UpdateFreeAdsNeedTimes(2 - freeAdsNeedTimes.Value);
         var letter = thanksArea.Add(new Thanks());
         letter.Init(this);
         UpdateInfoFreeAdsTimes(1);

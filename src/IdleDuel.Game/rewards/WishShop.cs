@@ -13,11 +13,8 @@ public sealed class WishShop
     public readonly int shopDiamondDailyTimesMax = 50;
     public readonly int shopDiamondCDTime = 60;
 
-    public int shopDiamondNormalTimes;
-    public int shopDiamondAdsTimes;
-    public int shopDiamondTimeUsed;
-    public int shopDiamondAdsTimeUsed;
-    public int shopDiamondGetLastTime;
+    public readonly SavedInt shopDiamondNormalTimes, shopDiamondAdsTimes, shopDiamondTimeUsed, shopDiamondAdsTimeUsed;
+    public readonly SavedInt shopDiamondGetLastTime;
     public bool isShopDiamondCanGet;
     // The cooldown second shown on the buttons, so a frame redraws them only when it changes.
     private int shopCooldownShown = -1;
@@ -31,7 +28,7 @@ public sealed class WishShop
 
     public readonly IShopHost host;
     public readonly Language language;
-    private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly HeroLevel level;
     private readonly View tabArea, redDot;
 
@@ -39,62 +36,49 @@ public sealed class WishShop
     /// <param name="redDot">The shop button's red dot.</param>
     public WishShop(ISavedValues saved, IShopHost host, HeroLevel level, Language language, View tabArea, View redDot)
     {
-        this.saved = saved;
         this.host = host;
         this.level = level;
         this.language = language;
         this.tabArea = tabArea;
         this.redDot = redDot;
+        var values = savedValues = new SavedGroup(saved);
+        shopDiamondNormalTimes = values.Int("shopDiamondNormalTimes", bound: 2000000000);
+        shopDiamondAdsTimes = values.Int("shopDiamondAdsTimes", bound: 2000000000);
+        shopDiamondTimeUsed = values.Int("shopDiamondTimeUsed");
+        shopDiamondAdsTimeUsed = values.Int("shopDiamondAdsTimeUsed", bound: 2000000000);
+        shopDiamondGetLastTime = values.Int("shopDiamondGetLastTime");
+        shopDiamondAdsTimes.Changed += ShowShopDiamondAdsTimes;
+        shopDiamondTimeUsed.Changed += ShowShopDiamondTimeUsed;
     }
 
     /// <summary>Reads the saved wish counts and the time of the last wish.</summary>
-    public void LoadSaved()
-    {
-        shopDiamondNormalTimes = saved.LoadInt("shopDiamondNormalTimes", 0);
-        shopDiamondAdsTimes = saved.LoadInt("shopDiamondAdsTimes", 0);
-        shopDiamondTimeUsed = saved.LoadInt("shopDiamondTimeUsed", 0);
-        shopDiamondAdsTimeUsed = saved.LoadInt("shopDiamondAdsTimeUsed", 0);
-        shopDiamondGetLastTime = saved.LoadInt("shopDiamondGetLastTime", 0);
-    }
+    public void LoadSaved() => savedValues.Load();
 
-    public void UpdateShopDiamondNormalTimes(int addValue)
-    {
-        shopDiamondNormalTimes = SavedValue.Clamp((long)shopDiamondNormalTimes + addValue, 2000000000);
-        if (addValue != 0) saved.SaveInt("shopDiamondNormalTimes", shopDiamondNormalTimes);
-    }
+    public void UpdateShopDiamondNormalTimes(int addValue) => shopDiamondNormalTimes.Add(addValue);
 
-    public void UpdateShopDiamondAdsTimes(int addValue)
-    {
-        shopDiamondAdsTimes = SavedValue.Clamp((long)shopDiamondAdsTimes + addValue, 2000000000);
-        if (addValue != 0) saved.SaveInt("shopDiamondAdsTimes", shopDiamondAdsTimes);
-        ShowShopDiamondAdsTimes();
-    }
+    public void UpdateShopDiamondAdsTimes(int addValue) => shopDiamondAdsTimes.Add(addValue);
 
-    public void UpdateShopDiamondTimeUsed(int addValue)
+    public void UpdateShopDiamondTimeUsed(int addValue) => shopDiamondTimeUsed.Add(addValue);
+
+    public void UpdateShopDiamondAdsTimeUsed(int addValue) => shopDiamondAdsTimeUsed.Add(addValue);
+
+    public void UpdateShopDiamondGetLastTime(int addValueToNowtime) =>
+        shopDiamondGetLastTime.Put((int)((long)host.GetNowTime() + addValueToNowtime));
+
+    public int GetShopDiamondNormalTimes() => shopDiamondNormalTimes.Value;
+
+    public int GetShopDiamondAdsTimes() => shopDiamondAdsTimes.Value;
+
+    public long ShopBaseReward => shopDiamondFirst + (long)shopDiamondAdd * shopDiamondAdsTimes.Value;
+
+    /// <summary>The shop tab in the language now in use.</summary>
+    public void InitUITextLanguage()
     {
-        shopDiamondTimeUsed += addValue;
-        if (addValue != 0) saved.SaveInt("shopDiamondTimeUsed", shopDiamondTimeUsed);
+        shopNormalTitleText.Text = language.GetLanguageText("ShopNormalTitle");
+        shopAdsTitleText.Text = language.GetLanguageText("ShopAdsTitle");
         ShowShopDiamondTimeUsed();
+        UpdateShopDiamondBtnShow();
     }
-
-    public void UpdateShopDiamondAdsTimeUsed(int addValue)
-    {
-        shopDiamondAdsTimeUsed = SavedValue.Clamp((long)shopDiamondAdsTimeUsed + addValue, 2000000000);
-        if (addValue != 0) saved.SaveInt("shopDiamondAdsTimeUsed", shopDiamondAdsTimeUsed);
-    }
-
-    public void UpdateShopDiamondGetLastTime(int addValueToNowtime)
-    {
-        shopDiamondGetLastTime = (int)((long)host.GetNowTime() + addValueToNowtime);
-        saved.SaveInt("shopDiamondGetLastTime", shopDiamondGetLastTime);
-    }
-
-
-    public int GetShopDiamondNormalTimes() => shopDiamondNormalTimes;
-
-    public int GetShopDiamondAdsTimes() => shopDiamondAdsTimes;
-
-    public long ShopBaseReward => shopDiamondFirst + (long)shopDiamondAdd * shopDiamondAdsTimes;
 
     public void InitShopTabShow()
     {
@@ -135,7 +119,7 @@ public sealed class WishShop
     {
         var inv = CultureInfo.InvariantCulture;
         shopDesText.Text = language.GetLanguageText("ShopDes", shopDiamondAdsMul.ToString(inv), shopDiamondAdd.ToString(inv),
-            Math.Max(0, shopDiamondDailyTimesMax - shopDiamondTimeUsed).ToString(inv));
+            Math.Max(0, shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value).ToString(inv));
         UpdateShopTabRedDotShow();
     }
 
@@ -151,8 +135,8 @@ public sealed class WishShop
         {
             int now = host.GetNowTime();
             // A clock set back leaves the last wish in the future: the cooldown then runs from now, never longer.
-            if (shopDiamondGetLastTime > now) UpdateShopDiamondGetLastTime(0);
-            int left = shopDiamondGetLastTime + shopDiamondCDTime - now;
+            if (shopDiamondGetLastTime.Value > now) UpdateShopDiamondGetLastTime(0);
+            int left = shopDiamondGetLastTime.Value + shopDiamondCDTime - now;
             if (left > 0)
             {
                 if (left != shopCooldownShown)
@@ -174,15 +158,15 @@ public sealed class WishShop
 
     public void UpdateShopTabRedDotShow()
     {
-        redDot.Visible = shopDiamondDailyTimesMax - shopDiamondTimeUsed >= 1 && isShopDiamondCanGet && level.heroLevel >= 5;
+        redDot.Visible = shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value >= 1 && isShopDiamondCanGet && level.heroLevel.Value >= 5;
     }
 
     public void ClickShopNormalBtn()
     {
         host.PlayClickSound();
         if (!isShopDiamondCanGet) host.ShowMsg(language.GetLanguageText("CommonCDTips"));
-        else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed <= 0) host.ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
-        else if (shopDiamondAdsTimeUsed <= 9) host.ShowMsg(language.GetLanguageText("ShopNormalTips"));
+        else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value <= 0) host.ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
+        else if (shopDiamondAdsTimeUsed.Value <= 9) host.ShowMsg(language.GetLanguageText("ShopNormalTips"));
         else
         {
             UpdateShopDiamondAdsTimes(0);
@@ -198,7 +182,7 @@ public sealed class WishShop
     {
         host.PlayClickSound();
         if (!isShopDiamondCanGet) host.ShowMsg(language.GetLanguageText("CommonCDTips"));
-        else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed > 0)
+        else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value > 0)
         {
             host.ShowShopAds();
         }

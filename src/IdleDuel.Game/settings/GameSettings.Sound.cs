@@ -19,7 +19,7 @@ public sealed partial class GameSettings
     {
         // Every button plays the click first: a frame with a click commits at its end.
         if (_effectMusicType == EffectMusicType.ClickBtn) host.MarkOperation();
-        if (settingEffectMusicValue == 0) return;
+        if (settingEffectMusicValue.Value == 0) return;
         AudioClip? clip = _effectMusicType switch
         {
             EffectMusicType.ClickBtn => clickBtnAudio,
@@ -39,7 +39,7 @@ public sealed partial class GameSettings
         else audioSourceForBg.PlayBackground(true);
     }
 
-    private void ApplyBgVolume() => audioSourceForBg.BgVolume = settingBgMusicValue / 100f;
+    private void ApplyBgVolume() => audioSourceForBg.BgVolume = settingBgMusicValue.Value / 100f;
 
-    private void ApplyEffectVolume() => audioSourceForEffect.EffectVolume = settingEffectMusicValue / 100f;
+    private void ApplyEffectVolume() => audioSourceForEffect.EffectVolume = settingEffectMusicValue.Value / 100f;
 }

@@ -10,15 +10,15 @@ public sealed partial class GameSettings
         // corrected by its slider, which moves the interface at once.
         needOffsetUIAreaBasePos = needOffsetUIArea.LocalPosition;
         resourceAreaBasePos = resourceArea.LocalPosition;
-        settingTabBgMusicSlider.Value = settingBgMusicValue;
-        settingTabEffectMusicSlider.Value = settingEffectMusicValue;
-        settingTabUIOffsetSlider.Value = settingUIOffsetValue;
+        settingTabBgMusicSlider.Value = settingBgMusicValue.Value;
+        settingTabEffectMusicSlider.Value = settingEffectMusicValue.Value;
+        settingTabUIOffsetSlider.Value = settingUIOffsetValue.Value;
         // A slider already at its value raises no change, so the volumes are applied here too (and a
         // value below the range, which leaves its slider at 0, is corrected).
         ClickSettingTabBgMusicSlider();
         ClickSettingTabEffectMusicSlider();
         ClickSettingTabUIOffsetSlider();
-        settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
+        settingTabUIOffsetValueText.Text = settingUIOffsetValue.Value.ToString(CultureInfo.InvariantCulture);
         UpdateUiOffsetTrueHeight();
         PlayBgMusic(BgMusicType.Main);
     }

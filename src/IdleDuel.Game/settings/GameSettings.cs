@@ -7,11 +7,9 @@ namespace IdleDuel.Settings;
 /// </summary>
 public sealed partial class GameSettings
 {
-    public int settingBgMusicValue = 100;
-    public int settingEffectMusicValue = 100;
-    public int settingUIOffsetValue;
+    public readonly SavedInt settingBgMusicValue, settingEffectMusicValue, settingUIOffsetValue;
     /// <summary>1: the window draws fewer frames (30 focused, 10 unfocused); anything else: off.</summary>
-    public int settingBatterySaverValue;
+    public readonly SavedInt settingBatterySaverValue;
 
     public float uiOffsetTrueHeight;
     public Vector2 needOffsetUIAreaBasePos;
@@ -35,7 +33,7 @@ public sealed partial class GameSettings
     public readonly ISettingsHost host;
     public readonly Language language;
     private readonly GameTexts texts;
-    private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly IScreen screen;
     private readonly string version;
     private readonly View tabArea, needOffsetUIArea, resourceArea, offsetDownPosObj;
@@ -46,7 +44,6 @@ public sealed partial class GameSettings
     public GameSettings(ISavedValues saved, ISettingsHost host, GameTexts texts, IScreen screen, IAudioOut audio, string version,
         View tabArea, View needOffsetUIArea, View resourceArea, View offsetDownPosObj)
     {
-        this.saved = saved;
         this.host = host;
         this.texts = texts;
         language = texts.language;
@@ -58,45 +55,49 @@ public sealed partial class GameSettings
         this.offsetDownPosObj = offsetDownPosObj;
         audioSourceForBg = audio;
         audioSourceForEffect = audio;
+        var values = savedValues = new SavedGroup(saved);
+        settingBgMusicValue = values.Int("settingBgMusicValue", 100);
+        settingEffectMusicValue = values.Int("settingEffectMusicValue", 100);
+        settingUIOffsetValue = values.Int("settingUIOffsetValue");
+        settingBatterySaverValue = values.Int("settingBatterySaverValue");
+        settingBgMusicValue.Changed += ShowSettingBgMusicValue;
+        settingEffectMusicValue.Changed += ShowSettingEffectMusicValue;
+        settingUIOffsetValue.Changed += ShowSettingUIOffsetValue;
+        settingBatterySaverValue.Changed += ShowSettingBatterySaverValue;
     }
 
     /// <summary>Reads the saved volumes, offset and battery saver.</summary>
-    public void LoadSaved()
-    {
-        settingBgMusicValue = saved.LoadInt("settingBgMusicValue", 100);
-        settingEffectMusicValue = saved.LoadInt("settingEffectMusicValue", 100);
-        settingUIOffsetValue = saved.LoadInt("settingUIOffsetValue", 0);
-        settingBatterySaverValue = saved.LoadInt("settingBatterySaverValue", 0);
-    }
+    public void LoadSaved() => savedValues.Load();
 
-    public void UpdateSettingBgMusicValue(int newValue)
+    public void UpdateSettingBgMusicValue(int newValue) => settingBgMusicValue.Set(newValue);
+
+    private void ShowSettingBgMusicValue()
     {
-        if (newValue != settingBgMusicValue) { settingBgMusicValue = newValue; saved.SaveInt("settingBgMusicValue", newValue); }
         ApplyBgVolume();
-        settingTabBgMusicValueText.Text = settingBgMusicValue.ToString(CultureInfo.InvariantCulture);
+        settingTabBgMusicValueText.Text = settingBgMusicValue.Value.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void UpdateSettingEffectMusicValue(int newValue)
+    public void UpdateSettingEffectMusicValue(int newValue) => settingEffectMusicValue.Set(newValue);
+
+    private void ShowSettingEffectMusicValue()
     {
-        if (newValue != settingEffectMusicValue) { settingEffectMusicValue = newValue; saved.SaveInt("settingEffectMusicValue", newValue); }
         ApplyEffectVolume();
-        settingTabEffectMusicValueText.Text = settingEffectMusicValue.ToString(CultureInfo.InvariantCulture);
+        settingTabEffectMusicValueText.Text = settingEffectMusicValue.Value.ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateSettingUIOffsetValue(int newValue)
     {
-        if (newValue == settingUIOffsetValue) return;
-        settingUIOffsetValue = newValue;
-        saved.SaveInt("settingUIOffsetValue", newValue);
-        UpdateUiOffsetTrueHeight();
-        settingTabUIOffsetValueText.Text = settingUIOffsetValue.ToString(CultureInfo.InvariantCulture);
+        // The same offset again moves nothing.
+        if (newValue != settingUIOffsetValue.Value) settingUIOffsetValue.Set(newValue);
     }
 
-    public void UpdateSettingBatterySaverValue(int newValue)
+    private void ShowSettingUIOffsetValue()
     {
-        if (newValue != settingBatterySaverValue) { settingBatterySaverValue = newValue; saved.SaveInt("settingBatterySaverValue", newValue); }
-        ShowSettingBatterySaverValue();
+        UpdateUiOffsetTrueHeight();
+        settingTabUIOffsetValueText.Text = settingUIOffsetValue.Value.ToString(CultureInfo.InvariantCulture);
     }
+
+    public void UpdateSettingBatterySaverValue(int newValue) => settingBatterySaverValue.Set(newValue);
 
     /// <summary>
     /// On a screen taller than 16:9, moves the interface down by a share of the room below it. The host
@@ -113,7 +114,7 @@ public sealed partial class GameSettings
             // below the canvas (the canvas then fills the window's width).
             if (ratio > 16f / 9f) offsetDownPosObj.LocalPosition = new Vector2(0, -Canvas.Width * ratio / 2);
             uiOffsetTrueHeight = ratio > 16f / 9f
-                ? (offsetDownPosObj.LocalPosition.Y + 667f) * settingUIOffsetValue / 100f
+                ? (offsetDownPosObj.LocalPosition.Y + 667f) * settingUIOffsetValue.Value / 100f
                 : 0;
         }
         needOffsetUIArea.LocalPosition = new Vector2(needOffsetUIAreaBasePos.X, needOffsetUIAreaBasePos.Y + uiOffsetTrueHeight);
@@ -126,11 +127,11 @@ public sealed partial class GameSettings
     public void ClickSettingTabBatterySaverBtn()
     {
         PlayEffectMusic(EffectMusicType.ClickBtn);
-        UpdateSettingBatterySaverValue(settingBatterySaverValue == 1 ? 0 : 1);
+        UpdateSettingBatterySaverValue(settingBatterySaverValue.Value == 1 ? 0 : 1);
     }
 
     private void ShowSettingBatterySaverValue() =>
-        settingTabBatterySaverBtnText.Text = language.GetLanguageText(settingBatterySaverValue == 1 ? "SettingBatterySaverOn" : "SettingBatterySaverOff");
+        settingTabBatterySaverBtnText.Text = language.GetLanguageText(settingBatterySaverValue.Value == 1 ? "SettingBatterySaverOn" : "SettingBatterySaverOff");
 
     /// <summary>Switches between the two languages.</summary>
     public void ClickSettingTabLanguageBtn()

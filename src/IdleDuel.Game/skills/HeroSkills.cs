@@ -13,10 +13,9 @@ public sealed class HeroSkills
     public const int skillMasterKind = 30;
 
     public readonly int skillLevelMax = 20;
-    public readonly int[] skillLevel = new int[skillNum];
-    public int skillFinalRecordMax;
-    public int skillFinalResetTimesToday;
-    public int skillFinalUpgradeNextResult = 1;
+    /// <summary>Skill 0 is the final skill, with its own cap.</summary>
+    public readonly SavedInt[] skillLevel;
+    public readonly SavedInt skillFinalRecordMax, skillFinalResetTimesToday, skillFinalUpgradeNextResult;
 
     /// <summary>1 where an equipped item carries the skill's mastery entry; rebuilt with the hero's properties.</summary>
     public readonly int[] skillMasterState = new int[skillNum];
@@ -34,7 +33,7 @@ public sealed class HeroSkills
     public readonly ISkillsHost host;
     public readonly IRandomSource random;
     public readonly Language language;
-    private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly View tabArea, panelArea;
 
     // (base, step) pairs of the ordinary skills, index = skill id.
@@ -47,47 +46,43 @@ public sealed class HeroSkills
         new[] { 40, 3 }, new[] { 15000, 500 }, new[] { 15000, 500 }, new[] { 15000, 500 },
     };
 
-    // The numbered names, made once rather than joined at every write.
-    private static readonly string[] skillLevelNames =
-        Enumerable.Range(0, skillNum).Select(i => "skillLevel" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
-
     /// <param name="tabArea">The skill tab's area.</param>
     /// <param name="panelArea">Where the skill panel opens.</param>
     public HeroSkills(ISavedValues saved, ISkillsHost host, IRandomSource random, Language language, View tabArea, View panelArea)
     {
-        this.saved = saved;
         this.host = host;
         this.random = random;
         this.language = language;
         this.tabArea = tabArea;
         this.panelArea = panelArea;
+        var values = savedValues = new SavedGroup(saved);
+        skillLevel = values.Ints("skillLevel", skillNum, id => id == 0 ? skillFinalLevelLimit : skillLevelMax);
+        skillFinalRecordMax = values.Int("skillFinalRecordMax");
+        skillFinalResetTimesToday = values.Int("skillFinalResetTimesToday");
+        skillFinalUpgradeNextResult = values.Int("skillFinalUpgradeNextResult", 1);
+        // A new day clears the restores of the day: an open panel must not keep charging yesterday's price.
+        skillFinalResetTimesToday.Changed += () => skillPropertyObj?.UpdatePropertyShow();
     }
 
     /// <summary>Reads the saved skill values.</summary>
-    public void LoadSaved()
-    {
-        for (int i = 0; i < skillNum; i++) skillLevel[i] = saved.LoadInt(SkillLevelName(i), 0);
-        skillFinalRecordMax = saved.LoadInt("skillFinalRecordMax", 0);
-        skillFinalResetTimesToday = saved.LoadInt("skillFinalResetTimesToday", 0);
-        skillFinalUpgradeNextResult = saved.LoadInt("skillFinalUpgradeNextResult", 1);
-    }
+    public void LoadSaved() => savedValues.Load();
 
-    public int GetSkillLevel(int skillId) => skillLevel[skillId];
+    public int GetSkillLevel(int skillId) => skillLevel[skillId].Value;
 
     public int GetSkillLevelMax() => skillLevelMax;
 
     public int GetSkillMasterState(int skillId) => skillMasterState[skillId];
 
-    public int GetSkillFinalRecordMax() => skillFinalRecordMax;
+    public int GetSkillFinalRecordMax() => skillFinalRecordMax.Value;
 
-    public int GetSkillFinalResetTimesToday() => skillFinalResetTimesToday;
+    public int GetSkillFinalResetTimesToday() => skillFinalResetTimesToday.Value;
 
-    public int GetSkillFinalUpgradeNextResult() => skillFinalUpgradeNextResult;
+    public int GetSkillFinalUpgradeNextResult() => skillFinalUpgradeNextResult.Value;
 
     public bool GetIsfinalSkillUnlock()
     {
         for (int i = 1; i < skillNum; i++)
-            if (skillLevel[i] < skillLevelMax) return false;
+            if (skillLevel[i].Value < skillLevelMax) return false;
         return true;
     }
 
@@ -116,37 +111,17 @@ public sealed class HeroSkills
 
     public void UpdateSkillLevel(int skillId, int addValue)
     {
-        int bound = skillId == 0 ? skillFinalLevelLimit : skillLevelMax;
-        skillLevel[skillId] = SavedValue.Clamp((long)skillLevel[skillId] + addValue, bound);
-        if (addValue != 0)
-        {
-            saved.SaveInt(SkillLevelName(skillId), skillLevel[skillId]);
-            host.InitHeroProperty();
-        }
+        skillLevel[skillId].Add(addValue);
+        if (addValue != 0) host.InitHeroProperty();
         // Every level change shows on its icon, whoever makes it.
         skillIconObjs[skillId]?.UpdateLevelShow();
     }
 
-    public void UpdateSkillFinalRecordMax(int addValue)
-    {
-        skillFinalRecordMax += addValue;
-        if (addValue != 0) saved.SaveInt("skillFinalRecordMax", skillFinalRecordMax);
-    }
+    public void UpdateSkillFinalRecordMax(int addValue) => skillFinalRecordMax.Add(addValue);
 
-    public void UpdateSkillFinalResetTimesToday(int addValue)
-    {
-        skillFinalResetTimesToday += addValue;
-        if (addValue != 0) saved.SaveInt("skillFinalResetTimesToday", skillFinalResetTimesToday);
-        // A new day clears the restores of the day: an open panel must not keep charging yesterday's price.
-        skillPropertyObj?.UpdatePropertyShow();
-    }
+    public void UpdateSkillFinalResetTimesToday(int addValue) => skillFinalResetTimesToday.Add(addValue);
 
-    public void UpdateSkillFinalUpgradeNextResult(int newValue)
-    {
-        int old = skillFinalUpgradeNextResult;
-        skillFinalUpgradeNextResult = newValue;
-        if (newValue != old) saved.SaveInt("skillFinalUpgradeNextResult", skillFinalUpgradeNextResult);
-    }
+    public void UpdateSkillFinalUpgradeNextResult(int newValue) => skillFinalUpgradeNextResult.Set(newValue);
 
     /// <summary>
     /// Rebuilds the mastery flags from the mastery entries of the three equipped items. Part of the
@@ -229,6 +204,4 @@ public sealed class HeroSkills
         host.InitHeroProperty();
     }
 
-    private static string SkillLevelName(int skillId) =>
-        (uint)skillId < skillLevelNames.Length ? skillLevelNames[skillId] : "skillLevel" + skillId.ToString(CultureInfo.InvariantCulture);
 }

@@ -94,12 +94,12 @@ public sealed class Map : View, ILanguageView
 
         int needLevel = g.GetMapConditionTable(mapId);
         bool fighting = false;
-        if (g.level.heroLevel < needLevel) unlockType = 2;
-        else if (g.openMaxStage + 1 < mapId) unlockType = 3;
+        if (g.level.heroLevel.Value < needLevel) unlockType = 2;
+        else if (g.openMaxStage.Value + 1 < mapId) unlockType = 3;
         else
         {
             unlockType = 1;
-            fighting = mapId == g.nowStage;
+            fighting = mapId == g.nowStage.Value;
         }
         enterBtn.Visible = unlockType == 1 && !fighting;
         blackEnterBtn.Visible = unlockType != 1;

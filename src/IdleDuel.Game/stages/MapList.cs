@@ -13,11 +13,11 @@ public sealed class MapList : View, IScrollable
     /// <summary>Room above an entry in its row: what the window cuts off the row above the last.</summary>
     public const float EntryTopGap = RowHeight - BottomGap - EntryHeight;
 
-    public readonly Vector2 Size = new(Canvas.Width, GameControl.TabAreaHeight);
+    public readonly Vector2 Size = new(Canvas.Width, ScreenPlan.TabAreaHeight);
     public readonly View content;
     private readonly StageMap stages;
 
-    public MapList(StageMap _stages) : base(new Vector2(0, GameControl.TabAreaHeight / 2))
+    public MapList(StageMap _stages) : base(new Vector2(0, ScreenPlan.TabAreaHeight / 2))
     {
         stages = _stages;
         content = Add(new View());

@@ -18,47 +18,35 @@ public sealed class StageMap
     public Map? mapLastStageShowObj;
     public MapList mapList = null!;
     public View mapArea = null!;
-    public int openMaxStage = 1;
-    public int nowStage = 1;
+    public readonly SavedInt openMaxStage, nowStage;
 
     public readonly IStagesHost host;
     public readonly HeroLevel level;
     public readonly Language language;
-    private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly View tabArea;
 
     /// <param name="tabArea">The map tab, which the map list fills.</param>
     public StageMap(ISavedValues saved, IStagesHost host, HeroLevel level, Language language, View tabArea)
     {
-        this.saved = saved;
         this.host = host;
         this.level = level;
         this.language = language;
         this.tabArea = tabArea;
+        var values = savedValues = new SavedGroup(saved);
+        openMaxStage = values.Int("openMaxStage", 1, bound: mapStageMax);
+        nowStage = values.Int("nowStage", 1, bound: 2000000000);
     }
 
     /// <summary>Reads the saved stages.</summary>
-    public void LoadSaved()
-    {
-        openMaxStage = saved.LoadInt("openMaxStage", 1);
-        nowStage = saved.LoadInt("nowStage", 1);
-    }
+    public void LoadSaved() => savedValues.Load();
 
-    public void UpdateOpenMaxStage(int addValue)
-    {
-        openMaxStage = SavedValue.Clamp((long)openMaxStage + addValue, mapStageMax);
-        if (addValue != 0) saved.SaveInt("openMaxStage", openMaxStage);
-    }
+    public void UpdateOpenMaxStage(int addValue) => openMaxStage.Add(addValue);
 
-    public void UpdateNowStage(int newValue)
-    {
-        int old = nowStage;
-        nowStage = SavedValue.Clamp((long)newValue, 2000000000);
-        if (newValue != old) saved.SaveInt("nowStage", nowStage);
-    }
+    public void UpdateNowStage(int newValue) => nowStage.Set(newValue);
 
-    public int GetOpenMaxStage() => openMaxStage;
-    public int GetNowStage() => nowStage;
+    public int GetOpenMaxStage() => openMaxStage.Value;
+    public int GetNowStage() => nowStage.Value;
     // A damaged save's stage reads as the nearest real one.
     public int GetMapExpEachAtkTable(int stage) => mapExpEachAtkTable[Math.Clamp(stage, 1, mapStageMax) - 1];
     public int GetMapConditionTable(int stage) => mapConditionTable[Math.Clamp(stage, 1, mapStageMax) - 1];
@@ -67,18 +55,18 @@ public sealed class StageMap
     public int GetLevelUnlockedStageNum()
     {
         int l = 0;
-        while (l < mapStageMax && level.heroLevel >= mapConditionTable[l]) l++;
+        while (l < mapStageMax && level.heroLevel.Value >= mapConditionTable[l]) l++;
         return l;
     }
 
     /// <summary>Entries of the list: every enterable stage plus one locked one while any remain.</summary>
-    public int GetMapListSize() => Math.Min(Math.Min(GetLevelUnlockedStageNum() + 1, openMaxStage + 2), mapStageMax);
+    public int GetMapListSize() => Math.Min(Math.Min(GetLevelUnlockedStageNum() + 1, openMaxStage.Value + 2), mapStageMax);
 
-    public int GetEnterableStageNum() => Math.Min(Math.Min(GetLevelUnlockedStageNum(), openMaxStage + 1), mapStageMax);
+    public int GetEnterableStageNum() => Math.Min(Math.Min(GetLevelUnlockedStageNum(), openMaxStage.Value + 1), mapStageMax);
 
     public void FightSucessAndUpdateMap(int monsterStage)
     {
-        if (openMaxStage >= monsterStage) return;
+        if (openMaxStage.Value >= monsterStage) return;
         UpdateOpenMaxStage(1);
         InitMapTabShow(false);
     }
@@ -94,7 +82,7 @@ public sealed class StageMap
             for (int id = 1; id <= a; id++)
             {
                 var entry = AddMapEntry(id);
-                if (id == nowStage) mapUsingStageShowObj = entry;
+                if (id == nowStage.Value) mapUsingStageShowObj = entry;
                 if (id == a) mapLastStageShowObj = entry;
             }
             ScrollMapToDown();
@@ -124,7 +112,7 @@ public sealed class StageMap
         mapList.After(0.1f, () =>
         {
             int rows = (GetEnterableStageNum() + 2) / 3;
-            mapList.SetScroll(Math.Max(0, rows * MapList.RowHeight + MapList.TopMargin - MapList.BottomGap - GameControl.TabAreaHeight));
+            mapList.SetScroll(Math.Max(0, rows * MapList.RowHeight + MapList.TopMargin - MapList.BottomGap - ScreenPlan.TabAreaHeight));
         });
     }
 

@@ -8,37 +8,33 @@ namespace IdleDuel.Text;
 public sealed class GameTexts
 {
     /// <summary>The saved choice (a <see cref="LanguageType"/>); -1 while the player has made none.</summary>
-    public int settingLanguage = -1;
+    public readonly SavedInt settingLanguage;
 
     public readonly Language language;
-    private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly ITextsHost host;
     private readonly string? systemLocale;
 
     public GameTexts(ISavedValues saved, ITextsHost host, Language language, string? systemLocale)
     {
-        this.saved = saved;
         this.host = host;
         this.language = language;
         this.systemLocale = systemLocale;
+        savedValues = new SavedGroup(saved);
+        settingLanguage = savedValues.Int("settingLanguage", -1);
     }
 
     /// <summary>Reads the saved choice of language.</summary>
-    public void LoadSaved() => settingLanguage = saved.LoadInt("settingLanguage", -1);
+    public void LoadSaved() => savedValues.Load();
 
     /// <summary>The saved choice, or the system's language while there is none.</summary>
-    public LanguageType GetChosenLanguage() => ChosenLanguage(settingLanguage, systemLocale);
+    public LanguageType GetChosenLanguage() => ChosenLanguage(settingLanguage.Value, systemLocale);
 
     /// <summary>A saved choice, or the language of the locale while there is none.</summary>
     public static LanguageType ChosenLanguage(int saved, string? systemLocale) =>
         Language.IsPlayable((LanguageType)saved) ? (LanguageType)saved : Language.ForLocale(systemLocale);
 
-    public void UpdateSettingLanguage(int newValue)
-    {
-        if (newValue == settingLanguage) return;
-        settingLanguage = newValue;
-        saved.SaveInt("settingLanguage", newValue);
-    }
+    public void UpdateSettingLanguage(int newValue) => settingLanguage.Set(newValue);
 
     /// <summary>Saves the choice and shows every text in that language.</summary>
     public void ChangeLanguage(LanguageType type)

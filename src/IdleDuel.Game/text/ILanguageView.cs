@@ -4,4 +4,12 @@ namespace IdleDuel.Text;
 public interface ILanguageView
 {
     void InitUITextLanguage();
+
+    /// <summary>Refills every begun, live view under view (itself included).</summary>
+    static void InitUITextLanguage(View view)
+    {
+        // A view not begun yet fills its texts when it begins.
+        if (view is ILanguageView shown && view.HasBegun && !view.IsDestroyed) shown.InitUITextLanguage();
+        foreach (var child in view.Children.ToArray()) InitUITextLanguage(child);
+    }
 }

@@ -37,15 +37,17 @@ public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
         scrollThumb = Add(new Panel(new Vector2(325, 0), new Vector2(8, 0), Palette.Border) { Radius = 4 });
     }
 
-    public void Init(GameControl _gameControl)
+    public Language language = null!;
+
+    public void Init(IFeedback _feedback, Language _language)
     {
-        gameControl = _gameControl;
+        feedback = _feedback;
+        language = _language;
         InitUITextLanguage();
     }
 
     public void InitUITextLanguage()
     {
-        var language = gameControl.language;
         titleText.Text = language.GetLanguageText("SettingGameHelpTitle");
         okBtnText.Text = language.GetLanguageText("SettingGameHelpOKBtn");
         helpDes = language.GetLanguageText("SettingGameHelpDes");

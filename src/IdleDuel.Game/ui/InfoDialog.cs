@@ -6,7 +6,8 @@ namespace IdleDuel.UI;
 /// </summary>
 public abstract class InfoDialog : View
 {
-    public GameControl gameControl = null!;
+    /// <summary>The click sound of the OK button.</summary>
+    public IFeedback feedback = null!;
     public readonly Label titleText;
     public readonly Button okBtn;
     public readonly Label okBtnText;
@@ -23,7 +24,7 @@ public abstract class InfoDialog : View
 
     public void ClickOKBtn()
     {
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+        feedback.PlayClickSound();
         Destroy();
     }
 }

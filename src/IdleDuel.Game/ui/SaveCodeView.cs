@@ -3,6 +3,7 @@ namespace IdleDuel.UI;
 /// <summary>The save code dialog: what a code is, and its copy and paste buttons.</summary>
 public sealed class SaveCodeView : InfoDialog
 {
+    public SaveCodes saveCode = null!;
     public readonly Label desText, copyBtnText, pasteBtnText;
     public readonly Button copyBtn, pasteBtn;
 
@@ -15,10 +16,11 @@ public sealed class SaveCodeView : InfoDialog
         pasteBtnText = pasteBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(210, 70) });
     }
 
-    public void Init(GameControl _gameControl)
+    public void Init(SaveCodes _saveCode)
     {
-        gameControl = _gameControl;
-        var language = _gameControl.language;
+        saveCode = _saveCode;
+        feedback = _saveCode.feedback;
+        var language = _saveCode.language;
         titleText.Text = language.GetLanguageText("SaveCodeTitle");
         desText.Text = language.GetLanguageText("SaveCodeDes");
         copyBtnText.Text = language.GetLanguageText("SaveCodeCopyBtn");
@@ -28,20 +30,21 @@ public sealed class SaveCodeView : InfoDialog
 
     public void ClickCopyBtn()
     {
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-        gameControl.CopySaveCode();
+        feedback.PlayClickSound();
+        saveCode.CopySaveCode();
     }
 
     public void ClickPasteBtn()
     {
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-        gameControl.PasteSaveCode();
+        feedback.PlayClickSound();
+        saveCode.PasteSaveCode();
     }
 }
 
 /// <summary>Asks before a pasted save replaces the current one; the close button cancels.</summary>
 public sealed class SaveCodeConfirm : InfoDialog
 {
+    public SaveCodes saveCode = null!;
     public readonly Label desText, loadBtnText;
     public readonly Button loadBtn;
     public IReadOnlyDictionary<string, object> entries = new Dictionary<string, object>();
@@ -54,11 +57,12 @@ public sealed class SaveCodeConfirm : InfoDialog
         okBtn.LocalPosition = new Vector2(130, -150);
     }
 
-    public void Init(GameControl _gameControl, IReadOnlyDictionary<string, object> _entries)
+    public void Init(SaveCodes _saveCode, IReadOnlyDictionary<string, object> _entries)
     {
-        gameControl = _gameControl;
+        saveCode = _saveCode;
+        feedback = _saveCode.feedback;
         entries = _entries;
-        var language = _gameControl.language;
+        var language = _saveCode.language;
         titleText.Text = language.GetLanguageText("SaveCodeTitle");
         desText.Text = language.GetLanguageText("SaveCodeConfirmDes");
         loadBtnText.Text = language.GetLanguageText("SaveCodeLoadBtn");
@@ -68,8 +72,8 @@ public sealed class SaveCodeConfirm : InfoDialog
     public void ClickLoadBtn()
     {
         if (IsDestroyed) return;
-        gameControl.settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+        feedback.PlayClickSound();
         Destroy();
-        gameControl.LoadSaveCode(entries);
+        saveCode.LoadSaveCode(entries);
     }
 }

@@ -10,11 +10,11 @@ public sealed class SaveNotice : InfoDialog
         desText = Add(new Label(new Vector2(0, 20), "", 26, Palette.Text, TextAlign.Left, 560) { LineSpacing = 1.4f, Box = new(0, 420) });
     }
 
-    public void Init(GameControl _gameControl, string titleKey, string des)
+    public void Init(IFeedback _feedback, Language language, string titleKey, string des)
     {
-        gameControl = _gameControl;
-        titleText.Text = _gameControl.language.GetLanguageText(titleKey);
-        okBtnText.Text = _gameControl.language.GetLanguageText("SaveNoticeOKBtn");
+        feedback = _feedback;
+        titleText.Text = language.GetLanguageText(titleKey);
+        okBtnText.Text = language.GetLanguageText("SaveNoticeOKBtn");
         desText.Text = des;
     }
 }

@@ -33,21 +33,21 @@ public class CareerJournalTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         Play(game, s, 10);
-        Assert.Equal(new[] { 1 }, c.careerSnapshotList.Select(x => x.playSeconds));
-        Assert.Equal(0, c.careerSnapshotList[0].heroLevel);
+        Assert.Equal(new[] { 1 }, c.career.careerSnapshotList.Select(x => x.playSeconds));
+        Assert.Equal(0, c.career.careerSnapshotList[0].heroLevel);
 
         Play(game, s, 3600);
-        Assert.Equal(new[] { 1, 3600 }, c.careerSnapshotList.Select(x => x.playSeconds));
-        var hour = c.careerSnapshotList[1];
+        Assert.Equal(new[] { 1, 3600 }, c.career.careerSnapshotList.Select(x => x.playSeconds));
+        var hour = c.career.careerSnapshotList[1];
         Assert.True(hour.heroLevel > 0);
-        Assert.Equal(c.infoFightWinTimes > 0, hour.fightWinTimes > 0);
+        Assert.Equal(c.career.infoFightWinTimes > 0, hour.fightWinTimes > 0);
         Assert.True(hour.heroExpTotal > 0);
         Assert.True(hour.equipGetNum.Sum() > 0);
 
         // An absence is not play: three hours away take no snapshot.
         s.Clock.Advance(3 * H);
         Play(game, s, 10);
-        Assert.Equal(2, c.careerSnapshotList.Count);
+        Assert.Equal(2, c.career.careerSnapshotList.Count);
     }
 
     [Fact]
@@ -55,17 +55,17 @@ public class CareerJournalTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.infoInGameSeconds = 2 * H - 1;
-        c.level.heroLevel = 40;
-        c.UpdateInfoInGameSeconds(1);
-        c.UpdateInfoInGameSeconds(H);
+        c.clock.infoInGameSeconds = 2 * H - 1;
+        c.level.heroLevel.Value = 40;
+        c.clock.UpdateInfoInGameSeconds(1);
+        c.clock.UpdateInfoInGameSeconds(H);
         string text = (string)s.Entry("careerSnapshots")!;
-        Assert.Equal(CareerJournal.Encode(c.careerSnapshotList), text);
-        Assert.Equal(2, c.careerSnapshotList.Count);
+        Assert.Equal(CareerJournal.Encode(c.career.careerSnapshotList), text);
+        Assert.Equal(2, c.career.careerSnapshotList.Count);
 
         var again = TestGame.Start(s).Control;
-        Assert.Equal(new[] { 2 * H, 3 * H }, again.careerSnapshotList.Select(x => x.playSeconds));
-        Assert.Equal(text, CareerJournal.Encode(again.careerSnapshotList));
+        Assert.Equal(new[] { 2 * H, 3 * H }, again.career.careerSnapshotList.Select(x => x.playSeconds));
+        Assert.Equal(text, CareerJournal.Encode(again.career.careerSnapshotList));
     }
 
     public static TheoryData<int, int, int, int> ThinningCases() => new()
@@ -106,15 +106,15 @@ public class CareerJournalTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        for (int h = 0; h <= 800; h++) c.UpdateCareerSnapshots(At(h * H, level: h));
+        for (int h = 0; h <= 800; h++) c.career.UpdateCareerSnapshots(At(h * H, level: h));
         var once = Hourly(0, 800);
         CareerJournal.Thin(once);
-        Assert.Equal(once.Select(x => x.playSeconds), c.careerSnapshotList.Select(x => x.playSeconds));
-        Assert.Equal(CareerJournal.Encode(c.careerSnapshotList), s.Entry("careerSnapshots"));
+        Assert.Equal(once.Select(x => x.playSeconds), c.career.careerSnapshotList.Select(x => x.playSeconds));
+        Assert.Equal(CareerJournal.Encode(c.career.careerSnapshotList), s.Entry("careerSnapshots"));
         // Not before the last one: play time runs forward only.
-        c.UpdateCareerSnapshots(At(800 * H, level: 1));
-        c.UpdateCareerSnapshots(At(10 * H, level: 1));
-        Assert.Equal(800, c.careerSnapshotList[^1].heroLevel);
+        c.career.UpdateCareerSnapshots(At(800 * H, level: 1));
+        c.career.UpdateCareerSnapshots(At(10 * H, level: 1));
+        Assert.Equal(800, c.career.careerSnapshotList[^1].heroLevel);
     }
 
     [Fact]
@@ -197,10 +197,10 @@ public class CareerJournalTests
         var s = GameServices.ForTests(3);
         s.SetEntry("careerSnapshots", text);
         var game = TestGame.Start(s);
-        Assert.Empty(game.Control.careerSnapshotList);
+        Assert.Empty(game.Control.career.careerSnapshotList);
         Assert.Contains(s.LogLines, l => l.Contains("career snapshots", StringComparison.Ordinal));
         Play(game, s, 60);
-        Assert.Single(game.Control.careerSnapshotList);
+        Assert.Single(game.Control.career.careerSnapshotList);
         Assert.True(CareerJournal.TryDecode((string)s.Entry("careerSnapshots")!, out var back));
         Assert.Single(back);
     }
@@ -223,8 +223,8 @@ public class CareerJournalTests
         var game = TestGame.Start(s);
         Play(game, s, 60);
         // What the record holds is what a restart reads back.
-        Assert.Equal(CareerJournal.Encode(game.Control.careerSnapshotList), s.Entry("careerSnapshots") ?? "");
-        Assert.Equal(s.Entry("careerSnapshots") ?? "", CareerJournal.Encode(TestGame.Start(s).Control.careerSnapshotList));
+        Assert.Equal(CareerJournal.Encode(game.Control.career.careerSnapshotList), s.Entry("careerSnapshots") ?? "");
+        Assert.Equal(s.Entry("careerSnapshots") ?? "", CareerJournal.Encode(TestGame.Start(s).Control.career.careerSnapshotList));
         InfoViewTests.OpenCareer(game);
         game.Step(0.1f);
     }
@@ -235,37 +235,37 @@ public class CareerJournalTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         Play(game, s, 300);
-        Assert.True(c.infoFightWinTimes > 0);
-        Assert.Equal(c.infoFightWinTimes, s.Entry("infoFightWinTimes"));
-        int got = Enumerable.Range(1, 6).Sum(q => c.infoEquipGetNum[q]);
-        Assert.True(got >= 2 * c.infoFightWinTimes - 4, $"{got} items for {c.infoFightWinTimes} wins");
-        for (int q = 1; q <= 6; q++) Assert.Equal(c.infoEquipGetNum[q] == 0 ? null : c.infoEquipGetNum[q], s.Entry("infoEquipGetNum" + q));
+        Assert.True(c.career.infoFightWinTimes > 0);
+        Assert.Equal(c.career.infoFightWinTimes, s.Entry("infoFightWinTimes"));
+        int got = Enumerable.Range(1, 6).Sum(q => c.career.infoEquipGetNum[q]);
+        Assert.True(got >= 2 * c.career.infoFightWinTimes - 4, $"{got} items for {c.career.infoFightWinTimes} wins");
+        for (int q = 1; q <= 6; q++) Assert.Equal(c.career.infoEquipGetNum[q] == 0 ? null : c.career.infoEquipGetNum[q], s.Entry("infoEquipGetNum" + q));
 
-        int reds = c.infoEquipGetNum[6];
-        Assert.Equal(c.equipRedGetNum, reds);
-        c.AddEquip(c.GetDropEquipPropertyWithoutId(1, false, Quality.Red));
-        Assert.Equal(reds + 1, c.infoEquipGetNum[6]);
+        int reds = c.career.infoEquipGetNum[6];
+        Assert.Equal(c.bag.equipRedGetNum, reds);
+        c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(1, false, Quality.Red));
+        Assert.Equal(reds + 1, c.career.infoEquipGetNum[6]);
         Assert.Equal(reds + 1, s.Entry("infoEquipGetNum6"));
 
-        long earned = c.infoDiamondGetNum;
+        long earned = c.career.infoDiamondGetNum;
         c.diamonds.UpdateDiamondNum(250);
         c.diamonds.UpdateDiamondNum(-100);
-        Assert.Equal(earned + 250, c.infoDiamondGetNum);
+        Assert.Equal(earned + 250, c.career.infoDiamondGetNum);
         Assert.Equal((earned + 250).ToString(CultureInfo.InvariantCulture), s.Entry("infoDiamondGetNum"));
 
         while (c.fight.fightState != FightState.Fighting) game.Step(0.5f);
-        int losses = c.infoFightLoseTimes;
+        int losses = c.career.infoFightLoseTimes;
         c.fight.UpdateHeroHp(-c.property.propertyHpNow - 1);
         Assert.Equal(FightState.FightLose, c.fight.fightState);
-        Assert.Equal(losses + 1, c.infoFightLoseTimes);
+        Assert.Equal(losses + 1, c.career.infoFightLoseTimes);
         Assert.Equal(losses + 1, s.Entry("infoFightLoseTimes"));
         // Hit points already at 0 lose nothing more.
         c.fight.UpdateHeroHp(-5);
-        Assert.Equal(losses + 1, c.infoFightLoseTimes);
+        Assert.Equal(losses + 1, c.career.infoFightLoseTimes);
 
         var again = TestGame.Start(s).Control;
-        Assert.Equal((c.infoFightWinTimes, losses + 1, earned + 250, c.infoEquipGetNum[6]),
-            (again.infoFightWinTimes, again.infoFightLoseTimes, again.infoDiamondGetNum, again.infoEquipGetNum[6]));
+        Assert.Equal((c.career.infoFightWinTimes, losses + 1, earned + 250, c.career.infoEquipGetNum[6]),
+            (again.career.infoFightWinTimes, again.career.infoFightLoseTimes, again.career.infoDiamondGetNum, again.career.infoEquipGetNum[6]));
     }
 
     [Theory]
@@ -283,10 +283,10 @@ public class CareerJournalTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        (c.level.heroLevel, c.level.heroExp) = (level, exp);
+        (c.level.heroLevel.Value, c.level.heroExp.Value) = (level, exp);
         long sum = exp;
         for (int l = 0; l < level; l++) sum += c.level.UpdateHeroExpNeedNowLevel(true, l);
-        Assert.Equal(sum, c.GetHeroExpTotal());
+        Assert.Equal(sum, c.career.GetHeroExpTotal());
     }
 
     public static TheoryData<int[], long[], int, long, int, double?> RateCases() => new()

@@ -19,7 +19,7 @@ public class CareerViewTests
         c.level.UpdateHeroExp(c.level.heroExpNeedNowLevel);
         game.Step(0.02f);
         Assert.Equal("主角等级：2", Line(view, 2));
-        Assert.Equal("2级", c.heroLevelText.Text);
+        Assert.Equal("2级", c.layout.heroLevelText.Text);
 
         c.stages.UpdateOpenMaxStage(7);
         c.buff.UpdateInfoBuffTimes(1);
@@ -48,15 +48,15 @@ public class CareerViewTests
         // Two days of play: 10 levels an hour, a stage every 12 hours, 300 diamonds and half a red item an hour.
         for (int h = 0; h <= 48; h++)
         {
-            c.level.heroLevel = 10 * h;
-            c.UpdateCareerSnapshots(new CareerSnapshot
+            c.level.heroLevel.Value = 10 * h;
+            c.career.UpdateCareerSnapshots(new CareerSnapshot
             {
                 playSeconds = h * 3600, heroLevel = 10 * h, openMaxStage = 1 + h / 12, diamondGetNum = 300L * h,
-                heroExpTotal = c.GetHeroExpTotal(), equipGetNum = { [5] = h / 2 },
+                heroExpTotal = c.career.GetHeroExpTotal(), equipGetNum = { [5] = h / 2 },
             });
         }
-        (c.infoInGameSeconds, c.stages.openMaxStage, c.infoDiamondGetNum) = (48 * 3600, 5, 300 * 48);
-        c.infoEquipGetNum[6] = 24;
+        (c.clock.infoInGameSeconds, c.stages.openMaxStage.Value, c.career.infoDiamondGetNum) = (48 * 3600, 5, 300 * 48);
+        c.career.infoEquipGetNum[6] = 24;
         var view = InfoViewTests.OpenCareer(game);
         var chart = view.careerChart;
         Assert.Equal(500, chart.levelScale);
@@ -99,8 +99,8 @@ public class CareerViewTests
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         for (int h = 0; h <= 2000; h++)
-            c.UpdateCareerSnapshots(new CareerSnapshot { playSeconds = h * 3600, heroLevel = h, openMaxStage = 1 });
-        (c.infoInGameSeconds, c.level.heroLevel) = (2000 * 3600 + 10, 2000);
+            c.career.UpdateCareerSnapshots(new CareerSnapshot { playSeconds = h * 3600, heroLevel = h, openMaxStage = 1 });
+        (c.clock.infoInGameSeconds, c.level.heroLevel.Value) = (2000 * 3600 + 10, 2000);
         var view = InfoViewTests.OpenCareer(game);
         Assert.Equal(CareerChart.MaxPoints + 1, view.careerChart.levelLine.Points.Count);
         Assert.Equal("2000小时", view.careerChart.timeEndText.Text);

@@ -15,9 +15,9 @@ internal static class CombatFixture
         monster.hpMax = monster.hpNow = 1e12;
         c.property.propertyHp = c.property.propertyHpNow = 1e9;
         // Far from a level-up, which would recompute the properties set here.
-        c.level.heroLevel = 100;
+        c.level.heroLevel.Value = 100;
         c.level.UpdateHeroLevel(0);
-        c.level.heroExp = 0;
+        c.level.heroExp.Value = 0;
         return (game, s, c, monster);
     }
 

@@ -25,8 +25,8 @@ public class DamageTests
         c.property.propertyWaterHurt = 150;
         c.property.propertyCrit = 50;
         c.property.propertyCritHurt = 200;
-        c.skills.skillLevel[14] = 10;
-        c.skills.skillLevel[4] = 1;
+        c.skills.skillLevel[14].Value = 10;
+        c.skills.skillLevel[4].Value = 1;
         // Crit roll, then the water blessing's roll (value 600 out of 10000).
         s.Random.QueueInt(49, 599);
         s.Random.QueueReal(-100, 0, 0);
@@ -54,13 +54,13 @@ public class DamageTests
         var (_, s, c, monster) = CombatFixture.InDuel((Element)monsterCamp);
         switch (setup)
         {
-            case "dominion": c.skills.skillLevel[13 + wave] = 1; break;
-            case "dominion mastery": c.skills.skillLevel[13 + wave] = 1; c.skills.skillMasterState[13 + wave] = 1; break;
+            case "dominion": c.skills.skillLevel[13 + wave].Value = 1; break;
+            case "dominion mastery": c.skills.skillLevel[13 + wave].Value = 1; c.skills.skillMasterState[13 + wave] = 1; break;
             case "destruction suit at 40%": c.property.equipSuitActiveId = 5; monster.hpNow = monster.hpMax * 0.4; break;
-            case "final skill 10": c.skills.skillLevel[0] = 10; break;
+            case "final skill 10": c.skills.skillLevel[0].Value = 10; break;
             case "fire stacks 30": c.fight.skillBuffFireHurt = 30; break;
-            case "blessing mastery": c.skills.skillLevel[4 * wave] = 1; c.skills.skillMasterState[4 * wave] = 1; break;
-            case "blessing missed": c.skills.skillLevel[4 * wave] = 1; break;
+            case "blessing mastery": c.skills.skillLevel[4 * wave].Value = 1; c.skills.skillMasterState[4 * wave] = 1; break;
+            case "blessing missed": c.skills.skillLevel[4 * wave].Value = 1; break;
         }
         double before = monster.hpNow;
         s.Random.QueueInt(99, setup == "blessing missed" ? 600 : 0);

@@ -41,7 +41,7 @@ public class DefenceTests
         var (_, s, c, monster) = CombatFixture.InDuel();
         c.fight.skillBuffCanReduceHurt = true;
         c.fight.skillBuffCanReduceHurtBack = mastery;
-        c.skills.skillLevel[0] = finalLevel;
+        c.skills.skillLevel[0].Value = finalLevel;
         s.Random.QueueInt(99, 99);
         c.fight.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9 - 500, c.property.propertyHpNow, 6);
@@ -126,6 +126,6 @@ public class DefenceTests
         var (_, _, c, _) = CombatFixture.InDuel();
         c.fight.UpdateHeroHp(1e12);
         Assert.Equal(c.property.propertyHp, c.property.propertyHpNow);
-        Assert.Equal(1f, c.heroHpBar.Fill);
+        Assert.Equal(1f, c.layout.heroHpBar.Fill);
     }
 }

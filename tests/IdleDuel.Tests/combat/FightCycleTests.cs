@@ -18,7 +18,7 @@ public class FightCycleTests
         Assert.Same(monster, c.fight.monsterObj);
         Assert.Equal(3600, monster.hpNow);
         Assert.Equal(24, monster.atk);
-        Assert.Equal("FightBg/fightBg" + (int)monster.campType, c.fightBg.Name);
+        Assert.Equal("FightBg/fightBg" + (int)monster.campType, c.layout.fightBg.Name);
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class FightCycleTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.stages.nowStage = stage;
+        c.stages.nowStage.Value = stage;
         game.Step(Frame);
         var monster = c.fight.monsterObj!;
         c.fight.UpdateHeroHp(-1e9);
@@ -82,9 +82,9 @@ public class FightCycleTests
         game.Step(Frame);
         Assert.Equal(FightState.Reviving, c.fight.fightState);
         Assert.Contains(AudioClip.FightLose, s.Audio.Played);
-        Assert.Equal(lines, c.msgBarObj!.textObj.Text.Split('\n').Length);
-        Assert.StartsWith(c.language.GetLanguageText("FightHeroDieTips"), c.msgBarObj.textObj.Text);
-        Assert.Equal(3f, c.msgBarObj.showTime);
+        Assert.Equal(lines, c.messages.msgBarObj!.textObj.Text.Split('\n').Length);
+        Assert.StartsWith(c.language.GetLanguageText("FightHeroDieTips"), c.messages.msgBarObj.textObj.Text);
+        Assert.Equal(3f, c.messages.msgBarObj.showTime);
         // The living monster stays, but a hit outside the fight changes nothing.
         c.fight.UpdateHeroHp(-10);
         Assert.Equal(FightState.Reviving, c.fight.fightState);

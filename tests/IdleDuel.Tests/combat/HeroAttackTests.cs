@@ -43,10 +43,10 @@ public class HeroAttackTests
     public void EveryWaveFiredGrantsTheStagesExperience(int stage, int buff, int expected)
     {
         var (_, _, c, _) = CombatFixture.InDuel();
-        c.stages.nowStage = stage;
-        c.buff.buffLeftTime = buff;
+        c.stages.nowStage.Value = stage;
+        c.buff.buffLeftTime.Value = buff;
         c.fight.HeroAttack(false);
-        Assert.Equal(expected, c.level.heroExp);
+        Assert.Equal(expected, c.level.heroExp.Value);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class HeroAttackTests
         var (game, s, c, _) = CombatFixture.InDuel();
         c.fight.autoAttackNeedTime = 100;
         Assert.NotNull(c.fight.guideTapAttackTipsObj);
-        Assert.True(game.Click(c.fightTapBtn));
+        Assert.True(game.Click(c.layout.fightTapBtn));
         Assert.Null(c.fight.guideTapAttackTipsObj);
         Assert.Equal(AudioClip.Attack, s.Audio.Played[^1]);
         c.fight.TabToAttack();
@@ -107,7 +107,7 @@ public class HeroAttackTests
         c.fight.autoAttackPastTime = c.fight.autoAtkSoundPastTime = 0;
         game.Run(1f, 0.125f);
         // One wave a frame, each worth 1 experience on stage 1.
-        Assert.Equal(8, c.level.heroExp);
+        Assert.Equal(8, c.level.heroExp.Value);
         Assert.Equal(4, s.Audio.Played.Count(a => a == AudioClip.Attack));
     }
 

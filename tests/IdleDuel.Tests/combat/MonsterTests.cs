@@ -10,7 +10,7 @@ public class MonsterTests
     public void StageSetsPictureHitPointsAndAttack(int stage, int pictureIndex, string picture, double hp, double atk)
     {
         var (_, s, c, _) = CombatFixture.InDuel();
-        c.stages.nowStage = stage;
+        c.stages.nowStage.Value = stage;
         c.fight.lastMonsterCamp = Element.Water;
         s.Random.QueueInt(3, pictureIndex);
         c.fight.CreateANewEnemy();
@@ -59,7 +59,7 @@ public class MonsterTests
         var (game, _, c, monster) = CombatFixture.InDuel();
         monster.UpdateMonsterHp(-2e12);
         monster.UpdateMonsterHp(-1);
-        Assert.Equal(3, c.level.heroExp);
+        Assert.Equal(3, c.level.heroExp.Value);
         Assert.Equal(0f, monster.hpBar.Fill);
         game.Run(0.45f, 0.05f);
         Assert.False(monster.IsDestroyed);

@@ -4,7 +4,7 @@ public class ProjectileTests
 {
     private static Bullet Fire(GameControl c, int pathType)
     {
-        var bullet = c.effectArea.Add(new Bullet(c.fight.heroPos));
+        var bullet = c.layout.effectArea.Add(new Bullet(c.fight.heroPos));
         bullet.Init(c.fight, 100, Element.Water, c.fight.heroPos, c.fight.monsterPos, pathType);
         return bullet;
     }
@@ -33,7 +33,7 @@ public class ProjectileTests
         var (game, s, c, monster) = CombatFixture.InDuel(monsterCamp: Element.Water);
         c.fight.autoAttackNeedTime = 100;
         Fire(c, 2);
-        var shot = c.effectArea.Add(new MonsterBullet(c.fight.monsterPos));
+        var shot = c.layout.effectArea.Add(new MonsterBullet(c.fight.monsterPos));
         shot.Init(c.fight, Element.Water, 1000, 0, 200, c.fight.monsterPos, c.fight.heroPos);
         s.Random.QueueInt(99, 99);
         game.Step(1.5f);
@@ -48,7 +48,7 @@ public class ProjectileTests
     {
         var (game, _, c, _) = CombatFixture.InDuel();
         c.property.propertyDodge = 0;
-        var shot = c.effectArea.Add(new MonsterBullet(c.fight.monsterPos));
+        var shot = c.layout.effectArea.Add(new MonsterBullet(c.fight.monsterPos));
         shot.Init(c.fight, Element.Wood, 1000, 0, 200, c.fight.monsterPos, c.fight.heroPos);
         game.Run(0.25f, 0.05f);
         Assert.Equal((c.fight.monsterPos + c.fight.heroPos) / 2, shot.LocalPosition);

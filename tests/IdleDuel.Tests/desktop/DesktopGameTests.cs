@@ -34,7 +34,7 @@ public class DesktopGameTests
         game.Control.diamonds.DropShow(DropType.Diamond, 50, 5, Vector2.Zero, 100);
         game.ShutDown();
         Assert.True(game.Control.isGamePause);
-        Assert.Equal(50, game.Control.diamonds.diamondNum);
+        Assert.Equal(50, game.Control.diamonds.diamondNum.Value);
         Assert.Equal("50", services.Entry("diamondNum"));
         game.Advance(1);
         Assert.Equal(DesktopGame.MaxCatchUp, probe.Frames.Sum(), 4);

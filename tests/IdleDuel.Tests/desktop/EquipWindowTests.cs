@@ -17,10 +17,10 @@ public class EquipWindowTests(ITestOutputHelper output)
     {
         var (game, s) = TestGame.Fresh(3);
         var c = game.Control;
-        c.AddEquip(WornWeapon);
-        c.UseEquip(c.equipIconObj[0]!);
-        c.AddEquip(BagWeapon);
-        for (int i = 0; i < 20; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(1 + i % 30, false, (Quality)(1 + i % 6)));
+        c.bag.AddEquip(WornWeapon);
+        c.bag.UseEquip(c.bag.equipIconObj[0]!);
+        c.bag.AddEquip(BagWeapon);
+        for (int i = 0; i < 20; i++) c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(1 + i % 30, false, (Quality)(1 + i % 6)));
         // The desktop run reads the real clock: saving "now" keeps an absence from being counted.
         s.Clock.UtcNow = DateTime.UtcNow;
         c.Tick(0.01f);
@@ -52,11 +52,11 @@ public class EquipWindowTests(ITestOutputHelper output)
         var c = game.Control;
         new DesktopSettings { StartTab = 2, StartDialog = "item", Language = Lang(lang) }.ShowStartViews(c);
         game.Step(1f / 60);
-        Assert.Equal(BagWeapon, c.equipPropertyObj1!.equipPropertyStr[EquipRecord.IdFieldLength..]);
-        Assert.Equal(WornWeapon, c.equipPropertyObj2!.equipPropertyStr[EquipRecord.IdFieldLength..]);
+        Assert.Equal(BagWeapon, c.bag.equipPropertyObj1!.equipPropertyStr[EquipRecord.IdFieldLength..]);
+        Assert.Equal(WornWeapon, c.bag.equipPropertyObj2!.equipPropertyStr[EquipRecord.IdFieldLength..]);
 
         Assert.Equal((Width, Height), shot.Size);
-        foreach (var panel in new[] { c.equipPropertyObj1, c.equipPropertyObj2 })
+        foreach (var panel in new[] { c.bag.equipPropertyObj1, c.bag.equipPropertyObj2 })
         {
             var at = panel.WorldPosition;
             // Panel paper over most of its body, the red name, green property lines and purple masteries on it.

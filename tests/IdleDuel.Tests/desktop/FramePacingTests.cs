@@ -46,6 +46,6 @@ public class FramePacingTests
         Assert.Equal(real, probe.Played, 3);
         Assert.True(probe.Longest <= DesktopGame.MaxStep + 1e-6f, $"a step of {probe.Longest} s");
         // The fight went on: the first monster was long beaten, and waves granted experience.
-        Assert.True(game.Control.level.heroLevel > 1 || game.Control.level.heroExp > 0);
+        Assert.True(game.Control.level.heroLevel.Value > 1 || game.Control.level.heroExp.Value > 0);
     }
 }

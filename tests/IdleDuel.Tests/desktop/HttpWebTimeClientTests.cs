@@ -86,7 +86,7 @@ public class HttpWebTimeClientTests
         Assert.Null(game.Control.offLine.offLineObj);
 
         // A new absence replaces the hanging request with one that is answered.
-        server.body = "{\"data\":{\"t\":\"" + game.Control.GetNowTime() + "000\"}}";
+        server.body = "{\"data\":{\"t\":\"" + game.Control.clock.GetNowTime() + "000\"}}";
         server.mode = LoopbackServer.Mode.Answer;
         clock.Advance(600);
         game.Step(0.02f);

@@ -27,7 +27,7 @@ public class InputRouterTests
     public void TheTopmostShownButtonTakesTheClick()
     {
         var (game, input) = Start();
-        var area = game.Control.windowUpArea;
+        var area = game.Control.layout.windowUpArea;
         var clicks = new List<string>();
         var dialog = area.Add(new View(new Vector2(0, 100)));
         dialog.Add(new Button(Vector2.Zero, new Vector2(200, 100), () => clicks.Add("under")));
@@ -48,7 +48,7 @@ public class InputRouterTests
     {
         var (game, input) = Start();
         int clicks = 0;
-        var b = game.Control.windowUpArea.Add(new Button(Vector2.Zero, new Vector2(100, 100), () => clicks++));
+        var b = game.Control.layout.windowUpArea.Add(new Button(Vector2.Zero, new Vector2(100, 100), () => clicks++));
         input.PointerDown(Vector2.Zero);
         input.PointerAt(Vector2.Zero, true);
         Assert.True(b.Pressed);
@@ -68,7 +68,7 @@ public class InputRouterTests
     {
         var (game, _) = Start();
         int clicks = 0;
-        game.Control.windowUpArea.Add(new Button(Vector2.Zero, new Vector2(100, 100), () => clicks++));
+        game.Control.layout.windowUpArea.Add(new Button(Vector2.Zero, new Vector2(100, 100), () => clicks++));
         var input = new InputRouter(game, p => true);
         Tap(input, Vector2.Zero);
         Assert.Equal(0, clicks);
@@ -78,7 +78,7 @@ public class InputRouterTests
     public void SlidersDragAndTheWheelScrollsTheViewUnderThePointer()
     {
         var (game, input) = Start();
-        var slider = game.Control.windowUpArea.Add(new Slider(new Vector2(0, -200), 400));
+        var slider = game.Control.layout.windowUpArea.Add(new Slider(new Vector2(0, -200), 400));
         input.PointerDown(new Vector2(0, -200));
         Assert.Equal(50, slider.Value, 3);
         input.PointerAt(new Vector2(100, -260), true);
@@ -87,12 +87,12 @@ public class InputRouterTests
         input.PointerAt(new Vector2(-300, -200), false);
         Assert.Equal(75, slider.Value, 3);
 
-        var box = game.Control.windowDownArea.Add(new ScrollBox(new Vector2(300, 300)) { LocalPosition = new Vector2(0, 300) });
+        var box = game.Control.layout.windowDownArea.Add(new ScrollBox(new Vector2(300, 300)) { LocalPosition = new Vector2(0, 300) });
         Assert.False(input.Wheel(new Vector2(0, -300), 1));
         Assert.True(input.Wheel(new Vector2(0, 300), -2));
         Assert.Equal(2 * InputRouter.WheelStep, box.Scrolled);
         // A dialog's backdrop above the list keeps the wheel from it.
-        var backdrop = game.Control.windowUpArea.Add(new Button(new Vector2(0, 300), new Vector2(750, 200), null));
+        var backdrop = game.Control.layout.windowUpArea.Add(new Button(new Vector2(0, 300), new Vector2(750, 200), null));
         Assert.False(input.Wheel(new Vector2(0, 300), -1));
         backdrop.Visible = false;
         Assert.True(input.Wheel(new Vector2(0, 300), -1));
@@ -102,7 +102,7 @@ public class InputRouterTests
     public void DraggingAListScrollsItAndCancelsTheClickOfTheItemUnderThePointer()
     {
         var (game, input) = Start();
-        var box = game.Control.windowDownArea.Add(new ScrollBox(new Vector2(300, 300)) { LocalPosition = new Vector2(0, 300) });
+        var box = game.Control.layout.windowDownArea.Add(new ScrollBox(new Vector2(300, 300)) { LocalPosition = new Vector2(0, 300) });
         int clicks = 0;
         box.Add(new Button(Vector2.Zero, new Vector2(100, 100), () => clicks++));
 
@@ -130,10 +130,10 @@ public class InputRouterTests
             if (withClose) d.Add(new View()).Add(new Button(Vector2.Zero, new Vector2(10, 10), () => { closed.Add(name); d.Destroy(); }) { Tag = View.CloseTag });
             return d;
         }
-        Dialog(game.Control.windowDownArea, "skill panel");
-        Dialog(game.Control.windowUpArea, "career");
-        Dialog(game.Control.windowUpArea, "help").Visible = false;
-        Dialog(game.Control.windowUpArea, "effect", withClose: false);
+        Dialog(game.Control.layout.windowDownArea, "skill panel");
+        Dialog(game.Control.layout.windowUpArea, "career");
+        Dialog(game.Control.layout.windowUpArea, "help").Visible = false;
+        Dialog(game.Control.layout.windowUpArea, "effect", withClose: false);
 
         Assert.True(input.CloseTopDialog());
         game.Step(0.01f);
@@ -148,8 +148,8 @@ public class InputRouterTests
     {
         var (game, input) = Start();
         var closed = new List<string>();
-        game.Control.windowUpArea.Add(new Button(Vector2.Zero, new Vector2(10, 10), () => closed.Add("offline")) { Tag = View.CloseTag });
-        var letter = game.Control.thanksArea.Add(new View());
+        game.Control.layout.windowUpArea.Add(new Button(Vector2.Zero, new Vector2(10, 10), () => closed.Add("offline")) { Tag = View.CloseTag });
+        var letter = game.Control.layout.thanksArea.Add(new View());
         letter.Add(new Button(Vector2.Zero, new Vector2(10, 10), () => closed.Add("claim")));
         Assert.False(input.CloseTopDialog());
         letter.Visible = false;
@@ -162,9 +162,9 @@ public class InputRouterTests
     {
         var (game, input) = Start();
         Assert.True(input.Menu(5));
-        Assert.Same(game.Control.menuSettingTabArea, game.Control.ShownTab);
+        Assert.Same(game.Control.menu.menuSettingTabArea, game.Control.menu.ShownTab);
         Assert.False(input.Menu(6));
-        game.Control.fightTapBtn.Visible = false;
+        game.Control.layout.fightTapBtn.Visible = false;
         Assert.False(input.FightTap());
     }
 
@@ -173,13 +173,13 @@ public class InputRouterTests
     {
         var (game, input) = Start();
         var c = game.Control;
-        var menu = c.menuBtns[1].WorldPosition;
-        var fight = c.fightTapBtn.WorldPosition;
+        var menu = c.menu.menuBtns[1].WorldPosition;
+        var fight = c.layout.fightTapBtn.WorldPosition;
         input.PointerAt(menu, false);
         Assert.True(input.OverControl);
         input.PointerAt(fight, false);
         Assert.False(input.OverControl);
-        c.ClickMenuSettingTab();
+        c.menu.ClickMenuSettingTab();
         input.PointerAt(c.settings.settingTabBgMusicSlider.WorldPosition, false);
         Assert.True(input.OverControl);
         c.settings.ClickToOpenGameInfoView();

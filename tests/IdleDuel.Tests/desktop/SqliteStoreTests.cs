@@ -110,19 +110,19 @@ public sealed class SqliteStoreTests : IDisposable
     {
         var seed = GameServices.ForTests(1);
         using (var s = new SqlitePreferenceStore(DbPath, log.Add))
-            s.SetInt(GameControl.ChangeNameAToB("heroLevel"), 12);
+            s.SetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 12);
 
         using var ro = new SqlitePreferenceStore(DbPath, log.Add, readOnly: true);
         var services = new GameServices(ro, seed.Clock, seed.Random, seed.WebTime, seed.Ads, seed.Network, seed.Screen, seed.Audio, log.Add);
         var game = new DesktopGame(services);
-        Assert.Equal(12, game.Control.level.heroLevel);
+        Assert.Equal(12, game.Control.level.heroLevel.Value);
         for (int i = 0; i < 50; i++)
         {
             seed.Clock.Advance(0.1);
             game.Advance(0.1);
             game.Control.level.UpdateHeroExp(1);
         }
-        Assert.Equal(12, game.Control.level.heroLevel);
+        Assert.Equal(12, game.Control.level.heroLevel.Value);
         Assert.True(ro.PendingCount > 0);
         Assert.Single(log, l => l.Contains("could not be saved"));
         game.ShutDown();

@@ -78,7 +78,7 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
         var c = game.Control;
         new DesktopSettings { StartTab = tab, StartDialog = dialog, Language = lang == "en" ? LanguageType.EN : LanguageType.CN }.ShowStartViews(c);
         for (int i = 0; i < 3; i++) game.Step(1f / 60);
-        View root = dialog == null ? c.ShownTab! : new[] { c.windowUpArea, c.windowDownArea, c.thanksArea }.SelectMany(a => a.Children).Single();
+        View root = dialog == null ? c.menu.ShownTab! : new[] { c.layout.windowUpArea, c.layout.windowDownArea, c.layout.thanksArea }.SelectMany(a => a.Children).Single();
         Assert.True(root.IsShown);
 
         using var shot = Screenshot.Load(shots.Png((tab, dialog, lang)), TabShots.Width, TabShots.Height);

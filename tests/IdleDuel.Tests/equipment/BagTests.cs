@@ -4,7 +4,7 @@ public class BagTests
 {
     private static void Fill(GameControl c, int n, int slot = 1)
     {
-        for (int i = 0; i < n; i++) c.AddEquip(Items.Plain(slot));
+        for (int i = 0; i < n; i++) c.bag.AddEquip(Items.Plain(slot));
     }
 
     [Fact]
@@ -13,15 +13,15 @@ public class BagTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         string item = Items.Plain(2, 3, 4);
-        c.AddEquip(item);
-        Assert.Equal("00000001" + item, c.GetEquipProperty(0));
+        c.bag.AddEquip(item);
+        Assert.Equal("00000001" + item, c.bag.GetEquipProperty(0));
         Assert.Equal("00000001" + item, s.Entry("equipProperty0"));
         Assert.Equal(1, s.Entry("equipSortIdLast"));
-        Assert.Equal("背包 1/80", c.equipBagNumText.Text);
-        var icon = c.equipIconObj[0]!;
+        Assert.Equal("背包 1/80", c.bag.equipBagNumText.Text);
+        var icon = c.bag.equipIconObj[0]!;
         Assert.Equal(("Equip/equipQualityBg3", "Equip/201", "4"), (icon.qualityObj.Name, icon.iconObj.Name, icon.levelText.Text));
-        Assert.True(c.menuEquipBtnRedDot.Visible);
-        Assert.Equal(Enumerable.Range(1, 82), c.equipIdFreeList);
+        Assert.True(c.menu.menuEquipBtnRedDot.Visible);
+        Assert.Equal(Enumerable.Range(1, 82), c.bag.equipIdFreeList);
     }
 
     [Fact]
@@ -30,20 +30,20 @@ public class BagTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         Fill(c, 79);
-        Assert.Null(c.equipBagFullTipsObj);
-        c.UpdateEquipTabRedDotShow(false);
-        c.UseEquip(c.equipIconObj[0]!);
+        Assert.Null(c.bag.equipBagFullTipsObj);
+        c.bag.UpdateEquipTabRedDotShow(false);
+        c.bag.UseEquip(c.bag.equipIconObj[0]!);
         Fill(c, 2);
-        Assert.Equal(80, c.equipNumInBag);
-        Assert.True(c.menuEquipBtnRedDot.Visible);
-        Assert.NotNull(c.equipBagFullTipsObj);
+        Assert.Equal(80, c.bag.equipNumInBag);
+        Assert.True(c.menu.menuEquipBtnRedDot.Visible);
+        Assert.NotNull(c.bag.equipBagFullTipsObj);
         game.Step(0.01f);
-        Assert.Equal("背包已满，多余装备将被自动出售", c.equipBagFullTipsObj!.tipsText.Text);
-        c.AddEquip(Items.Plain(3, 6, 10));
-        Assert.Equal("背包 80/80", c.equipBagNumText.Text);
-        Assert.Equal(1, c.equipRedGetNum);
+        Assert.Equal("背包已满，多余装备将被自动出售", c.bag.equipBagFullTipsObj!.tipsText.Text);
+        c.bag.AddEquip(Items.Plain(3, 6, 10));
+        Assert.Equal("背包 80/80", c.bag.equipBagNumText.Text);
+        Assert.Equal(1, c.bag.equipRedGetNum);
         game.Run(1.5f);
-        Assert.Equal(25, c.diamonds.diamondNum);
+        Assert.Equal(25, c.diamonds.diamondNum.Value);
         Items.AssertInvariant(c, s);
     }
 
@@ -52,13 +52,13 @@ public class BagTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.UpdateEquipAutoSell("000001");
-        c.AddEquip(Items.Plain(1, 6, 2));
-        Assert.Equal(0, c.equipNumInBag);
+        c.bag.UpdateEquipAutoSell("000001");
+        c.bag.AddEquip(Items.Plain(1, 6, 2));
+        Assert.Equal(0, c.bag.equipNumInBag);
         Assert.Equal(1, s.Entry("equipRedGetNum"));
         Assert.Equal(9, game.Views<Drop>().Count());
         game.Run(1.5f);
-        Assert.Equal(6 + 4 - 1, c.diamonds.diamondNum);
+        Assert.Equal(6 + 4 - 1, c.diamonds.diamondNum.Value);
     }
 
     [Fact]
@@ -66,13 +66,13 @@ public class BagTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        c.AddEquip(Items.Plain(1));
-        c.UseEquip(c.equipIconObj[0]!);
-        Assert.False(c.menuEquipBtnRedDot.Visible);
-        c.AddEquip(Items.Plain(1));
-        Assert.False(c.menuEquipBtnRedDot.Visible);
-        c.AddEquip(Items.Plain(3));
-        Assert.True(c.menuEquipBtnRedDot.Visible);
+        c.bag.AddEquip(Items.Plain(1));
+        c.bag.UseEquip(c.bag.equipIconObj[0]!);
+        Assert.False(c.menu.menuEquipBtnRedDot.Visible);
+        c.bag.AddEquip(Items.Plain(1));
+        Assert.False(c.menu.menuEquipBtnRedDot.Visible);
+        c.bag.AddEquip(Items.Plain(3));
+        Assert.True(c.menu.menuEquipBtnRedDot.Visible);
     }
 
     [Fact]
@@ -85,19 +85,19 @@ public class BagTests
         s.SetEntry("equipProperty0", "1" + EquipRecord.Complete(4, Items.Plain(1))[1..]);
         s.SetEntry("equipClothUsedId", 7);
         var c = TestGame.Start(s).Control;
-        Assert.Equal(new[] { 5, 9, 2, 0 }, c.equipIdInBagList);
-        Assert.Equal(new[] { 5, 9, 2, 0 }, c.equipIconObj.Take(4).Select(i => i!.GetId()));
-        Assert.True(c.equipIconObj[3]!.lockObj.Visible);
-        Assert.Null(c.equipedClothIconObj);
-        Assert.Equal(80, c.equipGirdObj.Count);
-        Assert.Equal("背包 4/80", c.equipBagNumText.Text);
+        Assert.Equal(new[] { 5, 9, 2, 0 }, c.bag.equipIdInBagList);
+        Assert.Equal(new[] { 5, 9, 2, 0 }, c.bag.equipIconObj.Take(4).Select(i => i!.GetId()));
+        Assert.True(c.bag.equipIconObj[3]!.lockObj.Visible);
+        Assert.Null(c.bag.equipedClothIconObj);
+        Assert.Equal(80, c.bag.equipGirdObj.Count);
+        Assert.Equal("背包 4/80", c.bag.equipBagNumText.Text);
     }
 
     [Fact]
     public void GridShowsFourRowsAndScrollsByWholeRows()
     {
         var (game, _) = TestGame.Fresh();
-        var grid = game.Control.equipGridArea;
+        var grid = game.Control.bag.equipGridArea;
         Assert.Equal(32, grid.cells.Count(cell => cell.Visible));
         grid.Scroll(100);
         Assert.Equal(1, grid.FirstShownRow);

@@ -5,8 +5,8 @@ public class EquipPanelTests
     private static (HeadlessGame game, GameControl c) WithItems(params string[] items)
     {
         var (game, _) = TestGame.Fresh();
-        foreach (var item in items) game.Control.AddEquip(item);
-        game.Control.ClickMenuEquipTab();
+        foreach (var item in items) game.Control.bag.AddEquip(item);
+        game.Control.menu.ClickMenuEquipTab();
         return (game, game.Control);
     }
 
@@ -14,35 +14,35 @@ public class EquipPanelTests
     public void WornItemOpensAloneOnTheLeftWithoutButtons()
     {
         var (game, c) = WithItems(Items.Plain(1), Items.Plain(1));
-        c.UseEquip(c.equipIconObj[0]!);
-        game.Click(c.equipedWeaponIconObj!.btn);
-        var panel = c.equipPropertyObj1!;
-        Assert.Null(c.equipPropertyObj2);
+        c.bag.UseEquip(c.bag.equipIconObj[0]!);
+        game.Click(c.bag.equipedWeaponIconObj!.btn);
+        var panel = c.bag.equipPropertyObj1!;
+        Assert.Null(c.bag.equipPropertyObj2);
         Assert.Equal(new Vector2(-185, -32.5f), panel.LocalPosition);
         Assert.False(panel.sellBtn.Visible || panel.equipBtn.Visible);
         Assert.True(panel.usedStateObj.Visible);
         Assert.Equal("装备中", panel.usedStateText.Text);
-        Assert.True(c.equipedWeaponIconObj.selectObj.Visible);
+        Assert.True(c.bag.equipedWeaponIconObj.selectObj.Visible);
     }
 
     [Fact]
     public void BagItemOpensOnTheRightBesideTheWornOne()
     {
         var (game, c) = WithItems(Items.Plain(1), Items.Plain(1), Items.Plain(3));
-        c.UseEquip(c.equipIconObj[0]!);
-        game.Click(c.equipIconObj[0]!.btn);
+        c.bag.UseEquip(c.bag.equipIconObj[0]!);
+        game.Click(c.bag.equipIconObj[0]!.btn);
         Assert.Single(game.Views<EquipShow>());
-        Assert.Equal(new Vector2(185, -32.5f), c.equipPropertyObj1!.LocalPosition);
-        Assert.True(c.equipPropertyObj1.sellBtn.Visible && c.equipPropertyObj1.equipBtn.Visible);
-        Assert.Equal(new Vector2(-185, -32.5f), c.equipPropertyObj2!.LocalPosition);
-        Assert.Same(c.equipedWeaponIconObj, c.equipPropertyObj2.equipIconObj);
+        Assert.Equal(new Vector2(185, -32.5f), c.bag.equipPropertyObj1!.LocalPosition);
+        Assert.True(c.bag.equipPropertyObj1.sellBtn.Visible && c.bag.equipPropertyObj1.equipBtn.Visible);
+        Assert.Equal(new Vector2(-185, -32.5f), c.bag.equipPropertyObj2!.LocalPosition);
+        Assert.Same(c.bag.equipedWeaponIconObj, c.bag.equipPropertyObj2.equipIconObj);
         // No ring is worn: the ring's panel opens alone.
-        game.Click(c.equipIconObj[1]!.btn);
-        Assert.Null(c.equipPropertyObj2);
-        Assert.False(c.equipIconObj[0]!.selectObj.Visible);
-        game.Click(c.equipShowObj!.closeBtn);
-        Assert.Null(c.equipShowObj);
-        Assert.False(c.equipIconObj[1]!.selectObj.Visible);
+        game.Click(c.bag.equipIconObj[1]!.btn);
+        Assert.Null(c.bag.equipPropertyObj2);
+        Assert.False(c.bag.equipIconObj[0]!.selectObj.Visible);
+        game.Click(c.bag.equipShowObj!.closeBtn);
+        Assert.Null(c.bag.equipShowObj);
+        Assert.False(c.bag.equipIconObj[1]!.selectObj.Visible);
     }
 
     [Fact]
@@ -51,18 +51,18 @@ public class EquipPanelTests
         // Red level-10 weapon: base attack at the top, six more lines, two masteries last.
         string red = Items.Drop(1, 2, 10, 6, (92, 550), (24, 50), (21, 24), (11, 20), (23, 46), (30, 7), (30, 16));
         var (game, c) = WithItems(red, Items.Plain(3, 1));
-        game.Click(c.equipIconObj[0]!.btn);
-        var lines = c.equipPropertyObj1!.propertyText.Select(l => l.Text).ToArray();
+        game.Click(c.bag.equipIconObj[0]!.btn);
+        var lines = c.bag.equipPropertyObj1!.propertyText.Select(l => l.Text).ToArray();
         Assert.Equal("基础攻击+550%(满)", lines[0]);
         Assert.Equal("<color=#1D9C1A>水系伤害+50%(满)</color>", lines[1]);
         Assert.Equal("<color=#1D9C1A>自动攻速+24%</color>", lines[2]);
         Assert.Equal("<color=#9D39D1>[" + Language.Instance.GetLanguageText("SkillName7") + "]精通</color>", lines[5]);
         Assert.DoesNotContain("(满)", lines[6]);
-        Assert.Equal("<color=#E85237>赤炎宝刀-10阶</color>", c.equipPropertyObj1.nameText.Text);
-        Assert.Equal("+25", c.equipPropertyObj1.sellBtnPriceText.Text);
+        Assert.Equal("<color=#E85237>赤炎宝刀-10阶</color>", c.bag.equipPropertyObj1.nameText.Text);
+        Assert.Equal("+25", c.bag.equipPropertyObj1.sellBtnPriceText.Text);
 
-        game.Click(c.equipIconObj[1]!.btn);
-        var white = c.equipPropertyObj1!;
+        game.Click(c.bag.equipIconObj[1]!.btn);
+        var white = c.bag.equipPropertyObj1!;
         Assert.Equal(2, white.propertyText.Count(l => l.Text.Length > 0));
         Assert.Equal("", white.propertyText[2].Text);
         Assert.StartsWith("<color=#717171>寒冰戒-1阶", white.nameText.Text);
@@ -75,10 +75,10 @@ public class EquipPanelTests
     public void SuitLineCountsTheOtherWornSlots(int clothSuit, int ringSuit, int count)
     {
         var (game, c) = WithItems(Items.Plain(2, 1, 1, clothSuit), Items.Plain(3, 1, 1, ringSuit), Items.Plain(1, 1, 1, 2));
-        c.UseEquip(c.equipIconObj[0]!);
-        c.UseEquip(c.equipIconObj[0]!);
-        game.Click(c.equipIconObj[0]!.btn);
-        string suit = c.equipPropertyObj1!.suitText.Text;
+        c.bag.UseEquip(c.bag.equipIconObj[0]!);
+        c.bag.UseEquip(c.bag.equipIconObj[0]!);
+        game.Click(c.bag.equipIconObj[0]!.btn);
+        string suit = c.bag.equipPropertyObj1!.suitText.Text;
         if (count == 3) Assert.Equal("<color=#5C5244><b><size=24>赤炎套  (3/3)</size></b>\n火系伤害增加50%，同时火系气功波的发射概率翻倍</color>", suit);
         else Assert.StartsWith($"<b><size=24>赤炎套  ({count}/3)</size></b>", suit);
     }
@@ -87,9 +87,9 @@ public class EquipPanelTests
     public void TabChangeClosesThePanel()
     {
         var (game, c) = WithItems(Items.Plain(1));
-        game.Click(c.equipIconObj[0]!.btn);
-        c.ClickMenuHeroTab();
-        Assert.Null(c.equipShowObj);
+        game.Click(c.bag.equipIconObj[0]!.btn);
+        c.menu.ClickMenuHeroTab();
+        Assert.Null(c.bag.equipShowObj);
         game.Step(0.01f);
         Assert.Empty(game.Views<EquipProperty>());
     }

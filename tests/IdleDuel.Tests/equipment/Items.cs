@@ -16,31 +16,31 @@ public static class Items
 
     public static void AssertInvariant(GameControl c, FakeServices s)
     {
-        var used = new[] { c.equipWeaponUsedId, c.equipClothUsedId, c.equipRingUsedId }.Where(i => i >= 0).ToList();
+        var used = new[] { c.bag.equipWeaponUsedId, c.bag.equipClothUsedId, c.bag.equipRingUsedId }.Where(i => i >= 0).ToList();
         Assert.Equal(used.Count, used.Distinct().Count());
-        Assert.Equal(c.equipIdInBagList.Count, c.equipNumInBag);
-        for (int id = 0; id < GameControl.equipSaveNumMax; id++)
+        Assert.Equal(c.bag.equipIdInBagList.Count, c.bag.equipNumInBag);
+        for (int id = 0; id < EquipBag.equipSaveNumMax; id++)
         {
-            bool free = c.equipIdFreeList.Contains(id), bag = c.equipIdInBagList.Contains(id), worn = used.Contains(id);
+            bool free = c.bag.equipIdFreeList.Contains(id), bag = c.bag.equipIdInBagList.Contains(id), worn = used.Contains(id);
             Assert.True((free ? 1 : 0) + (bag ? 1 : 0) + (worn ? 1 : 0) == 1, $"id {id}: free {free} bag {bag} worn {worn}");
-            Assert.Equal(free, c.equipPropertyList[id].Length == 0);
-            Assert.Equal(c.equipPropertyList[id], (string)(s.Entry("equipProperty" + id) ?? ""));
+            Assert.Equal(free, c.bag.equipPropertyList[id].Length == 0);
+            Assert.Equal(c.bag.equipPropertyList[id], (string)(s.Entry("equipProperty" + id) ?? ""));
         }
-        Assert.Equal(c.equipIdFreeList.Count, c.equipIdFreeList.Distinct().Count());
-        Assert.Equal(c.equipIdInBagList.Count, c.equipIdInBagList.Distinct().Count());
-        for (int i = 0; i < c.equipIconObj.Count; i++)
+        Assert.Equal(c.bag.equipIdFreeList.Count, c.bag.equipIdFreeList.Distinct().Count());
+        Assert.Equal(c.bag.equipIdInBagList.Count, c.bag.equipIdInBagList.Distinct().Count());
+        for (int i = 0; i < c.bag.equipIconObj.Count; i++)
         {
-            var icon = c.equipIconObj[i];
-            if (i >= c.equipNumInBag) { Assert.Null(icon); continue; }
+            var icon = c.bag.equipIconObj[i];
+            if (i >= c.bag.equipNumInBag) { Assert.Null(icon); continue; }
             Assert.NotNull(icon);
-            Assert.Equal((c.equipIdInBagList[i], i), (icon!.GetId(), icon.GetBagPosId()));
-            Assert.Same(c.equipGirdObj[i], icon.Parent);
+            Assert.Equal((c.bag.equipIdInBagList[i], i), (icon!.GetId(), icon.GetBagPosId()));
+            Assert.Same(c.bag.equipGirdObj[i], icon.Parent);
         }
         for (int slot = 1; slot <= 3; slot++)
         {
-            var icon = c.GetEquipedIcon(slot);
-            Assert.Equal(c.GetEquipUsedId(slot), icon?.GetId() ?? -1);
-            if (icon != null) Assert.Equal(slot, EquipRecord.Slot(c.equipPropertyList[icon.GetId()]));
+            var icon = c.bag.GetEquipedIcon(slot);
+            Assert.Equal(c.bag.GetEquipUsedId(slot), icon?.GetId() ?? -1);
+            if (icon != null) Assert.Equal(slot, EquipRecord.Slot(c.bag.equipPropertyList[icon.GetId()]));
         }
     }
 }

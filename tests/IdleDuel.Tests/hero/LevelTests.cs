@@ -28,15 +28,15 @@ public class LevelTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         c.level.UpdateHeroExp(5);
-        Assert.Equal(1, c.level.heroLevel);
-        Assert.Equal(0, c.level.heroExp);
+        Assert.Equal(1, c.level.heroLevel.Value);
+        Assert.Equal(0, c.level.heroExp.Value);
         Assert.Equal(10, c.level.heroExpNeedNowLevel);
-        Assert.Equal((4, 4, 4), (c.points.leftPointNum, c.points.baseHpPointNum, c.points.baseAtkPointNum));
+        Assert.Equal((4, 4, 4), (c.points.leftPointNum.Value, c.points.baseHpPointNum.Value, c.points.baseAtkPointNum.Value));
         Assert.Equal(1, s.Entry("heroLevel"));
         Assert.Equal(0, s.Entry("heroExp"));
         Assert.Equal(800, c.property.propertyHp);
-        Assert.Equal("1级", c.heroLevelText.Text);
-        Assert.Equal(0f, c.heroExpBar.Fill);
+        Assert.Equal("1级", c.layout.heroLevelText.Text);
+        Assert.Equal(0f, c.layout.heroExpBar.Fill);
     }
 
     [Fact]
@@ -49,12 +49,12 @@ public class LevelTests
         var c = game.Control;
         int writes = s.Store.Writes;
         c.level.UpdateHeroExp(100 + 315 + 7);
-        Assert.Equal(21, c.level.heroLevel);
-        Assert.Equal(7, c.level.heroExp);
+        Assert.Equal(21, c.level.heroLevel.Value);
+        Assert.Equal(7, c.level.heroExp.Value);
         Assert.Equal(22 * 15, c.level.heroExpNeedNowLevel);
-        Assert.Equal((9, 8, 8), (c.points.leftPointNum, c.points.baseHpPointNum, c.points.baseAtkPointNum));
+        Assert.Equal((9, 8, 8), (c.points.leftPointNum.Value, c.points.baseHpPointNum.Value, c.points.baseAtkPointNum.Value));
         Assert.Single(game.Views<LevelUp>());
-        Assert.Equal(7f / 330, c.heroExpBar.Fill);
+        Assert.Equal(7f / 330, c.layout.heroExpBar.Fill);
         Assert.True(s.Store.Writes > writes);
         Assert.Equal("21", c.property.heroPropertyValueTexts[0].Text);
     }
@@ -66,8 +66,8 @@ public class LevelTests
         s.SetEntry("heroExp", 16);
         var game = TestGame.Start(s);
         var c = game.Control;
-        Assert.Equal(2, c.level.heroLevel);
-        Assert.Equal(1, c.level.heroExp);
+        Assert.Equal(2, c.level.heroLevel.Value);
+        Assert.Equal(1, c.level.heroExp.Value);
         Assert.Equal(1, s.Entry("heroExp"));
         Assert.Equal("剩余属性点：<color=#FCE584>8</color>", c.points.heroTabLeftPointText.Text);
     }
@@ -80,7 +80,7 @@ public class LevelTests
         s.SetEntry("heroLevel", level);
         s.SetEntry("heroExp", exp);
         var c = TestGame.Start(s).Control;
-        Assert.Equal(expected, c.level.heroLevel);
+        Assert.Equal(expected, c.level.heroLevel.Value);
     }
 
     [Fact]
@@ -88,13 +88,13 @@ public class LevelTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        c.level.heroLevel = c.level.heroLevelMax;
+        c.level.heroLevel.Value = c.level.heroLevelMax;
         c.level.UpdateHeroLevel(0);
         c.level.UpdateHeroExp(2000000000);
         c.level.UpdateHeroExp(2000000000);
-        Assert.Equal(c.level.heroLevelMax, c.level.heroLevel);
-        Assert.Equal(2000000000, c.level.heroExp);
-        Assert.Equal(1f, c.heroExpBar.Fill);
+        Assert.Equal(c.level.heroLevelMax, c.level.heroLevel.Value);
+        Assert.Equal(2000000000, c.level.heroExp.Value);
+        Assert.Equal(1f, c.layout.heroExpBar.Fill);
         Assert.Empty(game.Views<LevelUp>());
     }
 
@@ -120,12 +120,12 @@ public class LevelTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        c.level.heroLevel = 400000;
+        c.level.heroLevel.Value = 400000;
         c.level.UpdateHeroLevel(0);
         c.property.propertyAutoAtkSpd = speed;
-        c.buff.buffLeftTime = buff;
+        c.buff.buffLeftTime.Value = buff;
         c.level.FightSucessAndGetKillExp(stage);
-        Assert.Equal(expected, c.level.heroExp);
+        Assert.Equal(expected, c.level.heroExp.Value);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public class LevelTests
         c.skills.ClickToShowSkillProperty(game.Views<SkillIcon>().First(i => i.skillId == 1));
         c.level.UpdateHeroLevel(1);
         game.Step(0.016f);
-        var area = c.windowDownArea.Children;
+        var area = c.layout.windowDownArea.Children;
         Assert.True(area.IndexOf(game.Views<LevelUp>().Single()) < area.IndexOf(c.skills.skillPropertyObj!));
     }
 }

@@ -27,11 +27,11 @@ public class PointsTests
         var c = game.Control;
         game.Click(c.points.heroTabPointBtns[button]);
         game.Click(c.points.heroTabPointBtns[3 + button]);
-        Assert.Equal(20 + moved, c.points.baseHpPointNum);
+        Assert.Equal(20 + moved, c.points.baseHpPointNum.Value);
         int second = button switch { 0 => 1, 1 => (leftAfter + 1) / 2, _ => leftAfter };
-        Assert.Equal(20 + Math.Min(second, leftAfter), c.points.baseAtkPointNum);
-        Assert.Equal(leftAfter - Math.Min(second, leftAfter), c.points.leftPointNum);
-        Assert.Equal(c.points.leftPointNum, s.Entry("leftPointNum"));
+        Assert.Equal(20 + Math.Min(second, leftAfter), c.points.baseAtkPointNum.Value);
+        Assert.Equal(leftAfter - Math.Min(second, leftAfter), c.points.leftPointNum.Value);
+        Assert.Equal(c.points.leftPointNum.Value, s.Entry("leftPointNum"));
         Assert.Equal("体质：<color=#FCE584>" + (20 + moved) + "</color>", c.points.heroTabHpPointText.Text);
     }
 
@@ -48,7 +48,7 @@ public class PointsTests
         }
         Assert.Equal(Enumerable.Repeat("剩余属性点不足", 6), game.Tips());
         Assert.Equal(writes, s.Store.Writes);
-        Assert.False(c.menuHeroBtnRedDot.Visible);
+        Assert.False(c.menu.menuHeroBtnRedDot.Visible);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class PointsTests
         game.Click(view.resetBtn);
         s.Ads.FinishWatching();
         game.Run(0.1f);
-        Assert.Equal((40, 40, 40), (c.points.baseHpPointNum, c.points.baseAtkPointNum, c.points.leftPointNum));
+        Assert.Equal((40, 40, 40), (c.points.baseHpPointNum.Value, c.points.baseAtkPointNum.Value, c.points.leftPointNum.Value));
         Assert.Equal((40, 40, 40), ((int)s.Entry("baseHpPointNum")!, (int)s.Entry("baseAtkPointNum")!, (int)s.Entry("leftPointNum")!));
         Assert.Empty(game.Views<HeroPointReset>());
         Assert.Empty(game.Tips());
@@ -81,7 +81,7 @@ public class PointsTests
         game.Click(game.Views<HeroPointReset>().Single().resetBtn);
         s.Ads.Abandon();
         game.Run(0.1f);
-        Assert.Equal((50, 70, 0), (c.points.baseHpPointNum, c.points.baseAtkPointNum, c.points.leftPointNum));
+        Assert.Equal((50, 70, 0), (c.points.baseHpPointNum.Value, c.points.baseAtkPointNum.Value, c.points.leftPointNum.Value));
         Assert.Single(game.Views<HeroPointReset>());
     }
 
@@ -103,15 +103,15 @@ public class PointsTests
         var c = game.Control;
         Assert.Equal(1900, c.points.heroTabAtkSpdUpgradeCostNum);
         Assert.Equal(("19", "20"), (c.points.heroTabAtkSpdNowText.Text, c.points.heroTabAtkSpdNextText.Text));
-        Assert.True(c.menuHeroBtnRedDot.Visible);
+        Assert.True(c.menu.menuHeroBtnRedDot.Visible);
         game.Click(c.points.heroTabAtkSpdUpgradeBtn);
         Assert.Equal(new[] { "升级成功" }, game.Tips());
-        Assert.Equal((0L, 19), (c.diamonds.diamondNum, c.points.baseAtkSpdLevel));
+        Assert.Equal((0L, 19), (c.diamonds.diamondNum.Value, c.points.baseAtkSpdLevel.Value));
         Assert.False(c.points.heroTabAtkSpdUpgradeBtn.Visible);
         Assert.False(c.points.heroTabAtkSpdTitleText.Visible);
         Assert.True(c.points.heroTabAtkSpdMaxText.Visible);
         Assert.Equal("基础自动攻速：<color=#FCE584>20</color>", c.points.heroTabAtkSpdMaxText.Text);
-        Assert.False(c.menuHeroBtnRedDot.Visible);
+        Assert.False(c.menu.menuHeroBtnRedDot.Visible);
         Assert.Equal(19, s.Entry("baseAtkSpdLevel"));
     }
 
@@ -123,13 +123,13 @@ public class PointsTests
     {
         var (game, _) = Hero(1, 0, 0, 0, diamonds, level);
         var c = game.Control;
-        Assert.Equal(bought, c.menuHeroBtnRedDot.Visible);
+        Assert.Equal(bought, c.menu.menuHeroBtnRedDot.Visible);
         game.Click(c.points.heroTabAtkSpdUpgradeBtn);
         Assert.Equal(new[] { tip }, game.Tips());
-        Assert.Equal(bought ? level + 1 : level, c.points.baseAtkSpdLevel);
-        Assert.Equal(bought ? 0 : diamonds, c.diamonds.diamondNum);
-        Assert.Equal(ChangeCost(c.points.baseAtkSpdLevel), c.points.heroTabAtkSpdUpgradeCostNum);
-        Assert.False(c.menuHeroBtnRedDot.Visible);
+        Assert.Equal(bought ? level + 1 : level, c.points.baseAtkSpdLevel.Value);
+        Assert.Equal(bought ? 0 : diamonds, c.diamonds.diamondNum.Value);
+        Assert.Equal(ChangeCost(c.points.baseAtkSpdLevel.Value), c.points.heroTabAtkSpdUpgradeCostNum);
+        Assert.False(c.menu.menuHeroBtnRedDot.Visible);
     }
 
     private static int ChangeCost(int level) => 100 * level + 100;

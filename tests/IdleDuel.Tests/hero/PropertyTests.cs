@@ -16,9 +16,9 @@ public class PropertyTests
         for (int i = 0; i < 3; i++)
         {
             ids[i] = items[i] == null ? -1 : 10 + i;
-            if (items[i] != null) c.equipPropertyList[10 + i] = items[i]!;
+            if (items[i] != null) c.bag.equipPropertyList[10 + i] = items[i]!;
         }
-        (c.equipWeaponUsedId, c.equipClothUsedId, c.equipRingUsedId) = (ids[0], ids[1], ids[2]);
+        (c.bag.equipWeaponUsedId, c.bag.equipClothUsedId, c.bag.equipRingUsedId) = (ids[0], ids[1], ids[2]);
         c.property.InitHeroProperty();
         return c;
     }
@@ -42,8 +42,8 @@ public class PropertyTests
     {
         var c = Equip(Item(1, 1, 10, "92550", "10000"), null, null, c =>
         {
-            c.points.baseHpPointNum = 10;
-            c.points.baseAtkPointNum = 6;
+            c.points.baseHpPointNum.Value = 10;
+            c.points.baseAtkPointNum.Value = 6;
         });
         Assert.Equal(1400, c.property.propertyHp);
         Assert.Equal(65, c.property.propertyAtk);
@@ -57,7 +57,7 @@ public class PropertyTests
             Item(1, 4, 10, "92000", "21025", "21020", "11020"),
             Item(2, 4, 10, "91000", "21025", "11020"),
             Item(3, 4, 10, "21020", "11010"),
-            c => c.points.baseAtkSpdLevel = 19);
+            c => c.points.baseAtkSpdLevel.Value = 19);
         Assert.Equal(4, c.property.equipSuitActiveId);
         Assert.Equal(40f, c.property.propertyAutoAtkSpd);
         Assert.Equal(1f / 40, c.fight.autoAttackNeedTime);
@@ -100,7 +100,7 @@ public class PropertyTests
     {
         var c = Equip(Item(1, 1, 5, "92110", "10013", "30003", "30009"), null, null);
         Assert.Equal(new[] { 3, 9 }, Enumerable.Range(0, 17).Where(i => c.skills.skillMasterState[i] == 1));
-        c.equipPropertyList[10] = Item(1, 1, 5, "92110", "10013");
+        c.bag.equipPropertyList[10] = Item(1, 1, 5, "92110", "10013");
         c.property.InitHeroProperty();
         Assert.All(c.skills.skillMasterState, v => Assert.Equal(0, v));
     }
@@ -112,7 +112,7 @@ public class PropertyTests
     [InlineData(20, true, 8)]
     public void TheHealingSkillCuresAShareOfMaximumHitPoints(int level, bool mastery, double cure)
     {
-        var c = Equip(mastery ? Item(1, 1, 1, "92000", "30013") : null, null, null, c => c.skills.skillLevel[13] = level);
+        var c = Equip(mastery ? Item(1, 1, 1, "92000", "30013") : null, null, null, c => c.skills.skillLevel[13].Value = level);
         Assert.Equal(cure, c.property.propertyCure, 9);
     }
 
@@ -123,11 +123,11 @@ public class PropertyTests
         var c = game.Control;
         game.Step(1f / 60);
         c.fight.UpdateHeroHp(-200);
-        c.points.baseHpPointNum = 4;
+        c.points.baseHpPointNum.Value = 4;
         c.property.InitHeroProperty();
         Assert.Equal(800, c.property.propertyHp);
         Assert.Equal(400, c.property.propertyHpNow);
-        Assert.Equal(0.5f, c.heroHpBar.Fill);
+        Assert.Equal(0.5f, c.layout.heroHpBar.Fill);
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public sealed class AllocationTests : IDisposable
         for (int i = 0; i < MeasuredFrames; i++)
         {
             var state = c.fight.fightState;
-            int level = c.level.heroLevel, maps = c.stages.mapShowNum;
+            int level = c.level.heroLevel.Value, maps = c.stages.mapShowNum;
             float monsterSpeed = c.fight.monsterObj?.atkSpeedMul ?? 0;
             long bytes = Frame(game, s, tick, store == null);
             // The end of a duel and the start of the next (drops, a new monster) and a stage added to
@@ -83,7 +83,7 @@ public sealed class AllocationTests : IDisposable
             if (state != FightState.Fighting || c.fight.fightState != FightState.Fighting || c.stages.mapShowNum != maps) continue;
             spent[i] = bytes;
             measured++;
-            if (c.level.heroLevel != level) levelUps++;
+            if (c.level.heroLevel.Value != level) levelUps++;
             if (c.fight.monsterObj != null && c.fight.monsterObj.atkSpeedMul != monsterSpeed) grown++;
         }
         return new Played(spent, measured, levelUps, grown);
@@ -110,7 +110,7 @@ public sealed class AllocationTests : IDisposable
             before = GC.GetAllocatedBytesForCurrentThread();
             game.Scene.Step(FullLoad.WaveInterval, tick);
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            game.Control.EndFrame(FullLoad.WaveInterval);
+            game.Control.saved.EndFrame(FullLoad.WaveInterval);
             s.Clock.Advance(FullLoad.WaveInterval);
         }
         // The fake audio's record of every effect played is the test's memory, not the game's.

@@ -51,7 +51,7 @@ public sealed class BackupTests : IDisposable
         Assert.Empty(folder.Backups());
         s.Clock.Advance(3600);
         game.Advance(0.1);
-        s.WebTime.Respond(Rewards.OffLineTests.TimeBody(game.Control.GetNowTime()));
+        s.WebTime.Respond(Rewards.OffLineTests.TimeBody(game.Control.clock.GetNowTime()));
         game.Advance(0.1);
         game.Advance(0.1);
         Assert.NotNull(game.Control.offLine.offLineObj);

@@ -26,7 +26,7 @@ public class ClockJumpTests
     {
         var p = new Player(GameServices.ForTests(3));
         p.Play(10);
-        int days = p.Game.Control.infoInGameDays;
+        int days = p.Game.Control.clock.infoInGameDays;
 
         p.Jump(jump, zoneHours, whileClosed);
         p.Play(30);
@@ -40,9 +40,9 @@ public class ClockJumpTests
         var c = p.Game.Control;
         Assert.Equal(jump >= OffLineRewards.offLineMinSeconds ? 1 : 0, p.Claims);
         Assert.Equal(0, c.offLine.PendingOffLineSeconds());
-        Assert.InRange(c.infoInGameSeconds, 0, p.SecondsPlayed + 1);
+        Assert.InRange(c.clock.infoInGameSeconds, 0, p.SecondsPlayed + 1);
         // Local midnight passed once at most, however often the date went back and forth.
-        Assert.InRange(c.infoInGameDays - days, 0, 1);
+        Assert.InRange(c.clock.infoInGameDays - days, 0, 1);
     }
 
     [Theory]
@@ -58,7 +58,7 @@ public class ClockJumpTests
         c.shop.ClickShopAdsBtn();
         s.Ads.FinishWatching();
         p.Play(1);
-        Assert.Equal(1, c.shop.shopDiamondAdsTimes);
+        Assert.Equal(1, c.shop.shopDiamondAdsTimes.Value);
         Assert.False(c.shop.isShopDiamondCanGet);
         p.Jump(jump, 0, whileClosed: false);
         p.Play(c.shop.shopDiamondCDTime + 1);
@@ -97,17 +97,17 @@ public class ClockJumpTests
                 s.Clock.Advance(1.0 / 40);
                 SecondsPlayed += 1.0 / 40;
                 var c = Game.Control;
-                s.WebTime.Respond("{\"data\":{\"t\":\"" + c.GetNowTime() + "\"}}");
+                s.WebTime.Respond("{\"data\":{\"t\":\"" + c.clock.GetNowTime() + "\"}}");
                 if (c.offLine.offLineObj is { IsDestroyed: false } offer)
                 {
                     Assert.InRange(offer.offLineTime, OffLineRewards.offLineMinSeconds, OffLineRewards.offLineMaxSeconds);
                     offer.ClickNormalGetBtn();
                     Claims++;
                 }
-                Assert.True(c.offLine.offLineEndTimeSave >= c.offLine.offLineStartTimeSave, "the saved absence ends before it starts");
-                Assert.True(c.infoInGameSeconds >= lastPlaySeconds, "play time went backwards");
-                Assert.True(c.buff.buffLeftTime >= 0);
-                lastPlaySeconds = c.infoInGameSeconds;
+                Assert.True(c.offLine.offLineEndTimeSave.Value >= c.offLine.offLineStartTimeSave.Value, "the saved absence ends before it starts");
+                Assert.True(c.clock.infoInGameSeconds >= lastPlaySeconds, "play time went backwards");
+                Assert.True(c.buff.buffLeftTime.Value >= 0);
+                lastPlaySeconds = c.clock.infoInGameSeconds;
             }
         }
     }

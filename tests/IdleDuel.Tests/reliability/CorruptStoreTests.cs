@@ -60,7 +60,7 @@ public sealed class CorruptStoreTests : IDisposable
         {
             var s = GameServices.ForTests(6);
             var game = HeadlessGame.Create(With(store, s));
-            Assert.Equal((0, 1), (game.Control.level.heroLevel, game.Control.stages.nowStage));
+            Assert.Equal((0, 1), (game.Control.level.heroLevel.Value, game.Control.stages.nowStage.Value));
             Play(game, s, 60);
         }
         Assert.DoesNotContain(log, l => l.Contains("could not"));

@@ -54,17 +54,17 @@ public class OperationKillTests
     }
 
     private static object Totals(GameControl c) =>
-        (c.diamonds.diamondNum, c.diamonds.flyDiamondNum, c.flyEquipList.Count, c.equipNumInBag, c.level.heroLevel, c.level.heroExp,
-         c.offLine.offLineNormalTimes, c.shop.shopDiamondAdsTimes, c.offLine.PendingOffLineSeconds(), c.auditDiamondIn, c.auditEquipOut);
+        (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value, c.bag.flyEquipList.Count, c.bag.equipNumInBag, c.level.heroLevel.Value, c.level.heroExp.Value,
+         c.offLine.offLineNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn.Value, c.bag.auditEquipOut);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)
     {
         var save = new Dictionary<string, object>
         {
-            [GameControl.ChangeNameAToB("inGameLastTime")] = T - 1,
-            [GameControl.ChangeNameAToB("inGameLastDay")] = 20260601,
+            [KeyScrambler.ChangeNameAToB("inGameLastTime")] = T - 1,
+            [KeyScrambler.ChangeNameAToB("inGameLastDay")] = 20260601,
         };
-        foreach (var (name, value) in values) save[GameControl.ChangeNameAToB(name)] = value;
+        foreach (var (name, value) in values) save[KeyScrambler.ChangeNameAToB(name)] = value;
         return save;
     }
 
@@ -91,15 +91,15 @@ public class OperationKillTests
         switch (operation)
         {
             case "claim": whole.game.Click(c.offLine.offLineObj!.normalGetBtn); break;
-            case "sale": c.SellEquip(c.equipIconObj[0]!); break;
+            case "sale": c.bag.SellEquip(c.bag.equipIconObj[0]!); break;
             case "wish": c.shop.AdsSucessToGetDiamond(0); break;
-            case "autosell": c.UpdateEquipAutoSell("000100"); c.SellEquipAutoSell(); break;
+            case "autosell": c.bag.UpdateEquipAutoSell("000100"); c.bag.SellEquipAutoSell(); break;
         }
-        Assert.True(c.diamonds.flyDiamondNum > 0, "the operation sent diamonds flying");
+        Assert.True(c.diamonds.flyDiamondNum.Value > 0, "the operation sent diamonds flying");
         Settle(whole);
         var expected = Totals(c);
-        Assert.Equal(0L, c.diamonds.flyDiamondNum);
-        Assert.Equal(c.auditDiamondIn - c.auditDiamondOut, c.diamonds.diamondNum);
+        Assert.Equal(0L, c.diamonds.flyDiamondNum.Value);
+        Assert.Equal(c.diamonds.auditDiamondIn.Value - c.diamonds.auditDiamondOut.Value, c.diamonds.diamondNum.Value);
         var states = whole.store.Committed.ToList();
         Assert.True(states.Count >= 2, "the operation and its landings span commits");
 
@@ -124,8 +124,25 @@ public class OperationKillTests
         game.Control.ads.RewardAds(true);
         game.Step(1f / 40);
         Assert.Equal(commits + 1, s.Store.Commits);
-        game.Click(game.Control.menuBtns[3]);
+        game.Click(game.Control.menu.menuBtns[3]);
         game.Step(1f / 40);
         Assert.Equal(commits + 2, s.Store.Commits);
+    }
+
+    [Fact]
+    public void ASaveFromBeforeTheAuditStartsItsTotalsFromWhatItHolds()
+    {
+        const string white = "101" + "01" + "1" + "92010" + "10005";
+        var s = GameServices.ForTests(1);
+        s.SetEntry("diamondNum", "500");
+        s.SetEntry("flyDiamondNum", "20");
+        s.SetEntry("equipProperty0", "00000001" + white);
+        s.SetEntry("equipProperty5", "00000002" + white);
+        var totals = (GameControl c) => (c.diamonds.auditDiamondIn.Value, c.diamonds.auditDiamondOut.Value, c.bag.auditEquipIn, c.bag.auditEquipOut);
+        Assert.Equal((520L, 0L, 2, 0), totals(TestGame.Start(s).Control));
+        // Once written, the totals are read back, not derived again from what the save holds now.
+        s.SetEntry("auditEquipOut", 1);
+        s.SetEntry("auditDiamondOut", "7");
+        Assert.Equal((520L, 7L, 2, 1), totals(TestGame.Start(s).Control));
     }
 }

@@ -40,9 +40,9 @@ public sealed class StoreFaultTests : IDisposable
                 store.SetText("filler", new string('x', 100_000));
             }
             else Exec(store, "PRAGMA query_only = 1");
-            int expBefore = game.Control.level.heroExp + 1000 * game.Control.level.heroLevel;
+            int expBefore = game.Control.level.heroExp.Value + 1000 * game.Control.level.heroLevel.Value;
             Play(game, fake, 60);
-            Assert.True(game.Control.level.heroExp + 1000 * game.Control.level.heroLevel > expBefore, "the game stopped playing");
+            Assert.True(game.Control.level.heroExp.Value + 1000 * game.Control.level.heroLevel.Value > expBefore, "the game stopped playing");
             Assert.True(store.PendingCount > 0);
             Assert.Single(log, l => l.Contains("could not be saved"));
 
@@ -51,12 +51,12 @@ public sealed class StoreFaultTests : IDisposable
             Assert.Equal(0, store.PendingCount);
             Assert.Single(log, l => l.Contains("accepts writes again"));
             Assert.Equal(2, log.Count);
-            (level, exp, played) = (game.Control.level.heroLevel, game.Control.level.heroExp, game.Control.infoInGameSeconds);
+            (level, exp, played) = (game.Control.level.heroLevel.Value, game.Control.level.heroExp.Value, game.Control.clock.infoInGameSeconds);
         }
         using var again = new SqlitePreferenceStore(DbPath, log.Add);
-        Assert.Equal(level, again.GetInt(GameControl.ChangeNameAToB("heroLevel"), -1));
-        Assert.Equal(exp, again.GetInt(GameControl.ChangeNameAToB("heroExp"), -1));
-        Assert.Equal(played, again.GetInt(GameControl.ChangeNameAToB("infoInGameSeconds"), -1));
+        Assert.Equal(level, again.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), -1));
+        Assert.Equal(exp, again.GetInt(KeyScrambler.ChangeNameAToB("heroExp"), -1));
+        Assert.Equal(played, again.GetInt(KeyScrambler.ChangeNameAToB("infoInGameSeconds"), -1));
     }
 
     private static void Play(HeadlessGame game, FakeServices s, double seconds)

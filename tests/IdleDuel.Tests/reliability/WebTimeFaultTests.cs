@@ -25,10 +25,10 @@ public class WebTimeFaultTests
         var c = game.Control;
         Run(game, s, 5, null);
         s.Clock.Advance(3600);
-        int expBefore = c.level.heroExp + c.level.heroLevel * 1000;
+        int expBefore = c.level.heroExp.Value + c.level.heroLevel.Value * 1000;
         Run(game, s, 60, fault);
         Assert.Null(c.offLine.offLineObj);
-        Assert.True(c.level.heroExp + c.level.heroLevel * 1000 > expBefore, "the duel stopped while the web time was failing");
+        Assert.True(c.level.heroExp.Value + c.level.heroLevel.Value * 1000 > expBefore, "the duel stopped while the web time was failing");
         int pending = c.offLine.PendingOffLineSeconds();
         Assert.InRange(pending, 3600, 3601);
 
@@ -56,7 +56,7 @@ public class WebTimeFaultTests
                 case Fault.Down: s.WebTime.Fail(); break;
                 case Fault.Garbage: s.WebTime.Respond("<html>502 Bad Gateway</html>"); break;
                 case Fault.Hangs: break;
-                default: s.WebTime.Respond("{\"data\":{\"t\":\"" + game.Control.GetNowTime() + "\"}}"); break;
+                default: s.WebTime.Respond("{\"data\":{\"t\":\"" + game.Control.clock.GetNowTime() + "\"}}"); break;
             }
         }
     }
@@ -91,7 +91,7 @@ public class WebTimeFaultTests
         Assert.Null(c.offLine.offLineObj);
 
         // Recovered: the next absence asks again and the first, longer one is offered.
-        server.body = "{\"data\":{\"t\":\"" + c.GetNowTime() + "\"}}";
+        server.body = "{\"data\":{\"t\":\"" + c.clock.GetNowTime() + "\"}}";
         clock.Advance(600);
         StepUntil(() => c.offLine.offLineObj != null);
         Assert.InRange(c.offLine.offLineObj!.offLineTime, 3600, 3601);

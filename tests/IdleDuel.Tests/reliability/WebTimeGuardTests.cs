@@ -31,7 +31,7 @@ public class WebTimeGuardTests
         game.Run(3, Frame);
         Assert.Null(game.Control.offLine.offLineObj);
         Assert.Equal(2, s.WebTime.Requests);
-        s.WebTime.Respond(OffLineTests.TimeBody(game.Control.GetNowTime()));
+        s.WebTime.Respond(OffLineTests.TimeBody(game.Control.clock.GetNowTime()));
         game.Run(0.1f, Frame);
         Assert.NotNull(game.Control.offLine.offLineObj);
     }
@@ -40,16 +40,16 @@ public class WebTimeGuardTests
     public void AClockSetForwardWhilePlayingPaysNothingAndKeepsTheBuff()
     {
         var (game, s) = Running(buffLeft: 7200);
-        int web = game.Control.GetNowTime();
+        int web = game.Control.clock.GetNowTime();
         s.Clock.Advance(5 * 3600);
         game.Step(Frame);
-        Assert.Equal(0, game.Control.buff.buffLeftTime);
+        Assert.Equal(0, game.Control.buff.buffLeftTime.Value);
         s.WebTime.Respond(OffLineTests.TimeBody(web + 1));
         game.Run(0.5f, Frame);
         var c = game.Control;
         Assert.Null(c.offLine.offLineObj);
         Assert.Equal(0, c.offLine.PendingOffLineSeconds());
-        Assert.InRange(c.buff.buffLeftTime, 7199, 7200);
+        Assert.InRange(c.buff.buffLeftTime.Value, 7199, 7200);
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public class WebTimeGuardTests
     public void ARealAbsenceIsPaidUpToTheWebTime(int away, int ahead, int offered)
     {
         var (game, s) = Running();
-        int web = game.Control.GetNowTime() + away * 3600;
+        int web = game.Control.clock.GetNowTime() + away * 3600;
         s.Clock.Advance((away + ahead) * 3600);
         var again = TestGame.Start(s);
         again.Step(Frame);

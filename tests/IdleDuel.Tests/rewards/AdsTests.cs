@@ -18,12 +18,12 @@ public class AdsTests
         for (int i = 0; i < expectLetter.Length; i++)
         {
             Assert.Equal(expectLetter[i], c.ads.IsFreeAds());
-            int shown = s.Ads.Shown, letters = c.ads.infoFreeAdsTimes;
+            int shown = s.Ads.Shown, letters = c.ads.infoFreeAdsTimes.Value;
             RequestWish(c);
             if (expectLetter[i])
             {
                 Assert.Equal(shown, s.Ads.Shown);
-                Assert.Equal(letters + 1, c.ads.infoFreeAdsTimes);
+                Assert.Equal(letters + 1, c.ads.infoFreeAdsTimes.Value);
                 var letter = Assert.Single(game.Views<Thanks>());
                 game.Step(0.01f);
                 Assert.Equal("确认", letter.thanksBtnText.Text);
@@ -37,7 +37,7 @@ public class AdsTests
             }
             game.Step(0.01f);
             Assert.Empty(game.Views<Thanks>());
-            Assert.Equal(i + 1, c.shop.shopDiamondAdsTimes);
+            Assert.Equal(i + 1, c.shop.shopDiamondAdsTimes.Value);
             Assert.Equal(TouchAdsType.Empty, c.ads.touchAdsType);
         }
         Assert.Equal(3, s.Entry("infoFreeAdsTimes"));
@@ -55,8 +55,8 @@ public class AdsTests
         game.Run(0.1f);
         s.Ads.RaiseRewardAgain();
         game.Run(0.1f);
-        Assert.Equal(1, c.shop.shopDiamondAdsTimes);
-        Assert.Equal(0, c.ads.freeAdsNeedTimes);
+        Assert.Equal(1, c.shop.shopDiamondAdsTimes.Value);
+        Assert.Equal(0, c.ads.freeAdsNeedTimes.Value);
         Assert.Empty(game.Views<HoldingOn>());
     }
 
@@ -68,10 +68,10 @@ public class AdsTests
         RequestWish(c);
         s.Ads.FinishWatching();
         game.Step(0.03f);
-        Assert.Equal(0, c.shop.shopDiamondAdsTimes);
+        Assert.Equal(0, c.shop.shopDiamondAdsTimes.Value);
         Assert.Equal("HoldingOn", Assert.Single(game.Views<HoldingOn>()).Tag);
         game.Step(0.03f);
-        Assert.Equal(1, c.shop.shopDiamondAdsTimes);
+        Assert.Equal(1, c.shop.shopDiamondAdsTimes.Value);
     }
 
     [Fact]
@@ -83,10 +83,10 @@ public class AdsTests
         s.Ads.FinishWatching();
         c.OnQuit();
         Assert.Equal(1, s.Entry("shopDiamondAdsTimes"));
-        Assert.Equal(500, c.diamonds.diamondNum);
+        Assert.Equal(500, c.diamonds.diamondNum.Value);
         game.Run(0.2f);
-        Assert.Equal(1, c.shop.shopDiamondAdsTimes);
-        Assert.Equal(500, TestGame.Start(s).Control.diamonds.diamondNum);
+        Assert.Equal(1, c.shop.shopDiamondAdsTimes.Value);
+        Assert.Equal(500, TestGame.Start(s).Control.diamonds.diamondNum.Value);
     }
 
     [Fact]
@@ -98,8 +98,8 @@ public class AdsTests
         int loads = s.Ads.Loads;
         s.Ads.Abandon();
         game.Run(0.2f);
-        Assert.Equal(0, c.shop.shopDiamondAdsTimes);
-        Assert.Equal(1, c.ads.freeAdsNeedTimes);
+        Assert.Equal(0, c.shop.shopDiamondAdsTimes.Value);
+        Assert.Equal(1, c.ads.freeAdsNeedTimes.Value);
         Assert.Equal(loads + 1, s.Ads.Loads);
         Assert.Equal(TouchAdsType.ShopDiamond, c.ads.touchAdsType);
     }

@@ -11,7 +11,7 @@ public class BuffTests
         var s = GameServices.ForTests(1);
         s.SetEntry("buffLeftTime", left);
         var game = TestGame.Start(s);
-        Assert.Equal(text, game.Control.buffBtnText.Text);
+        Assert.Equal(text, game.Control.layout.buffBtnText.Text);
     }
 
     [Fact]
@@ -19,11 +19,11 @@ public class BuffTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        Assert.True(game.Click(c.buffBtn));
+        Assert.True(game.Click(c.layout.buffBtn));
         game.Step(0.02f);
         var view = game.Views<Buff>().Single();
         Assert.Same(view, c.buff.buffViewObj);
-        Assert.Same(c.windowUpArea, view.Parent);
+        Assert.Same(c.layout.windowUpArea, view.Parent);
         Assert.Equal(("增益", "激活"), (view.titleText.Text, view.btnText.Text));
         Assert.StartsWith("<b>2小时内主角经验X2", view.desText.Text);
         Assert.Equal(View.CloseTag, view.closeBtn.Tag);
@@ -43,15 +43,15 @@ public class BuffTests
         s.SetEntry("buffLeftTime", left);
         var game = TestGame.Start(s);
         var c = game.Control;
-        game.Click(c.buffBtn);
+        game.Click(c.layout.buffBtn);
         game.Step(0.02f);
         Assert.True(game.Click(game.Views<Buff>().Single().adsBtn));
         Assert.Equal(1, s.Ads.Shown);
         s.Ads.FinishWatching();
         game.Run(0.1f, 0.02f);
-        Assert.Equal(after, c.buff.buffLeftTime);
+        Assert.Equal(after, c.buff.buffLeftTime.Value);
         Assert.Equal(after, s.Entry("buffLeftTime"));
-        Assert.Equal(1, c.buff.infoBuffTimes);
+        Assert.Equal(1, c.buff.infoBuffTimes.Value);
         Assert.Null(c.buff.buffViewObj);
         Assert.Contains(game.Views<MsgShow>(), m => m.textObj.Text == "增益时间提升");
     }
@@ -78,10 +78,10 @@ public class BuffTests
         var left = new List<int>();
         for (int i = 0; i < 3; i++)
         {
-            left.Add(game.Control.buff.buffLeftTime);
+            left.Add(game.Control.buff.buffLeftTime.Value);
             game.Step(0.01f);
         }
         Assert.Equal(new[] { 9, 8, 7 }, left);
-        Assert.Equal(7, game.Control.buff.buffLeftTime);
+        Assert.Equal(7, game.Control.buff.buffLeftTime.Value);
     }
 }

@@ -22,17 +22,17 @@ public class DiamondTests
         var c = game.Control;
         c.diamonds.DropShow(DropType.Diamond, 1001, 20, new Vector2(0, -300), 100);
         Assert.Equal(AudioClip.Coin, s.Audio.Played.Last());
-        Assert.Equal(0, c.diamonds.diamondNum);
+        Assert.Equal(0, c.diamonds.diamondNum.Value);
         game.Run(0.15f);
-        Assert.Equal(0, c.diamonds.diamondNum);
+        Assert.Equal(0, c.diamonds.diamondNum.Value);
         long seen = 0;
-        for (int i = 0; i < 120 && c.diamonds.diamondNum < 1001; i++)
+        for (int i = 0; i < 120 && c.diamonds.diamondNum.Value < 1001; i++)
         {
             game.Step(1f / 60);
-            Assert.True(c.diamonds.diamondNum >= seen);
-            seen = c.diamonds.diamondNum;
+            Assert.True(c.diamonds.diamondNum.Value >= seen);
+            seen = c.diamonds.diamondNum.Value;
         }
-        Assert.Equal(1001, c.diamonds.diamondNum);
+        Assert.Equal(1001, c.diamonds.diamondNum.Value);
         Assert.Equal("1001", s.Entry("diamondNum"));
         game.Step(1f / 60);
         Assert.Empty(game.Views<Drop>());
@@ -45,9 +45,9 @@ public class DiamondTests
         game.Control.diamonds.DropShow(DropType.Diamond, 500, 50, new Vector2(0, -300), 100);
         game.Run(0.1f);
         game.Control.OnQuit();
-        Assert.Equal(500, game.Control.diamonds.diamondNum);
+        Assert.Equal(500, game.Control.diamonds.diamondNum.Value);
         game.Run(2f);
-        Assert.Equal(500, game.Control.diamonds.diamondNum);
-        Assert.Equal(500, TestGame.Start(s).Control.diamonds.diamondNum);
+        Assert.Equal(500, game.Control.diamonds.diamondNum.Value);
+        Assert.Equal(500, TestGame.Start(s).Control.diamonds.diamondNum.Value);
     }
 }

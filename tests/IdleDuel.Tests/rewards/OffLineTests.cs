@@ -26,7 +26,7 @@ public class OffLineTests
     // Answers the web time request under way and lets the offer's view begin.
     private static OffLine? Answer(HeadlessGame game, FakeServices s)
     {
-        s.WebTime.Respond(TimeBody(game.Control.GetNowTime()));
+        s.WebTime.Respond(TimeBody(game.Control.clock.GetNowTime()));
         game.Step(Frame);
         game.Step(Frame);
         return game.Views<OffLine>().SingleOrDefault();
@@ -50,7 +50,7 @@ public class OffLineTests
     {
         var (game, s) = Running();
         var c = game.Control;
-        c.stages.openMaxStage = openMax;
+        c.stages.openMaxStage.Value = openMax;
         c.property.propertyAutoAtkSpd = atkSpd;
         s.Random.QueueReal(r);
         c.offLine.ShowOffLineView(time, buff);
@@ -70,7 +70,7 @@ public class OffLineTests
     {
         var (game, s) = Running(buffBefore);
         Away(game, s, away);
-        Assert.Equal(buffAfter, game.Control.buff.buffLeftTime);
+        Assert.Equal(buffAfter, game.Control.buff.buffLeftTime.Value);
         Assert.Equal(1, s.WebTime.Requests);
         var view = Answer(game, s)!;
         Assert.Equal((shownTime, shownBuff), (view.offLineTime, view.buffOffLineTime));
@@ -101,13 +101,13 @@ public class OffLineTests
         var c = game.Control;
         Assert.True(game.Click(view.normalGetBtn));
         Assert.Equal(AudioClip.ClickBtn, s.Audio.Played[^2]);
-        Assert.Equal((0, 0, 0), (s.Entry("offLineStartTimeSave"), s.Entry("offLineEndTimeSave"), c.offLine.offLineBuffTimeSave));
-        Assert.Equal((1, 0), (c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes));
+        Assert.Equal((0, 0, 0), (s.Entry("offLineStartTimeSave"), s.Entry("offLineEndTimeSave"), c.offLine.offLineBuffTimeSave.Value));
+        Assert.Equal((1, 0), (c.offLine.offLineNormalTimes.Value, c.offLine.offLineAdsTimes.Value));
         Assert.Null(c.offLine.offLineObj);
         Assert.Equal(2, game.Views<EquipDrop>().Count());
         game.Run(2);
         Assert.Empty(game.Views<OffLine>());
-        Assert.Equal(200, c.diamonds.diamondNum);
+        Assert.Equal(200, c.diamonds.diamondNum.Value);
         // A restart finds nothing left to offer.
         s.Clock.Advance(30);
         TestGame.Start(s).Step(Frame);
@@ -145,8 +145,8 @@ public class OffLineTests
 
     private static long TotalExp(GameControl c)
     {
-        long total = c.level.heroExp;
-        for (int level = 0; level < c.level.heroLevel; level++) total += c.level.UpdateHeroExpNeedNowLevel(true, level);
+        long total = c.level.heroExp.Value;
+        for (int level = 0; level < c.level.heroLevel.Value; level++) total += c.level.UpdateHeroExpNeedNowLevel(true, level);
         return total;
     }
 
@@ -171,11 +171,11 @@ public class OffLineTests
         s.Ads.FinishWatching();
         game.Run(0.1f);
         Assert.Null(c.offLine.offLineObj);
-        Assert.Equal((0, 1), (c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes));
+        Assert.Equal((0, 1), (c.offLine.offLineNormalTimes.Value, c.offLine.offLineAdsTimes.Value));
         Assert.Equal(2L * view.GetAddExpNum(), TotalExp(c) - expBefore);
         game.Run(3.5f);
-        Assert.Equal(diamonds, c.diamonds.diamondNum);
-        var bag = c.equipPropertyList.Where(e => e != "").ToList();
+        Assert.Equal(diamonds, c.diamonds.diamondNum.Value);
+        var bag = c.bag.equipPropertyList.Where(e => e != "").ToList();
         Assert.Equal(items, bag.Count);
         Assert.All(bag, e => Assert.Equal('6', e[13]));
     }
@@ -187,16 +187,16 @@ public class OffLineTests
         var c = game.Control;
         Away(game, s, 7200);
         Answer(game, s);
-        var pending = (c.offLine.offLineStartTimeSave, c.offLine.offLineEndTimeSave, c.offLine.offLineBuffTimeSave);
+        var pending = (c.offLine.offLineStartTimeSave.Value, c.offLine.offLineEndTimeSave.Value, c.offLine.offLineBuffTimeSave.Value);
         Away(game, s, 600);
-        Assert.Equal(pending, (c.offLine.offLineStartTimeSave, c.offLine.offLineEndTimeSave, c.offLine.offLineBuffTimeSave));
-        Assert.Equal(2800, c.buff.buffLeftTime);
+        Assert.Equal(pending, (c.offLine.offLineStartTimeSave.Value, c.offLine.offLineEndTimeSave.Value, c.offLine.offLineBuffTimeSave.Value));
+        Assert.Equal(2800, c.buff.buffLeftTime.Value);
         Assert.Equal(2, s.WebTime.Requests);
         // The open view keeps its offer; a longer absence replaces the saved one.
         Answer(game, s);
         Away(game, s, 9000);
-        Assert.Equal(c.GetNowTime() - 9000, c.offLine.offLineStartTimeSave);
-        Assert.Equal(0, c.buff.buffLeftTime);
+        Assert.Equal(c.clock.GetNowTime() - 9000, c.offLine.offLineStartTimeSave.Value);
+        Assert.Equal(0, c.buff.buffLeftTime.Value);
         Assert.Equal(7200, game.Views<OffLine>().Single().offLineTime);
     }
 

@@ -4,7 +4,7 @@ public class ShopTests
 {
     private static HeadlessGame Open(HeadlessGame game)
     {
-        game.Control.ClickMenuShopTab();
+        game.Control.menu.ClickMenuShopTab();
         return game;
     }
 
@@ -39,8 +39,8 @@ public class ShopTests
         Assert.Equal(("120", "600"), (c.shop.shopBaseNumText.Text, c.shop.shopAdsNumText.Text));
         Assert.Equal(50, game.Views<Drop>().Count());
         game.Run(1.5f);
-        Assert.Equal(500, c.diamonds.diamondNum);
-        Assert.Equal((1, 1, 1), (c.shop.shopDiamondAdsTimes, c.shop.shopDiamondTimeUsed, c.shop.shopDiamondAdsTimeUsed));
+        Assert.Equal(500, c.diamonds.diamondNum.Value);
+        Assert.Equal((1, 1, 1), (c.shop.shopDiamondAdsTimes.Value, c.shop.shopDiamondTimeUsed.Value, c.shop.shopDiamondAdsTimeUsed.Value));
         Assert.EndsWith("今日剩余次数：49", c.shop.shopDesText.Text);
         Assert.Equal("00:01:00", c.shop.shopNormalBtnText.Text);
         Assert.Equal("00:01:00", c.shop.shopAdsBtnText.Text);
@@ -92,12 +92,12 @@ public class ShopTests
         AdvancedWish(game, s);
         PassCooldown(game, s);
         game.Run(1.5f);
-        long before = c.diamonds.diamondNum;
+        long before = c.diamonds.diamondNum.Value;
         game.Click(c.shop.shopNormalBtn);
         Assert.Equal(20, game.Views<Drop>().Count());
         game.Run(1.5f);
-        Assert.Equal(before + 100 + 20 * 10, c.diamonds.diamondNum);
-        Assert.Equal((1, 11), (c.shop.shopDiamondNormalTimes, c.shop.shopDiamondTimeUsed));
+        Assert.Equal(before + 100 + 20 * 10, c.diamonds.diamondNum.Value);
+        Assert.Equal((1, 11), (c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondTimeUsed.Value));
         Assert.False(c.shop.isShopDiamondCanGet);
 
         // The next game day locks normal wishes again.
@@ -150,6 +150,6 @@ public class ShopTests
         if (cooling) s.SetEntry("shopDiamondGetLastTime", (int)(s.Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds);
         var game = TestGame.Start(s);
         game.Step(0.02f);
-        Assert.Equal(shown, game.Control.menuShopBtnRedDot.Visible);
+        Assert.Equal(shown, game.Control.menu.menuShopBtnRedDot.Visible);
     }
 }

@@ -12,8 +12,8 @@ public class SettingsTests
         var c = game.Control;
         c.settings.settingTabBgMusicSlider.Value = slid;
         c.settings.settingTabEffectMusicSlider.Value = slid;
-        Assert.Equal(stored, c.settings.settingBgMusicValue);
-        Assert.Equal(stored, c.settings.settingEffectMusicValue);
+        Assert.Equal(stored, c.settings.settingBgMusicValue.Value);
+        Assert.Equal(stored, c.settings.settingEffectMusicValue.Value);
         Assert.Equal(stored / 100f, s.Audio.BgVolume);
         Assert.Equal(stored / 100f, s.Audio.EffectVolume);
         // The default 100 is never written; any other value is.
@@ -42,11 +42,11 @@ public class SettingsTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        game.Click(c.menuBtns[5]);
+        game.Click(c.menu.menuBtns[5]);
         c.settings.settingTabEffectMusicSlider.Value = 0;
         s.Audio.Played.Clear();
-        game.Click(c.menuBtns[0]);
-        game.Click(c.menuBtns[5]);
+        game.Click(c.menu.menuBtns[0]);
+        game.Click(c.menu.menuBtns[5]);
         game.Click(c.settings.settingTabGameInfoBtn);
         game.Click(game.Views<GameInfo>().Single().okBtn);
         foreach (var type in Enum.GetValues<EffectMusicType>()) c.settings.PlayEffectMusic(type);
@@ -84,13 +84,13 @@ public class SettingsTests
         s.Screen.Height = height;
         var game = TestGame.Start(s);
         var c = game.Control;
-        var areaBase = c.needOffsetUIArea.LocalPosition;
-        var resourceBase = c.resourceArea.LocalPosition;
+        var areaBase = c.layout.needOffsetUIArea.LocalPosition;
+        var resourceBase = c.layout.resourceArea.LocalPosition;
         c.settings.settingTabUIOffsetSlider.Value = percent + 0.7f;
-        Assert.Equal(percent, c.settings.settingUIOffsetValue);
+        Assert.Equal(percent, c.settings.settingUIOffsetValue.Value);
         Assert.Equal(moved, c.settings.GetUiOffsetTrueHeight(), 3);
-        Assert.Equal(areaBase + new Vector2(0, moved), c.needOffsetUIArea.LocalPosition);
-        Assert.Equal(resourceBase + new Vector2(0, moved), c.resourceArea.LocalPosition);
+        Assert.Equal(areaBase + new Vector2(0, moved), c.layout.needOffsetUIArea.LocalPosition);
+        Assert.Equal(resourceBase + new Vector2(0, moved), c.layout.resourceArea.LocalPosition);
         Assert.Equal(percent == 0 ? null : percent, s.Entry("settingUIOffsetValue"));
     }
 
@@ -103,25 +103,25 @@ public class SettingsTests
         s.SetEntry("settingUIOffsetValue", 100);
         var c = TestGame.Start(s).Control;
         Assert.Equal(-145.5f, c.settings.uiOffsetTrueHeight, 3);
-        Assert.Equal(c.settings.resourceAreaBasePos.Y - 145.5f, c.resourceArea.LocalPosition.Y, 3);
+        Assert.Equal(c.settings.resourceAreaBasePos.Y - 145.5f, c.layout.resourceArea.LocalPosition.Y, 3);
         // Flying diamonds aim at the counter where it now stands.
         c.diamonds.DropShow(DropType.Diamond, 10, 1, Vector2.Zero, 50);
         var piece = c.scene.Views<Drop>().Single();
-        Assert.Equal(c.diamondIcon.WorldPosition.Y, Vector2.Transform(piece.targetPos, piece.Parent!.WorldMatrix).Y, 3);
+        Assert.Equal(c.layout.diamondIcon.WorldPosition.Y, Vector2.Transform(piece.targetPos, piece.Parent!.WorldMatrix).Y, 3);
         // A minimised window keeps the offset; one resized to 16:9 drops it; made tall again, takes it back.
         (s.Screen.Width, s.Screen.Height) = (0, 0);
         c.settings.UpdateUiOffsetTrueHeight();
         Assert.Equal(-145.5f, c.settings.uiOffsetTrueHeight, 3);
         (s.Screen.Width, s.Screen.Height) = (900, 1600);
         c.settings.UpdateUiOffsetTrueHeight();
-        Assert.Equal(c.settings.resourceAreaBasePos, c.resourceArea.LocalPosition);
+        Assert.Equal(c.settings.resourceAreaBasePos, c.layout.resourceArea.LocalPosition);
         (s.Screen.Width, s.Screen.Height) = (900, 1950);
         c.settings.UpdateUiOffsetTrueHeight();
         Assert.Equal(-145.5f, c.settings.uiOffsetTrueHeight, 3);
         // Sliding back to 0 restores the original layout.
         c.settings.settingTabUIOffsetSlider.Value = 0;
-        Assert.Equal(c.settings.needOffsetUIAreaBasePos, c.needOffsetUIArea.LocalPosition);
-        Assert.Equal(c.settings.resourceAreaBasePos, c.resourceArea.LocalPosition);
+        Assert.Equal(c.settings.needOffsetUIAreaBasePos, c.layout.needOffsetUIArea.LocalPosition);
+        Assert.Equal(c.settings.resourceAreaBasePos, c.layout.resourceArea.LocalPosition);
     }
 
     [Theory]
@@ -134,11 +134,11 @@ public class SettingsTests
         s.SetEntry("settingUIOffsetValue", saved);
         s.SetEntry("settingBgMusicValue", saved);
         var c = TestGame.Start(s).Control;
-        Assert.Equal(corrected, c.settings.settingUIOffsetValue);
+        Assert.Equal(corrected, c.settings.settingUIOffsetValue.Value);
         Assert.Equal(corrected, s.Entry("settingUIOffsetValue"));
         Assert.Equal(corrected / 100f, s.Audio.BgVolume);
         Assert.Equal(new Vector2(0, 633), c.settings.resourceAreaBasePos);
-        Assert.Equal(633 + moved, c.resourceArea.LocalPosition.Y, 3);
+        Assert.Equal(633 + moved, c.layout.resourceArea.LocalPosition.Y, 3);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class SettingsTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        game.Click(c.menuBtns[5]);
+        game.Click(c.menu.menuBtns[5]);
         s.Audio.Played.Clear();
         game.Click(c.settings.settingTabQuitBtn);
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);

@@ -185,7 +185,7 @@ public class SkillTriggerTests
     public void AnEffectLivesForItsAnimationAndHurtsAtHalfOfIt(int id)
     {
         var d = StartDuel();
-        var effect = d.C.effectArea.Add(new SkillEffect(id));
+        var effect = d.C.layout.effectArea.Add(new SkillEffect(id));
         effect.Init(d.C.fight, 1000, Element.Water, id, false);
         double hp = d.M.hpNow;
         d.Game.Step(0.001f);

@@ -6,7 +6,7 @@ public class SkillUpgradeTests
 
     private static SkillProperty Open(HeadlessGame game, int id)
     {
-        game.Click(game.Control.menuBtns[2]);
+        game.Click(game.Control.menu.menuBtns[2]);
         Assert.True(game.Click(Icon(game, id).iconBtn));
         return game.Control.skills.skillPropertyObj!;
     }
@@ -18,7 +18,7 @@ public class SkillUpgradeTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         for (int i = 1; i < 17; i++) c.skills.UpdateSkillLevel(i, 20);
-        c.infoInGameDays = days;
+        c.clock.infoInGameDays = days;
         c.diamonds.UpdateDiamondNum(diamonds);
         return (game, s);
     }
@@ -34,7 +34,7 @@ public class SkillUpgradeTests
             var panel = Open(game, id);
             for (int k = 0; k < 20; k++) Assert.True(game.Click(panel.upgradeBtn));
             Assert.False(game.Click(panel.upgradeBtn));
-            Assert.Equal(1_096_000 - 68_500 * id, c.diamonds.diamondNum);
+            Assert.Equal(1_096_000 - 68_500 * id, c.diamonds.diamondNum.Value);
             Assert.Equal("20/20", Icon(game, id).levelText.Text);
         }
         Assert.Equal(20, s.Entry("skillLevel16"));
@@ -65,7 +65,7 @@ public class SkillUpgradeTests
         game.Click(panel.upgradeBtn);
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
         Assert.Equal(new[] { "钻石数量不足" }, Tips(game));
-        Assert.Equal(99, game.Control.diamonds.diamondNum);
+        Assert.Equal(99, game.Control.diamonds.diamondNum.Value);
         Assert.Equal(0, game.Control.skills.GetSkillLevel(3));
     }
 
@@ -91,22 +91,22 @@ public class SkillUpgradeTests
         // Success from 0 (new save), then the roll for the step 1 → 2 uses 80 %: 85 fails.
         s.Random.QueueInt(85);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((1, 1, 900L), (c.skills.GetSkillLevel(0), c.skills.skillFinalRecordMax, c.diamonds.diamondNum));
+        Assert.Equal((1, 1, 900L), (c.skills.GetSkillLevel(0), c.skills.skillFinalRecordMax.Value, c.diamonds.diamondNum.Value));
         Assert.Equal(0, s.Entry("skillFinalUpgradeNextResult"));
         Assert.Equal("1/18", Icon(game, 0).levelText.Text);
         // A failure still costs the price; the roll for 0 → 1 uses 90 %: 95 fails.
         s.Random.QueueInt(95);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((0, 1, 700L), (c.skills.GetSkillLevel(0), c.skills.skillFinalRecordMax, c.diamonds.diamondNum));
+        Assert.Equal((0, 1, 700L), (c.skills.GetSkillLevel(0), c.skills.skillFinalRecordMax.Value, c.diamonds.diamondNum.Value));
         Assert.False(Icon(game, 0).levelText.Visible);
         // From 0 to −1; the roll for −1 → 0 uses 100 %: even 99 succeeds.
         s.Random.QueueInt(99);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((-1, 600L, 0L), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum, panel.upgradeCostNum));
+        Assert.Equal((-1, 600L, 0L), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum.Value, panel.upgradeCostNum));
         Assert.Equal("-1/18", Icon(game, 0).levelText.Text);
-        Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
+        Assert.Equal(1, c.skills.skillFinalUpgradeNextResult.Value);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((0, 600L), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum));
+        Assert.Equal((0, 600L), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum.Value));
         Assert.Equal(new[] { "升级成功", "升级失败，等级下降", "升级失败，等级下降", "升级成功" }, Tips(game));
         Assert.Equal(0, TestGame.Start(s).Control.skills.GetSkillLevel(0));
     }
@@ -132,7 +132,7 @@ public class SkillUpgradeTests
     public void RestorePriceDoublesWithTheRestoresOfTheDay(int restoresToday, long price)
     {
         var (game, _) = FinalSkillUnlocked(0);
-        game.Control.skills.skillFinalResetTimesToday = restoresToday;
+        game.Control.skills.skillFinalResetTimesToday.Value = restoresToday;
         Assert.Equal(price, Open(game, 0).resetCostNum);
     }
 
@@ -147,14 +147,14 @@ public class SkillUpgradeTests
         Assert.True(panel.resetBtn.Visible);
         s.Random.QueueInt(39);
         game.Click(panel.resetBtn);
-        Assert.Equal((7, 9900L, 1), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum, c.skills.skillFinalResetTimesToday));
+        Assert.Equal((7, 9900L, 1), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum.Value, c.skills.skillFinalResetTimesToday.Value));
         Assert.Equal(1, s.Entry("skillFinalResetTimesToday"));
-        Assert.Equal(1, c.skills.skillFinalUpgradeNextResult);
+        Assert.Equal(1, c.skills.skillFinalUpgradeNextResult.Value);
         Assert.Equal(200, panel.resetCostNum);
         Assert.Equal("7/18", Icon(game, 0).levelText.Text);
         game.Click(panel.resetBtn);
         Assert.Equal(new[] { "已还原至历史最高等级", "当前已经是历史最高等级，无需还原" }, Tips(game));
-        Assert.Equal(9900, c.diamonds.diamondNum);
+        Assert.Equal(9900, c.diamonds.diamondNum.Value);
     }
 
     [Fact]
@@ -168,10 +168,10 @@ public class SkillUpgradeTests
         Assert.Equal(400, panel.resetCostNum);
         s.Clock.Advance(86400);
         game.Step(0.016f);
-        Assert.Equal(0, c.skills.skillFinalResetTimesToday);
+        Assert.Equal(0, c.skills.skillFinalResetTimesToday.Value);
         Assert.Equal("100", panel.resetCostNumText.Text);
         game.Click(panel.resetBtn);
-        Assert.Equal((3, 900L), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum));
+        Assert.Equal((3, 900L), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum.Value));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ public class SkillViewTests
 
     private static SkillProperty? Open(HeadlessGame game, int id)
     {
-        game.Click(game.Control.menuBtns[2]);
+        game.Click(game.Control.menu.menuBtns[2]);
         game.Click(Icon(game, id).iconBtn);
         return game.Control.skills.skillPropertyObj;
     }
@@ -33,7 +33,7 @@ public class SkillViewTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         var first = Open(game, 4)!;
-        Assert.Same(c.windowDownArea, first.Parent);
+        Assert.Same(c.layout.windowDownArea, first.Parent);
         Assert.True(Icon(game, 4).selectObj.Visible);
         game.Click(Icon(game, 9).iconBtn);
         game.Step(0.016f);
@@ -57,7 +57,7 @@ public class SkillViewTests
     {
         var (game, _) = TestGame.Fresh();
         Open(game, 1);
-        game.Click(game.Control.menuBtns[0]);
+        game.Click(game.Control.menu.menuBtns[0]);
         game.Step(0.016f);
         Assert.Empty(game.Views<SkillProperty>());
         Assert.False(Icon(game, 1).selectObj.Visible);
@@ -123,7 +123,7 @@ public class SkillViewTests
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         for (int i = 1; i < 17; i++) c.skills.UpdateSkillLevel(i, 20);
-        c.infoInGameDays = 1;
+        c.clock.infoInGameDays = 1;
         c.skills.UpdateSkillLevel(0, 1);
         c.skills.UpdateSkillFinalRecordMax(4);
         var panel = Open(game, 0)!;
@@ -134,8 +134,8 @@ public class SkillViewTests
         Assert.Contains("当前历史最高等级为4级", text);
         Assert.Equal("1/18", Icon(game, 0).levelText.Text);
         // A new game day raises the cap; opening the tab refreshes the final icon.
-        c.infoInGameDays = 2;
-        game.Click(c.menuBtns[2]);
+        c.clock.infoInGameDays = 2;
+        game.Click(c.menu.menuBtns[2]);
         Assert.Equal("1/26", Icon(game, 0).levelText.Text);
     }
 }

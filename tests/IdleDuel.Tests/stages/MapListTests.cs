@@ -9,7 +9,7 @@ public class MapListTests
         s.SetEntry("openMaxStage", openMaxStage);
         s.SetEntry("nowStage", nowStage);
         var game = TestGame.Start(s);
-        game.Click(game.Control.menuBtns[4]);
+        game.Click(game.Control.menu.menuBtns[4]);
         game.Step(0.2f);
         return (game, s);
     }
@@ -35,8 +35,8 @@ public class MapListTests
         foreach (var map in Entries(game))
         {
             float top = scroll + map.LocalPosition.Y + MapList.EntryHeight / 2, bottom = top - MapList.EntryHeight;
-            bool inside = top <= 0.01f && bottom >= -GameControl.TabAreaHeight - 0.01f;
-            bool outside = bottom >= 0 || top <= -GameControl.TabAreaHeight;
+            bool inside = top <= 0.01f && bottom >= -ScreenPlan.TabAreaHeight - 0.01f;
+            bool outside = bottom >= 0 || top <= -ScreenPlan.TabAreaHeight;
             Assert.True(inside || outside, $"stage {map.mapId}'s card spans {top}..{bottom} at scroll {scroll}");
             if (inside) whole++;
         }
@@ -84,7 +84,7 @@ public class MapListTests
         Assert.True(game.Click(entry.blackEnterBtn));
         Assert.Equal(AudioClip.ClickBtn, s.Audio.Played.Last());
         Assert.Equal(tip, game.Views<MsgShow>().Single().textObj.Text);
-        Assert.Equal(1, game.Control.stages.nowStage);
+        Assert.Equal(1, game.Control.stages.nowStage.Value);
     }
 
     [Fact]
@@ -96,12 +96,12 @@ public class MapListTests
         c.stages.InitMapTabShow(false);
         game.Step(0.2f);
         Assert.Equal(new[] { 1, 1, 2 }, Entries(game).Select(m => m.unlockType));
-        Assert.True(c.menuMapBtnRedDot.Visible);
+        Assert.True(c.menu.menuMapBtnRedDot.Visible);
         Assert.Equal(3, c.stages.mapLastStageShowObj!.mapId);
 
         c.stages.FightSucessAndUpdateMap(2);
         game.Step(0.2f);
-        Assert.Equal(2, c.stages.openMaxStage);
+        Assert.Equal(2, c.stages.openMaxStage.Value);
         Assert.Equal(new[] { 1, 1, 2 }, Entries(game).Select(m => m.unlockType));
         c.level.UpdateHeroLevel(80);
         c.stages.InitMapTabShow(false);
@@ -122,8 +122,8 @@ public class MapListTests
     {
         var (game, s) = Start(30000, openMax);
         game.Control.stages.FightSucessAndUpdateMap(killedStage);
-        Assert.Equal(expected, game.Control.stages.openMaxStage);
-        Assert.Equal(expected, TestGame.Start(s).Control.stages.openMaxStage);
+        Assert.Equal(expected, game.Control.stages.openMaxStage.Value);
+        Assert.Equal(expected, TestGame.Start(s).Control.stages.openMaxStage.Value);
     }
 
     [Theory]
@@ -160,7 +160,7 @@ public class MapListTests
         Assert.True(maps[3].nameText.IsShown);
         Assert.True(maps[3].desText.IsShown);
         Assert.True(game.Click(maps[3].enterBtn));
-        Assert.Equal(4, game.Control.stages.nowStage);
+        Assert.Equal(4, game.Control.stages.nowStage.Value);
     }
 
     [Fact]
@@ -171,14 +171,14 @@ public class MapListTests
         var maps = Entries(game);
         Assert.True(game.Click(maps[1].enterBtn));
 
-        Assert.Equal(2, c.stages.nowStage);
+        Assert.Equal(2, c.stages.nowStage.Value);
         Assert.Equal(2, s.Entry("nowStage"));
         Assert.Same(maps[1], c.stages.mapUsingStageShowObj);
         Assert.True(maps[0].enterBtn.Visible);
         Assert.False(maps[0].fightingText.Visible);
         Assert.True(maps[1].fightingText.Visible);
         Assert.False(maps[1].enterBtn.Visible);
-        Assert.Equal("正在进入1阶地图-中…", c.msgBarObj!.textObj.Text);
+        Assert.Equal("正在进入1阶地图-中…", c.messages.msgBarObj!.textObj.Text);
         Assert.Null(c.fight.monsterObj);
         Assert.Equal(FightState.ChangingMap, c.fight.fightState);
         game.Run(2.9f, 0.1f);

@@ -13,14 +13,14 @@ public class SaveCodeTests
         var (game, s) = TestGame.Fresh(4);
         game.Control.level.UpdateHeroLevel(37);
         game.Control.diamonds.UpdateDiamondNum(1234);
-        game.Control.UpdateEquipProperty(5, "00000001" + "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009");
+        game.Control.bag.UpdateEquipProperty(5, "00000001" + "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009");
         game.Run(2, Frame);
         return (game, s);
     }
 
     private static SaveCodeView Open(HeadlessGame game)
     {
-        game.Click(game.Control.menuBtns[5]);
+        game.Click(game.Control.menu.menuBtns[5]);
         game.Click(game.Control.settings.settingTabSaveCodeBtn);
         return game.Views<SaveCodeView>().Single();
     }
@@ -43,9 +43,9 @@ public class SaveCodeTests
         to.Click(confirm.loadBtn);
         to.Step(Frame);
 
-        Assert.Equal(37, to.Control.level.heroLevel);
-        Assert.Equal(1234, to.Control.diamonds.diamondNum);
-        Assert.Equal(1, to.Control.equipNumInBag);
+        Assert.Equal(37, to.Control.level.heroLevel.Value);
+        Assert.Equal(1234, to.Control.diamonds.diamondNum.Value);
+        Assert.Equal(1, to.Control.bag.equipNumInBag);
         Assert.Equal(fs.Store.ReadAll().OrderBy(e => e.Key), ts.Store.ReadAll().OrderBy(e => e.Key));
         Assert.Contains("存档已载入", to.Tips());
     }
@@ -90,7 +90,7 @@ public class SaveCodeTests
         game.Click(Open(game).pasteBtn);
         game.Click(game.Views<SaveCodeConfirm>().Single().okBtn);
         game.Run(0.5f, Frame);
-        Assert.Equal(0, game.Control.level.heroLevel);
-        Assert.Null(game.Control.restartThen);
+        Assert.Equal(0, game.Control.level.heroLevel.Value);
+        Assert.Null(game.Control.saveCode.restartThen);
     }
 }

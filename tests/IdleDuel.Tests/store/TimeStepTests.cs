@@ -19,12 +19,12 @@ public class TimeStepTests
     {
         var s = GameServices.ForTests(1);
         var game = TestGame.Start(s);
-        Assert.Equal(game.Control.GetNowTime(), s.Entry("inGameLastTime"));
-        Assert.Equal(0, game.Control.infoInGameDays);
+        Assert.Equal(game.Control.clock.GetNowTime(), s.Entry("inGameLastTime"));
+        Assert.Equal(0, game.Control.clock.infoInGameDays);
         game.Step(Frame);
         Assert.Equal(20260601, s.Entry("inGameLastDay"));
         Assert.Equal(1, s.Entry("infoInGameDays"));
-        Assert.Equal(0, game.Control.infoInGameSeconds);
+        Assert.Equal(0, game.Control.clock.infoInGameSeconds);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class TimeStepTests
             s.Clock.Advance(Frame);
             game.Step(Frame);
         }
-        Assert.InRange(game.Control.infoInGameSeconds, 9, 10);
+        Assert.InRange(game.Control.clock.infoInGameSeconds, 9, 10);
         // inGameLastTime and infoInGameSeconds, once each per second.
         Assert.InRange(s.Store.Writes - writes, 18, 20);
     }
@@ -55,13 +55,13 @@ public class TimeStepTests
     {
         var (game, s) = Running();
         var c = game.Control;
-        int start = c.inGameLastTime;
+        int start = c.clock.inGameLastTime;
         s.Clock.Advance(gap);
         game.Step(Frame);
-        Assert.Equal(playSeconds, c.infoInGameSeconds);
-        Assert.Equal(start + gap, c.inGameLastTime);
-        Assert.Equal(absence ? start : 0, c.offLine.offLineStartTimeSave);
-        Assert.Equal(absence ? start + gap : 0, c.offLine.offLineEndTimeSave);
+        Assert.Equal(playSeconds, c.clock.infoInGameSeconds);
+        Assert.Equal(start + gap, c.clock.inGameLastTime);
+        Assert.Equal(absence ? start : 0, c.offLine.offLineStartTimeSave.Value);
+        Assert.Equal(absence ? start + gap : 0, c.offLine.offLineEndTimeSave.Value);
         Assert.Equal(absence ? 1 : 0, s.WebTime.Requests);
     }
 
@@ -70,7 +70,7 @@ public class TimeStepTests
     {
         var (game, s) = Running();
         var c = game.Control;
-        int last = c.inGameLastTime;
+        int last = c.clock.inGameLastTime;
         s.Clock.Advance(-3600);
         int writes = s.Store.Writes;
         for (int i = 0; i < 10; i++)
@@ -79,11 +79,11 @@ public class TimeStepTests
             game.Step(Frame);
         }
         Assert.Equal(writes, s.Store.Writes);
-        Assert.Equal(last, c.inGameLastTime);
+        Assert.Equal(last, c.clock.inGameLastTime);
         s.Clock.Advance(3591);
         game.Step(Frame);
-        Assert.Equal(last + 1, c.inGameLastTime);
-        Assert.Equal(1, c.infoInGameSeconds);
+        Assert.Equal(last + 1, c.clock.inGameLastTime);
+        Assert.Equal(1, c.clock.infoInGameSeconds);
         Assert.Equal(0, s.WebTime.Requests);
     }
 
@@ -94,7 +94,7 @@ public class TimeStepTests
     public void AStartWithASavedAbsenceAsksForTheWebTimeEvenAfterAShortClose(int pending, int requests)
     {
         var (game, s) = Running();
-        int now = game.Control.GetNowTime();
+        int now = game.Control.clock.GetNowTime();
         s.SetEntry("offLineStartTimeSave", now - 5000);
         s.SetEntry("offLineEndTimeSave", now - 5000 + pending);
         s.Clock.Advance(60);
@@ -102,7 +102,7 @@ public class TimeStepTests
         again.Step(Frame);
         Assert.Equal(requests, s.WebTime.Requests);
         // The saved absence is kept as it was.
-        Assert.Equal(now - 5000 + pending, again.Control.offLine.offLineEndTimeSave);
+        Assert.Equal(now - 5000 + pending, again.Control.offLine.offLineEndTimeSave.Value);
     }
 
     [Fact]
@@ -116,9 +116,9 @@ public class TimeStepTests
         c.skills.UpdateSkillFinalResetTimesToday(2);
         s.Clock.Advance(1);
         game.Step(Frame);
-        Assert.Equal((0, 0, 0), (c.shop.shopDiamondTimeUsed, c.shop.shopDiamondAdsTimeUsed, c.skills.skillFinalResetTimesToday));
+        Assert.Equal((0, 0, 0), (c.shop.shopDiamondTimeUsed.Value, c.shop.shopDiamondAdsTimeUsed.Value, c.skills.skillFinalResetTimesToday.Value));
         Assert.Equal(0, s.Entry("shopDiamondTimeUsed"));
-        Assert.Equal(2, c.infoInGameDays);
+        Assert.Equal(2, c.clock.infoInGameDays);
         Assert.Equal(20260602, s.Entry("inGameLastDay"));
     }
 
@@ -129,8 +129,8 @@ public class TimeStepTests
         s.Clock.Advance(3 * 86400);
         var again = TestGame.Start(s);
         again.Step(Frame);
-        Assert.Equal(2, again.Control.infoInGameDays);
-        Assert.Equal(20260604, again.Control.inGameLastDay);
+        Assert.Equal(2, again.Control.clock.infoInGameDays);
+        Assert.Equal(20260604, again.Control.clock.inGameLastDay);
     }
 
     [Fact]
@@ -142,14 +142,14 @@ public class TimeStepTests
         c.shop.UpdateShopDiamondTimeUsed(3);
         s.Clock.UtcOffset = TimeSpan.FromHours(-10);
         game.Step(Frame);
-        Assert.Equal(3, c.shop.shopDiamondTimeUsed);
-        Assert.Equal(20260602, c.inGameLastDay);
+        Assert.Equal(3, c.shop.shopDiamondTimeUsed.Value);
+        Assert.Equal(20260602, c.clock.inGameLastDay);
         s.Clock.Advance(86400);
         game.Step(Frame);
-        Assert.Equal(3, c.shop.shopDiamondTimeUsed);
+        Assert.Equal(3, c.shop.shopDiamondTimeUsed.Value);
         s.Clock.Advance(86400);
         game.Step(Frame);
-        Assert.Equal(0, c.shop.shopDiamondTimeUsed);
-        Assert.Equal(2, c.infoInGameDays);
+        Assert.Equal(0, c.shop.shopDiamondTimeUsed.Value);
+        Assert.Equal(2, c.clock.infoInGameDays);
     }
 }

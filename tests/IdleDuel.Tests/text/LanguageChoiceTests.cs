@@ -32,7 +32,7 @@ public class LanguageChoiceTests
         services.SystemLocale = locale;
         var game = TestGame.Start(services);
         Assert.Equal(expected, game.Control.language.languageType);
-        Assert.Equal(game.Control.language.GetLanguageText("MenuTabHero"), game.Control.menuHeroBtnText.Text);
+        Assert.Equal(game.Control.language.GetLanguageText("MenuTabHero"), game.Control.menu.menuHeroBtnText.Text);
         Assert.Null(services.Entry("settingLanguage"));
     }
 
@@ -41,25 +41,25 @@ public class LanguageChoiceTests
     {
         var (game, services) = TestGame.Fresh();
         var c = game.Control;
-        game.Click(c.menuBtns[5]);
+        game.Click(c.menu.menuBtns[5]);
         Assert.Contains("中文", c.settings.settingTabLanguageBtnText.Text);
         Assert.Contains("English", c.settings.settingTabLanguageBtnText.Text);
 
         Assert.True(game.Click(c.settings.settingTabLanguageBtn));
         Assert.Equal(LanguageType.EN, c.language.languageType);
         Assert.Equal((int)LanguageType.EN, services.Entry("settingLanguage"));
-        Assert.Equal("Settings", c.menuSettingBtnText.Text);
+        Assert.Equal("Settings", c.menu.menuSettingBtnText.Text);
         Assert.Equal(AudioClip.ClickBtn, services.Audio.Played[^1]);
 
         // The system's language no longer matters once a choice is saved.
         services.SystemLocale = "zh_CN.UTF-8";
         var again = TestGame.Start(services);
         Assert.Equal(LanguageType.EN, again.Control.language.languageType);
-        again.Click(again.Control.menuBtns[5]);
+        again.Click(again.Control.menu.menuBtns[5]);
         Assert.True(again.Click(again.Control.settings.settingTabLanguageBtn));
         Assert.Equal(LanguageType.CN, again.Control.language.languageType);
         Assert.Equal((int)LanguageType.CN, services.Entry("settingLanguage"));
-        Assert.Equal("设置", again.Control.menuSettingBtnText.Text);
+        Assert.Equal("设置", again.Control.menu.menuSettingBtnText.Text);
     }
 
     [Fact]
@@ -77,8 +77,8 @@ public class LanguageChoiceTests
         var (zh, _) = TestGame.Fresh();
         var (en, _) = TestGame.Fresh();
         en.Control.texts.ChangeLanguage(LanguageType.EN);
-        Assert.Equal("主角", zh.Control.menuHeroBtnText.Text);
-        Assert.Equal("Hero", en.Control.menuHeroBtnText.Text);
+        Assert.Equal("主角", zh.Control.menu.menuHeroBtnText.Text);
+        Assert.Equal("Hero", en.Control.menu.menuHeroBtnText.Text);
     }
 
     /// <summary>
@@ -111,20 +111,20 @@ public class LanguageChoiceTests
         c.level.UpdateHeroLevel(12);
         c.diamonds.UpdateDiamondNum(5000);
         c.buff.UpdateBuffLeftTime(0);
-        for (int i = 0; i < 6; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(1 + i, false, (Quality)(1 + i % 6)));
+        for (int i = 0; i < 6; i++) c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(1 + i, false, (Quality)(1 + i % 6)));
         game.Step(1f / 60);
-        game.Click(c.menuBtns[5]);
+        game.Click(c.menu.menuBtns[5]);
         switch (scene)
         {
             case "dialogs":
                 c.ads.ShowThanks();
                 c.settings.ClickToOpenGameInfoView();
                 c.settings.ClickToOpenGameHelpView();
-                c.ClickToOpenAutoSellView();
+                c.bag.ClickToOpenAutoSellView();
                 c.buff.ClickToOpenBuffView();
                 break;
             case "item":
-                c.ClickToShowEquipProperty(c.equipIconObj.First(i => i != null)!);
+                c.bag.ClickToShowEquipProperty(c.bag.equipIconObj.First(i => i != null)!);
                 c.fight.ShowMonsterGrowTips();
                 break;
             case "skill":

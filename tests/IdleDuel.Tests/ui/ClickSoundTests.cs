@@ -11,10 +11,10 @@ public class ClickSoundTests
         bool InDialog(View v)
         {
             for (var p = v.Parent; p != null; p = p.Parent)
-                if (p == c.windowUpArea || p == c.windowDownArea) return true;
+                if (p == c.layout.windowUpArea || p == c.layout.windowDownArea) return true;
             return false;
         }
-        return game.Views<Button>().Where(b => b.IsShown && b.Enabled && b.OnClick != null && b != c.fightTapBtn &&
+        return game.Views<Button>().Where(b => b.IsShown && b.Enabled && b.OnClick != null && b != c.layout.fightTapBtn &&
             InDialog(b) == inDialogs && !(b.Color == null && b.Size.X >= 600)).ToList();
     }
 
@@ -22,7 +22,7 @@ public class ClickSoundTests
     private static (HeadlessGame, FakeServices, Button) Reach(int tab, int[] path)
     {
         var (game, s) = TestGame.Fresh();
-        game.Click(game.Control.menuBtns[tab]);
+        game.Click(game.Control.menu.menuBtns[tab]);
         Button pressed = null!;
         for (int level = 0; level < path.Length; level++)
         {
@@ -39,7 +39,7 @@ public class ClickSoundTests
         for (int tab = 0; tab < 6; tab++)
         {
             var (top, _) = TestGame.Fresh();
-            top.Click(top.Control.menuBtns[tab]);
+            top.Click(top.Control.menu.menuBtns[tab]);
             int count = Pressable(top, false).Count;
             for (int k = 0; k < count; k++)
             {

@@ -4,7 +4,7 @@ public class InfoViewTests
 {
     internal static GameInfo OpenCareer(HeadlessGame game)
     {
-        game.Click(game.Control.menuBtns[5]);
+        game.Click(game.Control.menu.menuBtns[5]);
         Assert.True(game.Click(game.Control.settings.settingTabGameInfoBtn));
         return game.Views<GameInfo>().Single();
     }
@@ -14,11 +14,11 @@ public class InfoViewTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        (c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum) = (12, 2 * 86400 + 5 * 3600 + 7 * 60 + 59, 45, 8, 3);
-        (c.ads.infoFreeAdsTimes, c.shop.shopDiamondNormalTimes, c.shop.shopDiamondAdsTimes, c.buff.infoBuffTimes) = (4, 5, 6, 7);
-        (c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes) = (8, 9);
+        (c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel.Value, c.stages.openMaxStage.Value, c.bag.equipRedGetNum) = (12, 2 * 86400 + 5 * 3600 + 7 * 60 + 59, 45, 8, 3);
+        (c.ads.infoFreeAdsTimes.Value, c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.buff.infoBuffTimes.Value) = (4, 5, 6, 7);
+        (c.offLine.offLineNormalTimes.Value, c.offLine.offLineAdsTimes.Value) = (8, 9);
         var view = OpenCareer(game);
-        Assert.Same(c.windowUpArea, view.Parent);
+        Assert.Same(c.layout.windowUpArea, view.Parent);
         Assert.Equal(Vector2.Zero, view.LocalPosition);
         Assert.Equal("游戏生涯", view.titleText.Text);
         Assert.Equal("确认", view.okBtnText.Text);
@@ -35,7 +35,7 @@ public class InfoViewTests
     public void OnlineTimeCountsAtLeastOneMinute(int seconds, string line)
     {
         var (game, _) = TestGame.Fresh();
-        game.Control.infoInGameSeconds = seconds;
+        game.Control.clock.infoInGameSeconds = seconds;
         Assert.Equal(line, OpenCareer(game).infoText.Text.Split('\n')[1]);
     }
 
@@ -47,7 +47,7 @@ public class InfoViewTests
     public void HighestMapNamesTierAndPart(int openMaxStage, string line)
     {
         var (game, _) = TestGame.Fresh();
-        game.Control.stages.openMaxStage = openMaxStage;
+        game.Control.stages.openMaxStage.Value = openMaxStage;
         Assert.Equal(line, OpenCareer(game).infoText.Text.Split('\n')[3]);
     }
 
@@ -69,7 +69,7 @@ public class InfoViewTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        game.Click(c.menuBtns[5]);
+        game.Click(c.menu.menuBtns[5]);
         s.Audio.Played.Clear();
         game.Click(c.settings.settingTabGameHelpBtn);
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);

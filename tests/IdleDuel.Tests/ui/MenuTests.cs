@@ -7,17 +7,17 @@ public class MenuTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        View[] tabs = { c.menuHeroTabArea, c.menuEquipTabArea, c.menuSkillTabArea, c.menuShopTabArea, c.menuMapTabArea, c.menuSettingTabArea };
-        Assert.Same(c.menuHeroTabArea, c.ShownTab);
+        View[] tabs = { c.menu.menuHeroTabArea, c.menu.menuEquipTabArea, c.menu.menuSkillTabArea, c.menu.menuShopTabArea, c.menu.menuMapTabArea, c.menu.menuSettingTabArea };
+        Assert.Same(c.menu.menuHeroTabArea, c.menu.ShownTab);
         for (int i = 0; i < 6; i++)
         {
             s.Audio.Played.Clear();
-            Assert.True(game.Click(c.menuBtns[i]));
+            Assert.True(game.Click(c.menu.menuBtns[i]));
             Assert.Equal(AudioClip.ClickBtn, s.Audio.Played[0]);
             Assert.Equal(new[] { tabs[i] }, tabs.Where(t => t.Visible));
         }
-        game.Click(c.menuBtns[5]);
-        Assert.Same(c.menuSettingTabArea, c.ShownTab);
+        game.Click(c.menu.menuBtns[5]);
+        Assert.Same(c.menu.menuSettingTabArea, c.menu.ShownTab);
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public class MenuTests
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         Assert.Equal(new[] { "主角", "装备", "技能", "许愿", "地图", "设置" },
-            new[] { c.menuHeroBtnText, c.menuEquipBtnText, c.menuSkillBtnText, c.menuShopBtnText, c.menuMapBtnText, c.menuSettingBtnText }.Select(l => l.Text));
+            new[] { c.menu.menuHeroBtnText, c.menu.menuEquipBtnText, c.menu.menuSkillBtnText, c.menu.menuShopBtnText, c.menu.menuMapBtnText, c.menu.menuSettingBtnText }.Select(l => l.Text));
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class MenuTests
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         c.UpdateIsGamePause(true);
-        c.ShowMsg("tip");
+        c.messages.ShowMsg("tip");
         float buff = c.buff.buffPastTime;
         game.Step(1);
         Assert.Equal(buff, c.buff.buffPastTime);
@@ -49,7 +49,7 @@ public class MenuTests
         var c = game.Control;
         c.buff.UpdateBuffLeftTime(100);
         game.Step(5);
-        Assert.Equal(99, c.buff.buffLeftTime);
+        Assert.Equal(99, c.buff.buffLeftTime.Value);
         Assert.Equal(4, c.buff.buffPastTime, 3);
     }
 }

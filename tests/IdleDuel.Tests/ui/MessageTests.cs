@@ -7,10 +7,10 @@ public class MessageTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        c.ShowMsg("a");
+        c.messages.ShowMsg("a");
         game.Step(0.5f);
-        c.ShowMsg("b");
-        c.ShowMsg("c");
+        c.messages.ShowMsg("b");
+        c.messages.ShowMsg("c");
         Assert.Equal(3, game.Views<MsgShow>().Count());
         game.Step(0.5f);
         game.Step(0.4f);
@@ -25,10 +25,10 @@ public class MessageTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        c.ShowMsgBar("first", 3);
+        c.messages.ShowMsgBar("first", 3);
         game.Step(1);
-        c.ShowMsgBar("second", 3);
-        var bar = c.msgBarObj!;
+        c.messages.ShowMsgBar("second", 3);
+        var bar = c.messages.msgBarObj!;
         Assert.Equal(0, bar.barObj.Fill);
         game.Step(1.5f);
         Assert.Equal(0.5f, bar.barObj.Fill, 3);

@@ -233,41 +233,41 @@ public class TextFitTests(ITestOutputHelper output)
                 yield return ($"tab {t}{(rich ? " of a long game" : "")}", () =>
                 {
                     var (game, c) = rich ? Rich(lang) : Fresh(lang);
-                    c.menuBtns[t - 1].OnClick!();
+                    c.menu.menuBtns[t - 1].OnClick!();
                     game.Step(0.02f);
-                    return Shown(c, c.ShownTab!).Concat(Shown(c, c.resourceArea)).Concat(Shown(c, c.menuArea));
+                    return Shown(c, c.menu.ShownTab!).Concat(Shown(c, c.layout.resourceArea)).Concat(Shown(c, c.menu.menuArea));
                 });
             }
         yield return ("hero tab at the speed cap", () =>
         {
             var (game, c) = Rich(lang);
-            c.points.UpdateBaseAtkSpdLevel(c.points.baseAtkSpdLevelMax - c.points.baseAtkSpdLevel);
+            c.points.UpdateBaseAtkSpdLevel(c.points.baseAtkSpdLevelMax - c.points.baseAtkSpdLevel.Value);
             game.Step(0.02f);
-            return Shown(c, c.menuHeroTabArea);
+            return Shown(c, c.menu.menuHeroTabArea);
         });
         yield return ("map list", () =>
         {
             var (game, c) = Rich(lang);
-            c.ClickMenuMapTab();
+            c.menu.ClickMenuMapTab();
             game.Step(0.2f);
-            return Shown(c, c.menuMapTabArea, onlyVisible: false);
+            return Shown(c, c.menu.menuMapTabArea, onlyVisible: false);
         });
         yield return ("a new game's map list", () =>
         {
             var (game, c) = Fresh(lang);
-            c.ClickMenuMapTab();
+            c.menu.ClickMenuMapTab();
             game.Step(0.2f);
-            return Shown(c, c.menuMapTabArea, onlyVisible: false);
+            return Shown(c, c.menu.menuMapTabArea, onlyVisible: false);
         });
         foreach (var dialog in new (string, Action<GameControl>)[]
         {
             ("buff", c => c.buff.ClickToOpenBuffView()),
-            ("point reset", c => { c.points.UpdateLeftPointNum(-c.points.leftPointNum); c.points.ClickHeroTabPointResetBtn(); }),
-            ("auto-sell", c => c.ClickToOpenAutoSellView()),
+            ("point reset", c => { c.points.UpdateLeftPointNum(-c.points.leftPointNum.Value); c.points.ClickHeroTabPointResetBtn(); }),
+            ("auto-sell", c => c.bag.ClickToOpenAutoSellView()),
             ("career", c => c.settings.ClickToOpenGameInfoView()),
             ("thanks", c => c.ads.ShowThanks()),
             ("save code", c => c.settings.ClickToOpenSaveCodeView()),
-            ("save code confirmation", c => c.windowUpArea.Add(new SaveCodeConfirm()).Init(c, new Dictionary<string, object>())),
+            ("save code confirmation", c => c.layout.windowUpArea.Add(new SaveCodeConfirm()).Init(c.saveCode, new Dictionary<string, object>())),
         })
         {
             yield return (dialog.Item1, () =>
@@ -275,7 +275,7 @@ public class TextFitTests(ITestOutputHelper output)
                 var (game, c) = Rich(lang);
                 dialog.Item2(c);
                 game.Step(0.02f);
-                return Shown(c, c.windowUpArea).Concat(Shown(c, c.thanksArea));
+                return Shown(c, c.layout.windowUpArea).Concat(Shown(c, c.layout.thanksArea));
             });
         }
         for (int quality = 3; quality <= 6; quality++)
@@ -287,7 +287,7 @@ public class TextFitTests(ITestOutputHelper output)
                 s.Random.QueueReal(1.0);
                 c.offLine.ShowOffLineView(q == 6 ? 35999 : q == 5 ? 3599 : q == 4 ? 1799 : 599, q == 6 ? 35999 : 0);
                 game.Step(0.02f);
-                return Shown(c, c.windowUpArea.Parent!);
+                return Shown(c, c.layout.windowUpArea.Parent!);
             });
         }
         yield return ("help", () => HelpLines(lang));
@@ -295,10 +295,10 @@ public class TextFitTests(ITestOutputHelper output)
             yield return ($"save notice {restored}", () =>
             {
                 var (game, c) = Fresh(lang);
-                c.ShowSaveRecovery(restored, "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000");
-                c.ShowSaveMemoryNotice(true);
+                c.messages.ShowSaveRecovery(restored, "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000");
+                c.messages.ShowSaveMemoryNotice(true);
                 game.Step(0.02f);
-                return Shown(c, c.windowUpArea).Concat(Shown(c, c.msgArea));
+                return Shown(c, c.layout.windowUpArea).Concat(Shown(c, c.layout.msgArea));
             });
         yield return ("item panels", () => ItemPanels(lang));
         yield return ("skill panels", () => SkillPanels(lang));
@@ -333,7 +333,7 @@ public class TextFitTests(ITestOutputHelper output)
     private static (HeadlessGame game, GameControl c, FakeServices s) Rich3(LanguageType lang)
     {
         var (game, c, s) = Fresh3(lang);
-        c.level.UpdateHeroLevel(9999 - c.level.heroLevel);
+        c.level.UpdateHeroLevel(9999 - c.level.heroLevel.Value);
         c.stages.UpdateOpenMaxStage(30);
         c.diamonds.UpdateDiamondNum(long.MaxValue / 2);
         c.points.UpdateLeftPointNum(1999999999);
@@ -350,9 +350,9 @@ public class TextFitTests(ITestOutputHelper output)
         c.property.UpdateHeroPropertyShow();
         c.stages.InitMapTabShow(false);
         // A worn ring with two masteries, then a full bag.
-        c.AddEquip(Items.Drop(3, 1, 10, 6, (10, 50), (10, 50), (10, 50), (10, 50), (10, 50), (30, 1), (30, 2)));
-        c.UseEquip(c.equipIconObj[0]!);
-        for (int i = 0; i < 80; i++) c.AddEquip(c.GetDropEquipPropertyWithoutId(30, false, Quality.Red));
+        c.bag.AddEquip(Items.Drop(3, 1, 10, 6, (10, 50), (10, 50), (10, 50), (10, 50), (10, 50), (30, 1), (30, 2)));
+        c.bag.UseEquip(c.bag.equipIconObj[0]!);
+        for (int i = 0; i < 80; i++) c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(30, false, Quality.Red));
         game.Step(0.02f);
         return (game, c, s);
     }
@@ -399,14 +399,14 @@ public class TextFitTests(ITestOutputHelper output)
                 int first = slot == 1 ? 92 : slot == 2 ? 91 : kinds[variant];
                 var worn = Items.Drop(slot, variant, 10, 6, (first, 550), (kinds[variant], 50), (kinds[(variant + 3) % 10], 50), (kinds[(variant + 5) % 10], 50), (kinds[(variant + 7) % 10], 50), (30, 3), (30, 11));
                 var bag = Items.Drop(slot, variant, 10, 6, (first, 550), (kinds[(variant + 1) % 10], 50), (kinds[(variant + 2) % 10], 50), (kinds[(variant + 4) % 10], 50), (kinds[(variant + 6) % 10], 50), (30, 7), (30, 10 + variant));
-                c.AddEquip(worn);
-                c.UseEquip(c.equipIconObj[0]!);
-                c.AddEquip(bag);
-                c.ClickMenuEquipTab();
-                c.ClickToShowEquipProperty(c.equipIconObj[0]!);
+                c.bag.AddEquip(worn);
+                c.bag.UseEquip(c.bag.equipIconObj[0]!);
+                c.bag.AddEquip(bag);
+                c.menu.ClickMenuEquipTab();
+                c.bag.ClickToShowEquipProperty(c.bag.equipIconObj[0]!);
                 game.Step(0.02f);
-                result.AddRange(Shown(c, c.windowUpArea));
-                result.AddRange(Shown(c, c.menuEquipTabArea));
+                result.AddRange(Shown(c, c.layout.windowUpArea));
+                result.AddRange(Shown(c, c.menu.menuEquipTabArea));
             }
         return result;
     }
@@ -418,14 +418,14 @@ public class TextFitTests(ITestOutputHelper output)
         for (int id = 1; id < c.skills.skillIconObjs.Length; id++) c.skills.UpdateSkillLevel(id, c.skills.skillLevelMax);
         c.skills.UpdateSkillLevel(0, 9);
         c.property.InitHeroProperty();
-        c.ClickMenuSkillTab();
+        c.menu.ClickMenuSkillTab();
         for (int id = 0; id < c.skills.skillIconObjs.Length; id++)
         {
             if (c.skills.skillIconObjs[id] is not { } icon) continue;
             c.skills.ClickToShowSkillProperty(icon);
             game.Step(0.02f);
-            result.AddRange(Shown(c, c.windowDownArea));
-            result.AddRange(Shown(c, c.menuSkillTabArea));
+            result.AddRange(Shown(c, c.layout.windowDownArea));
+            result.AddRange(Shown(c, c.menu.menuSkillTabArea));
         }
         return result;
     }
@@ -446,19 +446,19 @@ public class TextFitTests(ITestOutputHelper output)
         var (game, c) = Fresh(lang);
         var result = new List<Seen>();
         var language = c.language;
-        foreach (var key in TipKeys) c.ShowMsg(language.GetLanguageText(key));
-        c.ShowMsgBar(language.GetLanguageText("FightHeroDieTips") + "\n" + language.GetLanguageText("FightHeroDieTips2"), 3);
+        foreach (var key in TipKeys) c.messages.ShowMsg(language.GetLanguageText(key));
+        c.messages.ShowMsgBar(language.GetLanguageText("FightHeroDieTips") + "\n" + language.GetLanguageText("FightHeroDieTips2"), 3);
         game.Step(0.02f);
-        result.AddRange(Shown(c, c.msgArea));
-        result.AddRange(Shown(c, c.effectArea));
+        result.AddRange(Shown(c, c.layout.msgArea));
+        result.AddRange(Shown(c, c.layout.effectArea));
         for (int stage = 1; stage <= 3; stage++)
         {
-            c.ShowMsgBar(language.GetLanguageText("FightChangeMapTips", language.GetLanguageText("MapStageName" + stage.ToString(CultureInfo.InvariantCulture), "10")), 3);
+            c.messages.ShowMsgBar(language.GetLanguageText("FightChangeMapTips", language.GetLanguageText("MapStageName" + stage.ToString(CultureInfo.InvariantCulture), "10")), 3);
             game.Step(0.02f);
-            result.AddRange(Shown(c, c.effectArea));
+            result.AddRange(Shown(c, c.layout.effectArea));
         }
         c.fight.ShowMonsterGrowTips();
-        c.ShowEquipBagFullTips(true);
+        c.bag.ShowEquipBagFullTips(true);
         string huge = c.texts.ChangeLongNumToStringK(Huge);
         c.fight.ShowHurt(c.fight.monsterPos, huge, true);
         c.fight.ShowHurt(c.fight.heroPos, "<color=#4BC91A>+" + huge + "</color>", false);
@@ -467,11 +467,11 @@ public class TextFitTests(ITestOutputHelper output)
         c.fight.ShowHurt(c.fight.monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", huge), false);
         foreach (var name in new Language().languageDictCN.Keys.Where(k => k.StartsWith("EquipName", StringComparison.Ordinal) && k != "EquipNameLevel"))
         {
-            var drop = c.effectArea.Add(new EquipDrop());
-            drop.Init(c, Items.Drop(name[9] - '0', name[11] - '0', 1, 5, (91, 20)), c.fight.monsterPos, c.fight.monsterPos, c.fight.heroPos);
+            var drop = c.layout.effectArea.Add(new EquipDrop());
+            drop.Init(c.bag, Items.Drop(name[9] - '0', name[11] - '0', 1, 5, (91, 20)), c.fight.monsterPos, c.fight.monsterPos, c.fight.heroPos);
         }
         game.Step(0.02f);
-        result.AddRange(Shown(c, c.needOffsetUIArea.Parent!));
+        result.AddRange(Shown(c, c.layout.needOffsetUIArea.Parent!));
         return result;
     }
 }

@@ -1,7 +1,7 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 // Item drops: every kill rolls two items (four under the buff) and sends them flying to the hero.
-public partial class GameControl
+public sealed partial class EquipBag
 {
     private static readonly int[] WeaponBaseKinds = { 92 };
     private static readonly int[] ClothBaseKinds = { 91 };
@@ -10,11 +10,11 @@ public partial class GameControl
     /// <summary>The kill's drops. Its first action is the win; the map progress and kill experience follow.</summary>
     public void FightSucessAndDropEquip(int monsterStage)
     {
-        fight.fightState = FightState.FightWin;
-        int n = buff.buffLeftTime <= 0 ? 2 : 4;
+        host.FightWin();
+        int n = host.IsBuffActive ? 4 : 2;
         var p = RandomDiffNum(4, n);
         for (int i = 0; i < n; i++)
-            SendEquipDrop(GetDropEquipPropertyWithoutId(monsterStage, true, Quality.White), fight.monsterPos, equipDropPos[p[i]], fight.heroPos);
+            SendEquipDrop(GetDropEquipPropertyWithoutId(monsterStage, true, Quality.White), host.MonsterPos, equipDropPos[p[i]], host.HeroPos);
     }
 
     /// <summary>Starts the flight of one rolled item from startPos through boomPos to targetPos.</summary>
@@ -23,6 +23,14 @@ public partial class GameControl
         var drop = effectArea.Add(new EquipDrop { LocalPosition = startPos });
         drop.Init(this, equipPropertyWithoutId, startPos, boomPos, targetPos);
         return drop;
+    }
+
+    /// <summary>One item of an offline claim: a fixed quality, bursting out above the hero and flying to it.</summary>
+    public void DropOffLineEquip(int mapStage, Quality quality)
+    {
+        string equip = GetDropEquipPropertyWithoutId(mapStage, false, quality);
+        var boom = new Vector2(random.Range(-300f, 300f), random.Range(133.5f, 533.5f));
+        SendEquipDrop(equip, Vector2.Zero, boom, host.HeroPos);
     }
 
     /// <summary>Rolls one item in drop form. Draws: slot, variant, quality, mastery skills, mastery count, entries.</summary>

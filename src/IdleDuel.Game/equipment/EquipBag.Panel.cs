@@ -1,7 +1,7 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 // Opening an item's panel: beside the panel of the item worn in the same slot, worn item on the left.
-public partial class GameControl
+public sealed partial class EquipBag
 {
     public EquipShow? equipShowObj;
     public EquipProperty? equipPropertyObj1, equipPropertyObj2;
@@ -12,7 +12,7 @@ public partial class GameControl
 
     public void ClickToShowEquipProperty(EquipIcon _equipIconObj)
     {
-        settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+        host.PlayClickSound();
         CloseShowEquipProperty();
         equipShowObj = windowUpArea.Add(new EquipShow { LocalPosition = EquipShowPos });
         equipShowObj.Init(this);
@@ -41,7 +41,7 @@ public partial class GameControl
         return panel;
     }
 
-    public partial void CloseShowEquipProperty()
+    public void CloseShowEquipProperty()
     {
         equipShowObj?.Destroy();
         equipPropertyObj1?.Destroy();

@@ -1,4 +1,4 @@
-namespace IdleDuel.UI;
+namespace IdleDuel.Career;
 
 /// <summary>
 /// The career view: the rules' eleven lines of lifetime statistics, then the journey: a chart of level
@@ -54,15 +54,18 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         }
     }
 
-    public void Init(GameControl _gameControl)
+    public HeroCareer career = null!;
+
+    public void Init(HeroCareer _career)
     {
-        gameControl = _gameControl;
+        career = _career;
+        feedback = _career.host;
         InitUITextLanguage();
     }
 
     public void InitUITextLanguage()
     {
-        var language = gameControl.language;
+        var language = career.texts.language;
         foreach (var (label, key) in FixedTexts()) label.Text = language.GetLanguageText(key);
         LayOutLegend();
         UpdateGameInfoShow();
@@ -105,34 +108,34 @@ public sealed class GameInfo : InfoDialog, ILanguageView
 
     private Shown Now()
     {
-        var c = gameControl;
-        return new Shown(c.infoInGameDays, c.infoInGameSeconds, c.level.heroLevel, c.stages.openMaxStage, c.equipRedGetNum, c.ads.infoFreeAdsTimes,
-            c.shop.shopDiamondNormalTimes, c.shop.shopDiamondAdsTimes, c.buff.infoBuffTimes, c.offLine.offLineNormalTimes, c.offLine.offLineAdsTimes,
+        var c = career;
+        return new Shown(c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel.Value, c.stages.openMaxStage.Value, c.host.EquipRedGetNum, c.ads.infoFreeAdsTimes.Value,
+            c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.buff.infoBuffTimes.Value, c.offLine.offLineNormalTimes.Value, c.offLine.offLineAdsTimes.Value,
             c.careerSnapshotList.Count);
     }
 
     public void UpdateGameInfoShow()
     {
-        var c = gameControl;
-        var language = c.language;
+        var c = career;
+        var language = c.texts.language;
         shown = Now();
         static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
         // The first minute already counts as one.
-        int s = Math.Max(c.infoInGameSeconds, 60);
-        int stage = c.stages.openMaxStage;
+        int s = Math.Max(c.clock.infoInGameSeconds, 60);
+        int stage = c.stages.openMaxStage.Value;
         string map = language.GetLanguageText("MapStageName" + N((stage - 1) % 3 + 1), N((stage + 2) / 3));
         infoText.Text = string.Join("\n",
-            language.GetLanguageText("SettingGameInfoDays", N(c.infoInGameDays)),
+            language.GetLanguageText("SettingGameInfoDays", N(c.clock.infoInGameDays)),
             language.GetLanguageText("SettingGameInfoIngameTime", N(s / 86400), N(s % 86400 / 3600), N(s % 3600 / 60)),
-            language.GetLanguageText("SettingGameInfoHeroLevel", N(c.level.heroLevel)),
+            language.GetLanguageText("SettingGameInfoHeroLevel", N(c.level.heroLevel.Value)),
             language.GetLanguageText("SettingGameInfoMap", map),
-            language.GetLanguageText("SettingGameInfoRedEquip", N(c.equipRedGetNum)),
-            language.GetLanguageText("SettingGameInfoFreeAds", N(c.ads.infoFreeAdsTimes)),
-            language.GetLanguageText("SettingGameInfoNormalShop", N(c.shop.shopDiamondNormalTimes)),
-            language.GetLanguageText("SettingGameInfoAdsShop", N(c.shop.shopDiamondAdsTimes)),
-            language.GetLanguageText("SettingGameInfoBuff", N(c.buff.infoBuffTimes)),
-            language.GetLanguageText("SettingGameInfoNormalOffLine", N(c.offLine.offLineNormalTimes)),
-            language.GetLanguageText("SettingGameInfoAdsOffLine", N(c.offLine.offLineAdsTimes)));
+            language.GetLanguageText("SettingGameInfoRedEquip", N(c.host.EquipRedGetNum)),
+            language.GetLanguageText("SettingGameInfoFreeAds", N(c.ads.infoFreeAdsTimes.Value)),
+            language.GetLanguageText("SettingGameInfoNormalShop", N(c.shop.shopDiamondNormalTimes.Value)),
+            language.GetLanguageText("SettingGameInfoAdsShop", N(c.shop.shopDiamondAdsTimes.Value)),
+            language.GetLanguageText("SettingGameInfoBuff", N(c.buff.infoBuffTimes.Value)),
+            language.GetLanguageText("SettingGameInfoNormalOffLine", N(c.offLine.offLineNormalTimes.Value)),
+            language.GetLanguageText("SettingGameInfoAdsOffLine", N(c.offLine.offLineAdsTimes.Value)));
 
         var now = c.GetCareerSnapshotNow();
         careerChart.Show(c.careerSnapshotList, now, language);
@@ -151,7 +154,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     public string FormatRate(double v)
     {
         var inv = CultureInfo.InvariantCulture;
-        if (v >= 1000) return gameControl.texts.ChangeLongNumToStringK(v);
+        if (v >= 1000) return career.texts.ChangeLongNumToStringK(v);
         if (v >= 100) return Math.Floor(v).ToString("0", inv);
         if (v >= 10) return (Math.Floor(v * 10) / 10).ToString("0.#", inv);
         return (Math.Floor(v * 100) / 100).ToString("0.##", inv);

@@ -1,8 +1,8 @@
-namespace IdleDuel;
+namespace IdleDuel.Career;
 
 // The career's journey: lifetime counters the rules do not keep (duels won and lost, items obtained
 // by quality, diamonds earned) and the hourly snapshots of the progress. They are saved values like
-// the others: loaded once by GetCustomData, each changed only by its setter, written at once under
+// the others: loaded once by LoadSaved, each changed only by its setter, written at once under
 // its scrambled name.
 //
 // | entry                                  | kind          | default | meaning                                  |
@@ -13,8 +13,9 @@ namespace IdleDuel;
 // | `careerSnapshots`                      | text          | ""      | the snapshots, CareerJournal.Encode form |
 //
 // A snapshot is taken when play time reaches a new hour (the first one at the first counted second
-// of play), so it follows `infoInGameSeconds` and the fake clock drives it in tests and the simulator.
-public partial class GameControl
+// of play), so it follows `clock.infoInGameSeconds` and the fake clock drives it in tests and the simulator.
+/// <summary>The career: its lifetime counters and snapshots, and what the career view reads.</summary>
+public sealed class HeroCareer
 {
     public int infoFightWinTimes;
     public int infoFightLoseTimes;
@@ -27,41 +28,73 @@ public partial class GameControl
     private static readonly string[] infoEquipGetNumNames =
         Enumerable.Range(0, CareerSnapshot.QualityNum + 1).Select(q => "infoEquipGetNum" + q.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    private void LoadCareerData()
+    public readonly ICareerHost host;
+    // What the career view shows besides the career's own counters.
+    public readonly GameClock clock;
+    public readonly HeroLevel level;
+    public readonly StageMap stages;
+    public readonly Diamonds diamonds;
+    public readonly RewardedAds ads;
+    public readonly WishShop shop;
+    public readonly HeroBuff buff;
+    public readonly OffLineRewards offLine;
+    public readonly GameTexts texts;
+    private readonly ISavedValues saved;
+    private readonly Action<string> log;
+
+    public HeroCareer(ISavedValues saved, ICareerHost host, Action<string> log, GameClock clock, HeroLevel level, StageMap stages,
+        Diamonds diamonds, RewardedAds ads, WishShop shop, HeroBuff buff, OffLineRewards offLine, GameTexts texts)
     {
-        infoFightWinTimes = LoadInt("infoFightWinTimes", 0);
-        infoFightLoseTimes = LoadInt("infoFightLoseTimes", 0);
-        for (int q = 1; q <= CareerSnapshot.QualityNum; q++) infoEquipGetNum[q] = LoadInt(infoEquipGetNumNames[q], 0);
-        string diamonds = LoadText("infoDiamondGetNum", "0");
-        if (!long.TryParse(diamonds, NumberStyles.None, CultureInfo.InvariantCulture, out infoDiamondGetNum))
+        this.saved = saved;
+        this.host = host;
+        this.log = log;
+        this.clock = clock;
+        this.level = level;
+        this.stages = stages;
+        this.diamonds = diamonds;
+        this.ads = ads;
+        this.shop = shop;
+        this.buff = buff;
+        this.offLine = offLine;
+        this.texts = texts;
+    }
+
+    /// <summary>Reads the lifetime counters and the snapshots.</summary>
+    public void LoadSaved()
+    {
+        infoFightWinTimes = saved.LoadInt("infoFightWinTimes", 0);
+        infoFightLoseTimes = saved.LoadInt("infoFightLoseTimes", 0);
+        for (int q = 1; q <= CareerSnapshot.QualityNum; q++) infoEquipGetNum[q] = saved.LoadInt(infoEquipGetNumNames[q], 0);
+        string earned = saved.LoadText("infoDiamondGetNum", "0");
+        if (!long.TryParse(earned, NumberStyles.None, CultureInfo.InvariantCulture, out infoDiamondGetNum))
         {
-            log($"saved diamonds-earned count \"{diamonds}\" is not a decimal integer; starting from 0");
+            log($"saved diamonds-earned count \"{earned}\" is not a decimal integer; starting from 0");
             infoDiamondGetNum = 0;
         }
         careerSnapshotList.Clear();
-        string text = LoadText("careerSnapshots", "");
+        string text = saved.LoadText("careerSnapshots", "");
         if (CareerJournal.TryDecode(text, out var list)) careerSnapshotList.AddRange(list);
         else log($"saved career snapshots ({text.Length} characters) are damaged; the career's record starts again");
     }
 
     public void UpdateInfoFightWinTimes(int addValue)
     {
-        infoFightWinTimes = Clamp((long)infoFightWinTimes + addValue, int.MaxValue);
-        if (addValue != 0) SaveInt("infoFightWinTimes", infoFightWinTimes);
+        infoFightWinTimes = SavedValue.Clamp((long)infoFightWinTimes + addValue, int.MaxValue);
+        if (addValue != 0) saved.SaveInt("infoFightWinTimes", infoFightWinTimes);
     }
 
     public void UpdateInfoFightLoseTimes(int addValue)
     {
-        infoFightLoseTimes = Clamp((long)infoFightLoseTimes + addValue, int.MaxValue);
-        if (addValue != 0) SaveInt("infoFightLoseTimes", infoFightLoseTimes);
+        infoFightLoseTimes = SavedValue.Clamp((long)infoFightLoseTimes + addValue, int.MaxValue);
+        if (addValue != 0) saved.SaveInt("infoFightLoseTimes", infoFightLoseTimes);
     }
 
     /// <summary>Counts items obtained of one quality; a quality outside 1 … 6 (a damaged record) counts nowhere.</summary>
     public void UpdateInfoEquipGetNum(int quality, int addValue)
     {
         if (quality < 1 || quality > CareerSnapshot.QualityNum) return;
-        infoEquipGetNum[quality] = Clamp((long)infoEquipGetNum[quality] + addValue, int.MaxValue);
-        if (addValue != 0) SaveInt(infoEquipGetNumNames[quality], infoEquipGetNum[quality]);
+        infoEquipGetNum[quality] = SavedValue.Clamp((long)infoEquipGetNum[quality] + addValue, int.MaxValue);
+        if (addValue != 0) saved.SaveInt(infoEquipGetNumNames[quality], infoEquipGetNum[quality]);
     }
 
     public void UpdateInfoDiamondGetNum(long addValue)
@@ -69,7 +102,7 @@ public partial class GameControl
         long sum = infoDiamondGetNum + addValue;
         if (addValue > 0 && sum < infoDiamondGetNum) sum = long.MaxValue;
         infoDiamondGetNum = sum;
-        if (addValue != 0) SaveText("infoDiamondGetNum", infoDiamondGetNum.ToString(CultureInfo.InvariantCulture));
+        if (addValue != 0) saved.SaveText("infoDiamondGetNum", infoDiamondGetNum.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Adds a snapshot, thins the older ones and writes the record.</summary>
@@ -79,13 +112,13 @@ public partial class GameControl
         if (careerSnapshotList.Count > 0 && snapshot.playSeconds <= careerSnapshotList[^1].playSeconds) return;
         careerSnapshotList.Add(snapshot);
         CareerJournal.Thin(careerSnapshotList);
-        SaveText("careerSnapshots", CareerJournal.Encode(careerSnapshotList));
+        saved.SaveText("careerSnapshots", CareerJournal.Encode(careerSnapshotList));
     }
 
     /// <summary>Called when play time grows: takes the snapshot of a new hour of play.</summary>
     public void TakeCareerSnapshotIfDue()
     {
-        if (CareerJournal.IsDue(careerSnapshotList, infoInGameSeconds)) UpdateCareerSnapshots(GetCareerSnapshotNow());
+        if (CareerJournal.IsDue(careerSnapshotList, clock.infoInGameSeconds)) UpdateCareerSnapshots(GetCareerSnapshotNow());
     }
 
     /// <summary>
@@ -96,10 +129,10 @@ public partial class GameControl
     {
         var s = new CareerSnapshot
         {
-            playSeconds = Math.Max(infoInGameSeconds, 0),
-            heroLevel = Math.Max(level.heroLevel, 0),
-            openMaxStage = Math.Max(stages.openMaxStage, 0),
-            diamondNum = Math.Max(diamonds.diamondNum, 0),
+            playSeconds = Math.Max(clock.infoInGameSeconds, 0),
+            heroLevel = Math.Max(level.heroLevel.Value, 0),
+            openMaxStage = Math.Max(stages.openMaxStage.Value, 0),
+            diamondNum = Math.Max(diamonds.diamondNum.Value, 0),
             diamondGetNum = Math.Max(infoDiamondGetNum, 0),
             heroExpTotal = GetHeroExpTotal(),
             fightWinTimes = Math.Max(infoFightWinTimes, 0),
@@ -115,8 +148,8 @@ public partial class GameControl
     /// <summary>All experience earned: every level's requirement below the level, plus the experience within it.</summary>
     public long GetHeroExpTotal()
     {
-        long level = Math.Max(this.level.heroLevel, 0);
-        long total = Math.Max(this.level.heroExp, 0);
+        long level = Math.Max(this.level.heroLevel.Value, 0);
+        long total = Math.Max(this.level.heroExp.Value, 0);
         for (int i = 0; i < heroExpBandStarts.Length && heroExpBandStarts[i] < level; i++)
         {
             long a = heroExpBandStarts[i];

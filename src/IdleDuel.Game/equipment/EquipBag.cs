@@ -1,8 +1,11 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
-// The bag: up to 80 items in acquisition order, the bookkeeping of which record ids are free, in
-// the bag or equipped, and the equipment tab that shows them.
-public partial class GameControl
+/// <summary>
+/// The bag and equipment: the 83 saved item records, the bag of up to 80 items in acquisition order
+/// with the bookkeeping of which record ids are free, in the bag or equipped, the drops, equipping,
+/// selling, locking and auto-sell, the items in flight, and the equipment tab with its panels.
+/// </summary>
+public sealed partial class EquipBag
 {
     public readonly int equipBagNumFirst = 80;
     public readonly int equipBagNumMax = 80;
@@ -19,12 +22,50 @@ public partial class GameControl
     public Label equipAutoSellBtnText = null!;
     private bool isEquipTabBuilt;
 
+    public readonly IBagHost host;
+    public readonly Language language;
+    public readonly IRandomSource random;
+    private readonly ISavedValues saved;
+    private readonly Diamonds diamonds;
+    private readonly HeroCareer career;
+    private readonly View tabArea, windowUpArea, effectArea, hurtArea, redDot;
+
+    /// <param name="tabArea">The equipment tab.</param>
+    /// <param name="windowUpArea">Where the item panels and the auto-sell view open.</param>
+    /// <param name="effectArea">Where the dropped items fly.</param>
+    /// <param name="hurtArea">Where the bag-full notice shows over the fight.</param>
+    /// <param name="redDot">The equipment button's red dot.</param>
+    public EquipBag(ISavedValues saved, IBagHost host, Diamonds diamonds, HeroCareer career, IRandomSource random, Language language,
+        View tabArea, View windowUpArea, View effectArea, View hurtArea, View redDot)
+    {
+        this.saved = saved;
+        this.host = host;
+        this.diamonds = diamonds;
+        this.career = career;
+        this.random = random;
+        this.language = language;
+        this.tabArea = tabArea;
+        this.windowUpArea = windowUpArea;
+        this.effectArea = effectArea;
+        this.hurtArea = hurtArea;
+        this.redDot = redDot;
+    }
+
     public int GetEquipWeaponUsedId() => equipWeaponUsedId;
     public int GetEquipClothUsedId() => equipClothUsedId;
     public int GetEquipRingUsedId() => equipRingUsedId;
     public int GetEquipRedGetNum() => equipRedGetNum;
     public bool GetCanSortEquip() => canSortEquip;
     public string GetEquipAutoSell() => equipAutoSell;
+
+    public void UpdateEquipTabRedDotShow(bool isShow) => redDot.Visible = isShow;
+
+    /// <summary>The record of the item worn in a slot (1 weapon, 2 cloth, 3 ring); empty when none is.</summary>
+    public string EquippedRecord(int slot)
+    {
+        int id = GetEquipUsedId(slot);
+        return id >= 0 && id < equipPropertyList.Count ? equipPropertyList[id] : "";
+    }
 
     public bool IsEquipedId(int id) => id == equipWeaponUsedId || id == equipClothUsedId || id == equipRingUsedId;
 
@@ -44,7 +85,7 @@ public partial class GameControl
         }
     }
 
-    private partial void InitEquipTabShow(bool isInit)
+    public void InitEquipTabShow(bool isInit)
     {
         if (!isEquipTabBuilt) BuildEquipTab();
         int cellCount = Math.Max(equipBagNumFirst, equipNumInBag);
@@ -97,11 +138,11 @@ public partial class GameControl
     {
         var q = EquipRecord.Quality(equipPropertyWithoutId, EquipRecord.Drop);
         if (q == Quality.Red) UpdateEquipRedGetNum(1);
-        UpdateInfoEquipGetNum((int)q, 1);
+        career.UpdateInfoEquipGetNum((int)q, 1);
         if (IsAutoSellQuality(q) || equipNumInBag >= equipBagNumFirst)
         {
             int level = EquipRecord.Level(equipPropertyWithoutId, EquipRecord.Drop);
-            diamonds.DropShow(DropType.Diamond, GetEquipSellPrice(level, q), 10, fight.heroPos, 100);
+            diamonds.DropShow(DropType.Diamond, GetEquipSellPrice(level, q), 10, host.HeroPos, 100);
             return;
         }
         if (equipIdFreeList.Count == 0 || equipNumInBag >= equipBagNumMax) return;
@@ -109,7 +150,7 @@ public partial class GameControl
         int id = equipIdFreeList[0];
         UpdateEquipSortIdLast(1);
         UpdateEquipProperty(id, EquipRecord.Complete(equipSortIdLast, equipPropertyWithoutId));
-        UpdateAudit(0, 0, 1, 0);
+        UpdateAudit(1, 0);
         equipIdInBagList.Add(id);
         equipIdFreeList.RemoveAt(0);
         equipNumInBag++;
@@ -166,7 +207,7 @@ public partial class GameControl
 
     private void BuildEquipTab()
     {
-        var tab = menuEquipTabArea;
+        var tab = tabArea;
         // Faint pictures of a weapon, a cloth and a ring mark the empty slots.
         string[] slotPictures = { "Equip/101", "Equip/201", "Equip/301" };
         var frames = new View[3];

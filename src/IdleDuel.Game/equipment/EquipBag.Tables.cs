@@ -1,8 +1,8 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 // Equipment tables: property ranges per level, quality colours and drop odds, and the readers
 // every other subsystem uses to look at one record.
-public partial class GameControl
+public sealed partial class EquipBag
 {
     // Rows are levels 1..10; columns: base min, base max, random min, random max.
     public readonly int[][] propertyBaseHpTable = BaseTable();

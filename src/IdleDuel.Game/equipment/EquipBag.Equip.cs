@@ -1,8 +1,8 @@
-namespace IdleDuel;
+namespace IdleDuel.Equipment;
 
 // Equipping (with swaps), selling, locking and auto-sell. Each action persists at once and keeps
 // the bag grid and the equipped slots in step with the record lists.
-public partial class GameControl
+public sealed partial class EquipBag
 {
     private static readonly Vector2 SellDropPos = new(0, -300);
 
@@ -35,7 +35,7 @@ public partial class GameControl
             equipIdInBagList.Insert(i, old.GetId());
         }
         else CloseBagGap(i);
-        property.InitHeroProperty();
+        host.InitHeroProperty();
         if (equipNumInBag < equipBagNumFirst) UpdateEquipTabRedDotShow(false);
         canSortEquip = true;
     }
@@ -50,13 +50,13 @@ public partial class GameControl
         int i = _equipIconObj.GetBagPosId();
         if (EquipRecord.IsLocked(record))
         {
-            ShowMsg(language.GetLanguageText("EquipSellLockTips"));
+            host.ShowMsg(language.GetLanguageText("EquipSellLockTips"));
         }
         else if (i >= 0)
         {
             CloseShowEquipProperty();
             UpdateEquipProperty(id, "");
-            UpdateAudit(0, 0, 0, 1);
+            UpdateAudit(0, 1);
             diamonds.DropShow(DropType.Diamond, GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record)), 10, SellDropPos, 100);
             equipIdInBagList.Remove(id);
             equipIdFreeList.Add(id);
@@ -78,7 +78,7 @@ public partial class GameControl
 
     public void ClickToOpenAutoSellView()
     {
-        settings.PlayEffectMusic(EffectMusicType.ClickBtn);
+        host.PlayClickSound();
         CloseShowEquipProperty();
         var view = windowUpArea.Add(new EquipAutoSell());
         view.Init(this);
@@ -96,7 +96,7 @@ public partial class GameControl
         long total = 0;
         for (int id = 0; id < equipSaveNumMax; id++)
         {
-            string record = LoadText(EquipPropertyName(id), "");
+            string record = saved.LoadText(EquipPropertyName(id), "");
             equipPropertyList.Add(record);
             if (record.Length == 0) equipIdFreeList.Add(id);
             else if (IsEquipedId(id)) continue;
@@ -108,7 +108,7 @@ public partial class GameControl
             else
             {
                 UpdateEquipProperty(id, "");
-                UpdateAudit(0, 0, 0, 1);
+                UpdateAudit(0, 1);
                 equipIdFreeList.Add(id);
                 total += GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record));
             }

@@ -1,0 +1,8 @@
+namespace IdleDuel.Career;
+
+/// <summary>What the career needs from the rest of the game.</summary>
+public interface ICareerHost : IFeedback
+{
+    /// <summary>Red items obtained, a line of the career view.</summary>
+    int EquipRedGetNum { get; }
+}

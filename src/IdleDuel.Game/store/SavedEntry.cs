@@ -1,0 +1,62 @@
+namespace IdleDuel.Store;
+
+/// <summary>
+/// One saved value, declared once: its entry name and default, read by <see cref="Load"/> and
+/// written by the value's own changes. The live copy is the truth; the store is a write-through copy.
+/// </summary>
+public abstract class SavedEntry
+{
+    /// <summary>The plain entry name (the store scrambles it).</summary>
+    public readonly string name;
+    protected readonly ISavedValues saved;
+
+    protected SavedEntry(ISavedValues saved, string name)
+    {
+        this.saved = saved;
+        this.name = name;
+    }
+
+    /// <summary>
+    /// Raised after every change through the value's own operations, also after a delta of 0 or a
+    /// set to the same value: that is how what shows the value refreshes. Loading raises nothing.
+    /// </summary>
+    public event Action? Changed;
+
+    protected void RaiseChanged() => Changed?.Invoke();
+
+    public abstract void Load();
+}
+
+/// <summary>The saved values of one subsystem, loaded together in the order they were declared.</summary>
+public sealed class SavedGroup(ISavedValues saved)
+{
+    private readonly List<SavedEntry> entries = new();
+
+    public SavedInt Int(string name, int defaultValue = 0, long bound = SavedInt.NoBound) =>
+        Declared(new SavedInt(saved, name, defaultValue, bound));
+
+    public SavedLong Long(string name, long bound = SavedLong.NoBound, Action<string>? unreadable = null) =>
+        Declared(new SavedLong(saved, name, bound, unreadable));
+
+    public SavedText Text(string name, string defaultValue = "") => Declared(new SavedText(saved, name, defaultValue));
+
+    /// <summary>Indexed values under the base name and the decimal id ("skillLevel" 3 is skillLevel3).</summary>
+    public SavedInt[] Ints(string baseName, int count, Func<int, long> bound)
+    {
+        var values = new SavedInt[count];
+        for (int i = 0; i < count; i++) values[i] = Int(baseName + i.ToString(CultureInfo.InvariantCulture), 0, bound(i));
+        return values;
+    }
+
+    private T Declared<T>(T entry) where T : SavedEntry
+    {
+        entries.Add(entry);
+        return entry;
+    }
+
+    /// <summary>Reads every value of the group; a missing entry takes its default.</summary>
+    public void Load()
+    {
+        foreach (var entry in entries) entry.Load();
+    }
+}
