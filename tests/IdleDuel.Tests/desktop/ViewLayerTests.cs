@@ -19,7 +19,7 @@ public class ViewLayerTests(ITestOutputHelper output)
         if (DesktopProcess.NoDisplay(output)) return;
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        game.Click(c.menuBtns[1]);
+        game.Click(c.menu.menuBtns[1]);
         game.Step(1f / 60);
         var root = game.Scene.Root;
 
@@ -73,19 +73,19 @@ public class ViewLayerTests(ITestOutputHelper output)
             Assert.Equal(2, layered.LayersCopied);
 
             // A change is drawn directly at once, then into the layer.
-            var label = c.menuEquipTabArea.Children.OfType<Label>().First(l => l.Text.Length > 0);
+            var label = c.menu.menuEquipTabArea.Children.OfType<Label>().First(l => l.Text.Length > 0);
             label.Text = "背包 1/80";
             label.Color = Palette.Gold;
             AssertAlike("a label changed");
             Assert.Equal(1, layered.LayersCopied);
             AssertAlike("the changed label held still");
             Assert.Equal(2, layered.LayersCopied);
-            Below(c.menuEquipTabArea).OfType<Button>().First(b => b.IsShown && b.Enabled).Hovered = true;
+            Below(c.menu.menuEquipTabArea).OfType<Button>().First(b => b.IsShown && b.Enabled).Hovered = true;
             AssertAlike("a hovered button");
             AssertAlike("the hovered button held still");
 
             // Over the panel's top edge: the tab is drawn view by view.
-            c.menuEquipTabArea.Add(new Picture("Ui/star", new Vector2(0, 280), new Vector2(60, 60)));
+            c.menu.menuEquipTabArea.Add(new Picture("Ui/star", new Vector2(0, 280), new Vector2(60, 60)));
             game.Step(1f / 60);
             AssertAlike("a picture over the edge");
             AssertAlike("the picture over the edge held still");
