@@ -68,7 +68,7 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
 
     void IPointsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
 
-    int ISkillsHost.GameDays => clock.infoInGameDays;
+    int ISkillsHost.GameDays => clock.infoInGameDays.Value;
 
     long ISkillsHost.DiamondNum => diamonds.diamondNum.Value;
 

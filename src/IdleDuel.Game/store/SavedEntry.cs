@@ -35,8 +35,8 @@ public sealed class SavedGroup(ISavedValues saved)
     public SavedInt Int(string name, int defaultValue = 0, long bound = SavedInt.NoBound) =>
         Declared(new SavedInt(saved, name, defaultValue, bound));
 
-    public SavedLong Long(string name, long bound = SavedLong.NoBound, Action<string>? unreadable = null) =>
-        Declared(new SavedLong(saved, name, bound, unreadable));
+    public SavedLong Long(string name, long? bound = null, bool signed = true, Action<string>? unreadable = null) =>
+        Declared(new SavedLong(saved, name, bound, signed, unreadable));
 
     public SavedText Text(string name, string defaultValue = "") => Declared(new SavedText(saved, name, defaultValue));
 

@@ -32,7 +32,7 @@ public class SkillTableTests
     public void FinalSkillValueFollowsTheDayCap(int days, int level, int expected)
     {
         var (game, _) = TestGame.Fresh();
-        game.Control.clock.infoInGameDays = days;
+        game.Control.clock.infoInGameDays.Value = days;
         Assert.Equal(new[] { expected }, game.Control.skills.GetskillValueList(0, level));
         Assert.Equal(days * 8 + 10, game.Control.skills.GetSkillFinalNowMax());
     }

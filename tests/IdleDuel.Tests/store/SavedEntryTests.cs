@@ -69,18 +69,19 @@ public class SavedEntryTests
     }
 
     [Theory]
-    [InlineData(null, 0, false)]
-    [InlineData("123", 123, false)]
-    [InlineData("-5", -5, false)]
-    [InlineData("12abc", 0, true)]
-    [InlineData("", 0, true)]
-    [InlineData("99999999999999999999", 0, true)]
-    public void ALongReadsItsDecimalTextAndReportsAnUnreadableOne(string? stored, long value, bool reported)
+    [InlineData(null, true, 0, false)]
+    [InlineData("123", true, 123, false)]
+    [InlineData("-5", true, -5, false)]
+    [InlineData("-5", false, 0, true)]
+    [InlineData("12abc", true, 0, true)]
+    [InlineData("", true, 0, true)]
+    [InlineData("99999999999999999999", true, 0, true)]
+    public void ALongReadsItsDecimalTextAndReportsAnUnreadableOne(string? stored, bool signed, long value, bool reported)
     {
         var saved = new Recording();
         if (stored != null) saved.entries["n"] = stored;
         var told = new List<string>();
-        var n = new SavedGroup(saved).Long("n", unreadable: told.Add);
+        var n = new SavedGroup(saved).Long("n", signed: signed, unreadable: told.Add);
         n.Load();
         Assert.Equal(value, n.Value);
         Assert.Equal(reported ? [stored!] : [], told);
