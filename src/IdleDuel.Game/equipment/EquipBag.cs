@@ -179,6 +179,13 @@ public sealed partial class EquipBag
         if (equipNumInBag >= equipBagNumFirst || GetEquipUsedId(slot) == -1) UpdateEquipTabRedDotShow(true);
     }
 
+    /// <summary>The equipment tab in the language now in use.</summary>
+    public void InitUITextLanguage()
+    {
+        equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
+        UpdateEquipBagNumShow();
+    }
+
     public void UpdateEquipBagNumShow()
     {
         var inv = CultureInfo.InvariantCulture;

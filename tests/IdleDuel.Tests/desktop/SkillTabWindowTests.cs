@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Desktop;
 
+[Collection(nameof(InProcessWindow))]
 public class SkillTabWindowTests(ITestOutputHelper output)
 {
     [Fact]
