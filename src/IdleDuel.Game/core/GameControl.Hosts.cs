@@ -56,7 +56,7 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
 
     void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
 
-    int ICareerHost.EquipRedGetNum => bag.equipRedGetNum;
+    int ICareerHost.EquipRedGetNum => bag.equipRedGetNum.Value;
 
     void IDiamondsHost.UpdateHeroTabRedDotShow() => points.UpdateHeroTabRedDotShow();
 
