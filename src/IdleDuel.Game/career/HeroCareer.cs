@@ -39,9 +39,10 @@ public sealed class HeroCareer
     public readonly GameTexts texts;
     private readonly SavedGroup savedValues;
     private readonly Action<string> log;
+    private readonly View dialogArea;
 
     public HeroCareer(ISavedValues saved, ICareerHost host, Action<string> log, GameClock clock, HeroLevel level, StageMap stages,
-        Diamonds diamonds, RewardedAds ads, WishShop shop, HeroBuff buff, OffLineRewards offLine, GameTexts texts)
+        Diamonds diamonds, RewardedAds ads, WishShop shop, HeroBuff buff, OffLineRewards offLine, GameTexts texts, View dialogArea)
     {
         this.host = host;
         this.log = log;
@@ -54,6 +55,7 @@ public sealed class HeroCareer
         this.buff = buff;
         this.offLine = offLine;
         this.texts = texts;
+        this.dialogArea = dialogArea;
         var values = savedValues = new SavedGroup(saved);
         infoFightWinTimes = values.Int("infoFightWinTimes", bound: int.MaxValue);
         infoFightLoseTimes = values.Int("infoFightLoseTimes", bound: int.MaxValue);
@@ -62,6 +64,9 @@ public sealed class HeroCareer
             unreadable: text => log($"saved diamonds-earned count \"{text}\" is not a decimal integer; starting from 0"));
         careerSnapshots = values.Text("careerSnapshots");
     }
+
+    /// <summary>Opens the career view.</summary>
+    public void ShowGameInfoView() => dialogArea.Add(new GameInfo()).Init(this);
 
     /// <summary>Reads the lifetime counters and the snapshots.</summary>
     public void LoadSaved()

@@ -36,8 +36,7 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
         if (settings.settingTabLanguageBtn == null) return;
         property.InitUITextLanguage();
         points.InitUITextLanguage();
-        bag.equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
-        bag.UpdateEquipBagNumShow();
+        bag.InitUITextLanguage();
         shop.InitUITextLanguage();
         settings.ShowSettingTabTexts();
         level.ShowHeroLevel();
@@ -57,7 +56,7 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
 
     void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
 
-    int ICareerHost.EquipRedGetNum => bag.equipRedGetNum;
+    int ICareerHost.EquipRedGetNum => bag.equipRedGetNum.Value;
 
     void IDiamondsHost.UpdateHeroTabRedDotShow() => points.UpdateHeroTabRedDotShow();
 
@@ -139,11 +138,9 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
 
     void IOffLineHost.DropEquip(int mapStage, Quality quality) => bag.DropOffLineEquip(mapStage, quality);
 
-    void ISettingsHost.ShowGameInfoView() => layout.windowUpArea.Add(new GameInfo()).Init(career);
+    void ISettingsHost.ShowGameInfoView() => career.ShowGameInfoView();
 
-    void ISettingsHost.ShowGameHelpView() => layout.windowUpArea.Add(new GameHelp()).Init(this, language);
-
-    void ISettingsHost.ShowSaveCodeView() => layout.windowUpArea.Add(new SaveCodeView()).Init(saveCode);
+    void ISettingsHost.ShowSaveCodeView() => saveCode.ShowSaveCodeView();
 
     string ISkillsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
 

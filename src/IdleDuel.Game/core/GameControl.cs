@@ -1,8 +1,10 @@
 namespace IdleDuel;
 
 /// <summary>
-/// The one controller of the game: owns every saved value, table, fight state and view reference.
-/// Written as one partial class with a file per subsystem in that subsystem's folder.
+/// The composition root and the frame loop: builds the screen layout and the subsystems under its
+/// areas, runs the creation and start steps and calls each subsystem's step of a frame in order.
+/// The subsystems are its read-only fields; what one needs of the others beyond the siblings it is
+/// given comes through its host interface, implemented in GameControl.Hosts.cs.
 /// </summary>
 public partial class GameControl
 {
@@ -29,9 +31,6 @@ public partial class GameControl
     public readonly ScreenLayout layout;
     public readonly GameMenu menu;
     public readonly SaveCodes saveCode;
-    private readonly IPreferenceStore store;
-    private readonly IRandomSource random;
-    private readonly Action<string> log;
 
     public bool isGamePause;
     public readonly Language language;
@@ -40,10 +39,8 @@ public partial class GameControl
     {
         this.services = services;
         this.scene = scene;
-        store = services.Store;
+        var (store, random, log) = (services.Store, services.Random, services.Log);
         saved = new ProgressStore(store);
-        random = services.Random;
-        log = services.Log;
         language = Language.ForGame(LanguageType.CN);
         texts = new GameTexts(saved, this, language, services.SystemLocale);
         layout = new ScreenLayout(scene.Root, this, language);
@@ -57,21 +54,18 @@ public partial class GameControl
         property = new HeroProperty(this, points, skills, level, language, menu.menuHeroTabArea);
         stages = new StageMap(saved, this, level, language, menu.menuMapTabArea);
         shop = new WishShop(saved, this, level, language, menu.menuShopTabArea, menu.menuShopBtnRedDot);
-        buff = new HeroBuff(saved, this, language, layout.buffBtnText, layout.windowUpArea);
+        buff = new HeroBuff(saved, this, language, layout.buffBtn, layout.buffBtnText, layout.windowUpArea);
         settings = new GameSettings(saved, this, texts, services.Screen, services.Audio, services.Version,
-            menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj);
+            menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj, layout.windowUpArea);
         fight = new Fight(this, property, skills, level, points, stages, buff, settings, scene.Scheduler, random, language,
-            layout.heroObj, layout.heroHpBar, layout.monsterArea, layout.effectArea, layout.hurtArea);
+            layout.heroObj, layout.heroHpBar, layout.monsterArea, layout.effectArea, layout.hurtArea, layout.fightTapBtn);
         offLine = new OffLineRewards(saved, this, property, level, stages, buff, random, services.WebTime, scene.Scheduler,
             log, language, layout.windowUpArea);
         ads = new RewardedAds(saved, this, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, layout.thanksArea, layout.holdingOnArea);
         clock = new GameClock(saved, this, services.Clock, offLine, shop, skills);
-        career = new HeroCareer(saved, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts);
+        career = new HeroCareer(saved, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts, layout.windowUpArea);
         bag = new EquipBag(saved, this, diamonds, career, random, language, menu.menuEquipTabArea, layout.windowUpArea, layout.effectArea, layout.hurtArea, menu.menuEquipBtnRedDot);
-        // The layout's two buttons that belong to subsystems built after it.
-        layout.fightTapBtn.OnClick = fight.TabToAttack;
-        layout.buffBtn.OnClick = buff.ClickToOpenBuffView;
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>

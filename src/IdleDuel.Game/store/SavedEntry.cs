@@ -44,9 +44,19 @@ public sealed class SavedGroup(ISavedValues saved)
     public SavedInt[] Ints(string baseName, int count, Func<int, long> bound)
     {
         var values = new SavedInt[count];
-        for (int i = 0; i < count; i++) values[i] = Int(baseName + i.ToString(CultureInfo.InvariantCulture), 0, bound(i));
+        for (int i = 0; i < count; i++) values[i] = Int(IndexedName(baseName, i), 0, bound(i));
         return values;
     }
+
+    /// <summary>Indexed texts under the base name and the decimal id.</summary>
+    public SavedText[] Texts(string baseName, int count)
+    {
+        var values = new SavedText[count];
+        for (int i = 0; i < count; i++) values[i] = Text(IndexedName(baseName, i));
+        return values;
+    }
+
+    private static string IndexedName(string baseName, int id) => baseName + id.ToString(CultureInfo.InvariantCulture);
 
     private T Declared<T>(T entry) where T : SavedEntry
     {

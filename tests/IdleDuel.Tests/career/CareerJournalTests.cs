@@ -242,7 +242,7 @@ public class CareerJournalTests
         for (int q = 1; q <= 6; q++) Assert.Equal(c.career.infoEquipGetNum[q].Value == 0 ? null : c.career.infoEquipGetNum[q].Value, s.Entry("infoEquipGetNum" + q));
 
         int reds = c.career.infoEquipGetNum[6].Value;
-        Assert.Equal(c.bag.equipRedGetNum, reds);
+        Assert.Equal(c.bag.equipRedGetNum.Value, reds);
         c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(1, false, Quality.Red));
         Assert.Equal(reds + 1, c.career.infoEquipGetNum[6].Value);
         Assert.Equal(reds + 1, s.Entry("infoEquipGetNum6"));

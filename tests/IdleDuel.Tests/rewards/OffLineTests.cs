@@ -175,7 +175,7 @@ public class OffLineTests
         Assert.Equal(2L * view.GetAddExpNum(), TotalExp(c) - expBefore);
         game.Run(3.5f);
         Assert.Equal(diamonds, c.diamonds.diamondNum.Value);
-        var bag = c.bag.equipPropertyList.Where(e => e != "").ToList();
+        var bag = c.bag.equipPropertyList.Select(e => e.Value).Where(e => e != "").ToList();
         Assert.Equal(items, bag.Count);
         Assert.All(bag, e => Assert.Equal('6', e[13]));
     }
