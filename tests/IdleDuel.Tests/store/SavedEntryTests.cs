@@ -117,7 +117,7 @@ public class SavedKeyTests
         "auditDiamondIn", "auditDiamondOut", "openMaxStage", "nowStage", "heroLevel", "heroExp", "baseHpPointNum",
         "baseAtkPointNum", "leftPointNum", "baseAtkSpdLevel", "freeAdsNeedTimes", "infoFreeAdsTimes", "buffLeftTime",
         "infoBuffTimes", "offLineStartTimeSave", "offLineEndTimeSave", "offLineBuffTimeSave", "offLineNormalTimes",
-        "offLineAdsTimes", "equipSortIdLast", "equipWeaponUsedId", "equipClothUsedId", "equipRingUsedId",
+        "offLineAdsTimes", "offLineClaim", "equipSortIdLast", "equipWeaponUsedId", "equipClothUsedId", "equipRingUsedId",
         .. Indexed("equipProperty", 83), "equipAutoSell", "equipRedGetNum", "flyEquipList", "auditEquipIn", "auditEquipOut",
         .. Indexed("skillLevel", 17), "skillFinalRecordMax", "skillFinalResetTimesToday", "skillFinalUpgradeNextResult",
         "shopDiamondNormalTimes", "shopDiamondAdsTimes", "shopDiamondTimeUsed", "shopDiamondAdsTimeUsed",
