@@ -220,7 +220,7 @@ public static partial class Program
     {
         if (settings.Language is { } chosen) return Language.ForGame(chosen);
         // A store another game holds reads as empty: the system's language then.
-        int saved = store.GetInt(GameControl.ChangeNameAToB("settingLanguage"), -1);
+        int saved = store.GetInt(KeyScrambler.ChangeNameAToB("settingLanguage"), -1);
         return Language.ForGame(GameTexts.ChosenLanguage(saved, SystemLocale()));
     }
 

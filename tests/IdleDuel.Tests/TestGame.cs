@@ -13,8 +13,8 @@ public static class TestGame
 
     /// <summary>The raw entry of a plain value name, read through the scrambler as the game does.</summary>
     public static object? Entry(this FakeServices s, string plainName) =>
-        s.Store.Entries.TryGetValue(GameControl.ChangeNameAToB(plainName), out var v) ? v : null;
+        s.Store.Entries.TryGetValue(KeyScrambler.ChangeNameAToB(plainName), out var v) ? v : null;
 
     public static void SetEntry(this FakeServices s, string plainName, object value) =>
-        s.Store.Entries[GameControl.ChangeNameAToB(plainName)] = value;
+        s.Store.Entries[KeyScrambler.ChangeNameAToB(plainName)] = value;
 }

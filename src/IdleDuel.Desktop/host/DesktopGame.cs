@@ -73,7 +73,7 @@ public sealed class DesktopGame
     /// <summary>Commits what the frames so far changed (the window was minimised or lost focus).</summary>
     public void Save()
     {
-        if (!shutDown) Control.SaveNow();
+        if (!shutDown) Control.saved.SaveNow();
     }
 
     /// <summary>Freezes the controller, lets it settle what is in flight, commits and closes the progress store. Safe to call twice.</summary>
@@ -83,7 +83,7 @@ public sealed class DesktopGame
         shutDown = true;
         Control.UpdateIsGamePause(true);
         Control.OnQuit();
-        Control.SaveNow();
+        Control.saved.SaveNow();
         store?.Dispose();
     }
 }

@@ -33,6 +33,11 @@ public sealed unsafe class FontFace : IDisposable
     public Rectangle[] Fills { get; private set; }
     public Rectangle[] Outlines { get; private set; }
     private readonly int fallback;
+    /// <summary>
+    /// How far the glyph images reach at the base size: left of the pen, above the drawing top,
+    /// right of the pen's last advance, below the drawing top.
+    /// </summary>
+    public readonly (float Left, float Top, float Right, float Bottom) Ink;
     private Font font;
     private int fontPlacedAt = -1;
 
@@ -46,6 +51,10 @@ public sealed unsafe class FontFace : IDisposable
         Fills = Outlines = [];
         for (int i = 0; i < codepoints.Length; i++) index.TryAdd(codepoints[i], i);
         fallback = index.TryGetValue('?', out int q) ? q : 0;
+        Ink = (0, 0, 0, BaseSize);
+        for (int i = 0; i < codepoints.Length; i++)
+            Ink = (MathF.Min(Ink.Left, offsets[i].X), MathF.Min(Ink.Top, offsets[i].Y),
+                MathF.Max(Ink.Right, offsets[i].X + images[i].Width - advances[i]), MathF.Max(Ink.Bottom, offsets[i].Y + images[i].Height));
     }
 
     private FontFace()
@@ -55,6 +64,8 @@ public sealed unsafe class FontFace : IDisposable
         offsets = [];
         images = [];
         Fills = Outlines = [];
+        // raylib's own font: an em around every side.
+        Ink = (-BaseSize, -BaseSize, BaseSize, 2 * BaseSize);
     }
 
     /// <summary>The font (a TrueType file's bytes) with the given characters, or null when there are none or they are unreadable.</summary>

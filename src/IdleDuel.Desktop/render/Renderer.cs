@@ -5,18 +5,28 @@ namespace IdleDuel.Desktop.Render;
 /// <summary>
 /// Draws the view tree in tree order (children after their parent), each view under its own
 /// transform. Runs inside the canvas camera, where raylib's y grows downwards: a view at canvas
-/// (x, y) is translated to (x, -y), and every part draws around its own origin.
+/// (x, y) is translated to (x, -y), and every part draws around its own origin. Parts that change
+/// rarely come from their layer's texture (<see cref="ViewLayers"/>).
 /// </summary>
-public sealed class Renderer
+public sealed class Renderer : IDisposable
 {
     private const int Segments = 8;
     private readonly TextPainter text;
+    private readonly ViewLayers layers = new();
+    private readonly Action<View> drawLayer;
+    private bool inLayer;
 
-    public Renderer(TextPainter text) { this.text = text; }
+    public Renderer(TextPainter text)
+    {
+        this.text = text;
+        drawLayer = DrawLayer;
+    }
 
     /// <summary>Texture changes while drawing views, counted for the window benchmark: each one ends a
     /// batch of raylib's. Text, shapes and interface pictures share a page, the fight scene has its own.</summary>
-    public int TextureSwitches;
+    public int TextureSwitches { get; private set; }
+    /// <summary>How many parts of the last frame were copied from their layer's texture.</summary>
+    public int LayersCopied { get; private set; }
     private uint lastTexture;
 
     private void Uses(uint texture)
@@ -26,7 +36,16 @@ public sealed class Renderer
         lastTexture = texture;
     }
 
-    public void Draw(View view)
+    /// <summary>Draws a frame's view tree.</summary>
+    public void Draw(View root)
+    {
+        TextureSwitches = LayersCopied = 0;
+        layers.BeginFrame();
+        DrawView(root);
+        layers.EndFrame();
+    }
+
+    private void DrawView(View view)
     {
         if (!view.Visible || view.IsDestroyed) return;
         Rlgl.PushMatrix();
@@ -34,15 +53,37 @@ public sealed class Renderer
         // y is flipped here, so a counter-clockwise canvas turn is a negative turn on screen.
         if (view.Rotation != 0) Rlgl.Rotatef(-view.Rotation, 0, 0, 1);
         if (view.Scale != Vector2.One) Rlgl.Scalef(view.Scale.X, view.Scale.Y, 1);
+        if (inLayer || !layers.TryDraw(view, text, drawLayer, out uint texture)) DrawContent(view);
+        else
+        {
+            Uses(texture);
+            LayersCopied++;
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawContent(View view)
+    {
         DrawSelf(view);
-        foreach (var child in view.Children) Draw(child);
+        foreach (var child in view.Children) DrawView(child);
         if (view is Button { Color: null } b && b.Enabled && !b.IsArea && (b.Hovered || b.Pressed))
         {
             Uses(PictureLibrary.Glyphs.Texture.Id);
             DrawVeil(b);
         }
-        Rlgl.PopMatrix();
     }
+
+    // Into a layer's texture: its views only, no layers within.
+    private void DrawLayer(View view)
+    {
+        inLayer = true;
+        lastTexture = 0;
+        DrawContent(view);
+        inLayer = false;
+        lastTexture = 0;
+    }
+
+    public void Dispose() => layers.Dispose();
 
     // A click area over pictures (a bag item, a skill icon, a toggle) lights up under the pointer and
     // darkens while pressed, as the coloured buttons do. Backdrops and the fight scene stay plain.

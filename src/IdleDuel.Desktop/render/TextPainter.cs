@@ -135,6 +135,27 @@ public sealed class TextPainter : IDisposable
             }
     }
 
+    /// <summary>A box around every pixel the label draws, in its own units (y up).</summary>
+    public (Vector2 Min, Vector2 Max) Reach(Label label)
+    {
+        var layout = LayoutOf(label);
+        float top = -layout.Height / 2;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var line in layout.Lines)
+            foreach (var run in line.Runs)
+            {
+                var em = run.Bold ? boldEm : regularEm;
+                var ink = (run.Bold ? bold : regular).Ink;
+                var at = em.DrawAt(new Vector2(LineX(label, line) + run.X, top + run.Y), run.Size);
+                float scale = em.FontSize(run.Size) / FontFace.BaseSize;
+                min = Vector2.Min(min, new Vector2(at.X + ink.Left * scale, -(at.Y + ink.Bottom * scale)));
+                max = Vector2.Max(max, new Vector2(at.X + run.Width + ink.Right * scale, -(at.Y + ink.Top * scale)));
+            }
+        // The heavy outline's ring is stamped at most its width away.
+        var ring = new Vector2(label.OutlineWidth);
+        return min.X > max.X ? (Vector2.Zero, Vector2.Zero) : (min - ring, max + ring);
+    }
+
     private static float LineX(Label label, RichTextLine line) => label.Align switch
     {
         TextAlign.Left => label.Width > 0 ? -label.Width / 2 : 0,

@@ -153,7 +153,7 @@ public sealed class SaveFolder(string dir, Action<string> log)
         using var cmd = con.CreateCommand();
         cmd.CommandText = "SELECT key, value FROM prefs";
         using var r = cmd.ExecuteReader();
-        string diamonds = GameControl.ChangeNameAToB("diamondNum");
+        string diamonds = KeyScrambler.ChangeNameAToB("diamondNum");
         int count = 0;
         while (r.Read())
         {

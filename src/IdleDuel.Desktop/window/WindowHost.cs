@@ -109,6 +109,7 @@ public sealed class WindowHost
             game.ShutDown();
             (services.Audio as IDisposable)?.Dispose();
             (services.WebTime as IDisposable)?.Dispose();
+            renderer.Dispose();
             text.Dispose();
             PictureLibrary.Unload();
             Raylib.CloseWindow();
@@ -161,7 +162,6 @@ public sealed class WindowHost
             // canvas colour, which costs software GL next to nothing, a window-sized rectangle a pass over every pixel.
             Raylib.ClearBackground(CanvasBack);
             Raylib.BeginMode2D(view.Camera);
-            renderer.TextureSwitches = 0;
             renderer.Draw(game.Game.Scene.Root);
             ads.Draw();
             Raylib.EndMode2D();

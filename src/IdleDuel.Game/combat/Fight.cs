@@ -47,12 +47,13 @@ public sealed class Fight
     private readonly FillBar heroHpBar;
 
     /// <param name="heroObj">The hero view, whose first picture pulses.</param>
+    /// <param name="fightTapBtn">The fight scene's tap area: a tap fires a wave.</param>
     /// <param name="monsterArea">Where the monster stands.</param>
     /// <param name="effectArea">Where waves, shots and skill effects fly.</param>
     /// <param name="hurtArea">Where the numbers and the fight's notices show.</param>
     public Fight(IFightHost host, HeroProperty property, HeroSkills skills, HeroLevel level, HeroPoints points, StageMap stages,
         HeroBuff buff, GameSettings settings, Scheduler scheduler, IRandomSource random, Language language,
-        View heroObj, FillBar heroHpBar, View monsterArea, View effectArea, View hurtArea)
+        View heroObj, FillBar heroHpBar, View monsterArea, View effectArea, View hurtArea, Button fightTapBtn)
     {
         this.host = host;
         this.property = property;
@@ -70,6 +71,7 @@ public sealed class Fight
         this.monsterArea = monsterArea;
         this.effectArea = effectArea;
         this.hurtArea = hurtArea;
+        fightTapBtn.OnClick = TabToAttack;
     }
 
     private static readonly string[] fightBgNames = { "FightBg/fightBg1", "FightBg/fightBg2", "FightBg/fightBg3" };

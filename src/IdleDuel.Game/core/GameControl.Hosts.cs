@@ -1,11 +1,19 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IBagHost, IMenuHost, ISaveCodeHost
+public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IBagHost, IMenuHost
 {
     void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
 
     void IFeedback.ShowMsg(string s) => messages.ShowMsg(s);
+
+    void ISettingsHost.MarkOperation() => saved.MarkOperation();
+
+    void IOffLineHost.MarkOperation() => saved.MarkOperation();
+
+    void IDiamondsHost.MarkOperation() => saved.MarkOperation();
+
+    void IAdsHost.MarkOperation() => saved.MarkOperation();
 
     void IMenuHost.CloseShowEquipProperty() => bag.CloseShowEquipProperty();
 
@@ -28,8 +36,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
         if (settings.settingTabLanguageBtn == null) return;
         property.InitUITextLanguage();
         points.InitUITextLanguage();
-        bag.equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
-        bag.UpdateEquipBagNumShow();
+        bag.InitUITextLanguage();
         shop.InitUITextLanguage();
         settings.ShowSettingTabTexts();
         level.ShowHeroLevel();
@@ -41,14 +48,6 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IStagesHost.ShowMsgBar(string _msgText, float _showTime) => messages.ShowMsgBar(_msgText, _showTime);
 
-    int ISavedValues.LoadInt(string name, int defaultValue) => LoadInt(name, defaultValue);
-
-    void ISavedValues.SaveInt(string name, int value) => SaveInt(name, value);
-
-    string ISavedValues.LoadText(string name, string defaultValue) => LoadText(name, defaultValue);
-
-    void ISavedValues.SaveText(string name, string value) => SaveText(name, value);
-
     void IDiamondsHost.UpdateInfoDiamondGetNum(long addValue) => career.UpdateInfoDiamondGetNum(addValue);
 
     void IFightHost.UpdateInfoFightWinTimes(int addValue) => career.UpdateInfoFightWinTimes(addValue);
@@ -57,7 +56,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
 
-    int ICareerHost.EquipRedGetNum => bag.equipRedGetNum;
+    int ICareerHost.EquipRedGetNum => bag.equipRedGetNum.Value;
 
     void IDiamondsHost.UpdateHeroTabRedDotShow() => points.UpdateHeroTabRedDotShow();
 
@@ -69,7 +68,7 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IPointsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
 
-    int ISkillsHost.GameDays => clock.infoInGameDays;
+    int ISkillsHost.GameDays => clock.infoInGameDays.Value;
 
     long ISkillsHost.DiamondNum => diamonds.diamondNum.Value;
 
@@ -139,11 +138,9 @@ public partial class GameControl : IFeedback, ISavedValues, ISkillsHost, ILevelH
 
     void IOffLineHost.DropEquip(int mapStage, Quality quality) => bag.DropOffLineEquip(mapStage, quality);
 
-    void ISettingsHost.ShowGameInfoView() => layout.windowUpArea.Add(new GameInfo()).Init(career);
+    void ISettingsHost.ShowGameInfoView() => career.ShowGameInfoView();
 
-    void ISettingsHost.ShowGameHelpView() => layout.windowUpArea.Add(new GameHelp()).Init(this, language);
-
-    void ISettingsHost.ShowSaveCodeView() => layout.windowUpArea.Add(new SaveCodeView()).Init(saveCode);
+    void ISettingsHost.ShowSaveCodeView() => saveCode.ShowSaveCodeView();
 
     string ISkillsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
 

@@ -1,12 +1,15 @@
 namespace IdleDuel;
 
 /// <summary>
-/// The one controller of the game: owns every saved value, table, fight state and view reference.
-/// Written as one partial class with a file per subsystem in that subsystem's folder.
+/// The composition root and the frame loop: builds the screen layout and the subsystems under its
+/// areas, runs the creation and start steps and calls each subsystem's step of a frame in order.
+/// The subsystems are its read-only fields; what one needs of the others beyond the siblings it is
+/// given comes through its host interface, implemented in GameControl.Hosts.cs.
 /// </summary>
 public partial class GameControl
 {
     public readonly GameServices services;
+    public readonly ProgressStore saved;
     public readonly SceneTree scene;
     public readonly GameTexts texts;
     public readonly HeroSkills skills;
@@ -28,9 +31,6 @@ public partial class GameControl
     public readonly ScreenLayout layout;
     public readonly GameMenu menu;
     public readonly SaveCodes saveCode;
-    private readonly IPreferenceStore store;
-    private readonly IRandomSource random;
-    private readonly Action<string> log;
 
     public bool isGamePause;
     public readonly Language language;
@@ -39,37 +39,33 @@ public partial class GameControl
     {
         this.services = services;
         this.scene = scene;
-        store = services.Store;
-        random = services.Random;
-        log = services.Log;
+        var (store, random, log) = (services.Store, services.Random, services.Log);
+        saved = new ProgressStore(store);
         language = Language.ForGame(LanguageType.CN);
-        texts = new GameTexts(this, this, language, services.SystemLocale);
+        texts = new GameTexts(saved, this, language, services.SystemLocale);
         layout = new ScreenLayout(scene.Root, this, language);
         menu = layout.menu;
         messages = new GameMessages(this, language, layout.msgArea, layout.effectArea, layout.windowUpArea);
-        saveCode = new SaveCodes(this, store, services.Clipboard, messages, layout.windowUpArea);
-        diamonds = new Diamonds(this, this, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
-        skills = new HeroSkills(this, this, random, language, menu.menuSkillTabArea, layout.windowDownArea);
-        points = new HeroPoints(this, this, language, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
-        level = new HeroLevel(this, this, points, language, layout.heroLevelText, layout.heroExpBar, layout.windowDownArea);
+        saveCode = new SaveCodes(this, saved, store, services.Clipboard, messages, layout.windowUpArea);
+        diamonds = new Diamonds(saved, this, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
+        skills = new HeroSkills(saved, this, random, language, menu.menuSkillTabArea, layout.windowDownArea);
+        points = new HeroPoints(saved, this, language, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
+        level = new HeroLevel(saved, this, points, language, layout.heroLevelText, layout.heroExpBar, layout.windowDownArea);
         property = new HeroProperty(this, points, skills, level, language, menu.menuHeroTabArea);
-        stages = new StageMap(this, this, level, language, menu.menuMapTabArea);
-        shop = new WishShop(this, this, level, language, menu.menuShopTabArea, menu.menuShopBtnRedDot);
-        buff = new HeroBuff(this, this, language, layout.buffBtnText, layout.windowUpArea);
-        settings = new GameSettings(this, this, texts, services.Screen, services.Audio, services.Version,
-            menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj);
+        stages = new StageMap(saved, this, level, language, menu.menuMapTabArea);
+        shop = new WishShop(saved, this, level, language, menu.menuShopTabArea, menu.menuShopBtnRedDot);
+        buff = new HeroBuff(saved, this, language, layout.buffBtn, layout.buffBtnText, layout.windowUpArea);
+        settings = new GameSettings(saved, this, texts, services.Screen, services.Audio, services.Version,
+            menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj, layout.windowUpArea);
         fight = new Fight(this, property, skills, level, points, stages, buff, settings, scene.Scheduler, random, language,
-            layout.heroObj, layout.heroHpBar, layout.monsterArea, layout.effectArea, layout.hurtArea);
-        offLine = new OffLineRewards(this, this, property, level, stages, buff, random, services.WebTime, scene.Scheduler,
+            layout.heroObj, layout.heroHpBar, layout.monsterArea, layout.effectArea, layout.hurtArea, layout.fightTapBtn);
+        offLine = new OffLineRewards(saved, this, property, level, stages, buff, random, services.WebTime, scene.Scheduler,
             log, language, layout.windowUpArea);
-        ads = new RewardedAds(this, this, language, services.Ads, services.Network, scene.Scheduler,
+        ads = new RewardedAds(saved, this, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, layout.thanksArea, layout.holdingOnArea);
-        clock = new GameClock(this, this, services.Clock, offLine, shop, skills);
-        career = new HeroCareer(this, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts);
-        bag = new EquipBag(this, this, diamonds, career, random, language, menu.menuEquipTabArea, layout.windowUpArea, layout.effectArea, layout.hurtArea, menu.menuEquipBtnRedDot);
-        // The layout's two buttons that belong to subsystems built after it.
-        layout.fightTapBtn.OnClick = fight.TabToAttack;
-        layout.buffBtn.OnClick = buff.ClickToOpenBuffView;
+        clock = new GameClock(saved, this, services.Clock, offLine, shop, skills);
+        career = new HeroCareer(saved, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts, layout.windowUpArea);
+        bag = new EquipBag(saved, this, diamonds, career, random, language, menu.menuEquipTabArea, layout.windowUpArea, layout.effectArea, layout.hurtArea, menu.menuEquipBtnRedDot);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -77,6 +73,25 @@ public partial class GameControl
     {
         GetCustomData();
         ads.SetUpAds(services.AdIds);
+    }
+
+    /// <summary>Loads every saved value, in table order.</summary>
+    public void GetCustomData()
+    {
+        clock.LoadSaved();
+        diamonds.LoadSaved();
+        stages.LoadSaved();
+        level.LoadSaved();
+        points.LoadSaved();
+        ads.LoadSaved();
+        buff.LoadSaved();
+        offLine.LoadSaved();
+        bag.LoadSaved();
+        skills.LoadSaved();
+        shop.LoadSaved();
+        settings.LoadSaved();
+        texts.LoadSaved();
+        career.LoadSaved();
     }
 
     /// <summary>Start step, once before the first frame tick.</summary>

@@ -43,7 +43,7 @@ public sealed class HeadlessGame
     public void Step(float dt)
     {
         Scene.Step(dt, controlTick);
-        Control.EndFrame(dt);
+        Control.saved.EndFrame(dt);
         if (Control.saveCode.restartThen != null) Restart();
     }
 

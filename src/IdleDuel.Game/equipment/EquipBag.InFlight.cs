@@ -9,33 +9,30 @@ public sealed partial class EquipBag
     private const char flyEquipSeparator = ';';
 
     public readonly List<string> flyEquipList = new();
-    public int auditEquipIn, auditEquipOut;
+    public readonly SavedInt auditEquipIn, auditEquipOut;
+    // The list's saved text; the list is the live copy.
+    private readonly SavedText flyEquipListText;
 
     private void LoadInFlight()
     {
         flyEquipList.Clear();
-        foreach (var s in saved.LoadText("flyEquipList", "").Split(flyEquipSeparator, StringSplitOptions.RemoveEmptyEntries))
+        foreach (var s in flyEquipListText.Value.Split(flyEquipSeparator, StringSplitOptions.RemoveEmptyEntries))
             flyEquipList.Add(s);
         // A save from before the audit starts its totals from what it holds.
-        if (saved.LoadInt("auditEquipIn", -1) < 0)
+        if (saved.LoadInt(auditEquipIn.name, -1) < 0)
         {
-            auditEquipIn = 0;
-            foreach (var r in equipPropertyList) if (r.Length > 0) auditEquipIn++;
-            saved.SaveInt("auditEquipIn", auditEquipIn);
-            saved.SaveInt("auditEquipOut", 0);
-        }
-        else
-        {
-            auditEquipIn = saved.LoadInt("auditEquipIn", 0);
-            auditEquipOut = saved.LoadInt("auditEquipOut", 0);
+            int stored = 0;
+            foreach (var r in equipPropertyList) if (r.Value.Length > 0) stored++;
+            auditEquipIn.Put(stored);
+            auditEquipOut.Put(0);
         }
     }
 
     /// <summary>Adds to the audit totals of records stored and sold.</summary>
     public void UpdateAudit(int equipIn, int equipOut)
     {
-        if (equipIn != 0) saved.SaveInt("auditEquipIn", auditEquipIn += equipIn);
-        if (equipOut != 0) saved.SaveInt("auditEquipOut", auditEquipOut += equipOut);
+        auditEquipIn.Add(equipIn);
+        auditEquipOut.Add(equipOut);
     }
 
     /// <summary>Notes an item taking off (adding) or landing (removing one equal record).</summary>
@@ -43,7 +40,7 @@ public sealed partial class EquipBag
     {
         if (launched) flyEquipList.Add(equipPropertyWithoutId);
         else if (!flyEquipList.Remove(equipPropertyWithoutId)) return;
-        saved.SaveText("flyEquipList", string.Join(flyEquipSeparator, flyEquipList));
+        flyEquipListText.Put(string.Join(flyEquipSeparator, flyEquipList));
     }
 
     /// <summary>An item landed at the hero: into the bag, or sold.</summary>

@@ -1,18 +1,17 @@
 namespace IdleDuel.Equipment;
 
 // The bag's saved values: the 83 item records, the sort counter, the three worn ids, the auto-sell
-// flags and the red-item count. The fields are the truth; each setter writes through at once.
+// flags and the red-item count, declared in the constructor. The live copies are the truth; each
+// change writes through at once.
 public sealed partial class EquipBag
 {
     public const int equipSaveNumMax = 83;
 
-    public int equipSortIdLast;
-    public int equipWeaponUsedId = -1;
-    public int equipClothUsedId = -1;
-    public int equipRingUsedId = -1;
-    public readonly List<string> equipPropertyList = new();
-    public string equipAutoSell = "000000";
-    public int equipRedGetNum;
+    public readonly SavedInt equipSortIdLast, equipWeaponUsedId, equipClothUsedId, equipRingUsedId;
+    /// <summary>The item records; index = record id, an empty text is a free id.</summary>
+    public readonly SavedText[] equipPropertyList;
+    public readonly SavedText equipAutoSell;
+    public readonly SavedInt equipRedGetNum;
 
     // Bag lists built while loading: free record ids and bag ids, both ascending after a load.
     public readonly List<int> equipIdFreeList = new();
@@ -22,29 +21,22 @@ public sealed partial class EquipBag
     /// <summary>Reads the worn ids, the records (building the bag lists), the flags, and what is in flight.</summary>
     public void LoadSaved()
     {
-        equipSortIdLast = saved.LoadInt("equipSortIdLast", 0);
-        equipWeaponUsedId = saved.LoadInt("equipWeaponUsedId", -1);
-        equipClothUsedId = saved.LoadInt("equipClothUsedId", -1);
-        equipRingUsedId = saved.LoadInt("equipRingUsedId", -1);
-        LoadEquipLists();
-        equipAutoSell = saved.LoadText("equipAutoSell", "000000");
-        equipRedGetNum = saved.LoadInt("equipRedGetNum", 0);
+        savedValues.Load();
+        BuildEquipLists();
         LoadInFlight();
     }
 
-    /// <summary>Reads the 83 equipment records and rebuilds the free list and the bag list.</summary>
-    public void LoadEquipLists()
+    /// <summary>Builds the free list and the bag list from the loaded records.</summary>
+    private void BuildEquipLists()
     {
-        equipPropertyList.Clear();
         equipIdFreeList.Clear();
         equipIdInBagList.Clear();
         equipNumInBag = 0;
         for (int id = 0; id < equipSaveNumMax; id++)
         {
-            string record = saved.LoadText(EquipPropertyName(id), "");
-            equipPropertyList.Add(record);
+            string record = equipPropertyList[id].Value;
             if (record.Length == 0) equipIdFreeList.Add(id);
-            else if (id != equipWeaponUsedId && id != equipClothUsedId && id != equipRingUsedId)
+            else if (id != equipWeaponUsedId.Value && id != equipClothUsedId.Value && id != equipRingUsedId.Value)
             {
                 equipIdInBagList.Add(id);
                 equipNumInBag++;
@@ -52,53 +44,18 @@ public sealed partial class EquipBag
         }
     }
 
-    public void UpdateEquipRedGetNum(int addValue)
-    {
-        equipRedGetNum += addValue;
-        if (addValue != 0) saved.SaveInt("equipRedGetNum", equipRedGetNum);
-    }
+    public void UpdateEquipRedGetNum(int addValue) => equipRedGetNum.Add(addValue);
 
-    public void UpdateEquipWeaponUsedId(int newValue)
-    {
-        equipWeaponUsedId = newValue;
-        saved.SaveInt("equipWeaponUsedId", equipWeaponUsedId);
-    }
+    public void UpdateEquipWeaponUsedId(int newValue) => equipWeaponUsedId.Put(newValue);
 
-    public void UpdateEquipClothUsedId(int newValue)
-    {
-        equipClothUsedId = newValue;
-        saved.SaveInt("equipClothUsedId", equipClothUsedId);
-    }
+    public void UpdateEquipClothUsedId(int newValue) => equipClothUsedId.Put(newValue);
 
-    public void UpdateEquipRingUsedId(int newValue)
-    {
-        equipRingUsedId = newValue;
-        saved.SaveInt("equipRingUsedId", equipRingUsedId);
-    }
+    public void UpdateEquipRingUsedId(int newValue) => equipRingUsedId.Put(newValue);
 
-    public void UpdateEquipSortIdLast(int addValue)
-    {
-        equipSortIdLast = (int)(((long)equipSortIdLast + addValue) % 10000000);
-        saved.SaveInt("equipSortIdLast", equipSortIdLast);
-    }
+    public void UpdateEquipSortIdLast(int addValue) =>
+        equipSortIdLast.Put((int)(((long)equipSortIdLast.Value + addValue) % 10000000));
 
-    public void UpdateEquipProperty(int id, string equipProperty)
-    {
-        equipPropertyList[id] = equipProperty;
-        saved.SaveText(EquipPropertyName(id), equipProperty);
-    }
+    public void UpdateEquipProperty(int id, string equipProperty) => equipPropertyList[id].Put(equipProperty);
 
-    public void UpdateEquipAutoSell(string newValue)
-    {
-        string old = equipAutoSell;
-        equipAutoSell = newValue;
-        if (newValue != old) saved.SaveText("equipAutoSell", equipAutoSell);
-    }
-
-    // The numbered names, made once rather than joined at every write.
-    private static readonly string[] equipPropertyNames =
-        Enumerable.Range(0, equipSaveNumMax).Select(i => "equipProperty" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
-
-    private static string EquipPropertyName(int id) =>
-        (uint)id < equipPropertyNames.Length ? equipPropertyNames[id] : "equipProperty" + id.ToString(CultureInfo.InvariantCulture);
+    public void UpdateEquipAutoSell(string newValue) => equipAutoSell.Set(newValue);
 }

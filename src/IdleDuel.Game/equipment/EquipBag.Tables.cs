@@ -35,7 +35,7 @@ public sealed partial class EquipBag
 
     public const int equipPropertyMastery = 30;
 
-    public string GetEquipProperty(int id) => equipPropertyList[id];
+    public string GetEquipProperty(int id) => equipPropertyList[id].Value;
 
     public int GetEquipSellPrice(int _equipLevel, Quality _equipQuality) => (int)_equipQuality + 2 * _equipLevel - 1;
 

@@ -26,6 +26,7 @@ public sealed partial class EquipBag
     public readonly Language language;
     public readonly IRandomSource random;
     private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly Diamonds diamonds;
     private readonly HeroCareer career;
     private readonly View tabArea, windowUpArea, effectArea, hurtArea, redDot;
@@ -49,14 +50,25 @@ public sealed partial class EquipBag
         this.effectArea = effectArea;
         this.hurtArea = hurtArea;
         this.redDot = redDot;
+        var values = savedValues = new SavedGroup(saved);
+        equipSortIdLast = values.Int("equipSortIdLast");
+        equipWeaponUsedId = values.Int("equipWeaponUsedId", -1);
+        equipClothUsedId = values.Int("equipClothUsedId", -1);
+        equipRingUsedId = values.Int("equipRingUsedId", -1);
+        equipPropertyList = values.Texts("equipProperty", equipSaveNumMax);
+        equipAutoSell = values.Text("equipAutoSell", "000000");
+        equipRedGetNum = values.Int("equipRedGetNum");
+        flyEquipListText = values.Text("flyEquipList");
+        auditEquipIn = values.Int("auditEquipIn");
+        auditEquipOut = values.Int("auditEquipOut");
     }
 
-    public int GetEquipWeaponUsedId() => equipWeaponUsedId;
-    public int GetEquipClothUsedId() => equipClothUsedId;
-    public int GetEquipRingUsedId() => equipRingUsedId;
-    public int GetEquipRedGetNum() => equipRedGetNum;
+    public int GetEquipWeaponUsedId() => equipWeaponUsedId.Value;
+    public int GetEquipClothUsedId() => equipClothUsedId.Value;
+    public int GetEquipRingUsedId() => equipRingUsedId.Value;
+    public int GetEquipRedGetNum() => equipRedGetNum.Value;
     public bool GetCanSortEquip() => canSortEquip;
-    public string GetEquipAutoSell() => equipAutoSell;
+    public string GetEquipAutoSell() => equipAutoSell.Value;
 
     public void UpdateEquipTabRedDotShow(bool isShow) => redDot.Visible = isShow;
 
@@ -64,12 +76,12 @@ public sealed partial class EquipBag
     public string EquippedRecord(int slot)
     {
         int id = GetEquipUsedId(slot);
-        return id >= 0 && id < equipPropertyList.Count ? equipPropertyList[id] : "";
+        return id >= 0 && id < equipPropertyList.Length ? equipPropertyList[id].Value : "";
     }
 
-    public bool IsEquipedId(int id) => id == equipWeaponUsedId || id == equipClothUsedId || id == equipRingUsedId;
+    public bool IsEquipedId(int id) => id == equipWeaponUsedId.Value || id == equipClothUsedId.Value || id == equipRingUsedId.Value;
 
-    public int GetEquipUsedId(int slot) => slot switch { 1 => equipWeaponUsedId, 2 => equipClothUsedId, 3 => equipRingUsedId, _ => -1 };
+    public int GetEquipUsedId(int slot) => slot switch { 1 => equipWeaponUsedId.Value, 2 => equipClothUsedId.Value, 3 => equipRingUsedId.Value, _ => -1 };
 
     public EquipIcon? GetEquipedIcon(int slot) => slot switch { 1 => equipedWeaponIconObj, 2 => equipedClothIconObj, 3 => equipedRingIconObj, _ => null };
 
@@ -101,7 +113,7 @@ public sealed partial class EquipBag
         {
             int id = GetEquipUsedId(slot);
             // A slot pointing at a free record holds nothing.
-            if (id < 0 || id >= equipSaveNumMax || equipPropertyList[id].Length == 0) continue;
+            if (id < 0 || id >= equipSaveNumMax || equipPropertyList[id].Value.Length == 0) continue;
             var icon = NewEquipIcon(GetEquipFrame(slot)!, id, -1);
             switch (slot)
             {
@@ -116,7 +128,7 @@ public sealed partial class EquipBag
     private void SortBagBySortId()
     {
         var keys = new int[equipIdInBagList.Count];
-        for (int i = 0; i < keys.Length; i++) keys[i] = EquipRecord.SortId(equipPropertyList[equipIdInBagList[i]]);
+        for (int i = 0; i < keys.Length; i++) keys[i] = EquipRecord.SortId(equipPropertyList[equipIdInBagList[i]].Value);
         for (int end = keys.Length - 1; end > 0; end--)
             for (int i = 0; i < end; i++)
                 if (keys[i + 1] < keys[i])
@@ -129,7 +141,7 @@ public sealed partial class EquipBag
     private EquipIcon NewEquipIcon(View parent, int id, int bagPosId)
     {
         var icon = parent.Add(new EquipIcon());
-        icon.Init(this, id, bagPosId, equipPropertyList[id]);
+        icon.Init(this, id, bagPosId, equipPropertyList[id].Value);
         return icon;
     }
 
@@ -149,7 +161,7 @@ public sealed partial class EquipBag
 
         int id = equipIdFreeList[0];
         UpdateEquipSortIdLast(1);
-        UpdateEquipProperty(id, EquipRecord.Complete(equipSortIdLast, equipPropertyWithoutId));
+        UpdateEquipProperty(id, EquipRecord.Complete(equipSortIdLast.Value, equipPropertyWithoutId));
         UpdateAudit(1, 0);
         equipIdInBagList.Add(id);
         equipIdFreeList.RemoveAt(0);
@@ -165,6 +177,13 @@ public sealed partial class EquipBag
 
         int slot = EquipRecord.Slot(equipPropertyWithoutId, EquipRecord.Drop);
         if (equipNumInBag >= equipBagNumFirst || GetEquipUsedId(slot) == -1) UpdateEquipTabRedDotShow(true);
+    }
+
+    /// <summary>The equipment tab in the language now in use.</summary>
+    public void InitUITextLanguage()
+    {
+        equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
+        UpdateEquipBagNumShow();
     }
 
     public void UpdateEquipBagNumShow()

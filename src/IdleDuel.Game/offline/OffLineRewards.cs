@@ -19,8 +19,9 @@ public sealed partial class OffLineRewards
 
     public readonly IOffLineHost host;
     public readonly Language language;
-    private readonly ISavedValues saved;
     private readonly SavedGroup savedValues;
+    // A claim an earlier version noted and did not finish.
+    private readonly SavedText offLineClaim;
     private readonly HeroProperty property;
     private readonly HeroLevel level;
     private readonly StageMap stages;
@@ -36,7 +37,6 @@ public sealed partial class OffLineRewards
         HeroBuff buff, IRandomSource random, IWebTimeClient webTimeClient, Scheduler scheduler, Action<string> log,
         Language language, View dialogArea)
     {
-        this.saved = saved;
         this.host = host;
         this.property = property;
         this.level = level;
@@ -54,6 +54,7 @@ public sealed partial class OffLineRewards
         offLineBuffTimeSave = values.Int("offLineBuffTimeSave");
         offLineNormalTimes = values.Int("offLineNormalTimes");
         offLineAdsTimes = values.Int("offLineAdsTimes");
+        offLineClaim = values.Text(OffLineClaim.EntryName);
     }
 
     /// <summary>Reads the saved absence and the claim counts.</summary>
@@ -147,10 +148,10 @@ public sealed partial class OffLineRewards
     // value already moved is not made again.
     public void ResumeOffLineClaim()
     {
-        var claim = OffLineClaim.Parse(saved.LoadText(OffLineClaim.EntryName, ""));
+        var claim = OffLineClaim.Parse(offLineClaim.Value);
         if (claim == null) return;
         RunOffLineClaim(claim);
-        saved.SaveText(OffLineClaim.EntryName, "");
+        offLineClaim.Put("");
     }
 
     private void RunOffLineClaim(OffLineClaim claim)

@@ -35,7 +35,7 @@ public sealed class Diamonds
         this.dropArea = dropArea;
         var values = savedValues = new SavedGroup(saved);
         // The game never writes an unreadable count; a damaged entry must not stop the game.
-        diamondNum = values.Long("diamondNum", diamondNumMax,
+        diamondNum = values.Long("diamondNum", diamondNumMax, unreadable:
             text => log($"saved diamond count \"{text}\" is not a decimal integer; starting from 0"));
         flyDiamondNum = values.Long("flyDiamondNum");
         auditDiamondIn = values.Long("auditDiamondIn");

@@ -21,14 +21,16 @@ public sealed class HeroBuff
     private readonly Label buffBtnText;
     private readonly View dialogArea;
 
-    /// <param name="buffBtnText">The label of the buff button in the resource bar.</param>
+    /// <param name="buffBtn">The buff button in the resource bar, which opens the buff view.</param>
+    /// <param name="buffBtnText">Its label.</param>
     /// <param name="dialogArea">Where the buff dialog opens.</param>
-    public HeroBuff(ISavedValues saved, IBuffHost host, Language language, Label buffBtnText, View dialogArea)
+    public HeroBuff(ISavedValues saved, IBuffHost host, Language language, Button buffBtn, Label buffBtnText, View dialogArea)
     {
         this.host = host;
         this.language = language;
         this.buffBtnText = buffBtnText;
         this.dialogArea = dialogArea;
+        buffBtn.OnClick = ClickToOpenBuffView;
         var values = savedValues = new SavedGroup(saved);
         buffLeftTime = values.Int("buffLeftTime", bound: 2000000000);
         infoBuffTimes = values.Int("infoBuffTimes");

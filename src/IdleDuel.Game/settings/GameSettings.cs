@@ -36,13 +36,14 @@ public sealed partial class GameSettings
     private readonly SavedGroup savedValues;
     private readonly IScreen screen;
     private readonly string version;
-    private readonly View tabArea, needOffsetUIArea, resourceArea, offsetDownPosObj;
+    private readonly View tabArea, needOffsetUIArea, resourceArea, offsetDownPosObj, dialogArea;
 
     /// <param name="version">The build's version for the tab's foot; empty for none.</param>
     /// <param name="needOffsetUIArea">The part of the interface the UI offset moves down, with <paramref name="resourceArea"/>.</param>
     /// <param name="offsetDownPosObj">The marker of the lowest place the interface may move to.</param>
+    /// <param name="dialogArea">Where the help view opens.</param>
     public GameSettings(ISavedValues saved, ISettingsHost host, GameTexts texts, IScreen screen, IAudioOut audio, string version,
-        View tabArea, View needOffsetUIArea, View resourceArea, View offsetDownPosObj)
+        View tabArea, View needOffsetUIArea, View resourceArea, View offsetDownPosObj, View dialogArea)
     {
         this.host = host;
         this.texts = texts;
@@ -53,6 +54,7 @@ public sealed partial class GameSettings
         this.needOffsetUIArea = needOffsetUIArea;
         this.resourceArea = resourceArea;
         this.offsetDownPosObj = offsetDownPosObj;
+        this.dialogArea = dialogArea;
         audioSourceForBg = audio;
         audioSourceForEffect = audio;
         var values = savedValues = new SavedGroup(saved);
@@ -149,7 +151,7 @@ public sealed partial class GameSettings
     public void ClickToOpenGameHelpView()
     {
         PlayEffectMusic(EffectMusicType.ClickBtn);
-        host.ShowGameHelpView();
+        dialogArea.Add(new GameHelp()).Init(host, language);
     }
 
     public void ClickToOpenSaveCodeView()

@@ -1,6 +1,7 @@
-namespace IdleDuel;
+namespace IdleDuel.Store;
 
-public partial class GameControl
+/// <summary>The scrambling of entry names: the store never holds a plain name of the game's.</summary>
+public static class KeyScrambler
 {
     // Fixed forever: progress saved under this table can only be read back with it.
     private static readonly string[] letterTable =

@@ -27,7 +27,7 @@ public sealed class SavedInt : SavedEntry
 
     public void Add(int addValue)
     {
-        Value = bound == NoBound ? unchecked(Value + addValue) : SavedValue.Clamp((long)Value + addValue, bound);
+        Value = bound == NoBound ? unchecked(Value + addValue) : Clamp((long)Value + addValue, bound);
         if (addValue != 0) saved.SaveInt(name, Value);
         RaiseChanged();
     }
@@ -47,5 +47,8 @@ public sealed class SavedInt : SavedEntry
         RaiseChanged();
     }
 
-    private int Bounded(int value) => bound == NoBound ? value : SavedValue.Clamp(value, bound);
+    private int Bounded(int value) => bound == NoBound ? value : Clamp(value, bound);
+
+    // From above only, and into the 32-bit range the value is stored in.
+    private static int Clamp(long value, long bound) => (int)Math.Clamp(value, int.MinValue, Math.Min(bound, int.MaxValue));
 }

@@ -19,7 +19,7 @@ public sealed class SaveCodeView : InfoDialog
     public void Init(SaveCodes _saveCode)
     {
         saveCode = _saveCode;
-        feedback = _saveCode.host;
+        feedback = _saveCode.feedback;
         var language = _saveCode.language;
         titleText.Text = language.GetLanguageText("SaveCodeTitle");
         desText.Text = language.GetLanguageText("SaveCodeDes");
@@ -60,7 +60,7 @@ public sealed class SaveCodeConfirm : InfoDialog
     public void Init(SaveCodes _saveCode, IReadOnlyDictionary<string, object> _entries)
     {
         saveCode = _saveCode;
-        feedback = _saveCode.host;
+        feedback = _saveCode.feedback;
         entries = _entries;
         var language = _saveCode.language;
         titleText.Text = language.GetLanguageText("SaveCodeTitle");

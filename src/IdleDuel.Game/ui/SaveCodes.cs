@@ -9,17 +9,20 @@ public sealed class SaveCodes
     /// <summary>Set by a loaded save: the game starts again after this frame, then runs this on the new game's messages.</summary>
     public Action<GameMessages>? restartThen;
 
-    public readonly ISaveCodeHost host;
+    public readonly IFeedback feedback;
     public readonly Language language;
+    private readonly ProgressStore saved;
     private readonly IPreferenceStore store;
     private readonly IClipboard clipboard;
     private readonly GameMessages messages;
     private readonly View dialogArea;
 
-    /// <param name="dialogArea">Where the confirmation opens.</param>
-    public SaveCodes(ISaveCodeHost host, IPreferenceStore store, IClipboard clipboard, GameMessages messages, View dialogArea)
+    /// <param name="saved">Commits the frame's changes first, so the code carries the save as it stands.</param>
+    /// <param name="dialogArea">Where the dialog and the confirmation open.</param>
+    public SaveCodes(IFeedback feedback, ProgressStore saved, IPreferenceStore store, IClipboard clipboard, GameMessages messages, View dialogArea)
     {
-        this.host = host;
+        this.feedback = feedback;
+        this.saved = saved;
         this.store = store;
         this.clipboard = clipboard;
         this.messages = messages;
@@ -27,10 +30,13 @@ public sealed class SaveCodes
         language = messages.language;
     }
 
+    /// <summary>Opens the save code dialog: its copy and paste buttons.</summary>
+    public void ShowSaveCodeView() => dialogArea.Add(new SaveCodeView()).Init(this);
+
     /// <summary>The save as it stands, to the clipboard.</summary>
     public void CopySaveCode()
     {
-        host.SaveNow();
+        saved.SaveNow();
         clipboard.SetText(SaveCode.Encode(store.ReadAll()));
         messages.ShowMsg(language.GetLanguageText("SaveCodeCopiedTips"));
     }
@@ -50,7 +56,7 @@ public sealed class SaveCodes
     /// <summary>Replaces the save with the code's entries and starts the game again on them.</summary>
     public void LoadSaveCode(IReadOnlyDictionary<string, object> entries)
     {
-        host.SaveNow();
+        saved.SaveNow();
         store.ReplaceAll(entries);
         restartThen = m => m.ShowMsg(m.language.GetLanguageText("SaveCodeLoadedTips"));
     }

@@ -25,7 +25,7 @@ public sealed class ScreenLayout
     public readonly View windowDownArea, windowUpArea, msgArea, thanksArea, holdingOnArea;
     public readonly View offsetDownPosObj;
 
-    /// <summary>Builds the areas; the fight's tap button and the buff button get their clicks from their subsystems.</summary>
+    /// <summary>Builds the areas; the fight's tap button and the buff button get their clicks from the fight and the buff.</summary>
     public ScreenLayout(View root, IMenuHost menuHost, Language language)
     {
         needOffsetUIArea = root.Add(new View());

@@ -49,8 +49,6 @@ public class DependencyTests
         Assert.True(offending.Count == 0, string.Join("\n", offending));
     }
 
-    private static readonly Regex GameControlPart = new(@"^public partial class GameControl\b", RegexOptions.Multiline);
-
     [Theory]
     [InlineData("src/IdleDuel.Game", "IdleDuel")]
     [InlineData("src/IdleDuel.Desktop", "IdleDuel.Desktop")]
@@ -58,8 +56,7 @@ public class DependencyTests
     [InlineData("bench/IdleDuel.Bench", "IdleDuel.Bench")]
     public void Namespaces_follow_folders(string project, string rootNamespace)
     {
-        // A file that declares part of GameControl stays in the root namespace until its piece is
-        // split out; the game's core/ is the root namespace.
+        // The game's core/ is the root namespace.
         var root = Path.Combine(RepoRoot.Path, project);
         var wrong = new List<string>();
         foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
@@ -67,8 +64,7 @@ public class DependencyTests
             var folders = Path.GetRelativePath(root, Path.GetDirectoryName(file)!).Split(Path.DirectorySeparatorChar);
             if (folders[0] is "bin" or "obj") continue;
             var text = File.ReadAllText(file);
-            var expected = folders[0] == "." || GameControlPart.IsMatch(text)
-                || (rootNamespace == "IdleDuel" && folders[0] == "core")
+            var expected = folders[0] == "." || (rootNamespace == "IdleDuel" && folders[0] == "core")
                 ? rootNamespace
                 : rootNamespace + "." + string.Join(".", folders.Select(f => f == "ui" ? "UI" : char.ToUpperInvariant(f[0]) + f[1..]));
             if (!text.Contains($"namespace {expected};", StringComparison.Ordinal))

@@ -10,7 +10,7 @@ public sealed class ExportImportTests : IDisposable
     private readonly List<string> log = new();
     private string Data => Path.Combine(dir, "data");
     private SaveFolder Folder => new(Data, log.Add);
-    private static readonly string Level = GameControl.ChangeNameAToB("heroLevel");
+    private static readonly string Level = KeyScrambler.ChangeNameAToB("heroLevel");
 
     public void Dispose()
     {

@@ -12,8 +12,8 @@ public class MapWindowTests(ITestOutputHelper output)
         // Eight entries in three rows: the list scrolls by 348 and its second row sticks out above.
         using (var seed = new SqlitePreferenceStore(Path.Combine(shot.Dir, SqlitePreferenceStore.FileName), _ => { }))
         {
-            seed.SetInt(GameControl.ChangeNameAToB("heroLevel"), 800);
-            seed.SetInt(GameControl.ChangeNameAToB("openMaxStage"), 6);
+            seed.SetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 800);
+            seed.SetInt(KeyScrambler.ChangeNameAToB("openMaxStage"), 6);
         }
         shot.Take(750, 1334, "--frames", "20", "--tab", "5");
         // Stage 7's enter button, bottom left of the window.

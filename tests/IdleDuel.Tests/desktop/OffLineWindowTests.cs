@@ -12,7 +12,7 @@ public class OffLineWindowTests(ITestOutputHelper output)
         var db = Path.Combine(shot.Dir, SqlitePreferenceStore.FileName);
         int now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         using (var seed = new SqlitePreferenceStore(db, _ => { }))
-            seed.SetInt(GameControl.ChangeNameAToB("inGameLastTime"), now - 3600);
+            seed.SetInt(KeyScrambler.ChangeNameAToB("inGameLastTime"), now - 3600);
         using var server = new LoopbackServer { body = OffLineTests.TimeBody(now) };
         // The answer comes from another thread; five seconds of frames leave room on a busy machine.
         shot.Take(600, 1067, "--frames", "300", "--time-url", server.Url());
@@ -29,8 +29,8 @@ public class OffLineWindowTests(ITestOutputHelper output)
 
         // Shown, not claimed: the hour stays saved.
         using var saved = new SqlitePreferenceStore(db, _ => { }, readOnly: true);
-        int start = saved.GetInt(GameControl.ChangeNameAToB("offLineStartTimeSave"), 0);
-        int end = saved.GetInt(GameControl.ChangeNameAToB("offLineEndTimeSave"), 0);
+        int start = saved.GetInt(KeyScrambler.ChangeNameAToB("offLineStartTimeSave"), 0);
+        int end = saved.GetInt(KeyScrambler.ChangeNameAToB("offLineEndTimeSave"), 0);
         Assert.InRange(end - start, 3600, 3610);
     }
 }

@@ -110,7 +110,7 @@ public sealed class SqliteStoreTests : IDisposable
     {
         var seed = GameServices.ForTests(1);
         using (var s = new SqlitePreferenceStore(DbPath, log.Add))
-            s.SetInt(GameControl.ChangeNameAToB("heroLevel"), 12);
+            s.SetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 12);
 
         using var ro = new SqlitePreferenceStore(DbPath, log.Add, readOnly: true);
         var services = new GameServices(ro, seed.Clock, seed.Random, seed.WebTime, seed.Ads, seed.Network, seed.Screen, seed.Audio, log.Add);

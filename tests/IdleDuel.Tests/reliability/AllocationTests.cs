@@ -110,7 +110,7 @@ public sealed class AllocationTests : IDisposable
             before = GC.GetAllocatedBytesForCurrentThread();
             game.Scene.Step(FullLoad.WaveInterval, tick);
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            game.Control.EndFrame(FullLoad.WaveInterval);
+            game.Control.saved.EndFrame(FullLoad.WaveInterval);
             s.Clock.Advance(FullLoad.WaveInterval);
         }
         // The fake audio's record of every effect played is the test's memory, not the game's.

@@ -24,7 +24,7 @@ public sealed class SaveRecoveryTests : IDisposable
     private void SaveLevel(int level, bool backup)
     {
         using var store = Folder.OpenStore(out _);
-        store.SetInt(GameControl.ChangeNameAToB("heroLevel"), level);
+        store.SetInt(KeyScrambler.ChangeNameAToB("heroLevel"), level);
         store.Commit();
         if (backup) Assert.True(Folder.Backup(store));
     }
@@ -72,7 +72,7 @@ public sealed class SaveRecoveryTests : IDisposable
 
         using var store = Folder.OpenStore(out var recovery);
         Assert.Equal(SqlitePreferenceStore.OpenStatus.Opened, store.Status);
-        Assert.Equal(12, store.GetInt(GameControl.ChangeNameAToB("heroLevel"), 0));
+        Assert.Equal(12, store.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 0));
         Assert.NotNull(recovery!.RestoredFromUtc);
         Assert.StartsWith(DbPath + ".damaged-", recovery.DamagedPath);
         Assert.True(File.Exists(recovery.DamagedPath) || Directory.Exists(recovery.DamagedPath));
@@ -98,7 +98,7 @@ public sealed class SaveRecoveryTests : IDisposable
         SaveLevel(15, backup: false);
         Damage("junk");
         using var store = Folder.OpenStore(out var recovery);
-        Assert.Equal(0, store.GetInt(GameControl.ChangeNameAToB("heroLevel"), 0));
+        Assert.Equal(0, store.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 0));
         Assert.Null(recovery!.RestoredFromUtc);
         Assert.Equal(new byte[8192], File.ReadAllBytes(recovery.DamagedPath));
         var notice = Assert.Single(Shown(recovery).Views<SaveNotice>());
@@ -135,7 +135,7 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.NotNull(game.Control.messages.saveMemoryNoticeObj);
         Assert.Equal("存档无法写入，进度暂存于内存中", game.Control.messages.saveMemoryNoticeObj!.Text);
         game.Control.level.UpdateHeroLevel(3);
-        Assert.Equal(3, store.GetInt(GameControl.ChangeNameAToB("heroLevel"), 0));
+        Assert.Equal(3, store.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 0));
     }
 
     [Fact]

@@ -51,12 +51,12 @@ public sealed class StoreFaultTests : IDisposable
             Assert.Equal(0, store.PendingCount);
             Assert.Single(log, l => l.Contains("accepts writes again"));
             Assert.Equal(2, log.Count);
-            (level, exp, played) = (game.Control.level.heroLevel.Value, game.Control.level.heroExp.Value, game.Control.clock.infoInGameSeconds);
+            (level, exp, played) = (game.Control.level.heroLevel.Value, game.Control.level.heroExp.Value, game.Control.clock.infoInGameSeconds.Value);
         }
         using var again = new SqlitePreferenceStore(DbPath, log.Add);
-        Assert.Equal(level, again.GetInt(GameControl.ChangeNameAToB("heroLevel"), -1));
-        Assert.Equal(exp, again.GetInt(GameControl.ChangeNameAToB("heroExp"), -1));
-        Assert.Equal(played, again.GetInt(GameControl.ChangeNameAToB("infoInGameSeconds"), -1));
+        Assert.Equal(level, again.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), -1));
+        Assert.Equal(exp, again.GetInt(KeyScrambler.ChangeNameAToB("heroExp"), -1));
+        Assert.Equal(played, again.GetInt(KeyScrambler.ChangeNameAToB("infoInGameSeconds"), -1));
     }
 
     private static void Play(HeadlessGame game, FakeServices s, double seconds)

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace IdleDuel.Tests.Store;
 
 /// <summary>The declared values' forms: what each writes and when what shows it refreshes.</summary>
@@ -69,18 +71,19 @@ public class SavedEntryTests
     }
 
     [Theory]
-    [InlineData(null, 0, false)]
-    [InlineData("123", 123, false)]
-    [InlineData("-5", -5, false)]
-    [InlineData("12abc", 0, true)]
-    [InlineData("", 0, true)]
-    [InlineData("99999999999999999999", 0, true)]
-    public void ALongReadsItsDecimalTextAndReportsAnUnreadableOne(string? stored, long value, bool reported)
+    [InlineData(null, true, 0, false)]
+    [InlineData("123", true, 123, false)]
+    [InlineData("-5", true, -5, false)]
+    [InlineData("-5", false, 0, true)]
+    [InlineData("12abc", true, 0, true)]
+    [InlineData("", true, 0, true)]
+    [InlineData("99999999999999999999", true, 0, true)]
+    public void ALongReadsItsDecimalTextAndReportsAnUnreadableOne(string? stored, bool signed, long value, bool reported)
     {
         var saved = new Recording();
         if (stored != null) saved.entries["n"] = stored;
         var told = new List<string>();
-        var n = new SavedGroup(saved).Long("n", unreadable: told.Add);
+        var n = new SavedGroup(saved).Long("n", signed: signed, unreadable: told.Add);
         n.Load();
         Assert.Equal(value, n.Value);
         Assert.Equal(reported ? [stored!] : [], told);
@@ -100,5 +103,45 @@ public class SavedEntryTests
         bounded.Add(0);
         Assert.Equal((9_000_000_000_000_000_000, long.MinValue), (bounded.Value, free.Value));
         Assert.Equal(["b=9000000000000000000", "f=-9223372036854775808"], saved.writes);
+    }
+}
+
+/// <summary>The keys of every declared value, read off the subsystems: a renamed key would lose a player's progress.</summary>
+public class SavedKeyTests
+{
+    private static IEnumerable<string> Indexed(string baseName, int count) => Enumerable.Range(0, count).Select(i => baseName + i);
+
+    private static readonly string[] Keys =
+    [
+        "inGameLastTime", "inGameLastDay", "infoInGameSeconds", "infoInGameDays", "diamondNum", "flyDiamondNum",
+        "auditDiamondIn", "auditDiamondOut", "openMaxStage", "nowStage", "heroLevel", "heroExp", "baseHpPointNum",
+        "baseAtkPointNum", "leftPointNum", "baseAtkSpdLevel", "freeAdsNeedTimes", "infoFreeAdsTimes", "buffLeftTime",
+        "infoBuffTimes", "offLineStartTimeSave", "offLineEndTimeSave", "offLineBuffTimeSave", "offLineNormalTimes",
+        "offLineAdsTimes", "offLineClaim", "equipSortIdLast", "equipWeaponUsedId", "equipClothUsedId", "equipRingUsedId",
+        .. Indexed("equipProperty", 83), "equipAutoSell", "equipRedGetNum", "flyEquipList", "auditEquipIn", "auditEquipOut",
+        .. Indexed("skillLevel", 17), "skillFinalRecordMax", "skillFinalResetTimesToday", "skillFinalUpgradeNextResult",
+        "shopDiamondNormalTimes", "shopDiamondAdsTimes", "shopDiamondTimeUsed", "shopDiamondAdsTimeUsed",
+        "shopDiamondGetLastTime", "settingBgMusicValue", "settingEffectMusicValue", "settingUIOffsetValue",
+        "settingBatterySaverValue", "settingLanguage", "infoFightWinTimes", "infoFightLoseTimes",
+        .. Indexed("infoEquipGetNum", 7), "infoDiamondGetNum", "careerSnapshots",
+    ];
+
+    [Fact]
+    public void EveryDeclaredValueKeepsItsKeyAndNoTwoShareOne()
+    {
+        var (game, _) = TestGame.Fresh();
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+        var names = new List<string>();
+        foreach (var subsystem in typeof(GameControl).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.GetValue(game.Control)))
+        {
+            if (subsystem == null) continue;
+            foreach (var field in subsystem.GetType().GetFields(all))
+            {
+                if (field.GetValue(subsystem) is SavedEntry entry) names.Add(entry.name);
+                else if (field.GetValue(subsystem) is SavedEntry[] entries) names.AddRange(entries.Select(e => e.name));
+            }
+        }
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Equal(Keys.Order(StringComparer.Ordinal), names.Order(StringComparer.Ordinal));
     }
 }

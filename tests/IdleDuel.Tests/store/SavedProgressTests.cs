@@ -9,27 +9,27 @@ public class SavedProgressTests
         var c = game.Control;
         Assert.Equal(1, c.stages.openMaxStage.Value);
         Assert.Equal(1, c.stages.nowStage.Value);
-        Assert.Equal(-1, c.bag.equipWeaponUsedId);
-        Assert.Equal("000000", c.bag.equipAutoSell);
+        Assert.Equal(-1, c.bag.equipWeaponUsedId.Value);
+        Assert.Equal("000000", c.bag.equipAutoSell.Value);
         Assert.Equal(1, c.ads.freeAdsNeedTimes.Value);
         Assert.Equal(1, c.skills.skillFinalUpgradeNextResult.Value);
         Assert.Equal(100, c.settings.settingBgMusicValue.Value);
         Assert.Equal(Enumerable.Range(0, 83), c.bag.equipIdFreeList);
         Assert.Empty(c.bag.equipIdInBagList);
-        Assert.Equal(83, c.bag.equipPropertyList.Count);
+        Assert.Equal(83, c.bag.equipPropertyList.Length);
     }
 
     [Fact]
     public void ScramblerTableIsABijectionAndKeepsOtherCharacters()
     {
-        var letters = Enumerable.Range('a', 26).Select(c => GameControl.ChangeNameAToB(((char)c).ToString())).ToList();
+        var letters = Enumerable.Range('a', 26).Select(c => KeyScrambler.ChangeNameAToB(((char)c).ToString())).ToList();
         Assert.All(letters, l => Assert.Matches("^[a-z]$", l));
         Assert.Equal(26, letters.Distinct().Count());
-        var digits = Enumerable.Range('0', 10).Select(c => GameControl.ChangeNameAToB(((char)c).ToString())).ToList();
+        var digits = Enumerable.Range('0', 10).Select(c => KeyScrambler.ChangeNameAToB(((char)c).ToString())).ToList();
         Assert.All(digits, d => Assert.Matches("^[A-Z][a-z]$", d));
         Assert.Equal(10, digits.Distinct().Count());
-        Assert.Equal("A_B-", GameControl.ChangeNameAToB("A_B-"));
-        Assert.Equal("equipProperty12".Length + 2, GameControl.ChangeNameAToB("equipProperty12").Length);
+        Assert.Equal("A_B-", KeyScrambler.ChangeNameAToB("A_B-"));
+        Assert.Equal("equipProperty12".Length + 2, KeyScrambler.ChangeNameAToB("equipProperty12").Length);
     }
 
     [Fact]
