@@ -13,4 +13,7 @@ public interface ISavedValues
     string LoadText(string name, string defaultValue);
 
     void SaveText(string name, string value);
+
+    /// <summary>Something was spent or granted: this frame ends with a commit.</summary>
+    void MarkOperation();
 }

@@ -18,6 +18,7 @@ public class SavedEntryTests
         public string LoadText(string name, string defaultValue) => entries.TryGetValue(name, out var v) && v is string s ? s : defaultValue;
 
         public void SaveText(string name, string value) { entries[name] = value; writes.Add($"{name}={value}"); }
+        public void MarkOperation() { }
     }
 
     [Theory]
