@@ -50,7 +50,7 @@ public sealed class Diamonds
     {
         savedValues.Load();
         // A save from before the audit starts its totals from what it holds.
-        if (saved.LoadText(auditDiamondIn.name, "").Length == 0)
+        if (saved.LoadText(auditDiamondIn.key, "").Length == 0)
         {
             auditDiamondIn.Put(diamondNum.Value + flyDiamondNum.Value);
             auditDiamondOut.Put(0);
