@@ -1,7 +1,7 @@
 namespace IdleDuel.Equipment;
 
 /// <summary>What the bag needs from the rest of the game, beyond the diamonds and the career.</summary>
-public interface IBagHost : IFeedback
+public interface IBagHost
 {
     /// <summary>Where picked-up items fly to and sold ones pay out from.</summary>
     Vector2 HeroPos { get; }

@@ -1,7 +1,7 @@
 namespace IdleDuel.Offline;
 
 /// <summary>What the offline rewards need from the rest of the game.</summary>
-public interface IOffLineHost : IFeedback
+public interface IOffLineHost
 {
     int GetNowTime();
 

@@ -18,6 +18,7 @@ public sealed partial class OffLineRewards
     public OffLine? offLineObj;
 
     public readonly IOffLineHost host;
+    public readonly IFeedback feedback;
     public readonly GameTexts texts;
     public readonly Language language;
     private readonly ISavedValues saved;
@@ -35,12 +36,13 @@ public sealed partial class OffLineRewards
     private readonly View dialogArea;
 
     /// <param name="dialogArea">Where the offer opens.</param>
-    public OffLineRewards(ISavedValues saved, IOffLineHost host, HeroProperty property, HeroLevel level, StageMap stages,
+    public OffLineRewards(ISavedValues saved, IOffLineHost host, IFeedback feedback, HeroProperty property, HeroLevel level, StageMap stages,
         HeroBuff buff, IRandomSource random, IWebTimeClient webTimeClient, Scheduler scheduler, Action<string> log,
         GameTexts texts, View dialogArea)
     {
         this.saved = saved;
         this.host = host;
+        this.feedback = feedback;
         this.property = property;
         this.level = level;
         this.stages = stages;

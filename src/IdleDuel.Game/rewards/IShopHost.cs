@@ -1,7 +1,7 @@
 namespace IdleDuel.Rewards;
 
 /// <summary>What the wish shop needs from the rest of the game.</summary>
-public interface IShopHost : IFeedback
+public interface IShopHost
 {
     /// <summary>Now, in Unix seconds: the cooldown runs on the clock.</summary>
     int GetNowTime();

@@ -27,6 +27,7 @@ public sealed class WishShop
     private static readonly Vector2 WishDropPos = new(0, -300);
 
     public readonly IShopHost host;
+    public readonly IFeedback feedback;
     public readonly GameTexts texts;
     public readonly Language language;
     private readonly SavedGroup savedValues;
@@ -35,9 +36,10 @@ public sealed class WishShop
 
     /// <param name="tabArea">The shop tab.</param>
     /// <param name="redDot">The shop button's red dot.</param>
-    public WishShop(ISavedValues saved, IShopHost host, HeroLevel level, GameTexts texts, View tabArea, View redDot)
+    public WishShop(ISavedValues saved, IShopHost host, IFeedback feedback, HeroLevel level, GameTexts texts, View tabArea, View redDot)
     {
         this.host = host;
+        this.feedback = feedback;
         this.level = level;
         this.texts = texts;
         language = texts.language;
@@ -165,10 +167,10 @@ public sealed class WishShop
 
     public void ClickShopNormalBtn()
     {
-        host.PlayClickSound();
-        if (!isShopDiamondCanGet) host.ShowMsg(language.GetLanguageText("CommonCDTips"));
-        else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value <= 0) host.ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
-        else if (shopDiamondAdsTimeUsed.Value <= 9) host.ShowMsg(language.GetLanguageText("ShopNormalTips"));
+        feedback.PlayClickSound();
+        if (!isShopDiamondCanGet) feedback.ShowMsg(language.GetLanguageText("CommonCDTips"));
+        else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value <= 0) feedback.ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
+        else if (shopDiamondAdsTimeUsed.Value <= 9) feedback.ShowMsg(language.GetLanguageText("ShopNormalTips"));
         else
         {
             UpdateShopDiamondAdsTimes(0);
@@ -182,13 +184,13 @@ public sealed class WishShop
 
     public void ClickShopAdsBtn()
     {
-        host.PlayClickSound();
-        if (!isShopDiamondCanGet) host.ShowMsg(language.GetLanguageText("CommonCDTips"));
+        feedback.PlayClickSound();
+        if (!isShopDiamondCanGet) feedback.ShowMsg(language.GetLanguageText("CommonCDTips"));
         else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value > 0)
         {
             host.ShowShopAds();
         }
-        else host.ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
+        else feedback.ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
     }
 
     /// <summary>The advanced wish's reward; the advert already paid, so no limit is checked again.</summary>

@@ -1,7 +1,7 @@
 namespace IdleDuel.Stages;
 
 /// <summary>What the stages and their map list need from the rest of the game.</summary>
-public interface IStagesHost : IFeedback
+public interface IStagesHost
 {
     void ShowMsgBar(string _msgText, float _showTime);
 

@@ -21,15 +21,17 @@ public sealed class StageMap
     public readonly SavedInt openMaxStage, nowStage;
 
     public readonly IStagesHost host;
+    public readonly IFeedback feedback;
     public readonly HeroLevel level;
     public readonly Language language;
     private readonly SavedGroup savedValues;
     private readonly View tabArea;
 
     /// <param name="tabArea">The map tab, which the map list fills.</param>
-    public StageMap(ISavedValues saved, IStagesHost host, HeroLevel level, Language language, View tabArea)
+    public StageMap(ISavedValues saved, IStagesHost host, IFeedback feedback, HeroLevel level, Language language, View tabArea)
     {
         this.host = host;
+        this.feedback = feedback;
         this.level = level;
         this.language = language;
         this.tabArea = tabArea;
