@@ -30,6 +30,7 @@ public sealed partial class EquipBag
     private readonly SavedGroup savedValues;
     private readonly Diamonds diamonds;
     private readonly HeroCareer career;
+    private readonly HeroBuff buff;
     private readonly View tabArea, windowUpArea, effectArea, hurtArea, redDot;
 
     /// <param name="tabArea">The equipment tab.</param>
@@ -37,7 +38,7 @@ public sealed partial class EquipBag
     /// <param name="effectArea">Where the dropped items fly.</param>
     /// <param name="hurtArea">Where the bag-full notice shows over the fight.</param>
     /// <param name="redDot">The equipment button's red dot.</param>
-    public EquipBag(ISavedValues saved, IBagHost host, IFeedback feedback, Diamonds diamonds, HeroCareer career, IRandomSource random, Language language,
+    public EquipBag(ISavedValues saved, IBagHost host, IFeedback feedback, Diamonds diamonds, HeroCareer career, HeroBuff buff, IRandomSource random, Language language,
         View tabArea, View windowUpArea, View effectArea, View hurtArea, View redDot)
     {
         this.saved = saved;
@@ -45,6 +46,7 @@ public sealed partial class EquipBag
         this.feedback = feedback;
         this.diamonds = diamonds;
         this.career = career;
+        this.buff = buff;
         this.random = random;
         this.language = language;
         this.tabArea = tabArea;

@@ -29,6 +29,9 @@ public sealed partial class OffLineRewards
     private readonly HeroLevel level;
     private readonly StageMap stages;
     private readonly HeroBuff buff;
+    private readonly Diamonds diamonds;
+    private readonly RewardedAds ads;
+    private readonly IClock clock;
     private readonly IRandomSource random;
     private readonly IWebTimeClient webTimeClient;
     private readonly Scheduler scheduler;
@@ -37,7 +40,7 @@ public sealed partial class OffLineRewards
 
     /// <param name="dialogArea">Where the offer opens.</param>
     public OffLineRewards(ISavedValues saved, IOffLineHost host, IFeedback feedback, HeroProperty property, HeroLevel level, StageMap stages,
-        HeroBuff buff, IRandomSource random, IWebTimeClient webTimeClient, Scheduler scheduler, Action<string> log,
+        HeroBuff buff, Diamonds diamonds, RewardedAds ads, IClock clock, IRandomSource random, IWebTimeClient webTimeClient, Scheduler scheduler, Action<string> log,
         GameTexts texts, View dialogArea)
     {
         this.saved = saved;
@@ -47,6 +50,9 @@ public sealed partial class OffLineRewards
         this.level = level;
         this.stages = stages;
         this.buff = buff;
+        this.diamonds = diamonds;
+        this.ads = ads;
+        this.clock = clock;
         this.random = random;
         this.webTimeClient = webTimeClient;
         this.scheduler = scheduler;
@@ -119,7 +125,7 @@ public sealed partial class OffLineRewards
 
     public void ClickAdsToDoubleOffLineReward()
     {
-        host.ShowOffLineAds();
+        ads.ShowAds(TouchAdsType.OffLine);
     }
 
     /// <summary>
@@ -176,7 +182,7 @@ public sealed partial class OffLineRewards
 
     private void DropOffLineReward(int diamonds, int quality, int count)
     {
-        host.DropDiamonds(diamonds, offLineDiamondPieces);
+        this.diamonds.DropShow(DropType.Diamond, diamonds, offLineDiamondPieces, Vector2.Zero, 100);
         for (int i = 0; i < count; i++) host.DropEquip(stages.openMaxStage.Value, (Quality)quality);
     }
 

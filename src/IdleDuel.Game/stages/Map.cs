@@ -124,12 +124,12 @@ public sealed class Map : View, ILanguageView
 
     public void ClickEnterBtn()
     {
-        stages.feedback.PlayClickSound();
+        stages.messages.PlayClickSound();
         switch (unlockType)
         {
             case 1: stages.EnterMap(this, mapId); break;
-            case 2: stages.feedback.ShowMsg(language.GetLanguageText("MapEnterNoLevelTips")); break;
-            case 3: stages.feedback.ShowMsg(language.GetLanguageText("MapEnterNoPassTips")); break;
+            case 2: stages.messages.ShowMsg(language.GetLanguageText("MapEnterNoLevelTips")); break;
+            case 3: stages.messages.ShowMsg(language.GetLanguageText("MapEnterNoPassTips")); break;
         }
     }
 }
