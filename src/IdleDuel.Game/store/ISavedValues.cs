@@ -13,4 +13,7 @@ public interface ISavedValues
     string LoadText(string key, string defaultValue);
 
     void SaveText(string key, string value);
+
+    /// <summary>Something was spent or granted: this frame ends with a commit.</summary>
+    void MarkOperation();
 }

@@ -19,6 +19,7 @@ public class SavedEntryTests
         public string LoadText(string key, string defaultValue) => entries.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
         public void SaveText(string key, string value) { entries[key] = value; writes.Add($"{key}={value}"); }
+        public void MarkOperation() { }
     }
 
     [Theory]
