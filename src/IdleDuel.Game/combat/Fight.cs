@@ -34,6 +34,7 @@ public sealed class Fight
 
     public readonly IFightHost host;
     public readonly IRandomSource random;
+    public readonly GameTexts texts;
     public readonly Language language;
     private readonly HeroProperty property;
     private readonly HeroSkills skills;
@@ -52,7 +53,7 @@ public sealed class Fight
     /// <param name="effectArea">Where waves, shots and skill effects fly.</param>
     /// <param name="hurtArea">Where the numbers and the fight's notices show.</param>
     public Fight(IFightHost host, HeroProperty property, HeroSkills skills, HeroLevel level, HeroPoints points, StageMap stages,
-        HeroBuff buff, GameSettings settings, Scheduler scheduler, IRandomSource random, Language language,
+        HeroBuff buff, GameSettings settings, Scheduler scheduler, IRandomSource random, GameTexts texts,
         View heroObj, FillBar heroHpBar, View monsterArea, View effectArea, View hurtArea, Button fightTapBtn)
     {
         this.host = host;
@@ -65,7 +66,8 @@ public sealed class Fight
         this.settings = settings;
         this.scheduler = scheduler;
         this.random = random;
-        this.language = language;
+        this.texts = texts;
+        language = texts.language;
         this.heroObj = heroObj;
         this.heroHpBar = heroHpBar;
         this.monsterArea = monsterArea;
@@ -386,7 +388,7 @@ public sealed class Fight
         Span<char> text = stackalloc char[128];
         int n = language.GetLanguageText("SkillBuffHurtBackTips", amount[..NumberFormat.FormatLongNumK(c, amount)], text);
         if (n >= 0) ShowHurt(monsterPos, text[..n], false);
-        else ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", host.ChangeLongNumToStringK(c)), false);
+        else ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", texts.ChangeLongNumToStringK(c)), false);
     }
 
     public void HeroAutoCureInFighting()

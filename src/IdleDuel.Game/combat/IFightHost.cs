@@ -14,6 +14,4 @@ public interface IFightHost
 
     /// <summary>The fight scene's background for the monster's element.</summary>
     void ShowFightBackground(string name, Element camp);
-
-    string ChangeLongNumToStringK(double num);
 }

@@ -7,14 +7,6 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
 
     void IFeedback.ShowMsg(string s) => messages.ShowMsg(s);
 
-    void ISettingsHost.MarkOperation() => saved.MarkOperation();
-
-    void IOffLineHost.MarkOperation() => saved.MarkOperation();
-
-    void IDiamondsHost.MarkOperation() => saved.MarkOperation();
-
-    void IAdsHost.MarkOperation() => saved.MarkOperation();
-
     void IMenuHost.CloseShowEquipProperty() => bag.CloseShowEquipProperty();
 
     void IMenuHost.CloseShowSkillProperty() => skills.CloseShowSkillProperty();
@@ -61,8 +53,6 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
     void IDiamondsHost.UpdateHeroTabRedDotShow() => points.UpdateHeroTabRedDotShow();
 
     void IDiamondsHost.PlayCoinSound() => settings.PlayEffectMusic(EffectMusicType.Coin);
-
-    string IDiamondsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
 
     void ISkillsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
 
@@ -142,17 +132,4 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
 
     void ISettingsHost.ShowSaveCodeView() => saveCode.ShowSaveCodeView();
 
-    string ISkillsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
-
-    string IPointsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
-
-    string IFightHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
-
-    string IShopHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
-
-    string IBuffHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
-
-    string IOffLineHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
-
-    string IOffLineHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
 }

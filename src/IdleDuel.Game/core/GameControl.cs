@@ -47,20 +47,20 @@ public partial class GameControl
         menu = layout.menu;
         messages = new GameMessages(this, language, layout.msgArea, layout.effectArea, layout.windowUpArea);
         saveCode = new SaveCodes(this, saved, store, services.Clipboard, messages, layout.windowUpArea);
-        diamonds = new Diamonds(saved, this, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
-        skills = new HeroSkills(saved, this, random, language, menu.menuSkillTabArea, layout.windowDownArea);
-        points = new HeroPoints(saved, this, language, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
+        diamonds = new Diamonds(saved, this, texts, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
+        skills = new HeroSkills(saved, this, texts, random, menu.menuSkillTabArea, layout.windowDownArea);
+        points = new HeroPoints(saved, this, texts, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
         level = new HeroLevel(saved, this, points, language, layout.heroLevelText, layout.heroExpBar, layout.windowDownArea);
         property = new HeroProperty(this, points, skills, level, language, menu.menuHeroTabArea);
         stages = new StageMap(saved, this, level, language, menu.menuMapTabArea);
-        shop = new WishShop(saved, this, level, language, menu.menuShopTabArea, menu.menuShopBtnRedDot);
-        buff = new HeroBuff(saved, this, language, layout.buffBtn, layout.buffBtnText, layout.windowUpArea);
+        shop = new WishShop(saved, this, level, texts, menu.menuShopTabArea, menu.menuShopBtnRedDot);
+        buff = new HeroBuff(saved, this, texts, layout.buffBtn, layout.buffBtnText, layout.windowUpArea);
         settings = new GameSettings(saved, this, texts, services.Screen, services.Audio, services.Version,
             menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj, layout.windowUpArea);
-        fight = new Fight(this, property, skills, level, points, stages, buff, settings, scene.Scheduler, random, language,
+        fight = new Fight(this, property, skills, level, points, stages, buff, settings, scene.Scheduler, random, texts,
             layout.heroObj, layout.heroHpBar, layout.monsterArea, layout.effectArea, layout.hurtArea, layout.fightTapBtn);
         offLine = new OffLineRewards(saved, this, property, level, stages, buff, random, services.WebTime, scene.Scheduler,
-            log, language, layout.windowUpArea);
+            log, texts, layout.windowUpArea);
         ads = new RewardedAds(saved, this, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, layout.thanksArea, layout.holdingOnArea);
         clock = new GameClock(saved, this, services.Clock, offLine, shop, skills);

@@ -19,7 +19,7 @@ public sealed partial class EquipBag
         foreach (var s in flyEquipListText.Value.Split(flyEquipSeparator, StringSplitOptions.RemoveEmptyEntries))
             flyEquipList.Add(s);
         // A save from before the audit starts its totals from what it holds.
-        if (saved.LoadInt(auditEquipIn.name, -1) < 0)
+        if (saved.LoadInt(auditEquipIn.key, -1) < 0)
         {
             int stored = 0;
             foreach (var r in equipPropertyList) if (r.Value.Length > 0) stored++;

@@ -26,6 +26,7 @@ public sealed class HeroPoints
     public HeroPointReset? heroPointResetObj;
 
     public readonly IPointsHost host;
+    public readonly GameTexts texts;
     public readonly Language language;
     private readonly SavedGroup savedValues;
     private readonly View tabArea, dialogArea, redDot;
@@ -33,10 +34,11 @@ public sealed class HeroPoints
     /// <param name="tabArea">The hero tab, whose lower half the points take.</param>
     /// <param name="dialogArea">Where the reset dialog opens.</param>
     /// <param name="redDot">The hero button's red dot.</param>
-    public HeroPoints(ISavedValues saved, IPointsHost host, Language language, View tabArea, View dialogArea, View redDot)
+    public HeroPoints(ISavedValues saved, IPointsHost host, GameTexts texts, View tabArea, View dialogArea, View redDot)
     {
         this.host = host;
-        this.language = language;
+        this.texts = texts;
+        language = texts.language;
         this.tabArea = tabArea;
         this.dialogArea = dialogArea;
         this.redDot = redDot;
@@ -99,7 +101,7 @@ public sealed class HeroPoints
             heroTabAtkSpdNowText.Text = (baseAtkSpdLevel.Value + 1).ToString(inv);
             heroTabAtkSpdNextText.Text = (baseAtkSpdLevel.Value + 2).ToString(inv);
             UpdateHeroTabAtkSpdUpgradeCostNum();
-            heroTabAtkSpdCostText.Text = host.ChangeLongNumToStringK(heroTabAtkSpdUpgradeCostNum);
+            heroTabAtkSpdCostText.Text = texts.ChangeLongNumToStringK(heroTabAtkSpdUpgradeCostNum);
         }
         else heroTabAtkSpdMaxText.Text = language.GetLanguageText("HeroBaseAutoAtkSpdMax", (baseAtkSpdLevel.Value + 1).ToString(inv));
     }

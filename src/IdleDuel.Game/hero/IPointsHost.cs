@@ -12,8 +12,6 @@ public interface IPointsHost : IFeedback
     /// <summary>Points and the attack-speed level feed the hero's properties.</summary>
     void InitHeroProperty();
 
-    string ChangeLongNumToStringK(double num);
-
     /// <summary>Asks for the advert that resets the points; its reward comes back as AdsSucessToResetHeroPoint.</summary>
     void ShowPointResetAds();
 }

@@ -5,9 +5,6 @@ public interface IOffLineHost : IFeedback
 {
     int GetNowTime();
 
-    /// <summary>A guarded absence is committed with the frame, like a player's operation.</summary>
-    void MarkOperation();
-
     /// <summary>Sends the claimed diamonds from the middle of the screen.</summary>
     void DropDiamonds(long amount, int pieces);
 
@@ -16,8 +13,4 @@ public interface IOffLineHost : IFeedback
 
     /// <summary>Asks for the advert that doubles the claim; its reward comes back as GetOffLineReward(true).</summary>
     void ShowOffLineAds();
-
-    string ChangeIntToTimeShow(int t);
-
-    string ChangeLongNumToStringK(double num);
 }

@@ -84,7 +84,7 @@ public sealed partial class OffLineRewards
             UpdateOffLineBuffTimeSave(Math.Min(buffTime, allowed));
         }
         buff.UpdateBuffLeftTime(buffTime - offLineBuffTimeSave.Value);
-        host.MarkOperation();
+        saved.MarkOperation();
     }
 
     /// <summary>

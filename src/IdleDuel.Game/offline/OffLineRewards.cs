@@ -18,7 +18,9 @@ public sealed partial class OffLineRewards
     public OffLine? offLineObj;
 
     public readonly IOffLineHost host;
+    public readonly GameTexts texts;
     public readonly Language language;
+    private readonly ISavedValues saved;
     private readonly SavedGroup savedValues;
     // A claim an earlier version noted and did not finish.
     private readonly SavedText offLineClaim;
@@ -35,8 +37,9 @@ public sealed partial class OffLineRewards
     /// <param name="dialogArea">Where the offer opens.</param>
     public OffLineRewards(ISavedValues saved, IOffLineHost host, HeroProperty property, HeroLevel level, StageMap stages,
         HeroBuff buff, IRandomSource random, IWebTimeClient webTimeClient, Scheduler scheduler, Action<string> log,
-        Language language, View dialogArea)
+        GameTexts texts, View dialogArea)
     {
+        this.saved = saved;
         this.host = host;
         this.property = property;
         this.level = level;
@@ -46,7 +49,8 @@ public sealed partial class OffLineRewards
         this.webTimeClient = webTimeClient;
         this.scheduler = scheduler;
         this.log = log;
-        this.language = language;
+        this.texts = texts;
+        language = texts.language;
         this.dialogArea = dialogArea;
         var values = savedValues = new SavedGroup(saved);
         offLineStartTimeSave = values.Int("offLineStartTimeSave");

@@ -17,17 +17,19 @@ public sealed class Diamonds
     private readonly ISavedValues saved;
     private readonly SavedGroup savedValues;
     private readonly IDiamondsHost host;
+    private readonly GameTexts texts;
     private readonly Action<string> log;
     private readonly Label diamondNumText;
     private readonly View dropArea;
 
     /// <param name="diamondNumText">The counter's label in the resource bar.</param>
     /// <param name="dropArea">Where the pieces fly unless a drop names another area.</param>
-    public Diamonds(ISavedValues saved, IDiamondsHost host, IRandomSource random, Action<string> log,
+    public Diamonds(ISavedValues saved, IDiamondsHost host, GameTexts texts, IRandomSource random, Action<string> log,
         View diamondIcon, Label diamondNumText, View dropArea)
     {
         this.saved = saved;
         this.host = host;
+        this.texts = texts;
         this.random = random;
         this.log = log;
         this.diamondIcon = diamondIcon;
@@ -48,7 +50,7 @@ public sealed class Diamonds
     {
         savedValues.Load();
         // A save from before the audit starts its totals from what it holds.
-        if (saved.LoadText(auditDiamondIn.name, "").Length == 0)
+        if (saved.LoadText(auditDiamondIn.key, "").Length == 0)
         {
             auditDiamondIn.Put(diamondNum.Value + flyDiamondNum.Value);
             auditDiamondOut.Put(0);
@@ -60,7 +62,7 @@ public sealed class Diamonds
         if (addValue < 0)
         {
             UpdateAudit(0, -addValue);
-            host.MarkOperation();
+            saved.MarkOperation();
         }
         diamondNum.Add(addValue);
         if (addValue > 0) host.UpdateInfoDiamondGetNum(addValue);
@@ -68,7 +70,7 @@ public sealed class Diamonds
 
     private void ShowDiamondNum()
     {
-        diamondNumText.Text = host.ChangeLongNumToStringK(diamondNum.Value);
+        diamondNumText.Text = texts.ChangeLongNumToStringK(diamondNum.Value);
         host.UpdateHeroTabRedDotShow();
     }
 

@@ -16,6 +16,7 @@ public sealed class HeroBuff
     public Buff? buffViewObj;
 
     public readonly IBuffHost host;
+    public readonly GameTexts texts;
     public readonly Language language;
     private readonly SavedGroup savedValues;
     private readonly Label buffBtnText;
@@ -24,10 +25,11 @@ public sealed class HeroBuff
     /// <param name="buffBtn">The buff button in the resource bar, which opens the buff view.</param>
     /// <param name="buffBtnText">Its label.</param>
     /// <param name="dialogArea">Where the buff dialog opens.</param>
-    public HeroBuff(ISavedValues saved, IBuffHost host, Language language, Button buffBtn, Label buffBtnText, View dialogArea)
+    public HeroBuff(ISavedValues saved, IBuffHost host, GameTexts texts, Button buffBtn, Label buffBtnText, View dialogArea)
     {
         this.host = host;
-        this.language = language;
+        this.texts = texts;
+        language = texts.language;
         this.buffBtnText = buffBtnText;
         this.dialogArea = dialogArea;
         buffBtn.OnClick = ClickToOpenBuffView;
@@ -91,6 +93,6 @@ public sealed class HeroBuff
 
     public void ShowBuffLeftTime()
     {
-        buffBtnText.Text = buffLeftTime.Value <= 0 ? language.GetLanguageText("BuffBtnNoTime") : host.ChangeIntToTimeShow(buffLeftTime.Value);
+        buffBtnText.Text = buffLeftTime.Value <= 0 ? language.GetLanguageText("BuffBtnNoTime") : texts.ChangeIntToTimeShow(buffLeftTime.Value);
     }
 }

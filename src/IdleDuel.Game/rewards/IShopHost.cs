@@ -6,8 +6,6 @@ public interface IShopHost : IFeedback
     /// <summary>Now, in Unix seconds: the cooldown runs on the clock.</summary>
     int GetNowTime();
 
-    string ChangeIntToTimeShow(int t);
-
     /// <summary>Pays a wish: the diamonds fly from pos to the counter as at most pieces pieces.</summary>
     void DropDiamonds(long amount, int pieces, Vector2 pos);
 

@@ -22,6 +22,7 @@ public sealed class RewardedAds
 
     public readonly IAdsHost host;
     public readonly Language language;
+    private readonly ISavedValues saved;
     private readonly SavedGroup savedValues;
     private readonly IRewardedAdSdk sdk;
     private readonly INetworkStatus network;
@@ -37,6 +38,7 @@ public sealed class RewardedAds
     public RewardedAds(ISavedValues saved, IAdsHost host, Language language, IRewardedAdSdk sdk, INetworkStatus network, Scheduler scheduler,
         HeroPoints points, WishShop shop, HeroBuff buff, View thanksArea, View holdingOnArea)
     {
+        this.saved = saved;
         this.host = host;
         this.language = language;
         this.sdk = sdk;
@@ -118,7 +120,7 @@ public sealed class RewardedAds
 
     public void RewardAds(bool isTrueAds)
     {
-        host.MarkOperation();
+        saved.MarkOperation();
         int wishCooldownOffset = 0;
         if (isTrueAds)
         {

@@ -27,6 +27,7 @@ public sealed class WishShop
     private static readonly Vector2 WishDropPos = new(0, -300);
 
     public readonly IShopHost host;
+    public readonly GameTexts texts;
     public readonly Language language;
     private readonly SavedGroup savedValues;
     private readonly HeroLevel level;
@@ -34,11 +35,12 @@ public sealed class WishShop
 
     /// <param name="tabArea">The shop tab.</param>
     /// <param name="redDot">The shop button's red dot.</param>
-    public WishShop(ISavedValues saved, IShopHost host, HeroLevel level, Language language, View tabArea, View redDot)
+    public WishShop(ISavedValues saved, IShopHost host, HeroLevel level, GameTexts texts, View tabArea, View redDot)
     {
         this.host = host;
         this.level = level;
-        this.language = language;
+        this.texts = texts;
+        language = texts.language;
         this.tabArea = tabArea;
         this.redDot = redDot;
         var values = savedValues = new SavedGroup(saved);
@@ -142,7 +144,7 @@ public sealed class WishShop
                 if (left != shopCooldownShown)
                 {
                     shopCooldownShown = left;
-                    shopNormalBtnText.Text = shopAdsBtnText.Text = host.ChangeIntToTimeShow(left);
+                    shopNormalBtnText.Text = shopAdsBtnText.Text = texts.ChangeIntToTimeShow(left);
                 }
             }
             else isShopDiamondCanGet = true;

@@ -18,7 +18,7 @@ public sealed partial class GameSettings
     public void PlayEffectMusic(EffectMusicType _effectMusicType)
     {
         // Every button plays the click first: a frame with a click commits at its end.
-        if (_effectMusicType == EffectMusicType.ClickBtn) host.MarkOperation();
+        if (_effectMusicType == EffectMusicType.ClickBtn) saved.MarkOperation();
         if (settingEffectMusicValue.Value == 0) return;
         AudioClip? clip = _effectMusicType switch
         {

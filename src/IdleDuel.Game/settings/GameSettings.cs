@@ -33,6 +33,7 @@ public sealed partial class GameSettings
     public readonly ISettingsHost host;
     public readonly Language language;
     private readonly GameTexts texts;
+    private readonly ISavedValues saved;
     private readonly SavedGroup savedValues;
     private readonly IScreen screen;
     private readonly string version;
@@ -45,6 +46,7 @@ public sealed partial class GameSettings
     public GameSettings(ISavedValues saved, ISettingsHost host, GameTexts texts, IScreen screen, IAudioOut audio, string version,
         View tabArea, View needOffsetUIArea, View resourceArea, View offsetDownPosObj, View dialogArea)
     {
+        this.saved = saved;
         this.host = host;
         this.texts = texts;
         language = texts.language;

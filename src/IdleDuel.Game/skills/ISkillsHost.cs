@@ -15,6 +15,4 @@ public interface ISkillsHost : IFeedback
 
     /// <summary>Skill 13 and the masteries feed the hero's properties.</summary>
     void InitHeroProperty();
-
-    string ChangeLongNumToStringK(double num);
 }

@@ -87,14 +87,14 @@ public sealed class SkillProperty : View, ILanguageView
         long l = skillLevel;
         // A final skill below level 0 upgrades for free (no negative price from a damaged save).
         upgradeCostNum = skillId == 0 ? Math.Max(0, 100 * l + 100) : 50 * (l * (l + 1) / 2) + 100;
-        upgradeCostNumText.Text = skills.host.ChangeLongNumToStringK(upgradeCostNum);
+        upgradeCostNumText.Text = skills.texts.ChangeLongNumToStringK(upgradeCostNum);
     }
 
     public void UpdateResetCostNum()
     {
         int t = Math.Max(0, skills.GetSkillFinalResetTimesToday());
         resetCostNum = t <= 56 ? 100L << t : resetCostNumFixed;
-        resetCostNumText.Text = skills.host.ChangeLongNumToStringK(resetCostNum);
+        resetCostNumText.Text = skills.texts.ChangeLongNumToStringK(resetCostNum);
     }
 
     public void ClickUpgradeBtn()

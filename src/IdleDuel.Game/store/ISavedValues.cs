@@ -1,16 +1,19 @@
 namespace IdleDuel.Store;
 
 /// <summary>
-/// The saved values as a subsystem sees them: read with a default, written through at once under
-/// the scrambled entry name.
+/// The store as a saved value sees it: entries read with a default and written through at once,
+/// under the scrambled entry name its declaration made once (<see cref="SavedEntry.key"/>).
 /// </summary>
 public interface ISavedValues
 {
-    int LoadInt(string name, int defaultValue);
+    int LoadInt(string key, int defaultValue);
 
-    void SaveInt(string name, int value);
+    void SaveInt(string key, int value);
 
-    string LoadText(string name, string defaultValue);
+    string LoadText(string key, string defaultValue);
 
-    void SaveText(string name, string value);
+    void SaveText(string key, string value);
+
+    /// <summary>Something was spent or granted: this frame ends with a commit.</summary>
+    void MarkOperation();
 }

@@ -6,14 +6,17 @@ namespace IdleDuel.Store;
 /// </summary>
 public abstract class SavedEntry
 {
-    /// <summary>The plain entry name (the store scrambles it).</summary>
+    /// <summary>The plain entry name.</summary>
     public readonly string name;
+    /// <summary>The scrambled name the store holds it under, made once.</summary>
+    public readonly string key;
     protected readonly ISavedValues saved;
 
     protected SavedEntry(ISavedValues saved, string name)
     {
         this.saved = saved;
         this.name = name;
+        key = KeyScrambler.ChangeNameAToB(name);
     }
 
     /// <summary>

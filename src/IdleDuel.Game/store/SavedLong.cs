@@ -22,7 +22,7 @@ public sealed class SavedLong : SavedEntry
 
     public override void Load()
     {
-        string text = saved.LoadText(name, "0");
+        string text = saved.LoadText(key, "0");
         if (long.TryParse(text, styles, CultureInfo.InvariantCulture, out Value)) return;
         Value = 0;
         unreadable?.Invoke(text);
@@ -50,5 +50,5 @@ public sealed class SavedLong : SavedEntry
         RaiseChanged();
     }
 
-    private void Write() => saved.SaveText(name, Value.ToString(CultureInfo.InvariantCulture));
+    private void Write() => saved.SaveText(key, Value.ToString(CultureInfo.InvariantCulture));
 }

@@ -5,19 +5,21 @@ namespace IdleDuel.Tests.Store;
 /// <summary>The declared values' forms: what each writes and when what shows it refreshes.</summary>
 public class SavedEntryTests
 {
-    // Plain names, no scrambling: the forms only.
+    private static string K(string name) => KeyScrambler.ChangeNameAToB(name);
+
     private sealed class Recording : ISavedValues
     {
         public readonly Dictionary<string, object> entries = new();
         public readonly List<string> writes = new();
 
-        public int LoadInt(string name, int defaultValue) => entries.TryGetValue(name, out var v) && v is int i ? i : defaultValue;
+        public int LoadInt(string key, int defaultValue) => entries.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
-        public void SaveInt(string name, int value) { entries[name] = value; writes.Add($"{name}={value}"); }
+        public void SaveInt(string key, int value) { entries[key] = value; writes.Add($"{key}={value}"); }
 
-        public string LoadText(string name, string defaultValue) => entries.TryGetValue(name, out var v) && v is string s ? s : defaultValue;
+        public string LoadText(string key, string defaultValue) => entries.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
-        public void SaveText(string name, string value) { entries[name] = value; writes.Add($"{name}={value}"); }
+        public void SaveText(string key, string value) { entries[key] = value; writes.Add($"{key}={value}"); }
+        public void MarkOperation() { }
     }
 
     [Theory]
@@ -35,7 +37,7 @@ public class SavedEntryTests
     [InlineData("put", 5, 5, 0, 5, true)]
     public void EachFormClampsFromAboveWritesAsDeclaredAndAlwaysRefreshes(string form, int start, int arg, long bound, int after, bool written)
     {
-        var saved = new Recording { entries = { ["v"] = start } };
+        var saved = new Recording { entries = { [K("v")] = start } };
         var group = new SavedGroup(saved);
         var v = group.Int("v", 0, bound == 0 ? SavedInt.NoBound : bound);
         int shown = 0;
@@ -48,14 +50,14 @@ public class SavedEntryTests
         else v.Put(arg);
 
         Assert.Equal(after, v.Value);
-        Assert.Equal(written ? [$"v={after}"] : [], saved.writes);
+        Assert.Equal(written ? [$"{K("v")}={after}"] : [], saved.writes);
         Assert.Equal(1, shown);
     }
 
     [Fact]
     public void AGroupLoadsDefaultsAndStoredValuesInDeclarationOrder()
     {
-        var saved = new Recording { entries = { ["b"] = 7, ["t"] = "x" } };
+        var saved = new Recording { entries = { [K("b")] = 7, [K("t")] = "x" } };
         var group = new SavedGroup(saved);
         var a = group.Int("a", 1);
         var b = group.Int("b", 1);
@@ -67,7 +69,7 @@ public class SavedEntryTests
         Assert.Equal(["level0", "level1", "level2"], levels.Select(l => l.name));
         levels[1].Add(50);
         levels[0].Add(50);
-        Assert.Equal(["level1=20", "level0=50"], saved.writes);
+        Assert.Equal([K("level1") + "=20", K("level0") + "=50"], saved.writes);
     }
 
     [Theory]
@@ -81,7 +83,7 @@ public class SavedEntryTests
     public void ALongReadsItsDecimalTextAndReportsAnUnreadableOne(string? stored, bool signed, long value, bool reported)
     {
         var saved = new Recording();
-        if (stored != null) saved.entries["n"] = stored;
+        if (stored != null) saved.entries[K("n")] = stored;
         var told = new List<string>();
         var n = new SavedGroup(saved).Long("n", signed: signed, unreadable: told.Add);
         n.Load();
@@ -102,7 +104,7 @@ public class SavedEntryTests
         free.Add(1);
         bounded.Add(0);
         Assert.Equal((9_000_000_000_000_000_000, long.MinValue), (bounded.Value, free.Value));
-        Assert.Equal(["b=9000000000000000000", "f=-9223372036854775808"], saved.writes);
+        Assert.Equal([K("b") + "=9000000000000000000", K("f") + "=-9223372036854775808"], saved.writes);
     }
 }
 
