@@ -64,6 +64,12 @@ public sealed class HeroSkills
         skillFinalRecordMax = values.Int("skillFinalRecordMax");
         skillFinalResetTimesToday = values.Int("skillFinalResetTimesToday");
         skillFinalUpgradeNextResult = values.Int("skillFinalUpgradeNextResult", 1);
+        // Every level change shows on its icon, whoever makes it.
+        for (int id = 0; id < skillNum; id++)
+        {
+            int skillId = id;
+            skillLevel[id].Changed += () => skillIconObjs[skillId]?.UpdateLevelShow();
+        }
         // A new day clears the restores of the day: an open panel must not keep charging yesterday's price.
         skillFinalResetTimesToday.Changed += () => skillPropertyObj?.UpdatePropertyShow();
     }
@@ -117,8 +123,6 @@ public sealed class HeroSkills
     {
         skillLevel[skillId].Add(addValue);
         if (addValue != 0) host.InitHeroProperty();
-        // Every level change shows on its icon, whoever makes it.
-        skillIconObjs[skillId]?.UpdateLevelShow();
     }
 
     public void UpdateSkillFinalRecordMax(int addValue) => skillFinalRecordMax.Add(addValue);
