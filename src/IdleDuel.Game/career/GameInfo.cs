@@ -59,7 +59,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     public void Init(HeroCareer _career)
     {
         career = _career;
-        feedback = _career.host;
+        feedback = _career.feedback;
         InitUITextLanguage();
     }
 

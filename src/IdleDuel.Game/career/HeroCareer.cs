@@ -27,6 +27,7 @@ public sealed class HeroCareer
     public readonly List<CareerSnapshot> careerSnapshotList = new();
 
     public readonly ICareerHost host;
+    public readonly IFeedback feedback;
     // What the career view shows besides the career's own counters.
     public readonly GameClock clock;
     public readonly HeroLevel level;
@@ -41,10 +42,11 @@ public sealed class HeroCareer
     private readonly Action<string> log;
     private readonly View dialogArea;
 
-    public HeroCareer(ISavedValues saved, ICareerHost host, Action<string> log, GameClock clock, HeroLevel level, StageMap stages,
+    public HeroCareer(ISavedValues saved, ICareerHost host, IFeedback feedback, Action<string> log, GameClock clock, HeroLevel level, StageMap stages,
         Diamonds diamonds, RewardedAds ads, WishShop shop, HeroBuff buff, OffLineRewards offLine, GameTexts texts, View dialogArea)
     {
         this.host = host;
+        this.feedback = feedback;
         this.log = log;
         this.clock = clock;
         this.level = level;

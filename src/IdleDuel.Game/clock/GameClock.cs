@@ -38,7 +38,7 @@ public sealed class GameClock
     public void LoadSaved() => savedValues.Load();
 
     /// <summary>Now as whole Unix seconds (UTC) in 32 bits, the unit of every stored time.</summary>
-    public int GetNowTime() => (int)((clock.UtcTicks - 621355968000000000L) / 10000000L);
+    public int GetNowTime() => clock.GetNowTime();
 
     /// <summary>The local date as year × 10000 + month × 100 + day.</summary>
     public int GetToday()

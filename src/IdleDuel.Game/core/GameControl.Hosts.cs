@@ -1,21 +1,15 @@
 namespace IdleDuel;
 
 // What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IBagHost, IMenuHost
+public partial class GameControl : ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IBagHost, IMenuHost
 {
-    void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-
-    void IFeedback.ShowMsg(string s) => messages.ShowMsg(s);
+    void IClickSound.PlayClickSound() => settings.PlayClickSound();
 
     void IMenuHost.CloseShowEquipProperty() => bag.CloseShowEquipProperty();
 
     void IMenuHost.CloseShowSkillProperty() => skills.CloseShowSkillProperty();
 
     void IMenuHost.UpdateSkillFinalIconShow() => skills.UpdateSkillFinalIconShow();
-
-    void IStagesHost.UpdateMapTabRedDotShow(bool isShow) => menu.UpdateMapTabRedDotShow(isShow);
-
-    void IFightHost.ShowFightBackground(string name, Element camp) => layout.ShowFightBackground(name, camp);
 
     /// <summary>
     /// After a change of language: the menu, then (once the tabs are built) every tab, the texts that
@@ -36,31 +30,19 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
         ILanguageView.InitUITextLanguage(scene.Root);
     }
 
-    void IFightHost.ShowMsgBar(string _msgText, float _showTime) => messages.ShowMsgBar(_msgText, _showTime);
-
-    void IStagesHost.ShowMsgBar(string _msgText, float _showTime) => messages.ShowMsgBar(_msgText, _showTime);
-
     void IDiamondsHost.UpdateInfoDiamondGetNum(long addValue) => career.UpdateInfoDiamondGetNum(addValue);
-
-    void IFightHost.UpdateInfoFightWinTimes(int addValue) => career.UpdateInfoFightWinTimes(addValue);
-
-    void IFightHost.UpdateInfoFightLoseTimes(int addValue) => career.UpdateInfoFightLoseTimes(addValue);
 
     void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
 
     int ICareerHost.EquipRedGetNum => bag.equipRedGetNum.Value;
 
-    void IDiamondsHost.UpdateHeroTabRedDotShow() => points.UpdateHeroTabRedDotShow();
-
-    void IDiamondsHost.PlayCoinSound() => settings.PlayEffectMusic(EffectMusicType.Coin);
-
     void ISkillsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
 
     void IPointsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
 
-    int ISkillsHost.GameDays => clock.infoInGameDays.Value;
-
     long ISkillsHost.DiamondNum => diamonds.diamondNum.Value;
+
+    int ISkillsHost.GameDays => clock.infoInGameDays.Value;
 
     string ISkillsHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
 
@@ -70,15 +52,11 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
 
     int IPropertyHost.GetPropertyMaxValue(int kind, int level, bool isBaseProperty) => bag.GetPropertyMaxValue(kind, level, isBaseProperty);
 
-    void IFightHost.FightSucessAndDropEquip(int monsterStage) => bag.FightSucessAndDropEquip(monsterStage);
-
     Vector2 IBagHost.HeroPos => fight.heroPos;
 
     Vector2 IBagHost.MonsterPos => fight.monsterPos;
 
     void IBagHost.FightWin() => fight.fightState = FightState.FightWin;
-
-    bool IBagHost.IsBuffActive => buff.buffLeftTime.Value > 0;
 
     void IBagHost.InitHeroProperty() => property.InitHeroProperty();
 
@@ -93,10 +71,6 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
     void ILevelHost.InitMapTabShow(bool isInit) => stages.InitMapTabShow(isInit);
 
     void ILevelHost.UpdateShopTabRedDotShow() => shop.UpdateShopTabRedDotShow();
-
-    void IShopHost.DropDiamonds(long amount, int pieces, Vector2 pos) => diamonds.DropShow(DropType.Diamond, amount, pieces, pos, 100);
-
-    int IShopHost.GetNowTime() => clock.GetNowTime();
 
     void IShopHost.ShowShopAds() => ads.ShowAds(TouchAdsType.ShopDiamond);
 
@@ -118,13 +92,7 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
 
     void IBuffHost.ShowBuffAds() => ads.ShowAds(TouchAdsType.Buff);
 
-    int IOffLineHost.GetNowTime() => clock.GetNowTime();
-
-    void IOffLineHost.ShowOffLineAds() => ads.ShowAds(TouchAdsType.OffLine);
-
     void IAdsHost.GetOffLineReward(bool isAds) => offLine.GetOffLineReward(isAds);
-
-    void IOffLineHost.DropDiamonds(long amount, int pieces) => diamonds.DropShow(DropType.Diamond, amount, pieces, Vector2.Zero, 100, layout.dropArea);
 
     void IOffLineHost.DropEquip(int mapStage, Quality quality) => bag.DropOffLineEquip(mapStage, quality);
 

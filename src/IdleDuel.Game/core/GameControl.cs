@@ -45,27 +45,26 @@ public partial class GameControl
         texts = new GameTexts(saved, this, language, services.SystemLocale);
         layout = new ScreenLayout(scene.Root, this, language);
         menu = layout.menu;
-        messages = new GameMessages(this, language, layout.msgArea, layout.effectArea, layout.windowUpArea);
-        saveCode = new SaveCodes(this, saved, store, services.Clipboard, messages, layout.windowUpArea);
-        diamonds = new Diamonds(saved, this, texts, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
-        skills = new HeroSkills(saved, this, texts, random, menu.menuSkillTabArea, layout.windowDownArea);
-        points = new HeroPoints(saved, this, texts, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
-        level = new HeroLevel(saved, this, points, language, layout.heroLevelText, layout.heroExpBar, layout.windowDownArea);
-        property = new HeroProperty(this, points, skills, level, language, menu.menuHeroTabArea);
-        stages = new StageMap(saved, this, level, language, menu.menuMapTabArea);
-        shop = new WishShop(saved, this, level, texts, menu.menuShopTabArea, menu.menuShopBtnRedDot);
-        buff = new HeroBuff(saved, this, texts, layout.buffBtn, layout.buffBtnText, layout.windowUpArea);
         settings = new GameSettings(saved, this, texts, services.Screen, services.Audio, services.Version,
             menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj, layout.windowUpArea);
-        fight = new Fight(this, property, skills, level, points, stages, buff, settings, scene.Scheduler, random, texts,
-            layout.heroObj, layout.heroHpBar, layout.monsterArea, layout.effectArea, layout.hurtArea, layout.fightTapBtn);
-        offLine = new OffLineRewards(saved, this, property, level, stages, buff, random, services.WebTime, scene.Scheduler,
-            log, texts, layout.windowUpArea);
-        ads = new RewardedAds(saved, this, language, services.Ads, services.Network, scene.Scheduler,
+        messages = new GameMessages(settings, language, layout.msgArea, layout.effectArea, layout.windowUpArea);
+        saveCode = new SaveCodes(saved, store, services.Clipboard, messages, layout.windowUpArea);
+        points = new HeroPoints(saved, this, messages, texts, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
+        diamonds = new Diamonds(saved, this, texts, points, settings, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
+        skills = new HeroSkills(saved, this, messages, texts, random, menu.menuSkillTabArea, layout.windowDownArea);
+        level = new HeroLevel(saved, this, points, language, layout.heroLevelText, layout.heroExpBar, layout.windowDownArea);
+        property = new HeroProperty(this, points, skills, level, language, menu.menuHeroTabArea);
+        stages = new StageMap(saved, this, messages, menu, level, language, menu.menuMapTabArea);
+        shop = new WishShop(saved, this, messages, diamonds, services.Clock, level, texts, menu.menuShopTabArea, menu.menuShopBtnRedDot);
+        buff = new HeroBuff(saved, this, messages, texts, layout.buffBtn, layout.buffBtnText, layout.windowUpArea);
+        ads = new RewardedAds(saved, this, messages, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, layout.thanksArea, layout.holdingOnArea);
+        offLine = new OffLineRewards(saved, this, messages, property, level, stages, buff, diamonds, ads, services.Clock, random,
+            services.WebTime, scene.Scheduler, log, texts, layout.windowUpArea);
         clock = new GameClock(saved, this, services.Clock, offLine, shop, skills);
-        career = new HeroCareer(saved, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts, layout.windowUpArea);
-        bag = new EquipBag(saved, this, diamonds, career, random, language, menu.menuEquipTabArea, layout.windowUpArea, layout.effectArea, layout.hurtArea, menu.menuEquipBtnRedDot);
+        career = new HeroCareer(saved, this, messages, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts, layout.windowUpArea);
+        bag = new EquipBag(saved, this, messages, diamonds, career, buff, random, language, menu.menuEquipTabArea, layout.windowUpArea, layout.effectArea, layout.hurtArea, menu.menuEquipBtnRedDot);
+        fight = new Fight(property, skills, level, points, stages, buff, settings, messages, bag, career, scene.Scheduler, random, texts, layout);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>

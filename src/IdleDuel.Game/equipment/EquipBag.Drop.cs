@@ -11,7 +11,7 @@ public sealed partial class EquipBag
     public void FightSucessAndDropEquip(int monsterStage)
     {
         host.FightWin();
-        int n = host.IsBuffActive ? 4 : 2;
+        int n = buff.buffLeftTime.Value > 0 ? 4 : 2;
         var p = RandomDiffNum(4, n);
         for (int i = 0; i < n; i++)
             SendEquipDrop(GetDropEquipPropertyWithoutId(monsterStage, true, Quality.White), host.MonsterPos, equipDropPos[p[i]], host.HeroPos);

@@ -50,7 +50,7 @@ public sealed partial class EquipBag
         int i = _equipIconObj.GetBagPosId();
         if (EquipRecord.IsLocked(record))
         {
-            host.ShowMsg(language.GetLanguageText("EquipSellLockTips"));
+            feedback.ShowMsg(language.GetLanguageText("EquipSellLockTips"));
         }
         else if (i >= 0)
         {
@@ -78,7 +78,7 @@ public sealed partial class EquipBag
 
     public void ClickToOpenAutoSellView()
     {
-        host.PlayClickSound();
+        feedback.PlayClickSound();
         CloseShowEquipProperty();
         var view = windowUpArea.Add(new EquipAutoSell());
         view.Init(this);

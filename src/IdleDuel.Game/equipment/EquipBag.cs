@@ -23,12 +23,14 @@ public sealed partial class EquipBag
     private bool isEquipTabBuilt;
 
     public readonly IBagHost host;
+    public readonly IFeedback feedback;
     public readonly Language language;
     public readonly IRandomSource random;
     private readonly ISavedValues saved;
     private readonly SavedGroup savedValues;
     private readonly Diamonds diamonds;
     private readonly HeroCareer career;
+    private readonly HeroBuff buff;
     private readonly View tabArea, windowUpArea, effectArea, hurtArea, redDot;
 
     /// <param name="tabArea">The equipment tab.</param>
@@ -36,13 +38,15 @@ public sealed partial class EquipBag
     /// <param name="effectArea">Where the dropped items fly.</param>
     /// <param name="hurtArea">Where the bag-full notice shows over the fight.</param>
     /// <param name="redDot">The equipment button's red dot.</param>
-    public EquipBag(ISavedValues saved, IBagHost host, Diamonds diamonds, HeroCareer career, IRandomSource random, Language language,
+    public EquipBag(ISavedValues saved, IBagHost host, IFeedback feedback, Diamonds diamonds, HeroCareer career, HeroBuff buff, IRandomSource random, Language language,
         View tabArea, View windowUpArea, View effectArea, View hurtArea, View redDot)
     {
         this.saved = saved;
         this.host = host;
+        this.feedback = feedback;
         this.diamonds = diamonds;
         this.career = career;
+        this.buff = buff;
         this.random = random;
         this.language = language;
         this.tabArea = tabArea;

@@ -131,7 +131,7 @@ public sealed class EquipProperty : View, ILanguageView
 
     public void ClickLockBtn()
     {
-        bag.host.PlayClickSound();
+        bag.feedback.PlayClickSound();
         bag.ToggleEquipLock(id);
         equipPropertyStr = bag.GetEquipProperty(id);
         UpdateLockShow();
@@ -140,13 +140,13 @@ public sealed class EquipProperty : View, ILanguageView
 
     public void ClickEquipBtn()
     {
-        bag.host.PlayClickSound();
+        bag.feedback.PlayClickSound();
         if (bag.canSortEquip) bag.UseEquip(equipIconObj);
     }
 
     public void ClickSellBtn()
     {
-        bag.host.PlayClickSound();
+        bag.feedback.PlayClickSound();
         if (bag.canSortEquip) bag.SellEquip(equipIconObj);
     }
 }

@@ -1,7 +1,7 @@
 namespace IdleDuel.Hero;
 
 /// <summary>What the attribute points and the attack-speed upgrades need from the rest of the game.</summary>
-public interface IPointsHost : IFeedback
+public interface IPointsHost
 {
     int HeroLevel { get; }
 

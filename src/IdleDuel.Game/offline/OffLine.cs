@@ -73,13 +73,13 @@ public sealed class OffLine : View, ILanguageView
 
     public void ClickNormalGetBtn()
     {
-        offLine.host.PlayClickSound();
+        offLine.feedback.PlayClickSound();
         offLine.GetOffLineReward(false);
     }
 
     public void ClickAdsGetBtn()
     {
-        offLine.host.PlayClickSound();
+        offLine.feedback.PlayClickSound();
         offLine.ClickAdsToDoubleOffLineReward();
     }
 }

@@ -18,6 +18,7 @@ public sealed partial class OffLineRewards
     public OffLine? offLineObj;
 
     public readonly IOffLineHost host;
+    public readonly IFeedback feedback;
     public readonly GameTexts texts;
     public readonly Language language;
     private readonly ISavedValues saved;
@@ -28,6 +29,9 @@ public sealed partial class OffLineRewards
     private readonly HeroLevel level;
     private readonly StageMap stages;
     private readonly HeroBuff buff;
+    private readonly Diamonds diamonds;
+    private readonly RewardedAds ads;
+    private readonly IClock clock;
     private readonly IRandomSource random;
     private readonly IWebTimeClient webTimeClient;
     private readonly Scheduler scheduler;
@@ -35,16 +39,20 @@ public sealed partial class OffLineRewards
     private readonly View dialogArea;
 
     /// <param name="dialogArea">Where the offer opens.</param>
-    public OffLineRewards(ISavedValues saved, IOffLineHost host, HeroProperty property, HeroLevel level, StageMap stages,
-        HeroBuff buff, IRandomSource random, IWebTimeClient webTimeClient, Scheduler scheduler, Action<string> log,
+    public OffLineRewards(ISavedValues saved, IOffLineHost host, IFeedback feedback, HeroProperty property, HeroLevel level, StageMap stages,
+        HeroBuff buff, Diamonds diamonds, RewardedAds ads, IClock clock, IRandomSource random, IWebTimeClient webTimeClient, Scheduler scheduler, Action<string> log,
         GameTexts texts, View dialogArea)
     {
         this.saved = saved;
         this.host = host;
+        this.feedback = feedback;
         this.property = property;
         this.level = level;
         this.stages = stages;
         this.buff = buff;
+        this.diamonds = diamonds;
+        this.ads = ads;
+        this.clock = clock;
         this.random = random;
         this.webTimeClient = webTimeClient;
         this.scheduler = scheduler;
@@ -117,7 +125,7 @@ public sealed partial class OffLineRewards
 
     public void ClickAdsToDoubleOffLineReward()
     {
-        host.ShowOffLineAds();
+        ads.ShowAds(TouchAdsType.OffLine);
     }
 
     /// <summary>
@@ -174,7 +182,7 @@ public sealed partial class OffLineRewards
 
     private void DropOffLineReward(int diamonds, int quality, int count)
     {
-        host.DropDiamonds(diamonds, offLineDiamondPieces);
+        this.diamonds.DropShow(DropType.Diamond, diamonds, offLineDiamondPieces, Vector2.Zero, 100);
         for (int i = 0; i < count; i++) host.DropEquip(stages.openMaxStage.Value, (Quality)quality);
     }
 

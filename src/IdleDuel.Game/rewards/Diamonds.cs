@@ -18,18 +18,22 @@ public sealed class Diamonds
     private readonly SavedGroup savedValues;
     private readonly IDiamondsHost host;
     private readonly GameTexts texts;
+    private readonly HeroPoints points;
+    private readonly GameSettings settings;
     private readonly Action<string> log;
     private readonly Label diamondNumText;
     private readonly View dropArea;
 
     /// <param name="diamondNumText">The counter's label in the resource bar.</param>
     /// <param name="dropArea">Where the pieces fly unless a drop names another area.</param>
-    public Diamonds(ISavedValues saved, IDiamondsHost host, GameTexts texts, IRandomSource random, Action<string> log,
+    public Diamonds(ISavedValues saved, IDiamondsHost host, GameTexts texts, HeroPoints points, GameSettings settings, IRandomSource random, Action<string> log,
         View diamondIcon, Label diamondNumText, View dropArea)
     {
         this.saved = saved;
         this.host = host;
         this.texts = texts;
+        this.points = points;
+        this.settings = settings;
         this.random = random;
         this.log = log;
         this.diamondIcon = diamondIcon;
@@ -71,7 +75,7 @@ public sealed class Diamonds
     private void ShowDiamondNum()
     {
         diamondNumText.Text = texts.ChangeLongNumToStringK(diamondNum.Value);
-        host.UpdateHeroTabRedDotShow();
+        points.UpdateHeroTabRedDotShow();
     }
 
     /// <summary>
@@ -80,7 +84,7 @@ public sealed class Diamonds
     /// </summary>
     public void DropShow(DropType dropType, long dropNum, int objNum, Vector2 pos, float r, View? area = null)
     {
-        host.PlayCoinSound();
+        settings.PlayEffectMusic(EffectMusicType.Coin);
         area ??= dropArea;
         objNum = Math.Max(objNum, 1);
         // The share goes through single precision, as the piece counts were tuned with it.

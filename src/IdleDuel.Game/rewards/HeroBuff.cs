@@ -16,6 +16,7 @@ public sealed class HeroBuff
     public Buff? buffViewObj;
 
     public readonly IBuffHost host;
+    public readonly IFeedback feedback;
     public readonly GameTexts texts;
     public readonly Language language;
     private readonly SavedGroup savedValues;
@@ -25,9 +26,10 @@ public sealed class HeroBuff
     /// <param name="buffBtn">The buff button in the resource bar, which opens the buff view.</param>
     /// <param name="buffBtnText">Its label.</param>
     /// <param name="dialogArea">Where the buff dialog opens.</param>
-    public HeroBuff(ISavedValues saved, IBuffHost host, GameTexts texts, Button buffBtn, Label buffBtnText, View dialogArea)
+    public HeroBuff(ISavedValues saved, IBuffHost host, IFeedback feedback, GameTexts texts, Button buffBtn, Label buffBtnText, View dialogArea)
     {
         this.host = host;
+        this.feedback = feedback;
         this.texts = texts;
         language = texts.language;
         this.buffBtnText = buffBtnText;
@@ -59,7 +61,7 @@ public sealed class HeroBuff
 
     public void ClickToOpenBuffView()
     {
-        host.PlayClickSound();
+        feedback.PlayClickSound();
         // One dialog at a time: a second press while it is open changes nothing.
         if (buffViewObj != null) return;
         buffViewObj = dialogArea.Add(new Buff());
@@ -70,7 +72,7 @@ public sealed class HeroBuff
     {
         if (buffLeftTime.Value > buffAddTimeMaxLeft)
         {
-            host.ShowMsg(language.GetLanguageText("BuffAddTimeMaxTips"));
+            feedback.ShowMsg(language.GetLanguageText("BuffAddTimeMaxTips"));
             return;
         }
         host.ShowBuffAds();
@@ -79,7 +81,7 @@ public sealed class HeroBuff
     public void AdsSucessToAddBuffTime()
     {
         CloseBuffView();
-        host.ShowMsg(language.GetLanguageText("BuffAddSucessTips"));
+        feedback.ShowMsg(language.GetLanguageText("BuffAddSucessTips"));
         UpdateBuffLeftTime(buffAddTimeEachAds);
         UpdateInfoBuffTimes(1);
     }

@@ -1,7 +1,7 @@
 namespace IdleDuel.Rewards;
 
 /// <summary>What the adverts need from the rest of the game.</summary>
-public interface IAdsHost : IFeedback
+public interface IAdsHost
 {
     /// <summary>The SDK's play and close hooks.</summary>
     void GamePause();

@@ -4,9 +4,4 @@ namespace IdleDuel.Rewards;
 public interface IDiamondsHost
 {
     void UpdateInfoDiamondGetNum(long addValue);
-
-    /// <summary>The hero tab's red dot follows what the diamonds can buy.</summary>
-    void UpdateHeroTabRedDotShow();
-
-    void PlayCoinSound();
 }

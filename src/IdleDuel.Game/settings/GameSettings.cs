@@ -153,7 +153,7 @@ public sealed partial class GameSettings
     public void ClickToOpenGameHelpView()
     {
         PlayEffectMusic(EffectMusicType.ClickBtn);
-        dialogArea.Add(new GameHelp()).Init(host, language);
+        dialogArea.Add(new GameHelp()).Init(this, language);
     }
 
     public void ClickToOpenSaveCodeView()

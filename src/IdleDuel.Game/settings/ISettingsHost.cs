@@ -1,7 +1,7 @@
 namespace IdleDuel.Settings;
 
-/// <summary>What the settings tab and the sound need from the rest of the game; the help view's OK button gets its click from it.</summary>
-public interface ISettingsHost : IFeedback
+/// <summary>What the settings tab's buttons open or end elsewhere in the game.</summary>
+public interface ISettingsHost
 {
     void ShowGameInfoView();
 

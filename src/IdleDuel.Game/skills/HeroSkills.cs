@@ -31,6 +31,7 @@ public sealed class HeroSkills
     public SkillProperty? skillPropertyObj;
 
     public readonly ISkillsHost host;
+    public readonly IFeedback feedback;
     public readonly IRandomSource random;
     public readonly GameTexts texts;
     public readonly Language language;
@@ -49,9 +50,10 @@ public sealed class HeroSkills
 
     /// <param name="tabArea">The skill tab's area.</param>
     /// <param name="panelArea">Where the skill panel opens.</param>
-    public HeroSkills(ISavedValues saved, ISkillsHost host, GameTexts texts, IRandomSource random, View tabArea, View panelArea)
+    public HeroSkills(ISavedValues saved, ISkillsHost host, IFeedback feedback, GameTexts texts, IRandomSource random, View tabArea, View panelArea)
     {
         this.host = host;
+        this.feedback = feedback;
         this.random = random;
         this.texts = texts;
         language = texts.language;
@@ -184,12 +186,12 @@ public sealed class HeroSkills
 
     public void ClickToShowSkillProperty(SkillIcon _skillIconObj)
     {
-        host.PlayClickSound();
+        feedback.PlayClickSound();
         CloseShowSkillProperty();
         int id = _skillIconObj.GetSkillId();
         if (id == 0 && !GetIsfinalSkillUnlock())
         {
-            host.ShowMsg(language.GetLanguageText("SkillFinalLockTips"));
+            feedback.ShowMsg(language.GetLanguageText("SkillFinalLockTips"));
             return;
         }
         skillPropertyObj = panelArea.Add(new SkillProperty());

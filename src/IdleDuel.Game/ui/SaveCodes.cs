@@ -19,9 +19,9 @@ public sealed class SaveCodes
 
     /// <param name="saved">Commits the frame's changes first, so the code carries the save as it stands.</param>
     /// <param name="dialogArea">Where the dialog and the confirmation open.</param>
-    public SaveCodes(IFeedback feedback, ProgressStore saved, IPreferenceStore store, IClipboard clipboard, GameMessages messages, View dialogArea)
+    public SaveCodes(ProgressStore saved, IPreferenceStore store, IClipboard clipboard, GameMessages messages, View dialogArea)
     {
-        this.feedback = feedback;
+        feedback = messages;
         this.saved = saved;
         this.store = store;
         this.clipboard = clipboard;
