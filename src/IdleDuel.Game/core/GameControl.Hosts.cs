@@ -1,16 +1,10 @@
 namespace IdleDuel;
 
-// What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IBagHost, IMenuHost
+// The links a constructor cannot carry: each reaches a subsystem built after the asking one (because
+// it needs the asker, or the menu came first with the layout), or one whose namespace depends on the
+// asker's. Each subsystem sees only its own narrow interface; everything else it is given.
+public partial class GameControl : ITextsHost, IMenuHost, ISettingsHost, IPointsHost, IDiamondsHost, ISkillsHost, ILevelHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, IAdsHost, IOffLineHost, IClockHost, ICareerHost, IBagHost
 {
-    void IClickSound.PlayClickSound() => settings.PlayClickSound();
-
-    void IMenuHost.CloseShowEquipProperty() => bag.CloseShowEquipProperty();
-
-    void IMenuHost.CloseShowSkillProperty() => skills.CloseShowSkillProperty();
-
-    void IMenuHost.UpdateSkillFinalIconShow() => skills.UpdateSkillFinalIconShow();
-
     /// <summary>
     /// After a change of language: the menu, then (once the tabs are built) every tab, the texts that
     /// carry values and every open view.
@@ -30,27 +24,80 @@ public partial class GameControl : ISkillsHost, ILevelHost, IPointsHost, IProper
         ILanguageView.InitUITextLanguage(scene.Root);
     }
 
-    void IDiamondsHost.UpdateInfoDiamondGetNum(long addValue) => career.UpdateInfoDiamondGetNum(addValue);
+    // The menu is built with the layout, before the sound and the tabs' subsystems.
+    void IClickSound.PlayClickSound() => settings.PlayClickSound();
 
-    void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
+    void IMenuHost.CloseShowEquipProperty() => bag.CloseShowEquipProperty();
 
-    int ICareerHost.EquipRedGetNum => bag.equipRedGetNum.Value;
+    void IMenuHost.CloseShowSkillProperty() => skills.CloseShowSkillProperty();
 
-    void ISkillsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
+    void IMenuHost.UpdateSkillFinalIconShow() => skills.UpdateSkillFinalIconShow();
+
+    // The settings come before the messages, which the save codes and the career need.
+    void ISettingsHost.ShowGameInfoView() => career.ShowGameInfoView();
+
+    void ISettingsHost.ShowSaveCodeView() => saveCode.ShowSaveCodeView();
+
+    // The hero and the skills sit below the rewards, the stages, the bag and the fight that read them.
+    int IPointsHost.HeroLevel => level.heroLevel.Value;
+
+    long IPointsHost.DiamondNum => diamonds.diamondNum.Value;
 
     void IPointsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
 
-    long ISkillsHost.DiamondNum => diamonds.diamondNum.Value;
+    void IPointsHost.InitHeroProperty() => property.InitHeroProperty();
+
+    void IPointsHost.ShowPointResetAds() => ads.ShowAds(TouchAdsType.PointReset);
 
     int ISkillsHost.GameDays => clock.infoInGameDays.Value;
 
+    long ISkillsHost.DiamondNum => diamonds.diamondNum.Value;
+
+    void ISkillsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
+
     string ISkillsHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
+
+    void ISkillsHost.InitHeroProperty() => property.InitHeroProperty();
+
+    void ILevelHost.UpdateHeroPropertyShow() => property.UpdateHeroPropertyShow();
+
+    float ILevelHost.AutoAttackSpeed => property.propertyAutoAtkSpd;
+
+    void ILevelHost.InitMapTabShow(bool isInit) => stages.InitMapTabShow(isInit);
+
+    int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
+
+    void ILevelHost.UpdateShopTabRedDotShow() => shop.UpdateShopTabRedDotShow();
+
+    bool ILevelHost.IsBuffActive => buff.buffLeftTime.Value > 0;
 
     string IPropertyHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
 
     int[][]? IPropertyHost.GetPropertyTable(int kind) => bag.GetPropertyTable(kind);
 
     int IPropertyHost.GetPropertyMaxValue(int kind, int level, bool isBaseProperty) => bag.GetPropertyMaxValue(kind, level, isBaseProperty);
+
+    void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => fight.autoAttackNeedTime = seconds;
+
+    void IPropertyHost.UpdateHeroHp(double addValue) => fight.UpdateHeroHp(addValue);
+
+    // The adverts are built after the subsystems whose rewards they deliver.
+    void IShopHost.ShowShopAds() => ads.ShowAds(TouchAdsType.ShopDiamond);
+
+    void IBuffHost.ShowBuffAds() => ads.ShowAds(TouchAdsType.Buff);
+
+    void IAdsHost.GetOffLineReward(bool isAds) => offLine.GetOffLineReward(isAds);
+
+    // The career is built after what it counts, the bag after the career, the fight last.
+    void IDiamondsHost.UpdateInfoDiamondGetNum(long addValue) => career.UpdateInfoDiamondGetNum(addValue);
+
+    void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
+
+    int ICareerHost.EquipRedGetNum => bag.equipRedGetNum.Value;
+
+    void IOffLineHost.DropEquip(int mapStage, Quality quality) => bag.DropOffLineEquip(mapStage, quality);
+
+    void IStagesHost.ChangeFightMap() => fight.ChangeFightMap();
 
     Vector2 IBagHost.HeroPos => fight.heroPos;
 
@@ -59,45 +106,4 @@ public partial class GameControl : ISkillsHost, ILevelHost, IPointsHost, IProper
     void IBagHost.FightWin() => fight.fightState = FightState.FightWin;
 
     void IBagHost.InitHeroProperty() => property.InitHeroProperty();
-
-    void ISkillsHost.InitHeroProperty() => property.InitHeroProperty();
-
-    void IPointsHost.InitHeroProperty() => property.InitHeroProperty();
-
-    void ILevelHost.UpdateHeroPropertyShow() => property.UpdateHeroPropertyShow();
-
-    float ILevelHost.AutoAttackSpeed => property.propertyAutoAtkSpd;
-
-    void ILevelHost.InitMapTabShow(bool isInit) => stages.InitMapTabShow(isInit);
-
-    void ILevelHost.UpdateShopTabRedDotShow() => shop.UpdateShopTabRedDotShow();
-
-    void IShopHost.ShowShopAds() => ads.ShowAds(TouchAdsType.ShopDiamond);
-
-    int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
-
-    void IStagesHost.ChangeFightMap() => fight.ChangeFightMap();
-
-    void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => fight.autoAttackNeedTime = seconds;
-
-    void IPropertyHost.UpdateHeroHp(double addValue) => fight.UpdateHeroHp(addValue);
-
-    bool ILevelHost.IsBuffActive => buff.buffLeftTime.Value > 0;
-
-    int IPointsHost.HeroLevel => level.heroLevel.Value;
-
-    long IPointsHost.DiamondNum => diamonds.diamondNum.Value;
-
-    void IPointsHost.ShowPointResetAds() => ads.ShowAds(TouchAdsType.PointReset);
-
-    void IBuffHost.ShowBuffAds() => ads.ShowAds(TouchAdsType.Buff);
-
-    void IAdsHost.GetOffLineReward(bool isAds) => offLine.GetOffLineReward(isAds);
-
-    void IOffLineHost.DropEquip(int mapStage, Quality quality) => bag.DropOffLineEquip(mapStage, quality);
-
-    void ISettingsHost.ShowGameInfoView() => career.ShowGameInfoView();
-
-    void ISettingsHost.ShowSaveCodeView() => saveCode.ShowSaveCodeView();
-
 }

@@ -3,8 +3,9 @@ namespace IdleDuel;
 /// <summary>
 /// The composition root and the frame loop: builds the screen layout and the subsystems under its
 /// areas, runs the creation and start steps and calls each subsystem's step of a frame in order.
-/// The subsystems are its read-only fields; what one needs of the others beyond the siblings it is
-/// given comes through its host interface, implemented in GameControl.Hosts.cs.
+/// The subsystems are its read-only fields. Each is given the siblings built before it; what it needs
+/// of one built later (or of a namespace that depends on its own) comes through its narrow host
+/// interface, implemented in GameControl.Hosts.cs.
 /// </summary>
 public partial class GameControl
 {
@@ -45,6 +46,7 @@ public partial class GameControl
         texts = new GameTexts(saved, this, language, services.SystemLocale);
         layout = new ScreenLayout(scene.Root, this, language);
         menu = layout.menu;
+        // The sound first: the messages' click is the settings' sound, and the messages are every button's feedback.
         settings = new GameSettings(saved, this, texts, services.Screen, services.Audio, services.Version,
             menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj, layout.windowUpArea);
         messages = new GameMessages(settings, language, layout.msgArea, layout.effectArea, layout.windowUpArea);
