@@ -3,7 +3,8 @@ namespace IdleDuel.UI;
 /// <summary>
 /// Messages: floating tips, the one timed bar, and what the player is told about the save itself (a
 /// damaged file restored from a backup or replaced by a new game, and a lasting notice while
-/// progress can only be kept in memory).
+/// progress can only be kept in memory). With the click it passes on to the sound, the feedback
+/// every subsystem's buttons give.
 /// </summary>
 public sealed class GameMessages : IFeedback
 {
