@@ -43,7 +43,7 @@ public sealed class Fight
     private readonly HeroBuff buff;
     private readonly GameSettings settings;
     private readonly GameMessages messages;
-    private readonly EquipBag bag;
+    private readonly EquipDrops drops;
     private readonly HeroCareer career;
     private readonly ScreenLayout layout;
     private readonly Scheduler scheduler;
@@ -54,7 +54,7 @@ public sealed class Fight
     /// fires a wave), where the monster stands, where waves, shots and skill effects fly, where the
     /// numbers and the fight's notices show, and the background.</param>
     public Fight(HeroProperty property, HeroSkills skills, HeroLevel level, HeroPoints points, StageMap stages,
-        HeroBuff buff, GameSettings settings, GameMessages messages, EquipBag bag, HeroCareer career,
+        HeroBuff buff, GameSettings settings, GameMessages messages, EquipDrops drops, HeroCareer career,
         Scheduler scheduler, IRandomSource random, GameTexts texts, ScreenLayout layout)
     {
         this.property = property;
@@ -65,7 +65,7 @@ public sealed class Fight
         this.buff = buff;
         this.settings = settings;
         this.messages = messages;
-        this.bag = bag;
+        this.drops = drops;
         this.career = career;
         this.layout = layout;
         this.scheduler = scheduler;
@@ -233,7 +233,7 @@ public sealed class Fight
     internal void FightSucess(int monsterStage)
     {
         career.UpdateInfoFightWinTimes(1);
-        bag.FightSucessAndDropEquip(monsterStage);
+        drops.FightSucessAndDropEquip(monsterStage);
         stages.FightSucessAndUpdateMap(monsterStage);
         level.FightSucessAndGetKillExp(monsterStage);
     }

@@ -73,10 +73,6 @@ public partial class GameControl : ITextsHost, IMenuHost, ISettingsHost, IPoints
 
     string IPropertyHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
 
-    int[][]? IPropertyHost.GetPropertyTable(int kind) => bag.GetPropertyTable(kind);
-
-    int IPropertyHost.GetPropertyMaxValue(int kind, int level, bool isBaseProperty) => bag.GetPropertyMaxValue(kind, level, isBaseProperty);
-
     void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => fight.autoAttackNeedTime = seconds;
 
     void IPropertyHost.UpdateHeroHp(double addValue) => fight.UpdateHeroHp(addValue);
@@ -88,14 +84,14 @@ public partial class GameControl : ITextsHost, IMenuHost, ISettingsHost, IPoints
 
     void IAdsHost.GetOffLineReward(bool isAds) => offLine.GetOffLineReward(isAds);
 
-    // The career is built after what it counts, the bag after the career, the fight last.
+    // The career is built after what it counts, the bag and the drops after the career, the fight last.
     void IDiamondsHost.UpdateInfoDiamondGetNum(long addValue) => career.UpdateInfoDiamondGetNum(addValue);
 
     void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
 
     int ICareerHost.EquipRedGetNum => bag.equipRedGetNum.Value;
 
-    void IOffLineHost.DropEquip(int mapStage, Quality quality) => bag.DropOffLineEquip(mapStage, quality);
+    void IOffLineHost.DropEquip(int mapStage, Quality quality) => drops.DropOffLineEquip(mapStage, quality);
 
     void IStagesHost.ChangeFightMap() => fight.ChangeFightMap();
 

@@ -27,7 +27,9 @@ public partial class GameControl
     public readonly OffLineRewards offLine;
     public readonly GameClock clock;
     public readonly HeroCareer career;
+    public readonly EquipTables equipTables;
     public readonly EquipBag bag;
+    public readonly EquipDrops drops;
     public readonly GameMessages messages;
     public readonly ScreenLayout layout;
     public readonly GameMenu menu;
@@ -55,7 +57,8 @@ public partial class GameControl
         diamonds = new Diamonds(saved, this, texts, points, settings, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
         skills = new HeroSkills(saved, this, messages, texts, random, menu.menuSkillTabArea, layout.windowDownArea);
         level = new HeroLevel(saved, this, points, language, layout.heroLevelText, layout.heroExpBar, layout.windowDownArea);
-        property = new HeroProperty(this, points, skills, level, language, menu.menuHeroTabArea);
+        equipTables = new EquipTables();
+        property = new HeroProperty(this, points, skills, level, equipTables, language, menu.menuHeroTabArea);
         stages = new StageMap(saved, this, messages, menu, level, language, menu.menuMapTabArea);
         shop = new WishShop(saved, this, messages, diamonds, services.Clock, level, texts, menu.menuShopTabArea, menu.menuShopBtnRedDot);
         buff = new HeroBuff(saved, this, messages, texts, layout.buffBtn, layout.buffBtnText, layout.windowUpArea);
@@ -65,8 +68,9 @@ public partial class GameControl
             services.WebTime, scene.Scheduler, log, texts, layout.windowUpArea);
         clock = new GameClock(saved, this, services.Clock, offLine, shop, skills);
         career = new HeroCareer(saved, this, messages, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts, layout.windowUpArea);
-        bag = new EquipBag(saved, this, messages, diamonds, career, buff, random, language, menu.menuEquipTabArea, layout.windowUpArea, layout.effectArea, layout.hurtArea, menu.menuEquipBtnRedDot);
-        fight = new Fight(property, skills, level, points, stages, buff, settings, messages, bag, career, scene.Scheduler, random, texts, layout);
+        bag = new EquipBag(saved, this, messages, diamonds, career, equipTables, language, menu.menuEquipTabArea, layout.windowUpArea, layout.hurtArea, menu.menuEquipBtnRedDot);
+        drops = new EquipDrops(saved, this, bag, equipTables, buff, random, language, layout.effectArea);
+        fight = new Fight(property, skills, level, points, stages, buff, settings, messages, drops, career, scene.Scheduler, random, texts, layout);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -88,6 +92,7 @@ public partial class GameControl
         buff.LoadSaved();
         offLine.LoadSaved();
         bag.LoadSaved();
+        drops.LoadSaved();
         skills.LoadSaved();
         shop.LoadSaved();
         settings.LoadSaved();
@@ -118,7 +123,7 @@ public partial class GameControl
         fight.ShowGuideTapAttackTips(true);
         offLine.ResumeOffLineClaim();
         diamonds.ResumeInFlight();
-        bag.ResumeInFlight();
+        drops.ResumeInFlight();
         clock.ActiveOffLine(true);
     }
 

@@ -55,7 +55,7 @@ public sealed class EquipAutoSell : View, ILanguageView
         {
             conditionText[i].Text = language.GetLanguageText("EquipAutoSellCondition" + (i + 1).ToString(CultureInfo.InvariantCulture));
             // White items are shown grey elsewhere; on this dark ground their name is white.
-            conditionText[i].Color = i == 0 ? Palette.Text : Convert.ToUInt32(bag.GetQualityColor((Quality)(i + 1)), 16);
+            conditionText[i].Color = i == 0 ? Palette.Text : Convert.ToUInt32(bag.tables.GetQualityColor((Quality)(i + 1)), 16);
         }
         saveAndSellBtnText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellBtn");
         saveAndSellTipsText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellTips");

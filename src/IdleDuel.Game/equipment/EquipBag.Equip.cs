@@ -57,7 +57,7 @@ public sealed partial class EquipBag
             CloseShowEquipProperty();
             UpdateEquipProperty(id, "");
             UpdateAudit(0, 1);
-            diamonds.DropShow(DropType.Diamond, GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record)), 10, SellDropPos, 100);
+            diamonds.DropShow(DropType.Diamond, tables.GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record)), 10, SellDropPos, 100);
             equipIdInBagList.Remove(id);
             equipIdFreeList.Add(id);
             _equipIconObj.Destroy();
@@ -109,7 +109,7 @@ public sealed partial class EquipBag
                 UpdateEquipProperty(id, "");
                 UpdateAudit(0, 1);
                 equipIdFreeList.Add(id);
-                total += GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record));
+                total += tables.GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record));
             }
         }
         equipGridArea.ClearCells();

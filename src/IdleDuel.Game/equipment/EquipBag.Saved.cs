@@ -1,8 +1,9 @@
 namespace IdleDuel.Equipment;
 
 // The bag's saved values: the 83 item records, the sort counter, the three worn ids, the auto-sell
-// flags and the red-item count, declared in the constructor. The live copies are the truth; each
-// change writes through at once.
+// flags, the red-item count and the audit totals, declared in the constructor. The live copies are
+// the truth; each change writes through at once. The audit totals let a check balance the save from
+// its values alone: records = stored − sold.
 public sealed partial class EquipBag
 {
     public const int equipSaveNumMax = 83;
@@ -12,19 +13,29 @@ public sealed partial class EquipBag
     public readonly SavedText[] equipPropertyList;
     public readonly SavedText equipAutoSell;
     public readonly SavedInt equipRedGetNum;
+    public readonly SavedInt auditEquipIn, auditEquipOut;
 
     // Bag lists built while loading: free record ids and bag ids, both ascending after a load.
     public readonly List<int> equipIdFreeList = new();
     public readonly List<int> equipIdInBagList = new();
     public int equipNumInBag;
 
-    /// <summary>Reads the worn ids, the records (building the bag lists), the flags, and what is in flight.</summary>
+    /// <summary>Reads the worn ids, the records (building the bag lists), the flags and the audit.</summary>
     public void LoadSaved()
     {
         savedValues.Load();
         BuildEquipLists();
-        LoadInFlight();
+        // A save from before the audit starts its totals from what it holds.
+        if (saved.LoadInt(auditEquipIn.key, -1) < 0)
+        {
+            int stored = 0;
+            foreach (var r in equipPropertyList) if (r.Value.Length > 0) stored++;
+            auditEquipIn.Put(stored);
+            auditEquipOut.Put(0);
+        }
     }
+
+    public string GetEquipProperty(int id) => equipPropertyList[id].Value;
 
     /// <summary>Builds the free list and the bag list from the loaded records.</summary>
     private void BuildEquipLists()
@@ -58,4 +69,11 @@ public sealed partial class EquipBag
     public void UpdateEquipProperty(int id, string equipProperty) => equipPropertyList[id].Put(equipProperty);
 
     public void UpdateEquipAutoSell(string newValue) => equipAutoSell.Set(newValue);
+
+    /// <summary>Adds to the audit totals of records stored and sold.</summary>
+    public void UpdateAudit(int equipIn, int equipOut)
+    {
+        auditEquipIn.Add(equipIn);
+        auditEquipOut.Add(equipOut);
+    }
 }

@@ -2,8 +2,8 @@ namespace IdleDuel.Equipment;
 
 /// <summary>
 /// The bag and equipment: the 83 saved item records, the bag of up to 80 items in acquisition order
-/// with the bookkeeping of which record ids are free, in the bag or equipped, the drops, equipping,
-/// selling, locking and auto-sell, the items in flight, and the equipment tab with its panels.
+/// with the bookkeeping of which record ids are free, in the bag or equipped, taking in a landed item,
+/// equipping, selling, locking and auto-sell, their audit, and the equipment tab with its panels.
 /// </summary>
 public sealed partial class EquipBag
 {
@@ -25,33 +25,29 @@ public sealed partial class EquipBag
     public readonly IBagHost host;
     public readonly IFeedback feedback;
     public readonly Language language;
-    public readonly IRandomSource random;
+    public readonly EquipTables tables;
     private readonly ISavedValues saved;
     private readonly SavedGroup savedValues;
     private readonly Diamonds diamonds;
     private readonly HeroCareer career;
-    private readonly HeroBuff buff;
-    private readonly View tabArea, windowUpArea, effectArea, hurtArea, redDot;
+    private readonly View tabArea, windowUpArea, hurtArea, redDot;
 
     /// <param name="tabArea">The equipment tab.</param>
     /// <param name="windowUpArea">Where the item panels and the auto-sell view open.</param>
-    /// <param name="effectArea">Where the dropped items fly.</param>
     /// <param name="hurtArea">Where the bag-full notice shows over the fight.</param>
     /// <param name="redDot">The equipment button's red dot.</param>
-    public EquipBag(ISavedValues saved, IBagHost host, IFeedback feedback, Diamonds diamonds, HeroCareer career, HeroBuff buff, IRandomSource random, Language language,
-        View tabArea, View windowUpArea, View effectArea, View hurtArea, View redDot)
+    public EquipBag(ISavedValues saved, IBagHost host, IFeedback feedback, Diamonds diamonds, HeroCareer career, EquipTables tables, Language language,
+        View tabArea, View windowUpArea, View hurtArea, View redDot)
     {
         this.saved = saved;
         this.host = host;
         this.feedback = feedback;
         this.diamonds = diamonds;
         this.career = career;
-        this.buff = buff;
-        this.random = random;
+        this.tables = tables;
         this.language = language;
         this.tabArea = tabArea;
         this.windowUpArea = windowUpArea;
-        this.effectArea = effectArea;
         this.hurtArea = hurtArea;
         this.redDot = redDot;
         var values = savedValues = new SavedGroup(saved);
@@ -62,7 +58,6 @@ public sealed partial class EquipBag
         equipPropertyList = values.Texts("equipProperty", equipSaveNumMax);
         equipAutoSell = values.Text("equipAutoSell", "000000");
         equipRedGetNum = values.Int("equipRedGetNum");
-        flyEquipListText = values.Text("flyEquipList");
         auditEquipIn = values.Int("auditEquipIn");
         auditEquipOut = values.Int("auditEquipOut");
     }
@@ -158,7 +153,7 @@ public sealed partial class EquipBag
         if (IsAutoSellQuality(q) || equipNumInBag >= equipBagNumFirst)
         {
             int level = EquipRecord.Level(equipPropertyWithoutId, EquipRecord.Drop);
-            diamonds.DropShow(DropType.Diamond, GetEquipSellPrice(level, q), 10, host.HeroPos, 100);
+            diamonds.DropShow(DropType.Diamond, tables.GetEquipSellPrice(level, q), 10, host.HeroPos, 100);
             return;
         }
         if (equipIdFreeList.Count == 0 || equipNumInBag >= equipBagNumMax) return;

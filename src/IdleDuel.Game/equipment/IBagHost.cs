@@ -1,6 +1,6 @@
 namespace IdleDuel.Equipment;
 
-/// <summary>What the bag needs from the fight and the properties, which are built after it or need it back.</summary>
+/// <summary>What the bag and the drops need from the fight and the properties, which are built after them or need them back.</summary>
 public interface IBagHost
 {
     /// <summary>Where picked-up items fly to and sold ones pay out from.</summary>

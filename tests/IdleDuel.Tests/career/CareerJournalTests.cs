@@ -243,7 +243,7 @@ public class CareerJournalTests
 
         int reds = c.career.infoEquipGetNum[6].Value;
         Assert.Equal(c.bag.equipRedGetNum.Value, reds);
-        c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(1, false, Quality.Red));
+        c.bag.AddEquip(c.drops.GetDropEquipPropertyWithoutId(1, false, Quality.Red));
         Assert.Equal(reds + 1, c.career.infoEquipGetNum[6].Value);
         Assert.Equal(reds + 1, s.Entry("infoEquipGetNum6"));
 

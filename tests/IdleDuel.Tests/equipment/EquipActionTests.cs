@@ -140,7 +140,7 @@ public class EquipActionTests
             int op = rng.Next(100);
             var bag = c.bag.equipIconObj.Take(c.bag.equipNumInBag).ToList();
             EquipIcon? Pick() => bag.Count == 0 ? null : bag[rng.Next(bag.Count)];
-            if (op < 40) c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(rng.Next(1, 31), true, Quality.White));
+            if (op < 40) c.bag.AddEquip(c.drops.GetDropEquipPropertyWithoutId(rng.Next(1, 31), true, Quality.White));
             else if (op < 55 && Pick() is { } e) c.bag.UseEquip(e);
             else if (op < 70 && Pick() is { } sold) c.bag.SellEquip(sold);
             else if (op < 80 && rng.Next(83) is var id && c.bag.equipPropertyList[id].Value.Length > 0) c.bag.ToggleEquipLock(id);
@@ -149,7 +149,7 @@ public class EquipActionTests
                 c.bag.UpdateEquipAutoSell(new string(Enumerable.Range(0, 6).Select(_ => rng.Next(3) == 0 ? '1' : '0').ToArray()));
                 if (rng.Next(2) == 0) c.bag.SellEquipAutoSell();
             }
-            else if (op < 86) c.bag.FightSucessAndDropEquip(rng.Next(1, 31));
+            else if (op < 86) c.drops.FightSucessAndDropEquip(rng.Next(1, 31));
             else if (op < 88) { c.OnQuit(); game = TestGame.Start(s); }
             else game.Run(0.5f, 0.1f);
             Items.AssertInvariant(game.Control, s);

@@ -54,7 +54,7 @@ public class OperationKillTests
     }
 
     private static object Totals(GameControl c) =>
-        (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value, c.bag.flyEquipList.Count, c.bag.equipNumInBag, c.level.heroLevel.Value, c.level.heroExp.Value,
+        (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value, c.drops.flyEquipList.Count, c.bag.equipNumInBag, c.level.heroLevel.Value, c.level.heroExp.Value,
          c.offLine.offLineNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn.Value, c.bag.auditEquipOut.Value);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)
