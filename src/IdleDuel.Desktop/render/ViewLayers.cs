@@ -98,10 +98,35 @@ internal sealed class ViewLayers : IDisposable
         if (x1 <= x0 || y1 <= y0) return true;
 
         if (!layer.Drawn && !DrawInto(layer, width, height - y0, view, drawContent)) return false;
-        Copy(layer, x0, y0, x1, y1, height, modelview);
+        // The pixels the panel covers are opaque in the texture and copied as they are; blending
+        // (which leaves the pixels around the panel alone) is only needed when an edge runs right
+        // through a row of pixel centres, where the rasterizer's rule decides.
+        float left = MathF.Min(a.X, b.X), right = MathF.Max(a.X, b.X), top = MathF.Min(a.Y, b.Y), bottom = MathF.Max(a.Y, b.Y);
+        if (Covered(left, right, width, out int cx0, out int cx1) & Covered(top, bottom, height, out int cy0, out int cy1))
+        {
+            if (cx1 > cx0 && cy1 > cy0)
+            {
+                Rlgl.DisableColorBlend();
+                Copy(layer, cx0, cy0, cx1, cy1, height, modelview);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
+        }
+        else Copy(layer, x0, y0, x1, y1, height, modelview);
         texture = layer.Texture.Id;
         return true;
     }
+
+    /// <summary>The pixels first..end whose centres lie between lo and hi; false when an edge is too near a centre to tell.</summary>
+    private static bool Covered(float lo, float hi, int size, out int first, out int end)
+    {
+        first = Math.Clamp((int)MathF.Ceiling(lo - 0.5f), 0, size);
+        end = Math.Clamp((int)MathF.Floor(hi - 0.5f) + 1, 0, size);
+        return !NearCentre(lo, size) && !NearCentre(hi, size);
+    }
+
+    private static bool NearCentre(float edge, int size) =>
+        edge > 0 && edge < size && MathF.Abs(edge - 0.5f - MathF.Round(edge - 0.5f)) < 1f / 64;
 
     /// <summary>A view whose first shown child is an opaque panel with square corners, and that draws nothing of its own.</summary>
     private static bool IsCandidate(View view, out Panel panel)
