@@ -3,14 +3,17 @@ using Raylib_cs;
 namespace IdleDuel.Desktop.Render;
 
 /// <summary>
-/// Parts of the view tree that change rarely (a tab's panel, the menu bar), drawn into a texture of
-/// their own when their views change and copied to the screen in one quad in every other frame: on
-/// software GL every pixel drawn costs, and a tab is hundreds of layered pictures, frames and glyphs.
-/// A layer is a view whose first shown child is an opaque, square-cornered panel that all the rest
-/// of it lies on: nothing under it shows through, so the copy has exactly the pixels the views drawn
-/// one by one would have. A layer whose views changed in the last frame is drawn directly (an
-/// animation would otherwise be drawn twice a frame); so is one that reaches past its panel, one
-/// turned or mirrored on screen, and any while the pictures are still settling.
+/// Parts of the view tree that change rarely (a tab's panel, the menu bar, the fight's backgrounds),
+/// drawn into a texture of their own when their views change and copied to the screen in one quad
+/// in every other frame: on software GL every pixel drawn costs, and a tab is hundreds of layered
+/// pictures, frames and glyphs. A panel layer is a view whose first shown child is an opaque,
+/// square-cornered panel that all the rest of it lies on: nothing under it shows through, so the
+/// copy has the pixels the views drawn one by one would have. A backdrop is a view's leading large
+/// pictures, copied with their coverage over what is under them. A layer whose views changed in the
+/// last frame is drawn directly (an animation would otherwise be drawn twice a frame); so is one
+/// that reaches past its panel, one turned or mirrored on screen, and any while the pictures are
+/// still settling. The texture is drawn in the target's own orientation, so software GL's rounding
+/// can leave a pixel one step of 255 apart here and there.
 /// </summary>
 internal sealed class ViewLayers : IDisposable
 {
@@ -209,7 +212,7 @@ internal sealed class ViewLayers : IDisposable
     /// <summary>
     /// A texture the screen's width wide, holding the screen's rows from the bottom up to the layer's
     /// top: drawing into it then takes the very transform and viewport of the screen, so every pixel
-    /// comes out as it would on screen.
+    /// lands where it would on screen.
     /// </summary>
     private static bool Fit(Layer layer, int width, int height)
     {
