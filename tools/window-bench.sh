@@ -14,10 +14,11 @@
 # for the resident memory, the wall clock of this script for start-up and exit.
 #
 # The late save is 24 simulated hours (--simulate 24 --data-dir), made once and kept in
-# $BENCH_DIR (default /tmp/idle-duel-bench); every run plays on a fresh copy of it. The pictures'
-# disk cache (XDG_CACHE_HOME) and the folder the executables unpack their native libraries into
-# (DOTNET_BUNDLE_EXTRACT_BASE_DIR) are folders of the run: empty for the "first start ever" rows,
-# filled by the first start for all the others.
+# $BENCH_DIR (default /tmp/idle-duel-bench); every run plays on a fresh copy of it. Each program
+# has a cache folder of the run (XDG_CACHE_HOME: the game's pictures, and the GL driver's shader
+# cache), filled by a first run before the measured ones, as a player's later starts find it. The
+# "first start ever" rows start with an empty one, and with the native libraries not yet unpacked
+# (DOTNET_BUNDLE_EXTRACT_BASE_DIR).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=5
@@ -67,7 +68,7 @@ export IDLE_DUEL_BENCH=1
 # The web time address is a closed local port: no request leaves the machine, and no offline
 # reward dialog covers the screen.
 time_url=http://127.0.0.1:9/time
-cache=$work/cache
+cache=$work/cache first=$work/first bare_cache=$work/bare-cache
 now_ms() { date +%s%3N; }
 field() { sed -n "s/.*$1=\([0-9.]*\).*/\1/p" "$2" | tail -1; }
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
@@ -84,9 +85,9 @@ run() {
   esac
   start=$(now_ms)
   if [ "$who" = bare ]; then
-    env "$@" /usr/bin/time -v "$bare" "${extra[@]}" 2>"$work/last.err" >/dev/null || true
+    env XDG_CACHE_HOME="$bare_cache" "$@" /usr/bin/time -v "$bare" "${extra[@]}" 2>"$work/last.err" >/dev/null || true
   else
-    env XDG_CACHE_HOME="$cache" "$@" /usr/bin/time -v "$game" --data-dir "$data" --windowed 600x1067 \
+    env XDG_CACHE_HOME="${run_cache:-$cache}" "$@" /usr/bin/time -v "$game" --data-dir "$data" --windowed 600x1067 \
       --time-url "$time_url" "${extra[@]}" 2>"$work/last.err" >/dev/null || true
   fi
   finish=$(now_ms)
@@ -100,13 +101,15 @@ rss_mib() { awk '/Maximum resident set size/ { printf "%.0f", $NF / 1024 }' "$wo
 declare -A results
 add() { results[$1]+="$2 "; }
 
-# The bare window unpacks its raylib once, here, so that none of its measured starts is its first.
-IDLE_DUEL_BENCH_FRAMES=1 "$bare" >/dev/null 2>&1 || true
+# Each plays five seconds first (the bare window unpacks its raylib, the game draws its pictures,
+# and both fill their caches), so that no measured start but the "first start ever" is a first.
+extra=(); run game-new IDLE_DUEL_BENCH_FRAMES=300
+extra=(); run bare IDLE_DUEL_BENCH_FRAMES=300
 echo "window bench: $rounds rounds, $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)" >&2
 for ((r = 1; r <= rounds; r++)); do
-  # First start ever: no cache of pictures yet, no native libraries unpacked.
-  rm -rf "$cache" "$DOTNET_BUNDLE_EXTRACT_BASE_DIR/IdleDuel"
-  extra=(); run game-new IDLE_DUEL_BENCH_FRAMES=2; add cold-new "$(first_frame)"
+  # First start ever: empty caches, no native libraries unpacked.
+  rm -rf "$first" "$DOTNET_BUNDLE_EXTRACT_BASE_DIR/IdleDuel"
+  run_cache=$first; extra=(); run game-new IDLE_DUEL_BENCH_FRAMES=2; add cold-new "$(first_frame)"; run_cache=
   extra=(); run game-new IDLE_DUEL_BENCH_FRAMES=2; add start-new "$(first_frame)"
   extra=(); run game-late IDLE_DUEL_BENCH_FRAMES=2; add start-late "$(first_frame)"
   extra=(); run bare IDLE_DUEL_BENCH_FRAMES=2; add start-bare "$(first_frame)"
@@ -141,7 +144,7 @@ row --- --- --- ---
 sb=$(med start-bare)
 row "process start to first frame, new save" "$(med start-new) ms" "$sb ms" "$(ratio "$(med start-new)" "$sb")"
 row "process start to first frame, late save" "$(med start-late) ms" "$sb ms" "$(ratio "$(med start-late)" "$sb")"
-row "the same, first start ever (no picture cache), new save" "$(med cold-new) ms" "$sb ms" "$(ratio "$(med cold-new)" "$sb")"
+row "the same, first start ever (empty caches), new save" "$(med cold-new) ms" "$sb ms" "$(ratio "$(med cold-new)" "$sb")"
 row "\`--screenshot x.png --frames 1\`, start to exit" "$(med shot-game) ms" "$(med shot-bare) ms" "$(ratio "$(med shot-game)" "$(med shot-bare)")"
 row "one drawn frame, uncapped, late save, bag tab" "$(med frame-game) ms" "$(med frame-bare) ms" "$(ratio "$(med frame-game)" "$(med frame-bare)")"
 row "CPU at the 60 FPS cap (cores), late save, bag tab" "$(med cpu-game)" "$(med cpu-bare)" "$(ratio "$(med cpu-game)" "$(med cpu-bare)")"
@@ -156,7 +159,7 @@ if [ "$minutes" != 0 ]; then
   env XDG_CACHE_HOME="$cache" IDLE_DUEL_BENCH_FRAMES=$frames /usr/bin/time -v "$game" --data-dir "$work/long-data" \
     --windowed 600x1067 --time-url "$time_url" --tab 2 2>"$work/long-game.err" >/dev/null &
   long_game=$!
-  env IDLE_DUEL_BENCH_FRAMES=$frames /usr/bin/time -v "$bare" 2>"$work/long-bare.err" >/dev/null || true
+  env XDG_CACHE_HOME="$bare_cache" IDLE_DUEL_BENCH_FRAMES=$frames /usr/bin/time -v "$bare" 2>"$work/long-bare.err" >/dev/null || true
   wait "$long_game" || true
   rg=$(awk '/Maximum resident set size/ { printf "%.0f", $NF / 1024 }' "$work/long-game.err")
   rb=$(awk '/Maximum resident set size/ { printf "%.0f", $NF / 1024 }' "$work/long-bare.err")

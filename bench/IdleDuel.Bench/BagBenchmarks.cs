@@ -20,7 +20,7 @@ public class BagBenchmarks
         var c = game.Control;
         c.stages.UpdateOpenMaxStage(9);
         c.stages.UpdateNowStage(10);
-        for (int i = 0; i < BagSize; i++) drops.Add(c.bag.GetDropEquipPropertyWithoutId(10, true, 0));
+        for (int i = 0; i < BagSize; i++) drops.Add(c.drops.GetDropEquipPropertyWithoutId(10, true, 0));
         game.Step(1f / 40);
     }
 

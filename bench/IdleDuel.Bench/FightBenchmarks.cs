@@ -30,10 +30,10 @@ public class FightBenchmarks
         c.points.baseAtkSpdLevel.Value = 19;
         c.stages.nowStage.Value = 12;
         // Three swift items: the attack-speed bonus reaches its cap and the hero fires 40 waves a second.
-        c.bag.equipPropertyList[0] = "00000001" + "104" + "10" + "2" + "92000" + "21025" + "21025";
-        c.bag.equipPropertyList[1] = "00000002" + "204" + "10" + "2" + "91000" + "21025" + "21025";
-        c.bag.equipPropertyList[2] = "00000003" + "304" + "10" + "2" + "21050" + "21025" + "21025";
-        (c.bag.equipWeaponUsedId, c.bag.equipClothUsedId, c.bag.equipRingUsedId) = (0, 1, 2);
+        c.bag.equipPropertyList[0].Value = "00000001" + "104" + "10" + "2" + "92000" + "21025" + "21025";
+        c.bag.equipPropertyList[1].Value = "00000002" + "204" + "10" + "2" + "91000" + "21025" + "21025";
+        c.bag.equipPropertyList[2].Value = "00000003" + "304" + "10" + "2" + "21050" + "21025" + "21025";
+        (c.bag.equipWeaponUsedId.Value, c.bag.equipClothUsedId.Value, c.bag.equipRingUsedId.Value) = (0, 1, 2);
         c.property.InitHeroProperty();
         if (c.property.propertyAutoAtkSpd != 40f) throw new InvalidOperationException("expected 40 waves a second");
         game.Run(1f, Frame);

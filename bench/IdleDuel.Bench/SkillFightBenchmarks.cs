@@ -20,7 +20,7 @@ public class SkillFightBenchmarks
         services = GameServices.ForTests(7);
         game = HeadlessGame.Create(services);
         var c = game.Control;
-        c.clock.infoInGameDays = 1;
+        c.clock.infoInGameDays.Value = 1;
         c.points.baseAtkSpdLevel.Value = 19;
         for (int id = 1; id < HeroSkills.skillNum; id++) c.skills.UpdateSkillLevel(id, 20);
         c.skills.UpdateSkillLevel(0, c.skills.GetSkillFinalNowMax());

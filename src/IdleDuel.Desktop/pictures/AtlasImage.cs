@@ -161,9 +161,15 @@ public sealed unsafe class AtlasImage : IDisposable
         using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write))
             RandomAccess.Write(handle, (ReadOnlySpan<byte>)all, 0);
         File.Move(temp, file, true);
-        foreach (var old in Directory.EnumerateFiles(dir, "pictures-*.atlas"))
-            if (old != file) File.Delete(old);
+        // A run ended while writing leaves its temporary file: gone once it is clearly not being written.
+        var abandoned = DateTime.UtcNow - AbandonedAfter;
+        foreach (var old in Directory.EnumerateFiles(dir, "pictures-*.atlas*"))
+            if (old != file && (!old.Contains(".tmp", StringComparison.Ordinal) || File.GetLastWriteTimeUtc(old) < abandoned))
+                File.Delete(old);
     }
+
+    /// <summary>How long a temporary cache file goes unchanged before it counts as left behind (a write takes a second).</summary>
+    public static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(10);
 
     private static byte[] Header(List<(int Width, int Height)> pages, Dictionary<string, AtlasSlot> slots)
     {

@@ -290,6 +290,8 @@ public static class PictureLibrary
     /// Uploads the pages a strip at a time (through one small buffer, with the glyph block written
     /// into its slot on the way), each into a texture whose mipmap levels exist from the start, so
     /// no page is ever held twice. The fight scene's page, drawn near its size, has no mipmaps.
+    /// The pages with mipmaps go first, and the glyph block is let go once in its page: the moment
+    /// such a page is held twice (see <see cref="EmptyTexture"/>) comes while little else is held.
     /// </summary>
     private static unsafe void UsePages(AtlasImage image)
     {
@@ -299,14 +301,14 @@ public static class PictureLibrary
             // Read once: the fonts' thread may hand the block over while the pages go up.
             var block = glyphBlock;
             bool glyphsFit = block is { Pixels: not null } b && image.Slots.TryGetValue(GlyphsName, out g) && b.Height <= g.Height;
+            var made = new Texture2D[image.Pages.Count];
             var strip = (byte*)NativeMemory.Alloc(AtlasImage.StripBytes);
             try
             {
-                for (int i = 0; i < image.Pages.Count; i++)
+                foreach (int i in Enumerable.Range(0, made.Length).OrderBy(i => IsScenePage(image, i)))
                 {
                     var (w, h) = image.Pages[i];
-                    bool scene = image.Slots.Any(s => s.Value.Page == i && s.Key.StartsWith("FightBg/", StringComparison.Ordinal));
-                    var texture = EmptyTexture(w, h, !scene);
+                    var texture = EmptyTexture(w, h, !IsScenePage(image, i));
                     int rows = AtlasImage.StripBytes / (w * 4);
                     for (int y = 0; y < h; y += rows)
                     {
@@ -315,21 +317,22 @@ public static class PictureLibrary
                         if (glyphsFit && g.Page == i) block!.CopyRows(y - g.Y, n, strip + g.X * 4, w * 4);
                         Raylib.UpdateTextureRec(texture, new Rectangle(0, y, w, n), strip);
                     }
+                    if (glyphsFit && g.Page == i) block!.Free();
                     // The first frame samples the full-size pictures; the mipmaps follow in the next frames.
                     SetFilter(texture, false);
-                    if (texture.Mipmaps > 1) unfinished.Enqueue(pages.Count);
-                    pages.Add(texture);
+                    made[i] = texture;
                 }
             }
             finally
             {
                 NativeMemory.Free(strip);
             }
-            if (glyphsFit)
+            foreach (var texture in made)
             {
-                PlaceGlyphs(pages[g.Page], new Vector2(g.X, g.Y));
-                block!.Free();
+                if (texture.Mipmaps > 1) unfinished.Enqueue(pages.Count);
+                pages.Add(texture);
             }
+            if (glyphsFit) PlaceGlyphs(pages[g.Page], new Vector2(g.X, g.Y));
             else if (block == null && image.Slots.TryGetValue(GlyphsName, out g)) glyphSlot = g;
             else PlaceGlyphsAlone();
             foreach (var (name, s) in image.Slots)
@@ -338,12 +341,26 @@ public static class PictureLibrary
         }
     }
 
-    /// <summary>A texture of undefined pixels, with room for every mipmap level when it has mipmaps.</summary>
+    private static bool IsScenePage(AtlasImage image, int page) =>
+        image.Slots.Any(s => s.Value.Page == page && s.Key.StartsWith("FightBg/", StringComparison.Ordinal));
+
+    /// <summary>
+    /// A texture of undefined pixels, with room for every mipmap level when it has mipmaps. Mesa's GL
+    /// keeps the first level of such a texture apart until the texture is first drawn with, and then
+    /// copies it in with the others: a draw outside the window right away makes that copy now, while
+    /// the page is empty, and not while the first frame is drawn with every other page in memory.
+    /// </summary>
     private static unsafe Texture2D EmptyTexture(int width, int height, bool mipmaps)
     {
         int levels = mipmaps ? 1 + BitOperations.Log2((uint)Math.Max(width, height)) : 1;
         uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
-        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (mipmaps)
+        {
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 1, 1), new Rectangle(-4, -4, 1, 1), Vector2.Zero, 0, Color.Blank);
+            Rlgl.DrawRenderBatchActive();
+        }
+        return texture;
     }
 
     /// <summary>The picture's sprite; false while it is not drawn yet (it is drawn next) or for an empty name.</summary>

@@ -16,11 +16,11 @@ public sealed partial class AutoPlayer
         foreach (var icon in icons)
         {
             if (icon.IsDestroyed || icon.GetBagPosId() < 0) continue;
-            string record = c.bag.equipPropertyList[icon.GetId()];
+            string record = c.bag.equipPropertyList[icon.GetId()].Value;
             if (record.Length == 0) continue;
             int slot = EquipRecord.Slot(record);
             int wornId = c.bag.GetEquipUsedId(slot);
-            string? worn = wornId >= 0 && wornId < c.bag.equipPropertyList.Count ? c.bag.equipPropertyList[wornId] : null;
+            string? worn = wornId >= 0 && wornId < c.bag.equipPropertyList.Length ? c.bag.equipPropertyList[wornId].Value : null;
             if (EquipRecord.Quality(record) == Quality.Red && !EquipRecord.IsLocked(record)) Press(icon, p => p.ClickLockBtn());
             if (worn == null || worn.Length == 0 || Score(record) > Score(worn)) Press(icon, p => p.ClickEquipBtn());
             else if (c.bag.equipNumInBag > BagKeep && !EquipRecord.IsLocked(record)) Press(icon, p => p.ClickSellBtn());

@@ -59,7 +59,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     public void Init(HeroCareer _career)
     {
         career = _career;
-        feedback = _career.host;
+        feedback = _career.feedback;
         InitUITextLanguage();
     }
 
@@ -109,7 +109,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     private Shown Now()
     {
         var c = career;
-        return new Shown(c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel.Value, c.stages.openMaxStage.Value, c.host.EquipRedGetNum, c.ads.infoFreeAdsTimes.Value,
+        return new Shown(c.clock.infoInGameDays.Value, c.clock.infoInGameSeconds.Value, c.level.heroLevel.Value, c.stages.openMaxStage.Value, c.host.EquipRedGetNum, c.ads.infoFreeAdsTimes.Value,
             c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.buff.infoBuffTimes.Value, c.offLine.offLineNormalTimes.Value, c.offLine.offLineAdsTimes.Value,
             c.careerSnapshotList.Count);
     }
@@ -121,11 +121,11 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         shown = Now();
         static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
         // The first minute already counts as one.
-        int s = Math.Max(c.clock.infoInGameSeconds, 60);
+        int s = Math.Max(c.clock.infoInGameSeconds.Value, 60);
         int stage = c.stages.openMaxStage.Value;
         string map = language.GetLanguageText("MapStageName" + N((stage - 1) % 3 + 1), N((stage + 2) / 3));
         infoText.Text = string.Join("\n",
-            language.GetLanguageText("SettingGameInfoDays", N(c.clock.infoInGameDays)),
+            language.GetLanguageText("SettingGameInfoDays", N(c.clock.infoInGameDays.Value)),
             language.GetLanguageText("SettingGameInfoIngameTime", N(s / 86400), N(s % 86400 / 3600), N(s % 3600 / 60)),
             language.GetLanguageText("SettingGameInfoHeroLevel", N(c.level.heroLevel.Value)),
             language.GetLanguageText("SettingGameInfoMap", map),

@@ -17,18 +17,17 @@ namespace IdleDuel.Career;
 /// <summary>The career: its lifetime counters and snapshots, and what the career view reads.</summary>
 public sealed class HeroCareer
 {
-    public int infoFightWinTimes;
-    public int infoFightLoseTimes;
+    public readonly SavedInt infoFightWinTimes, infoFightLoseTimes;
     /// <summary>Items obtained by quality; index = quality 1 … 6 (index 0 unused).</summary>
-    public readonly int[] infoEquipGetNum = new int[CareerSnapshot.QualityNum + 1];
-    public long infoDiamondGetNum;
+    public readonly SavedInt[] infoEquipGetNum;
+    public readonly SavedLong infoDiamondGetNum;
+    // The record's text; the list is the live copy.
+    private readonly SavedText careerSnapshots;
     /// <summary>The snapshots in order of play time: hourly for the last 30 days, daily before.</summary>
     public readonly List<CareerSnapshot> careerSnapshotList = new();
 
-    private static readonly string[] infoEquipGetNumNames =
-        Enumerable.Range(0, CareerSnapshot.QualityNum + 1).Select(q => "infoEquipGetNum" + q.ToString(CultureInfo.InvariantCulture)).ToArray();
-
     public readonly ICareerHost host;
+    public readonly IFeedback feedback;
     // What the career view shows besides the career's own counters.
     public readonly GameClock clock;
     public readonly HeroLevel level;
@@ -39,14 +38,15 @@ public sealed class HeroCareer
     public readonly HeroBuff buff;
     public readonly OffLineRewards offLine;
     public readonly GameTexts texts;
-    private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly Action<string> log;
+    private readonly View dialogArea;
 
-    public HeroCareer(ISavedValues saved, ICareerHost host, Action<string> log, GameClock clock, HeroLevel level, StageMap stages,
-        Diamonds diamonds, RewardedAds ads, WishShop shop, HeroBuff buff, OffLineRewards offLine, GameTexts texts)
+    public HeroCareer(ISavedValues saved, ICareerHost host, IFeedback feedback, Action<string> log, GameClock clock, HeroLevel level, StageMap stages,
+        Diamonds diamonds, RewardedAds ads, WishShop shop, HeroBuff buff, OffLineRewards offLine, GameTexts texts, View dialogArea)
     {
-        this.saved = saved;
         this.host = host;
+        this.feedback = feedback;
         this.log = log;
         this.clock = clock;
         this.level = level;
@@ -57,53 +57,41 @@ public sealed class HeroCareer
         this.buff = buff;
         this.offLine = offLine;
         this.texts = texts;
+        this.dialogArea = dialogArea;
+        var values = savedValues = new SavedGroup(saved);
+        infoFightWinTimes = values.Int("infoFightWinTimes", bound: int.MaxValue);
+        infoFightLoseTimes = values.Int("infoFightLoseTimes", bound: int.MaxValue);
+        infoEquipGetNum = values.Ints("infoEquipGetNum", CareerSnapshot.QualityNum + 1, _ => int.MaxValue);
+        infoDiamondGetNum = values.Long("infoDiamondGetNum", long.MaxValue, signed: false,
+            unreadable: text => log($"saved diamonds-earned count \"{text}\" is not a decimal integer; starting from 0"));
+        careerSnapshots = values.Text("careerSnapshots");
     }
+
+    /// <summary>Opens the career view.</summary>
+    public void ShowGameInfoView() => dialogArea.Add(new GameInfo()).Init(this);
 
     /// <summary>Reads the lifetime counters and the snapshots.</summary>
     public void LoadSaved()
     {
-        infoFightWinTimes = saved.LoadInt("infoFightWinTimes", 0);
-        infoFightLoseTimes = saved.LoadInt("infoFightLoseTimes", 0);
-        for (int q = 1; q <= CareerSnapshot.QualityNum; q++) infoEquipGetNum[q] = saved.LoadInt(infoEquipGetNumNames[q], 0);
-        string earned = saved.LoadText("infoDiamondGetNum", "0");
-        if (!long.TryParse(earned, NumberStyles.None, CultureInfo.InvariantCulture, out infoDiamondGetNum))
-        {
-            log($"saved diamonds-earned count \"{earned}\" is not a decimal integer; starting from 0");
-            infoDiamondGetNum = 0;
-        }
+        savedValues.Load();
         careerSnapshotList.Clear();
-        string text = saved.LoadText("careerSnapshots", "");
+        string text = careerSnapshots.Value;
         if (CareerJournal.TryDecode(text, out var list)) careerSnapshotList.AddRange(list);
         else log($"saved career snapshots ({text.Length} characters) are damaged; the career's record starts again");
     }
 
-    public void UpdateInfoFightWinTimes(int addValue)
-    {
-        infoFightWinTimes = SavedValue.Clamp((long)infoFightWinTimes + addValue, int.MaxValue);
-        if (addValue != 0) saved.SaveInt("infoFightWinTimes", infoFightWinTimes);
-    }
+    public void UpdateInfoFightWinTimes(int addValue) => infoFightWinTimes.Add(addValue);
 
-    public void UpdateInfoFightLoseTimes(int addValue)
-    {
-        infoFightLoseTimes = SavedValue.Clamp((long)infoFightLoseTimes + addValue, int.MaxValue);
-        if (addValue != 0) saved.SaveInt("infoFightLoseTimes", infoFightLoseTimes);
-    }
+    public void UpdateInfoFightLoseTimes(int addValue) => infoFightLoseTimes.Add(addValue);
 
     /// <summary>Counts items obtained of one quality; a quality outside 1 … 6 (a damaged record) counts nowhere.</summary>
     public void UpdateInfoEquipGetNum(int quality, int addValue)
     {
         if (quality < 1 || quality > CareerSnapshot.QualityNum) return;
-        infoEquipGetNum[quality] = SavedValue.Clamp((long)infoEquipGetNum[quality] + addValue, int.MaxValue);
-        if (addValue != 0) saved.SaveInt(infoEquipGetNumNames[quality], infoEquipGetNum[quality]);
+        infoEquipGetNum[quality].Add(addValue);
     }
 
-    public void UpdateInfoDiamondGetNum(long addValue)
-    {
-        long sum = infoDiamondGetNum + addValue;
-        if (addValue > 0 && sum < infoDiamondGetNum) sum = long.MaxValue;
-        infoDiamondGetNum = sum;
-        if (addValue != 0) saved.SaveText("infoDiamondGetNum", infoDiamondGetNum.ToString(CultureInfo.InvariantCulture));
-    }
+    public void UpdateInfoDiamondGetNum(long addValue) => infoDiamondGetNum.Add(addValue);
 
     /// <summary>Adds a snapshot, thins the older ones and writes the record.</summary>
     public void UpdateCareerSnapshots(CareerSnapshot snapshot)
@@ -112,13 +100,13 @@ public sealed class HeroCareer
         if (careerSnapshotList.Count > 0 && snapshot.playSeconds <= careerSnapshotList[^1].playSeconds) return;
         careerSnapshotList.Add(snapshot);
         CareerJournal.Thin(careerSnapshotList);
-        saved.SaveText("careerSnapshots", CareerJournal.Encode(careerSnapshotList));
+        careerSnapshots.Put(CareerJournal.Encode(careerSnapshotList));
     }
 
     /// <summary>Called when play time grows: takes the snapshot of a new hour of play.</summary>
     public void TakeCareerSnapshotIfDue()
     {
-        if (CareerJournal.IsDue(careerSnapshotList, clock.infoInGameSeconds)) UpdateCareerSnapshots(GetCareerSnapshotNow());
+        if (CareerJournal.IsDue(careerSnapshotList, clock.infoInGameSeconds.Value)) UpdateCareerSnapshots(GetCareerSnapshotNow());
     }
 
     /// <summary>
@@ -129,16 +117,16 @@ public sealed class HeroCareer
     {
         var s = new CareerSnapshot
         {
-            playSeconds = Math.Max(clock.infoInGameSeconds, 0),
+            playSeconds = Math.Max(clock.infoInGameSeconds.Value, 0),
             heroLevel = Math.Max(level.heroLevel.Value, 0),
             openMaxStage = Math.Max(stages.openMaxStage.Value, 0),
             diamondNum = Math.Max(diamonds.diamondNum.Value, 0),
-            diamondGetNum = Math.Max(infoDiamondGetNum, 0),
+            diamondGetNum = Math.Max(infoDiamondGetNum.Value, 0),
             heroExpTotal = GetHeroExpTotal(),
-            fightWinTimes = Math.Max(infoFightWinTimes, 0),
-            fightLoseTimes = Math.Max(infoFightLoseTimes, 0),
+            fightWinTimes = Math.Max(infoFightWinTimes.Value, 0),
+            fightLoseTimes = Math.Max(infoFightLoseTimes.Value, 0),
         };
-        for (int q = 1; q <= CareerSnapshot.QualityNum; q++) s.equipGetNum[q - 1] = Math.Max(infoEquipGetNum[q], 0);
+        for (int q = 1; q <= CareerSnapshot.QualityNum; q++) s.equipGetNum[q - 1] = Math.Max(infoEquipGetNum[q].Value, 0);
         return s;
     }
 

@@ -10,12 +10,9 @@ public sealed class GameClock
     // A gap shorter than this is play time; 3 to 119 seconds count as neither play nor absence.
     private const int playGapMax = 3;
 
-    public int inGameLastTime;
-    public int inGameLastDay;
-    public int infoInGameSeconds;
-    public int infoInGameDays;
+    public readonly SavedInt inGameLastTime, inGameLastDay, infoInGameSeconds, infoInGameDays;
 
-    private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly IClockHost host;
     private readonly IClock clock;
     private readonly OffLineRewards offLine;
@@ -25,25 +22,23 @@ public sealed class GameClock
     /// <param name="shop">Its wish counts of the day reset on a new day, as does the final skill's count of <paramref name="skills"/>.</param>
     public GameClock(ISavedValues saved, IClockHost host, IClock clock, OffLineRewards offLine, WishShop shop, HeroSkills skills)
     {
-        this.saved = saved;
         this.host = host;
         this.clock = clock;
         this.offLine = offLine;
         this.shop = shop;
         this.skills = skills;
+        var values = savedValues = new SavedGroup(saved);
+        inGameLastTime = values.Int("inGameLastTime");
+        inGameLastDay = values.Int("inGameLastDay");
+        infoInGameSeconds = values.Int("infoInGameSeconds");
+        infoInGameDays = values.Int("infoInGameDays");
     }
 
     /// <summary>Reads the last second and day seen, the play time and the game days.</summary>
-    public void LoadSaved()
-    {
-        inGameLastTime = saved.LoadInt("inGameLastTime", 0);
-        inGameLastDay = saved.LoadInt("inGameLastDay", 0);
-        infoInGameSeconds = saved.LoadInt("infoInGameSeconds", 0);
-        infoInGameDays = saved.LoadInt("infoInGameDays", 0);
-    }
+    public void LoadSaved() => savedValues.Load();
 
     /// <summary>Now as whole Unix seconds (UTC) in 32 bits, the unit of every stored time.</summary>
-    public int GetNowTime() => (int)((clock.UtcTicks - 621355968000000000L) / 10000000L);
+    public int GetNowTime() => clock.GetNowTime();
 
     /// <summary>The local date as year × 10000 + month × 100 + day.</summary>
     public int GetToday()
@@ -56,7 +51,7 @@ public sealed class GameClock
     public void ActiveOffLine(bool isInit)
     {
         int now = GetNowTime();
-        int last = inGameLastTime;
+        int last = inGameLastTime.Value;
         if (last == 0)
         {
             UpdateInGameLastTime(now);
@@ -83,29 +78,19 @@ public sealed class GameClock
 
     public void UpdateInfoInGameSeconds(int addValue)
     {
-        infoInGameSeconds += addValue;
-        if (addValue != 0) saved.SaveInt("infoInGameSeconds", infoInGameSeconds);
+        infoInGameSeconds.Add(addValue);
         if (addValue > 0) host.TakeCareerSnapshotIfDue();
     }
 
-    public void UpdateInfoInGameDays(int addValue)
-    {
-        infoInGameDays += addValue;
-        if (addValue != 0) saved.SaveInt("infoInGameDays", infoInGameDays);
-    }
+    public void UpdateInfoInGameDays(int addValue) => infoInGameDays.Add(addValue);
 
-    public void UpdateInGameLastTime(int newValue)
-    {
-        inGameLastTime = newValue;
-        saved.SaveInt("inGameLastTime", inGameLastTime);
-    }
+    public void UpdateInGameLastTime(int newValue) => inGameLastTime.Put(newValue);
 
     /// <summary>Derived from the local date; written when the date number grows.</summary>
     public bool UpdateInGameLastDayValue(int today)
     {
-        if (today <= inGameLastDay) return false;
-        inGameLastDay = today;
-        saved.SaveInt("inGameLastDay", inGameLastDay);
+        if (today <= inGameLastDay.Value) return false;
+        inGameLastDay.Put(today);
         return true;
     }
 }

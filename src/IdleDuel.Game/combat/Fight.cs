@@ -32,8 +32,8 @@ public sealed class Fight
     public Vector2 heroPos;
     public Vector2 monsterPos;
 
-    public readonly IFightHost host;
     public readonly IRandomSource random;
+    public readonly GameTexts texts;
     public readonly Language language;
     private readonly HeroProperty property;
     private readonly HeroSkills skills;
@@ -42,19 +42,21 @@ public sealed class Fight
     private readonly StageMap stages;
     private readonly HeroBuff buff;
     private readonly GameSettings settings;
+    private readonly GameMessages messages;
+    private readonly EquipDrops drops;
+    private readonly HeroCareer career;
+    private readonly ScreenLayout layout;
     private readonly Scheduler scheduler;
     private readonly View heroObj, monsterArea, effectArea, hurtArea;
     private readonly FillBar heroHpBar;
 
-    /// <param name="heroObj">The hero view, whose first picture pulses.</param>
-    /// <param name="monsterArea">Where the monster stands.</param>
-    /// <param name="effectArea">Where waves, shots and skill effects fly.</param>
-    /// <param name="hurtArea">Where the numbers and the fight's notices show.</param>
-    public Fight(IFightHost host, HeroProperty property, HeroSkills skills, HeroLevel level, HeroPoints points, StageMap stages,
-        HeroBuff buff, GameSettings settings, Scheduler scheduler, IRandomSource random, Language language,
-        View heroObj, FillBar heroHpBar, View monsterArea, View effectArea, View hurtArea)
+    /// <param name="layout">The fight's views: the hero (whose first picture pulses), the tap area (a tap
+    /// fires a wave), where the monster stands, where waves, shots and skill effects fly, where the
+    /// numbers and the fight's notices show, and the background.</param>
+    public Fight(HeroProperty property, HeroSkills skills, HeroLevel level, HeroPoints points, StageMap stages,
+        HeroBuff buff, GameSettings settings, GameMessages messages, EquipDrops drops, HeroCareer career,
+        Scheduler scheduler, IRandomSource random, GameTexts texts, ScreenLayout layout)
     {
-        this.host = host;
         this.property = property;
         this.skills = skills;
         this.level = level;
@@ -62,17 +64,24 @@ public sealed class Fight
         this.stages = stages;
         this.buff = buff;
         this.settings = settings;
+        this.messages = messages;
+        this.drops = drops;
+        this.career = career;
+        this.layout = layout;
         this.scheduler = scheduler;
         this.random = random;
-        this.language = language;
-        this.heroObj = heroObj;
-        this.heroHpBar = heroHpBar;
-        this.monsterArea = monsterArea;
-        this.effectArea = effectArea;
-        this.hurtArea = hurtArea;
+        this.texts = texts;
+        language = texts.language;
+        heroObj = layout.heroObj;
+        heroHpBar = layout.heroHpBar;
+        monsterArea = layout.monsterArea;
+        effectArea = layout.effectArea;
+        hurtArea = layout.hurtArea;
+        layout.fightTapBtn.OnClick = TabToAttack;
     }
 
     private static readonly string[] fightBgNames = { "FightBg/fightBg1", "FightBg/fightBg2", "FightBg/fightBg3" };
+    private static readonly string[] fightSkyNames = { "FightBg/fightSky1", "FightBg/fightSky2", "FightBg/fightSky3" };
 
     public void UpdateFightState(FightState newFightState) => fightState = newFightState;
 
@@ -119,7 +128,7 @@ public sealed class Fight
                 fightState = FightState.Reviving;
                 string tips = language.GetLanguageText("FightHeroDieTips");
                 if (stages.nowStage.Value != 1) tips += "\n" + language.GetLanguageText("FightHeroDieTips2");
-                host.ShowMsgBar(tips, fightPauseTime);
+                messages.ShowMsgBar(tips, fightPauseTime);
                 ScheduleFightState(FightState.Prepare, fightPauseTime);
                 break;
         }
@@ -184,7 +193,7 @@ public sealed class Fight
         }
         lastMonsterCamp = camp;
         monsterObj.Init(this, stages.nowStage.Value, camp);
-        host.ShowFightBackground(fightBgNames[camp.Index()], camp);
+        layout.ShowFightBackground(fightBgNames[camp.Index()], fightSkyNames[camp.Index()]);
     }
 
     public void UpdateHeroPos() => heroPos = heroObj.LocalPosition;
@@ -214,7 +223,7 @@ public sealed class Fight
             if (fightState == FightState.Fighting)
             {
                 fightState = FightState.FightLose;
-                host.UpdateInfoFightLoseTimes(1);
+                career.UpdateInfoFightLoseTimes(1);
             }
         }
         heroHpBar.Fill = property.propertyHp > 0 ? (float)(property.propertyHpNow / property.propertyHp) : 0f;
@@ -223,8 +232,8 @@ public sealed class Fight
     /// <summary>The kill, in order: the drops (which begin the win), the map progress, the kill experience.</summary>
     internal void FightSucess(int monsterStage)
     {
-        host.UpdateInfoFightWinTimes(1);
-        host.FightSucessAndDropEquip(monsterStage);
+        career.UpdateInfoFightWinTimes(1);
+        drops.FightSucessAndDropEquip(monsterStage);
         stages.FightSucessAndUpdateMap(monsterStage);
         level.FightSucessAndGetKillExp(monsterStage);
     }
@@ -384,7 +393,7 @@ public sealed class Fight
         Span<char> text = stackalloc char[128];
         int n = language.GetLanguageText("SkillBuffHurtBackTips", amount[..NumberFormat.FormatLongNumK(c, amount)], text);
         if (n >= 0) ShowHurt(monsterPos, text[..n], false);
-        else ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", host.ChangeLongNumToStringK(c)), false);
+        else ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", texts.ChangeLongNumToStringK(c)), false);
     }
 
     public void HeroAutoCureInFighting()

@@ -1,30 +1,10 @@
 namespace IdleDuel;
 
-// What the split-out subsystems get from the controller: each sees only its own narrow interface.
-public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, ISettingsHost, IFightHost, IAdsHost, ITextsHost, IOffLineHost, IDiamondsHost, IClockHost, ICareerHost, IBagHost, IMenuHost
+// The links a constructor cannot carry: each reaches a subsystem built after the asking one (because
+// it needs the asker, or the menu came first with the layout), or one whose namespace depends on the
+// asker's. Each subsystem sees only its own narrow interface; everything else it is given.
+public partial class GameControl : ITextsHost, IMenuHost, ISettingsHost, IPointsHost, IDiamondsHost, ISkillsHost, ILevelHost, IPropertyHost, IStagesHost, IShopHost, IBuffHost, IAdsHost, IOffLineHost, IClockHost, ICareerHost, IBagHost
 {
-    void IFeedback.PlayClickSound() => settings.PlayEffectMusic(EffectMusicType.ClickBtn);
-
-    void IFeedback.ShowMsg(string s) => messages.ShowMsg(s);
-
-    void ISettingsHost.MarkOperation() => saved.MarkOperation();
-
-    void IOffLineHost.MarkOperation() => saved.MarkOperation();
-
-    void IDiamondsHost.MarkOperation() => saved.MarkOperation();
-
-    void IAdsHost.MarkOperation() => saved.MarkOperation();
-
-    void IMenuHost.CloseShowEquipProperty() => bag.CloseShowEquipProperty();
-
-    void IMenuHost.CloseShowSkillProperty() => skills.CloseShowSkillProperty();
-
-    void IMenuHost.UpdateSkillFinalIconShow() => skills.UpdateSkillFinalIconShow();
-
-    void IStagesHost.UpdateMapTabRedDotShow(bool isShow) => menu.UpdateMapTabRedDotShow(isShow);
-
-    void IFightHost.ShowFightBackground(string name, Element camp) => layout.ShowFightBackground(name, camp);
-
     /// <summary>
     /// After a change of language: the menu, then (once the tabs are built) every tab, the texts that
     /// carry values and every open view.
@@ -36,8 +16,7 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
         if (settings.settingTabLanguageBtn == null) return;
         property.InitUITextLanguage();
         points.InitUITextLanguage();
-        bag.equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
-        bag.UpdateEquipBagNumShow();
+        bag.InitUITextLanguage();
         shop.InitUITextLanguage();
         settings.ShowSettingTabTexts();
         level.ShowHeroLevel();
@@ -45,57 +24,40 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
         ILanguageView.InitUITextLanguage(scene.Root);
     }
 
-    void IFightHost.ShowMsgBar(string _msgText, float _showTime) => messages.ShowMsgBar(_msgText, _showTime);
+    // The menu is built with the layout, before the sound and the tabs' subsystems.
+    void IClickSound.PlayClickSound() => settings.PlayClickSound();
 
-    void IStagesHost.ShowMsgBar(string _msgText, float _showTime) => messages.ShowMsgBar(_msgText, _showTime);
+    void IMenuHost.CloseShowEquipProperty() => bag.CloseShowEquipProperty();
 
-    void IDiamondsHost.UpdateInfoDiamondGetNum(long addValue) => career.UpdateInfoDiamondGetNum(addValue);
+    void IMenuHost.CloseShowSkillProperty() => skills.CloseShowSkillProperty();
 
-    void IFightHost.UpdateInfoFightWinTimes(int addValue) => career.UpdateInfoFightWinTimes(addValue);
+    void IMenuHost.UpdateSkillFinalIconShow() => skills.UpdateSkillFinalIconShow();
 
-    void IFightHost.UpdateInfoFightLoseTimes(int addValue) => career.UpdateInfoFightLoseTimes(addValue);
+    // The settings come before the messages, which the save codes and the career need.
+    void ISettingsHost.ShowGameInfoView() => career.ShowGameInfoView();
 
-    void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
+    void ISettingsHost.ShowSaveCodeView() => saveCode.ShowSaveCodeView();
 
-    int ICareerHost.EquipRedGetNum => bag.equipRedGetNum;
+    // The hero and the skills sit below the rewards, the stages, the bag and the fight that read them.
+    int IPointsHost.HeroLevel => level.heroLevel.Value;
 
-    void IDiamondsHost.UpdateHeroTabRedDotShow() => points.UpdateHeroTabRedDotShow();
-
-    void IDiamondsHost.PlayCoinSound() => settings.PlayEffectMusic(EffectMusicType.Coin);
-
-    string IDiamondsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
-
-    void ISkillsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
+    long IPointsHost.DiamondNum => diamonds.diamondNum.Value;
 
     void IPointsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
 
-    int ISkillsHost.GameDays => clock.infoInGameDays;
+    void IPointsHost.InitHeroProperty() => property.InitHeroProperty();
+
+    void IPointsHost.ShowPointResetAds() => ads.ShowAds(TouchAdsType.PointReset);
+
+    int ISkillsHost.GameDays => clock.infoInGameDays.Value;
 
     long ISkillsHost.DiamondNum => diamonds.diamondNum.Value;
 
+    void ISkillsHost.UpdateDiamondNum(long addValue) => diamonds.UpdateDiamondNum(addValue);
+
     string ISkillsHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
 
-    string IPropertyHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
-
-    int[][]? IPropertyHost.GetPropertyTable(int kind) => bag.GetPropertyTable(kind);
-
-    int IPropertyHost.GetPropertyMaxValue(int kind, int level, bool isBaseProperty) => bag.GetPropertyMaxValue(kind, level, isBaseProperty);
-
-    void IFightHost.FightSucessAndDropEquip(int monsterStage) => bag.FightSucessAndDropEquip(monsterStage);
-
-    Vector2 IBagHost.HeroPos => fight.heroPos;
-
-    Vector2 IBagHost.MonsterPos => fight.monsterPos;
-
-    void IBagHost.FightWin() => fight.fightState = FightState.FightWin;
-
-    bool IBagHost.IsBuffActive => buff.buffLeftTime.Value > 0;
-
-    void IBagHost.InitHeroProperty() => property.InitHeroProperty();
-
     void ISkillsHost.InitHeroProperty() => property.InitHeroProperty();
-
-    void IPointsHost.InitHeroProperty() => property.InitHeroProperty();
 
     void ILevelHost.UpdateHeroPropertyShow() => property.UpdateHeroPropertyShow();
 
@@ -103,59 +65,41 @@ public partial class GameControl : IFeedback, ISkillsHost, ILevelHost, IPointsHo
 
     void ILevelHost.InitMapTabShow(bool isInit) => stages.InitMapTabShow(isInit);
 
-    void ILevelHost.UpdateShopTabRedDotShow() => shop.UpdateShopTabRedDotShow();
-
-    void IShopHost.DropDiamonds(long amount, int pieces, Vector2 pos) => diamonds.DropShow(DropType.Diamond, amount, pieces, pos, 100);
-
-    int IShopHost.GetNowTime() => clock.GetNowTime();
-
-    void IShopHost.ShowShopAds() => ads.ShowAds(TouchAdsType.ShopDiamond);
-
     int ILevelHost.GetMapExpEachAtkTable(int mapStage) => stages.GetMapExpEachAtkTable(mapStage);
 
-    void IStagesHost.ChangeFightMap() => fight.ChangeFightMap();
+    void ILevelHost.UpdateShopTabRedDotShow() => shop.UpdateShopTabRedDotShow();
+
+    bool ILevelHost.IsBuffActive => buff.buffLeftTime.Value > 0;
+
+    string IPropertyHost.EquippedRecord(int slot) => bag.EquippedRecord(slot);
 
     void IPropertyHost.UpdateAutoAttackNeedTime(float seconds) => fight.autoAttackNeedTime = seconds;
 
     void IPropertyHost.UpdateHeroHp(double addValue) => fight.UpdateHeroHp(addValue);
 
-    bool ILevelHost.IsBuffActive => buff.buffLeftTime.Value > 0;
-
-    int IPointsHost.HeroLevel => level.heroLevel.Value;
-
-    long IPointsHost.DiamondNum => diamonds.diamondNum.Value;
-
-    void IPointsHost.ShowPointResetAds() => ads.ShowAds(TouchAdsType.PointReset);
+    // The adverts are built after the subsystems whose rewards they deliver.
+    void IShopHost.ShowShopAds() => ads.ShowAds(TouchAdsType.ShopDiamond);
 
     void IBuffHost.ShowBuffAds() => ads.ShowAds(TouchAdsType.Buff);
 
-    int IOffLineHost.GetNowTime() => clock.GetNowTime();
-
-    void IOffLineHost.ShowOffLineAds() => ads.ShowAds(TouchAdsType.OffLine);
-
     void IAdsHost.GetOffLineReward(bool isAds) => offLine.GetOffLineReward(isAds);
 
-    void IOffLineHost.DropDiamonds(long amount, int pieces) => diamonds.DropShow(DropType.Diamond, amount, pieces, Vector2.Zero, 100, layout.dropArea);
+    // The career is built after what it counts, the bag and the drops after the career, the fight last.
+    void IDiamondsHost.UpdateInfoDiamondGetNum(long addValue) => career.UpdateInfoDiamondGetNum(addValue);
 
-    void IOffLineHost.DropEquip(int mapStage, Quality quality) => bag.DropOffLineEquip(mapStage, quality);
+    void IClockHost.TakeCareerSnapshotIfDue() => career.TakeCareerSnapshotIfDue();
 
-    void ISettingsHost.ShowGameInfoView() => layout.windowUpArea.Add(new GameInfo()).Init(career);
+    int ICareerHost.EquipRedGetNum => bag.equipRedGetNum.Value;
 
-    void ISettingsHost.ShowGameHelpView() => layout.windowUpArea.Add(new GameHelp()).Init(this, language);
+    void IOffLineHost.DropEquip(int mapStage, Quality quality) => drops.DropOffLineEquip(mapStage, quality);
 
-    void ISettingsHost.ShowSaveCodeView() => layout.windowUpArea.Add(new SaveCodeView()).Init(saveCode);
+    void IStagesHost.ChangeFightMap() => fight.ChangeFightMap();
 
-    string ISkillsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
+    Vector2 IBagHost.HeroPos => fight.heroPos;
 
-    string IPointsHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
+    Vector2 IBagHost.MonsterPos => fight.monsterPos;
 
-    string IFightHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
+    void IBagHost.FightWin() => fight.fightState = FightState.FightWin;
 
-    string IShopHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
-
-    string IBuffHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
-
-    string IOffLineHost.ChangeIntToTimeShow(int t) => texts.ChangeIntToTimeShow(t);
-
-    string IOffLineHost.ChangeLongNumToStringK(double num) => texts.ChangeLongNumToStringK(num);
+    void IBagHost.InitHeroProperty() => property.InitHeroProperty();
 }

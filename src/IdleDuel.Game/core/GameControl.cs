@@ -1,8 +1,11 @@
 namespace IdleDuel;
 
 /// <summary>
-/// The one controller of the game: owns every saved value, table, fight state and view reference.
-/// Written as one partial class with a file per subsystem in that subsystem's folder.
+/// The composition root and the frame loop: builds the screen layout and the subsystems under its
+/// areas, runs the creation and start steps and calls each subsystem's step of a frame in order.
+/// The subsystems are its read-only fields. Each is given the siblings built before it; what it needs
+/// of one built later (or of a namespace that depends on its own) comes through its narrow host
+/// interface, implemented in GameControl.Hosts.cs.
 /// </summary>
 public partial class GameControl
 {
@@ -24,14 +27,13 @@ public partial class GameControl
     public readonly OffLineRewards offLine;
     public readonly GameClock clock;
     public readonly HeroCareer career;
+    public readonly EquipTables equipTables;
     public readonly EquipBag bag;
+    public readonly EquipDrops drops;
     public readonly GameMessages messages;
     public readonly ScreenLayout layout;
     public readonly GameMenu menu;
     public readonly SaveCodes saveCode;
-    private readonly IPreferenceStore store;
-    private readonly IRandomSource random;
-    private readonly Action<string> log;
 
     public bool isGamePause;
     public readonly Language language;
@@ -40,38 +42,35 @@ public partial class GameControl
     {
         this.services = services;
         this.scene = scene;
-        store = services.Store;
+        var (store, random, log) = (services.Store, services.Random, services.Log);
         saved = new ProgressStore(store);
-        random = services.Random;
-        log = services.Log;
         language = Language.ForGame(LanguageType.CN);
         texts = new GameTexts(saved, this, language, services.SystemLocale);
         layout = new ScreenLayout(scene.Root, this, language);
         menu = layout.menu;
-        messages = new GameMessages(this, language, layout.msgArea, layout.effectArea, layout.windowUpArea);
-        saveCode = new SaveCodes(this, saved, store, services.Clipboard, messages, layout.windowUpArea);
-        diamonds = new Diamonds(saved, this, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
-        skills = new HeroSkills(saved, this, random, language, menu.menuSkillTabArea, layout.windowDownArea);
-        points = new HeroPoints(saved, this, language, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
-        level = new HeroLevel(saved, this, points, language, layout.heroLevelText, layout.heroExpBar, layout.windowDownArea);
-        property = new HeroProperty(this, points, skills, level, language, menu.menuHeroTabArea);
-        stages = new StageMap(saved, this, level, language, menu.menuMapTabArea);
-        shop = new WishShop(saved, this, level, language, menu.menuShopTabArea, menu.menuShopBtnRedDot);
-        buff = new HeroBuff(saved, this, language, layout.buffBtnText, layout.windowUpArea);
+        // The sound first: the messages' click is the settings' sound, and the messages are every button's feedback.
         settings = new GameSettings(saved, this, texts, services.Screen, services.Audio, services.Version,
-            menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj);
-        fight = new Fight(this, property, skills, level, points, stages, buff, settings, scene.Scheduler, random, language,
-            layout.heroObj, layout.heroHpBar, layout.monsterArea, layout.effectArea, layout.hurtArea);
-        offLine = new OffLineRewards(saved, this, property, level, stages, buff, random, services.WebTime, scene.Scheduler,
-            log, language, layout.windowUpArea);
-        ads = new RewardedAds(saved, this, language, services.Ads, services.Network, scene.Scheduler,
+            menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj, layout.windowUpArea);
+        messages = new GameMessages(settings, language, layout.msgArea, layout.effectArea, layout.windowUpArea);
+        saveCode = new SaveCodes(saved, store, services.Clipboard, messages, layout.windowUpArea);
+        points = new HeroPoints(saved, this, messages, texts, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
+        diamonds = new Diamonds(saved, this, texts, points, settings, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
+        skills = new HeroSkills(saved, this, messages, texts, random, menu.menuSkillTabArea, layout.windowDownArea);
+        level = new HeroLevel(saved, this, points, language, layout.heroLevelText, layout.heroExpBar, layout.windowDownArea);
+        equipTables = new EquipTables();
+        property = new HeroProperty(this, points, skills, level, equipTables, language, menu.menuHeroTabArea);
+        stages = new StageMap(saved, this, messages, menu, level, language, menu.menuMapTabArea);
+        shop = new WishShop(saved, this, messages, diamonds, services.Clock, level, texts, menu.menuShopTabArea, menu.menuShopBtnRedDot);
+        buff = new HeroBuff(saved, this, messages, texts, layout.buffBtn, layout.buffBtnText, layout.windowUpArea);
+        ads = new RewardedAds(saved, this, messages, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, layout.thanksArea, layout.holdingOnArea);
+        offLine = new OffLineRewards(saved, this, messages, property, level, stages, buff, diamonds, ads, services.Clock, random,
+            services.WebTime, scene.Scheduler, log, texts, layout.windowUpArea);
         clock = new GameClock(saved, this, services.Clock, offLine, shop, skills);
-        career = new HeroCareer(saved, this, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts);
-        bag = new EquipBag(saved, this, diamonds, career, random, language, menu.menuEquipTabArea, layout.windowUpArea, layout.effectArea, layout.hurtArea, menu.menuEquipBtnRedDot);
-        // The layout's two buttons that belong to subsystems built after it.
-        layout.fightTapBtn.OnClick = fight.TabToAttack;
-        layout.buffBtn.OnClick = buff.ClickToOpenBuffView;
+        career = new HeroCareer(saved, this, messages, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts, layout.windowUpArea);
+        bag = new EquipBag(saved, this, messages, diamonds, career, equipTables, language, menu.menuEquipTabArea, layout.windowUpArea, layout.hurtArea, menu.menuEquipBtnRedDot);
+        drops = new EquipDrops(saved, this, bag, equipTables, buff, random, language, layout.effectArea);
+        fight = new Fight(property, skills, level, points, stages, buff, settings, messages, drops, career, scene.Scheduler, random, texts, layout);
     }
 
     /// <summary>Creation step: load progress, then set up the advert SDK.</summary>
@@ -93,6 +92,7 @@ public partial class GameControl
         buff.LoadSaved();
         offLine.LoadSaved();
         bag.LoadSaved();
+        drops.LoadSaved();
         skills.LoadSaved();
         shop.LoadSaved();
         settings.LoadSaved();
@@ -123,7 +123,7 @@ public partial class GameControl
         fight.ShowGuideTapAttackTips(true);
         offLine.ResumeOffLineClaim();
         diamonds.ResumeInFlight();
-        bag.ResumeInFlight();
+        drops.ResumeInFlight();
         clock.ActiveOffLine(true);
     }
 

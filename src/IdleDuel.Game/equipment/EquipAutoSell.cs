@@ -55,7 +55,7 @@ public sealed class EquipAutoSell : View, ILanguageView
         {
             conditionText[i].Text = language.GetLanguageText("EquipAutoSellCondition" + (i + 1).ToString(CultureInfo.InvariantCulture));
             // White items are shown grey elsewhere; on this dark ground their name is white.
-            conditionText[i].Color = i == 0 ? Palette.Text : Convert.ToUInt32(bag.GetQualityColor((Quality)(i + 1)), 16);
+            conditionText[i].Color = i == 0 ? Palette.Text : Convert.ToUInt32(bag.tables.GetQualityColor((Quality)(i + 1)), 16);
         }
         saveAndSellBtnText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellBtn");
         saveAndSellTipsText.Text = language.GetLanguageText("EquipAutoSellSaveAndSellTips");
@@ -69,7 +69,7 @@ public sealed class EquipAutoSell : View, ILanguageView
 
     public void ClickSelectStateBtn(int qualityId)
     {
-        bag.host.PlayClickSound();
+        bag.feedback.PlayClickSound();
         int i = qualityId - 1;
         if (i < 0 || i >= 6) return;
         char flipped = autoSellStr[i] == '1' ? '0' : '1';
@@ -79,14 +79,14 @@ public sealed class EquipAutoSell : View, ILanguageView
 
     public void ClickSaveBtn()
     {
-        bag.host.PlayClickSound();
+        bag.feedback.PlayClickSound();
         Destroy();
         bag.UpdateEquipAutoSell(autoSellStr);
     }
 
     public void ClickSaveAndSellBtn()
     {
-        bag.host.PlayClickSound();
+        bag.feedback.PlayClickSound();
         Destroy();
         bag.UpdateEquipAutoSell(autoSellStr);
         bag.SellEquipAutoSell();
@@ -94,7 +94,7 @@ public sealed class EquipAutoSell : View, ILanguageView
 
     public void ClickCloseBtn()
     {
-        bag.host.PlayClickSound();
+        bag.feedback.PlayClickSound();
         Destroy();
     }
 }

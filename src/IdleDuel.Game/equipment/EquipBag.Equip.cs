@@ -13,7 +13,7 @@ public sealed partial class EquipBag
         CloseShowEquipProperty();
         int id = _equipIconObj.GetId();
         int i = _equipIconObj.GetBagPosId();
-        int slot = EquipRecord.Slot(equipPropertyList[id]);
+        int slot = EquipRecord.Slot(equipPropertyList[id].Value);
         var frame = GetEquipFrame(slot);
         if (frame == null || i < 0)
         {
@@ -46,18 +46,18 @@ public sealed partial class EquipBag
         if (_equipIconObj.IsDestroyed) return;
         canSortEquip = false;
         int id = _equipIconObj.GetId();
-        string record = equipPropertyList[id];
+        string record = equipPropertyList[id].Value;
         int i = _equipIconObj.GetBagPosId();
         if (EquipRecord.IsLocked(record))
         {
-            host.ShowMsg(language.GetLanguageText("EquipSellLockTips"));
+            feedback.ShowMsg(language.GetLanguageText("EquipSellLockTips"));
         }
         else if (i >= 0)
         {
             CloseShowEquipProperty();
             UpdateEquipProperty(id, "");
             UpdateAudit(0, 1);
-            diamonds.DropShow(DropType.Diamond, GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record)), 10, SellDropPos, 100);
+            diamonds.DropShow(DropType.Diamond, tables.GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record)), 10, SellDropPos, 100);
             equipIdInBagList.Remove(id);
             equipIdFreeList.Add(id);
             _equipIconObj.Destroy();
@@ -71,14 +71,14 @@ public sealed partial class EquipBag
     /// <summary>Flips the lock flag of a stored record and redraws its marks.</summary>
     public void ToggleEquipLock(int id)
     {
-        string record = equipPropertyList[id];
+        string record = equipPropertyList[id].Value;
         if (record.Length == 0) return;
         UpdateEquipProperty(id, EquipRecord.ToggleLock(record));
     }
 
     public void ClickToOpenAutoSellView()
     {
-        host.PlayClickSound();
+        feedback.PlayClickSound();
         CloseShowEquipProperty();
         var view = windowUpArea.Add(new EquipAutoSell());
         view.Init(this);
@@ -89,15 +89,14 @@ public sealed partial class EquipBag
     {
         // Every bag icon is rebuilt below; no panel may keep one of the old ones.
         CloseShowEquipProperty();
-        equipPropertyList.Clear();
         equipIdFreeList.Clear();
         equipIdInBagList.Clear();
         equipNumInBag = 0;
         long total = 0;
         for (int id = 0; id < equipSaveNumMax; id++)
         {
-            string record = saved.LoadText(EquipPropertyName(id), "");
-            equipPropertyList.Add(record);
+            equipPropertyList[id].Load();
+            string record = equipPropertyList[id].Value;
             if (record.Length == 0) equipIdFreeList.Add(id);
             else if (IsEquipedId(id)) continue;
             else if (EquipRecord.IsLocked(record) || !IsAutoSellQuality(EquipRecord.Quality(record)))
@@ -110,7 +109,7 @@ public sealed partial class EquipBag
                 UpdateEquipProperty(id, "");
                 UpdateAudit(0, 1);
                 equipIdFreeList.Add(id);
-                total += GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record));
+                total += tables.GetEquipSellPrice(EquipRecord.Level(record), EquipRecord.Quality(record));
             }
         }
         equipGridArea.ClearCells();
@@ -121,5 +120,5 @@ public sealed partial class EquipBag
         if (equipNumInBag < equipBagNumFirst) UpdateEquipTabRedDotShow(false);
     }
 
-    private bool IsAutoSellQuality(Quality q) => q >= Quality.White && (int)q <= equipAutoSell.Length && equipAutoSell[(int)q - 1] == '1';
+    private bool IsAutoSellQuality(Quality q) => q >= Quality.White && (int)q <= equipAutoSell.Value.Length && equipAutoSell.Value[(int)q - 1] == '1';
 }

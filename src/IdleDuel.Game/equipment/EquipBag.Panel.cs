@@ -12,7 +12,7 @@ public sealed partial class EquipBag
 
     public void ClickToShowEquipProperty(EquipIcon _equipIconObj)
     {
-        host.PlayClickSound();
+        feedback.PlayClickSound();
         CloseShowEquipProperty();
         equipShowObj = windowUpArea.Add(new EquipShow { LocalPosition = EquipShowPos });
         equipShowObj.Init(this);

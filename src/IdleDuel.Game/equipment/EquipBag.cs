@@ -2,8 +2,8 @@ namespace IdleDuel.Equipment;
 
 /// <summary>
 /// The bag and equipment: the 83 saved item records, the bag of up to 80 items in acquisition order
-/// with the bookkeeping of which record ids are free, in the bag or equipped, the drops, equipping,
-/// selling, locking and auto-sell, the items in flight, and the equipment tab with its panels.
+/// with the bookkeeping of which record ids are free, in the bag or equipped, taking in a landed item,
+/// equipping, selling, locking and auto-sell, their audit, and the equipment tab with its panels.
 /// </summary>
 public sealed partial class EquipBag
 {
@@ -23,40 +23,51 @@ public sealed partial class EquipBag
     private bool isEquipTabBuilt;
 
     public readonly IBagHost host;
+    public readonly IFeedback feedback;
     public readonly Language language;
-    public readonly IRandomSource random;
+    public readonly EquipTables tables;
     private readonly ISavedValues saved;
+    private readonly SavedGroup savedValues;
     private readonly Diamonds diamonds;
     private readonly HeroCareer career;
-    private readonly View tabArea, windowUpArea, effectArea, hurtArea, redDot;
+    private readonly View tabArea, windowUpArea, hurtArea, redDot;
 
     /// <param name="tabArea">The equipment tab.</param>
     /// <param name="windowUpArea">Where the item panels and the auto-sell view open.</param>
-    /// <param name="effectArea">Where the dropped items fly.</param>
     /// <param name="hurtArea">Where the bag-full notice shows over the fight.</param>
     /// <param name="redDot">The equipment button's red dot.</param>
-    public EquipBag(ISavedValues saved, IBagHost host, Diamonds diamonds, HeroCareer career, IRandomSource random, Language language,
-        View tabArea, View windowUpArea, View effectArea, View hurtArea, View redDot)
+    public EquipBag(ISavedValues saved, IBagHost host, IFeedback feedback, Diamonds diamonds, HeroCareer career, EquipTables tables, Language language,
+        View tabArea, View windowUpArea, View hurtArea, View redDot)
     {
         this.saved = saved;
         this.host = host;
+        this.feedback = feedback;
         this.diamonds = diamonds;
         this.career = career;
-        this.random = random;
+        this.tables = tables;
         this.language = language;
         this.tabArea = tabArea;
         this.windowUpArea = windowUpArea;
-        this.effectArea = effectArea;
         this.hurtArea = hurtArea;
         this.redDot = redDot;
+        var values = savedValues = new SavedGroup(saved);
+        equipSortIdLast = values.Int("equipSortIdLast");
+        equipWeaponUsedId = values.Int("equipWeaponUsedId", -1);
+        equipClothUsedId = values.Int("equipClothUsedId", -1);
+        equipRingUsedId = values.Int("equipRingUsedId", -1);
+        equipPropertyList = values.Texts("equipProperty", equipSaveNumMax);
+        equipAutoSell = values.Text("equipAutoSell", "000000");
+        equipRedGetNum = values.Int("equipRedGetNum");
+        auditEquipIn = values.Int("auditEquipIn");
+        auditEquipOut = values.Int("auditEquipOut");
     }
 
-    public int GetEquipWeaponUsedId() => equipWeaponUsedId;
-    public int GetEquipClothUsedId() => equipClothUsedId;
-    public int GetEquipRingUsedId() => equipRingUsedId;
-    public int GetEquipRedGetNum() => equipRedGetNum;
+    public int GetEquipWeaponUsedId() => equipWeaponUsedId.Value;
+    public int GetEquipClothUsedId() => equipClothUsedId.Value;
+    public int GetEquipRingUsedId() => equipRingUsedId.Value;
+    public int GetEquipRedGetNum() => equipRedGetNum.Value;
     public bool GetCanSortEquip() => canSortEquip;
-    public string GetEquipAutoSell() => equipAutoSell;
+    public string GetEquipAutoSell() => equipAutoSell.Value;
 
     public void UpdateEquipTabRedDotShow(bool isShow) => redDot.Visible = isShow;
 
@@ -64,12 +75,12 @@ public sealed partial class EquipBag
     public string EquippedRecord(int slot)
     {
         int id = GetEquipUsedId(slot);
-        return id >= 0 && id < equipPropertyList.Count ? equipPropertyList[id] : "";
+        return id >= 0 && id < equipPropertyList.Length ? equipPropertyList[id].Value : "";
     }
 
-    public bool IsEquipedId(int id) => id == equipWeaponUsedId || id == equipClothUsedId || id == equipRingUsedId;
+    public bool IsEquipedId(int id) => id == equipWeaponUsedId.Value || id == equipClothUsedId.Value || id == equipRingUsedId.Value;
 
-    public int GetEquipUsedId(int slot) => slot switch { 1 => equipWeaponUsedId, 2 => equipClothUsedId, 3 => equipRingUsedId, _ => -1 };
+    public int GetEquipUsedId(int slot) => slot switch { 1 => equipWeaponUsedId.Value, 2 => equipClothUsedId.Value, 3 => equipRingUsedId.Value, _ => -1 };
 
     public EquipIcon? GetEquipedIcon(int slot) => slot switch { 1 => equipedWeaponIconObj, 2 => equipedClothIconObj, 3 => equipedRingIconObj, _ => null };
 
@@ -101,7 +112,7 @@ public sealed partial class EquipBag
         {
             int id = GetEquipUsedId(slot);
             // A slot pointing at a free record holds nothing.
-            if (id < 0 || id >= equipSaveNumMax || equipPropertyList[id].Length == 0) continue;
+            if (id < 0 || id >= equipSaveNumMax || equipPropertyList[id].Value.Length == 0) continue;
             var icon = NewEquipIcon(GetEquipFrame(slot)!, id, -1);
             switch (slot)
             {
@@ -116,7 +127,7 @@ public sealed partial class EquipBag
     private void SortBagBySortId()
     {
         var keys = new int[equipIdInBagList.Count];
-        for (int i = 0; i < keys.Length; i++) keys[i] = EquipRecord.SortId(equipPropertyList[equipIdInBagList[i]]);
+        for (int i = 0; i < keys.Length; i++) keys[i] = EquipRecord.SortId(equipPropertyList[equipIdInBagList[i]].Value);
         for (int end = keys.Length - 1; end > 0; end--)
             for (int i = 0; i < end; i++)
                 if (keys[i + 1] < keys[i])
@@ -129,7 +140,7 @@ public sealed partial class EquipBag
     private EquipIcon NewEquipIcon(View parent, int id, int bagPosId)
     {
         var icon = parent.Add(new EquipIcon());
-        icon.Init(this, id, bagPosId, equipPropertyList[id]);
+        icon.Init(this, id, bagPosId, equipPropertyList[id].Value);
         return icon;
     }
 
@@ -142,14 +153,14 @@ public sealed partial class EquipBag
         if (IsAutoSellQuality(q) || equipNumInBag >= equipBagNumFirst)
         {
             int level = EquipRecord.Level(equipPropertyWithoutId, EquipRecord.Drop);
-            diamonds.DropShow(DropType.Diamond, GetEquipSellPrice(level, q), 10, host.HeroPos, 100);
+            diamonds.DropShow(DropType.Diamond, tables.GetEquipSellPrice(level, q), 10, host.HeroPos, 100);
             return;
         }
         if (equipIdFreeList.Count == 0 || equipNumInBag >= equipBagNumMax) return;
 
         int id = equipIdFreeList[0];
         UpdateEquipSortIdLast(1);
-        UpdateEquipProperty(id, EquipRecord.Complete(equipSortIdLast, equipPropertyWithoutId));
+        UpdateEquipProperty(id, EquipRecord.Complete(equipSortIdLast.Value, equipPropertyWithoutId));
         UpdateAudit(1, 0);
         equipIdInBagList.Add(id);
         equipIdFreeList.RemoveAt(0);
@@ -165,6 +176,13 @@ public sealed partial class EquipBag
 
         int slot = EquipRecord.Slot(equipPropertyWithoutId, EquipRecord.Drop);
         if (equipNumInBag >= equipBagNumFirst || GetEquipUsedId(slot) == -1) UpdateEquipTabRedDotShow(true);
+    }
+
+    /// <summary>The equipment tab in the language now in use.</summary>
+    public void InitUITextLanguage()
+    {
+        equipAutoSellBtnText.Text = language.GetLanguageText("EquipAutoSellBtn");
+        UpdateEquipBagNumShow();
     }
 
     public void UpdateEquipBagNumShow()

@@ -6,7 +6,7 @@ namespace IdleDuel.Equipment;
 /// </summary>
 public sealed class EquipDrop : Pickup
 {
-    public EquipBag bag = null!;
+    public EquipDrops drops = null!;
     public Picture LightObj, iconObj;
     public Label nameText;
     /// <summary>The quality's pips, so it reads without its colour.</summary>
@@ -22,19 +22,19 @@ public sealed class EquipDrop : Pickup
         qualityMarkObj = Add(new Picture("Equip/qualityMark1", new Vector2(0, 46), new Vector2(80, 13)));
     }
 
-    public void Init(EquipBag _bag, string _equipPropertyWithoutId, Vector2 _startPos, Vector2 _boomPos, Vector2 _targetPos)
+    public void Init(EquipDrops _drops, string _equipPropertyWithoutId, Vector2 _startPos, Vector2 _boomPos, Vector2 _targetPos)
     {
-        bag = _bag;
+        drops = _drops;
         equipPropertyWithoutId = _equipPropertyWithoutId;
         startPos = _startPos;
         boomPos = _boomPos;
         targetPos = _targetPos;
-        bag.UpdateFlyEquipList(equipPropertyWithoutId, true);
+        drops.UpdateFlyEquipList(equipPropertyWithoutId, true);
     }
 
     public override void OnBegin()
     {
-        language = bag.language;
+        language = drops.language;
         UpdateEquipDropShow();
     }
 
@@ -47,10 +47,10 @@ public sealed class EquipDrop : Pickup
         iconObj.Name = "Equip/" + nameId.ToString(CultureInfo.InvariantCulture);
         qualityMarkObj.Name = "Equip/qualityMark" + ((int)quality).ToString(CultureInfo.InvariantCulture);
         // White reads badly on the fight scene in grey, so the drop shows it as white.
-        string color = quality == Quality.White ? "FFFFFF" : bag.GetQualityColor(quality);
+        string color = quality == Quality.White ? "FFFFFF" : drops.tables.GetQualityColor(quality);
         nameText.Text = "<color=#" + color + ">" + language.GetLanguageText("EquipName" + nameId.ToString(CultureInfo.InvariantCulture)) + "</color>";
-        existTime = bag.random.Range(2f, 2.2f);
+        existTime = drops.random.Range(2f, 2.2f);
     }
 
-    protected override void HandOver() => bag.LandEquip(equipPropertyWithoutId);
+    protected override void HandOver() => drops.LandEquip(equipPropertyWithoutId);
 }

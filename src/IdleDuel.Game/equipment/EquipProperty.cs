@@ -85,7 +85,7 @@ public sealed class EquipProperty : View, ILanguageView
         qualityObj.Name = "Equip/equipQualityBg" + ((int)quality).ToString(inv);
         iconObj.Name = "Equip/" + nameId.ToString(inv);
         namePlate.Color = quality == Quality.White ? 0xFFFFFF : Palette.Ink;
-        nameText.Text = "<color=#" + bag.GetQualityColor(quality) + ">" +
+        nameText.Text = "<color=#" + bag.tables.GetQualityColor(quality) + ">" +
             language.GetLanguageText("EquipName" + nameId.ToString(inv)) + "-" +
             language.GetLanguageText("EquipNameLevel", level.ToString(inv)) + "</color>";
 
@@ -99,15 +99,15 @@ public sealed class EquipProperty : View, ILanguageView
                 continue;
             }
             int kind = EquipRecord.EntryKind(s, j);
-            propertyPlates[j].Visible = j >= 1 && kind != EquipBag.equipPropertyMastery;
+            propertyPlates[j].Visible = j >= 1 && kind != EquipTables.equipPropertyMastery;
             int value = EquipRecord.EntryValue(s, j);
             string kindKey = "EquipProperty" + kind.ToString(inv);
-            string line = kind == EquipBag.equipPropertyMastery
+            string line = kind == EquipTables.equipPropertyMastery
                 ? language.GetLanguageText(kindKey, language.GetLanguageText("SkillName" + value.ToString(inv)))
                 : language.GetLanguageText(kindKey, value.ToString(inv));
-            if (bag.IsEquipPropertyMax(level, EquipRecord.Entry(s, j), j == 0)) line += language.GetLanguageText("EquipPropertyMax");
+            if (bag.tables.IsEquipPropertyMax(level, EquipRecord.Entry(s, j), j == 0)) line += language.GetLanguageText("EquipPropertyMax");
             if (j >= 1)
-                line = "<color=#" + (kind == EquipBag.equipPropertyMastery ? propertySkillColor : propertyNormalColor) + ">" + line + "</color>";
+                line = "<color=#" + (kind == EquipTables.equipPropertyMastery ? propertySkillColor : propertyNormalColor) + ">" + line + "</color>";
             propertyText[j].Text = line;
         }
 
@@ -124,14 +124,14 @@ public sealed class EquipProperty : View, ILanguageView
         }
         string suitLine = language.GetLanguageText("EquipSuit" + suit.ToString(inv), count.ToString(inv), "3");
         suitText.Text = count == 3 ? "<color=#" + suitActiveColor + ">" + suitLine + "</color>" : suitLine;
-        sellBtnPriceText.Text = "+" + bag.GetEquipSellPrice(level, quality).ToString(inv);
+        sellBtnPriceText.Text = "+" + bag.tables.GetEquipSellPrice(level, quality).ToString(inv);
     }
 
     public void UpdateLockShow() => lockStateObj.Name = EquipRecord.IsLocked(equipPropertyStr) ? lockImage : unlockImage;
 
     public void ClickLockBtn()
     {
-        bag.host.PlayClickSound();
+        bag.feedback.PlayClickSound();
         bag.ToggleEquipLock(id);
         equipPropertyStr = bag.GetEquipProperty(id);
         UpdateLockShow();
@@ -140,13 +140,13 @@ public sealed class EquipProperty : View, ILanguageView
 
     public void ClickEquipBtn()
     {
-        bag.host.PlayClickSound();
+        bag.feedback.PlayClickSound();
         if (bag.canSortEquip) bag.UseEquip(equipIconObj);
     }
 
     public void ClickSellBtn()
     {
-        bag.host.PlayClickSound();
+        bag.feedback.PlayClickSound();
         if (bag.canSortEquip) bag.SellEquip(equipIconObj);
     }
 }

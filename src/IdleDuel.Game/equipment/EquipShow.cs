@@ -17,7 +17,7 @@ public sealed class EquipShow : View
 
     public void ClickToCloseEquipShow()
     {
-        bag.host.PlayClickSound();
+        bag.feedback.PlayClickSound();
         bag.CloseShowEquipProperty();
     }
 }

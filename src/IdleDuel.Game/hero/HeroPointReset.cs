@@ -37,13 +37,13 @@ public sealed class HeroPointReset : View, ILanguageView
 
     public void ClickCloseBtn()
     {
-        points.host.PlayClickSound();
+        points.feedback.PlayClickSound();
         Destroy();
     }
 
     public void ClickResetBtn()
     {
-        points.host.PlayClickSound();
+        points.feedback.PlayClickSound();
         points.ClickAdsToResetHeroPoint();
     }
 }

@@ -26,6 +26,8 @@ public sealed class HeroPoints
     public HeroPointReset? heroPointResetObj;
 
     public readonly IPointsHost host;
+    public readonly IFeedback feedback;
+    public readonly GameTexts texts;
     public readonly Language language;
     private readonly SavedGroup savedValues;
     private readonly View tabArea, dialogArea, redDot;
@@ -33,10 +35,12 @@ public sealed class HeroPoints
     /// <param name="tabArea">The hero tab, whose lower half the points take.</param>
     /// <param name="dialogArea">Where the reset dialog opens.</param>
     /// <param name="redDot">The hero button's red dot.</param>
-    public HeroPoints(ISavedValues saved, IPointsHost host, Language language, View tabArea, View dialogArea, View redDot)
+    public HeroPoints(ISavedValues saved, IPointsHost host, IFeedback feedback, GameTexts texts, View tabArea, View dialogArea, View redDot)
     {
         this.host = host;
-        this.language = language;
+        this.feedback = feedback;
+        this.texts = texts;
+        language = texts.language;
         this.tabArea = tabArea;
         this.dialogArea = dialogArea;
         this.redDot = redDot;
@@ -99,7 +103,7 @@ public sealed class HeroPoints
             heroTabAtkSpdNowText.Text = (baseAtkSpdLevel.Value + 1).ToString(inv);
             heroTabAtkSpdNextText.Text = (baseAtkSpdLevel.Value + 2).ToString(inv);
             UpdateHeroTabAtkSpdUpgradeCostNum();
-            heroTabAtkSpdCostText.Text = host.ChangeLongNumToStringK(heroTabAtkSpdUpgradeCostNum);
+            heroTabAtkSpdCostText.Text = texts.ChangeLongNumToStringK(heroTabAtkSpdUpgradeCostNum);
         }
         else heroTabAtkSpdMaxText.Text = language.GetLanguageText("HeroBaseAutoAtkSpdMax", (baseAtkSpdLevel.Value + 1).ToString(inv));
     }
@@ -146,10 +150,10 @@ public sealed class HeroPoints
 
     private void SpendPoints(bool toHp, int n)
     {
-        host.PlayClickSound();
+        feedback.PlayClickSound();
         if (leftPointNum.Value <= 0)
         {
-            host.ShowMsg(language.GetLanguageText("HeroPointNotEnoughTips"));
+            feedback.ShowMsg(language.GetLanguageText("HeroPointNotEnoughTips"));
             return;
         }
         UpdateLeftPointNum(-n);
@@ -159,24 +163,24 @@ public sealed class HeroPoints
 
     public void ClickHeroTabAtkSpdUpgradeBtn()
     {
-        host.PlayClickSound();
+        feedback.PlayClickSound();
         if (host.DiamondNum < heroTabAtkSpdUpgradeCostNum)
         {
-            host.ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
+            feedback.ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
             return;
         }
         host.UpdateDiamondNum(-heroTabAtkSpdUpgradeCostNum);
-        host.ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
+        feedback.ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
         UpdateBaseAtkSpdLevel(1);
     }
 
     public void ClickHeroTabPointResetBtn()
     {
         if (heroPointResetObj is { IsDestroyed: false }) return;
-        host.PlayClickSound();
+        feedback.PlayClickSound();
         if (leftPointNum.Value >= host.HeroLevel * 4)
         {
-            host.ShowMsg(language.GetLanguageText("HeroPointNotResetTips"));
+            feedback.ShowMsg(language.GetLanguageText("HeroPointNotResetTips"));
             return;
         }
         heroPointResetObj = dialogArea.Add(new HeroPointReset());

@@ -42,15 +42,17 @@ public sealed class HeroProperty
     private readonly HeroPoints points;
     private readonly HeroSkills skills;
     private readonly HeroLevel level;
+    private readonly EquipTables equipTables;
     private readonly View tabArea;
 
     /// <param name="tabArea">The hero tab, whose upper half the property panel takes.</param>
-    public HeroProperty(IPropertyHost host, HeroPoints points, HeroSkills skills, HeroLevel level, Language language, View tabArea)
+    public HeroProperty(IPropertyHost host, HeroPoints points, HeroSkills skills, HeroLevel level, EquipTables equipTables, Language language, View tabArea)
     {
         this.host = host;
         this.points = points;
         this.skills = skills;
         this.level = level;
+        this.equipTables = equipTables;
         this.language = language;
         this.tabArea = tabArea;
     }
@@ -110,8 +112,8 @@ public sealed class HeroProperty
         {
             int kind = EquipRecord.EntryKind(record, k);
             // Mastery entries are read with the skill masteries; a value above the roll range is cut back.
-            if (kind == HeroSkills.skillMasterKind || host.GetPropertyTable(kind) == null) continue;
-            int v = Math.Min(EquipRecord.EntryValue(record, k), host.GetPropertyMaxValue(kind, level, k == 0));
+            if (kind == HeroSkills.skillMasterKind || equipTables.GetPropertyTable(kind) == null) continue;
+            int v = Math.Min(EquipRecord.EntryValue(record, k), equipTables.GetPropertyMaxValue(kind, level, k == 0));
             AddPropertyValue(kind, v);
         }
     }

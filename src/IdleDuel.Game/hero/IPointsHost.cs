@@ -1,7 +1,7 @@
 namespace IdleDuel.Hero;
 
 /// <summary>What the attribute points and the attack-speed upgrades need from the rest of the game.</summary>
-public interface IPointsHost : IFeedback
+public interface IPointsHost
 {
     int HeroLevel { get; }
 
@@ -11,8 +11,6 @@ public interface IPointsHost : IFeedback
 
     /// <summary>Points and the attack-speed level feed the hero's properties.</summary>
     void InitHeroProperty();
-
-    string ChangeLongNumToStringK(double num);
 
     /// <summary>Asks for the advert that resets the points; its reward comes back as AdsSucessToResetHeroPoint.</summary>
     void ShowPointResetAds();

@@ -6,11 +6,6 @@ public interface IPropertyHost
     /// <summary>The record of the item worn in a slot (1 weapon, 2 cloth, 3 ring); empty when none is.</summary>
     string EquippedRecord(int slot);
 
-    /// <summary>The value ranges of a property kind by item level, or null for a kind that is no property.</summary>
-    int[][]? GetPropertyTable(int kind);
-
-    int GetPropertyMaxValue(int kind, int level, bool isBaseProperty);
-
     /// <summary>Refreshes the health bar after the hit points were rescaled (with 0).</summary>
     void UpdateHeroHp(double addValue);
 

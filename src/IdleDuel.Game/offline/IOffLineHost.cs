@@ -1,23 +1,8 @@
 namespace IdleDuel.Offline;
 
 /// <summary>What the offline rewards need from the rest of the game.</summary>
-public interface IOffLineHost : IFeedback
+public interface IOffLineHost
 {
-    int GetNowTime();
-
-    /// <summary>A guarded absence is committed with the frame, like a player's operation.</summary>
-    void MarkOperation();
-
-    /// <summary>Sends the claimed diamonds from the middle of the screen.</summary>
-    void DropDiamonds(long amount, int pieces);
-
     /// <summary>Sends one item of the stage's table and the given quality flying to the hero.</summary>
     void DropEquip(int mapStage, Quality quality);
-
-    /// <summary>Asks for the advert that doubles the claim; its reward comes back as GetOffLineReward(true).</summary>
-    void ShowOffLineAds();
-
-    string ChangeIntToTimeShow(int t);
-
-    string ChangeLongNumToStringK(double num);
 }

@@ -57,9 +57,9 @@ public sealed class OffLine : View, ILanguageView
         titleText.Text = language.GetLanguageText("OffLineTitle");
         // The shown time away is capped like the paid one.
         desText.Text = language.GetLanguageText("OffLineDes",
-            offLine.host.ChangeIntToTimeShow(Math.Min(offLineTime, OffLineRewards.offLineMaxSeconds)),
-            offLine.host.ChangeIntToTimeShow(buffOffLineTime));
-        expNumText.Text = language.GetLanguageText("OffLineExpNum", offLine.host.ChangeLongNumToStringK(addExpNum));
+            offLine.texts.ChangeIntToTimeShow(Math.Min(offLineTime, OffLineRewards.offLineMaxSeconds)),
+            offLine.texts.ChangeIntToTimeShow(buffOffLineTime));
+        expNumText.Text = language.GetLanguageText("OffLineExpNum", offLine.texts.ChangeLongNumToStringK(addExpNum));
         diamondNumText.Text = language.GetLanguageText("OffLineDiamondNum", addDiamondNum.ToString(inv));
         equipNumText.Text = language.GetLanguageText("OffLineEquip" + addEquipQuality.ToString(inv) + "Num", addEquipNum.ToString(inv));
         normalBtnText.Text = language.GetLanguageText("OffLineNormalBtn");
@@ -73,13 +73,13 @@ public sealed class OffLine : View, ILanguageView
 
     public void ClickNormalGetBtn()
     {
-        offLine.host.PlayClickSound();
+        offLine.feedback.PlayClickSound();
         offLine.GetOffLineReward(false);
     }
 
     public void ClickAdsGetBtn()
     {
-        offLine.host.PlayClickSound();
+        offLine.feedback.PlayClickSound();
         offLine.ClickAdsToDoubleOffLineReward();
     }
 }

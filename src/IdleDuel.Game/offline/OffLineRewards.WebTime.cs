@@ -67,9 +67,9 @@ public sealed partial class OffLineRewards
     /// </summary>
     public void GuardOffLineByWebTime(int webTime)
     {
-        if ((long)host.GetNowTime() - webTime <= webTimeClockTolerance) return;
+        if ((long)clock.GetNowTime() - webTime <= webTimeClockTolerance) return;
         if (offLineEndTimeSave.Value <= webTime || offLineStartTimeSave.Value == 0) return;
-        log($"the clock is {(long)host.GetNowTime() - webTime} s ahead of the web time; the absence ends at the web time");
+        log($"the clock is {(long)clock.GetNowTime() - webTime} s ahead of the web time; the absence ends at the web time");
         int allowed = (int)Math.Clamp((long)webTime - offLineStartTimeSave.Value, 0, offLineMaxSeconds);
         int buffTime = offLineBuffTimeSave.Value;
         if (allowed < offLineMinSeconds)
@@ -84,7 +84,7 @@ public sealed partial class OffLineRewards
             UpdateOffLineBuffTimeSave(Math.Min(buffTime, allowed));
         }
         buff.UpdateBuffLeftTime(buffTime - offLineBuffTimeSave.Value);
-        host.MarkOperation();
+        saved.MarkOperation();
     }
 
     /// <summary>

@@ -18,13 +18,20 @@ public sealed partial class OffLineRewards
     public OffLine? offLineObj;
 
     public readonly IOffLineHost host;
+    public readonly IFeedback feedback;
+    public readonly GameTexts texts;
     public readonly Language language;
     private readonly ISavedValues saved;
     private readonly SavedGroup savedValues;
+    // A claim an earlier version noted and did not finish.
+    private readonly SavedText offLineClaim;
     private readonly HeroProperty property;
     private readonly HeroLevel level;
     private readonly StageMap stages;
     private readonly HeroBuff buff;
+    private readonly Diamonds diamonds;
+    private readonly RewardedAds ads;
+    private readonly IClock clock;
     private readonly IRandomSource random;
     private readonly IWebTimeClient webTimeClient;
     private readonly Scheduler scheduler;
@@ -32,21 +39,26 @@ public sealed partial class OffLineRewards
     private readonly View dialogArea;
 
     /// <param name="dialogArea">Where the offer opens.</param>
-    public OffLineRewards(ISavedValues saved, IOffLineHost host, HeroProperty property, HeroLevel level, StageMap stages,
-        HeroBuff buff, IRandomSource random, IWebTimeClient webTimeClient, Scheduler scheduler, Action<string> log,
-        Language language, View dialogArea)
+    public OffLineRewards(ISavedValues saved, IOffLineHost host, IFeedback feedback, HeroProperty property, HeroLevel level, StageMap stages,
+        HeroBuff buff, Diamonds diamonds, RewardedAds ads, IClock clock, IRandomSource random, IWebTimeClient webTimeClient, Scheduler scheduler, Action<string> log,
+        GameTexts texts, View dialogArea)
     {
         this.saved = saved;
         this.host = host;
+        this.feedback = feedback;
         this.property = property;
         this.level = level;
         this.stages = stages;
         this.buff = buff;
+        this.diamonds = diamonds;
+        this.ads = ads;
+        this.clock = clock;
         this.random = random;
         this.webTimeClient = webTimeClient;
         this.scheduler = scheduler;
         this.log = log;
-        this.language = language;
+        this.texts = texts;
+        language = texts.language;
         this.dialogArea = dialogArea;
         var values = savedValues = new SavedGroup(saved);
         offLineStartTimeSave = values.Int("offLineStartTimeSave");
@@ -54,6 +66,7 @@ public sealed partial class OffLineRewards
         offLineBuffTimeSave = values.Int("offLineBuffTimeSave");
         offLineNormalTimes = values.Int("offLineNormalTimes");
         offLineAdsTimes = values.Int("offLineAdsTimes");
+        offLineClaim = values.Text(OffLineClaim.EntryName);
     }
 
     /// <summary>Reads the saved absence and the claim counts.</summary>
@@ -112,7 +125,7 @@ public sealed partial class OffLineRewards
 
     public void ClickAdsToDoubleOffLineReward()
     {
-        host.ShowOffLineAds();
+        ads.ShowAds(TouchAdsType.OffLine);
     }
 
     /// <summary>
@@ -147,10 +160,10 @@ public sealed partial class OffLineRewards
     // value already moved is not made again.
     public void ResumeOffLineClaim()
     {
-        var claim = OffLineClaim.Parse(saved.LoadText(OffLineClaim.EntryName, ""));
+        var claim = OffLineClaim.Parse(offLineClaim.Value);
         if (claim == null) return;
         RunOffLineClaim(claim);
-        saved.SaveText(OffLineClaim.EntryName, "");
+        offLineClaim.Put("");
     }
 
     private void RunOffLineClaim(OffLineClaim claim)
@@ -169,7 +182,7 @@ public sealed partial class OffLineRewards
 
     private void DropOffLineReward(int diamonds, int quality, int count)
     {
-        host.DropDiamonds(diamonds, offLineDiamondPieces);
+        this.diamonds.DropShow(DropType.Diamond, diamonds, offLineDiamondPieces, Vector2.Zero, 100);
         for (int i = 0; i < count; i++) host.DropEquip(stages.openMaxStage.Value, (Quality)quality);
     }
 

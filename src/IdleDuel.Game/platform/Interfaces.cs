@@ -34,6 +34,12 @@ public interface IClock
     DateTime LocalDate { get; }
 }
 
+public static class ClockTime
+{
+    /// <summary>Now as whole Unix seconds (UTC) in 32 bits, the unit of every stored time.</summary>
+    public static int GetNowTime(this IClock clock) => (int)((clock.UtcTicks - 621355968000000000L) / 10000000L);
+}
+
 public interface IRandomSource
 {
     /// <summary>Uniform integer in [min, max).</summary>

@@ -38,13 +38,13 @@ public sealed class Buff : View, ILanguageView
 
     public void ClickCloseBtn()
     {
-        buff.host.PlayClickSound();
+        buff.feedback.PlayClickSound();
         buff.CloseBuffView();
     }
 
     public void ClickAdsBtn()
     {
-        buff.host.PlayClickSound();
+        buff.feedback.PlayClickSound();
         buff.ClickAdsToAddBuffTime();
     }
 }

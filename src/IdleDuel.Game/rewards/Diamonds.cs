@@ -17,17 +17,23 @@ public sealed class Diamonds
     private readonly ISavedValues saved;
     private readonly SavedGroup savedValues;
     private readonly IDiamondsHost host;
+    private readonly GameTexts texts;
+    private readonly HeroPoints points;
+    private readonly GameSettings settings;
     private readonly Action<string> log;
     private readonly Label diamondNumText;
     private readonly View dropArea;
 
     /// <param name="diamondNumText">The counter's label in the resource bar.</param>
     /// <param name="dropArea">Where the pieces fly unless a drop names another area.</param>
-    public Diamonds(ISavedValues saved, IDiamondsHost host, IRandomSource random, Action<string> log,
+    public Diamonds(ISavedValues saved, IDiamondsHost host, GameTexts texts, HeroPoints points, GameSettings settings, IRandomSource random, Action<string> log,
         View diamondIcon, Label diamondNumText, View dropArea)
     {
         this.saved = saved;
         this.host = host;
+        this.texts = texts;
+        this.points = points;
+        this.settings = settings;
         this.random = random;
         this.log = log;
         this.diamondIcon = diamondIcon;
@@ -35,7 +41,7 @@ public sealed class Diamonds
         this.dropArea = dropArea;
         var values = savedValues = new SavedGroup(saved);
         // The game never writes an unreadable count; a damaged entry must not stop the game.
-        diamondNum = values.Long("diamondNum", diamondNumMax,
+        diamondNum = values.Long("diamondNum", diamondNumMax, unreadable:
             text => log($"saved diamond count \"{text}\" is not a decimal integer; starting from 0"));
         flyDiamondNum = values.Long("flyDiamondNum");
         auditDiamondIn = values.Long("auditDiamondIn");
@@ -48,7 +54,7 @@ public sealed class Diamonds
     {
         savedValues.Load();
         // A save from before the audit starts its totals from what it holds.
-        if (saved.LoadText(auditDiamondIn.name, "").Length == 0)
+        if (saved.LoadText(auditDiamondIn.key, "").Length == 0)
         {
             auditDiamondIn.Put(diamondNum.Value + flyDiamondNum.Value);
             auditDiamondOut.Put(0);
@@ -60,7 +66,7 @@ public sealed class Diamonds
         if (addValue < 0)
         {
             UpdateAudit(0, -addValue);
-            host.MarkOperation();
+            saved.MarkOperation();
         }
         diamondNum.Add(addValue);
         if (addValue > 0) host.UpdateInfoDiamondGetNum(addValue);
@@ -68,8 +74,8 @@ public sealed class Diamonds
 
     private void ShowDiamondNum()
     {
-        diamondNumText.Text = host.ChangeLongNumToStringK(diamondNum.Value);
-        host.UpdateHeroTabRedDotShow();
+        diamondNumText.Text = texts.ChangeLongNumToStringK(diamondNum.Value);
+        points.UpdateHeroTabRedDotShow();
     }
 
     /// <summary>
@@ -78,7 +84,7 @@ public sealed class Diamonds
     /// </summary>
     public void DropShow(DropType dropType, long dropNum, int objNum, Vector2 pos, float r, View? area = null)
     {
-        host.PlayCoinSound();
+        settings.PlayEffectMusic(EffectMusicType.Coin);
         area ??= dropArea;
         objNum = Math.Max(objNum, 1);
         // The share goes through single precision, as the piece counts were tuned with it.

@@ -16,19 +16,25 @@ public sealed class HeroBuff
     public Buff? buffViewObj;
 
     public readonly IBuffHost host;
+    public readonly IFeedback feedback;
+    public readonly GameTexts texts;
     public readonly Language language;
     private readonly SavedGroup savedValues;
     private readonly Label buffBtnText;
     private readonly View dialogArea;
 
-    /// <param name="buffBtnText">The label of the buff button in the resource bar.</param>
+    /// <param name="buffBtn">The buff button in the resource bar, which opens the buff view.</param>
+    /// <param name="buffBtnText">Its label.</param>
     /// <param name="dialogArea">Where the buff dialog opens.</param>
-    public HeroBuff(ISavedValues saved, IBuffHost host, Language language, Label buffBtnText, View dialogArea)
+    public HeroBuff(ISavedValues saved, IBuffHost host, IFeedback feedback, GameTexts texts, Button buffBtn, Label buffBtnText, View dialogArea)
     {
         this.host = host;
-        this.language = language;
+        this.feedback = feedback;
+        this.texts = texts;
+        language = texts.language;
         this.buffBtnText = buffBtnText;
         this.dialogArea = dialogArea;
+        buffBtn.OnClick = ClickToOpenBuffView;
         var values = savedValues = new SavedGroup(saved);
         buffLeftTime = values.Int("buffLeftTime", bound: 2000000000);
         infoBuffTimes = values.Int("infoBuffTimes");
@@ -55,7 +61,7 @@ public sealed class HeroBuff
 
     public void ClickToOpenBuffView()
     {
-        host.PlayClickSound();
+        feedback.PlayClickSound();
         // One dialog at a time: a second press while it is open changes nothing.
         if (buffViewObj != null) return;
         buffViewObj = dialogArea.Add(new Buff());
@@ -66,7 +72,7 @@ public sealed class HeroBuff
     {
         if (buffLeftTime.Value > buffAddTimeMaxLeft)
         {
-            host.ShowMsg(language.GetLanguageText("BuffAddTimeMaxTips"));
+            feedback.ShowMsg(language.GetLanguageText("BuffAddTimeMaxTips"));
             return;
         }
         host.ShowBuffAds();
@@ -75,7 +81,7 @@ public sealed class HeroBuff
     public void AdsSucessToAddBuffTime()
     {
         CloseBuffView();
-        host.ShowMsg(language.GetLanguageText("BuffAddSucessTips"));
+        feedback.ShowMsg(language.GetLanguageText("BuffAddSucessTips"));
         UpdateBuffLeftTime(buffAddTimeEachAds);
         UpdateInfoBuffTimes(1);
     }
@@ -89,6 +95,6 @@ public sealed class HeroBuff
 
     public void ShowBuffLeftTime()
     {
-        buffBtnText.Text = buffLeftTime.Value <= 0 ? language.GetLanguageText("BuffBtnNoTime") : host.ChangeIntToTimeShow(buffLeftTime.Value);
+        buffBtnText.Text = buffLeftTime.Value <= 0 ? language.GetLanguageText("BuffBtnNoTime") : texts.ChangeIntToTimeShow(buffLeftTime.Value);
     }
 }

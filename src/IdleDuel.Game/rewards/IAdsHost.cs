@@ -1,11 +1,8 @@
 namespace IdleDuel.Rewards;
 
 /// <summary>What the adverts need from the rest of the game.</summary>
-public interface IAdsHost : IFeedback
+public interface IAdsHost
 {
-    /// <summary>A granted reward is a player's operation: the frame commits what it changed.</summary>
-    void MarkOperation();
-
     /// <summary>The SDK's play and close hooks.</summary>
     void GamePause();
 

@@ -21,7 +21,9 @@ public sealed class RewardedAds
     private const float AdsRewardDelay = 0.05f;
 
     public readonly IAdsHost host;
+    public readonly IFeedback feedback;
     public readonly Language language;
+    private readonly ISavedValues saved;
     private readonly SavedGroup savedValues;
     private readonly IRewardedAdSdk sdk;
     private readonly INetworkStatus network;
@@ -34,10 +36,12 @@ public sealed class RewardedAds
     /// <param name="points">The point reset's requester; the shop and the buff are the others whose rewards the adverts grant.</param>
     /// <param name="thanksArea">Where the thank-you letter opens.</param>
     /// <param name="holdingOnArea">Where the waiting indicator shows.</param>
-    public RewardedAds(ISavedValues saved, IAdsHost host, Language language, IRewardedAdSdk sdk, INetworkStatus network, Scheduler scheduler,
+    public RewardedAds(ISavedValues saved, IAdsHost host, IFeedback feedback, Language language, IRewardedAdSdk sdk, INetworkStatus network, Scheduler scheduler,
         HeroPoints points, WishShop shop, HeroBuff buff, View thanksArea, View holdingOnArea)
     {
+        this.saved = saved;
         this.host = host;
+        this.feedback = feedback;
         this.language = language;
         this.sdk = sdk;
         this.network = network;
@@ -105,7 +109,7 @@ public sealed class RewardedAds
             return;
         }
         LoadAds();
-        host.ShowMsg(language.GetLanguageText(network.Reachable ? "CommonNoAdsHaveNetworkTips" : "CommonNoAdsNoNetworkTips"));
+        feedback.ShowMsg(language.GetLanguageText(network.Reachable ? "CommonNoAdsHaveNetworkTips" : "CommonNoAdsNoNetworkTips"));
     }
 
     public void ShowThanks()
@@ -118,7 +122,7 @@ public sealed class RewardedAds
 
     public void RewardAds(bool isTrueAds)
     {
-        host.MarkOperation();
+        saved.MarkOperation();
         int wishCooldownOffset = 0;
         if (isTrueAds)
         {

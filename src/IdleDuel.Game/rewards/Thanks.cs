@@ -36,7 +36,7 @@ public sealed class Thanks : View, ILanguageView
     public void ClickGetBtn()
     {
         if (IsDestroyed) return;
-        ads.host.PlayClickSound();
+        ads.feedback.PlayClickSound();
         ads.RewardAds(false);
         Destroy();
     }

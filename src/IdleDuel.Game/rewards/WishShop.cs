@@ -27,6 +27,10 @@ public sealed class WishShop
     private static readonly Vector2 WishDropPos = new(0, -300);
 
     public readonly IShopHost host;
+    public readonly IFeedback feedback;
+    private readonly Diamonds diamonds;
+    private readonly IClock clock;
+    public readonly GameTexts texts;
     public readonly Language language;
     private readonly SavedGroup savedValues;
     private readonly HeroLevel level;
@@ -34,11 +38,15 @@ public sealed class WishShop
 
     /// <param name="tabArea">The shop tab.</param>
     /// <param name="redDot">The shop button's red dot.</param>
-    public WishShop(ISavedValues saved, IShopHost host, HeroLevel level, Language language, View tabArea, View redDot)
+    public WishShop(ISavedValues saved, IShopHost host, IFeedback feedback, Diamonds diamonds, IClock clock, HeroLevel level, GameTexts texts, View tabArea, View redDot)
     {
         this.host = host;
+        this.feedback = feedback;
+        this.diamonds = diamonds;
+        this.clock = clock;
         this.level = level;
-        this.language = language;
+        this.texts = texts;
+        language = texts.language;
         this.tabArea = tabArea;
         this.redDot = redDot;
         var values = savedValues = new SavedGroup(saved);
@@ -63,7 +71,7 @@ public sealed class WishShop
     public void UpdateShopDiamondAdsTimeUsed(int addValue) => shopDiamondAdsTimeUsed.Add(addValue);
 
     public void UpdateShopDiamondGetLastTime(int addValueToNowtime) =>
-        shopDiamondGetLastTime.Put((int)((long)host.GetNowTime() + addValueToNowtime));
+        shopDiamondGetLastTime.Put((int)((long)clock.GetNowTime() + addValueToNowtime));
 
     public int GetShopDiamondNormalTimes() => shopDiamondNormalTimes.Value;
 
@@ -133,7 +141,7 @@ public sealed class WishShop
     {
         if (!isShopDiamondCanGet)
         {
-            int now = host.GetNowTime();
+            int now = clock.GetNowTime();
             // A clock set back leaves the last wish in the future: the cooldown then runs from now, never longer.
             if (shopDiamondGetLastTime.Value > now) UpdateShopDiamondGetLastTime(0);
             int left = shopDiamondGetLastTime.Value + shopDiamondCDTime - now;
@@ -142,7 +150,7 @@ public sealed class WishShop
                 if (left != shopCooldownShown)
                 {
                     shopCooldownShown = left;
-                    shopNormalBtnText.Text = shopAdsBtnText.Text = host.ChangeIntToTimeShow(left);
+                    shopNormalBtnText.Text = shopAdsBtnText.Text = texts.ChangeIntToTimeShow(left);
                 }
             }
             else isShopDiamondCanGet = true;
@@ -163,14 +171,14 @@ public sealed class WishShop
 
     public void ClickShopNormalBtn()
     {
-        host.PlayClickSound();
-        if (!isShopDiamondCanGet) host.ShowMsg(language.GetLanguageText("CommonCDTips"));
-        else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value <= 0) host.ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
-        else if (shopDiamondAdsTimeUsed.Value <= 9) host.ShowMsg(language.GetLanguageText("ShopNormalTips"));
+        feedback.PlayClickSound();
+        if (!isShopDiamondCanGet) feedback.ShowMsg(language.GetLanguageText("CommonCDTips"));
+        else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value <= 0) feedback.ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
+        else if (shopDiamondAdsTimeUsed.Value <= 9) feedback.ShowMsg(language.GetLanguageText("ShopNormalTips"));
         else
         {
             UpdateShopDiamondAdsTimes(0);
-            host.DropDiamonds(ShopBaseReward, 20, WishDropPos);
+            diamonds.DropShow(DropType.Diamond, ShopBaseReward, 20, WishDropPos, 100);
             UpdateShopDiamondNormalTimes(1);
             UpdateShopDiamondTimeUsed(1);
             UpdateShopDiamondGetLastTime(0);
@@ -180,13 +188,13 @@ public sealed class WishShop
 
     public void ClickShopAdsBtn()
     {
-        host.PlayClickSound();
-        if (!isShopDiamondCanGet) host.ShowMsg(language.GetLanguageText("CommonCDTips"));
+        feedback.PlayClickSound();
+        if (!isShopDiamondCanGet) feedback.ShowMsg(language.GetLanguageText("CommonCDTips"));
         else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value > 0)
         {
             host.ShowShopAds();
         }
-        else host.ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
+        else feedback.ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
     }
 
     /// <summary>The advanced wish's reward; the advert already paid, so no limit is checked again.</summary>
@@ -194,7 +202,7 @@ public sealed class WishShop
     {
         UpdateShopDiamondAdsTimes(0);
         long amount = shopDiamondAdsMul * ShopBaseReward;
-        host.DropDiamonds(amount, 50, WishDropPos);
+        diamonds.DropShow(DropType.Diamond, amount, 50, WishDropPos, 100);
         UpdateShopDiamondAdsTimes(1);
         UpdateShopDiamondTimeUsed(1);
         UpdateShopDiamondGetLastTime(addValueToNowtime);

@@ -4,7 +4,7 @@ public enum EffectMusicType { ClickBtn = 0, FightWin = 1, FightLose = 2, Attack 
 
 public enum BgMusicType { Empty = 0, Main = 1 }
 
-public sealed partial class GameSettings
+public sealed partial class GameSettings : IClickSound
 {
     public IAudioOut audioSourceForBg;
     public IAudioOut audioSourceForEffect;
@@ -14,11 +14,13 @@ public sealed partial class GameSettings
     public readonly AudioClip attackAudio = AudioClip.Attack;
     public readonly AudioClip coinAudio = AudioClip.Coin;
 
+    public void PlayClickSound() => PlayEffectMusic(EffectMusicType.ClickBtn);
+
     /// <summary>Plays one effect over whatever is playing; an effect volume of 0 mutes every effect.</summary>
     public void PlayEffectMusic(EffectMusicType _effectMusicType)
     {
         // Every button plays the click first: a frame with a click commits at its end.
-        if (_effectMusicType == EffectMusicType.ClickBtn) host.MarkOperation();
+        if (_effectMusicType == EffectMusicType.ClickBtn) saved.MarkOperation();
         if (settingEffectMusicValue.Value == 0) return;
         AudioClip? clip = _effectMusicType switch
         {

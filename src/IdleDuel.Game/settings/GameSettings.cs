@@ -33,17 +33,20 @@ public sealed partial class GameSettings
     public readonly ISettingsHost host;
     public readonly Language language;
     private readonly GameTexts texts;
+    private readonly ISavedValues saved;
     private readonly SavedGroup savedValues;
     private readonly IScreen screen;
     private readonly string version;
-    private readonly View tabArea, needOffsetUIArea, resourceArea, offsetDownPosObj;
+    private readonly View tabArea, needOffsetUIArea, resourceArea, offsetDownPosObj, dialogArea;
 
     /// <param name="version">The build's version for the tab's foot; empty for none.</param>
     /// <param name="needOffsetUIArea">The part of the interface the UI offset moves down, with <paramref name="resourceArea"/>.</param>
     /// <param name="offsetDownPosObj">The marker of the lowest place the interface may move to.</param>
+    /// <param name="dialogArea">Where the help view opens.</param>
     public GameSettings(ISavedValues saved, ISettingsHost host, GameTexts texts, IScreen screen, IAudioOut audio, string version,
-        View tabArea, View needOffsetUIArea, View resourceArea, View offsetDownPosObj)
+        View tabArea, View needOffsetUIArea, View resourceArea, View offsetDownPosObj, View dialogArea)
     {
+        this.saved = saved;
         this.host = host;
         this.texts = texts;
         language = texts.language;
@@ -53,6 +56,7 @@ public sealed partial class GameSettings
         this.needOffsetUIArea = needOffsetUIArea;
         this.resourceArea = resourceArea;
         this.offsetDownPosObj = offsetDownPosObj;
+        this.dialogArea = dialogArea;
         audioSourceForBg = audio;
         audioSourceForEffect = audio;
         var values = savedValues = new SavedGroup(saved);
@@ -149,7 +153,7 @@ public sealed partial class GameSettings
     public void ClickToOpenGameHelpView()
     {
         PlayEffectMusic(EffectMusicType.ClickBtn);
-        host.ShowGameHelpView();
+        dialogArea.Add(new GameHelp()).Init(this, language);
     }
 
     public void ClickToOpenSaveCodeView()

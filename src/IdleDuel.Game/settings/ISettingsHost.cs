@@ -1,14 +1,9 @@
 namespace IdleDuel.Settings;
 
-/// <summary>What the settings tab and the sound need from the rest of the game.</summary>
+/// <summary>What the settings tab's buttons open or end elsewhere in the game.</summary>
 public interface ISettingsHost
 {
-    /// <summary>A button press is a player's operation: the frame commits what it changed.</summary>
-    void MarkOperation();
-
     void ShowGameInfoView();
-
-    void ShowGameHelpView();
 
     void ShowSaveCodeView();
 

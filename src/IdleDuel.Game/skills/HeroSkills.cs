@@ -31,7 +31,9 @@ public sealed class HeroSkills
     public SkillProperty? skillPropertyObj;
 
     public readonly ISkillsHost host;
+    public readonly IFeedback feedback;
     public readonly IRandomSource random;
+    public readonly GameTexts texts;
     public readonly Language language;
     private readonly SavedGroup savedValues;
     private readonly View tabArea, panelArea;
@@ -48,11 +50,13 @@ public sealed class HeroSkills
 
     /// <param name="tabArea">The skill tab's area.</param>
     /// <param name="panelArea">Where the skill panel opens.</param>
-    public HeroSkills(ISavedValues saved, ISkillsHost host, IRandomSource random, Language language, View tabArea, View panelArea)
+    public HeroSkills(ISavedValues saved, ISkillsHost host, IFeedback feedback, GameTexts texts, IRandomSource random, View tabArea, View panelArea)
     {
         this.host = host;
+        this.feedback = feedback;
         this.random = random;
-        this.language = language;
+        this.texts = texts;
+        language = texts.language;
         this.tabArea = tabArea;
         this.panelArea = panelArea;
         var values = savedValues = new SavedGroup(saved);
@@ -60,6 +64,12 @@ public sealed class HeroSkills
         skillFinalRecordMax = values.Int("skillFinalRecordMax");
         skillFinalResetTimesToday = values.Int("skillFinalResetTimesToday");
         skillFinalUpgradeNextResult = values.Int("skillFinalUpgradeNextResult", 1);
+        // Every level change shows on its icon, whoever makes it.
+        for (int id = 0; id < skillNum; id++)
+        {
+            int skillId = id;
+            skillLevel[id].Changed += () => skillIconObjs[skillId]?.UpdateLevelShow();
+        }
         // A new day clears the restores of the day: an open panel must not keep charging yesterday's price.
         skillFinalResetTimesToday.Changed += () => skillPropertyObj?.UpdatePropertyShow();
     }
@@ -113,8 +123,6 @@ public sealed class HeroSkills
     {
         skillLevel[skillId].Add(addValue);
         if (addValue != 0) host.InitHeroProperty();
-        // Every level change shows on its icon, whoever makes it.
-        skillIconObjs[skillId]?.UpdateLevelShow();
     }
 
     public void UpdateSkillFinalRecordMax(int addValue) => skillFinalRecordMax.Add(addValue);
@@ -178,12 +186,12 @@ public sealed class HeroSkills
 
     public void ClickToShowSkillProperty(SkillIcon _skillIconObj)
     {
-        host.PlayClickSound();
+        feedback.PlayClickSound();
         CloseShowSkillProperty();
         int id = _skillIconObj.GetSkillId();
         if (id == 0 && !GetIsfinalSkillUnlock())
         {
-            host.ShowMsg(language.GetLanguageText("SkillFinalLockTips"));
+            feedback.ShowMsg(language.GetLanguageText("SkillFinalLockTips"));
             return;
         }
         skillPropertyObj = panelArea.Add(new SkillProperty());

@@ -1,7 +1,7 @@
 namespace IdleDuel.Skills;
 
 /// <summary>What the skills need from the rest of the game.</summary>
-public interface ISkillsHost : IFeedback
+public interface ISkillsHost
 {
     /// <summary>Game days played: the final skill's cap grows with them.</summary>
     int GameDays { get; }
@@ -15,6 +15,4 @@ public interface ISkillsHost : IFeedback
 
     /// <summary>Skill 13 and the masteries feed the hero's properties.</summary>
     void InitHeroProperty();
-
-    string ChangeLongNumToStringK(double num);
 }

@@ -87,34 +87,34 @@ public sealed class SkillProperty : View, ILanguageView
         long l = skillLevel;
         // A final skill below level 0 upgrades for free (no negative price from a damaged save).
         upgradeCostNum = skillId == 0 ? Math.Max(0, 100 * l + 100) : 50 * (l * (l + 1) / 2) + 100;
-        upgradeCostNumText.Text = skills.host.ChangeLongNumToStringK(upgradeCostNum);
+        upgradeCostNumText.Text = skills.texts.ChangeLongNumToStringK(upgradeCostNum);
     }
 
     public void UpdateResetCostNum()
     {
         int t = Math.Max(0, skills.GetSkillFinalResetTimesToday());
         resetCostNum = t <= 56 ? 100L << t : resetCostNumFixed;
-        resetCostNumText.Text = skills.host.ChangeLongNumToStringK(resetCostNum);
+        resetCostNumText.Text = skills.texts.ChangeLongNumToStringK(resetCostNum);
     }
 
     public void ClickUpgradeBtn()
     {
-        skills.host.PlayClickSound();
+        skills.feedback.PlayClickSound();
         if (skillId != 0 && skillLevel >= skills.GetSkillLevelMax()) return;
         if (skillId == 0 && skillLevel >= skills.GetSkillFinalNowMax())
         {
-            skills.host.ShowMsg(language.GetLanguageText("SkillFinalUpgradeMaxTips"));
+            skills.feedback.ShowMsg(language.GetLanguageText("SkillFinalUpgradeMaxTips"));
             return;
         }
         if (skills.host.DiamondNum < upgradeCostNum)
         {
-            skills.host.ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
+            skills.feedback.ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
             return;
         }
         skills.host.UpdateDiamondNum(-upgradeCostNum);
         if (skillId != 0)
         {
-            skills.host.ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
+            skills.feedback.ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
             skillLevel++;
             skills.UpdateSkillLevel(skillId, 1);
         }
@@ -122,14 +122,14 @@ public sealed class SkillProperty : View, ILanguageView
         {
             if (skills.GetSkillFinalUpgradeNextResult() == 1)
             {
-                skills.host.ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
+                skills.feedback.ShowMsg(language.GetLanguageText("CommonTipsUpgradeSucess"));
                 skillLevel++;
                 skills.UpdateSkillLevel(0, 1);
                 if (skillLevel > skills.GetSkillFinalRecordMax()) skills.UpdateSkillFinalRecordMax(skillLevel - skills.GetSkillFinalRecordMax());
             }
             else
             {
-                skills.host.ShowMsg(language.GetLanguageText("SkillFinalUpgradeFailTips"));
+                skills.feedback.ShowMsg(language.GetLanguageText("SkillFinalUpgradeFailTips"));
                 skillLevel--;
                 skills.UpdateSkillLevel(0, -1);
             }
@@ -142,19 +142,19 @@ public sealed class SkillProperty : View, ILanguageView
     public void ClickResetBtn()
     {
         if (skillId != 0) return;
-        skills.host.PlayClickSound();
+        skills.feedback.PlayClickSound();
         if (skills.host.DiamondNum < resetCostNum)
         {
-            skills.host.ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
+            skills.feedback.ShowMsg(language.GetLanguageText("CommonTipsNoDiamond"));
             return;
         }
         int record = skills.GetSkillFinalRecordMax();
         if (skillLevel >= record)
         {
-            skills.host.ShowMsg(language.GetLanguageText("SkillResetNoNeedTips"));
+            skills.feedback.ShowMsg(language.GetLanguageText("SkillResetNoNeedTips"));
             return;
         }
-        skills.host.ShowMsg(language.GetLanguageText("SkillResetSucessTips"));
+        skills.feedback.ShowMsg(language.GetLanguageText("SkillResetSucessTips"));
         skills.host.UpdateDiamondNum(-resetCostNum);
         int oldLevel = skillLevel;
         skillLevel = record;
@@ -167,7 +167,7 @@ public sealed class SkillProperty : View, ILanguageView
 
     public void ClickToCloseSkillShow()
     {
-        skills.host.PlayClickSound();
+        skills.feedback.PlayClickSound();
         skills.CloseShowSkillProperty();
     }
 

@@ -1,12 +1,8 @@
 namespace IdleDuel.Stages;
 
 /// <summary>What the stages and their map list need from the rest of the game.</summary>
-public interface IStagesHost : IFeedback
+public interface IStagesHost
 {
-    void ShowMsgBar(string _msgText, float _showTime);
-
-    void UpdateMapTabRedDotShow(bool isShow);
-
     /// <summary>The fight leaves the current duel for the stage just entered.</summary>
     void ChangeFightMap();
 }

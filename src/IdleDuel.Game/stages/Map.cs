@@ -124,12 +124,12 @@ public sealed class Map : View, ILanguageView
 
     public void ClickEnterBtn()
     {
-        stages.host.PlayClickSound();
+        stages.messages.PlayClickSound();
         switch (unlockType)
         {
             case 1: stages.EnterMap(this, mapId); break;
-            case 2: stages.host.ShowMsg(language.GetLanguageText("MapEnterNoLevelTips")); break;
-            case 3: stages.host.ShowMsg(language.GetLanguageText("MapEnterNoPassTips")); break;
+            case 2: stages.messages.ShowMsg(language.GetLanguageText("MapEnterNoLevelTips")); break;
+            case 3: stages.messages.ShowMsg(language.GetLanguageText("MapEnterNoPassTips")); break;
         }
     }
 }

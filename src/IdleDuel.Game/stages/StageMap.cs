@@ -21,15 +21,19 @@ public sealed class StageMap
     public readonly SavedInt openMaxStage, nowStage;
 
     public readonly IStagesHost host;
+    public readonly GameMessages messages;
+    private readonly GameMenu menu;
     public readonly HeroLevel level;
     public readonly Language language;
     private readonly SavedGroup savedValues;
     private readonly View tabArea;
 
     /// <param name="tabArea">The map tab, which the map list fills.</param>
-    public StageMap(ISavedValues saved, IStagesHost host, HeroLevel level, Language language, View tabArea)
+    public StageMap(ISavedValues saved, IStagesHost host, GameMessages messages, GameMenu menu, HeroLevel level, Language language, View tabArea)
     {
         this.host = host;
+        this.messages = messages;
+        this.menu = menu;
         this.level = level;
         this.language = language;
         this.tabArea = tabArea;
@@ -94,7 +98,7 @@ public sealed class StageMap
         if (a <= mapShowNum) return;
         mapShowNum = a;
         mapLastStageShowObj = AddMapEntry(a);
-        host.UpdateMapTabRedDotShow(true);
+        menu.UpdateMapTabRedDotShow(true);
         ScrollMapToDown();
     }
 
@@ -125,8 +129,8 @@ public sealed class StageMap
             mapUsingStageShowObj = mapObj;
             mapObj.UpdateMapShow();
         }
-        host.UpdateMapTabRedDotShow(false);
-        host.ShowMsgBar(language.GetLanguageText("FightChangeMapTips", GetMapStageName(stage)), 3);
+        menu.UpdateMapTabRedDotShow(false);
+        messages.ShowMsgBar(language.GetLanguageText("FightChangeMapTips", GetMapStageName(stage)), 3);
         host.ChangeFightMap();
     }
 

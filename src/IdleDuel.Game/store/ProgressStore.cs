@@ -13,25 +13,16 @@ public sealed class ProgressStore : ISavedValues
     public float saveSinceLast;
 
     private readonly IPreferenceStore store;
-    // Each plain name is scrambled once; a write looks its entry name up instead of building it again.
-    private readonly Dictionary<string, string> scrambledNames = new(StringComparer.Ordinal);
 
     public ProgressStore(IPreferenceStore store) => this.store = store;
 
-    public int LoadInt(string name, int defaultValue) => store.GetInt(ScrambledName(name), defaultValue);
+    public int LoadInt(string key, int defaultValue) => store.GetInt(key, defaultValue);
 
-    public string LoadText(string name, string defaultValue) => store.GetText(ScrambledName(name), defaultValue);
+    public string LoadText(string key, string defaultValue) => store.GetText(key, defaultValue);
 
-    public void SaveInt(string name, int value) => store.SetInt(ScrambledName(name), value);
+    public void SaveInt(string key, int value) => store.SetInt(key, value);
 
-    public void SaveText(string name, string value) => store.SetText(ScrambledName(name), value);
-
-    private string ScrambledName(string name)
-    {
-        if (!scrambledNames.TryGetValue(name, out var scrambled))
-            scrambledNames.Add(name, scrambled = KeyScrambler.ChangeNameAToB(name));
-        return scrambled;
-    }
+    public void SaveText(string key, string value) => store.SetText(key, value);
 
     /// <summary>Something was spent or granted: this frame ends with a commit.</summary>
     public void MarkOperation() => saveAtFrameEnd = true;

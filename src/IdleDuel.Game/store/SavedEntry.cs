@@ -6,14 +6,17 @@ namespace IdleDuel.Store;
 /// </summary>
 public abstract class SavedEntry
 {
-    /// <summary>The plain entry name (the store scrambles it).</summary>
+    /// <summary>The plain entry name.</summary>
     public readonly string name;
+    /// <summary>The scrambled name the store holds it under, made once.</summary>
+    public readonly string key;
     protected readonly ISavedValues saved;
 
     protected SavedEntry(ISavedValues saved, string name)
     {
         this.saved = saved;
         this.name = name;
+        key = KeyScrambler.ChangeNameAToB(name);
     }
 
     /// <summary>
@@ -25,38 +28,4 @@ public abstract class SavedEntry
     protected void RaiseChanged() => Changed?.Invoke();
 
     public abstract void Load();
-}
-
-/// <summary>The saved values of one subsystem, loaded together in the order they were declared.</summary>
-public sealed class SavedGroup(ISavedValues saved)
-{
-    private readonly List<SavedEntry> entries = new();
-
-    public SavedInt Int(string name, int defaultValue = 0, long bound = SavedInt.NoBound) =>
-        Declared(new SavedInt(saved, name, defaultValue, bound));
-
-    public SavedLong Long(string name, long bound = SavedLong.NoBound, Action<string>? unreadable = null) =>
-        Declared(new SavedLong(saved, name, bound, unreadable));
-
-    public SavedText Text(string name, string defaultValue = "") => Declared(new SavedText(saved, name, defaultValue));
-
-    /// <summary>Indexed values under the base name and the decimal id ("skillLevel" 3 is skillLevel3).</summary>
-    public SavedInt[] Ints(string baseName, int count, Func<int, long> bound)
-    {
-        var values = new SavedInt[count];
-        for (int i = 0; i < count; i++) values[i] = Int(baseName + i.ToString(CultureInfo.InvariantCulture), 0, bound(i));
-        return values;
-    }
-
-    private T Declared<T>(T entry) where T : SavedEntry
-    {
-        entries.Add(entry);
-        return entry;
-    }
-
-    /// <summary>Reads every value of the group; a missing entry takes its default.</summary>
-    public void Load()
-    {
-        foreach (var entry in entries) entry.Load();
-    }
 }

@@ -23,12 +23,12 @@ public sealed class SavedInt : SavedEntry
         Value = defaultValue;
     }
 
-    public override void Load() => Value = saved.LoadInt(name, defaultValue);
+    public override void Load() => Value = saved.LoadInt(key, defaultValue);
 
     public void Add(int addValue)
     {
-        Value = bound == NoBound ? unchecked(Value + addValue) : SavedValue.Clamp((long)Value + addValue, bound);
-        if (addValue != 0) saved.SaveInt(name, Value);
+        Value = bound == NoBound ? unchecked(Value + addValue) : Clamp((long)Value + addValue, bound);
+        if (addValue != 0) saved.SaveInt(key, Value);
         RaiseChanged();
     }
 
@@ -36,16 +36,19 @@ public sealed class SavedInt : SavedEntry
     {
         int old = Value;
         Value = Bounded(newValue);
-        if (newValue != old) saved.SaveInt(name, Value);
+        if (newValue != old) saved.SaveInt(key, Value);
         RaiseChanged();
     }
 
     public void Put(int newValue)
     {
         Value = Bounded(newValue);
-        saved.SaveInt(name, Value);
+        saved.SaveInt(key, Value);
         RaiseChanged();
     }
 
-    private int Bounded(int value) => bound == NoBound ? value : SavedValue.Clamp(value, bound);
+    private int Bounded(int value) => bound == NoBound ? value : Clamp(value, bound);
+
+    // From above only, and into the 32-bit range the value is stored in.
+    private static int Clamp(long value, long bound) => (int)Math.Clamp(value, int.MinValue, Math.Min(bound, int.MaxValue));
 }

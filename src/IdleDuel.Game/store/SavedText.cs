@@ -14,14 +14,14 @@ public sealed class SavedText : SavedEntry
         Value = defaultValue;
     }
 
-    public override void Load() => Value = saved.LoadText(name, defaultValue);
+    public override void Load() => Value = saved.LoadText(key, defaultValue);
 
     /// <summary>Written when the text differs.</summary>
     public void Set(string newValue)
     {
         string old = Value;
         Value = newValue;
-        if (newValue != old) saved.SaveText(name, Value);
+        if (newValue != old) saved.SaveText(key, Value);
         RaiseChanged();
     }
 
@@ -29,7 +29,7 @@ public sealed class SavedText : SavedEntry
     public void Put(string newValue)
     {
         Value = newValue;
-        saved.SaveText(name, Value);
+        saved.SaveText(key, Value);
         RaiseChanged();
     }
 }

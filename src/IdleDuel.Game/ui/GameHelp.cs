@@ -39,7 +39,7 @@ public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
 
     public Language language = null!;
 
-    public void Init(IFeedback _feedback, Language _language)
+    public void Init(IClickSound _feedback, Language _language)
     {
         feedback = _feedback;
         language = _language;

@@ -3,27 +3,30 @@ namespace IdleDuel.UI;
 /// <summary>
 /// Messages: floating tips, the one timed bar, and what the player is told about the save itself (a
 /// damaged file restored from a backup or replaced by a new game, and a lasting notice while
-/// progress can only be kept in memory).
+/// progress can only be kept in memory). With the click it passes on to the sound, the feedback
+/// every subsystem's buttons give.
 /// </summary>
-public sealed class GameMessages
+public sealed class GameMessages : IFeedback
 {
     public MsgBar? msgBarObj;
     public Label? saveMemoryNoticeObj;
 
     public readonly Language language;
-    private readonly IFeedback feedback;
+    private readonly IClickSound clickSound;
     private readonly View msgArea, barArea, dialogArea;
 
     /// <param name="barArea">Where the timed bar shows: the fight's effect area.</param>
     /// <param name="dialogArea">Where the notice of a damaged save opens.</param>
-    public GameMessages(IFeedback feedback, Language language, View msgArea, View barArea, View dialogArea)
+    public GameMessages(IClickSound clickSound, Language language, View msgArea, View barArea, View dialogArea)
     {
-        this.feedback = feedback;
+        this.clickSound = clickSound;
         this.language = language;
         this.msgArea = msgArea;
         this.barArea = barArea;
         this.dialogArea = dialogArea;
     }
+
+    public void PlayClickSound() => clickSound.PlayClickSound();
 
     public void ShowMsg(string s)
     {
@@ -44,7 +47,7 @@ public sealed class GameMessages
         string des = restoredFrom != null
             ? language.GetLanguageText("SaveRestoredDes", restoredFrom, damagedPath)
             : language.GetLanguageText("SaveNewGameDes", damagedPath);
-        dialogArea.Add(new SaveNotice()).Init(feedback, language, restoredFrom != null ? "SaveRestoredTitle" : "SaveNewGameTitle", des);
+        dialogArea.Add(new SaveNotice()).Init(this, language, restoredFrom != null ? "SaveRestoredTitle" : "SaveNewGameTitle", des);
     }
 
     /// <summary>Shows or removes the notice that progress is not being written.</summary>

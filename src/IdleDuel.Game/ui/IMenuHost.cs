@@ -1,7 +1,10 @@
 namespace IdleDuel.UI;
 
-/// <summary>What the menu needs from the rest of the game: switching tabs closes the open panels.</summary>
-public interface IMenuHost : IFeedback
+/// <summary>
+/// What the menu needs from the rest of the game: its click, and switching tabs closes the open panels.
+/// The menu is built with the layout, before the subsystems under its tabs and the sound.
+/// </summary>
+public interface IMenuHost : IClickSound
 {
     void CloseShowEquipProperty();
 

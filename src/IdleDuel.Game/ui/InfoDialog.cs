@@ -7,7 +7,7 @@ namespace IdleDuel.UI;
 public abstract class InfoDialog : View
 {
     /// <summary>The click sound of the OK button.</summary>
-    public IFeedback feedback = null!;
+    public IClickSound feedback = null!;
     public readonly Label titleText;
     public readonly Button okBtn;
     public readonly Label okBtnText;

@@ -18,10 +18,10 @@ public sealed class SaveCodes
     private readonly View dialogArea;
 
     /// <param name="saved">Commits the frame's changes first, so the code carries the save as it stands.</param>
-    /// <param name="dialogArea">Where the confirmation opens.</param>
-    public SaveCodes(IFeedback feedback, ProgressStore saved, IPreferenceStore store, IClipboard clipboard, GameMessages messages, View dialogArea)
+    /// <param name="dialogArea">Where the dialog and the confirmation open.</param>
+    public SaveCodes(ProgressStore saved, IPreferenceStore store, IClipboard clipboard, GameMessages messages, View dialogArea)
     {
-        this.feedback = feedback;
+        feedback = messages;
         this.saved = saved;
         this.store = store;
         this.clipboard = clipboard;
@@ -29,6 +29,9 @@ public sealed class SaveCodes
         this.dialogArea = dialogArea;
         language = messages.language;
     }
+
+    /// <summary>Opens the save code dialog: its copy and paste buttons.</summary>
+    public void ShowSaveCodeView() => dialogArea.Add(new SaveCodeView()).Init(this);
 
     /// <summary>The save as it stands, to the clipboard.</summary>
     public void CopySaveCode()

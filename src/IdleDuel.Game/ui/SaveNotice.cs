@@ -10,7 +10,7 @@ public sealed class SaveNotice : InfoDialog
         desText = Add(new Label(new Vector2(0, 20), "", 26, Palette.Text, TextAlign.Left, 560) { LineSpacing = 1.4f, Box = new(0, 420) });
     }
 
-    public void Init(IFeedback _feedback, Language language, string titleKey, string des)
+    public void Init(IClickSound _feedback, Language language, string titleKey, string des)
     {
         feedback = _feedback;
         titleText.Text = language.GetLanguageText(titleKey);

@@ -25,7 +25,7 @@ public sealed class ScreenLayout
     public readonly View windowDownArea, windowUpArea, msgArea, thanksArea, holdingOnArea;
     public readonly View offsetDownPosObj;
 
-    /// <summary>Builds the areas; the fight's tap button and the buff button get their clicks from their subsystems.</summary>
+    /// <summary>Builds the areas; the fight's tap button and the buff button get their clicks from the fight and the buff.</summary>
     public ScreenLayout(View root, IMenuHost menuHost, Language language)
     {
         needOffsetUIArea = root.Add(new View());
@@ -82,11 +82,11 @@ public sealed class ScreenLayout
         offsetDownPosObj = root.Add(new View(new Vector2(0, -812)));
     }
 
-    /// <summary>Shows the fight background of an element's name, with the views that extend it.</summary>
-    public void ShowFightBackground(string name, Element camp)
+    /// <summary>Shows a fight background and its sky, with the views that extend it.</summary>
+    public void ShowFightBackground(string name, string skyName)
     {
         fightBg.Name = name;
         foreach (var side in fightBgSides) side.Name = name;
-        fightSky.Name = "FightBg/fightSky" + ((int)camp).ToString(CultureInfo.InvariantCulture);
+        fightSky.Name = skyName;
     }
 }

@@ -40,7 +40,7 @@ public class CareerJournalTests
         Assert.Equal(new[] { 1, 3600 }, c.career.careerSnapshotList.Select(x => x.playSeconds));
         var hour = c.career.careerSnapshotList[1];
         Assert.True(hour.heroLevel > 0);
-        Assert.Equal(c.career.infoFightWinTimes > 0, hour.fightWinTimes > 0);
+        Assert.Equal(c.career.infoFightWinTimes.Value > 0, hour.fightWinTimes > 0);
         Assert.True(hour.heroExpTotal > 0);
         Assert.True(hour.equipGetNum.Sum() > 0);
 
@@ -55,7 +55,7 @@ public class CareerJournalTests
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
-        c.clock.infoInGameSeconds = 2 * H - 1;
+        c.clock.infoInGameSeconds.Value = 2 * H - 1;
         c.level.heroLevel.Value = 40;
         c.clock.UpdateInfoInGameSeconds(1);
         c.clock.UpdateInfoInGameSeconds(H);
@@ -235,37 +235,37 @@ public class CareerJournalTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         Play(game, s, 300);
-        Assert.True(c.career.infoFightWinTimes > 0);
-        Assert.Equal(c.career.infoFightWinTimes, s.Entry("infoFightWinTimes"));
-        int got = Enumerable.Range(1, 6).Sum(q => c.career.infoEquipGetNum[q]);
-        Assert.True(got >= 2 * c.career.infoFightWinTimes - 4, $"{got} items for {c.career.infoFightWinTimes} wins");
-        for (int q = 1; q <= 6; q++) Assert.Equal(c.career.infoEquipGetNum[q] == 0 ? null : c.career.infoEquipGetNum[q], s.Entry("infoEquipGetNum" + q));
+        Assert.True(c.career.infoFightWinTimes.Value > 0);
+        Assert.Equal(c.career.infoFightWinTimes.Value, s.Entry("infoFightWinTimes"));
+        int got = Enumerable.Range(1, 6).Sum(q => c.career.infoEquipGetNum[q].Value);
+        Assert.True(got >= 2 * c.career.infoFightWinTimes.Value - 4, $"{got} items for {c.career.infoFightWinTimes.Value} wins");
+        for (int q = 1; q <= 6; q++) Assert.Equal(c.career.infoEquipGetNum[q].Value == 0 ? null : c.career.infoEquipGetNum[q].Value, s.Entry("infoEquipGetNum" + q));
 
-        int reds = c.career.infoEquipGetNum[6];
-        Assert.Equal(c.bag.equipRedGetNum, reds);
-        c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(1, false, Quality.Red));
-        Assert.Equal(reds + 1, c.career.infoEquipGetNum[6]);
+        int reds = c.career.infoEquipGetNum[6].Value;
+        Assert.Equal(c.bag.equipRedGetNum.Value, reds);
+        c.bag.AddEquip(c.drops.GetDropEquipPropertyWithoutId(1, false, Quality.Red));
+        Assert.Equal(reds + 1, c.career.infoEquipGetNum[6].Value);
         Assert.Equal(reds + 1, s.Entry("infoEquipGetNum6"));
 
-        long earned = c.career.infoDiamondGetNum;
+        long earned = c.career.infoDiamondGetNum.Value;
         c.diamonds.UpdateDiamondNum(250);
         c.diamonds.UpdateDiamondNum(-100);
-        Assert.Equal(earned + 250, c.career.infoDiamondGetNum);
+        Assert.Equal(earned + 250, c.career.infoDiamondGetNum.Value);
         Assert.Equal((earned + 250).ToString(CultureInfo.InvariantCulture), s.Entry("infoDiamondGetNum"));
 
         while (c.fight.fightState != FightState.Fighting) game.Step(0.5f);
-        int losses = c.career.infoFightLoseTimes;
+        int losses = c.career.infoFightLoseTimes.Value;
         c.fight.UpdateHeroHp(-c.property.propertyHpNow - 1);
         Assert.Equal(FightState.FightLose, c.fight.fightState);
-        Assert.Equal(losses + 1, c.career.infoFightLoseTimes);
+        Assert.Equal(losses + 1, c.career.infoFightLoseTimes.Value);
         Assert.Equal(losses + 1, s.Entry("infoFightLoseTimes"));
         // Hit points already at 0 lose nothing more.
         c.fight.UpdateHeroHp(-5);
-        Assert.Equal(losses + 1, c.career.infoFightLoseTimes);
+        Assert.Equal(losses + 1, c.career.infoFightLoseTimes.Value);
 
         var again = TestGame.Start(s).Control;
-        Assert.Equal((c.career.infoFightWinTimes, losses + 1, earned + 250, c.career.infoEquipGetNum[6]),
-            (again.career.infoFightWinTimes, again.career.infoFightLoseTimes, again.career.infoDiamondGetNum, again.career.infoEquipGetNum[6]));
+        Assert.Equal((c.career.infoFightWinTimes.Value, losses + 1, earned + 250, c.career.infoEquipGetNum[6].Value),
+            (again.career.infoFightWinTimes.Value, again.career.infoFightLoseTimes.Value, again.career.infoDiamondGetNum.Value, again.career.infoEquipGetNum[6].Value));
     }
 
     [Theory]

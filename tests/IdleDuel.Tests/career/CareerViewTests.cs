@@ -55,8 +55,8 @@ public class CareerViewTests
                 heroExpTotal = c.career.GetHeroExpTotal(), equipGetNum = { [5] = h / 2 },
             });
         }
-        (c.clock.infoInGameSeconds, c.stages.openMaxStage.Value, c.career.infoDiamondGetNum) = (48 * 3600, 5, 300 * 48);
-        c.career.infoEquipGetNum[6] = 24;
+        (c.clock.infoInGameSeconds.Value, c.stages.openMaxStage.Value, c.career.infoDiamondGetNum.Value) = (48 * 3600, 5, 300 * 48);
+        c.career.infoEquipGetNum[6].Value = 24;
         var view = InfoViewTests.OpenCareer(game);
         var chart = view.careerChart;
         Assert.Equal(500, chart.levelScale);
@@ -100,7 +100,7 @@ public class CareerViewTests
         var c = game.Control;
         for (int h = 0; h <= 2000; h++)
             c.career.UpdateCareerSnapshots(new CareerSnapshot { playSeconds = h * 3600, heroLevel = h, openMaxStage = 1 });
-        (c.clock.infoInGameSeconds, c.level.heroLevel.Value) = (2000 * 3600 + 10, 2000);
+        (c.clock.infoInGameSeconds.Value, c.level.heroLevel.Value) = (2000 * 3600 + 10, 2000);
         var view = InfoViewTests.OpenCareer(game);
         Assert.Equal(CareerChart.MaxPoints + 1, view.careerChart.levelLine.Points.Count);
         Assert.Equal("2000小时", view.careerChart.timeEndText.Text);

@@ -20,7 +20,7 @@ public class EquipWindowTests(ITestOutputHelper output)
         c.bag.AddEquip(WornWeapon);
         c.bag.UseEquip(c.bag.equipIconObj[0]!);
         c.bag.AddEquip(BagWeapon);
-        for (int i = 0; i < 20; i++) c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(1 + i % 30, false, (Quality)(1 + i % 6)));
+        for (int i = 0; i < 20; i++) c.bag.AddEquip(c.drops.GetDropEquipPropertyWithoutId(1 + i % 30, false, (Quality)(1 + i % 6)));
         // The desktop run reads the real clock: saving "now" keeps an absence from being counted.
         s.Clock.UtcNow = DateTime.UtcNow;
         c.Tick(0.01f);

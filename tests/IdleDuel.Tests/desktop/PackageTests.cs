@@ -208,10 +208,12 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
         var firstOut = first.StandardOutput.ReadToEndAsync();
         try
         {
-            // Playing once its window is up.
+            // Playing once its log says so: the folder is then its own. Other tests' games share the display,
+            // so a window of this class alone does not show that the first game holds the progress yet.
             string? window = null;
+            var log = Path.Combine(DataDir(run), GameLog.FileName);
             var wait = Stopwatch.StartNew();
-            while (window == null && wait.Elapsed < TimeSpan.FromSeconds(60) && !first.HasExited)
+            while ((window == null || !Started(log)) && wait.Elapsed < TimeSpan.FromSeconds(60) && !first.HasExited)
             {
                 Thread.Sleep(200);
                 // The class comes with the short title the window is created under; the full title follows.
@@ -240,6 +242,18 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
             if (!first.HasExited) first.Kill(entireProcessTree: true);
             await first.WaitForExitAsync();
             await Task.WhenAll(firstErr, firstOut);
+        }
+    }
+
+    private static bool Started(string log)
+    {
+        try
+        {
+            return File.Exists(log) && File.ReadAllText(log).Contains(" started ");
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 

@@ -55,9 +55,16 @@ public class PictureAtlasTests(ITestOutputHelper output)
             var file = PictureCache.File(dir, build);
             var stale = PictureCache.File(dir, Guid.NewGuid());
             File.WriteAllText(stale, "an older build's pictures");
+            // Temporary files of runs that ended while writing, one long ago and one maybe still being written.
+            string abandoned = stale + ".tmp12345", writing = stale + ".tmp12346";
+            File.WriteAllText(abandoned, "half a file");
+            File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow - AtlasImage.AbandonedAfter - TimeSpan.FromMinutes(1));
+            File.WriteAllText(writing, "half a file");
             var pictures = All.Value.Where(p => p.Key.StartsWith("Ui/", StringComparison.Ordinal)).ToDictionary();
             using (var atlas = AtlasImage.Compose(pictures)) atlas.Save(file, build);
             Assert.False(File.Exists(stale), "another build's file is left behind");
+            Assert.False(File.Exists(abandoned), "a temporary file left by an ended run stays");
+            Assert.True(File.Exists(writing), "a temporary file that may still be written is taken away");
 
             using (var back = AtlasImage.Load(file, build))
             {

@@ -13,7 +13,7 @@ public class SkillTabWindowTests(ITestOutputHelper output)
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         for (int i = 1; i < 17; i++) c.skills.UpdateSkillLevel(i, 20);
-        c.clock.infoInGameDays = 1;
+        c.clock.infoInGameDays.Value = 1;
         c.skills.UpdateSkillLevel(0, 5);
         game.Click(c.menu.menuBtns[2]);
         game.Click(c.skills.skillFinalIconObj.iconBtn);

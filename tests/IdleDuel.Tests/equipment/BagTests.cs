@@ -41,7 +41,7 @@ public class BagTests
         Assert.Equal("背包已满，多余装备将被自动出售", c.bag.equipBagFullTipsObj!.tipsText.Text);
         c.bag.AddEquip(Items.Plain(3, 6, 10));
         Assert.Equal("背包 80/80", c.bag.equipBagNumText.Text);
-        Assert.Equal(1, c.bag.equipRedGetNum);
+        Assert.Equal(1, c.bag.equipRedGetNum.Value);
         game.Run(1.5f);
         Assert.Equal(25, c.diamonds.diamondNum.Value);
         Items.AssertInvariant(c, s);

@@ -10,7 +10,7 @@ public class DropRollTests
         s.Random.QueueInt(3, 5, 6, 6, 0, 18, 9, 15, 3, 8, 3, 9);
         // Reals: quality roll, then two mastery draws.
         s.Random.QueueReal(0.05, 0.4, 0.7);
-        string item = game.Control.bag.GetDropEquipPropertyWithoutId(4, true, Quality.White);
+        string item = game.Control.drops.GetDropEquipPropertyWithoutId(4, true, Quality.White);
         Assert.Equal("305" + "02" + "4" + "10018" + "26015" + "20008" + "20009" + "30007", item);
     }
 
@@ -24,7 +24,7 @@ public class DropRollTests
     {
         var (game, _) = TestGame.Fresh();
         for (int i = 0; i < 20; i++)
-            Assert.Equal(level, EquipRecord.Level(game.Control.bag.GetDropEquipPropertyWithoutId(stage, true, Quality.White), EquipRecord.Drop));
+            Assert.Equal(level, EquipRecord.Level(game.Control.drops.GetDropEquipPropertyWithoutId(stage, true, Quality.White), EquipRecord.Drop));
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public class DropRollTests
         int level = (stage + 2) / 3;
         for (int i = 0; i < n; i++)
         {
-            string item = c.bag.GetDropEquipPropertyWithoutId(stage, true, Quality.White);
+            string item = c.drops.GetDropEquipPropertyWithoutId(stage, true, Quality.White);
             int q = (int)EquipRecord.Quality(item, EquipRecord.Drop);
             counts[q]++;
             Assert.Equal(6 + 5 * (q + 1), item.Length);
@@ -60,7 +60,7 @@ public class DropRollTests
             Assert.All(skills, v => Assert.InRange(v, 1, 16));
             for (int k = 0; k < q + 1 - m; k++)
             {
-                var row = c.bag.GetPropertyTable(kinds[k])![level - 1];
+                var row = c.equipTables.GetPropertyTable(kinds[k])![level - 1];
                 Assert.InRange(values[k], k == 0 ? row[0] : row[2], k == 0 ? row[1] : row[3]);
             }
             if (q >= 4) { masteryRolls++; masteryCounts[m]++; }
@@ -87,7 +87,7 @@ public class DropRollTests
         int seenMax = 0;
         for (int i = 0; i < 400; i++)
         {
-            string item = game.Control.bag.GetDropEquipPropertyWithoutId(30, false, (Quality)quality);
+            string item = game.Control.drops.GetDropEquipPropertyWithoutId(30, false, (Quality)quality);
             Assert.Equal((Quality)quality, EquipRecord.Quality(item, EquipRecord.Drop));
             int m = Enumerable.Range(0, quality + 1).Count(k => EquipRecord.EntryKind(item, k, EquipRecord.Drop) == 30);
             seenMax = Math.Max(seenMax, m);
@@ -105,7 +105,7 @@ public class DropRollTests
         var (game, _) = TestGame.Fresh();
         for (int i = 0; i < 50; i++)
         {
-            var list = game.Control.bag.RandomDiffNum(x, n);
+            var list = game.Control.drops.RandomDiffNum(x, n);
             Assert.Equal(Math.Min(x, n), list.Count);
             Assert.Equal(list.Count, list.Distinct().Count());
             Assert.All(list, v => Assert.InRange(v, 0, x - 1));
@@ -121,12 +121,12 @@ public class DropRollTests
         s.SetEntry("buffLeftTime", buffSeconds);
         var game = TestGame.Start(s);
         var c = game.Control;
-        c.bag.FightSucessAndDropEquip(1);
+        c.drops.FightSucessAndDropEquip(1);
         Assert.Equal(FightState.FightWin, c.fight.fightState);
         var drops = game.Views<EquipDrop>().ToList();
         Assert.Equal(count, drops.Count);
         Assert.Equal(count, drops.Select(d => d.boomPos).Distinct().Count());
-        Assert.All(drops, d => Assert.Contains(d.boomPos, c.bag.equipDropPos));
+        Assert.All(drops, d => Assert.Contains(d.boomPos, c.drops.equipDropPos));
         Assert.All(drops, d => Assert.Equal((c.fight.monsterPos, c.fight.heroPos), (d.startPos, d.targetPos)));
         game.Run(2.8f);
         Assert.Equal(0, c.bag.equipNumInBag);
@@ -143,7 +143,7 @@ public class DropRollTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        var drop = c.bag.SendEquipDrop(Items.Plain(1, quality), c.fight.monsterPos, c.bag.equipDropPos[0], c.fight.heroPos);
+        var drop = c.drops.SendEquipDrop(Items.Plain(1, quality), c.fight.monsterPos, c.drops.equipDropPos[0], c.fight.heroPos);
         game.Step(0.01f);
         Assert.Equal($"<color=#{color}>寒冰巨斧</color>", drop.nameText.Text);
         Assert.Equal("Equip/equipDropLight" + quality, drop.LightObj.Name);
@@ -159,9 +159,9 @@ public class DropRollTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         for (int i = 0; i < inBag; i++) c.bag.AddEquip(Items.Plain(1));
-        c.bag.FightSucessAndDropEquip(1);
+        c.drops.FightSucessAndDropEquip(1);
         // A full bag sells what arrives: those diamonds must reach the counter too.
-        long price = game.Views<EquipDrop>().Sum(d => (long)c.bag.GetEquipSellPrice(
+        long price = game.Views<EquipDrop>().Sum(d => (long)c.equipTables.GetEquipSellPrice(
             EquipRecord.Level(d.equipPropertyWithoutId, EquipRecord.Drop), EquipRecord.Quality(d.equipPropertyWithoutId, EquipRecord.Drop)));
         game.Run(0.5f);
         c.OnQuit();

@@ -14,7 +14,7 @@ public class EquipActionTests
     {
         var (game, s, c) = WithItems(Items.Plain(3), Items.Plain(1), Items.Plain(2));
         c.bag.UseEquip(c.bag.equipIconObj[1]!);
-        Assert.Equal(1, c.bag.equipWeaponUsedId);
+        Assert.Equal(1, c.bag.equipWeaponUsedId.Value);
         Assert.Equal(1, s.Entry("equipWeaponUsedId"));
         Assert.Equal(new[] { 0, 2 }, c.bag.equipIdInBagList);
         Assert.Same(c.bag.equipWeaponFrame, c.bag.equipedWeaponIconObj!.Parent);
@@ -32,7 +32,7 @@ public class EquipActionTests
         var second = c.bag.equipIconObj[1]!;
         Assert.Equal(2, second.GetId());
         c.bag.UseEquip(second);
-        Assert.Equal(2, c.bag.equipWeaponUsedId);
+        Assert.Equal(2, c.bag.equipWeaponUsedId.Value);
         Assert.Equal(new[] { 1, 0 }, c.bag.equipIdInBagList);
         Assert.Equal(2, c.bag.equipNumInBag);
         Items.AssertInvariant(c, s);
@@ -83,7 +83,7 @@ public class EquipActionTests
         Assert.Null(c.bag.equipShowObj);
         Assert.True(c.bag.equipedWeaponIconObj!.lockObj.Visible);
         var c2 = TestGame.Start(s).Control;
-        Assert.True(EquipRecord.IsLocked(c2.bag.GetEquipProperty(c2.bag.equipWeaponUsedId)));
+        Assert.True(EquipRecord.IsLocked(c2.bag.GetEquipProperty(c2.bag.equipWeaponUsedId.Value)));
         Assert.True(c2.bag.equipedWeaponIconObj!.lockObj.Visible);
     }
 
@@ -101,7 +101,7 @@ public class EquipActionTests
         game.Click(view.saveAndSellBtn);
         Assert.Equal("111111", s.Entry("equipAutoSell"));
         Assert.Equal(new[] { 2 }, c.bag.equipIdInBagList);
-        Assert.Equal(0, c.bag.equipWeaponUsedId);
+        Assert.Equal(0, c.bag.equipWeaponUsedId.Value);
         Assert.Equal(new[] { 1, 3, 4 }, c.bag.equipIdFreeList.Take(3));
         game.Run(1.6f);
         Assert.Equal(3 + 4 + 5, c.diamonds.diamondNum.Value);
@@ -117,7 +117,7 @@ public class EquipActionTests
         Assert.Equal("白色", view.conditionText[0].Text);
         view.ClickSelectStateBtn(1);
         view.ClickCloseBtn();
-        Assert.Equal("000000", c.bag.equipAutoSell);
+        Assert.Equal("000000", c.bag.equipAutoSell.Value);
         int writes = s.Store.Writes;
         c.bag.ClickToOpenAutoSellView();
         game.Views<EquipAutoSell>().Last().ClickSaveBtn();
@@ -140,16 +140,16 @@ public class EquipActionTests
             int op = rng.Next(100);
             var bag = c.bag.equipIconObj.Take(c.bag.equipNumInBag).ToList();
             EquipIcon? Pick() => bag.Count == 0 ? null : bag[rng.Next(bag.Count)];
-            if (op < 40) c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(rng.Next(1, 31), true, Quality.White));
+            if (op < 40) c.bag.AddEquip(c.drops.GetDropEquipPropertyWithoutId(rng.Next(1, 31), true, Quality.White));
             else if (op < 55 && Pick() is { } e) c.bag.UseEquip(e);
             else if (op < 70 && Pick() is { } sold) c.bag.SellEquip(sold);
-            else if (op < 80 && rng.Next(83) is var id && c.bag.equipPropertyList[id].Length > 0) c.bag.ToggleEquipLock(id);
+            else if (op < 80 && rng.Next(83) is var id && c.bag.equipPropertyList[id].Value.Length > 0) c.bag.ToggleEquipLock(id);
             else if (op < 84)
             {
                 c.bag.UpdateEquipAutoSell(new string(Enumerable.Range(0, 6).Select(_ => rng.Next(3) == 0 ? '1' : '0').ToArray()));
                 if (rng.Next(2) == 0) c.bag.SellEquipAutoSell();
             }
-            else if (op < 86) c.bag.FightSucessAndDropEquip(rng.Next(1, 31));
+            else if (op < 86) c.drops.FightSucessAndDropEquip(rng.Next(1, 31));
             else if (op < 88) { c.OnQuit(); game = TestGame.Start(s); }
             else game.Run(0.5f, 0.1f);
             Items.AssertInvariant(game.Control, s);

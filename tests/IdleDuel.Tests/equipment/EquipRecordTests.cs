@@ -53,7 +53,7 @@ public class EquipRecordTests
     public void PropertyMaxFollowsTheLevelsRange(int level, string entry, bool isBase, bool expected)
     {
         var (game, _) = TestGame.Fresh();
-        Assert.Equal(expected, game.Control.bag.IsEquipPropertyMax(level, entry, isBase));
+        Assert.Equal(expected, game.Control.equipTables.IsEquipPropertyMax(level, entry, isBase));
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public class EquipRecordTests
     public void SellPriceIsQualityPlusTwiceLevelMinusOne(int level, int quality, int price)
     {
         var (game, _) = TestGame.Fresh();
-        Assert.Equal(price, game.Control.bag.GetEquipSellPrice(level, (Quality)quality));
+        Assert.Equal(price, game.Control.equipTables.GetEquipSellPrice(level, (Quality)quality));
     }
 
     [Fact]

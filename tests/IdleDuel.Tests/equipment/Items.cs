@@ -16,15 +16,15 @@ public static class Items
 
     public static void AssertInvariant(GameControl c, FakeServices s)
     {
-        var used = new[] { c.bag.equipWeaponUsedId, c.bag.equipClothUsedId, c.bag.equipRingUsedId }.Where(i => i >= 0).ToList();
+        var used = new[] { c.bag.equipWeaponUsedId.Value, c.bag.equipClothUsedId.Value, c.bag.equipRingUsedId.Value }.Where(i => i >= 0).ToList();
         Assert.Equal(used.Count, used.Distinct().Count());
         Assert.Equal(c.bag.equipIdInBagList.Count, c.bag.equipNumInBag);
         for (int id = 0; id < EquipBag.equipSaveNumMax; id++)
         {
             bool free = c.bag.equipIdFreeList.Contains(id), bag = c.bag.equipIdInBagList.Contains(id), worn = used.Contains(id);
             Assert.True((free ? 1 : 0) + (bag ? 1 : 0) + (worn ? 1 : 0) == 1, $"id {id}: free {free} bag {bag} worn {worn}");
-            Assert.Equal(free, c.bag.equipPropertyList[id].Length == 0);
-            Assert.Equal(c.bag.equipPropertyList[id], (string)(s.Entry("equipProperty" + id) ?? ""));
+            Assert.Equal(free, c.bag.equipPropertyList[id].Value.Length == 0);
+            Assert.Equal(c.bag.equipPropertyList[id].Value, (string)(s.Entry("equipProperty" + id) ?? ""));
         }
         Assert.Equal(c.bag.equipIdFreeList.Count, c.bag.equipIdFreeList.Distinct().Count());
         Assert.Equal(c.bag.equipIdInBagList.Count, c.bag.equipIdInBagList.Distinct().Count());
@@ -40,7 +40,7 @@ public static class Items
         {
             var icon = c.bag.GetEquipedIcon(slot);
             Assert.Equal(c.bag.GetEquipUsedId(slot), icon?.GetId() ?? -1);
-            if (icon != null) Assert.Equal(slot, EquipRecord.Slot(c.bag.equipPropertyList[icon.GetId()]));
+            if (icon != null) Assert.Equal(slot, EquipRecord.Slot(c.bag.equipPropertyList[icon.GetId()].Value));
         }
     }
 }

@@ -16,9 +16,9 @@ public class PropertyTests
         for (int i = 0; i < 3; i++)
         {
             ids[i] = items[i] == null ? -1 : 10 + i;
-            if (items[i] != null) c.bag.equipPropertyList[10 + i] = items[i]!;
+            if (items[i] != null) c.bag.equipPropertyList[10 + i].Value = items[i]!;
         }
-        (c.bag.equipWeaponUsedId, c.bag.equipClothUsedId, c.bag.equipRingUsedId) = (ids[0], ids[1], ids[2]);
+        (c.bag.equipWeaponUsedId.Value, c.bag.equipClothUsedId.Value, c.bag.equipRingUsedId.Value) = (ids[0], ids[1], ids[2]);
         c.property.InitHeroProperty();
         return c;
     }
@@ -100,7 +100,7 @@ public class PropertyTests
     {
         var c = Equip(Item(1, 1, 5, "92110", "10013", "30003", "30009"), null, null);
         Assert.Equal(new[] { 3, 9 }, Enumerable.Range(0, 17).Where(i => c.skills.skillMasterState[i] == 1));
-        c.bag.equipPropertyList[10] = Item(1, 1, 5, "92110", "10013");
+        c.bag.equipPropertyList[10].Value = Item(1, 1, 5, "92110", "10013");
         c.property.InitHeroProperty();
         Assert.All(c.skills.skillMasterState, v => Assert.Equal(0, v));
     }

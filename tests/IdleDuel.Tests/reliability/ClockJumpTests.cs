@@ -26,7 +26,7 @@ public class ClockJumpTests
     {
         var p = new Player(GameServices.ForTests(3));
         p.Play(10);
-        int days = p.Game.Control.clock.infoInGameDays;
+        int days = p.Game.Control.clock.infoInGameDays.Value;
 
         p.Jump(jump, zoneHours, whileClosed);
         p.Play(30);
@@ -40,9 +40,9 @@ public class ClockJumpTests
         var c = p.Game.Control;
         Assert.Equal(jump >= OffLineRewards.offLineMinSeconds ? 1 : 0, p.Claims);
         Assert.Equal(0, c.offLine.PendingOffLineSeconds());
-        Assert.InRange(c.clock.infoInGameSeconds, 0, p.SecondsPlayed + 1);
+        Assert.InRange(c.clock.infoInGameSeconds.Value, 0, p.SecondsPlayed + 1);
         // Local midnight passed once at most, however often the date went back and forth.
-        Assert.InRange(c.clock.infoInGameDays - days, 0, 1);
+        Assert.InRange(c.clock.infoInGameDays.Value - days, 0, 1);
     }
 
     [Theory]
@@ -105,9 +105,9 @@ public class ClockJumpTests
                     Claims++;
                 }
                 Assert.True(c.offLine.offLineEndTimeSave.Value >= c.offLine.offLineStartTimeSave.Value, "the saved absence ends before it starts");
-                Assert.True(c.clock.infoInGameSeconds >= lastPlaySeconds, "play time went backwards");
+                Assert.True(c.clock.infoInGameSeconds.Value >= lastPlaySeconds, "play time went backwards");
                 Assert.True(c.buff.buffLeftTime.Value >= 0);
-                lastPlaySeconds = c.clock.infoInGameSeconds;
+                lastPlaySeconds = c.clock.infoInGameSeconds.Value;
             }
         }
     }

@@ -66,7 +66,7 @@ public class CorruptSaveTests
         // A real item: let a fresh game drop one and read it back.
         var (game, _) = TestGame.Fresh(3);
         game.Run(120, 1f / 40);
-        return game.Control.bag.equipPropertyList.FirstOrDefault(r => r.Length > 0) ?? new string('1', 30);
+        return game.Control.bag.equipPropertyList.Select(r => r.Value).FirstOrDefault(r => r.Length > 0) ?? new string('1', 30);
     }
 
     private static void SeedPlayedSave(FakeServices s)

@@ -54,8 +54,8 @@ public class OperationKillTests
     }
 
     private static object Totals(GameControl c) =>
-        (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value, c.bag.flyEquipList.Count, c.bag.equipNumInBag, c.level.heroLevel.Value, c.level.heroExp.Value,
-         c.offLine.offLineNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn.Value, c.bag.auditEquipOut);
+        (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value, c.drops.flyEquipList.Count, c.bag.equipNumInBag, c.level.heroLevel.Value, c.level.heroExp.Value,
+         c.offLine.offLineNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn.Value, c.bag.auditEquipOut.Value);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)
     {
@@ -138,7 +138,7 @@ public class OperationKillTests
         s.SetEntry("flyDiamondNum", "20");
         s.SetEntry("equipProperty0", "00000001" + white);
         s.SetEntry("equipProperty5", "00000002" + white);
-        var totals = (GameControl c) => (c.diamonds.auditDiamondIn.Value, c.diamonds.auditDiamondOut.Value, c.bag.auditEquipIn, c.bag.auditEquipOut);
+        var totals = (GameControl c) => (c.diamonds.auditDiamondIn.Value, c.diamonds.auditDiamondOut.Value, c.bag.auditEquipIn.Value, c.bag.auditEquipOut.Value);
         Assert.Equal((520L, 0L, 2, 0), totals(TestGame.Start(s).Control));
         // Once written, the totals are read back, not derived again from what the save holds now.
         s.SetEntry("auditEquipOut", 1);

@@ -51,7 +51,7 @@ public sealed class StoreFaultTests : IDisposable
             Assert.Equal(0, store.PendingCount);
             Assert.Single(log, l => l.Contains("accepts writes again"));
             Assert.Equal(2, log.Count);
-            (level, exp, played) = (game.Control.level.heroLevel.Value, game.Control.level.heroExp.Value, game.Control.clock.infoInGameSeconds);
+            (level, exp, played) = (game.Control.level.heroLevel.Value, game.Control.level.heroExp.Value, game.Control.clock.infoInGameSeconds.Value);
         }
         using var again = new SqlitePreferenceStore(DbPath, log.Add);
         Assert.Equal(level, again.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), -1));

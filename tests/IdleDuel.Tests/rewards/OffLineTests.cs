@@ -175,7 +175,7 @@ public class OffLineTests
         Assert.Equal(2L * view.GetAddExpNum(), TotalExp(c) - expBefore);
         game.Run(3.5f);
         Assert.Equal(diamonds, c.diamonds.diamondNum.Value);
-        var bag = c.bag.equipPropertyList.Where(e => e != "").ToList();
+        var bag = c.bag.equipPropertyList.Select(e => e.Value).Where(e => e != "").ToList();
         Assert.Equal(items, bag.Count);
         Assert.All(bag, e => Assert.Equal('6', e[13]));
     }
@@ -271,5 +271,30 @@ public class OffLineTests
     {
         Assert.Equal(ok, OffLineRewards.TryReadWebTime(body, out int t));
         Assert.Equal(seconds, t);
+    }
+
+    [Theory]
+    // exp, diamonds, quality, count, ads, times before, level before, exp before
+    [InlineData("100,50,0,0,0,0,0,0", true)]
+    [InlineData("100,50,0,0,1,0,0,0", true)]
+    // Its count already moved and the level with it: only what is still owed is paid.
+    [InlineData("100,50,0,0,0,7,3,1", false)]
+    public void AClaimAnEarlierVersionLeftUnfinishedIsPaidOnceAtStart(string noted, bool countAndExpOwed)
+    {
+        var s = GameServices.ForTests(1);
+        s.SetEntry("offLineClaim", noted);
+        var game = TestGame.Start(s);
+        for (int i = 0; i < 120; i++) game.Step(Frame);
+        var c = game.Control;
+        bool ads = noted.Split(',')[4] == "1";
+        int times = ads ? c.offLine.offLineAdsTimes.Value : c.offLine.offLineNormalTimes.Value;
+        Assert.Equal(countAndExpOwed ? 1 : 0, times);
+        Assert.Equal(countAndExpOwed, c.level.heroLevel.Value > 0);
+        Assert.Equal(50, c.diamonds.diamondNum.Value + c.diamonds.flyDiamondNum.Value);
+        Assert.Equal("", s.Entry("offLineClaim"));
+
+        var again = TestGame.Start(s);
+        for (int i = 0; i < 120; i++) again.Step(Frame);
+        Assert.Equal(50, again.Control.diamonds.diamondNum.Value + again.Control.diamonds.flyDiamondNum.Value);
     }
 }

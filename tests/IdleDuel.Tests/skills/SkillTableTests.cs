@@ -32,7 +32,7 @@ public class SkillTableTests
     public void FinalSkillValueFollowsTheDayCap(int days, int level, int expected)
     {
         var (game, _) = TestGame.Fresh();
-        game.Control.clock.infoInGameDays = days;
+        game.Control.clock.infoInGameDays.Value = days;
         Assert.Equal(new[] { expected }, game.Control.skills.GetskillValueList(0, level));
         Assert.Equal(days * 8 + 10, game.Control.skills.GetSkillFinalNowMax());
     }
@@ -74,14 +74,14 @@ public class SkillTableTests
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         // A purple (quality 4) weapon with two mastery entries, a ring with a damaged one.
-        c.bag.equipPropertyList[0] = "00000001" + "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009";
-        c.bag.equipPropertyList[1] = "00000002" + "301" + "05" + "2" + "24040" + "30x01" + "30017";
-        c.bag.equipPropertyList[2] = "00000003" + "201" + "05" + "2" + "10030" + "12005" + "30013";
-        c.bag.equipWeaponUsedId = 0;
-        c.bag.equipRingUsedId = 1;
+        c.bag.equipPropertyList[0].Value = "00000001" + "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009";
+        c.bag.equipPropertyList[1].Value = "00000002" + "301" + "05" + "2" + "24040" + "30x01" + "30017";
+        c.bag.equipPropertyList[2].Value = "00000003" + "201" + "05" + "2" + "10030" + "12005" + "30013";
+        c.bag.equipWeaponUsedId.Value = 0;
+        c.bag.equipRingUsedId.Value = 1;
         c.skills.InitSkillMasterState();
         Assert.Equal(new[] { 3, 9 }, Enumerable.Range(0, 17).Where(i => c.skills.GetSkillMasterState(i) == 1));
-        c.bag.equipWeaponUsedId = 2;
+        c.bag.equipWeaponUsedId.Value = 2;
         c.skills.InitSkillMasterState();
         Assert.Equal(new[] { 13 }, Enumerable.Range(0, 17).Where(i => c.skills.GetSkillMasterState(i) == 1));
     }

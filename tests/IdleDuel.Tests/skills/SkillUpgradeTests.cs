@@ -18,7 +18,7 @@ public class SkillUpgradeTests
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
         for (int i = 1; i < 17; i++) c.skills.UpdateSkillLevel(i, 20);
-        c.clock.infoInGameDays = days;
+        c.clock.infoInGameDays.Value = days;
         c.diamonds.UpdateDiamondNum(diamonds);
         return (game, s);
     }

@@ -123,7 +123,7 @@ public class SkillViewTests
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         for (int i = 1; i < 17; i++) c.skills.UpdateSkillLevel(i, 20);
-        c.clock.infoInGameDays = 1;
+        c.clock.infoInGameDays.Value = 1;
         c.skills.UpdateSkillLevel(0, 1);
         c.skills.UpdateSkillFinalRecordMax(4);
         var panel = Open(game, 0)!;
@@ -134,7 +134,7 @@ public class SkillViewTests
         Assert.Contains("当前历史最高等级为4级", text);
         Assert.Equal("1/18", Icon(game, 0).levelText.Text);
         // A new game day raises the cap; opening the tab refreshes the final icon.
-        c.clock.infoInGameDays = 2;
+        c.clock.infoInGameDays.Value = 2;
         game.Click(c.menu.menuBtns[2]);
         Assert.Equal("1/26", Icon(game, 0).levelText.Text);
     }

@@ -9,14 +9,14 @@ public class SavedProgressTests
         var c = game.Control;
         Assert.Equal(1, c.stages.openMaxStage.Value);
         Assert.Equal(1, c.stages.nowStage.Value);
-        Assert.Equal(-1, c.bag.equipWeaponUsedId);
-        Assert.Equal("000000", c.bag.equipAutoSell);
+        Assert.Equal(-1, c.bag.equipWeaponUsedId.Value);
+        Assert.Equal("000000", c.bag.equipAutoSell.Value);
         Assert.Equal(1, c.ads.freeAdsNeedTimes.Value);
         Assert.Equal(1, c.skills.skillFinalUpgradeNextResult.Value);
         Assert.Equal(100, c.settings.settingBgMusicValue.Value);
         Assert.Equal(Enumerable.Range(0, 83), c.bag.equipIdFreeList);
         Assert.Empty(c.bag.equipIdInBagList);
-        Assert.Equal(83, c.bag.equipPropertyList.Count);
+        Assert.Equal(83, c.bag.equipPropertyList.Length);
     }
 
     [Fact]

@@ -20,11 +20,11 @@ public class TimeStepTests
         var s = GameServices.ForTests(1);
         var game = TestGame.Start(s);
         Assert.Equal(game.Control.clock.GetNowTime(), s.Entry("inGameLastTime"));
-        Assert.Equal(0, game.Control.clock.infoInGameDays);
+        Assert.Equal(0, game.Control.clock.infoInGameDays.Value);
         game.Step(Frame);
         Assert.Equal(20260601, s.Entry("inGameLastDay"));
         Assert.Equal(1, s.Entry("infoInGameDays"));
-        Assert.Equal(0, game.Control.clock.infoInGameSeconds);
+        Assert.Equal(0, game.Control.clock.infoInGameSeconds.Value);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class TimeStepTests
             s.Clock.Advance(Frame);
             game.Step(Frame);
         }
-        Assert.InRange(game.Control.clock.infoInGameSeconds, 9, 10);
+        Assert.InRange(game.Control.clock.infoInGameSeconds.Value, 9, 10);
         // inGameLastTime and infoInGameSeconds, once each per second.
         Assert.InRange(s.Store.Writes - writes, 18, 20);
     }
@@ -55,11 +55,11 @@ public class TimeStepTests
     {
         var (game, s) = Running();
         var c = game.Control;
-        int start = c.clock.inGameLastTime;
+        int start = c.clock.inGameLastTime.Value;
         s.Clock.Advance(gap);
         game.Step(Frame);
-        Assert.Equal(playSeconds, c.clock.infoInGameSeconds);
-        Assert.Equal(start + gap, c.clock.inGameLastTime);
+        Assert.Equal(playSeconds, c.clock.infoInGameSeconds.Value);
+        Assert.Equal(start + gap, c.clock.inGameLastTime.Value);
         Assert.Equal(absence ? start : 0, c.offLine.offLineStartTimeSave.Value);
         Assert.Equal(absence ? start + gap : 0, c.offLine.offLineEndTimeSave.Value);
         Assert.Equal(absence ? 1 : 0, s.WebTime.Requests);
@@ -70,7 +70,7 @@ public class TimeStepTests
     {
         var (game, s) = Running();
         var c = game.Control;
-        int last = c.clock.inGameLastTime;
+        int last = c.clock.inGameLastTime.Value;
         s.Clock.Advance(-3600);
         int writes = s.Store.Writes;
         for (int i = 0; i < 10; i++)
@@ -79,11 +79,11 @@ public class TimeStepTests
             game.Step(Frame);
         }
         Assert.Equal(writes, s.Store.Writes);
-        Assert.Equal(last, c.clock.inGameLastTime);
+        Assert.Equal(last, c.clock.inGameLastTime.Value);
         s.Clock.Advance(3591);
         game.Step(Frame);
-        Assert.Equal(last + 1, c.clock.inGameLastTime);
-        Assert.Equal(1, c.clock.infoInGameSeconds);
+        Assert.Equal(last + 1, c.clock.inGameLastTime.Value);
+        Assert.Equal(1, c.clock.infoInGameSeconds.Value);
         Assert.Equal(0, s.WebTime.Requests);
     }
 
@@ -118,7 +118,7 @@ public class TimeStepTests
         game.Step(Frame);
         Assert.Equal((0, 0, 0), (c.shop.shopDiamondTimeUsed.Value, c.shop.shopDiamondAdsTimeUsed.Value, c.skills.skillFinalResetTimesToday.Value));
         Assert.Equal(0, s.Entry("shopDiamondTimeUsed"));
-        Assert.Equal(2, c.clock.infoInGameDays);
+        Assert.Equal(2, c.clock.infoInGameDays.Value);
         Assert.Equal(20260602, s.Entry("inGameLastDay"));
     }
 
@@ -129,8 +129,8 @@ public class TimeStepTests
         s.Clock.Advance(3 * 86400);
         var again = TestGame.Start(s);
         again.Step(Frame);
-        Assert.Equal(2, again.Control.clock.infoInGameDays);
-        Assert.Equal(20260604, again.Control.clock.inGameLastDay);
+        Assert.Equal(2, again.Control.clock.infoInGameDays.Value);
+        Assert.Equal(20260604, again.Control.clock.inGameLastDay.Value);
     }
 
     [Fact]
@@ -143,13 +143,13 @@ public class TimeStepTests
         s.Clock.UtcOffset = TimeSpan.FromHours(-10);
         game.Step(Frame);
         Assert.Equal(3, c.shop.shopDiamondTimeUsed.Value);
-        Assert.Equal(20260602, c.clock.inGameLastDay);
+        Assert.Equal(20260602, c.clock.inGameLastDay.Value);
         s.Clock.Advance(86400);
         game.Step(Frame);
         Assert.Equal(3, c.shop.shopDiamondTimeUsed.Value);
         s.Clock.Advance(86400);
         game.Step(Frame);
         Assert.Equal(0, c.shop.shopDiamondTimeUsed.Value);
-        Assert.Equal(2, c.clock.infoInGameDays);
+        Assert.Equal(2, c.clock.infoInGameDays.Value);
     }
 }

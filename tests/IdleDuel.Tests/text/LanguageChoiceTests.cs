@@ -111,7 +111,7 @@ public class LanguageChoiceTests
         c.level.UpdateHeroLevel(12);
         c.diamonds.UpdateDiamondNum(5000);
         c.buff.UpdateBuffLeftTime(0);
-        for (int i = 0; i < 6; i++) c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(1 + i, false, (Quality)(1 + i % 6)));
+        for (int i = 0; i < 6; i++) c.bag.AddEquip(c.drops.GetDropEquipPropertyWithoutId(1 + i, false, (Quality)(1 + i % 6)));
         game.Step(1f / 60);
         game.Click(c.menu.menuBtns[5]);
         switch (scene)

@@ -14,7 +14,7 @@ public class InfoViewTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        (c.clock.infoInGameDays, c.clock.infoInGameSeconds, c.level.heroLevel.Value, c.stages.openMaxStage.Value, c.bag.equipRedGetNum) = (12, 2 * 86400 + 5 * 3600 + 7 * 60 + 59, 45, 8, 3);
+        (c.clock.infoInGameDays.Value, c.clock.infoInGameSeconds.Value, c.level.heroLevel.Value, c.stages.openMaxStage.Value, c.bag.equipRedGetNum.Value) = (12, 2 * 86400 + 5 * 3600 + 7 * 60 + 59, 45, 8, 3);
         (c.ads.infoFreeAdsTimes.Value, c.shop.shopDiamondNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.buff.infoBuffTimes.Value) = (4, 5, 6, 7);
         (c.offLine.offLineNormalTimes.Value, c.offLine.offLineAdsTimes.Value) = (8, 9);
         var view = OpenCareer(game);
@@ -35,7 +35,7 @@ public class InfoViewTests
     public void OnlineTimeCountsAtLeastOneMinute(int seconds, string line)
     {
         var (game, _) = TestGame.Fresh();
-        game.Control.clock.infoInGameSeconds = seconds;
+        game.Control.clock.infoInGameSeconds.Value = seconds;
         Assert.Equal(line, OpenCareer(game).infoText.Text.Split('\n')[1]);
     }
 

@@ -352,7 +352,7 @@ public class TextFitTests(ITestOutputHelper output)
         // A worn ring with two masteries, then a full bag.
         c.bag.AddEquip(Items.Drop(3, 1, 10, 6, (10, 50), (10, 50), (10, 50), (10, 50), (10, 50), (30, 1), (30, 2)));
         c.bag.UseEquip(c.bag.equipIconObj[0]!);
-        for (int i = 0; i < 80; i++) c.bag.AddEquip(c.bag.GetDropEquipPropertyWithoutId(30, false, Quality.Red));
+        for (int i = 0; i < 80; i++) c.bag.AddEquip(c.drops.GetDropEquipPropertyWithoutId(30, false, Quality.Red));
         game.Step(0.02f);
         return (game, c, s);
     }
@@ -468,7 +468,7 @@ public class TextFitTests(ITestOutputHelper output)
         foreach (var name in new Language().languageDictCN.Keys.Where(k => k.StartsWith("EquipName", StringComparison.Ordinal) && k != "EquipNameLevel"))
         {
             var drop = c.layout.effectArea.Add(new EquipDrop());
-            drop.Init(c.bag, Items.Drop(name[9] - '0', name[11] - '0', 1, 5, (91, 20)), c.fight.monsterPos, c.fight.monsterPos, c.fight.heroPos);
+            drop.Init(c.drops, Items.Drop(name[9] - '0', name[11] - '0', 1, 5, (91, 20)), c.fight.monsterPos, c.fight.monsterPos, c.fight.heroPos);
         }
         game.Step(0.02f);
         result.AddRange(Shown(c, c.layout.needOffsetUIArea.Parent!));

@@ -1,8 +1,10 @@
 namespace IdleDuel.Equipment;
 
-// Equipment tables: property ranges per level, quality colours and drop odds, and the readers
-// every other subsystem uses to look at one record.
-public sealed partial class EquipBag
+/// <summary>
+/// The equipment's rule tables: property ranges per level, quality colours, sell prices, and the
+/// readers the bag, the drops and the hero's properties use to weigh one entry. Fixed data, no state.
+/// </summary>
+public sealed class EquipTables
 {
     // Rows are levels 1..10; columns: base min, base max, random min, random max.
     public readonly int[][] propertyBaseHpTable = BaseTable();
@@ -19,23 +21,7 @@ public sealed partial class EquipBag
     /// <summary>Indexed by quality 1..6; entry 0 belongs to no quality.</summary>
     public readonly string[] qualityColor = { "717171", "717171", "4BC91A", "07B9F3", "ED50FF", "FB8127", "E85237" };
 
-    /// <summary>Burst positions of dropped items, in the fight area's coordinates.</summary>
-    public readonly Vector2[] equipDropPos = { new(-225, 470), new(75, 470), new(-75, 300), new(225, 300) };
-
-    /// <summary>Chance of quality 1..6 for each place of a stage in its group of three.</summary>
-    public readonly float[][] equipDropQualityProb =
-    {
-        new[] { 0.7f, 0.16f, 0.08f, 0.04f, 0.015f, 0.005f },
-        new[] { 0f, 0.72f, 0.16f, 0.08f, 0.03f, 0.01f },
-        new[] { 0f, 0f, 0.76f, 0.16f, 0.06f, 0.02f },
-    };
-
-    /// <summary>The ten kinds a random property is drawn from, in draw order.</summary>
-    public static readonly int[] equipRandomPropertyKinds = { 10, 11, 12, 20, 21, 22, 23, 24, 25, 26 };
-
     public const int equipPropertyMastery = 30;
-
-    public string GetEquipProperty(int id) => equipPropertyList[id];
 
     public int GetEquipSellPrice(int _equipLevel, Quality _equipQuality) => (int)_equipQuality + 2 * _equipLevel - 1;
 

@@ -1,17 +1,94 @@
 namespace IdleDuel.Equipment;
 
-// Item drops: every kill rolls two items (four under the buff) and sends them flying to the hero.
-public sealed partial class EquipBag
+/// <summary>
+/// Item drops: every kill rolls two items (four under the buff), an offline claim its fixed-quality
+/// ones, and each flies to the hero, entering the bag on landing. What is in flight is part of the
+/// save: the items a kill or a claim launches are noted in the same frame (so the same commit) as
+/// their roll; each landing moves one to the bag (or sells it); a start after a kill lands whatever
+/// was left in flight once, as its arrival would have.
+/// </summary>
+public sealed class EquipDrops
 {
+    private const char flyEquipSeparator = ';';
     private static readonly int[] WeaponBaseKinds = { 92 };
     private static readonly int[] ClothBaseKinds = { 91 };
+
+    /// <summary>The ten kinds a random property is drawn from, in draw order.</summary>
+    public static readonly int[] equipRandomPropertyKinds = { 10, 11, 12, 20, 21, 22, 23, 24, 25, 26 };
+
+    /// <summary>Burst positions of dropped items, in the fight area's coordinates.</summary>
+    public readonly Vector2[] equipDropPos = { new(-225, 470), new(75, 470), new(-75, 300), new(225, 300) };
+
+    /// <summary>Chance of quality 1..6 for each place of a stage in its group of three.</summary>
+    public readonly float[][] equipDropQualityProb =
+    {
+        new[] { 0.7f, 0.16f, 0.08f, 0.04f, 0.015f, 0.005f },
+        new[] { 0f, 0.72f, 0.16f, 0.08f, 0.03f, 0.01f },
+        new[] { 0f, 0f, 0.76f, 0.16f, 0.06f, 0.02f },
+    };
+
+    public readonly List<string> flyEquipList = new();
+    public readonly IRandomSource random;
+    public readonly Language language;
+    public readonly EquipTables tables;
     private readonly System.Text.StringBuilder dropRoll = new(64);
+    private readonly SavedGroup savedValues;
+    // The list's saved text; the list is the live copy.
+    private readonly SavedText flyEquipListText;
+    private readonly IBagHost host;
+    private readonly EquipBag bag;
+    private readonly HeroBuff buff;
+    private readonly View effectArea;
+
+    /// <param name="effectArea">Where the dropped items fly.</param>
+    public EquipDrops(ISavedValues saved, IBagHost host, EquipBag bag, EquipTables tables, HeroBuff buff, IRandomSource random, Language language, View effectArea)
+    {
+        this.host = host;
+        this.bag = bag;
+        this.tables = tables;
+        this.buff = buff;
+        this.random = random;
+        this.language = language;
+        this.effectArea = effectArea;
+        savedValues = new SavedGroup(saved);
+        flyEquipListText = savedValues.Text("flyEquipList");
+    }
+
+    /// <summary>Reads what was in flight; the bag's records are loaded first.</summary>
+    public void LoadSaved()
+    {
+        savedValues.Load();
+        flyEquipList.Clear();
+        foreach (var s in flyEquipListText.Value.Split(flyEquipSeparator, StringSplitOptions.RemoveEmptyEntries))
+            flyEquipList.Add(s);
+    }
+
+    /// <summary>Notes an item taking off (adding) or landing (removing one equal record).</summary>
+    public void UpdateFlyEquipList(string equipPropertyWithoutId, bool launched)
+    {
+        if (launched) flyEquipList.Add(equipPropertyWithoutId);
+        else if (!flyEquipList.Remove(equipPropertyWithoutId)) return;
+        flyEquipListText.Put(string.Join(flyEquipSeparator, flyEquipList));
+    }
+
+    /// <summary>An item landed at the hero: into the bag, or sold.</summary>
+    public void LandEquip(string equipPropertyWithoutId)
+    {
+        UpdateFlyEquipList(equipPropertyWithoutId, false);
+        bag.AddEquip(equipPropertyWithoutId);
+    }
+
+    /// <summary>At start, once the bag is built: what a kill left in the air arrives now.</summary>
+    public void ResumeInFlight()
+    {
+        foreach (var item in flyEquipList.ToList()) LandEquip(item);
+    }
 
     /// <summary>The kill's drops. Its first action is the win; the map progress and kill experience follow.</summary>
     public void FightSucessAndDropEquip(int monsterStage)
     {
         host.FightWin();
-        int n = host.IsBuffActive ? 4 : 2;
+        int n = buff.buffLeftTime.Value > 0 ? 4 : 2;
         var p = RandomDiffNum(4, n);
         for (int i = 0; i < n; i++)
             SendEquipDrop(GetDropEquipPropertyWithoutId(monsterStage, true, Quality.White), host.MonsterPos, equipDropPos[p[i]], host.HeroPos);
@@ -58,18 +135,18 @@ public sealed partial class EquipBag
             {
                 var pool = slot switch { 1 => WeaponBaseKinds, 2 => ClothBaseKinds, _ => equipRandomPropertyKinds };
                 kind = pool[random.Range(0, pool.Length)];
-                var row = GetPropertyTable(kind)![level - 1];
+                var row = tables.GetPropertyTable(kind)![level - 1];
                 value = random.Range(row[0], row[1] + 1);
             }
             else if (j >= entries - m)
             {
-                kind = equipPropertyMastery;
+                kind = EquipTables.equipPropertyMastery;
                 value = skills[j - (entries - m)] + 1;
             }
             else
             {
                 kind = equipRandomPropertyKinds[random.Range(0, equipRandomPropertyKinds.Length)];
-                var row = GetPropertyTable(kind)![level - 1];
+                var row = tables.GetPropertyTable(kind)![level - 1];
                 value = random.Range(row[2], row[3] + 1);
             }
             sb.Append(kind.ToString("D2", CultureInfo.InvariantCulture)).Append(EquipRecord.Value3(value));
