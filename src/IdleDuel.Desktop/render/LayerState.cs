@@ -9,7 +9,7 @@ internal sealed class LayerState
 {
     private int[] values = new int[2048];
     private int count, views;
-    private Vector2 min, max;
+    private Vector2 min, max, reachMin, reachMax;
     private TextPainter text = null!;
 
     public void Clear() => count = 0;
@@ -44,6 +44,18 @@ internal sealed class LayerState
         Add(m.M21); Add(m.M22); Add(m.M23); Add(m.M24);
         Add(m.M31); Add(m.M32); Add(m.M33); Add(m.M34);
         Add(m.M41); Add(m.M42); Add(m.M43); Add(m.M44);
+    }
+
+    /// <summary>Adds the view's first count children; the box around all they draw, in the view's units (y up).</summary>
+    public (Vector2 Min, Vector2 Max) AddChildren(View view, int count)
+    {
+        min = new Vector2(float.MinValue);
+        max = new Vector2(float.MaxValue);
+        reachMin = new Vector2(float.MaxValue);
+        reachMax = new Vector2(float.MinValue);
+        Add(count);
+        for (int i = 0; i < count; i++) AddView(view.Children[i], Matrix3x2.Identity);
+        return reachMin.X > reachMax.X ? (Vector2.Zero, Vector2.Zero) : (reachMin, reachMax);
     }
 
     /// <summary>
@@ -128,7 +140,7 @@ internal sealed class LayerState
         }
     }
 
-    /// <summary>Whether the box lo..hi of a view with the transform m lies on the panel.</summary>
+    /// <summary>Whether the box lo..hi of a view with the transform m lies on the panel; the box joins the reach.</summary>
     private bool Inside(in Matrix3x2 m, Vector2 lo, Vector2 hi)
     {
         var a = Vector2.Transform(lo, m);
@@ -137,6 +149,8 @@ internal sealed class LayerState
         var d = Vector2.Transform(hi, m);
         var boxMin = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         var boxMax = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        reachMin = Vector2.Min(reachMin, boxMin);
+        reachMax = Vector2.Max(reachMax, boxMax);
         return boxMin.X >= min.X && boxMin.Y >= min.Y && boxMax.X <= max.X && boxMax.Y <= max.Y;
     }
 }

@@ -13,7 +13,7 @@ public sealed class Renderer : IDisposable
     private const int Segments = 8;
     private readonly TextPainter text;
     private readonly ViewLayers layers = new();
-    private readonly Action<View> drawLayer;
+    private readonly Action<View, int> drawLayer;
     private bool inLayer;
 
     public Renderer(TextPainter text)
@@ -65,7 +65,17 @@ public sealed class Renderer : IDisposable
     private void DrawContent(View view)
     {
         DrawSelf(view);
-        foreach (var child in view.Children) DrawView(child);
+        int first = 0;
+        if (!inLayer)
+        {
+            first = layers.TryDrawBackdrop(view, drawLayer, out uint texture);
+            if (first > 0)
+            {
+                Uses(texture);
+                LayersCopied++;
+            }
+        }
+        for (int i = first; i < view.Children.Count; i++) DrawView(view.Children[i]);
         if (view is Button { Color: null } b && b.Enabled && !b.IsArea && (b.Hovered || b.Pressed))
         {
             Uses(PictureLibrary.Glyphs.Texture.Id);
@@ -73,12 +83,14 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    // Into a layer's texture: its views only, no layers within.
-    private void DrawLayer(View view)
+    // Into a layer's texture: a view's content (children < 0) or its first children, no layers within.
+    private void DrawLayer(View view, int children)
     {
         inLayer = true;
         lastTexture = 0;
-        DrawContent(view);
+        if (children < 0) DrawContent(view);
+        else
+            for (int i = 0; i < children; i++) DrawView(view.Children[i]);
         inLayer = false;
         lastTexture = 0;
     }

@@ -160,7 +160,7 @@ public sealed class WindowHost
             Raylib.BeginDrawing();
             // The layout reaches beyond the canvas, so the whole window is canvas: it is cleared in the
             // canvas colour, which costs software GL next to nothing, a window-sized rectangle a pass over every pixel.
-            Raylib.ClearBackground(CanvasBack);
+            ColorClear.Clear(CanvasBack);
             Raylib.BeginMode2D(view.Camera);
             renderer.Draw(game.Game.Scene.Root);
             ads.Draw();

@@ -70,16 +70,17 @@ public class ViewLayerTests(ITestOutputHelper output)
 
             Raylib.UnloadImage(Frame(layered));
             AssertAlike("the bag tab");
-            Assert.Equal(2, layered.LayersCopied);
+            Assert.Equal(3, layered.LayersCopied);
+            AssertAlike("the bag tab again");
 
             // A change is drawn directly at once, then into the layer.
             var label = c.menu.menuEquipTabArea.Children.OfType<Label>().First(l => l.Text.Length > 0);
             label.Text = "背包 1/80";
             label.Color = Palette.Gold;
             AssertAlike("a label changed");
-            Assert.Equal(1, layered.LayersCopied);
-            AssertAlike("the changed label held still");
             Assert.Equal(2, layered.LayersCopied);
+            AssertAlike("the changed label held still");
+            Assert.Equal(3, layered.LayersCopied);
             Below(c.menu.menuEquipTabArea).OfType<Button>().First(b => b.IsShown && b.Enabled).Hovered = true;
             AssertAlike("a hovered button");
             AssertAlike("the hovered button held still");
@@ -89,7 +90,7 @@ public class ViewLayerTests(ITestOutputHelper output)
             game.Step(1f / 60);
             AssertAlike("a picture over the edge");
             AssertAlike("the picture over the edge held still");
-            Assert.Equal(1, layered.LayersCopied);
+            Assert.Equal(2, layered.LayersCopied);
         }
         finally
         {
