@@ -25,7 +25,7 @@ public sealed class TextPainter : IDisposable
         public float Size, Width, LineSpacing;
         public uint Color;
         public bool Bold;
-        public RichTextLayout Layout = null!;
+        public RichTextLayout? Layout;
     }
 
     /// <summary>The game's fonts, from the executable's own resources (<see cref="GameAssets"/>).</summary>
@@ -92,11 +92,11 @@ public sealed class TextPainter : IDisposable
             cache.Add(label, c);
         }
         else if (c.Text == label.Text && c.Size == label.FontSize && c.Width == label.Width && c.Color == label.Color &&
-            c.Bold == label.Bold && c.LineSpacing == label.LineSpacing)
+            c.Bold == label.Bold && c.LineSpacing == label.LineSpacing && c.Layout != null)
             return c.Layout;
         c.Text = label.Text; c.Size = label.FontSize; c.Width = label.Width; c.Color = label.Color;
         c.Bold = label.Bold; c.LineSpacing = label.LineSpacing;
-        c.Layout = RichText.Layout(label.Text, label.FontSize, label.Color, label.Bold, label.Width, label.LineSpacing, measure);
+        c.Layout = RichText.Layout(c.Layout ?? new RichTextLayout(), label.Text, label.FontSize, label.Color, label.Bold, label.Width, label.LineSpacing, measure);
         return c.Layout;
     }
 

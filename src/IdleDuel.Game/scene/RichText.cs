@@ -16,9 +16,27 @@ public sealed class RichTextRun
 public sealed class RichTextLine
 {
     public readonly List<RichTextRun> Runs = new();
+    // Runs of earlier layouts, reused by the next one (a label laid out anew allocates nothing).
+    private readonly List<RichTextRun> spareRuns = new();
     /// <summary>Width without trailing spaces.</summary>
     public float Width;
     public float Top, Height;
+
+    internal void Reset(float top)
+    {
+        spareRuns.AddRange(Runs);
+        Runs.Clear();
+        Width = Height = 0;
+        Top = top;
+    }
+
+    internal RichTextRun NextRun()
+    {
+        if (spareRuns.Count == 0) return new RichTextRun();
+        var run = spareRuns[^1];
+        spareRuns.RemoveAt(spareRuns.Count - 1);
+        return run;
+    }
 }
 
 /// <summary>Lines of a laid-out label. A label aligns each line left, centred or right: around its
@@ -28,6 +46,22 @@ public sealed class RichTextLayout
 {
     public readonly List<RichTextLine> Lines = new();
     public float Width, Height;
+    private readonly List<RichTextLine> spareLines = new();
+
+    internal void Reset()
+    {
+        spareLines.AddRange(Lines);
+        Lines.Clear();
+        Width = Height = 0;
+    }
+
+    internal RichTextLine NextLine()
+    {
+        var line = spareLines.Count > 0 ? spareLines[^1] : new RichTextLine();
+        if (spareLines.Count > 0) spareLines.RemoveAt(spareLines.Count - 1);
+        line.Reset(Height);
+        return line;
+    }
 }
 
 /// <summary>
@@ -51,26 +85,63 @@ public static class RichText
         public readonly int Style = style, Start = start, End = end;
     }
 
-    public static RichTextLayout Layout(string text, float size, uint color, bool bold, float width, float lineSpacing, TextMeasure measure)
+    public static RichTextLayout Layout(string text, float size, uint color, bool bold, float width, float lineSpacing, TextMeasure measure) =>
+        Layout(new RichTextLayout(), text, size, color, bold, width, lineSpacing, measure);
+
+    /// <summary>Lays the text out into <paramref name="into"/>, reusing its lines and runs: a label whose text
+    /// changes every frame (a damage number) allocates nothing once its layout has grown to size.</summary>
+    public static RichTextLayout Layout(RichTextLayout into, string text, float size, uint color, bool bold, float width, float lineSpacing, TextMeasure measure)
     {
-        var chars = new System.Text.StringBuilder(text.Length);
-        var styleOf = new List<int>();
-        var styles = new List<Style>();
-        Parse(text, new Style { Size = size, Color = color, Bold = bold }, chars, styleOf, styles);
-        return Wrap(chars.ToString(), styleOf, styles, width, lineSpacing, measure);
+        var b = buffers ??= new Buffers();
+        b.Clear();
+        var baseStyle = new Style { Size = size, Color = color, Bold = bold };
+        string s;
+        if (text.AsSpan().IndexOfAny('<', '\r') < 0)
+        {
+            // Plain text (numbers, most labels): one style, and the text itself is the laid-out string.
+            b.styles.Add(baseStyle);
+            for (int i = 0; i < text.Length; i++) b.styleOf.Add(0);
+            s = text;
+        }
+        else
+        {
+            Parse(text, baseStyle, b);
+            s = b.chars.Length == text.Length && b.chars.Equals(text.AsSpan()) ? text : b.chars.ToString();
+        }
+        into.Reset();
+        Wrap(into, s, b, width, lineSpacing, measure);
+        return into;
     }
 
-    private static void Parse(string text, Style baseStyle, System.Text.StringBuilder chars, List<int> styleOf, List<Style> styles)
+    // Working lists of a layout, kept per thread (the game thread's labels, tests' threads).
+    [ThreadStatic] private static Buffers? buffers;
+
+    private sealed class Buffers
     {
-        var sizes = new Stack<float>();
-        var colors = new Stack<uint>();
+        public readonly System.Text.StringBuilder chars = new();
+        public readonly List<int> styleOf = new();
+        public readonly List<Style> styles = new();
+        public readonly Stack<float> sizes = new();
+        public readonly Stack<uint> colors = new();
+        public readonly List<Piece> pieces = new();
+        public readonly List<(int start, int end)> lines = new();
+
+        public void Clear()
+        {
+            chars.Clear(); styleOf.Clear(); styles.Clear(); sizes.Clear(); colors.Clear(); pieces.Clear(); lines.Clear();
+        }
+    }
+
+    private static void Parse(string text, Style baseStyle, Buffers b)
+    {
+        var (chars, styleOf, styles, sizes, colors) = (b.chars, b.styleOf, b.styles, b.sizes, b.colors);
         int bolds = 0;
         int current = -1;
         for (int i = 0; i < text.Length; i++)
         {
-            if (text[i] == '<' && TryTag(text, i, out int end, out string name, out string? arg))
+            if (text[i] == '<' && TryTag(text, i, out int end, out var name, out var arg, out bool hasArg))
             {
-                bool applied = ApplyTag(name, arg, sizes, colors, ref bolds);
+                bool applied = ApplyTag(name, hasArg, arg, sizes, colors, ref bolds);
                 if (applied) { current = -1; i = end; continue; }
             }
             if (current < 0)
@@ -89,38 +160,47 @@ public static class RichText
         }
     }
 
-    private static bool ApplyTag(string name, string? arg, Stack<float> sizes, Stack<uint> colors, ref int bolds)
+    private static bool ApplyTag(ReadOnlySpan<char> name, bool hasArg, ReadOnlySpan<char> arg, Stack<float> sizes, Stack<uint> colors, ref int bolds)
     {
-        switch (name)
+        if (!hasArg)
         {
-            case "b" when arg == null: bolds++; return true;
-            case "/b" when arg == null && bolds > 0: bolds--; return true;
-            case "size" when arg != null && float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0:
-                sizes.Push(s); return true;
-            case "/size" when arg == null && sizes.Count > 0: sizes.Pop(); return true;
-            case "color" when arg != null && TryColor(arg, out uint c): colors.Push(c); return true;
-            case "/color" when arg == null && colors.Count > 0: colors.Pop(); return true;
-            default: return false;
+            if (name.SequenceEqual("b")) { bolds++; return true; }
+            if (name.SequenceEqual("/b") && bolds > 0) { bolds--; return true; }
+            if (name.SequenceEqual("/size") && sizes.Count > 0) { sizes.Pop(); return true; }
+            if (name.SequenceEqual("/color") && colors.Count > 0) { colors.Pop(); return true; }
+            return false;
         }
+        if (name.SequenceEqual("size") && float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0)
+        {
+            sizes.Push(s);
+            return true;
+        }
+        if (name.SequenceEqual("color") && TryColor(arg, out uint c))
+        {
+            colors.Push(c);
+            return true;
+        }
+        return false;
     }
 
-    private static bool TryTag(string text, int start, out int end, out string name, out string? arg)
+    private static bool TryTag(string text, int start, out int end, out ReadOnlySpan<char> name, out ReadOnlySpan<char> arg, out bool hasArg)
     {
-        name = ""; arg = null;
+        name = arg = default;
+        hasArg = false;
         end = text.IndexOf('>', start + 1);
         if (end < 0) return false;
         var body = text.AsSpan(start + 1, end - start - 1);
         int eq = body.IndexOf('=');
-        if (eq < 0) name = body.ToString();
-        else { name = body[..eq].ToString(); arg = body[(eq + 1)..].Trim('"').ToString(); }
+        if (eq < 0) name = body;
+        else { name = body[..eq]; arg = body[(eq + 1)..].Trim('"'); hasArg = true; }
         return true;
     }
 
-    private static bool TryColor(string arg, out uint color)
+    private static bool TryColor(ReadOnlySpan<char> arg, out uint color)
     {
         color = 0;
         return arg.Length == 7 && arg[0] == '#' &&
-            uint.TryParse(arg.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out color);
+            uint.TryParse(arg[1..], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out color);
     }
 
     // Characters that may sit on either side of a line break without a space: CJK ideographs, kana,
@@ -144,11 +224,9 @@ public static class RichText
         return a == ' ' || b == ' ' || IsCjk(a) || IsCjk(b);
     }
 
-    private static RichTextLayout Wrap(string s, List<int> styleOf, List<Style> styles, float width, float lineSpacing, TextMeasure measure)
+    private static void Wrap(RichTextLayout layout, string s, Buffers b, float width, float lineSpacing, TextMeasure measure)
     {
-        var layout = new RichTextLayout();
-        var pieces = new List<Piece>();
-        var lines = new List<(int start, int end)>();
+        var (styleOf, styles, pieces, lines) = (b.styleOf, b.styles, b.pieces, b.lines);
         for (int start = 0; start <= s.Length;)
         {
             int end = s.IndexOf('\n', start);
@@ -165,7 +243,6 @@ public static class RichText
             start = end + 1;
         }
         foreach (var l in layout.Lines) layout.Width = MathF.Max(layout.Width, l.Width);
-        return layout;
     }
 
     /// <summary>
@@ -263,6 +340,14 @@ public static class RichText
         return w;
     }
 
+    // The run's characters as a string without a new one where it can: the whole text, or the run's
+    // earlier text when it reads the same.
+    private static string RunText(string earlier, string s, int start, int end)
+    {
+        if (start == 0 && end == s.Length) return s;
+        return earlier.AsSpan().SequenceEqual(s.AsSpan(start, end - start)) ? earlier : s[start..end];
+    }
+
     private static void EmitLine(RichTextLayout layout, string s, List<Piece> pieces, List<Style> styles, List<int> styleOf,
         int breakStyle, float lineSpacing, TextMeasure measure)
     {
@@ -270,7 +355,7 @@ public static class RichText
         int count = pieces.Count;
         while (count > 0 && pieces[count - 1].End > pieces[count - 1].Start && s.AsSpan(pieces[count - 1].Start, pieces[count - 1].End - pieces[count - 1].Start).Trim(' ').IsEmpty)
             count--;
-        var line = new RichTextLine { Top = layout.Height };
+        var line = layout.NextLine();
         float maxSize = 0, x = 0;
         for (int p = 0; p < count; p++)
         {
@@ -279,7 +364,10 @@ public static class RichText
             if (p == count - 1) while (end > piece.Start && s[end - 1] == ' ') end--;
             var st = styles[piece.Style];
             float w = measure(s.AsSpan(piece.Start, end - piece.Start), st.Size, st.Bold);
-            line.Runs.Add(new RichTextRun { Text = s[piece.Start..end], Size = st.Size, Color = st.Color, Bold = st.Bold, X = x, Width = w });
+            var run = line.NextRun();
+            run.Text = RunText(run.Text, s, piece.Start, end);
+            (run.Size, run.Color, run.Bold, run.X, run.Width) = (st.Size, st.Color, st.Bold, x, w);
+            line.Runs.Add(run);
             x += w;
             maxSize = MathF.Max(maxSize, st.Size);
         }

@@ -75,4 +75,36 @@ public class RichTextTests
         Assert.Equal(new[] { "abcd efgh" }, Lines(Lay("abcd efgh", 90)));
         Assert.Equal(new[] { "abcd", "efgh" }, Lines(Lay("<b>abcd</b> efgh", 90)));
     }
+
+    private static string Shape(RichTextLayout l) => $"{l.Width}x{l.Height}|" + string.Join("/", l.Lines.Select(x =>
+        $"{x.Top},{x.Width},{x.Height}:" + string.Join(",", x.Runs.Select(r => $"{r.Text}@{r.X},{r.Y},{r.Width},{r.Size},{r.Color:X},{r.Bold}"))));
+
+    // A layout laid out anew over an earlier one reads exactly as a fresh one, whatever it held before.
+    [Theory]
+    [InlineData("a<color=#FF0000>b<size=40><b>c</b>d</size>e</color>f", "-12.5K")]
+    [InlineData("-12.5K", "一二三四五六七八九十一二三四五六", 100)]
+    [InlineData("一二三\n\n四五", "<b>x</b>", 50)]
+    [InlineData("abcd efgh ijkl", "abcd", 90)]
+    public void ALayoutReusedReadsAsAFreshOne(string first, string second, float width = 0)
+    {
+        var reused = RichText.Layout(new RichTextLayout(), first, 20, 0xFFFFFF, false, width, 1.25f, Measure);
+        RichText.Layout(reused, second, 20, 0xFFFFFF, false, width, 1.25f, Measure);
+        Assert.Equal(Shape(Lay(second, width)), Shape(reused));
+        RichText.Layout(reused, first, 20, 0xFFFFFF, false, width, 1.25f, Measure);
+        Assert.Equal(Shape(Lay(first, width)), Shape(reused));
+    }
+
+    // A damage number changes every hit: laying its label out again allocates nothing once warm (a text
+    // with markup builds its plain string, so only plain text is free).
+    [Fact]
+    public void ANumberLaidOutAgainAllocatesNothing()
+    {
+        string[] numbers = ["-1.2K", "-980", "暴击 -3.4M", "-7"];
+        var layout = new RichTextLayout();
+        foreach (var n in numbers) RichText.Layout(layout, n, 32, 0xFFFFFF, true, 0, 1.25f, Measure);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 0; k < 100; k++)
+            foreach (var n in numbers) RichText.Layout(layout, n, 32, 0xFFFFFF, true, 0, 1.25f, Measure);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
