@@ -175,11 +175,13 @@ internal sealed class ViewLayers : IDisposable
     private static bool NearCentre(float edge, int size) =>
         edge > 0 && edge < size && MathF.Abs(edge - 0.5f - MathF.Round(edge - 0.5f)) < 1f / 64;
 
+    private static bool DrawsItself(View view) => view is Panel or FillBar or Button or Slider or Picture or Label or Polyline;
+
     /// <summary>A view whose first shown child is an opaque panel with square corners, and that draws nothing of its own.</summary>
     private static bool IsCandidate(View view, out Panel panel)
     {
         panel = null!;
-        if (view is Panel or FillBar or Button or Slider or Picture or Label or Polyline || view.Children.Count < 2) return false;
+        if (DrawsItself(view) || view.Children.Count < 2) return false;
         foreach (var child in view.Children)
         {
             if (!child.Visible || child.IsDestroyed) continue;
@@ -196,7 +198,7 @@ internal sealed class ViewLayers : IDisposable
     /// </summary>
     private static int Backdrop(View view)
     {
-        if (view is Panel or FillBar or Button or Slider or Picture or Label or Polyline) return 0;
+        if (DrawsItself(view)) return 0;
         int count = 0;
         float area = 0;
         foreach (var child in view.Children)

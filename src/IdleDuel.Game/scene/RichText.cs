@@ -57,8 +57,13 @@ public sealed class RichTextLayout
 
     internal RichTextLine NextLine()
     {
-        var line = spareLines.Count > 0 ? spareLines[^1] : new RichTextLine();
-        if (spareLines.Count > 0) spareLines.RemoveAt(spareLines.Count - 1);
+        RichTextLine line;
+        if (spareLines.Count == 0) line = new RichTextLine();
+        else
+        {
+            line = spareLines[^1];
+            spareLines.RemoveAt(spareLines.Count - 1);
+        }
         line.Reset(Height);
         return line;
     }
