@@ -10,7 +10,7 @@ usage: kill-test-check.py DB TRACE STATE_JSON ROUND DELAY KILL_MS
    the pieces and items in flight listed with their ids, the pieces summing to the diamonds in
    flight; and against the previous round, the wishes and claims saved have their diamonds granted.
 3. Double credits: every piece and item in flight has an id, and its landing records the id (the
-   count of landings and the newest ids) in the commit of its credit. Through every commit of the
+   count of landings and the ids landed since the last commit) in the commit of its credit. Through every commit of the
    round, each id landed must be one in flight before or launched since, landed for the first time
    (the ledger of every id landed in the run), and no id may stay in flight once it has landed.
 4. Values going backwards: the totals that only ever grow never shrink from one commit to the next.
@@ -156,17 +156,9 @@ def landings(before, after, ledger):
     """The ids landed from one commit to the next; the double credits among them."""
     problems = []
     count = num(after, "flyLandedNum") - num(before, "flyLandedNum")
-    log0, log1 = ids(before.get(K("flyLandedIds"), "")), ids(after.get(K("flyLandedIds"), ""))
-    pieces1, items1 = flying(after)
-    for i in sorted((set(pieces1) | set(items1)) & (set(log1) | ledger)):
-        problems.append(f"id {i} landed and still in flight")
-    if count <= 0:
-        return problems
-    if count > len(log1):
-        return problems + [f"{count} landings in one commit, more than the {len(log1)} the save keeps"]
-    new, kept = log1[len(log1) - count:], log1[:len(log1) - count]
-    if kept != log0[len(log0) - len(kept):] or len(kept) > len(log0):
-        problems.append("the landings' log does not go on from the last commit's")
+    new = ids(after.get(K("flyLandedIds"), "")) if count > 0 else []
+    if count > 0 and len(new) != count:
+        problems.append(f"{count} landings in a commit that records {len(new)} ids")
     pieces0, items0 = flying(before)
     owed = set(pieces0) | set(items0)
     launched_after = num(before, "flyIdLast")
@@ -178,6 +170,9 @@ def landings(before, after, ledger):
             problems.append(f"id {i} credited but it was not in flight")
         seen.add(i)
     ledger.update(new)
+    pieces1, items1 = flying(after)
+    for i in sorted((set(pieces1) | set(items1)) & ledger):
+        problems.append(f"id {i} landed and still in flight")
     return problems
 
 

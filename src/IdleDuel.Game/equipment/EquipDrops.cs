@@ -86,10 +86,7 @@ public sealed class EquipDrops
         flyEquipIdsText.Put(flights.JoinIds(flyEquipIds));
     }
 
-    /// <summary>
-    /// An item landed at the hero: into the bag, or sold, and its id to the landings, in one frame.
-    /// An item whose landing is already recorded is not added again.
-    /// </summary>
+    /// <summary>An item landed at the hero: into the bag, or sold, and its id to the landings, in one frame.</summary>
     public void LandEquip(int flyId, string equipPropertyWithoutId)
     {
         int i = flyEquipIds.IndexOf(flyId);
@@ -99,7 +96,6 @@ public sealed class EquipDrops
             flyEquipList.RemoveAt(i);
             SaveFlyEquip();
         }
-        if (flights.IsLanded(flyId)) return;
         flights.RecordLanding(flyId);
         bag.AddEquip(equipPropertyWithoutId);
     }

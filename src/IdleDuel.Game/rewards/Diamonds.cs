@@ -141,10 +141,7 @@ public sealed class Diamonds
         auditDiamondOut.Add(diamondOut);
     }
 
-    /// <summary>
-    /// A piece landed: its diamonds move from the air to the counter, and its id to the landings,
-    /// in one frame. A piece whose landing is already recorded is not credited again.
-    /// </summary>
+    /// <summary>A piece landed: its diamonds move from the air to the counter, and its id to the landings, in one frame.</summary>
     public void LandDiamonds(int flyId, long value)
     {
         int i = flyDiamonds.Count - 1;
@@ -153,11 +150,6 @@ public sealed class Diamonds
         {
             flyDiamonds.RemoveAt(i);
             SaveFlyDiamonds();
-        }
-        if (flights.IsLanded(flyId))
-        {
-            if (i >= 0) UpdateFlyDiamondNum(-value);
-            return;
         }
         UpdateFlyDiamondNum(-value);
         flights.RecordLanding(flyId);

@@ -2,38 +2,33 @@ namespace IdleDuel.Rewards;
 
 /// <summary>
 /// Ids for what flies: every diamond piece and every item in the air gets one when it takes off,
-/// and its landing writes the id here in the same frame (so the same commit) as its credit. The
-/// newest landings and their count are saved, so the kill test can tell a landing credited twice
-/// from outside, and a start never credits again what a landing already recorded.
+/// and its landing writes the id here in the same frame (so the same commit) as its credit: the
+/// count of landings, and the ids landed since the last commit. From outside, the kill test can so
+/// tell a landing credited twice from a commit's values alone.
 /// </summary>
 public sealed class FlightLog
 {
-    /// <summary>Landings kept in the save: far more than land between two commits.</summary>
-    public const int flyLandedKeep = 256;
     private const char separator = ';';
 
     public readonly SavedInt flyIdLast, flyLandedNum;
-    /// <summary>The ids of the newest landings, oldest first.</summary>
+    /// <summary>The ids landed since the last commit, in landing order.</summary>
     public readonly SavedText flyLandedIds;
 
     private readonly SavedGroup savedValues;
-    private readonly List<int> landed = new(flyLandedKeep + 1);
-    private readonly System.Text.StringBuilder text = new(flyLandedKeep * 8);
+    private readonly List<int> landed = new();
+    private readonly System.Text.StringBuilder text = new(64);
 
-    public FlightLog(ISavedValues saved)
+    public FlightLog(ProgressStore saved)
     {
         savedValues = new SavedGroup(saved);
         flyIdLast = savedValues.Int("flyIdLast");
         flyLandedNum = savedValues.Int("flyLandedNum");
         flyLandedIds = savedValues.Text("flyLandedIds");
+        // What a commit holds stays in the file; the next landing starts the next commit's ids.
+        saved.Committed += landed.Clear;
     }
 
-    public void LoadSaved()
-    {
-        savedValues.Load();
-        landed.Clear();
-        foreach (int id in ParseIds(flyLandedIds.Value)) landed.Add(id);
-    }
+    public void LoadSaved() => savedValues.Load();
 
     /// <summary>The id of something taking off.</summary>
     public int NextFlyId()
@@ -42,13 +37,10 @@ public sealed class FlightLog
         return flyIdLast.Value;
     }
 
-    public bool IsLanded(int id) => landed.Contains(id);
-
     /// <summary>Notes a landing; the caller credits it in the same frame.</summary>
     public void RecordLanding(int id)
     {
         landed.Add(id);
-        if (landed.Count > flyLandedKeep) landed.RemoveAt(0);
         flyLandedNum.Put(flyLandedNum.Value == int.MaxValue ? 0 : flyLandedNum.Value + 1);
         flyLandedIds.Put(JoinIds(landed));
     }

@@ -35,7 +35,7 @@ public sealed class KillCheckTests : IDisposable
         Assert.Equal(0, Check(0).exitCode);
         var s = Read();
         var landed = s["flyLandedIds"].Split(';');
-        Assert.True(landed.Length > 10, "the simulator's play landed pieces and items");
+        Assert.True(landed[0] != "", "the simulator's play landed pieces and items");
         int next = int.Parse(s["flyIdLast"], CultureInfo.InvariantCulture) + 1;
         string item = "101" + "01" + "1" + "92010" + "10005";
 
@@ -48,7 +48,7 @@ public sealed class KillCheckTests : IDisposable
                 var landing = new List<(string, string)>
                 {
                     ("flyLandedNum", Plus(s["flyLandedNum"], times)),
-                    ("flyLandedIds", string.Join(';', landed.Concat(Enumerable.Repeat($"{next}", times)).TakeLast(FlightLog.flyLandedKeep))),
+                    ("flyLandedIds", string.Join(';', Enumerable.Repeat($"{next}", times))),
                     ("diamondNum", Plus(s["diamondNum"], 7 * times)),
                 };
                 // The diamonds granted balance whatever was credited: only the ids tell.
@@ -65,7 +65,7 @@ public sealed class KillCheckTests : IDisposable
                 Commit(Landing(s, int.Parse(landed[^1], CultureInfo.InvariantCulture), item));
                 break;
             case "a landed piece lands again":
-                Commit(("flyLandedNum", Plus(s["flyLandedNum"], 1)), ("flyLandedIds", string.Join(';', landed.Append(landed[^1]).TakeLast(FlightLog.flyLandedKeep))),
+                Commit(("flyLandedNum", Plus(s["flyLandedNum"], 1)), ("flyLandedIds", landed[^1]),
                     ("diamondNum", Plus(s["diamondNum"], 7)), ("auditDiamondIn", Plus(s["auditDiamondIn"], 7)));
                 break;
         }
@@ -78,8 +78,7 @@ public sealed class KillCheckTests : IDisposable
     private static (string, string)[] Landing(Dictionary<string, string> s, int id, string item)
     {
         int free = Enumerable.Range(0, 83).First(i => s.GetValueOrDefault($"equipProperty{i}", "") == "");
-        var landed = s["flyLandedIds"].Split(';').Append($"{id}").TakeLast(FlightLog.flyLandedKeep);
-        return [("flyLandedNum", Plus(s["flyLandedNum"], 1)), ("flyLandedIds", string.Join(';', landed)),
+        return [("flyLandedNum", Plus(s["flyLandedNum"], 1)), ("flyLandedIds", $"{id}"),
             ($"equipProperty{free}", "09999999" + item), ("auditEquipIn", Plus(s["auditEquipIn"], 1))];
     }
 

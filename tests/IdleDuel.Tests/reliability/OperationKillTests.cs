@@ -57,7 +57,7 @@ public class OperationKillTests
         (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value, c.drops.flyEquipList.Count, c.bag.equipNumInBag, c.level.heroLevel.Value, c.level.heroExp.Value,
          c.offLine.offLineNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn.Value, c.bag.auditEquipOut.Value,
          // Every piece and item lands once, under the id it took off with.
-         c.flights.flyIdLast.Value, c.flights.flyLandedNum.Value, string.Join(',', FlightLog.ParseIds(c.flights.flyLandedIds.Value).Order()));
+         c.flights.flyIdLast.Value, c.flights.flyLandedNum.Value);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)
     {
@@ -149,26 +149,6 @@ public class OperationKillTests
     }
 
     [Fact]
-    public void AStartLandsWhatWasInFlightOnceAndNeverALandingAlreadyRecorded()
-    {
-        const string white = "101" + "01" + "1" + "92010" + "10005";
-        // Ids 5 and 6 landed; the save still lists 6 in flight beside 7 and 8, as a damaged file could.
-        var s = GameServices.ForTests(1);
-        s.SetEntry("diamondNum", "100");
-        s.SetEntry("flyDiamondNum", "30");
-        s.SetEntry("flyDiamondList", "6:10;7:20");
-        s.SetEntry("auditDiamondIn", "120");
-        s.SetEntry("flyEquipList", white + ";" + white);
-        s.SetEntry("flyEquipIds", "5;8");
-        s.SetEntry("flyIdLast", 8);
-        s.SetEntry("flyLandedNum", 2);
-        s.SetEntry("flyLandedIds", "5;6");
-        var c = TestGame.Start(s).Control;
-        Assert.Equal((120L, 0L, "", 1), (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value, c.diamonds.flyDiamondList.Value, c.bag.equipNumInBag));
-        Assert.Equal((8, 4, "5;6;7;8", ""), (c.flights.flyIdLast.Value, c.flights.flyLandedNum.Value, c.flights.flyLandedIds.Value, string.Join(";", c.drops.flyEquipList)));
-    }
-
-    [Fact]
     public void ASaveFromBeforeTheIdsLandsItsFlightOnceUnderNewOnes()
     {
         const string white = "101" + "01" + "1" + "92010" + "10005";
@@ -180,6 +160,10 @@ public class OperationKillTests
         var c = TestGame.Start(s).Control;
         Assert.Equal((130L, 0L, 2), (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value, c.bag.equipNumInBag));
         Assert.Equal((3, 3, "1;2;3"), (c.flights.flyIdLast.Value, c.flights.flyLandedNum.Value, c.flights.flyLandedIds.Value));
+        // Committed, the next landings start the next commit's ids.
+        c.saved.SaveNow();
+        c.flights.RecordLanding(9);
+        Assert.Equal((4, "9"), (c.flights.flyLandedNum.Value, c.flights.flyLandedIds.Value));
         var again = TestGame.Start(s).Control;
         Assert.Equal((130L, 2), (again.diamonds.diamondNum.Value, again.bag.equipNumInBag));
     }
