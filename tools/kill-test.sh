@@ -32,9 +32,13 @@ else
   work=$(mktemp -d)
   trap 'rm -rf "$work"' EXIT
 fi
-# A private copy of the build, so that building in the tree meanwhile cannot change it under the test.
+# A private copy of the build and the checker, so that work in the tree meanwhile cannot change them under the test.
 dotnet publish src/IdleDuel.Desktop -c Release -o "$work/app" -v quiet -nologo >/dev/null
 dll=$work/app/IdleDuel.dll
+mkdir -p "$work/tools" "$work/src/IdleDuel.Game/store"
+cp tools/kill-test-check.py "$work/tools/"
+cp src/IdleDuel.Game/store/KeyScrambler.cs "$work/src/IdleDuel.Game/store/"
+check=$work/tools/kill-test-check.py
 
 # Start from an hour of simulated play: a full bag, skills to buy, wishes to make.
 rm -rf "$work/start"
@@ -47,7 +51,7 @@ lane() {
   mkdir -p "$dir"
   cp -r "$work/start" "$dir/data"
   : >"$dir/trace.tsv"
-  python3 tools/kill-test-check.py "$dir/data/progress.db" "$dir/trace.tsv" "$dir/state.json" 0 0 0
+  python3 "$check" "$dir/data/progress.db" "$dir/trace.tsv" "$dir/state.json" 0 0 0
   for ((i = n; i <= rounds; i += lanes)); do
     # Between 0.2 s (still starting up) and 6 s (well into play).
     delay=$(awk -v r=$RANDOM 'BEGIN { printf "%.2f", 0.2 + r / 32767 * 5.8 }')
@@ -61,7 +65,7 @@ lane() {
     kill -KILL "$pid"
     killed=$(date +%s%3N)
     wait "$pid" 2>/dev/null || true
-    python3 tools/kill-test-check.py "$dir/data/progress.db" "$dir/trace.tsv" "$dir/state.json" "$i" "$delay" "$killed" || true
+    python3 "$check" "$dir/data/progress.db" "$dir/trace.tsv" "$dir/state.json" "$i" "$delay" "$killed" || true
   done
 }
 
