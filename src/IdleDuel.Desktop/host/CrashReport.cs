@@ -45,7 +45,7 @@ public static class CrashReport
     {
         // A second crash while the first is reported (another thread) waits for the first to finish.
         if (Interlocked.Exchange(ref handling, 1) == 1) { Thread.Sleep(Timeout.Infinite); return ExitCode; }
-        string? path = null;
+        string? path = null, failed = null;
         try
         {
             path = Write(e, where, Folder ?? SafeDefaultFolder(), DateTime.Now, Log?.Recent() ?? []);
@@ -53,12 +53,20 @@ public static class CrashReport
         }
         catch (Exception failure)
         {
-            Console.Error.WriteLine("idle-duel: the crash report could not be written: " + failure.Message);
+            failed = failure.Message;
         }
         var text = Message(path);
-        Console.Error.WriteLine();
-        Console.Error.WriteLine(text);
-        if (path == null) Console.Error.WriteLine(e);
+        try
+        {
+            if (failed != null) Console.Error.WriteLine("idle-duel: the crash report could not be written: " + failed);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(text);
+            if (path == null) Console.Error.WriteLine(e);
+        }
+        catch (IOException)
+        {
+            // No terminal left to tell: the message box and the report remain.
+        }
         PlayerMessage.Show("Idle Duel stopped", text);
         return ExitCode;
     }
