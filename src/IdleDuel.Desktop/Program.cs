@@ -70,8 +70,8 @@ public static partial class Program
         seed.CustomParser = r => FlagValues.Number(r, "--seed", int.MinValue, int.MaxValue);
         // Packaging and testing aids, left out of --help.
         var writeIcons = new Option<string>("--write-icons") { Description = "Write the game's icon as PNG, ICO and ICNS files into DIR and exit", HelpName = "DIR", Hidden = true, CustomParser = r => FlagValues.Folder(r, "--write-icons") };
-        var crash = new Option<string>("--crash") { Description = "Crash on purpose, on the main thread or another one (tests the crash report)", Hidden = true };
-        crash.AcceptOnlyFromAmong("main", "thread");
+        var crash = new Option<string>("--crash") { Description = "Crash on purpose: while the flags are handled, on the main thread in play or on another thread (tests the crash report)", Hidden = true };
+        crash.AcceptOnlyFromAmong("flags", "main", "thread");
 
         var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.")
         {
@@ -87,6 +87,7 @@ public static partial class Program
         {
             // A crash from here on is reported in the folder the run was given.
             CrashReport.Folder = parse.GetValue(dataDir);
+            if (parse.GetValue(crash) == "flags") CrashTest("flags");
             if (parse.GetValue(writeIcons) is { } iconDir)
                 return IconFiles.WriteAll(iconDir, Console.Out);
             if (parse.GetValue(simulate) is { } hours)
@@ -242,7 +243,7 @@ public static partial class Program
     // --crash: an exception nobody catches, on the main thread or on a thread of its own.
     private static void CrashTest(string? where)
     {
-        if (where == "main") throw new InvalidOperationException("a crash asked for with --crash main");
+        if (where is "flags" or "main") throw new InvalidOperationException("a crash asked for with --crash " + where);
         if (where != "thread") return;
         var t = new Thread(() => throw new InvalidOperationException("a crash asked for with --crash thread")) { Name = "crash test" };
         t.Start();
