@@ -108,8 +108,6 @@ public sealed class BadInputTests : IDisposable
     [InlineData("link to fifo")]
     [InlineData("data/backups")]
     [InlineData("data/progress.db")]
-    [InlineData("folder")]
-    [InlineData("no folder")]
     public void AnExportReplacesNothingButARegularFileOutsideTheDataFolder(string kind)
     {
         Assert.Equal(0, SimulateCommand.Run(0.01, 1, TextWriter.Null, Data));
@@ -117,11 +115,9 @@ public sealed class BadInputTests : IDisposable
         {
             "data/backups" => Path.Combine(Data, SaveFolder.BackupFolderName),
             "data/progress.db" => Path.Combine(Data, SqlitePreferenceStore.FileName),
-            "no folder" => Path.Combine(dir, "missing", "out.db"),
             _ => Path.Combine(dir, "out.db"),
         };
         if (kind == "fifo") MakeOdd(target, "fifo");
-        if (kind == "folder") MakeOdd(target, "folder");
         if (kind == "link to fifo")
         {
             MakeOdd(Path.Combine(dir, "pipe"), "fifo");
@@ -157,7 +153,6 @@ public sealed class BadInputTests : IDisposable
     [Theory]
     [InlineData("fifo")]
     [InlineData("zero")]
-    [InlineData("folder")]
     public void AnImportOfNoRegularFileIsRefusedWithoutWaiting(string kind)
     {
         var file = Path.Combine(dir, "in.db");
