@@ -74,7 +74,7 @@ public static class GoldenScreens
     }
 
     /// <summary>
-    /// A save some forty hours in: stage 17 of 30 open, a hero of level 236 with points and skills
+    /// A save some forty hours in: stage 10 of 30 open, a hero of level 2460 with points and skills
     /// spent, a worn set, a bag of 30 items of every quality (some locked), the buff running, wishes
     /// made today, and an hourly career record.
     /// </summary>
@@ -84,12 +84,15 @@ public static class GoldenScreens
         var game = TestGame.Start(s);
         var c = game.Control;
         game.Step(1f / 60);
-        c.level.UpdateHeroLevel(235);
-        c.stages.UpdateOpenMaxStage(16);
-        c.stages.UpdateNowStage(17);
-        c.points.UpdateBaseHpPointNum(420);
-        c.points.UpdateBaseAtkPointNum(686);
-        c.points.UpdateLeftPointNum(7);
+        c.level.UpdateHeroLevel(2460);
+        c.stages.UpdateOpenMaxStage(9);
+        c.stages.UpdateNowStage(10);
+        c.level.UpdateHeroExp(110_000);
+        // Every point but seven spent, a little more on attack.
+        int spend = c.points.leftPointNum.Value - 7;
+        c.points.UpdateBaseHpPointNum(spend * 2 / 5);
+        c.points.UpdateBaseAtkPointNum(spend - spend * 2 / 5);
+        c.points.UpdateLeftPointNum(-spend);
         c.points.UpdateBaseAtkSpdLevel(23);
         int[] skillLevels = [2, 10, 8, 6, 10, 5, 4, 10, 7, 3, 9, 6, 4, 8, 5, 2, 6];
         for (int id = 0; id < skillLevels.Length; id++) c.skills.UpdateSkillLevel(id, skillLevels[id]);
@@ -104,30 +107,33 @@ public static class GoldenScreens
         {
             var q = i < qualities.Length ? qualities[i] : (Quality)(3 + i % 4);
             string item;
-            do item = c.drops.GetDropEquipPropertyWithoutId(17 - i % 3, false, q);
+            do item = c.drops.GetDropEquipPropertyWithoutId(10 - i % 3, false, q);
             while (i < qualities.Length && EquipRecord.Slot(item, EquipRecord.Drop) != i + 1);
             c.bag.AddEquip(item);
         }
         for (int slot = 1; slot <= 3; slot++) c.bag.UseEquip(c.bag.equipIconObj[0]!);
         for (int i = 0; i < 30; i += 7) c.bag.ToggleEquipLock(c.bag.equipIconObj[i]!.GetId());
-        // Forty hours of play, one snapshot an hour.
+        // Forty hours of play, one snapshot an hour, growing towards what the save holds now.
         const int hours = 40;
+        c.career.UpdateInfoFightWinTimes(11_800);
+        c.career.UpdateInfoFightLoseTimes(126);
+        c.career.UpdateInfoDiamondGetNum(11_300_000);
+        var now = c.career.GetCareerSnapshotNow();
         for (int h = 0; h <= hours; h++)
         {
+            double f = h / (double)hours;
+            long Part(long total, double power) => (long)(total * Math.Pow(f, power));
             var snap = new CareerSnapshot
             {
-                playSeconds = h * 3600 + 1, heroLevel = 6 * h - h * h / 20, openMaxStage = 1 + h * 16 / hours,
-                diamondNum = 30_000L * h, diamondGetNum = 55_000L * h * h / 8, heroExpTotal = 1_000_000L * h * h,
-                fightWinTimes = 290 * h, fightLoseTimes = 3 * h,
+                playSeconds = h * 3600 + 1, heroLevel = (int)Part(now.heroLevel, 0.5), openMaxStage = 1 + (int)Part(now.openMaxStage - 1, 1),
+                diamondNum = Part(now.diamondNum, 1), diamondGetNum = Part(now.diamondGetNum, 1.5), heroExpTotal = Part(now.heroExpTotal, 1.2),
+                fightWinTimes = (int)Part(now.fightWinTimes, 1), fightLoseTimes = (int)Part(now.fightLoseTimes, 1),
             };
-            for (int q = 0; q < CareerSnapshot.QualityNum; q++) snap.equipGetNum[q] = h * (60 >> q);
+            for (int q = 0; q < CareerSnapshot.QualityNum; q++) snap.equipGetNum[q] = (int)Part(now.equipGetNum[q], 1);
             c.career.UpdateCareerSnapshots(snap);
         }
         c.clock.UpdateInfoInGameSeconds(hours * 3600 + 1200);
         c.clock.UpdateInfoInGameDays(3);
-        c.career.UpdateInfoFightWinTimes(11_800);
-        c.career.UpdateInfoFightLoseTimes(126);
-        c.career.UpdateInfoDiamondGetNum(11_300_000);
         c.property.InitHeroProperty();
         c.saved.SaveNow();
         return new Dictionary<string, object>(s.Store.Entries);

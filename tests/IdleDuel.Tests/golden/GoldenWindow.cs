@@ -3,12 +3,14 @@ using Raylib_cs;
 namespace IdleDuel.Tests.Golden;
 
 /// <summary>
-/// One hidden raylib window for the whole suite, and the frame drawn as the window host draws it: the
-/// view tree under the canvas camera, then the advert overlay, into a texture of the window's size.
+/// One hidden raylib window for the whole suite, and the frame drawn as the window host (WindowHost)
+/// draws it: the view tree under the canvas camera, then the advert overlay, into a texture of the
+/// window's size. What the host hands the renderer and the overlay is handed here the same way.
 /// </summary>
 public sealed class GoldenWindow : IDisposable
 {
     private readonly TextPainter? text;
+    private readonly Font? advertFont;
     private readonly Dictionary<(int, int), RenderTexture2D> targets = new();
 
     public GoldenWindow()
@@ -19,6 +21,8 @@ public sealed class GoldenWindow : IDisposable
         Raylib.InitWindow(GoldenScreens.Sizes[0].width, GoldenScreens.Sizes[0].height, "golden pictures");
         Assert.True(Raylib.IsWindowReady());
         text = new TextPainter(_ => { });
+        // The advert card's font is taken as the window host takes it: once the fonts are made, before the first frame.
+        advertFont = text.GameFont;
     }
 
     public TextPainter Text => text ?? throw new InvalidOperationException("no window");
@@ -37,6 +41,7 @@ public sealed class GoldenWindow : IDisposable
         Assert.True(PictureLibrary.Settled, "the pictures never settled");
         if (!targets.TryGetValue((width, height), out var target))
             targets[(width, height)] = target = Raylib.LoadRenderTexture(width, height);
+        if (ads != null) ads.TitleFont = advertFont;
         using var renderer = new Renderer(Text);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ColorOf.Rgb(Palette.Ink));
