@@ -49,6 +49,7 @@ public sealed partial class Language
         ["EquipNameLevel"] = "T[0]",
         ["EquipedState"] = "Worn",
         ["EquipSellBtn"] = "Sell",
+        ["EquipSellLockBtn"] = "Locked",
         ["EquipEquipBtn"] = "Equip",
         ["EquipName101"] = "Frost Axe",
         ["EquipName201"] = "Frost Mail",

@@ -412,6 +412,8 @@ public class TextFitTests(ITestOutputHelper output)
                 c.bag.AddEquip(worn);
                 c.bag.UseEquip(c.bag.equipIconObj[0]!);
                 c.bag.AddEquip(bag);
+                // A locked item's sell button says so.
+                if (variant == 1) c.bag.ToggleEquipLock(c.bag.equipIdInBagList[0]);
                 c.menu.ClickMenuEquipTab();
                 c.bag.ClickToShowEquipProperty(c.bag.equipIconObj[0]!);
                 game.Step(0.02f);
