@@ -180,6 +180,8 @@ public sealed partial class Language
         ["MapDropDes2"] = "<size=18>掉落[0]阶<color=#4BC91A>绿色</color>-<color=#E85237>红色</color>装备</size>",
         ["MapDropDes3"] = "<size=18>掉落[0]阶<color=#07B9F3>蓝色</color>-<color=#E85237>红色</color>装备</size>",
         ["MapEnterBtn"] = "进入",
+        ["MapLockLevelBtn"] = "等级不足",
+        ["MapLockPassBtn"] = "先通过上一关",
         ["MapUsing"] = "战斗中",
         ["MapEnterNoLevelTips"] = "主角等级不足",
         ["MapEnterNoPassTips"] = "需要先通过上一关",

@@ -183,6 +183,8 @@ public sealed partial class Language
         ["MapDropDes2"] = "<size=18>Drops T[0] <color=#4BC91A>Green</color>-<color=#E85237>Red</color></size>",
         ["MapDropDes3"] = "<size=18>Drops T[0] <color=#07B9F3>Blue</color>-<color=#E85237>Red</color></size>",
         ["MapEnterBtn"] = "Enter",
+        ["MapLockLevelBtn"] = "Level too low",
+        ["MapLockPassBtn"] = "Clear previous",
         ["MapUsing"] = "Fighting",
         ["MapEnterNoLevelTips"] = "Hero level too low",
         ["MapEnterNoPassTips"] = "Clear the previous map first",

@@ -262,6 +262,15 @@ public class TextFitTests(ITestOutputHelper output)
             game.Step(0.2f);
             return Shown(c, c.menu.menuMapTabArea, onlyVisible: false);
         });
+        yield return ("a map list waiting for a clear", () =>
+        {
+            var (game, c) = Fresh(lang);
+            c.level.UpdateHeroLevel(60);
+            c.stages.InitMapTabShow(false);
+            c.menu.ClickMenuMapTab();
+            game.Step(0.2f);
+            return Shown(c, c.menu.menuMapTabArea, onlyVisible: false);
+        });
         yield return ("a new game's map list", () =>
         {
             var (game, c) = Fresh(lang);
