@@ -81,7 +81,7 @@ public sealed class WindowHost
         var making = fonts.ContinueWith(built =>
         {
             var text = built.GetAwaiter().GetResult();
-            ads.TitleFont = text.GameFont;
+            ads.Painter = text;
             GameHelp.Measure = text.Measure;
             var services = makeServices(ads, screen);
             var game = new DesktopGame(services, settings.Saves, settings.Player);

@@ -281,6 +281,7 @@ public sealed partial class Language
         ["AdCardLine2"] = "wood beats water. Level up while away!",
         ["AdCardPlay"] = "PLAY FREE",
         ["AdCardWatch"] = "Watch to earn a reward",
+        ["AdCardSkipWarn"] = "Closing now gives no reward. Press again to close.",
         ["AdCardEarned"] = "Reward earned",
         ["AdCardBadge"] = "AD",
         ["AdCardClaim"] = "CLOSE & CLAIM",
