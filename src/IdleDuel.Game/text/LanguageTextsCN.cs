@@ -278,7 +278,7 @@ public sealed partial class Language
         ["AdCardLine2"] = "离线也能升级！",
         ["AdCardPlay"] = "免费畅玩",
         ["AdCardWatch"] = "看完广告即可领取奖励",
-        ["AdCardSkipWarn"] = "现在关闭将得不到奖励，再按一次即关闭",
+        ["AdCardSkipWarn"] = "此时关闭将得不到奖励，再按一次即关闭",
         ["AdCardEarned"] = "奖励已获得",
         ["AdCardBadge"] = "广告",
         ["AdCardClaim"] = "关闭并领取",
