@@ -268,6 +268,7 @@ public class TextFitTests(ITestOutputHelper output)
             ("thanks", c => c.ads.ShowThanks()),
             ("save code", c => c.settings.ClickToOpenSaveCodeView()),
             ("save code confirmation", c => c.layout.windowUpArea.Add(new SaveCodeConfirm()).Init(c.saveCode, new Dictionary<string, object>())),
+            ("quit question", c => c.settings.ClickToAskQuitGame()),
         })
         {
             yield return (dialog.Item1, () =>
