@@ -125,7 +125,7 @@ public class TextFitTests(ITestOutputHelper output)
             var v = order[i];
             // A see-through panel is judged over white, the worst ground for light text.
             if (v is Panel p && p.Alpha >= 0.8f && Covers(v, p.Size, at)) return (p, p.Size, Blend(p.Color, 0xFFFFFF, p.Alpha));
-            if (v is Button { Color: uint colour } b && Covers(v, b.Size, at)) return (b, b.Size, b.Enabled ? colour : b.GreyColor);
+            if (v is Button { Color: uint colour } b && Covers(v, b.Size, at)) return (b, b.Size, b.Enabled && !b.Greyed ? colour : b.GreyColor);
             if (v is Picture pic && pic.Alpha >= 0.5f && Covers(v, pic.Size, at)) return null;
         }
         return null;
@@ -245,9 +245,28 @@ public class TextFitTests(ITestOutputHelper output)
             game.Step(0.02f);
             return Shown(c, c.menu.menuHeroTabArea);
         });
+        foreach (int used in new[] { 10, 50 })
+            yield return ($"shop tab after {used} wishes of the day", () =>
+            {
+                var (game, c) = Fresh(lang);
+                c.shop.UpdateShopDiamondAdsTimeUsed(10);
+                c.shop.UpdateShopDiamondTimeUsed(used);
+                c.menu.ClickMenuShopTab();
+                game.Step(0.02f);
+                return Shown(c, c.menu.menuShopTabArea);
+            });
         yield return ("map list", () =>
         {
             var (game, c) = Rich(lang);
+            c.menu.ClickMenuMapTab();
+            game.Step(0.2f);
+            return Shown(c, c.menu.menuMapTabArea, onlyVisible: false);
+        });
+        yield return ("a map list waiting for a clear", () =>
+        {
+            var (game, c) = Fresh(lang);
+            c.level.UpdateHeroLevel(60);
+            c.stages.InitMapTabShow(false);
             c.menu.ClickMenuMapTab();
             game.Step(0.2f);
             return Shown(c, c.menu.menuMapTabArea, onlyVisible: false);
@@ -291,6 +310,16 @@ public class TextFitTests(ITestOutputHelper output)
                 return Shown(c, c.layout.windowUpArea.Parent!);
             });
         }
+        yield return ("offline reward waiting for the network", () =>
+        {
+            var (game, c, s) = Fresh3(lang);
+            game.Step(0.02f);
+            s.Clock.Advance(3600);
+            game.Step(0.02f);
+            s.WebTime.Fail();
+            game.Step(0.02f);
+            return Shown(c, c.layout.fightArea);
+        });
         yield return ("help", () => HelpLines(lang));
         foreach (var restored in new[] { "2026-12-24 08:00", null })
             yield return ($"save notice {restored}", () =>
@@ -403,6 +432,8 @@ public class TextFitTests(ITestOutputHelper output)
                 c.bag.AddEquip(worn);
                 c.bag.UseEquip(c.bag.equipIconObj[0]!);
                 c.bag.AddEquip(bag);
+                // A locked item's sell button says so.
+                if (variant == 1) c.bag.ToggleEquipLock(c.bag.equipIdInBagList[0]);
                 c.menu.ClickMenuEquipTab();
                 c.bag.ClickToShowEquipProperty(c.bag.equipIconObj[0]!);
                 game.Step(0.02f);
