@@ -269,7 +269,7 @@ public class TextFitTests(ITestOutputHelper output)
         yield return ("hero tab at the speed cap", () =>
         {
             var (game, c) = Rich(lang);
-            c.points.UpdateBaseAtkSpdLevel(c.points.baseAtkSpdLevelMax - c.points.baseAtkSpdLevel.Value);
+            c.points.UpdateBaseAtkSpdLevel(HeroPoints.baseAtkSpdLevelMax - c.points.baseAtkSpdLevel.Value);
             game.Step(0.02f);
             return Shown(c, c.menu.menuHeroTabArea);
         });
@@ -315,7 +315,14 @@ public class TextFitTests(ITestOutputHelper output)
             ("thanks", c => c.ads.ShowThanks()),
             ("save code", c => c.settings.ClickToOpenSaveCodeView()),
             ("save code confirmation", c => c.layout.windowUpArea.Add(new SaveCodeConfirm()).Init(c.saveCode, new Dictionary<string, object>())),
-        })
+            ("quit question", c => c.settings.ClickToAskQuitGame()),
+        }.Concat(Enum.GetValues<SaveFaultReason>().Select(reason => ($"save code refused ({reason})", (Action<GameControl>)(c =>
+        {
+            // The longest a refusal names: a long entry name, a value cut to 40 characters, a 64-bit limit.
+            c.settings.ClickToOpenSaveCodeView();
+            var fault = new SaveFault("skillFinalResetTimesToday", new string('9', 40) + "…", reason, "-9000000000000000000");
+            c.layout.windowUpArea.Children.OfType<SaveCodeView>().Single().desText.Text = c.saveCode.FaultDes(fault);
+        })))))
         {
             yield return (dialog.Item1, () =>
             {
@@ -480,7 +487,7 @@ public class TextFitTests(ITestOutputHelper output)
     {
         var result = new List<Seen>();
         var (game, c) = Rich(lang);
-        for (int id = 1; id < c.skills.skillIconObjs.Length; id++) c.skills.UpdateSkillLevel(id, c.skills.skillLevelMax);
+        for (int id = 1; id < c.skills.skillIconObjs.Length; id++) c.skills.UpdateSkillLevel(id, HeroSkills.skillLevelMax);
         c.skills.UpdateSkillLevel(0, 9);
         c.property.InitHeroProperty();
         c.menu.ClickMenuSkillTab();
@@ -502,7 +509,7 @@ public class TextFitTests(ITestOutputHelper output)
         "SkillFinalLockTips", "ShopNormalTips", "ShopNoTimesTips", "MapEnterNoLevelTips", "MapEnterNoPassTips",
         "CommonNoAdsNoNetworkTips", "CommonNoAdsHaveNetworkTips", "CommonCDTips", "CommonTipsNoDiamond",
         "CommonTipsUpgradeSucess", "BuffAddTimeMaxTips", "BuffAddSucessTips",
-        "SaveCodeCopiedTips", "SaveCodeBadTips", "SaveCodeVersionTips", "SaveCodeLoadedTips",
+        "SaveCodeCopiedTips", "SaveCodeBadTips", "SaveCodeVersionTips", "SaveCodeTooLargeTips", "SaveCodeValueTips", "SaveCodeLoadedTips",
     };
 
     // Tips, bars, hit numbers, drops and the guide, over the fight.
