@@ -1,4 +1,4 @@
-namespace IdleDuel.Desktop.Store;
+namespace IdleDuel.Desktop.Host;
 
 /// <summary>
 /// Replaces a small file whole: the text goes to a temporary file beside it, reaches the disk, and
