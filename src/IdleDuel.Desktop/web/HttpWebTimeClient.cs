@@ -44,6 +44,8 @@ public sealed class HttpWebTimeClient : IWebTimeClient, IDisposable
 
         public string? Body => fetch.IsCompletedSuccessfully ? fetch.Result : null;
 
+        public int? UnixTime => null;
+
         public void Cancel() => cancel.Cancel();
 
         private static async Task<string?> Fetch(HttpClient http, Uri uri, CancellationToken token)

@@ -65,7 +65,7 @@ public partial class GameControl
         ads = new RewardedAds(saved, this, messages, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, layout.thanksArea, layout.holdingOnArea);
         offLine = new OffLineRewards(saved, this, messages, property, level, stages, buff, diamonds, ads, services.Clock, random,
-            services.WebTime, scene.Scheduler, log, texts, layout.windowUpArea);
+            [services.WebTime, .. services.MoreWebTime], scene.Scheduler, log, texts, layout.windowUpArea, layout.fightArea);
         clock = new GameClock(saved, this, services.Clock, offLine, shop, skills);
         career = new HeroCareer(saved, this, messages, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts, layout.windowUpArea);
         bag = new EquipBag(saved, this, messages, diamonds, career, equipTables, language, menu.menuEquipTabArea, layout.windowUpArea, layout.hurtArea, menu.menuEquipBtnRedDot);

@@ -246,6 +246,8 @@ public sealed partial class Language
         ["OffLineEquip3Num"] = "掉落装备   <color=#07B9F3>蓝色</color>*[0]",
         ["OffLineNormalBtn"] = "领取",
         ["OffLineAdsBtn"] = "2倍领取",
+        ["OffLineWaitDes"] = "离线奖励等待网络，正在重试",
+        ["OffLineWaitRetryBtn"] = "重试",
         ["FightMonsterGrowTips"] = "危险！怪物变的更加狂暴了！",
         ["FightHeroDieTips"] = "主角复活中…",
         ["FightHeroDieTips2"] = "<size=20>若敌人太强，可以先挑战前面的关卡</size>",

@@ -249,6 +249,8 @@ public sealed partial class Language
         ["OffLineEquip3Num"] = "Items   <color=#07B9F3>Blue</color> x[0]",
         ["OffLineNormalBtn"] = "Claim",
         ["OffLineAdsBtn"] = "Claim 2x",
+        ["OffLineWaitDes"] = "Offline reward waiting for the network, retrying…",
+        ["OffLineWaitRetryBtn"] = "Retry",
         ["FightMonsterGrowTips"] = "Danger! The monster grows fiercer!",
         ["FightHeroDieTips"] = "Reviving the hero…",
         ["FightHeroDieTips2"] = "<size=20>If the enemy is too strong, try an earlier map first</size>",

@@ -321,6 +321,16 @@ public class TextFitTests(ITestOutputHelper output)
                 return Shown(c, c.layout.windowUpArea.Parent!);
             });
         }
+        yield return ("offline reward waiting for the network", () =>
+        {
+            var (game, c, s) = Fresh3(lang);
+            game.Step(0.02f);
+            s.Clock.Advance(3600);
+            game.Step(0.02f);
+            s.WebTime.Fail();
+            game.Step(0.02f);
+            return Shown(c, c.layout.fightArea);
+        });
         yield return ("help", () => HelpLines(lang));
         foreach (var restored in new[] { "2026-12-24 08:00", null })
             yield return ($"save notice {restored}", () =>
