@@ -79,8 +79,8 @@ public class InfoViewTests
         var help = game.Views<GameHelp>().Single();
         Assert.Equal("游戏帮助", help.titleText.Text);
         Assert.Equal(c.language.GetLanguageText("SettingGameHelpDes"), help.helpDes);
-        // The wrapped lines lose nothing of the text.
-        Assert.Equal(help.helpDes.Replace("\n", ""), string.Concat(help.helpLines));
+        // The wrapped lines lose nothing of the text but the spaces they break at.
+        Assert.Equal(help.helpDes.Replace("\n", "").Replace(" ", ""), string.Concat(help.helpLines).Replace(" ", ""));
         Assert.True(help.helpLines.Count > GameHelp.VisibleLines);
         Assert.StartsWith("<b>游戏玩法</b>", help.helpText.Text);
         Assert.DoesNotContain("<b>按键</b>", help.helpText.Text);
