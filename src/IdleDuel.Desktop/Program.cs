@@ -43,7 +43,7 @@ public static partial class Program
                 r.AddError($"--windowed expects WIDTHxHEIGHT between 100 and 16384 pixels, not \"{s}\"");
         });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start borderless full screen (F11 toggles)" };
-        var timeUrl = new Option<string>("--time-url") { Description = "Web time service for offline rewards", HelpName = "URL" };
+        var timeUrl = new Option<string>("--time-url") { Description = "Web time service for offline rewards, the only time source asked in this run", HelpName = "URL" };
         timeUrl.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>() is { } s && !DesktopSettings.IsHttpUrl(s))
@@ -97,7 +97,7 @@ public static partial class Program
             settings.StartDialog = parse.GetValue(open);
             if (parse.GetValue(lang) is { } code) settings.Language = code == "en" ? LanguageType.EN : LanguageType.CN;
             settings.ReadFile(Log);
-            if (parse.GetValue(timeUrl) is { } url) settings.TimeUrl = url;
+            if (parse.GetValue(timeUrl) is { } url) settings.AskTimeOnly(url);
             if (parse.GetValue(export) is { } exportFile) return new SaveFolder(settings.DataDir, Log).Export(exportFile);
             if (parse.GetValue(import) is { } importFile) return new SaveFolder(settings.DataDir, Log).Import(importFile);
             if (parse.GetValue(autoplay)) settings.AutoplaySeed = parse.GetValue(seed);
@@ -188,11 +188,13 @@ public static partial class Program
             // The player of --autoplay answers the web time and finishes adverts through fakes of its own.
             var auto = settings.AutoplaySeed is { } autoSeed ? GameServices.ForTests(autoSeed) : null;
             if (auto != null) settings.Player = game => new AutoPlayer(game, auto).Act;
+            IWebTimeClient[] time = auto != null ? [auto.WebTime] : WebTimeSources.FromSettings(settings);
             return host.Run((ads, screen) => new GameServices(
-                WhenBackedUp(startBackup, store!), new SystemClock(), new SystemRandom(), auto?.WebTime ?? (IWebTimeClient)new HttpWebTimeClient(settings.TimeUrl),
+                WhenBackedUp(startBackup, store!), new SystemClock(), new SystemRandom(), time[0],
                 auto?.Ads ?? (IRewardedAdSdk)ads, auto?.Network ?? (INetworkStatus)new NetworkStatus(), screen, audio!.GetAwaiter().GetResult(), Log)
             {
                 AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey },
+                MoreWebTime = time[1..],
                 Clipboard = new RaylibClipboard(),
                 SystemLocale = SystemLocale(),
                 Version = AppVersion.Text,

@@ -52,7 +52,7 @@ public partial class GameControl
         settings = new GameSettings(saved, this, texts, services.Screen, services.Audio, services.Version,
             menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj, layout.windowUpArea);
         messages = new GameMessages(settings, language, layout.msgArea, layout.effectArea, layout.windowUpArea);
-        saveCode = new SaveCodes(saved, store, services.Clipboard, messages, layout.windowUpArea);
+        saveCode = new SaveCodes(saved, store, services.Clipboard, messages, layout.windowUpArea, SaveRules.Game);
         points = new HeroPoints(saved, this, messages, texts, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
         diamonds = new Diamonds(saved, this, texts, points, settings, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
         skills = new HeroSkills(saved, this, messages, texts, random, menu.menuSkillTabArea, layout.windowDownArea);
@@ -80,9 +80,10 @@ public partial class GameControl
         ads.SetUpAds(services.AdIds);
     }
 
-    /// <summary>Loads every saved value, in table order.</summary>
+    /// <summary>Loads every saved value, in table order, once each is within its rule (what is mended is logged).</summary>
     public void GetCustomData()
     {
+        foreach (var line in SaveRules.Game.Mend(services.Store)) services.Log(line);
         clock.LoadSaved();
         diamonds.LoadSaved();
         stages.LoadSaved();
@@ -121,9 +122,10 @@ public partial class GameControl
         stages.InitMapTabShow(true);
         settings.InitSettingTabShow();
         fight.ShowGuideTapAttackTips(true);
-        offLine.ResumeOffLineClaim();
+        // What was in the air lands before a noted claim sends its own pieces, which land as they arrive.
         diamonds.ResumeInFlight();
         drops.ResumeInFlight();
+        offLine.ResumeOffLineClaim();
         clock.ActiveOffLine(true);
     }
 

@@ -7,9 +7,9 @@ namespace IdleDuel.Rewards;
 /// </summary>
 public sealed class WishShop
 {
-    public readonly int shopDiamondFirst = 100;
-    public readonly int shopDiamondAdd = 20;
-    public readonly int shopDiamondAdsMul = 5;
+    public const int shopDiamondFirst = 100;
+    public const int shopDiamondAdd = 20;
+    public const int shopDiamondAdsMul = 5;
     public readonly int shopDiamondDailyTimesMax = 50;
     public readonly int shopDiamondCDTime = 60;
     /// <summary>Advanced wishes of the day that open normal wishes.</summary>
