@@ -138,13 +138,13 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         careerChart.Show(c.careerSnapshotList, now, language);
         // Under an hour of play a rate per hour would only blow up a few minutes: show what was gained.
         var gain = CareerJournal.Gain(c.careerSnapshotList, now, 0);
-        if (gain is { seconds: < CareerJournal.HourSeconds } soFar)
+        if (gain is not { seconds: >= CareerJournal.HourSeconds })
         {
             rateTitleText.Text = language.GetLanguageText("SettingGameInfoRateSoFarTitle");
             rateRecentText.Text = "";
-            rateAllText.Text = language.GetLanguageText("SettingGameInfoRateSoFar", CareerChart.Time(soFar.seconds, language));
+            rateAllText.Text = language.GetLanguageText("SettingGameInfoRateSoFar", CareerChart.Time(gain?.seconds ?? 0, language));
             ShowRates(null, rateRecentValueTexts);
-            ShowRates(soFar, rateAllValueTexts);
+            ShowRates(gain, rateAllValueTexts);
             return;
         }
         rateTitleText.Text = language.GetLanguageText("SettingGameInfoRateTitle");

@@ -343,6 +343,15 @@ public class TextFitTests(ITestOutputHelper output)
             game.Step(0.02f);
             return Shown(c, c.layout.windowUpArea);
         });
+        yield return ("career after two days of play", () =>
+        {
+            var (game, c) = Rich(lang);
+            c.career.UpdateCareerSnapshots(new CareerSnapshot { playSeconds = 0, openMaxStage = 1 });
+            c.clock.infoInGameSeconds.Value = 48 * 3600;
+            c.settings.ClickToOpenGameInfoView();
+            game.Step(0.02f);
+            return Shown(c, c.layout.windowUpArea);
+        });
         for (int quality = 3; quality <= 6; quality++)
         {
             int q = quality;
