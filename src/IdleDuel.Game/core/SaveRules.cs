@@ -66,6 +66,9 @@ public static class SaveRules
         .Int("offLineNormalTimes", 0, int.MaxValue)
         .Int("offLineAdsTimes", 0, int.MaxValue)
         .Text(OffLineClaim.EntryName, text => text.Length == 0 || OffLineClaim.Parse(text) != null)
+        // The local clock's lead on the web time, either way.
+        .Int("webTimeOffset", int.MinValue, int.MaxValue)
+        .Int("offLineTimeOffsetSave", int.MinValue, int.MaxValue)
         .Int("equipSortIdLast", 0, EquipRecord.SortIdCount - 1)
         .Choice("equipWeaponUsedId", -1, EquipBag.equipSaveNumMax - 1, -1)
         .Choice("equipClothUsedId", -1, EquipBag.equipSaveNumMax - 1, -1)

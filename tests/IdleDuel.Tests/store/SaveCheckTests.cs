@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace IdleDuel.Tests.Store;
 
 /// <summary>
@@ -17,6 +19,19 @@ public class SaveCheckTests
             Assert.Empty(SaveRules.Game.Check(entries));
             Assert.DoesNotContain(entries.Keys, k => !SaveRules.Game.Knows(k));
         }
+    }
+
+    [Fact]
+    public void EveryValueTheGameSavesHasARule()
+    {
+        var c = TestGame.Fresh().game.Control;
+        const BindingFlags fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var keys = typeof(GameControl).GetFields(fields).Select(f => f.GetValue(c)).Where(o => o != null)
+            .SelectMany(o => o!.GetType().GetFields(fields).Select(f => f.GetValue(o)))
+            .SelectMany(v => v switch { SavedEntry e => new[] { e }, SavedEntry[] a => a, _ => Array.Empty<SavedEntry>() })
+            .ToList();
+        Assert.True(keys.Count > 150, $"{keys.Count} saved values found");
+        Assert.DoesNotContain(keys, e => !SaveRules.Game.Knows(e.key));
     }
 
     public static TheoryData<string, object, object> Damaged() => new()

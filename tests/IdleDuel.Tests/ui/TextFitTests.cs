@@ -315,6 +315,7 @@ public class TextFitTests(ITestOutputHelper output)
             ("thanks", c => c.ads.ShowThanks()),
             ("save code", c => c.settings.ClickToOpenSaveCodeView()),
             ("save code confirmation", c => c.layout.windowUpArea.Add(new SaveCodeConfirm()).Init(c.saveCode, new Dictionary<string, object>())),
+            ("quit question", c => c.settings.ClickToAskQuitGame()),
         }.Concat(Enum.GetValues<SaveFaultReason>().Select(reason => ($"save code refused ({reason})", (Action<GameControl>)(c =>
         {
             // The longest a refusal names: a long entry name, a value cut to 40 characters, a 64-bit limit.
