@@ -55,8 +55,8 @@ public static partial class Program
 
         var tab = new Option<int?>("--tab") { Description = "Show this menu tab at start, 1 (hero) to 6 (settings)", HelpName = "N" };
         tab.CustomParser = r => FlagValues.Number(r, "--tab", 1, 6);
-        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel), autosell, savecode, buff, skill (the first skill's panel), thanks or offline (an hour and a half's reward; these two with --screenshot only)", HelpName = "VIEW" };
-        open.AcceptOnlyFromAmong("career", "help", "item", "autosell", "savecode", "buff", "skill", "thanks", "offline");
+        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel), autosell, savecode, buff, skill (the first skill's panel), advert (the buff's), thanks or offline (an hour and a half's reward; these two with --screenshot only)", HelpName = "VIEW" };
+        open.AcceptOnlyFromAmong("career", "help", "item", "autosell", "savecode", "buff", "skill", "advert", "thanks", "offline");
 
         var lang = new Option<string>("--lang") { Description = "Play in this language, zh (中文) or en (English), and keep it as the choice", HelpName = "LANG" };
         lang.AcceptOnlyFromAmong("zh", "en");

@@ -21,7 +21,7 @@ public sealed class DesktopSettings
     public string AdsAppKey = "";
     public string? ScreenshotFile;
     public int Frames = 30;
-    /// <summary>The tab (1 to 6) and dialog (career, help, item, autosell, savecode, buff, skill, thanks, offline) to show at start, for screenshots.</summary>
+    /// <summary>The tab (1 to 6) and dialog (career, help, item, autosell, savecode, buff, skill, advert, thanks, offline) to show at start, for screenshots.</summary>
     public int? StartTab;
     public string? StartDialog;
     /// <summary>The data folder's progress, and what to tell the player when it was damaged at start.</summary>
@@ -48,6 +48,12 @@ public sealed class DesktopSettings
         else if (StartDialog == "savecode") control.settings.ClickToOpenSaveCodeView();
         else if (StartDialog == "buff") control.buff.ClickToOpenBuffView();
         else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);
+        else if (StartDialog == "advert" && control.services.Ads is SimulatedAdNetwork ads)
+        {
+            // Loaded at once rather than in a second: the card shows from the first frame.
+            ads.Update(SimulatedAdNetwork.LoadSeconds);
+            control.ads.ShowAds(TouchAdsType.Buff);
+        }
         else if (StartDialog == "thanks") control.ads.ShowThanks();
         else if (StartDialog == "offline") control.offLine.ShowOffLineView(3600, 1800);
     }

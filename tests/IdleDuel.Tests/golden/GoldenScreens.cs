@@ -38,8 +38,11 @@ public static class GoldenScreens
         new("help", (c, _) => { c.menu.ClickMenuSettingTab(); c.settings.ClickToOpenGameHelpView(); }),
         new("thanks", (c, _) => c.ads.ShowThanks()),
         new("offline", (c, _) => c.offLine.ShowOffLineView(5400, 1800)),
+        new("quit", (c, _) => { c.menu.ClickMenuSettingTab(); c.settings.ClickToAskQuitGame(); }),
         // The advert for a grand wish during its countdown, and once it can be claimed.
         new("advert", (c, ads) => { c.menu.ClickMenuShopTab(); Show(ads); }, 2.2f),
+        // Its skip mark pressed once during the countdown: the warning that a second press forfeits the reward.
+        new("advert-skip", (c, ads) => { c.menu.ClickMenuShopTab(); Show(ads); ads.HandleBack(); }, 1f),
         new("advert-claim", (c, ads) => { c.menu.ClickMenuShopTab(); Show(ads); }, SimulatedAdNetwork.CountdownSeconds + 0.4f),
     ];
 

@@ -10,7 +10,6 @@ namespace IdleDuel.Tests.Golden;
 public sealed class GoldenWindow : IDisposable
 {
     private readonly TextPainter? text;
-    private readonly Font? advertFont;
     private readonly Dictionary<(int, int), RenderTexture2D> targets = new();
 
     public GoldenWindow()
@@ -21,8 +20,6 @@ public sealed class GoldenWindow : IDisposable
         Raylib.InitWindow(GoldenScreens.Sizes[0].width, GoldenScreens.Sizes[0].height, "golden pictures");
         Assert.True(Raylib.IsWindowReady());
         text = new TextPainter(_ => { });
-        // The advert card's font is taken as the window host takes it: once the fonts are made, before the first frame.
-        advertFont = text.GameFont;
     }
 
     public TextPainter Text => text ?? throw new InvalidOperationException("no window");
@@ -41,7 +38,8 @@ public sealed class GoldenWindow : IDisposable
         Assert.True(PictureLibrary.Settled, "the pictures never settled");
         if (!targets.TryGetValue((width, height), out var target))
             targets[(width, height)] = target = Raylib.LoadRenderTexture(width, height);
-        if (ads != null) ads.TitleFont = advertFont;
+        // The advert card draws with the game's painter, as the window host hands it over.
+        if (ads != null) ads.Painter = Text;
         using var renderer = new Renderer(Text);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ColorOf.Rgb(Palette.Ink));

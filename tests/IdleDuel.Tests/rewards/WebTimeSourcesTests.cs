@@ -1,4 +1,5 @@
 using System.Globalization;
+using IdleDuel.Desktop.Window;
 
 namespace IdleDuel.Tests.Rewards;
 
@@ -113,7 +114,8 @@ public class WebTimeSourcesTests
         t.c.texts.ChangeLanguage(LanguageType.EN);
         Assert.Equal(("Offline reward waiting for the network, retrying…", "Retry"), (wait.desText.Text, wait.retryBtnText.Text));
 
-        // The button asks again at once, not after the back-off.
+        // The button asks again at once, not after the back-off; it is what a click there reaches, not the fight behind it.
+        Assert.Same(wait.retryBtn, InputRouter.TopmostAt(t.game.Scene.Root, wait.retryBtn.WorldPosition));
         int asked = t.s.WebTime.Requests;
         Assert.True(t.game.Click(wait.retryBtn));
         Assert.Equal(AudioClip.ClickBtn, t.s.Audio.Played[^1]);
