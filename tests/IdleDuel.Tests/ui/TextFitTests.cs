@@ -332,6 +332,27 @@ public class TextFitTests(ITestOutputHelper output)
                 return Shown(c, c.layout.windowUpArea).Concat(Shown(c, c.layout.thanksArea));
             });
         }
+        yield return ("career in the first hour", () =>
+        {
+            var (game, c, s) = Rich3(lang);
+            for (int i = 0; i < 130; i++)
+            {
+                s.Clock.Advance(1);
+                game.Step(1);
+            }
+            c.settings.ClickToOpenGameInfoView();
+            game.Step(0.02f);
+            return Shown(c, c.layout.windowUpArea);
+        });
+        yield return ("career after two days of play", () =>
+        {
+            var (game, c) = Rich(lang);
+            c.career.UpdateCareerSnapshots(new CareerSnapshot { playSeconds = 0, openMaxStage = 1 });
+            c.clock.infoInGameSeconds.Value = 48 * 3600;
+            c.settings.ClickToOpenGameInfoView();
+            game.Step(0.02f);
+            return Shown(c, c.layout.windowUpArea);
+        });
         for (int quality = 3; quality <= 6; quality++)
         {
             int q = quality;
