@@ -6,17 +6,22 @@ public sealed class DesktopSettings
     // A public timestamp service whose answer carries "data":{"t":"<milliseconds>"}, the shape the
     // game reads the web time from.
     public const string DefaultTimeUrl = "https://api.m.taobao.com/rest/api3.do?api=mtop.common.getTimestamp";
+    // Asked after it, in this order: a large site whose answers' Date header is read, and a pool of time servers.
+    public const string DefaultTimeDateUrl = "https://www.baidu.com/";
+    public const string DefaultTimeNtp = "pool.ntp.org";
     public const string FileName = "settings.ini";
 
     public string DataDir = DefaultDataDir();
     public (int Width, int Height)? Windowed;
     public bool Fullscreen;
     public string TimeUrl = DefaultTimeUrl;
+    /// <summary>The second and third time sources; empty when not asked.</summary>
+    public string TimeDateUrl = DefaultTimeDateUrl, TimeNtp = DefaultTimeNtp;
     /// <summary>The advert network's app key (32 hex digits), from settings.ini only: never on the command line or in the code.</summary>
     public string AdsAppKey = "";
     public string? ScreenshotFile;
     public int Frames = 30;
-    /// <summary>The tab (1 to 6) and dialog (career, help, item, autosell, savecode, buff, skill, thanks, offline) to show at start, for screenshots.</summary>
+    /// <summary>The tab (1 to 6) and dialog (career, help, item, autosell, savecode, buff, skill, advert, thanks, offline) to show at start, for screenshots.</summary>
     public int? StartTab;
     public string? StartDialog;
     /// <summary>The data folder's progress, and what to tell the player when it was damaged at start.</summary>
@@ -43,6 +48,12 @@ public sealed class DesktopSettings
         else if (StartDialog == "savecode") control.settings.ClickToOpenSaveCodeView();
         else if (StartDialog == "buff") control.buff.ClickToOpenBuffView();
         else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);
+        else if (StartDialog == "advert" && control.services.Ads is SimulatedAdNetwork ads)
+        {
+            // Loaded at once rather than in a second: the card shows from the first frame.
+            ads.Update(SimulatedAdNetwork.LoadSeconds);
+            control.ads.ShowAds(TouchAdsType.Buff);
+        }
         else if (StartDialog == "thanks") control.ads.ShowThanks();
         else if (StartDialog == "offline") control.offLine.ShowOffLineView(3600, 1800);
     }
@@ -50,22 +61,13 @@ public sealed class DesktopSettings
     /// <summary>The system's data folder for the game (<see cref="DataFolder"/>).</summary>
     public static string DefaultDataDir() => DataFolder.Default();
 
-    /// <summary>Reads "key = value" lines of settings.ini (# starts a comment). Known: time-url, ads-app-key;
-    /// the command line wins over the file, so callers apply flags after this.</summary>
+    /// <summary>Reads "key = value" lines of settings.ini (# starts a comment). Known: time-url, time-date-url and time-ntp
+    /// (empty: not asked), ads-app-key;
+    /// the command line wins over the file, so callers apply flags after this. Only a regular file of at
+    /// most 64 KB is read.</summary>
     public void ReadFile(Action<string> log)
     {
-        var path = Path.Combine(DataDir, FileName);
-        if (!File.Exists(path)) return;
-        string[] lines;
-        try
-        {
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"{FileName} not read: {e.Message}");
-            return;
-        }
+        if (Lines(log) is not { } lines) return;
         foreach (var raw in lines)
         {
             var line = raw.Trim();
@@ -75,27 +77,48 @@ public sealed class DesktopSettings
             var key = line[..eq].Trim();
             var value = line[(eq + 1)..].Trim();
             if (key == "time-url" && IsHttpUrl(value)) TimeUrl = value;
+            else if (key == "time-date-url" && (value.Length == 0 || IsHttpUrl(value))) TimeDateUrl = value;
+            else if (key == "time-ntp" && (value.Length == 0 || SntpTimeClient.TryParseServer(value, out _, out _))) TimeNtp = value;
             else if (key == "ads-app-key" && AdNetworkIds.IsAppKey(value)) AdsAppKey = value;
             else log($"{FileName}: ignored \"{key}\"");
         }
     }
 
-    /// <summary>Sets "key = value" in settings.ini, keeping its other lines; the file is replaced whole.</summary>
+    /// <summary>Sets "key = value" in settings.ini, keeping its other lines; the file is replaced whole.
+    /// One that cannot be read is left as it is.</summary>
     public void WriteValue(string key, string value, Action<string> log)
     {
-        var path = Path.Combine(DataDir, FileName);
+        if (Lines(log) is not { } lines) return;
+        int at = lines.FindIndex(l => l.IndexOf('=') is > 0 and var eq && l[..eq].Trim() == key);
+        if (at >= 0) lines[at] = key + " = " + value;
+        else lines.Add(key + " = " + value);
         try
         {
-            var lines = File.Exists(path) ? File.ReadAllLines(path).ToList() : new List<string>();
-            int at = lines.FindIndex(l => l.IndexOf('=') is > 0 and var eq && l[..eq].Trim() == key);
-            if (at >= 0) lines[at] = key + " = " + value;
-            else lines.Add(key + " = " + value);
-            AtomicFile.Write(path, string.Join('\n', lines) + "\n");
+            AtomicFile.Write(Path.Combine(DataDir, FileName), string.Join('\n', lines) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"{FileName} not written: {e.Message}");
         }
+    }
+
+    // The file's lines: none when it does not exist, null (said in the log) when it cannot be read.
+    private List<string>? Lines(Action<string> log)
+    {
+        var text = SafePath.ReadSmallText(Path.Combine(DataDir, FileName), SafePath.SmallFileLimit, out var problem);
+        if (problem != null) log($"{FileName} not read: {problem}");
+        if (text == null) return problem == null ? [] : null;
+        var lines = new List<string>();
+        using var reader = new StringReader(text);
+        for (string? line; (line = reader.ReadLine()) != null;) lines.Add(line);
+        return lines;
+    }
+
+    /// <summary>The --time-url of a run: that service is the only time source asked.</summary>
+    public void AskTimeOnly(string url)
+    {
+        TimeUrl = url;
+        TimeDateUrl = TimeNtp = "";
     }
 
     public static bool IsHttpUrl(string s) =>

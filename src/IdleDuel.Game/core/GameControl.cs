@@ -52,8 +52,8 @@ public partial class GameControl
         // The sound first: the messages' click is the settings' sound, and the messages are every button's feedback.
         settings = new GameSettings(saved, this, texts, services.Screen, services.Audio, services.Version,
             menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj, layout.windowUpArea);
-        messages = new GameMessages(settings, language, layout.msgArea, layout.effectArea, layout.windowUpArea);
-        saveCode = new SaveCodes(saved, store, services.Clipboard, messages, layout.windowUpArea);
+        messages = new GameMessages(settings, language, layout.msgArea, layout.effectArea, layout.windowUpArea, layout.windowDownArea);
+        saveCode = new SaveCodes(saved, store, services.Clipboard, messages, layout.windowUpArea, SaveRules.Game);
         points = new HeroPoints(saved, this, messages, texts, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
         flights = new FlightLog(saved);
         diamonds = new Diamonds(saved, this, flights, texts, points, settings, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
@@ -67,7 +67,7 @@ public partial class GameControl
         ads = new RewardedAds(saved, this, messages, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, layout.thanksArea, layout.holdingOnArea);
         offLine = new OffLineRewards(saved, this, messages, property, level, stages, buff, diamonds, ads, services.Clock, random,
-            services.WebTime, scene.Scheduler, log, texts, layout.windowUpArea);
+            [services.WebTime, .. services.MoreWebTime], scene.Scheduler, log, texts, layout.windowUpArea, layout.fightArea);
         clock = new GameClock(saved, this, services.Clock, offLine, shop, skills);
         career = new HeroCareer(saved, this, messages, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts, layout.windowUpArea);
         bag = new EquipBag(saved, this, messages, diamonds, career, equipTables, language, menu.menuEquipTabArea, layout.windowUpArea, layout.hurtArea, menu.menuEquipBtnRedDot);
@@ -82,9 +82,10 @@ public partial class GameControl
         ads.SetUpAds(services.AdIds);
     }
 
-    /// <summary>Loads every saved value, in table order.</summary>
+    /// <summary>Loads every saved value, in table order, once each is within its rule (what is mended is logged).</summary>
     public void GetCustomData()
     {
+        foreach (var line in SaveRules.Game.Mend(services.Store)) services.Log(line);
         clock.LoadSaved();
         flights.LoadSaved();
         diamonds.LoadSaved();
@@ -124,9 +125,10 @@ public partial class GameControl
         stages.InitMapTabShow(true);
         settings.InitSettingTabShow();
         fight.ShowGuideTapAttackTips(true);
-        offLine.ResumeOffLineClaim();
+        // What was in the air lands before a noted claim sends its own pieces, which land as they arrive.
         diamonds.ResumeInFlight();
         drops.ResumeInFlight();
+        offLine.ResumeOffLineClaim();
         clock.ActiveOffLine(true);
     }
 
