@@ -9,6 +9,9 @@ public static partial class Program
     {
         // A Windows build is a GUI program: started from a console, it still prints --help and --version there.
         if (OperatingSystem.IsWindows()) AttachConsole(-1);
+        // The window probe's children (see WindowProbe): nothing else of the game runs in them.
+        if (args is [WindowProbe.WindowFlag]) return WindowProbe.WindowChild();
+        if (args is [WindowProbe.DriverFlag]) return WindowProbe.DriverChild();
         CrashReport.Install();
         try
         {
