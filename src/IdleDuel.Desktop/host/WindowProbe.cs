@@ -107,7 +107,7 @@ public static partial class WindowProbe
         if (self == null) return null;
         var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // A development build runs as "dotnet IdleDuel.dll".
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(WindowProbe).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "IdleDuel.dll"));
         psi.ArgumentList.Add(flag);
         try
         {
