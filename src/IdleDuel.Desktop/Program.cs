@@ -9,6 +9,9 @@ public static partial class Program
     {
         // A Windows build is a GUI program: started from a console, it still prints --help and --version there.
         if (OperatingSystem.IsWindows()) AttachConsole(-1);
+        // The window probe's children (see WindowProbe): nothing else of the game runs in them.
+        if (args is [WindowProbe.WindowFlag]) return WindowProbe.WindowChild();
+        if (args is [WindowProbe.DriverFlag]) return WindowProbe.DriverChild();
         CrashReport.Install();
         try
         {
@@ -229,9 +232,8 @@ public static partial class Program
         return store;
     }
 
-    /// <summary>The locale the system gives for messages; read directly, as globalisation is invariant.</summary>
-    public static string? SystemLocale() => Language.MessagesLocale(
-        Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
+    /// <summary>The system's user interface language, as a locale the game's texts know.</summary>
+    public static string SystemLocale() => SystemLanguage.Current() == LanguageType.CN ? "zh" : "en";
 
     /// <summary>The language of what the desktop says before the game runs: --lang, the saved choice, or the system's.</summary>
     private static Language MessagesLanguage(DesktopSettings settings, SqlitePreferenceStore store)

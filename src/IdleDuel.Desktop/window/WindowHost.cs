@@ -69,8 +69,13 @@ public sealed class WindowHost
         {
             if (Ready() is { } refused) return refused;
             log(Messages.GetLanguageText("DesktopNoDisplay"));
-            return 1;
+            return WindowProbe.ExitCode;
         }
+        // raylib crashes when the driver has no OpenGL 3.3: a child process tries first, when this
+        // build's last start here did not show its first frame.
+        if (WindowProbe.Needed(settings.DataDir) && WindowProbe.Run() is { Opens: false } finding)
+            return Ready() ?? WindowProbe.Refuse(finding, Messages, settings.DataDir, log);
+        WindowProbe.Opening(settings.DataDir);
         PictureLibrary.Start();
         // The fonts need no window: they are built while it opens.
         var fonts = Task.Run(() => new TextPainter(log));
@@ -189,6 +194,7 @@ public sealed class WindowHost
             ads.Draw();
             Raylib.EndMode2D();
             frame++;
+            if (frame == 1) WindowProbe.Shown(settings.DataDir);
             // A screenshot waits (two seconds at most) for the pictures to settle, so two runs of one
             // build from the same cache draw alike.
             if (settings.ScreenshotFile != null && frame >= settings.Frames && (PictureLibrary.Settled || frame >= settings.Frames + 120))
