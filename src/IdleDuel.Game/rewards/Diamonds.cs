@@ -156,13 +156,25 @@ public sealed class Diamonds
         UpdateDiamondNum(value);
     }
 
-    /// <summary>At start: the pieces a kill or a sale left in the air arrive now.</summary>
+    /// <summary>
+    /// At start: the pieces a kill or a sale left in the air arrive now. What lands is the diamonds in
+    /// flight, as the audit counts them: the listed pieces while they fit, then the rest of a save from
+    /// before the pieces had ids under a new one.
+    /// </summary>
     public void ResumeInFlight()
     {
-        long listed = 0;
-        foreach (var (_, value) in flyDiamonds) listed += value;
-        // A save from before the pieces had ids holds only their sum.
-        if (flyDiamondNum.Value > listed) flyDiamonds.Add((flights.NextFlyId(), flyDiamondNum.Value - listed));
-        foreach (var (id, value) in flyDiamonds.ToList()) LandDiamonds(id, value);
+        long left = Math.Max(flyDiamondNum.Value, 0);
+        var pieces = new List<(int id, long value)>();
+        foreach (var (id, value) in flyDiamonds)
+        {
+            long fits = Math.Clamp(value, 0, left);
+            if (fits > 0) pieces.Add((id, fits));
+            left -= fits;
+        }
+        if (left > 0) pieces.Add((flights.NextFlyId(), left));
+        flyDiamonds.Clear();
+        flyDiamonds.AddRange(pieces);
+        foreach (var (id, value) in pieces) LandDiamonds(id, value);
+        if (flyDiamondList.Value.Length > 0) SaveFlyDiamonds();
     }
 }
