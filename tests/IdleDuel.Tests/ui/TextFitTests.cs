@@ -292,11 +292,13 @@ public class TextFitTests(ITestOutputHelper output)
         }
         yield return ("help", () => HelpLines(lang));
         foreach (var restored in new[] { "2026-12-24 08:00", null })
-            yield return ($"save notice {restored}", () =>
+        foreach (var damaged in new[] { "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000", null })
+            yield return ($"save notice {restored} {damaged}", () =>
             {
                 var (game, c) = Fresh(lang);
-                c.messages.ShowSaveRecovery(restored, "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000");
-                c.messages.ShowSaveMemoryNotice(true);
+                c.messages.ShowSaveRecovery(restored, damaged);
+                if (damaged != null) c.messages.ShowSaveMemoryNotice(true);
+                else c.messages.ShowSaveOrphanNotice("progress.db.orphan-20261224T080000Z");
                 game.Step(0.02f);
                 return Shown(c, c.layout.windowUpArea).Concat(Shown(c, c.layout.msgArea));
             });
