@@ -43,7 +43,7 @@ public static partial class Program
                 r.AddError($"--windowed expects WIDTHxHEIGHT between 100 and 16384 pixels, not \"{s}\"");
         });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start borderless full screen (F11 toggles)" };
-        var timeUrl = new Option<string>("--time-url") { Description = "Web time service for offline rewards", HelpName = "URL" };
+        var timeUrl = new Option<string>("--time-url") { Description = "Web time service for offline rewards, the only time source asked in this run", HelpName = "URL" };
         timeUrl.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>() is { } s && !DesktopSettings.IsHttpUrl(s))
@@ -55,8 +55,8 @@ public static partial class Program
 
         var tab = new Option<int?>("--tab") { Description = "Show this menu tab at start, 1 (hero) to 6 (settings)", HelpName = "N" };
         tab.CustomParser = r => FlagValues.Number(r, "--tab", 1, 6);
-        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel), autosell, savecode, buff, skill (the first skill's panel), thanks or offline (an hour and a half's reward; these two with --screenshot only)", HelpName = "VIEW" };
-        open.AcceptOnlyFromAmong("career", "help", "item", "autosell", "savecode", "buff", "skill", "thanks", "offline");
+        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel), autosell, savecode, buff, skill (the first skill's panel), advert (the buff's), thanks or offline (an hour and a half's reward; these two with --screenshot only)", HelpName = "VIEW" };
+        open.AcceptOnlyFromAmong("career", "help", "item", "autosell", "savecode", "buff", "skill", "advert", "thanks", "offline");
 
         var lang = new Option<string>("--lang") { Description = "Play in this language, zh (中文) or en (English), and keep it as the choice", HelpName = "LANG" };
         lang.AcceptOnlyFromAmong("zh", "en");
@@ -97,7 +97,7 @@ public static partial class Program
             settings.StartDialog = parse.GetValue(open);
             if (parse.GetValue(lang) is { } code) settings.Language = code == "en" ? LanguageType.EN : LanguageType.CN;
             settings.ReadFile(Log);
-            if (parse.GetValue(timeUrl) is { } url) settings.TimeUrl = url;
+            if (parse.GetValue(timeUrl) is { } url) settings.AskTimeOnly(url);
             if (parse.GetValue(export) is { } exportFile) return new SaveFolder(settings.DataDir, Log).Export(exportFile);
             if (parse.GetValue(import) is { } importFile) return new SaveFolder(settings.DataDir, Log).Import(importFile);
             if (parse.GetValue(autoplay)) settings.AutoplaySeed = parse.GetValue(seed);
@@ -187,11 +187,13 @@ public static partial class Program
             // The player of --autoplay answers the web time and finishes adverts through fakes of its own.
             var auto = settings.AutoplaySeed is { } autoSeed ? GameServices.ForTests(autoSeed) : null;
             if (auto != null) settings.Player = game => new AutoPlayer(game, auto).Act;
+            IWebTimeClient[] time = auto != null ? [auto.WebTime] : WebTimeSources.FromSettings(settings);
             return host.Run((ads, screen) => new GameServices(
-                WhenBackedUp(startBackup, store!), new SystemClock(), new SystemRandom(), auto?.WebTime ?? (IWebTimeClient)new HttpWebTimeClient(settings.TimeUrl),
+                WhenBackedUp(startBackup, store!), new SystemClock(), new SystemRandom(), time[0],
                 auto?.Ads ?? (IRewardedAdSdk)ads, auto?.Network ?? (INetworkStatus)new NetworkStatus(), screen, audio!.GetAwaiter().GetResult(), Log)
             {
                 AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey },
+                MoreWebTime = time[1..],
                 Clipboard = new RaylibClipboard(),
                 SystemLocale = SystemLocale(),
                 Version = AppVersion.Text,

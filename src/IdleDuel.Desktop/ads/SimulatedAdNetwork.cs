@@ -5,8 +5,9 @@ namespace IdleDuel.Desktop.Ads;
 /// <summary>
 /// A stand-in rewarded-video network for the desktop: a load takes about a second of game time,
 /// the "video" is an in-game card with a five-second countdown, and the listener hears the same
-/// events in the same order as from a real network. Every event is raised from Update or
-/// HandleClick, so on the game thread.
+/// events in the same order as from a real network. Every event is raised from Update, HandleClick
+/// or a key, so on the game thread. The skip mark closes without the reward only when pressed twice:
+/// the first press says what closing now would cost.
 /// </summary>
 public sealed partial class SimulatedAdNetwork : IRewardedAdSdk
 {
@@ -14,6 +15,8 @@ public sealed partial class SimulatedAdNetwork : IRewardedAdSdk
     public const float CountdownSeconds = 5f;
     public const int ErrorNotInitialised = 1;
     public const int ErrorNotReady = 2;
+    /// <summary>How long the skip mark's warning stays, and a second press closes the advert.</summary>
+    public const float SkipWarningSeconds = 2.5f;
 
     /// <summary>Centres of the overlay's buttons in canvas units (origin centre, y up).</summary>
     public static readonly Vector2 SkipButtonCentre = new(318, 610);
@@ -29,6 +32,7 @@ public sealed partial class SimulatedAdNetwork : IRewardedAdSdk
     private string placement = "";
     private float loadTime;
     private float showTime;
+    private float skipWarningLeft;
     // Events decided by a call from the game wait here until the next Update or click.
     private readonly Queue<Action<IRewardedVideoListener>> pending = new();
 
@@ -38,6 +42,9 @@ public sealed partial class SimulatedAdNetwork : IRewardedAdSdk
     public int SecondsLeft => (int)MathF.Ceiling(MathF.Max(0, CountdownSeconds - showTime));
 
     public bool CanClaim => IsShowing && showTime >= CountdownSeconds;
+
+    /// <summary>The skip mark was pressed once during the countdown: its warning shows, and a second press closes.</summary>
+    public bool SkipWarned => IsShowing && !CanClaim && skipWarningLeft > 0;
 
     public void Init(string appId, string appKey) => initialised = true;
 
@@ -67,7 +74,7 @@ public sealed partial class SimulatedAdNetwork : IRewardedAdSdk
             return;
         }
         state = State.Showing;
-        showTime = 0;
+        showTime = skipWarningLeft = 0;
         pending.Enqueue(l => l.OnPlayStarted(placementId));
     }
 
@@ -87,6 +94,7 @@ public sealed partial class SimulatedAdNetwork : IRewardedAdSdk
                 break;
             case State.Showing:
                 showTime += dt;
+                skipWarningLeft = MathF.Max(0, skipWarningLeft - dt);
                 break;
         }
     }
@@ -101,16 +109,43 @@ public sealed partial class SimulatedAdNetwork : IRewardedAdSdk
         if (!IsShowing) return false;
         if (CanClaim)
         {
-            if (Inside(canvasPoint, CloseButtonCentre, CloseButtonSize))
-            {
-                listener?.OnPlayEnded(placement);
-                listener?.OnRewardEarned(placement);
-                Close(true);
-            }
+            if (Inside(canvasPoint, CloseButtonCentre, CloseButtonSize)) Claim();
         }
-        else if (Inside(canvasPoint, SkipButtonCentre, SkipButtonSize))
-            Close(false);
+        else if (Inside(canvasPoint, SkipButtonCentre, SkipButtonSize)) Skip();
         return true;
+    }
+
+    /// <summary>Esc: the skip mark during the countdown, the claim after it. False while no advert is on screen.</summary>
+    public bool HandleBack()
+    {
+        RaisePending();
+        if (!IsShowing) return false;
+        if (CanClaim) Claim();
+        else Skip();
+        return true;
+    }
+
+    /// <summary>Enter: claims once the countdown is over. Takes the key (true) while the advert is on screen.</summary>
+    public bool HandleConfirm()
+    {
+        RaisePending();
+        if (!IsShowing) return false;
+        if (CanClaim) Claim();
+        return true;
+    }
+
+    private void Claim()
+    {
+        listener?.OnPlayEnded(placement);
+        listener?.OnRewardEarned(placement);
+        Close(true);
+    }
+
+    // A first press only warns: one slip of the mouse would otherwise throw away most of a watched advert.
+    private void Skip()
+    {
+        if (skipWarningLeft > 0) Close(false);
+        else skipWarningLeft = SkipWarningSeconds;
     }
 
     private void Close(bool rewardEarned)

@@ -6,17 +6,22 @@ public sealed class DesktopSettings
     // A public timestamp service whose answer carries "data":{"t":"<milliseconds>"}, the shape the
     // game reads the web time from.
     public const string DefaultTimeUrl = "https://api.m.taobao.com/rest/api3.do?api=mtop.common.getTimestamp";
+    // Asked after it, in this order: a large site whose answers' Date header is read, and a pool of time servers.
+    public const string DefaultTimeDateUrl = "https://www.baidu.com/";
+    public const string DefaultTimeNtp = "pool.ntp.org";
     public const string FileName = "settings.ini";
 
     public string DataDir = DefaultDataDir();
     public (int Width, int Height)? Windowed;
     public bool Fullscreen;
     public string TimeUrl = DefaultTimeUrl;
+    /// <summary>The second and third time sources; empty when not asked.</summary>
+    public string TimeDateUrl = DefaultTimeDateUrl, TimeNtp = DefaultTimeNtp;
     /// <summary>The advert network's app key (32 hex digits), from settings.ini only: never on the command line or in the code.</summary>
     public string AdsAppKey = "";
     public string? ScreenshotFile;
     public int Frames = 30;
-    /// <summary>The tab (1 to 6) and dialog (career, help, item, autosell, savecode, buff, skill, thanks, offline) to show at start, for screenshots.</summary>
+    /// <summary>The tab (1 to 6) and dialog (career, help, item, autosell, savecode, buff, skill, advert, thanks, offline) to show at start, for screenshots.</summary>
     public int? StartTab;
     public string? StartDialog;
     /// <summary>The data folder's progress, and what to tell the player when it was damaged at start.</summary>
@@ -43,6 +48,12 @@ public sealed class DesktopSettings
         else if (StartDialog == "savecode") control.settings.ClickToOpenSaveCodeView();
         else if (StartDialog == "buff") control.buff.ClickToOpenBuffView();
         else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);
+        else if (StartDialog == "advert" && control.services.Ads is SimulatedAdNetwork ads)
+        {
+            // Loaded at once rather than in a second: the card shows from the first frame.
+            ads.Update(SimulatedAdNetwork.LoadSeconds);
+            control.ads.ShowAds(TouchAdsType.Buff);
+        }
         else if (StartDialog == "thanks") control.ads.ShowThanks();
         else if (StartDialog == "offline") control.offLine.ShowOffLineView(3600, 1800);
     }
@@ -50,7 +61,8 @@ public sealed class DesktopSettings
     /// <summary>The system's data folder for the game (<see cref="DataFolder"/>).</summary>
     public static string DefaultDataDir() => DataFolder.Default();
 
-    /// <summary>Reads "key = value" lines of settings.ini (# starts a comment). Known: time-url, ads-app-key;
+    /// <summary>Reads "key = value" lines of settings.ini (# starts a comment). Known: time-url, time-date-url and time-ntp
+    /// (empty: not asked), ads-app-key;
     /// the command line wins over the file, so callers apply flags after this.</summary>
     public void ReadFile(Action<string> log)
     {
@@ -75,6 +87,8 @@ public sealed class DesktopSettings
             var key = line[..eq].Trim();
             var value = line[(eq + 1)..].Trim();
             if (key == "time-url" && IsHttpUrl(value)) TimeUrl = value;
+            else if (key == "time-date-url" && (value.Length == 0 || IsHttpUrl(value))) TimeDateUrl = value;
+            else if (key == "time-ntp" && (value.Length == 0 || SntpTimeClient.TryParseServer(value, out _, out _))) TimeNtp = value;
             else if (key == "ads-app-key" && AdNetworkIds.IsAppKey(value)) AdsAppKey = value;
             else log($"{FileName}: ignored \"{key}\"");
         }
@@ -96,6 +110,13 @@ public sealed class DesktopSettings
         {
             log($"{FileName} not written: {e.Message}");
         }
+    }
+
+    /// <summary>The --time-url of a run: that service is the only time source asked.</summary>
+    public void AskTimeOnly(string url)
+    {
+        TimeUrl = url;
+        TimeDateUrl = TimeNtp = "";
     }
 
     public static bool IsHttpUrl(string s) =>

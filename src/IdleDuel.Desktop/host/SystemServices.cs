@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
+using IdleDuel.Desktop.Web;
 
 namespace IdleDuel.Desktop.Host;
 
@@ -51,5 +52,17 @@ public sealed class NetworkStatus : INetworkStatus
         {
             return false;
         }
+    }
+}
+
+/// <summary>The time sources of the offline rewards, in the order they are asked.</summary>
+public static class WebTimeSources
+{
+    public static IWebTimeClient[] FromSettings(DesktopSettings settings)
+    {
+        var sources = new List<IWebTimeClient> { new HttpWebTimeClient(settings.TimeUrl) };
+        if (settings.TimeDateUrl.Length > 0) sources.Add(new HttpDateTimeClient(settings.TimeDateUrl));
+        if (settings.TimeNtp.Length > 0) sources.Add(new SntpTimeClient(settings.TimeNtp));
+        return [.. sources];
     }
 }

@@ -105,7 +105,7 @@ internal sealed class LayerState
                 Add(2); Add(f.Size); Add(f.Fill); Add(f.BackColor); Add(f.FillColor);
                 return Inside(m, -f.Size / 2, f.Size / 2);
             case Button b:
-                Add(3); Add(b.Size); Add(b.Color.HasValue); Add(b.Color ?? 0); Add(b.Enabled); Add(b.GreyColor); Add(b.Radius);
+                Add(3); Add(b.Size); Add(b.Color.HasValue); Add(b.Color ?? 0); Add(b.Enabled); Add(b.Greyed); Add(b.GreyColor); Add(b.Radius);
                 Add(b.Hovered); Add(b.Pressed);
                 // A coloured button's edge is drawn outside its box; a click area draws only its veil.
                 if (b.Color != null) return Inside(m, -b.Size / 2 - new Vector2(2), b.Size / 2 + new Vector2(2));

@@ -157,7 +157,7 @@ public sealed class Renderer : IDisposable
     private static void DrawButton(Button b)
     {
         if (b.Color is not uint colour) return;
-        uint c = !b.Enabled ? b.GreyColor : b.Pressed ? ColorOf.Shade(colour, -0.18f) : b.Hovered ? ColorOf.Shade(colour, 0.12f) : colour;
+        uint c = !b.Enabled || b.Greyed ? b.GreyColor : b.Pressed ? ColorOf.Shade(colour, -0.18f) : b.Hovered ? ColorOf.Shade(colour, 0.12f) : colour;
         var r = Centred(b.Size);
         RoundRect(r, b.Radius, ColorOf.Rgb(c));
         Raylib.DrawRectangleRoundedLinesEx(r, Roundness(b.Radius, b.Size), Segments, 2, ColorOf.Rgb(ColorOf.Shade(c, 0.25f), 0.8f));

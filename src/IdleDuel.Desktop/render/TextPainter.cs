@@ -67,7 +67,7 @@ public sealed class TextPainter : IDisposable
     public Font? GameFont => regular.FromFile ? regular.Font : null;
 
     /// <summary>Every character of the text table, ASCII and the punctuation formats add.</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var set = new SortedSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);

@@ -13,7 +13,7 @@ public sealed partial class AutoPlayer
     {
         for (int n = 0; n < PurchasesPerTurn; n++)
         {
-            long speedCost = c.points.baseAtkSpdLevel.Value < c.points.baseAtkSpdLevelMax ? c.points.heroTabAtkSpdUpgradeCostNum : long.MaxValue;
+            long speedCost = c.points.baseAtkSpdLevel.Value < HeroPoints.baseAtkSpdLevelMax ? c.points.heroTabAtkSpdUpgradeCostNum : long.MaxValue;
             if (c.diamonds.diamondNum.Value < Math.Min(speedCost, nextSkillCost)) return;
             var panel = OpenNextSkill();
             nextSkillCost = panel?.upgradeCostNum ?? long.MaxValue;

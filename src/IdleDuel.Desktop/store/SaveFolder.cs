@@ -200,7 +200,7 @@ public sealed class SaveFolder(string dir, Action<string> log)
         return true;
     }
 
-    /// <summary>Why a file is no save of this game: it does not open, fails the check, or holds values out of range.</summary>
+    /// <summary>Why a file is no save of this game: it does not open, fails the check, or a value fails its rule (the one a pasted code is checked against).</summary>
     public static string? ImportProblem(string file)
     {
         if (!IsGood(file)) return "it is no progress file of this game (it does not open, fails SQLite's check or has no progress table)";
@@ -209,24 +209,21 @@ public sealed class SaveFolder(string dir, Action<string> log)
         using var cmd = con.CreateCommand();
         cmd.CommandText = "SELECT key, value FROM prefs";
         using var r = cmd.ExecuteReader();
-        string diamonds = KeyScrambler.ChangeNameAToB("diamondNum");
-        int count = 0;
+        var entries = new Dictionary<string, object>(StringComparer.Ordinal);
         while (r.Read())
         {
-            count++;
             if (r.IsDBNull(0)) return "an entry has no name";
             var key = r.GetString(0);
             switch (r.GetValue(1))
             {
                 case long l when l is < int.MinValue or > int.MaxValue: return $"the value of {key} is out of range";
-                case long: break;
-                case string s when key == diamonds && !(long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out _)):
-                    return "its diamond count is not a number";
-                case string: break;
+                case long l: entries[key] = (int)l; break;
+                case string s: entries[key] = s; break;
                 default: return $"the value of {key} is of no kind the game writes";
             }
         }
-        return count == 0 ? "it holds no progress" : null;
+        if (entries.Count == 0) return "it holds no progress";
+        return SaveRules.Game.Check(entries) is [var fault, ..] ? $"saved {fault}" : null;
     }
 
     /// <summary>A backup file: when and in which order it was made, whether it is pinned, and what it holds (null: it fails its check or holds nothing).</summary>

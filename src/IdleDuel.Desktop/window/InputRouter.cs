@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace IdleDuel.Desktop.Window;
 
 /// <summary>
@@ -6,12 +8,14 @@ namespace IdleDuel.Desktop.Window;
 /// after earlier ones, so the search runs in reverse draw order. A button without a handler, or a
 /// disabled one, still swallows the click, so a dialog's backdrop button keeps clicks off the game
 /// below. A button clicks when released over the button it was pressed on. Pressing on a scrolling
-/// list and moving drags the list instead, as a finger would.
+/// list and moving drags the list instead, as a finger would. Keys go where a click would: to the
+/// advert while it shows, to the topmost dialog (Esc closes it, Enter confirms it), and to the menu
+/// buttons and the fight only where no dialog covers them.
 /// </summary>
 public sealed class InputRouter
 {
     private readonly HeadlessGame game;
-    private readonly Func<Vector2, bool>? overlayClick;
+    private readonly SimulatedAdNetwork? advert;
     private Button? hovered, pressed;
     private Slider? dragging;
     private IScrollable? scrollDrag;
@@ -21,11 +25,11 @@ public sealed class InputRouter
     /// <summary>How far the pointer moves, pressed, before a press on a list becomes a drag of the list.</summary>
     public const float DragSlop = 12;
 
-    /// <param name="overlayClick">An overlay above the game (the advert) that may take a click first.</param>
-    public InputRouter(HeadlessGame game, Func<Vector2, bool>? overlayClick = null)
+    /// <param name="advert">The advert overlay above the game, which takes clicks and keys first while it shows.</param>
+    public InputRouter(HeadlessGame game, SimulatedAdNetwork? advert = null)
     {
         this.game = game;
-        this.overlayClick = overlayClick;
+        this.advert = advert;
     }
 
     private View Root => game.Scene.Root;
@@ -88,7 +92,7 @@ public sealed class InputRouter
 
     public void PointerDown(Vector2 p)
     {
-        if (overlayClick != null && overlayClick(p)) { swallowed = true; return; }
+        if (advert != null && advert.HandleClick(p)) { swallowed = true; return; }
         switch (TopmostAt(Root, p))
         {
             case Button b:
@@ -143,24 +147,74 @@ public sealed class InputRouter
     /// <summary>Canvas units one wheel notch scrolls.</summary>
     public const float WheelStep = 80;
 
-    /// <summary>Space: one tap of the fight scene.</summary>
-    public bool FightTap() => game.Click(game.Control.layout.fightTapBtn);
+    /// <summary>A key pressed: Space taps the fight, 1 to 6 press the menu buttons, Esc and Enter go to the topmost dialog.</summary>
+    public bool Key(KeyboardKey key)
+    {
+        if (advert is { IsShowing: true })
+            return key switch
+            {
+                KeyboardKey.Escape => advert.HandleBack(),
+                KeyboardKey.Enter or KeyboardKey.KpEnter => advert.HandleConfirm(),
+                _ => false,
+            };
+        return key switch
+        {
+            KeyboardKey.Space => FightTap(),
+            KeyboardKey.Escape => CloseTopDialog(),
+            KeyboardKey.Enter or KeyboardKey.KpEnter => ConfirmTopDialog(),
+            >= KeyboardKey.One and <= KeyboardKey.Six => Menu(key - KeyboardKey.One),
+            >= KeyboardKey.Kp1 and <= KeyboardKey.Kp6 => Menu(key - KeyboardKey.Kp1),
+            _ => false,
+        };
+    }
 
-    /// <summary>Keys 1 to 6: the menu buttons from left to right.</summary>
+    /// <summary>Space: one tap of the fight scene, unless a dialog lies over it.</summary>
+    public bool FightTap() => ClickUncovered(game.Control.layout.fightTapBtn);
+
+    /// <summary>Keys 1 to 6: the menu buttons from left to right, unless a dialog lies over them.</summary>
     public bool Menu(int index) =>
-        index >= 0 && index < game.Control.menu.menuBtns.Length && game.Click(game.Control.menu.menuBtns[index]);
+        index >= 0 && index < game.Control.menu.menuBtns.Length && ClickUncovered(game.Control.menu.menuBtns[index]);
+
+    // A key presses a button only where a click at its centre would reach it: a dialog's backdrop
+    // or panel over it takes the key as it takes the click.
+    private bool ClickUncovered(Button b) => b.IsShown && TopmostAt(Root, b.WorldPosition) == b && game.Click(b);
 
     /// <summary>
     /// Esc: clicks the close button of the topmost dialog, the upper window area first. A letter or
     /// waiting view in the areas above them is modal: Esc closes it only through its own Close button
     /// and never reaches what lies below it.
     /// </summary>
-    public bool CloseTopDialog()
+    public bool CloseTopDialog() => TopDialog() is { } top && FindClose(top) is { } b && game.Click(b);
+
+    /// <summary>
+    /// Enter: presses the topmost dialog's confirming button: the one tagged Confirm, or the only
+    /// button it has (an OK, the letter's). A dialog of choices without a Confirm tag takes no Enter.
+    /// </summary>
+    public bool ConfirmTopDialog()
+    {
+        if (TopDialog() is not { } top) return false;
+        var buttons = new List<Button>();
+        CollectButtons(top, buttons);
+        var confirm = buttons.FirstOrDefault(b => b.Tag == View.ConfirmTag) ?? (buttons.Count == 1 ? buttons[0] : null);
+        return confirm != null && game.Click(confirm);
+    }
+
+    // The topmost dialog: the letter or waiting view when one shows (modal), else the last shown
+    // dialog with a close button in the upper window area, then in the lower one.
+    private View? TopDialog()
     {
         var c = game.Control;
         foreach (var modal in new[] { c.layout.holdingOnArea, c.layout.thanksArea })
-            if (LastShownChild(modal) is { } top) return FindClose(top) is { } b && game.Click(b);
-        return CloseLastDialog(c.layout.windowUpArea) || CloseLastDialog(c.layout.windowDownArea);
+            if (LastShownChild(modal) is { } top) return top;
+        return LastDialog(c.layout.windowUpArea) ?? LastDialog(c.layout.windowDownArea);
+    }
+
+    // The dialog's shown, enabled buttons that look like buttons: its backdrop and click areas aside.
+    private static void CollectButtons(View v, List<Button> found)
+    {
+        if (!v.Visible || v.IsDestroyed) return;
+        if (v is Button { Enabled: true, Color: not null, IsArea: false } b) found.Add(b);
+        foreach (var child in v.Children) CollectButtons(child, found);
     }
 
     private static View? LastShownChild(View area)
@@ -171,17 +225,15 @@ public sealed class InputRouter
         return null;
     }
 
-    private bool CloseLastDialog(View area)
+    private static View? LastDialog(View area)
     {
-        if (!area.IsShown) return false;
+        if (!area.IsShown) return null;
         for (int i = area.Children.Count - 1; i >= 0; i--)
         {
             var dialog = area.Children[i];
-            if (!dialog.Visible || dialog.IsDestroyed) continue;
-            var close = FindClose(dialog);
-            if (close != null) return game.Click(close);
+            if (dialog.Visible && !dialog.IsDestroyed && FindClose(dialog) != null) return dialog;
         }
-        return false;
+        return null;
     }
 
     private static Button? FindClose(View v)

@@ -81,7 +81,7 @@ public sealed class WindowHost
         var making = fonts.ContinueWith(built =>
         {
             var text = built.GetAwaiter().GetResult();
-            ads.TitleFont = text.GameFont;
+            ads.Painter = text;
             GameHelp.Measure = text.Measure;
             var services = makeServices(ads, screen);
             var game = new DesktopGame(services, settings.Saves, settings.Player);
@@ -93,7 +93,7 @@ public sealed class WindowHost
         var (text, services, game) = making.GetAwaiter().GetResult();
         var audio = services.Audio as RaylibAudio;
         var renderer = new Renderer(text);
-        var input = new InputRouter(game.Game, ads.HandleClick);
+        var input = new InputRouter(game.Game, ads);
         int exit = 0;
         try
         {
@@ -183,7 +183,7 @@ public sealed class WindowHost
         return 0;
     }
 
-    /// <param name="overlay">The advert covers the game: it takes clicks, and the game's keys and wheel rest.</param>
+    /// <param name="overlay">The advert covers the game: it takes clicks and keys, and the game's wheel rests.</param>
     private bool handCursor;
 
     private void HandleInput(InputRouter input, CanvasView view, bool overlay)
@@ -205,16 +205,8 @@ public sealed class WindowHost
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
-            else if (!overlay) Key(input, key);
+            else input.Key(key);
         }
-    }
-
-    private static void Key(InputRouter input, KeyboardKey key)
-    {
-        if (key == KeyboardKey.Space) input.FightTap();
-        else if (key == KeyboardKey.Escape) input.CloseTopDialog();
-        else if (key >= KeyboardKey.One && key <= KeyboardKey.Six) input.Menu(key - KeyboardKey.One);
-        else if (key >= KeyboardKey.Kp1 && key <= KeyboardKey.Kp6) input.Menu(key - KeyboardKey.Kp1);
     }
 
     private void PlaceWindow()

@@ -412,7 +412,10 @@ public sealed class Fight
     public void ShowMonsterGrowTips()
     {
         if (fightState != FightState.Fighting) return;
-        monsterGrowPool.Add(hurtArea, new Vector2(0, 333)).language = language;
+        // Under the tap guide while it shows, so neither covers the other: the guide's panel is 112
+        // high, the warning's 60, and 12 apart; below them the hero's bar ends near y 100.
+        var at = guideTapAttackTipsObj is { } guide ? guide.LocalPosition - new Vector2(0, 112 / 2f + 12 + 60 / 2f) : new Vector2(0, 333);
+        monsterGrowPool.Add(hurtArea, at).language = language;
     }
 
     // The element skills a wave may trigger, and the buffs they leave for the rest of the duel (the buff fields live with the fight cycle, which clears them for every duel).

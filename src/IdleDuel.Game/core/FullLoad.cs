@@ -25,7 +25,7 @@ public static class FullLoad
         c.stages.UpdateNowStage(30);
         c.points.UpdateBaseHpPointNum(2_000_000_000);
         c.points.UpdateBaseAtkPointNum(1_000_000_000);
-        c.points.UpdateBaseAtkSpdLevel(c.points.baseAtkSpdLevelMax);
+        c.points.UpdateBaseAtkSpdLevel(HeroPoints.baseAtkSpdLevelMax);
         for (int id = 1; id < HeroSkills.skillNum; id++) c.skills.UpdateSkillLevel(id, c.skills.GetSkillLevelMax());
         c.skills.UpdateSkillLevel(0, c.skills.GetSkillFinalNowMax());
         Hold(c);

@@ -51,8 +51,8 @@ public partial class GameControl
         // The sound first: the messages' click is the settings' sound, and the messages are every button's feedback.
         settings = new GameSettings(saved, this, texts, services.Screen, services.Audio, services.Version,
             menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj, layout.windowUpArea);
-        messages = new GameMessages(settings, language, layout.msgArea, layout.effectArea, layout.windowUpArea);
-        saveCode = new SaveCodes(saved, store, services.Clipboard, messages, layout.windowUpArea);
+        messages = new GameMessages(settings, language, layout.msgArea, layout.effectArea, layout.windowUpArea, layout.windowDownArea);
+        saveCode = new SaveCodes(saved, store, services.Clipboard, messages, layout.windowUpArea, SaveRules.Game);
         points = new HeroPoints(saved, this, messages, texts, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
         diamonds = new Diamonds(saved, this, texts, points, settings, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
         skills = new HeroSkills(saved, this, messages, texts, random, menu.menuSkillTabArea, layout.windowDownArea);
@@ -65,7 +65,7 @@ public partial class GameControl
         ads = new RewardedAds(saved, this, messages, language, services.Ads, services.Network, scene.Scheduler,
             points, shop, buff, layout.thanksArea, layout.holdingOnArea);
         offLine = new OffLineRewards(saved, this, messages, property, level, stages, buff, diamonds, ads, services.Clock, random,
-            services.WebTime, scene.Scheduler, log, texts, layout.windowUpArea);
+            [services.WebTime, .. services.MoreWebTime], scene.Scheduler, log, texts, layout.windowUpArea, layout.fightArea);
         clock = new GameClock(saved, this, services.Clock, offLine, shop, skills);
         career = new HeroCareer(saved, this, messages, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts, layout.windowUpArea);
         bag = new EquipBag(saved, this, messages, diamonds, career, equipTables, language, menu.menuEquipTabArea, layout.windowUpArea, layout.hurtArea, menu.menuEquipBtnRedDot);
@@ -80,9 +80,10 @@ public partial class GameControl
         ads.SetUpAds(services.AdIds);
     }
 
-    /// <summary>Loads every saved value, in table order.</summary>
+    /// <summary>Loads every saved value, in table order, once each is within its rule (what is mended is logged).</summary>
     public void GetCustomData()
     {
+        foreach (var line in SaveRules.Game.Mend(services.Store)) services.Log(line);
         clock.LoadSaved();
         diamonds.LoadSaved();
         stages.LoadSaved();
@@ -121,9 +122,10 @@ public partial class GameControl
         stages.InitMapTabShow(true);
         settings.InitSettingTabShow();
         fight.ShowGuideTapAttackTips(true);
-        offLine.ResumeOffLineClaim();
+        // What was in the air lands before a noted claim sends its own pieces, which land as they arrive.
         diamonds.ResumeInFlight();
         drops.ResumeInFlight();
+        offLine.ResumeOffLineClaim();
         clock.ActiveOffLine(true);
     }
 

@@ -64,7 +64,7 @@ public sealed partial class EquipBag
     public void UpdateEquipRingUsedId(int newValue) => equipRingUsedId.Put(newValue);
 
     public void UpdateEquipSortIdLast(int addValue) =>
-        equipSortIdLast.Put((int)(((long)equipSortIdLast.Value + addValue) % 10000000));
+        equipSortIdLast.Put((int)(((long)equipSortIdLast.Value + addValue) % EquipRecord.SortIdCount));
 
     public void UpdateEquipProperty(int id, string equipProperty) => equipPropertyList[id].Put(equipProperty);
 

@@ -64,15 +64,14 @@ public sealed class EquipProperty : View, ILanguageView
         id = equipIconObj.GetId();
         language = bag.language;
         InitUITextLanguage();
-        UpdateLockShow();
     }
 
     public void InitUITextLanguage()
     {
         usedStateText.Text = language.GetLanguageText("EquipedState");
-        sellBtnText.Text = language.GetLanguageText("EquipSellBtn");
         equipBtnText.Text = language.GetLanguageText("EquipEquipBtn");
         UpdatePropertyShow();
+        UpdateLockShow();
     }
 
     public void UpdatePropertyShow()
@@ -127,7 +126,14 @@ public sealed class EquipProperty : View, ILanguageView
         sellBtnPriceText.Text = "+" + bag.tables.GetEquipSellPrice(level, quality).ToString(inv);
     }
 
-    public void UpdateLockShow() => lockStateObj.Name = EquipRecord.IsLocked(equipPropertyStr) ? lockImage : unlockImage;
+    public void UpdateLockShow()
+    {
+        bool locked = EquipRecord.IsLocked(equipPropertyStr);
+        lockStateObj.Name = locked ? lockImage : unlockImage;
+        // A locked item cannot be sold: its sell button looks disabled and says so.
+        sellBtn.Greyed = locked;
+        sellBtnText.Text = language.GetLanguageText(locked ? "EquipSellLockBtn" : "EquipSellBtn");
+    }
 
     public void ClickLockBtn()
     {

@@ -12,6 +12,8 @@ public static class EquipRecord
     public const int Drop = 0;
     public const int IdFieldLength = 8;
     public const int EntryLength = 5;
+    /// <summary>Sort ids run through 7 digits and start again at 0.</summary>
+    public const int SortIdCount = 10000000;
 
     public static bool IsLocked(string record) => record.Length > 0 && record[0] != '0';
 
@@ -52,6 +54,20 @@ public static class EquipRecord
 
     /// <summary>A value as three digits.</summary>
     public static string Value3(int v) => v.ToString("D3", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A record of the given form as the game writes it: digits only, a lock flag of 0 or 1 (stored
+    /// form), slot 1 to 3, variant 1 to 6, a level, quality 1 to 6 and exactly quality + 1 entries.
+    /// </summary>
+    public static bool IsWellFormed(string s, int form = Stored)
+    {
+        if (s.Length < form + 6 || !s.All(char.IsAsciiDigit)) return false;
+        if (form == Stored && s[0] > '1') return false;
+        int quality = (int)Quality(s, form);
+        return Slot(s, form) is >= 1 and <= 3 && s[form + 1] == '0' && Digits(s, form + 2, 1) is >= 1 and <= 6 && Level(s, form) >= 1
+            && quality is >= (int)Equipment.Quality.White and <= (int)Equipment.Quality.Red
+            && s.Length == EntryStart(quality + 1, form);
+    }
 
     public static int Digits(string s, int start, int length)
     {

@@ -7,7 +7,7 @@ namespace IdleDuel.Hero;
 public sealed class HeroLevel
 {
     public const int heroExpMax = 2000000000;
-    public readonly int heroLevelMax = 1000000;
+    public const int heroLevelMax = 1000000;
     public readonly int heroPointEachLevelAdd = 4;
     public readonly int heroPointEachLevelAutoAdd = 4;
     public readonly SavedInt heroLevel, heroExp;

@@ -7,10 +7,10 @@ namespace IdleDuel.Hero;
 /// </summary>
 public sealed class HeroPoints
 {
-    public readonly int baseAtkSpdLevelMax = 19;
+    public const int baseAtkSpdLevelMax = 19;
     public readonly SavedInt baseHpPointNum, baseAtkPointNum, leftPointNum, baseAtkSpdLevel;
     public int heroTabAtkSpdUpgradeCostNum = 100;
-    private const int PointBound = 2000000000;
+    public const int PointBound = 2000000000;
 
     public Label heroTabHpPointText = null!, heroTabAtkPointText = null!, heroTabLeftPointText = null!;
     public Button[] heroTabPointBtns = Array.Empty<Button>();

@@ -20,14 +20,15 @@ public sealed class OffLine : View, ILanguageView
         Add(new Panel(Vector2.Zero, new Vector2(600, 640), Palette.Panel) { Border = 3, BorderColor = Palette.Border });
         titleText = Add(new Label(new Vector2(0, 270), "", 40, Palette.Gold) { Bold = true, Box = new(500, 56) });
         desText = Add(new Label(new Vector2(0, 150), "", 28, Palette.Text, TextAlign.Center, 540) { Box = new(0, 110) });
+        // The rewards on the darkest ground, where the red of the item line keeps 4.5:1; the icons
+        // and the texts of the three rows sit inside it, drawn over it.
+        Add(new Panel(new Vector2(0, -30), new Vector2(500, 176), Palette.Ink) { Radius = 14 });
         Add(new Picture("Ui/star", new Vector2(-200, 30), new Vector2(40, 40)));
-        // The rewards on the darkest ground, where the red of the item line keeps 4.5:1.
-        Add(new Panel(new Vector2(60, -30), new Vector2(500, 176), Palette.Ink) { Radius = 14 });
-        expNumText = Add(new Label(new Vector2(-170, 30), "", 30, Palette.Text, TextAlign.Left) { Box = new(450, 50) });
+        expNumText = Add(new Label(new Vector2(-170, 30), "", 30, Palette.Text, TextAlign.Left) { Box = new(400, 50) });
         Add(new Picture("Ui/diamond", new Vector2(-200, -30), new Vector2(40, 40)));
-        diamondNumText = Add(new Label(new Vector2(-170, -30), "", 30, Palette.Text, TextAlign.Left) { Box = new(450, 50) });
+        diamondNumText = Add(new Label(new Vector2(-170, -30), "", 30, Palette.Text, TextAlign.Left) { Box = new(400, 50) });
         Add(new Picture("Ui/menuEquip", new Vector2(-200, -90), new Vector2(40, 40)));
-        equipNumText = Add(new Label(new Vector2(-170, -90), "", 30, Palette.Text, TextAlign.Left) { Box = new(450, 50) });
+        equipNumText = Add(new Label(new Vector2(-170, -90), "", 30, Palette.Text, TextAlign.Left) { Box = new(400, 50) });
         normalGetBtn = Add(new Button(new Vector2(-140, -230), new Vector2(220, 80), ClickNormalGetBtn, Palette.ButtonBlue) { Tag = CloseTag });
         normalBtnText = normalGetBtn.Add(new Label(Vector2.Zero, "", 32, Palette.Text) { Box = new(210, 60) });
         adsGetBtn = Add(new Button(new Vector2(140, -230), new Vector2(220, 80), ClickAdsGetBtn, Palette.ButtonOrange));

@@ -14,8 +14,12 @@ public sealed partial class OffLineRewards
 
     public readonly SavedInt offLineStartTimeSave, offLineEndTimeSave, offLineBuffTimeSave;
     public readonly SavedInt offLineNormalTimes, offLineAdsTimes;
+    /// <summary>The local clock's lead on the web time (local minus web, seconds) at the last reading, and as it was when the saved absence began.</summary>
+    public readonly SavedInt webTimeOffset, offLineTimeOffsetSave;
     public bool needGetWebTimeToOffLine;
     public OffLine? offLineObj;
+    /// <summary>The status line of an absence waiting for a web time.</summary>
+    public readonly OffLineWait offLineWaitObj;
 
     public readonly IOffLineHost host;
     public readonly IFeedback feedback;
@@ -33,15 +37,17 @@ public sealed partial class OffLineRewards
     private readonly RewardedAds ads;
     private readonly IClock clock;
     private readonly IRandomSource random;
-    private readonly IWebTimeClient webTimeClient;
+    private readonly IReadOnlyList<IWebTimeClient> webTimeSources;
     private readonly Scheduler scheduler;
     private readonly Action<string> log;
     private readonly View dialogArea;
 
+    /// <param name="webTimeSources">The time sources, asked in this order.</param>
     /// <param name="dialogArea">Where the offer opens.</param>
+    /// <param name="statusArea">Where the status line of a waiting absence shows: the fight area, whose bottom edge is its origin.</param>
     public OffLineRewards(ISavedValues saved, IOffLineHost host, IFeedback feedback, HeroProperty property, HeroLevel level, StageMap stages,
-        HeroBuff buff, Diamonds diamonds, RewardedAds ads, IClock clock, IRandomSource random, IWebTimeClient webTimeClient, Scheduler scheduler, Action<string> log,
-        GameTexts texts, View dialogArea)
+        HeroBuff buff, Diamonds diamonds, RewardedAds ads, IClock clock, IRandomSource random, IReadOnlyList<IWebTimeClient> webTimeSources,
+        Scheduler scheduler, Action<string> log, GameTexts texts, View dialogArea, View statusArea)
     {
         this.saved = saved;
         this.host = host;
@@ -54,7 +60,7 @@ public sealed partial class OffLineRewards
         this.ads = ads;
         this.clock = clock;
         this.random = random;
-        this.webTimeClient = webTimeClient;
+        this.webTimeSources = webTimeSources;
         this.scheduler = scheduler;
         this.log = log;
         this.texts = texts;
@@ -67,6 +73,9 @@ public sealed partial class OffLineRewards
         offLineNormalTimes = values.Int("offLineNormalTimes");
         offLineAdsTimes = values.Int("offLineAdsTimes");
         offLineClaim = values.Text(OffLineClaim.EntryName);
+        webTimeOffset = values.Int("webTimeOffset");
+        offLineTimeOffsetSave = values.Int("offLineTimeOffsetSave");
+        offLineWaitObj = statusArea.Add(new OffLineWait(this) { Visible = false });
     }
 
     /// <summary>Reads the saved absence and the claim counts.</summary>
@@ -83,6 +92,7 @@ public sealed partial class OffLineRewards
         {
             UpdateOffLineStartTimeSave(last);
             UpdateOffLineEndTimeSave(now);
+            UpdateOffLineTimeOffsetSave(webTimeOffset.Value);
             int b = Math.Clamp(buff.buffLeftTime.Value, 0, d);
             buff.UpdateBuffLeftTime(-b);
             UpdateOffLineBuffTimeSave(b);
@@ -171,6 +181,7 @@ public sealed partial class OffLineRewards
         UpdateOffLineStartTimeSave(0);
         UpdateOffLineEndTimeSave(0);
         UpdateOffLineBuffTimeSave(0);
+        UpdateOffLineTimeOffsetSave(0);
         if ((claim.isAds ? offLineAdsTimes.Value : offLineNormalTimes.Value) == claim.timesBefore)
         {
             if (claim.isAds) UpdateOffLineAdsTimes(1);
@@ -195,6 +206,10 @@ public sealed partial class OffLineRewards
     public void UpdateOffLineEndTimeSave(int newValue) => offLineEndTimeSave.Set(newValue);
 
     public void UpdateOffLineBuffTimeSave(int newValue) => offLineBuffTimeSave.Set(newValue);
+
+    public void UpdateOffLineTimeOffsetSave(int newValue) => offLineTimeOffsetSave.Set(newValue);
+
+    public void UpdateWebTimeOffset(int newValue) => webTimeOffset.Set(newValue);
 }
 
 /// <summary>A claim in progress as earlier versions noted it, one text.</summary>

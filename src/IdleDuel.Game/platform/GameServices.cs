@@ -7,6 +7,8 @@ public class GameServices
     public IClock Clock { get; }
     public IRandomSource Random { get; }
     public IWebTimeClient WebTime { get; }
+    /// <summary>The time sources asked after <see cref="WebTime"/>, in order: when it fails, and to confirm its time.</summary>
+    public IReadOnlyList<IWebTimeClient> MoreWebTime { get; init; } = [];
     public IRewardedAdSdk Ads { get; }
     public INetworkStatus Network { get; }
     public IScreen Screen { get; }

@@ -48,7 +48,7 @@ public interface IRandomSource
     float Range(float min, float max);
 }
 
-/// <summary>One GET of the web time service; the body arrives later, polled by the frame loop.</summary>
+/// <summary>One time source: a GET of the web time service, or a source that reads a time itself; the answer arrives later, polled by the frame loop.</summary>
 public interface IWebTimeClient
 {
     IWebTimeRequest Get();
@@ -57,8 +57,10 @@ public interface IWebTimeClient
 public interface IWebTimeRequest
 {
     bool IsDone { get; }
-    /// <summary>The body when the request succeeded, null when it failed.</summary>
+    /// <summary>The body when the request succeeded, null when it failed or when the source gives <see cref="UnixTime"/>.</summary>
     string? Body { get; }
+    /// <summary>The time in Unix seconds from a source that reads it itself (an HTTP Date header, a time server); null otherwise.</summary>
+    int? UnixTime { get; }
     void Cancel();
 }
 

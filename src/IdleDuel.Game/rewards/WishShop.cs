@@ -7,11 +7,13 @@ namespace IdleDuel.Rewards;
 /// </summary>
 public sealed class WishShop
 {
-    public readonly int shopDiamondFirst = 100;
-    public readonly int shopDiamondAdd = 20;
-    public readonly int shopDiamondAdsMul = 5;
+    public const int shopDiamondFirst = 100;
+    public const int shopDiamondAdd = 20;
+    public const int shopDiamondAdsMul = 5;
     public readonly int shopDiamondDailyTimesMax = 50;
     public readonly int shopDiamondCDTime = 60;
+    /// <summary>Advanced wishes of the day that open normal wishes.</summary>
+    public const int NormalWishAdsNeeded = 10;
 
     public readonly SavedInt shopDiamondNormalTimes, shopDiamondAdsTimes, shopDiamondTimeUsed, shopDiamondAdsTimeUsed;
     public readonly SavedInt shopDiamondGetLastTime;
@@ -57,6 +59,8 @@ public sealed class WishShop
         shopDiamondGetLastTime = values.Int("shopDiamondGetLastTime");
         shopDiamondAdsTimes.Changed += ShowShopDiamondAdsTimes;
         shopDiamondTimeUsed.Changed += ShowShopDiamondTimeUsed;
+        shopDiamondTimeUsed.Changed += ShowShopBtns;
+        shopDiamondAdsTimeUsed.Changed += ShowShopBtns;
     }
 
     /// <summary>Reads the saved wish counts and the time of the last wish.</summary>
@@ -101,16 +105,16 @@ public sealed class WishShop
         var tab = tabArea;
         (shopNormalTitleText, shopBaseNumText) = BuildRewardCard(tab, -180, "ShopNormalTitle");
         (shopAdsTitleText, shopAdsNumText) = BuildRewardCard(tab, 180, "ShopAdsTitle");
-        shopNormalBtn = tab.Add(new Button(new Vector2(-180, -20), new Vector2(260, 76), ClickShopNormalBtn, Palette.ButtonBlue));
+        shopNormalBtn = tab.Add(new Button(new Vector2(-180, 12), new Vector2(260, 76), ClickShopNormalBtn, Palette.ButtonBlue));
         shopNormalBtnText = shopNormalBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(250, 60) });
-        shopAdsBtn = tab.Add(new Button(new Vector2(180, -20), new Vector2(260, 76), ClickShopAdsBtn, Palette.ButtonOrange));
+        shopAdsBtn = tab.Add(new Button(new Vector2(180, 12), new Vector2(260, 76), ClickShopAdsBtn, Palette.ButtonOrange));
         shopAdsBtnText = shopAdsBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(250, 60) });
-        shopDesText = tab.Add(new Label(new Vector2(0, -170), "", 24, Palette.TextDim, TextAlign.Center, 680) { Box = new(0, 200) });
+        shopDesText = tab.Add(new Label(new Vector2(0, -166), "", 24, Palette.TextDim, TextAlign.Center, 680) { Box = new(0, 228) });
     }
 
     private (Label title, Label num) BuildRewardCard(View tab, float x, string titleKey)
     {
-        var card = tab.Add(new Panel(new Vector2(x, 130), new Vector2(300, 170), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
+        var card = tab.Add(new Panel(new Vector2(x, 162), new Vector2(300, 170), Palette.PanelLight) { BorderColor = Palette.Border, Border = 2 });
         var title = card.Add(new Label(new Vector2(0, 55), language.GetLanguageText(titleKey), 28, Palette.Gold) { Box = new(280, 40) });
         card.Add(new Picture("Ui/diamond", new Vector2(-50, -20), new Vector2(56, 56)));
         var num = card.Add(new Label(new Vector2(-10, -20), "", 36, Palette.Text, TextAlign.Left) { Bold = true, Box = new(160, 50) });
@@ -155,13 +159,32 @@ public sealed class WishShop
             }
             else isShopDiamondCanGet = true;
         }
-        if (isShopDiamondCanGet)
-        {
-            shopCooldownShown = -1;
-            shopNormalBtnText.Text = language.GetLanguageText("ShopNormalBtn");
-            shopAdsBtnText.Text = language.GetLanguageText("ShopAdsBtn");
-        }
+        ShowShopBtns();
         UpdateShopTabRedDotShow();
+    }
+
+    /// <summary>
+    /// A button that would refuse looks disabled and says why, in the order its click answers:
+    /// the cooldown (the time left, on both), no wishes left today, normal wishes not yet opened.
+    /// </summary>
+    public void ShowShopBtns()
+    {
+        bool noneLeft = shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value <= 0;
+        bool locked = shopDiamondAdsTimeUsed.Value < NormalWishAdsNeeded;
+        shopAdsBtn.Greyed = !isShopDiamondCanGet || noneLeft;
+        shopNormalBtn.Greyed = shopAdsBtn.Greyed || locked;
+        if (!isShopDiamondCanGet) return;
+        shopCooldownShown = -1;
+        if (noneLeft)
+        {
+            shopNormalBtnText.Text = shopAdsBtnText.Text = language.GetLanguageText("ShopNoTimesBtn");
+            return;
+        }
+        var inv = CultureInfo.InvariantCulture;
+        shopNormalBtnText.Text = locked
+            ? language.GetLanguageText("ShopNormalLockBtn", shopDiamondAdsTimeUsed.Value.ToString(inv), NormalWishAdsNeeded.ToString(inv))
+            : language.GetLanguageText("ShopNormalBtn");
+        shopAdsBtnText.Text = language.GetLanguageText("ShopAdsBtn");
     }
 
     public void UpdateShopTabRedDotShow()
@@ -174,7 +197,7 @@ public sealed class WishShop
         feedback.PlayClickSound();
         if (!isShopDiamondCanGet) feedback.ShowMsg(language.GetLanguageText("CommonCDTips"));
         else if (shopDiamondDailyTimesMax - shopDiamondTimeUsed.Value <= 0) feedback.ShowMsg(language.GetLanguageText("ShopNoTimesTips"));
-        else if (shopDiamondAdsTimeUsed.Value <= 9) feedback.ShowMsg(language.GetLanguageText("ShopNormalTips"));
+        else if (shopDiamondAdsTimeUsed.Value < NormalWishAdsNeeded) feedback.ShowMsg(language.GetLanguageText("ShopNormalTips"));
         else
         {
             UpdateShopDiamondAdsTimes(0);

@@ -98,12 +98,15 @@ public class FillBar : View
     }
 }
 
-/// <summary>A clickable area centred on its position. A disabled button shows its grey image.</summary>
+/// <summary>A clickable area centred on its position. A disabled or greyed button shows its grey image.</summary>
 public class Button : View
 {
     public Vector2 Size;
     public Action? OnClick;
     public bool Enabled = true;
+    /// <summary>Looks disabled but still takes clicks: a locked or unaffordable action, whose click
+    /// answers with the reason its caption already shows.</summary>
+    public bool Greyed;
     /// <summary>Background style: a colour, or transparent when null (a click area).</summary>
     public uint? Color;
     public uint GreyColor = 0x5A5A5A;

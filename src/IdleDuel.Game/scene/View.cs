@@ -11,6 +11,8 @@ public class View
     /// the desktop's Esc key clicks the Close-tagged button of the topmost shown dialog.
     /// </summary>
     public const string CloseTag = "Close";
+    /// <summary>Tag of the button the desktop's Enter key presses in a dialog that has more than one.</summary>
+    public const string ConfirmTag = "Confirm";
 
     public Vector2 LocalPosition;
     /// <summary>Degrees, counter-clockwise positive (y is up).</summary>

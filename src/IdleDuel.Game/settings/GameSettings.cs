@@ -162,6 +162,13 @@ public sealed partial class GameSettings
         host.ShowSaveCodeView();
     }
 
+    /// <summary>The quit button: asks once before <see cref="ClickToQuitGame"/>.</summary>
+    public void ClickToAskQuitGame()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        dialogArea.Add(new QuitConfirm()).Init(this, language);
+    }
+
     public void ClickToQuitGame()
     {
         PlayEffectMusic(EffectMusicType.ClickBtn);

@@ -12,7 +12,7 @@ public sealed class HeroSkills
     public const int skillFinalLevelLimit = 1000000;
     public const int skillMasterKind = 30;
 
-    public readonly int skillLevelMax = 20;
+    public const int skillLevelMax = 20;
     /// <summary>Skill 0 is the final skill, with its own cap.</summary>
     public readonly SavedInt[] skillLevel;
     public readonly SavedInt skillFinalRecordMax, skillFinalResetTimesToday, skillFinalUpgradeNextResult;

@@ -18,9 +18,8 @@ public sealed class Map : View, ILanguageView
     public readonly Label blackEnterBtnText;
     public readonly Label fightingText;
 
-    private readonly Panel back;
-    private readonly Panel desPlate;
-    private const uint PalePlate = 0xFAF6EC, PaleInk = 0x3A3226;
+    public readonly Panel back;
+    public readonly Panel desPlate;
     // The entry's parts in three bands, each hidden as a whole when it leaves the list's window.
     private readonly (View band, float halfHeight)[] bands;
 
@@ -33,16 +32,17 @@ public sealed class Map : View, ILanguageView
         var btnBand = Add(new View(new Vector2(0, -h / 2 + 44)));
         bands = new[] { (nameBand, 22f), (desBand, 56f), (btnBand, 32f) };
         nameText = nameBand.Add(new Label(Vector2.Zero, "", 30, Palette.Gold) { Bold = true, Box = new(MapList.EntryWidth - 16, 44) });
-        // Dark under the drop line's red, pale under the red level requirement: both keep 4.5:1.
+        // The darkest ground: the red of the drops and of the level requirement keep 4.5:1 on it.
         desPlate = desBand.Add(new Panel(Vector2.Zero, new Vector2(MapList.EntryWidth - 12, 114), Palette.Ink) { Radius = 10 });
         desText = desBand.Add(new Label(Vector2.Zero, "", 24, Palette.Text, TextAlign.Center, MapList.EntryWidth - 16) { Box = new(0, 112) });
-        var btnSize = new Vector2(160, 60);
-        enterBtn = btnBand.Add(new Button(Vector2.Zero, btnSize, ClickEnterBtn, Palette.ButtonGreen));
-        enterBtnText = enterBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(150, 56) });
-        blackEnterBtn = btnBand.Add(new Button(Vector2.Zero, btnSize, ClickEnterBtn, Palette.Ink));
-        blackEnterBtn.Add(new Picture("Ui/lock", new Vector2(-46, 0), new Vector2(28, 28)));
-        blackEnterBtnText = blackEnterBtn.Add(new Label(new Vector2(14, 0), "", 30, Palette.TextDim) { Box = new(110, 56) });
+        // Shown only where neither button is, so it stands on the card.
         fightingText = btnBand.Add(new Label(Vector2.Zero, "", 30, Palette.Green) { Bold = true, Box = new(MapList.EntryWidth - 16, 56) });
+        enterBtn = btnBand.Add(new Button(Vector2.Zero, new Vector2(160, 60), ClickEnterBtn, Palette.ButtonGreen));
+        enterBtnText = enterBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(150, 56) });
+        // Drawn disabled, saying why the stage is closed; a click still answers with the tip.
+        blackEnterBtn = btnBand.Add(new Button(Vector2.Zero, new Vector2(200, 60), ClickEnterBtn, Palette.Ink));
+        blackEnterBtn.Add(new Picture("Ui/lock", new Vector2(-80, 0), new Vector2(26, 26)));
+        blackEnterBtnText = blackEnterBtn.Add(new Label(new Vector2(12, 0), "", 22, Palette.Text) { Box = new(156, 56) });
     }
 
     /// <summary>Shows the part of the entry inside a window [−windowHeight, 0]; y is the entry's centre there.</summary>
@@ -77,7 +77,6 @@ public sealed class Map : View, ILanguageView
     public void InitUITextLanguage()
     {
         enterBtnText.Text = language.GetLanguageText("MapEnterBtn");
-        blackEnterBtnText.Text = language.GetLanguageText("MapEnterBtn");
         fightingText.Text = language.GetLanguageText("MapUsing");
         UpdateMapShow();
     }
@@ -104,22 +103,25 @@ public sealed class Map : View, ILanguageView
         enterBtn.Visible = unlockType == 1 && !fighting;
         blackEnterBtn.Visible = unlockType != 1;
         fightingText.Visible = fighting;
+        // A closed stage's card sits back, darker than the open ones.
+        bool locked = unlockType != 1;
+        blackEnterBtn.Greyed = locked;
+        back.Color = locked ? Palette.Panel : Palette.PanelLight;
+        back.BorderColor = locked ? Palette.PanelLight : Palette.Border;
+        nameText.Color = locked ? Palette.TextDim : Palette.Gold;
+        if (locked) blackEnterBtnText.Text = language.GetLanguageText(unlockType == 2 ? "MapLockLevelBtn" : "MapLockPassBtn");
 
         var des = new TextBuilder(stackalloc char[TextLength]);
         des.AppendLanguageText(language, "MapDesExp", g.GetMapExpEachAtkTable(mapId));
         des.Append("\n");
         if (unlockType == 2)
         {
-            des.Append("<color=#C34416>");
+            des.Append("<color=#E85237>");
             des.AppendLanguageText(language, "MapDesConditon", needLevel);
             des.Append("</color>");
         }
         else des.AppendLanguageText(language, StageMap.MapDropDesKey(mapId), tier);
         desText.SetText(des.Text);
-        desPlate.Color = unlockType == 2 ? PalePlate : Palette.Ink;
-        desText.Color = unlockType == 2 ? PaleInk : Palette.Text;
-        // Dark text on the pale plate reads cleaner without the dark edge.
-        desText.Outline = unlockType != 2;
     }
 
     public void ClickEnterBtn()

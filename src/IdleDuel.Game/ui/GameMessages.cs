@@ -14,16 +14,19 @@ public sealed class GameMessages : IFeedback
     public readonly Language language;
     private readonly IClickSound clickSound;
     private readonly View msgArea, barArea, dialogArea;
+    private readonly View[] dialogAreas;
 
     /// <param name="barArea">Where the timed bar shows: the fight's effect area.</param>
-    /// <param name="dialogArea">Where the notice of a damaged save opens.</param>
-    public GameMessages(IClickSound clickSound, Language language, View msgArea, View barArea, View dialogArea)
+    /// <param name="dialogAreas">The window areas under the tips, the upper first: the tips keep clear of
+    /// their dialogs, and the notice of a damaged save opens in the first.</param>
+    public GameMessages(IClickSound clickSound, Language language, View msgArea, View barArea, params View[] dialogAreas)
     {
         this.clickSound = clickSound;
         this.language = language;
         this.msgArea = msgArea;
         this.barArea = barArea;
-        this.dialogArea = dialogArea;
+        this.dialogAreas = dialogAreas;
+        dialogArea = dialogAreas[0];
     }
 
     public void PlayClickSound() => clickSound.PlayClickSound();
@@ -31,7 +34,43 @@ public sealed class GameMessages : IFeedback
     public void ShowMsg(string s)
     {
         var tip = msgArea.Add(new MsgShow());
+        tip.LocalPosition.Y = TipStartY(tip.speed * tip.showTime) - msgArea.WorldPosition.Y;
         tip.Init(s);
+    }
+
+    // A tip rises from the middle of the screen unless its way up would cross an open dialog, which
+    // holds the button that was pressed and its texts: then it rises just above the dialogs, or just
+    // below them when the room above is too short for the whole rise.
+    private float TipStartY(float rise)
+    {
+        const float gap = 12, half = MsgShow.Height / 2;
+        var (bottom, top) = (float.MaxValue, float.MinValue);
+        foreach (var area in dialogAreas)
+            if (area.IsShown) Span(area, ref bottom, ref top);
+        if (bottom > top || rise + half < bottom - gap || -half > top + gap) return 0;
+        float above = top + gap + half;
+        return above + rise + half <= Canvas.Height / 2 ? above : bottom - gap - half - rise;
+    }
+
+    // From the bottom to the top of the shown dialogs' panels and buttons, their backdrops aside.
+    private static void Span(View v, ref float bottom, ref float top)
+    {
+        foreach (var child in v.Children)
+        {
+            if (!child.Visible || child.IsDestroyed) continue;
+            var size = child switch
+            {
+                Panel p when p.Size.X < Canvas.Width || p.Size.Y < Canvas.Height => p.Size,
+                Button { IsArea: false } b => b.Size,
+                _ => Vector2.Zero,
+            };
+            if (size != Vector2.Zero)
+            {
+                float y = child.WorldPosition.Y;
+                (bottom, top) = (MathF.Min(bottom, y - size.Y / 2), MathF.Max(top, y + size.Y / 2));
+            }
+            Span(child, ref bottom, ref top);
+        }
     }
 
     public void ShowMsgBar(string _msgText, float _showTime)

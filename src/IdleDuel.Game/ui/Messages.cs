@@ -8,11 +8,14 @@ public sealed class MsgShow : View
     public float speed = 150;
     public float nowTime;
 
+    /// <summary>The pill's height.</summary>
+    public const float Height = 84;
+
     public MsgShow()
     {
         // Wide enough that the longest tip stays on one line inside its pill.
         // Room for two lines: a long tip in English wraps.
-        Add(new Panel(Vector2.Zero, new Vector2(580, 84), Palette.Ink, 0.85f) { Radius = 32 });
+        Add(new Panel(Vector2.Zero, new Vector2(580, Height), Palette.Ink, 0.85f) { Radius = 32 });
         textObj = Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 560) { Box = new(0, 76) });
     }
 

@@ -1,6 +1,6 @@
 namespace IdleDuel.UI;
 
-/// <summary>The save code dialog: what a code is, and its copy and paste buttons.</summary>
+/// <summary>The save code dialog: what a code is, and its copy and paste buttons; after a paste refused for a value, why.</summary>
 public sealed class SaveCodeView : InfoDialog
 {
     public SaveCodes saveCode = null!;
@@ -37,7 +37,7 @@ public sealed class SaveCodeView : InfoDialog
     public void ClickPasteBtn()
     {
         feedback.PlayClickSound();
-        saveCode.PasteSaveCode();
+        if (saveCode.PasteSaveCode() is { } refused) desText.Text = refused;
     }
 }
 

@@ -16,10 +16,12 @@ public sealed class SaveCodes
     private readonly IClipboard clipboard;
     private readonly GameMessages messages;
     private readonly View dialogArea;
+    private readonly SaveCheck check;
 
     /// <param name="saved">Commits the frame's changes first, so the code carries the save as it stands.</param>
     /// <param name="dialogArea">Where the dialog and the confirmation open.</param>
-    public SaveCodes(ProgressStore saved, IPreferenceStore store, IClipboard clipboard, GameMessages messages, View dialogArea)
+    /// <param name="check">The rules a pasted save's values are checked against, the ones an import is.</param>
+    public SaveCodes(ProgressStore saved, IPreferenceStore store, IClipboard clipboard, GameMessages messages, View dialogArea, SaveCheck check)
     {
         feedback = messages;
         this.saved = saved;
@@ -27,6 +29,7 @@ public sealed class SaveCodes
         this.clipboard = clipboard;
         this.messages = messages;
         this.dialogArea = dialogArea;
+        this.check = check;
         language = messages.language;
     }
 
@@ -41,17 +44,36 @@ public sealed class SaveCodes
         messages.ShowMsg(language.GetLanguageText("SaveCodeCopiedTips"));
     }
 
-    /// <summary>The clipboard's code: refused with a tip, or offered for loading.</summary>
-    public void PasteSaveCode()
+    /// <summary>
+    /// The clipboard's code: refused with a tip, or offered for loading. A code refused for a value
+    /// that fails its rule gives what the dialog then says: the value and why.
+    /// </summary>
+    public string? PasteSaveCode()
     {
         var problem = SaveCode.TryDecode(clipboard.GetText(), out var entries);
         if (problem != SaveCode.Problem.None)
         {
-            messages.ShowMsg(language.GetLanguageText(problem == SaveCode.Problem.OtherVersion ? "SaveCodeVersionTips" : "SaveCodeBadTips"));
-            return;
+            messages.ShowMsg(language.GetLanguageText(problem switch
+            {
+                SaveCode.Problem.OtherVersion => "SaveCodeVersionTips",
+                SaveCode.Problem.TooLarge => "SaveCodeTooLargeTips",
+                _ => "SaveCodeBadTips",
+            }));
+            return null;
+        }
+        if (check.Check(entries) is [var fault, ..])
+        {
+            messages.ShowMsg(language.GetLanguageText("SaveCodeValueTips"));
+            return FaultDes(fault);
         }
         dialogArea.Add(new SaveCodeConfirm()).Init(this, entries);
+        return null;
     }
+
+    /// <summary>Why a code was refused for a value: its name, its value and the rule it fails.</summary>
+    public string FaultDes(SaveFault fault) => fault.reason == SaveFaultReason.Missing
+        ? language.GetLanguageText("SaveCodeMissingDes", fault.name)
+        : language.GetLanguageText("SaveCodeValueDes", fault.name, fault.value, language.GetLanguageText("SaveCheck" + fault.reason, fault.limit));
 
     /// <summary>Replaces the save with the code's entries and starts the game again on them.</summary>
     public void LoadSaveCode(IReadOnlyDictionary<string, object> entries)

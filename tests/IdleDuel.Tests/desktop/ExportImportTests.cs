@@ -1,4 +1,5 @@
 using IdleDuel.Desktop.Store;
+using IdleDuel.Tests.Store;
 using Microsoft.Data.Sqlite;
 
 namespace IdleDuel.Tests.Desktop;
@@ -18,10 +19,30 @@ public sealed class ExportImportTests : IDisposable
         Directory.Delete(dir, true);
     }
 
+    // A played game's save at that level.
     private void Save(string folder, int level)
     {
+        var save = ForgedSaves.Played();
+        save[Level] = level;
         using var store = new SaveFolder(folder, log.Add).OpenStore(out _);
-        store.SetInt(Level, level);
+        Write(store, save);
+    }
+
+    private static void Write(SqlitePreferenceStore store, Dictionary<string, object> entries)
+    {
+        foreach (var (key, value) in entries)
+        {
+            if (value is int i) store.SetInt(key, i);
+            else store.SetText(key, (string)value);
+        }
+    }
+
+    private string SaveFile(Dictionary<string, object> entries)
+    {
+        string file = Path.Combine(dir, "in.db");
+        using var store = new SqlitePreferenceStore(file, log.Add);
+        Write(store, entries);
+        return file;
     }
 
     private int LevelIn(string folder)
@@ -78,6 +99,40 @@ public sealed class ExportImportTests : IDisposable
         Assert.Contains(log, l => l.Contains("cannot be imported") && l.Contains("nothing was changed"));
         Assert.Equal(12, LevelIn(Data));
         Assert.Empty(Folder.Backups());
+    }
+
+    [Theory]
+    [MemberData(nameof(ForgedSaves.Faults), MemberType = typeof(ForgedSaves))]
+    public void AFileWithAValueOutsideItsRuleIsRefusedWithTheValueAndTheReason(string forgery, string fault)
+    {
+        Save(Data, 12);
+        Assert.Equal(1, Folder.Import(SaveFile(ForgedSaves.Forged(forgery))));
+        Assert.Contains(log, l => l.Contains("cannot be imported: saved ") && l.Contains(fault) && l.EndsWith("nothing was changed", StringComparison.Ordinal));
+        Assert.Equal(12, LevelIn(Data));
+        Assert.Empty(Folder.Backups());
+    }
+
+    [Fact]
+    public void DiamondsAnEditorWroteAsANumberArePlayedAsThatNumber()
+    {
+        Save(Data, 12);
+        string file = SaveFile(ForgedSaves.Played());
+        using (var con = new SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            con.Open();
+            using var cmd = con.CreateCommand();
+            // What `UPDATE prefs SET value = 3059` in the sqlite3 shell stores: an integer, in a value column of no type.
+            cmd.CommandText = "UPDATE prefs SET value = CASE key WHEN $d THEN 3059 WHEN $f THEN '0' WHEN $i THEN '3059' ELSE '0' END WHERE key IN ($d, $f, $i, $o)";
+            foreach (var (p, name) in new[] { ("$d", "diamondNum"), ("$f", "flyDiamondNum"), ("$i", "auditDiamondIn"), ("$o", "auditDiamondOut") })
+                cmd.Parameters.AddWithValue(p, KeyScrambler.ChangeNameAToB(name));
+            Assert.Equal(4, cmd.ExecuteNonQuery());
+        }
+        Assert.Equal(0, Folder.Import(file));
+        using var store = Folder.OpenStore(out _);
+        var s = GameServices.ForTests(3);
+        var game = HeadlessGame.Create(new GameServices(store, s.Clock, s.Random, s.WebTime, s.Ads, s.Network, s.Screen, s.Audio, s.Log));
+        Assert.Equal(3059, game.Control.diamonds.diamondNum.Value);
+        Assert.Equal("3059", store.GetText(KeyScrambler.ChangeNameAToB("diamondNum"), ""));
     }
 
     [Fact]

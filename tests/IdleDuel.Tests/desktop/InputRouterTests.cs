@@ -1,3 +1,4 @@
+using Raylib_cs;
 
 namespace IdleDuel.Tests.Desktop;
 
@@ -64,14 +65,30 @@ public class InputRouterTests
     }
 
     [Fact]
-    public void AnOverlayThatTakesTheClickHidesItFromTheGame()
+    public void AnAdvertOnScreenTakesTheClicksAndTheKeys()
     {
-        var (game, _) = Start();
+        var (game, _) = TestGame.Fresh();
         int clicks = 0;
-        game.Control.layout.windowUpArea.Add(new Button(Vector2.Zero, new Vector2(100, 100), () => clicks++));
-        var input = new InputRouter(game, p => true);
-        Tap(input, Vector2.Zero);
+        game.Control.layout.windowUpArea.Add(new Button(new Vector2(0, -300), new Vector2(100, 100), () => clicks++));
+        var ads = new SimulatedAdNetwork();
+        ads.Init("app", "key");
+        ads.Load("scene", new Dictionary<string, string>());
+        ads.Update(SimulatedAdNetwork.LoadSeconds);
+        ads.Show("scene");
+        var input = new InputRouter(game, ads);
+        var tab = game.Control.menu.ShownTab;
+        Tap(input, new Vector2(0, -300));
+        Assert.False(input.Key(KeyboardKey.Space));
+        Assert.False(input.Key(KeyboardKey.Three));
         Assert.Equal(0, clicks);
+        Assert.Same(tab, game.Control.menu.ShownTab);
+        // Esc is the skip mark: a warning first, then the advert closes.
+        Assert.True(input.Key(KeyboardKey.Escape));
+        Assert.True(ads.SkipWarned);
+        input.Key(KeyboardKey.Escape);
+        Assert.False(ads.IsShowing);
+        Tap(input, new Vector2(0, -300));
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
@@ -161,11 +178,75 @@ public class InputRouterTests
     public void KeysPressTheMenuAndTheFightTap()
     {
         var (game, input) = Start();
-        Assert.True(input.Menu(5));
+        Assert.True(input.Key(KeyboardKey.Six));
         Assert.Same(game.Control.menu.menuSettingTabArea, game.Control.menu.ShownTab);
+        Assert.True(input.Key(KeyboardKey.Kp2));
+        Assert.Same(game.Control.menu.menuEquipTabArea, game.Control.menu.ShownTab);
         Assert.False(input.Menu(6));
+        Assert.True(input.Key(KeyboardKey.Space));
         game.Control.layout.fightTapBtn.Visible = false;
-        Assert.False(input.FightTap());
+        Assert.False(input.Key(KeyboardKey.Space));
+    }
+
+    // Each opens a dialog over the whole screen as the player's click would.
+    public static TheoryData<string> Dialogs() => new() { "career", "help", "buff", "autosell", "savecode", "thanks", "offline", "quit" };
+
+    private static void Open(GameControl c, string dialog)
+    {
+        if (dialog == "quit") c.settings.ClickToAskQuitGame();
+        else new DesktopSettings { StartDialog = dialog }.ShowStartViews(c);
+    }
+
+    [Theory]
+    [MemberData(nameof(Dialogs))]
+    public void WithADialogOpenTheMenuKeysAndSpaceDoNothingBehindIt(string dialog)
+    {
+        var (game, input) = Start();
+        var c = game.Control;
+        Open(c, dialog);
+        game.Step(0.02f);
+        var tab = c.menu.ShownTab;
+        foreach (var key in new[] { KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Six, KeyboardKey.Kp3, KeyboardKey.Space })
+            Assert.False(input.Key(key), $"{key} went through the {dialog} dialog");
+        Assert.Same(tab, c.menu.ShownTab);
+    }
+
+    [Theory]
+    // An OK, the letter's one button and the quit question's Quit take Enter; a dialog of choices does not.
+    [InlineData("career", true)]
+    [InlineData("help", true)]
+    [InlineData("thanks", true)]
+    [InlineData("quit", true)]
+    [InlineData("buff", false)]
+    [InlineData("offline", false)]
+    [InlineData("autosell", false)]
+    [InlineData("savecode", false)]
+    public void EnterConfirmsTheTopmostDialogWhereItHasOneConfirmingButton(string dialog, bool confirms)
+    {
+        var (game, s) = TestGame.Fresh();
+        var input = new InputRouter(game);
+        var c = game.Control;
+        Open(c, dialog);
+        game.Step(0.02f);
+        int open = c.layout.windowUpArea.Children.Count + c.layout.thanksArea.Children.Count;
+        Assert.Equal(confirms, input.Key(KeyboardKey.Enter));
+        game.Step(0.02f);
+        Assert.Equal(confirms ? open - 1 : open, c.layout.windowUpArea.Children.Count + c.layout.thanksArea.Children.Count);
+        Assert.Equal(dialog == "quit", s.Screen.QuitRequested);
+    }
+
+    [Fact]
+    public void EscCancelsTheQuitQuestion()
+    {
+        var (game, s) = TestGame.Fresh();
+        var input = new InputRouter(game);
+        game.Control.settings.ClickToAskQuitGame();
+        game.Step(0.02f);
+        Assert.True(input.Key(KeyboardKey.Escape));
+        game.Step(0.02f);
+        Assert.Empty(game.Views<QuitConfirm>());
+        Assert.False(s.Screen.QuitRequested);
+        Assert.True(input.Key(KeyboardKey.Four));
     }
 
     [Fact]

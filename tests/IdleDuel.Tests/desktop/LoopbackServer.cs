@@ -15,6 +15,8 @@ public sealed class LoopbackServer : IDisposable
     public volatile Mode mode = Mode.Answer;
     public int status = 200;
     public volatile string body = "";
+    /// <summary>The Date header's value, none when null.</summary>
+    public volatile string? date;
     private readonly List<string> requestLines = new();
 
     public LoopbackServer()
@@ -57,7 +59,8 @@ public sealed class LoopbackServer : IDisposable
                     return;
             }
             byte[] content = Encoding.UTF8.GetBytes(body);
-            string header = $"HTTP/1.1 {status} Status\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: {content.Length}\r\nConnection: close\r\n\r\n";
+            string dated = date is { } d ? $"Date: {d}\r\n" : "";
+            string header = $"HTTP/1.1 {status} Status\r\n{dated}Content-Type: application/json; charset=utf-8\r\nContent-Length: {content.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(header));
             await stream.WriteAsync(content);
             client.Dispose();

@@ -33,4 +33,25 @@ public class OffLineWindowTests(ITestOutputHelper output)
         int end = saved.GetInt(KeyScrambler.ChangeNameAToB("offLineEndTimeSave"), 0);
         Assert.InRange(end - start, 3600, 3610);
     }
+
+    [Fact]
+    public void AnAbsenceWithoutAnyTimeSourceShowsItsStatusLineWithTheRetryButton()
+    {
+        if (DesktopProcess.NoDisplay(output)) return;
+        using var shot = new Screenshot();
+        var db = Path.Combine(shot.Dir, SqlitePreferenceStore.FileName);
+        int now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        using (var seed = new SqlitePreferenceStore(db, _ => { }))
+            seed.SetInt(KeyScrambler.ChangeNameAToB("inGameLastTime"), now - 3600);
+        string refused;
+        using (var gone = new LoopbackServer()) refused = gone.Url();
+        shot.Take(600, 1067, "--frames", "120", "--time-url", refused);
+
+        // The retry button's blue in the fight's bottom left corner, beside the hero.
+        var blue = ColorOf.Rgb(Palette.ButtonBlue);
+        var button = new Vector2(-215 + 100, -27 + 50);
+        int same = shot.Sample(button - new Vector2(40, 8), button - new Vector2(30, -8), 1)
+            .Count(c => (c.R, c.G, c.B) == (blue.R, blue.G, blue.B));
+        Assert.True(same > 20, $"no retry button where the status line shows ({same} blue pixels)");
+    }
 }

@@ -109,6 +109,25 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    /// <summary>A new game cannot make a normal wish yet: its button is drawn grey, the advanced one in its colour.</summary>
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void AGreyedButtonIsDrawnGrey(string lang)
+    {
+        if (DesktopProcess.NoDisplay(output)) return;
+        using var shot = Screenshot.Load(shots.Png((4, null, lang)), TabShots.Width, TabShots.Height);
+        var (game, _) = TestGame.Fresh();
+        var shop = game.Control.shop;
+        Assert.True(shop.shopNormalBtn.Greyed);
+        foreach (var (button, colour) in new[] { (shop.shopNormalBtn, shop.shopNormalBtn.GreyColor), (shop.shopAdsBtn, Palette.ButtonOrange) })
+        {
+            // Inside a corner of the button, clear of its caption and its rounded edge.
+            var p = shot.At(button.WorldPosition + new Vector2(button.Size.X / 2 - 20, button.Size.Y / 2 - 10));
+            Assert.True(Screenshot.Near(p, colour, 12), $"{p} where {colour:X6} should be");
+        }
+    }
+
     // Shown views of the subtree, skipping what lies outside the window.
     private static IEnumerable<View> Shown(View root)
     {

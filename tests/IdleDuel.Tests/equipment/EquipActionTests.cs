@@ -73,12 +73,25 @@ public class EquipActionTests
         c.menu.ClickMenuEquipTab();
         game.Click(c.bag.equipIconObj[0]!.btn);
         var panel = c.bag.equipPropertyObj1!;
+        Assert.Equal((false, "出售"), (panel.sellBtn.Greyed, panel.sellBtnText.Text));
         game.Click(panel.lockBtn);
         Assert.Equal("Ui/lock", panel.lockStateObj.Name);
         Assert.True(c.bag.equipIconObj[0]!.lockObj.Visible);
+        // The sell button of a locked item looks disabled and says why; a click still answers with the tip.
+        Assert.Equal((true, "已锁定"), (panel.sellBtn.Greyed, panel.sellBtnText.Text));
         game.Click(panel.sellBtn);
         Assert.Equal(new[] { "该装备已锁定，不可出售" }, game.Tips());
         Assert.Equal(1, c.bag.equipNumInBag);
+        c.bag.CloseShowEquipProperty();
+        game.Click(c.bag.equipIconObj[0]!.btn);
+        panel = c.bag.equipPropertyObj1!;
+        Assert.Equal((true, "已锁定"), (panel.sellBtn.Greyed, panel.sellBtnText.Text));
+        game.Step(0.02f);
+        c.texts.ChangeLanguage(LanguageType.EN);
+        Assert.Equal("Locked", panel.sellBtnText.Text);
+        game.Click(panel.lockBtn);
+        Assert.Equal((false, "Sell"), (panel.sellBtn.Greyed, panel.sellBtnText.Text));
+        game.Click(panel.lockBtn);
         game.Click(panel.equipBtn);
         Assert.Null(c.bag.equipShowObj);
         Assert.True(c.bag.equipedWeaponIconObj!.lockObj.Visible);
@@ -106,6 +119,18 @@ public class EquipActionTests
         game.Run(1.6f);
         Assert.Equal(3 + 4 + 5, c.diamonds.diamondNum.Value);
         Items.AssertInvariant(c, s);
+    }
+
+    [Theory]
+    [InlineData(LanguageType.CN, "保存并出售", "保存设置")]
+    [InlineData(LanguageType.EN, "Save & Sell", "Save")]
+    public void TheAutoSellButtonsSayWhatTheyDo(LanguageType lang, string saveAndSell, string save)
+    {
+        var (game, _, c) = WithItems(Items.Plain(1));
+        c.texts.ChangeLanguage(lang);
+        c.bag.ClickToOpenAutoSellView();
+        var view = game.Views<EquipAutoSell>().Single();
+        Assert.Equal((saveAndSell, save), (view.saveAndSellBtnText.Text, view.saveBtnText.Text));
     }
 
     [Fact]

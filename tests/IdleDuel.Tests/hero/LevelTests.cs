@@ -76,10 +76,11 @@ public class LevelTests
     [InlineData(-5, 5, -4)]
     public void ADamagedNegativeLevelCostsWhatLevelZeroDoes(int level, int exp, int expected)
     {
-        var s = GameServices.ForTests(1);
-        s.SetEntry("heroLevel", level);
-        s.SetEntry("heroExp", exp);
-        var c = TestGame.Start(s).Control;
+        // A saved one is mended at start; this is a live one.
+        var c = TestGame.Fresh().game.Control;
+        c.level.heroLevel.Value = level;
+        c.level.heroExp.Value = exp;
+        c.level.UpdateHeroExp(0);
         Assert.Equal(expected, c.level.heroLevel.Value);
     }
 
@@ -88,11 +89,11 @@ public class LevelTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        c.level.heroLevel.Value = c.level.heroLevelMax;
+        c.level.heroLevel.Value = HeroLevel.heroLevelMax;
         c.level.UpdateHeroLevel(0);
         c.level.UpdateHeroExp(2000000000);
         c.level.UpdateHeroExp(2000000000);
-        Assert.Equal(c.level.heroLevelMax, c.level.heroLevel.Value);
+        Assert.Equal(HeroLevel.heroLevelMax, c.level.heroLevel.Value);
         Assert.Equal(2000000000, c.level.heroExp.Value);
         Assert.Equal(1f, c.layout.heroExpBar.Fill);
         Assert.Empty(game.Views<LevelUp>());

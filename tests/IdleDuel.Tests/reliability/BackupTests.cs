@@ -109,7 +109,12 @@ public sealed class BackupTests : IDisposable
     public void TheBackupTakenBeforeAnImportOrAPasteIsPinnedAndOutlivesLaterBackups()
     {
         string import = Path.Combine(dir, "other.db");
-        using (var other = new SqlitePreferenceStore(import, log.Add)) other.SetInt(Level, 10);
+        using (var other = new SqlitePreferenceStore(import, log.Add))
+            foreach (var (key, value) in Store.ForgedSaves.Played().Append(new(Level, 10)))
+            {
+                if (value is int i) other.SetInt(key, i);
+                else other.SetText(key, (string)value);
+            }
         using (Playing(976)) { }
         Assert.Equal(0, Folder.Import(import));
         var pinned = Assert.Single(Folder.Backups());

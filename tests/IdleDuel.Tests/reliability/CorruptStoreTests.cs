@@ -32,9 +32,10 @@ public sealed class CorruptStoreTests : IDisposable
     [InlineData("1099511627776")]
     [InlineData("-1099511627776")]
     [InlineData("'abc'")]
-    [InlineData("'12'")]
     [InlineData("CASE WHEN typeof(value) = 'text' THEN 7 ELSE 'x' END")]
-    public void EveryEntryOfTheWrongKindReadsAsItsDefault(string sqlValue)
+    // A number written as text still reads as that number (and is stored as one again).
+    [InlineData("'12'", 12, 12)]
+    public void EveryEntryOfTheWrongKindReadsAsItsDefault(string sqlValue, int level = 0, int stage = 1)
     {
         var log = new List<string>();
         new SqlitePreferenceStore(DbPath, log.Add).Dispose();
@@ -60,7 +61,7 @@ public sealed class CorruptStoreTests : IDisposable
         {
             var s = GameServices.ForTests(6);
             var game = HeadlessGame.Create(With(store, s));
-            Assert.Equal((0, 1), (game.Control.level.heroLevel.Value, game.Control.stages.nowStage.Value));
+            Assert.Equal((level, stage), (game.Control.level.heroLevel.Value, game.Control.stages.nowStage.Value));
             Play(game, s, 60);
         }
         Assert.DoesNotContain(log, l => l.Contains("could not"));

@@ -141,8 +141,10 @@ public class OperationKillTests
         var totals = (GameControl c) => (c.diamonds.auditDiamondIn.Value, c.diamonds.auditDiamondOut.Value, c.bag.auditEquipIn.Value, c.bag.auditEquipOut.Value);
         Assert.Equal((520L, 0L, 2, 0), totals(TestGame.Start(s).Control));
         // Once written, the totals are read back, not derived again from what the save holds now.
+        s.SetEntry("auditEquipIn", 3);
         s.SetEntry("auditEquipOut", 1);
+        s.SetEntry("auditDiamondIn", "527");
         s.SetEntry("auditDiamondOut", "7");
-        Assert.Equal((520L, 7L, 2, 1), totals(TestGame.Start(s).Control));
+        Assert.Equal((527L, 7L, 3, 1), totals(TestGame.Start(s).Control));
     }
 }

@@ -3,7 +3,8 @@ namespace IdleDuel.Tests.Reliability;
 
 /// <summary>
 /// Several saved values damaged at once, at random, in a save an hour into the game: the game
-/// starts, the simulator's player presses its buttons for a minute, and nothing throws.
+/// starts, the simulator's player presses its buttons for a minute, and nothing throws; from the
+/// start on, every value is within its rule (a damaged text the game can still play is only logged).
 /// </summary>
 public class SaveFuzzTests
 {
@@ -30,6 +31,7 @@ public class SaveFuzzTests
             s.Store.Entries[key] = s.Store.Entries[key] is int i ? DamageInt(i, rng) : DamageText((string)s.Store.Entries[key], rng);
         }
         var game = TestGame.Start(s);
+        Assert.All(SaveRules.Game.Check(s.Store.ReadAll()), KeptText);
         var player = new AutoPlayer(game, s);
         for (int f = 1; f <= 60 * 40; f++)
         {
@@ -37,6 +39,14 @@ public class SaveFuzzTests
             s.Clock.Advance(1.0 / 40);
             if (f % 40 == 0) player.Act();
         }
+        Assert.All(SaveRules.Game.Check(s.Store.ReadAll()), KeptText);
+    }
+
+    // The texts the start keeps as they are, since the game reads them as best it can.
+    private static void KeptText(SaveFault fault)
+    {
+        Assert.Equal(SaveFaultReason.NotTheGamesFormat, fault.reason);
+        Assert.Matches("^(equipProperty[0-9]+|careerSnapshots|offLineClaim)$", fault.name);
     }
 
     private static object DamageInt(int v, Random rng) => rng.Next(6) switch

@@ -44,6 +44,26 @@ public class WebTimeFaultTests
         Assert.Equal(requests, s.WebTime.Requests);
     }
 
+    [Theory]
+    [InlineData("\0\0\u00ff\u00fe\u0007\u001b[2J\r\nSet-Cookie: x\ufffd\\", 0)]
+    [InlineData("<html>", 100000)]
+    [InlineData("{\"data\":{\"t\":\"17664\u00004400\"}}", 0)]
+    public void AGarbageAnswerIsLoggedAsOneShortPrintableLine(string start, int filler)
+    {
+        var (game, s) = TestGame.Fresh(4);
+        game.Step(1f / 40);
+        s.Clock.Advance(600);
+        game.Step(1f / 40);
+        s.WebTime.Respond(start + new string('\u00ff', filler));
+        game.Step(1f / 40);
+        var line = Assert.Single(s.LogLines, l => l.Contains("web time"));
+        Assert.All(line, ch => Assert.InRange(ch, ' ', '~'));
+        Assert.InRange(line.Length, 1, 400);
+        // What was there can still be told apart: the escapes name the characters.
+        if (filler == 0) Assert.Contains(@"\u0000", line);
+        else Assert.Contains("(100006 characters)", line);
+    }
+
     // Frames of 1/40 s with the clock; the service answers each request as the fault says.
     private static void Run(HeadlessGame game, FakeServices s, double seconds, Fault? fault)
     {

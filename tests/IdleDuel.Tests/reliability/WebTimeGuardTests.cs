@@ -67,4 +67,59 @@ public class WebTimeGuardTests
         again.Run(0.1f, Frame);
         Assert.Equal(offered * 3600, again.Control.offLine.offLineObj!.offLineTime);
     }
+
+    /// <summary>
+    /// A clock ten hours ahead all the time: once a web time has told the game so, a genuine half
+    /// hour away is paid, closed or suspended; a clock moved on while away is still cut to the web time.
+    /// </summary>
+    [Theory]
+    [InlineData(10 * 3600)]
+    [InlineData(-5 * 3600)]
+    public void AClockWrongAllTheTimeGetsItsAbsencePaidAndAMoveWhileAwayStillPaysNothingExtra(int lead)
+    {
+        var (game, s) = Running();
+        // The clock ran wrong from the start; the first web time is the first the game hears of it.
+        Away(ref game, s, 3600, closed: false, lead);
+        game.Control.offLine.offLineObj?.ClickNormalGetBtn();
+        Assert.Equal(lead, game.Control.offLine.webTimeOffset.Value);
+
+        Assert.Equal(1800, Away(ref game, s, 1800, closed: true, lead));
+        game.Control.offLine.offLineObj!.ClickNormalGetBtn();
+        Assert.Equal(1800, Away(ref game, s, 1800, closed: false, lead));
+        game.Control.offLine.offLineObj!.ClickNormalGetBtn();
+        // Half an hour away with the clock set three hours further on meanwhile.
+        s.Clock.Advance(3 * 3600);
+        Assert.Equal(1800, Away(ref game, s, 1800, closed: true, lead + 3 * 3600));
+    }
+
+    // Away for the seconds, then the web time answers as a clock that is lead seconds behind the
+    // local one; returns the time the offer shows (0 without one).
+    private static int Away(ref HeadlessGame game, FakeServices s, int seconds, bool closed, int lead)
+    {
+        s.Clock.Advance(seconds);
+        if (closed) game = TestGame.Start(s);
+        game.Step(Frame);
+        s.WebTime.Respond(OffLineTests.TimeBody(game.Control.clock.GetNowTime() - lead));
+        game.Run(0.1f, Frame);
+        return game.Control.offLine.offLineObj?.offLineTime ?? 0;
+    }
+
+    [Theory]
+    [InlineData(int.MinValue, int.MinValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MinValue)]
+    public void ADamagedSavedLeadPaysAtMostTheAbsence(int lastLead, int absenceLead)
+    {
+        var (game, s) = Running();
+        s.Clock.Advance(1800);
+        game.Step(Frame);
+        s.SetEntry("webTimeOffset", lastLead);
+        s.SetEntry("offLineTimeOffsetSave", absenceLead);
+        s.Clock.Advance(10);
+        var again = TestGame.Start(s);
+        again.Step(Frame);
+        s.WebTime.Respond(OffLineTests.TimeBody(again.Control.clock.GetNowTime()));
+        again.Run(0.1f, Frame);
+        Assert.InRange(again.Control.offLine.offLineObj?.offLineTime ?? 0, 0, 1801);
+    }
 }

@@ -290,7 +290,8 @@ public class OffLineTests
         int times = ads ? c.offLine.offLineAdsTimes.Value : c.offLine.offLineNormalTimes.Value;
         Assert.Equal(countAndExpOwed ? 1 : 0, times);
         Assert.Equal(countAndExpOwed, c.level.heroLevel.Value > 0);
-        Assert.Equal(50, c.diamonds.diamondNum.Value + c.diamonds.flyDiamondNum.Value);
+        // Its pieces land once: nothing in the air was left to credit them again at start.
+        Assert.Equal((50L, 0L), (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value));
         Assert.Equal("", s.Entry("offLineClaim"));
 
         var again = TestGame.Start(s);

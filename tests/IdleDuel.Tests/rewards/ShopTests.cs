@@ -34,7 +34,6 @@ public class ShopTests
         var (game, s) = Fresh();
         var c = game.Control;
         Assert.Equal(("100", "500"), (c.shop.shopBaseNumText.Text, c.shop.shopAdsNumText.Text));
-        Assert.Equal("普通许愿", c.shop.shopNormalBtnText.Text);
         AdvancedWish(game, s);
         Assert.Equal(("120", "600"), (c.shop.shopBaseNumText.Text, c.shop.shopAdsNumText.Text));
         Assert.Equal(50, game.Views<Drop>().Count());
@@ -87,10 +86,14 @@ public class ShopTests
         var (game, s) = Fresh();
         var c = game.Control;
         for (int i = 0; i < 9; i++) { AdvancedWish(game, s); PassCooldown(game, s); }
+        Assert.True(c.shop.shopNormalBtn.Greyed);
+        Assert.Equal("<size=24>未解锁</size>\n<size=20>今日高级许愿 9/10</size>", c.shop.shopNormalBtnText.Text);
         game.Click(c.shop.shopNormalBtn);
         Assert.Equal("需要当天完成10次高级许愿后才可使用", game.Tips().Last());
         AdvancedWish(game, s);
         PassCooldown(game, s);
+        Assert.False(c.shop.shopNormalBtn.Greyed);
+        Assert.Equal(("普通许愿", "高级许愿"), (c.shop.shopNormalBtnText.Text, c.shop.shopAdsBtnText.Text));
         game.Run(1.5f);
         long before = c.diamonds.diamondNum.Value;
         game.Click(c.shop.shopNormalBtn);
@@ -104,16 +107,19 @@ public class ShopTests
         s.Clock.Advance(24 * 3600);
         game.Step(0.02f);
         Assert.EndsWith("今日剩余次数：50", c.shop.shopDesText.Text);
+        Assert.True(c.shop.shopNormalBtn.Greyed);
+        Assert.EndsWith("今日高级许愿 0/10</size>", c.shop.shopNormalBtnText.Text);
         game.Click(c.shop.shopNormalBtn);
         Assert.Equal("需要当天完成10次高级许愿后才可使用", game.Tips().Last());
     }
 
+    /// <summary>A refused wish answers with its tip; its button already looks disabled and says why.</summary>
     [Theory]
-    [InlineData(true, 0, 10, "请等待冷却时间结束", "请等待冷却时间结束")]
-    [InlineData(true, 50, 10, "请等待冷却时间结束", "请等待冷却时间结束")]
-    [InlineData(false, 50, 10, "今日次数已用完", "今日次数已用完")]
-    [InlineData(false, 40, 9, "需要当天完成10次高级许愿后才可使用", null)]
-    public void RefusedWishesShowOneTipAndChangeNothing(bool cooling, int usedToday, int adsToday, string normalTip, string? adsTip)
+    [InlineData(true, 0, 10, "请等待冷却时间结束", "请等待冷却时间结束", "00:01:00", "00:01:00")]
+    [InlineData(true, 50, 10, "请等待冷却时间结束", "请等待冷却时间结束", "00:01:00", "00:01:00")]
+    [InlineData(false, 50, 10, "今日次数已用完", "今日次数已用完", "今日已用完", "今日已用完")]
+    [InlineData(false, 40, 9, "需要当天完成10次高级许愿后才可使用", null, "<size=24>未解锁</size>\n<size=20>今日高级许愿 9/10</size>", "高级许愿")]
+    public void RefusedWishesShowOneTipAndChangeNothing(bool cooling, int usedToday, int adsToday, string normalTip, string? adsTip, string normalCaption, string adsCaption)
     {
         var s = GameServices.ForTests(1);
         s.SetEntry("shopDiamondTimeUsed", usedToday);
@@ -123,6 +129,8 @@ public class ShopTests
         var game = Open(TestGame.Start(s));
         var c = game.Control;
         int writes = s.Store.Writes;
+        Assert.Equal((normalCaption, adsCaption), (c.shop.shopNormalBtnText.Text, c.shop.shopAdsBtnText.Text));
+        Assert.Equal((true, adsTip != null), (c.shop.shopNormalBtn.Greyed, c.shop.shopAdsBtn.Greyed));
         game.Click(c.shop.shopNormalBtn);
         Assert.Equal(new[] { normalTip }, game.Tips());
         if (adsTip != null)

@@ -141,14 +141,34 @@ public class SettingsTests
         Assert.Equal(633 + moved, c.layout.resourceArea.LocalPosition.Y, 3);
     }
 
-    [Fact]
-    public void QuitClicksPausesAndExits()
+    [Theory]
+    [InlineData(LanguageType.CN, "确定退出游戏吗？\n进度已自动保存")]
+    [InlineData(LanguageType.EN, "Quit now?\nYour progress is saved.")]
+    public void QuitAsksOnceThenPausesAndExits(LanguageType lang, string question)
     {
         var (game, s) = TestGame.Fresh();
         var c = game.Control;
+        c.texts.ChangeLanguage(lang);
         game.Click(c.menu.menuBtns[5]);
         s.Audio.Played.Clear();
         game.Click(c.settings.settingTabQuitBtn);
+        game.Step(0.02f);
+        var ask = game.Views<QuitConfirm>().Single();
+        Assert.Equal(question, ask.desText.Text);
+        Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
+        Assert.False(c.isGamePause);
+        Assert.False(s.Screen.QuitRequested);
+
+        // Cancel closes the question and changes nothing.
+        game.Click(ask.okBtn);
+        game.Step(0.02f);
+        Assert.Empty(game.Views<QuitConfirm>());
+        Assert.False(s.Screen.QuitRequested);
+
+        game.Click(c.settings.settingTabQuitBtn);
+        game.Step(0.02f);
+        s.Audio.Played.Clear();
+        game.Click(game.Views<QuitConfirm>().Single().quitBtn);
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
         Assert.True(c.isGamePause);
         Assert.True(s.Screen.QuitRequested);

@@ -53,7 +53,8 @@ public class SkillTableTests
         Assert.Equal(writes, s.Store.Writes);
         var again = TestGame.Start(s).Control;
         Assert.Equal(20, again.skills.GetSkillLevel(5));
-        Assert.Equal(-2, again.skills.GetSkillLevel(0));
+        // Nothing clamps a level from below while playing; the start mends a saved one below 0.
+        Assert.Equal(0, again.skills.GetSkillLevel(0));
     }
 
     [Fact]

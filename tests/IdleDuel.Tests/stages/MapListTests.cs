@@ -56,8 +56,7 @@ public class MapListTests
         Assert.Equal("每击经验 +<size=32>1</size>\n<size=18>掉落1阶白色-<color=#E85237>红色</color>装备</size>", maps[0].desText.Text);
         Assert.Equal(2, maps[1].unlockType);
         Assert.True(maps[1].blackEnterBtn.Visible);
-        Assert.Equal("每击经验 +<size=32>2</size>\n<color=#C34416>需要等级 <size=32>20</size></color>", maps[1].desText.Text);
-        Assert.Equal("进入", maps[1].blackEnterBtnText.Text);
+        Assert.Equal("每击经验 +<size=32>2</size>\n<color=#E85237>需要等级 <size=32>20</size></color>", maps[1].desText.Text);
     }
 
     [Theory]
@@ -74,13 +73,21 @@ public class MapListTests
         Assert.Equal(unlockTypes, Entries(game).Select(m => m.unlockType));
     }
 
+    /// <summary>A locked entry looks disabled, no brighter than an open one, its button saying why; a click answers with the tip.</summary>
     [Theory]
-    [InlineData(0, 1, 2, "主角等级不足")]
-    [InlineData(50, 1, 3, "需要先通过上一关")]
-    public void LockedEntryAnswersWithATipAndChangesNothing(int level, int openMax, int id, string tip)
+    [InlineData(0, 1, 2, "主角等级不足", "等级不足")]
+    [InlineData(50, 1, 3, "需要先通过上一关", "先通过上一关")]
+    public void LockedEntryAnswersWithATipAndChangesNothing(int level, int openMax, int id, string tip, string caption)
     {
         var (game, s) = Start(level, openMax);
         var entry = Entries(game).Single(m => m.mapId == id);
+        var open = Entries(game).First();
+        Assert.True(entry.blackEnterBtn.Greyed);
+        Assert.Equal(caption, entry.blackEnterBtnText.Text);
+        static double Light(uint rgb) => UI.TextFitTests.Contrast(rgb, 0x000000);
+        Assert.True(Light(entry.back.Color) < Light(open.back.Color), $"card {entry.back.Color:X6} beside {open.back.Color:X6}");
+        Assert.True(Light(entry.desPlate.Color) <= Light(open.desPlate.Color), $"plate {entry.desPlate.Color:X6} beside {open.desPlate.Color:X6}");
+        Assert.True(Light(entry.nameText.Color) < Light(open.nameText.Color));
         Assert.True(game.Click(entry.blackEnterBtn));
         Assert.Equal(AudioClip.ClickBtn, s.Audio.Played.Last());
         Assert.Equal(tip, game.Views<MsgShow>().Single().textObj.Text);

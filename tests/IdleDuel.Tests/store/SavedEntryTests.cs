@@ -119,7 +119,7 @@ public class SavedKeyTests
         "auditDiamondIn", "auditDiamondOut", "openMaxStage", "nowStage", "heroLevel", "heroExp", "baseHpPointNum",
         "baseAtkPointNum", "leftPointNum", "baseAtkSpdLevel", "freeAdsNeedTimes", "infoFreeAdsTimes", "buffLeftTime",
         "infoBuffTimes", "offLineStartTimeSave", "offLineEndTimeSave", "offLineBuffTimeSave", "offLineNormalTimes",
-        "offLineAdsTimes", "offLineClaim", "equipSortIdLast", "equipWeaponUsedId", "equipClothUsedId", "equipRingUsedId",
+        "offLineAdsTimes", "offLineClaim", "webTimeOffset", "offLineTimeOffsetSave", "equipSortIdLast", "equipWeaponUsedId", "equipClothUsedId", "equipRingUsedId",
         .. Indexed("equipProperty", 83), "equipAutoSell", "equipRedGetNum", "flyEquipList", "auditEquipIn", "auditEquipOut",
         .. Indexed("skillLevel", 17), "skillFinalRecordMax", "skillFinalResetTimesToday", "skillFinalUpgradeNextResult",
         "shopDiamondNormalTimes", "shopDiamondAdsTimes", "shopDiamondTimeUsed", "shopDiamondAdsTimeUsed",

@@ -9,7 +9,8 @@ namespace IdleDuel.Tests.UI;
 /// <summary>
 /// Every text of the table, laid out with the real font's advances (read from the font file, so
 /// this runs headless) in the box of each label that shows it: no line may leave the box, no block
-/// may be taller than it, and no word may be cut between two lines.
+/// may be taller than it, no word may be cut between two lines, and every character must have a
+/// glyph in the face it is drawn with, among those the painter loads.
 /// </summary>
 public class TextFitTests(ITestOutputHelper output)
 {
@@ -23,6 +24,9 @@ public class TextFitTests(ITestOutputHelper output)
         FontMetrics.Read(Path.Combine(RepoRoot.Path, "assets", "fonts", file)) ?? throw new FileNotFoundException(file);
 
     public static float Measure(ReadOnlySpan<char> text, float size, bool bold) => (bold ? Fonts.bold : Fonts.regular).Measure(text, size);
+
+    // The painter loads the glyphs of these characters only; any other is drawn as the missing glyph.
+    private static readonly HashSet<int> Loaded = [.. TextPainter.Codepoints()];
 
     [Theory]
     [InlineData(LanguageType.CN)]
@@ -78,6 +82,16 @@ public class TextFitTests(ITestOutputHelper output)
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    [Theory]
+    [InlineData("挂机对决龘", false, "龘")]
+    [InlineData("<b>Idle Duel 𠀋</b>", false, "𠀋")]
+    public void ACharacterWithoutAGlyphIsAFault(string text, bool bold, string missing)
+    {
+        var label = new Label(Vector2.Zero, text, 24, Palette.Text) { Bold = bold, Box = new(400, 40) };
+        Assert.Equal($"draws \"{missing}\", which has no glyph in its face", Fault(label, text));
+        Assert.Null(Fault(label, "挂机对决 Idle Duel"));
+    }
+
     private readonly record struct Seen(Label label, string text, uint? back);
 
     private static readonly Regex InlineColour = new("<color=#([0-9A-Fa-f]{6})>([^<]*)");
@@ -125,7 +139,7 @@ public class TextFitTests(ITestOutputHelper output)
             var v = order[i];
             // A see-through panel is judged over white, the worst ground for light text.
             if (v is Panel p && p.Alpha >= 0.8f && Covers(v, p.Size, at)) return (p, p.Size, Blend(p.Color, 0xFFFFFF, p.Alpha));
-            if (v is Button { Color: uint colour } b && Covers(v, b.Size, at)) return (b, b.Size, b.Enabled ? colour : b.GreyColor);
+            if (v is Button { Color: uint colour } b && Covers(v, b.Size, at)) return (b, b.Size, b.Enabled && !b.Greyed ? colour : b.GreyColor);
             if (v is Picture pic && pic.Alpha >= 0.5f && Covers(v, pic.Size, at)) return null;
         }
         return null;
@@ -187,6 +201,8 @@ public class TextFitTests(ITestOutputHelper output)
         }
         if (layout.Height > label.Box.Y + 0.5f)
             return $"takes {layout.Lines.Count} lines, {layout.Height:F0} high, in a box {label.Box.Y:F0} high";
+        if (MissingGlyphs(layout) is { Length: > 0 } missing)
+            return $"draws \"{missing}\", which has no glyph in its face";
         // The box itself stays on the panel or button of its own view that it stands on.
         if (label.IsShown && Ground(label) is { } g && label.Box.Y < float.MaxValue && OwnGround(label, g.view) && MathF.Min(g.size.X, g.size.Y) >= 10)
         {
@@ -195,6 +211,18 @@ public class TextFitTests(ITestOutputHelper output)
                 return $"has a box ({right - left:F0} × {label.Box.Y:F0} at {d}) leaving its {g.view.GetType().Name} ({g.size})";
         }
         return CutWord(text, layout, label);
+    }
+
+    // The characters of the layout's runs that their face (regular or bold) lacks or the painter does not load.
+    private static string MissingGlyphs(RichTextLayout layout)
+    {
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var line in layout.Lines)
+            foreach (var run in line.Runs)
+                foreach (var r in run.Text.EnumerateRunes())
+                    if (r.Value > ' ' && (!(run.Bold ? Fonts.bold : Fonts.regular).Covers(r.Value) || !Loaded.Contains(r.Value)))
+                        missing.Add(r.ToString());
+        return string.Concat(missing);
     }
 
     // A Latin word or number broken between two lines with no space or line break, though it would
@@ -241,13 +269,32 @@ public class TextFitTests(ITestOutputHelper output)
         yield return ("hero tab at the speed cap", () =>
         {
             var (game, c) = Rich(lang);
-            c.points.UpdateBaseAtkSpdLevel(c.points.baseAtkSpdLevelMax - c.points.baseAtkSpdLevel.Value);
+            c.points.UpdateBaseAtkSpdLevel(HeroPoints.baseAtkSpdLevelMax - c.points.baseAtkSpdLevel.Value);
             game.Step(0.02f);
             return Shown(c, c.menu.menuHeroTabArea);
         });
+        foreach (int used in new[] { 10, 50 })
+            yield return ($"shop tab after {used} wishes of the day", () =>
+            {
+                var (game, c) = Fresh(lang);
+                c.shop.UpdateShopDiamondAdsTimeUsed(10);
+                c.shop.UpdateShopDiamondTimeUsed(used);
+                c.menu.ClickMenuShopTab();
+                game.Step(0.02f);
+                return Shown(c, c.menu.menuShopTabArea);
+            });
         yield return ("map list", () =>
         {
             var (game, c) = Rich(lang);
+            c.menu.ClickMenuMapTab();
+            game.Step(0.2f);
+            return Shown(c, c.menu.menuMapTabArea, onlyVisible: false);
+        });
+        yield return ("a map list waiting for a clear", () =>
+        {
+            var (game, c) = Fresh(lang);
+            c.level.UpdateHeroLevel(60);
+            c.stages.InitMapTabShow(false);
             c.menu.ClickMenuMapTab();
             game.Step(0.2f);
             return Shown(c, c.menu.menuMapTabArea, onlyVisible: false);
@@ -268,7 +315,14 @@ public class TextFitTests(ITestOutputHelper output)
             ("thanks", c => c.ads.ShowThanks()),
             ("save code", c => c.settings.ClickToOpenSaveCodeView()),
             ("save code confirmation", c => c.layout.windowUpArea.Add(new SaveCodeConfirm()).Init(c.saveCode, new Dictionary<string, object>())),
-        })
+            ("quit question", c => c.settings.ClickToAskQuitGame()),
+        }.Concat(Enum.GetValues<SaveFaultReason>().Select(reason => ($"save code refused ({reason})", (Action<GameControl>)(c =>
+        {
+            // The longest a refusal names: a long entry name, a value cut to 40 characters, a 64-bit limit.
+            c.settings.ClickToOpenSaveCodeView();
+            var fault = new SaveFault("skillFinalResetTimesToday", new string('9', 40) + "…", reason, "-9000000000000000000");
+            c.layout.windowUpArea.Children.OfType<SaveCodeView>().Single().desText.Text = c.saveCode.FaultDes(fault);
+        })))))
         {
             yield return (dialog.Item1, () =>
             {
@@ -290,14 +344,32 @@ public class TextFitTests(ITestOutputHelper output)
                 return Shown(c, c.layout.windowUpArea.Parent!);
             });
         }
+        yield return ("offline reward waiting for the network", () =>
+        {
+            var (game, c, s) = Fresh3(lang);
+            game.Step(0.02f);
+            s.Clock.Advance(3600);
+            game.Step(0.02f);
+            s.WebTime.Fail();
+            game.Step(0.02f);
+            return Shown(c, c.layout.fightArea);
+        });
         yield return ("help", () => HelpLines(lang));
-        foreach (var restored in new[] { "2026-12-24 08:00", null })
-        foreach (var damaged in new[] { "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000", null })
-            yield return ($"save notice {restored} {damaged}", () =>
+        // The notices the desktop raises itself: a damaged save recovered at start (as the host
+        // hands it over, with a Linux and a Windows path, or none when nothing was left of it), the
+        // progress kept in memory only, and kept in a side file.
+        foreach (var (restored, path) in new (DateTime?, string?)[]
+        {
+            (new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc), "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000"),
+            (null, @"C:\Users\player\AppData\Local\IdleDuel\progress.db.damaged-20261224-080000"),
+            (new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc), null),
+            (null, null),
+        })
+            yield return ($"save notice {restored} {path}", () =>
             {
                 var (game, c) = Fresh(lang);
-                c.messages.ShowSaveRecovery(restored, damaged);
-                if (damaged != null) c.messages.ShowSaveMemoryNotice(true);
+                new DesktopSettings { Recovery = new SaveFolder.Recovery(restored, path) }.ShowStartViews(c);
+                if (path != null) c.messages.ShowSaveMemoryNotice(true);
                 else c.messages.ShowSaveOrphanNotice("progress.db.orphan-20261224T080000Z");
                 game.Step(0.02f);
                 return Shown(c, c.layout.windowUpArea).Concat(Shown(c, c.layout.msgArea));
@@ -404,6 +476,8 @@ public class TextFitTests(ITestOutputHelper output)
                 c.bag.AddEquip(worn);
                 c.bag.UseEquip(c.bag.equipIconObj[0]!);
                 c.bag.AddEquip(bag);
+                // A locked item's sell button says so.
+                if (variant == 1) c.bag.ToggleEquipLock(c.bag.equipIdInBagList[0]);
                 c.menu.ClickMenuEquipTab();
                 c.bag.ClickToShowEquipProperty(c.bag.equipIconObj[0]!);
                 game.Step(0.02f);
@@ -417,7 +491,7 @@ public class TextFitTests(ITestOutputHelper output)
     {
         var result = new List<Seen>();
         var (game, c) = Rich(lang);
-        for (int id = 1; id < c.skills.skillIconObjs.Length; id++) c.skills.UpdateSkillLevel(id, c.skills.skillLevelMax);
+        for (int id = 1; id < c.skills.skillIconObjs.Length; id++) c.skills.UpdateSkillLevel(id, HeroSkills.skillLevelMax);
         c.skills.UpdateSkillLevel(0, 9);
         c.property.InitHeroProperty();
         c.menu.ClickMenuSkillTab();
@@ -439,7 +513,7 @@ public class TextFitTests(ITestOutputHelper output)
         "SkillFinalLockTips", "ShopNormalTips", "ShopNoTimesTips", "MapEnterNoLevelTips", "MapEnterNoPassTips",
         "CommonNoAdsNoNetworkTips", "CommonNoAdsHaveNetworkTips", "CommonCDTips", "CommonTipsNoDiamond",
         "CommonTipsUpgradeSucess", "BuffAddTimeMaxTips", "BuffAddSucessTips",
-        "SaveCodeCopiedTips", "SaveCodeBadTips", "SaveCodeVersionTips", "SaveCodeLoadedTips",
+        "SaveCodeCopiedTips", "SaveCodeBadTips", "SaveCodeVersionTips", "SaveCodeTooLargeTips", "SaveCodeValueTips", "SaveCodeLoadedTips",
     };
 
     // Tips, bars, hit numbers, drops and the guide, over the fight.

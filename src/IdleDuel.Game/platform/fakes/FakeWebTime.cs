@@ -13,15 +13,26 @@ public sealed class FakeWebTime : IWebTimeClient
         return current;
     }
 
-    public void Respond(string body) { if (current != null) { current.Finish(body); current = null; } }
+    public void Respond(string body) => Finish(body, null);
 
-    public void Fail() { if (current != null) { current.Finish(null); current = null; } }
+    /// <summary>Answers as a source that reads the time itself (a Date header, a time server).</summary>
+    public void RespondTime(int unixSeconds) => Finish(null, unixSeconds);
+
+    public void Fail() => Finish(null, null);
+
+    private void Finish(string? body, int? time)
+    {
+        if (current == null) return;
+        current.Finish(body, time);
+        current = null;
+    }
 
     private sealed class Request : IWebTimeRequest
     {
         public bool IsDone { get; private set; }
         public string? Body { get; private set; }
-        public void Finish(string? body) { Body = body; IsDone = true; }
-        public void Cancel() { IsDone = true; Body = null; }
+        public int? UnixTime { get; private set; }
+        public void Finish(string? body, int? time) { Body = body; UnixTime = time; IsDone = true; }
+        public void Cancel() => Finish(null, null);
     }
 }

@@ -1,0 +1,78 @@
+using Raylib_cs;
+
+namespace IdleDuel.Tests.Golden;
+
+/// <summary>
+/// One hidden raylib window for the whole suite, and the frame drawn as the window host (WindowHost)
+/// draws it: the view tree under the canvas camera, then the advert overlay, into a texture of the
+/// window's size. What the host hands the renderer and the overlay is handed here the same way.
+/// </summary>
+public sealed class GoldenWindow : IDisposable
+{
+    private readonly TextPainter? text;
+    private readonly Dictionary<(int, int), RenderTexture2D> targets = new();
+
+    public GoldenWindow()
+    {
+        if (!DisplayFactAttribute.HasDisplay) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(GoldenScreens.Sizes[0].width, GoldenScreens.Sizes[0].height, "golden pictures");
+        Assert.True(Raylib.IsWindowReady());
+        text = new TextPainter(_ => { });
+    }
+
+    public TextPainter Text => text ?? throw new InvalidOperationException("no window");
+
+    public RgbImage Draw(HeadlessGame game, SimulatedAdNetwork? ads, int width, int height)
+    {
+        GameHelp.Measure = Text.Measure;
+        var root = game.Scene.Root;
+        PictureLibrary.Prepare(root, all: true);
+        // The pictures' pages settle (mipmaps, the glyph block) before anything is compared.
+        for (int i = 0; i < 3000 && !PictureLibrary.Settled; i++)
+        {
+            PictureLibrary.Pump();
+            Thread.Sleep(5);
+        }
+        Assert.True(PictureLibrary.Settled, "the pictures never settled");
+        if (!targets.TryGetValue((width, height), out var target))
+            targets[(width, height)] = target = Raylib.LoadRenderTexture(width, height);
+        // The advert card draws with the game's painter, as the window host hands it over.
+        if (ads != null) ads.Painter = Text;
+        using var renderer = new Renderer(Text);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(ColorOf.Rgb(Palette.Ink));
+        Raylib.BeginMode2D(new CanvasView(width, height).Camera);
+        renderer.Draw(root);
+        ads?.Draw();
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            var rgb = new RgbImage(width, height);
+            // The texture's rows run bottom up; its alpha is not what the window shows.
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, height - 1 - y);
+                    rgb[x, y] = (c.R, c.G, c.B);
+                }
+            return rgb;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (text == null) return;
+        foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
+        text.Dispose();
+        PictureLibrary.Unload();
+        Raylib.CloseWindow();
+    }
+}

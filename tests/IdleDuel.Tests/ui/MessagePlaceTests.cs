@@ -1,0 +1,119 @@
+using IdleDuel.Tests.Combat;
+
+namespace IdleDuel.Tests.UI;
+
+/// <summary>Tips and warnings never lie over what they report on, nor over a dialog's texts and buttons.</summary>
+public class MessagePlaceTests
+{
+    // Each presses a button of an open dialog that answers with a tip; the dialog is the tip's subject.
+    public static TheoryData<string> Presses() => new() { "skill upgrade, no diamonds", "skill upgrade", "save code copied", "buff at its cap" };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void ATipRisesClearOfTheDialogWhoseButtonWasPressed(string press)
+    {
+        var (game, _) = TestGame.Fresh();
+        var c = game.Control;
+        View dialog;
+        switch (press)
+        {
+            case "skill upgrade, no diamonds":
+            case "skill upgrade":
+                game.Click(c.menu.menuBtns[2]);
+                game.Click(c.skills.skillIconObjs[1]!.iconBtn);
+                if (press == "skill upgrade") c.diamonds.UpdateDiamondNum(1_000_000);
+                dialog = c.skills.skillPropertyObj!;
+                game.Step(0.02f);
+                game.Click(c.skills.skillPropertyObj!.upgradeBtn);
+                break;
+            case "save code copied":
+                game.Click(c.menu.menuBtns[5]);
+                game.Click(c.settings.settingTabSaveCodeBtn);
+                game.Step(0.02f);
+                dialog = game.Views<SaveCodeView>().Single();
+                game.Click(((SaveCodeView)dialog).copyBtn);
+                break;
+            default:
+                c.buff.UpdateBuffLeftTime(HeroBuff.buffAddTimeMaxLeft + 1 - c.buff.buffLeftTime.Value);
+                c.buff.ClickToOpenBuffView();
+                game.Step(0.02f);
+                dialog = c.buff.buffViewObj!;
+                game.Click(c.buff.buffViewObj!.adsBtn);
+                break;
+        }
+        var tip = Assert.Single(game.Views<MsgShow>());
+        var covered = new List<string>();
+        for (float t = 0; !tip.IsDestroyed; t += 0.05f)
+        {
+            foreach (var v in Parts(dialog))
+                if (Overlap(Box(tip), Box(v)))
+                    covered.Add($"{t:F2} s: \"{tip.textObj.Text}\" over {Describe(v)}");
+            game.Step(0.05f);
+        }
+        Assert.True(covered.Count == 0, string.Join("\n", covered.Distinct().Take(12)));
+    }
+
+    [Fact]
+    public void WithoutADialogATipRisesFromTheMiddle()
+    {
+        var (game, _) = TestGame.Fresh();
+        game.Control.messages.ShowMsg("a");
+        Assert.Equal(Vector2.Zero, Assert.Single(game.Views<MsgShow>()).WorldPosition);
+    }
+
+    [Fact]
+    public void TheFiercerMonsterWarningStandsClearOfTheTapGuideAndTheHero()
+    {
+        var (game, _, c, _) = CombatFixture.InDuel();
+        c.fight.ShowGuideTapAttackTips(true);
+        var guide = c.fight.guideTapAttackTipsObj!;
+        c.fight.ShowMonsterGrowTips();
+        game.Step(CombatFixture.Frame);
+        var warning = Assert.Single(game.Views<MonsterGrow>());
+        foreach (var v in Parts(guide).Concat(Parts(c.layout.heroObj)))
+            Assert.False(Overlap(Box(warning.Children[0]), Box(v)), $"the warning covers {Describe(v)}");
+
+        // Without the guide, the warning keeps its place under the monster.
+        c.fight.ShowGuideTapAttackTips(false);
+        game.Run(2f, 0.25f);
+        c.fight.ShowMonsterGrowTips();
+        game.Step(CombatFixture.Frame);
+        Assert.Equal(new Vector2(0, 333), Assert.Single(game.Views<MonsterGrow>()).LocalPosition);
+    }
+
+    // What the player reads or presses in a view: its labels, buttons and pictures, backdrops aside.
+    private static IEnumerable<View> Parts(View root)
+    {
+        foreach (var v in root.Children.Where(v => v.Visible))
+        {
+            if (v is Label { Text.Length: > 0 } or Button { IsArea: false } or Picture || v is Panel p && p.Size.X < Canvas.Width) yield return v;
+            foreach (var inner in Parts(v)) yield return inner;
+        }
+    }
+
+    private static (Vector2 min, Vector2 max) Box(View v)
+    {
+        var size = v switch
+        {
+            MsgShow => new Vector2(580, MsgShow.Height),
+            Label l => new Vector2(l.Width > 0 ? l.Width : l.Box.X, l.Box.Y),
+            Button b => b.Size,
+            Panel p => p.Size,
+            Picture p => p.Size,
+            _ => Vector2.Zero,
+        };
+        var at = v.WorldPosition;
+        if (v is Label { Width: 0 } label && label.Align != TextAlign.Center)
+            at.X += label.Align == TextAlign.Left ? size.X / 2 : -size.X / 2;
+        return (at - size / 2, at + size / 2);
+    }
+
+    private static bool Overlap((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
+        a.min.X < b.max.X && b.min.X < a.max.X && a.min.Y < b.max.Y && b.min.Y < a.max.Y;
+
+    private static string Describe(View v) => v switch
+    {
+        Label l => $"the text \"{l.Text}\"",
+        _ => $"a {v.GetType().Name} at {v.WorldPosition}",
+    };
+}
