@@ -27,7 +27,7 @@ public sealed class CareerSnapshot
     public int RedGetNum => equipGetNum[QualityNum - 1];
 }
 
-/// <summary>Gains per hour of play over a span of play time; null where the span is too short to tell.</summary>
+/// <summary>Gains over a span of play time: totals, or per hour of play.</summary>
 public readonly record struct CareerRate(double heroExp, double diamonds, double redEquips, int seconds);
 
 /// <summary>
@@ -194,11 +194,22 @@ public static class CareerJournal
     }
 
     /// <summary>
-    /// Gains per hour of play from a snapshot to now: from the last snapshot at least windowSeconds of
-    /// play before now (the first one when the record is shorter), or over the whole record when
-    /// windowSeconds is 0 or less. Null while that span is shorter than a minute.
+    /// Gains per hour of play from a snapshot to now, as <see cref="Gain"/> takes them. Null while
+    /// that span is shorter than a minute.
     /// </summary>
     public static CareerRate? Rate(IReadOnlyList<CareerSnapshot> list, CareerSnapshot now, int windowSeconds)
+    {
+        if (Gain(list, now, windowSeconds) is not { } gain || gain.seconds < RateMinSeconds) return null;
+        double perHour = (double)HourSeconds / gain.seconds;
+        return new CareerRate(gain.heroExp * perHour, gain.diamonds * perHour, gain.redEquips * perHour, gain.seconds);
+    }
+
+    /// <summary>
+    /// What was gained from a snapshot to now: from the last snapshot at least windowSeconds of play
+    /// before now (the first one when the record is shorter), or over the whole record when
+    /// windowSeconds is 0 or less. Null without a record, or when play time ran back.
+    /// </summary>
+    public static CareerRate? Gain(IReadOnlyList<CareerSnapshot> list, CareerSnapshot now, int windowSeconds)
     {
         if (list.Count == 0) return null;
         var from = list[0];
@@ -212,14 +223,13 @@ public static class CareerJournal
             }
         }
         int seconds = now.playSeconds - from.playSeconds;
-        if (seconds < RateMinSeconds) return null;
-        double perHour = (double)HourSeconds / seconds;
+        if (seconds < 0) return null;
         // Counters only grow; a damaged one must not show a negative gain.
-        static double Gain(long a, long b) => Math.Max(0, b - a);
+        static double Gained(long a, long b) => Math.Max(0, b - a);
         return new CareerRate(
-            Gain(from.heroExpTotal, now.heroExpTotal) * perHour,
-            Gain(from.diamondGetNum, now.diamondGetNum) * perHour,
-            Gain(from.RedGetNum, now.RedGetNum) * perHour,
+            Gained(from.heroExpTotal, now.heroExpTotal),
+            Gained(from.diamondGetNum, now.diamondGetNum),
+            Gained(from.RedGetNum, now.RedGetNum),
             seconds);
     }
 }

@@ -3,7 +3,7 @@ namespace IdleDuel.Career;
 /// <summary>
 /// The career view: the rules' eleven lines of lifetime statistics, then the journey: a chart of level
 /// and highest stage over play time and the gains per hour of play (over the last 24 hours of play
-/// and over the whole record). It follows the game while it is open: whatever a line shows is
+/// and over the whole record), or, in the first hour, the gains so far. It follows the game while it is open: whatever a line shows is
 /// refreshed in the frame it changes, the chart and the rates with every second of play.
 /// </summary>
 public sealed class GameInfo : InfoDialog, ILanguageView
@@ -21,7 +21,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
     /// <summary>The three rows of rates: experience, diamonds, red items.</summary>
     public readonly Label[] rateNameTexts = new Label[3], rateRecentValueTexts = new Label[3], rateAllValueTexts = new Label[3];
 
-    /// <summary>Shown where the play is still too short for a rate (the chart's note says why).</summary>
+    /// <summary>Shown where there is nothing to tell: no record, or the column not in use.</summary>
     public const string NoRate = "";
 
     private Shown shown;
@@ -78,9 +78,6 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         yield return (chartTitleText, "SettingGameInfoChartTitle");
         yield return (chartLevelText, "SettingGameInfoChartLevel");
         yield return (chartStageText, "SettingGameInfoChartStage");
-        yield return (rateTitleText, "SettingGameInfoRateTitle");
-        yield return (rateRecentText, "SettingGameInfoRateRecent");
-        yield return (rateAllText, "SettingGameInfoRateAll");
         yield return (rateNameTexts[0], "SettingGameInfoRateExp");
         yield return (rateNameTexts[1], "SettingGameInfoRateDiamond");
         yield return (rateNameTexts[2], "SettingGameInfoRateRed");
@@ -139,6 +136,20 @@ public sealed class GameInfo : InfoDialog, ILanguageView
 
         var now = c.GetCareerSnapshotNow();
         careerChart.Show(c.careerSnapshotList, now, language);
+        // Under an hour of play a rate per hour would only blow up a few minutes: show what was gained.
+        var gain = CareerJournal.Gain(c.careerSnapshotList, now, 0);
+        if (gain is not { seconds: >= CareerJournal.HourSeconds })
+        {
+            rateTitleText.Text = language.GetLanguageText("SettingGameInfoRateSoFarTitle");
+            rateRecentText.Text = "";
+            rateAllText.Text = language.GetLanguageText("SettingGameInfoRateSoFar", CareerChart.Time(gain?.seconds ?? 0, language));
+            ShowRates(null, rateRecentValueTexts);
+            ShowRates(gain, rateAllValueTexts);
+            return;
+        }
+        rateTitleText.Text = language.GetLanguageText("SettingGameInfoRateTitle");
+        rateRecentText.Text = language.GetLanguageText("SettingGameInfoRateRecent");
+        rateAllText.Text = language.GetLanguageText("SettingGameInfoRateAll");
         ShowRates(CareerJournal.Rate(c.careerSnapshotList, now, CareerJournal.DaySeconds), rateRecentValueTexts);
         ShowRates(CareerJournal.Rate(c.careerSnapshotList, now, 0), rateAllValueTexts);
     }

@@ -142,7 +142,7 @@ public sealed class SaveCheck
             }
             values.entries[key] = mended;
             values.changed.Add(key);
-            lines.Add(fault != null ? $"saved {fault}; now {Show(mended)}" : $"saved {rule.name} was stored as {KindOf(value)}; now stored as {KindOf(mended)}");
+            lines.Add(fault != null ? $"saved {fault}; now {Show(mended)}" : $"saved {rule.name} was {Show(value)}, stored as {KindOf(value)}; now {Show(mended)}, stored as {KindOf(mended)}");
         }
         foreach (var relation in relations)
         {
@@ -161,13 +161,14 @@ public sealed class SaveCheck
 
     private static string KindOf(object value) => value is int ? "a number" : "text";
 
+    // A value as a fault shows it: cut short, its control characters written out.
     private static string Show(object value) => value switch
     {
         int i => i.ToString(CultureInfo.InvariantCulture),
         long l => l.ToString(CultureInfo.InvariantCulture),
         Int128 l => l.ToString(CultureInfo.InvariantCulture),
-        string s => s.Length > 40 ? s[..40] + "…" : s,
-        _ => value.ToString() ?? "",
+        string s => string.Concat((s.Length > 40 ? s[..40] : s).Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString())) + (s.Length > 40 ? "…" : ""),
+        _ => value.GetType().Name,
     };
 
     // A value's number as its rule reads it, when it has one: an int, or a text of a whole number.

@@ -70,10 +70,11 @@ public sealed class SaveCodes
         return null;
     }
 
-    /// <summary>Why a code was refused for a value: its name, its value and the rule it fails.</summary>
+    /// <summary>Why a code was refused for a value: its name, its value (its markup broken, so it shows as written) and the rule it fails.</summary>
     public string FaultDes(SaveFault fault) => fault.reason == SaveFaultReason.Missing
         ? language.GetLanguageText("SaveCodeMissingDes", fault.name)
-        : language.GetLanguageText("SaveCodeValueDes", fault.name, fault.value, language.GetLanguageText("SaveCheck" + fault.reason, fault.limit));
+        : language.GetLanguageText("SaveCodeValueDes", fault.name, fault.value.Replace("<", "< ", StringComparison.Ordinal),
+            language.GetLanguageText("SaveCheck" + fault.reason, fault.limit));
 
     /// <summary>Replaces the save with the code's entries and starts the game again on them.</summary>
     public void LoadSaveCode(IReadOnlyDictionary<string, object> entries)

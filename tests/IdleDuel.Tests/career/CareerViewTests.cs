@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace IdleDuel.Tests.Career;
 
 /// <summary>The career view follows the game while it is open and shows the journey.</summary>
@@ -36,8 +38,28 @@ public class CareerViewTests
         Assert.True(view.careerChart.levelLine.Visible);
         Assert.Equal(2, view.careerChart.levelLine.Points.Count);
         Assert.NotEqual(GameInfo.NoRate, view.rateAllValueTexts[0].Text);
-        Assert.NotEqual(GameInfo.NoRate, view.rateRecentValueTexts[1].Text);
-        Assert.Equal(("0分钟", "2分钟"), (view.careerChart.timeStartText.Text, view.careerChart.timeEndText.Text));
+        Assert.Equal(new[] { "0分钟", "1分钟", "2分钟" }, view.careerChart.timeAxisText.Select(t => t.Text));
+    }
+
+    /// <summary>In the first hour the view shows what was gained, not a minute blown up to an hour.</summary>
+    [Fact]
+    public void UnderAnHourTheViewShowsTheGainsSoFar()
+    {
+        var (game, s) = TestGame.Fresh();
+        var c = game.Control;
+        CareerJournalTests.Play(game, s, 60);
+        c.shop.AdsSucessToGetDiamond(0);
+        CareerJournalTests.Play(game, s, 4);
+        var view = InfoViewTests.OpenCareer(game);
+        Assert.Equal(("目前收获", "", "已玩1分钟"), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
+        Assert.Equal("500", view.rateAllValueTexts[1].Text);
+        Assert.Equal(c.career.GetHeroExpTotal().ToString(CultureInfo.InvariantCulture), view.rateAllValueTexts[0].Text);
+        Assert.All(view.rateRecentValueTexts, t => Assert.Equal(GameInfo.NoRate, t.Text));
+
+        // From an hour of play on, the rates are per hour over the last 24 hours and over all of it.
+        CareerJournalTests.Play(game, s, 3600);
+        Assert.Equal(("每小时游戏收获", "近24小时", "全程"), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
+        Assert.All(view.rateRecentValueTexts.Concat(view.rateAllValueTexts), t => Assert.NotEqual(GameInfo.NoRate, t.Text));
     }
 
     [Fact]
@@ -63,13 +85,29 @@ public class CareerViewTests
         Assert.Equal(6, chart.stageScale);
         Assert.Equal("主角等级", view.chartLevelText.Text);
         Assert.Equal("最高地图", view.chartStageText.Text);
-        Assert.Equal(("500", "6", "0分钟", "48小时"), (chart.levelMaxText.Text, chart.stageMaxText.Text, chart.timeStartText.Text, chart.timeEndText.Text));
+        // Every axis at both ends and the middle.
+        Assert.Equal(new[] { "0", "250", "500" }, chart.levelAxisText.Select(t => t.Text));
+        Assert.Equal(new[] { "0", "3", "6" }, chart.stageAxisText.Select(t => t.Text));
+        Assert.Equal(new[] { "0分钟", "24小时", "48小时" }, chart.timeAxisText.Select(t => t.Text));
         Assert.Equal(49, chart.levelLine.Points.Count);
         // The stage line steps: one more point at each of its four rises.
         Assert.Equal(49 + 4, chart.stageLine.Points.Count);
-        var box = new Vector2(CareerChart.Width, CareerChart.Height) / 2;
-        Assert.All(chart.levelLine.Points.Concat(chart.stageLine.Points), p => Assert.True(MathF.Abs(p.X) <= box.X && MathF.Abs(p.Y) <= box.Y, $"{p}"));
-        Assert.Equal(chart.levelLine.Points[0].X, -chart.levelLine.Points[^1].X, 3);
+        // The curves stay in the plot and span it; no label's box reaches into it.
+        Assert.All(chart.levelLine.Points.Concat(chart.stageLine.Points), p => Assert.True(
+            p.X >= CareerChart.PlotLeft && p.X <= CareerChart.PlotRight && p.Y >= CareerChart.PlotBottom && p.Y <= CareerChart.PlotTop, $"{p}"));
+        Assert.Equal((CareerChart.PlotLeft, CareerChart.PlotRight), (chart.levelLine.Points[0].X, chart.levelLine.Points[^1].X));
+        foreach (var label in chart.levelAxisText.Concat(chart.stageAxisText).Concat(chart.timeAxisText))
+        {
+            var (left, right) = label.Align switch
+            {
+                TextAlign.Left => (label.LocalPosition.X, label.LocalPosition.X + label.Box.X),
+                TextAlign.Right => (label.LocalPosition.X - label.Box.X, label.LocalPosition.X),
+                _ => (label.LocalPosition.X - label.Box.X / 2, label.LocalPosition.X + label.Box.X / 2),
+            };
+            float bottom = label.LocalPosition.Y - label.Box.Y / 2, top = label.LocalPosition.Y + label.Box.Y / 2;
+            bool apart = right <= CareerChart.PlotLeft || left >= CareerChart.PlotRight || top <= CareerChart.PlotBottom || bottom >= CareerChart.PlotTop;
+            Assert.True(apart, $"\"{label.Text}\" ({left}..{right}, {bottom}..{top}) lies on the plot");
+        }
 
         // Levels 240 to 480 take 5,207,000 experience (levels 0 to 240 take 1,079,150): per hour over the
         // last 24 hours of play and over all 48.
@@ -103,6 +141,6 @@ public class CareerViewTests
         (c.clock.infoInGameSeconds.Value, c.level.heroLevel.Value) = (2000 * 3600 + 10, 2000);
         var view = InfoViewTests.OpenCareer(game);
         Assert.Equal(CareerChart.MaxPoints + 1, view.careerChart.levelLine.Points.Count);
-        Assert.Equal("2000小时", view.careerChart.timeEndText.Text);
+        Assert.Equal("2000小时", view.careerChart.timeAxisText[2].Text);
     }
 }

@@ -182,7 +182,7 @@ public class SettingsTests
         Assert.Equal(new[] { "背景音乐", "游戏音效", "UI下移（对高宽比超过16:9有效）", "游戏生涯", "游戏帮助", "退出游戏" },
             new[] { c.settings.settingTabBgMusicText, c.settings.settingTabEffectMusicText, c.settings.settingTabUIOffsetText,
                 c.settings.settingTabGameInfoBtnText, c.settings.settingTabGameHelpBtnText, c.settings.settingTabQuitBtnText }.Select(l => l.Text));
-        Assert.StartsWith("请勿卸载游戏，否则存档数据将全部丢失\n", c.settings.settingTabTipsText.Text);
+        Assert.StartsWith("进度会自动保存，并保留多份备份\n", c.settings.settingTabTipsText.Text);
         Assert.Equal(2, c.settings.settingTabTipsText.Text.Split('\n').Length);
     }
 }

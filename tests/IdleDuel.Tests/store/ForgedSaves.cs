@@ -48,6 +48,9 @@ public static class ForgedSaves
             case "damaged record":
                 save[Key("equipProperty0")] = "00000001abc";
                 break;
+            case "markup in a text":
+                save[Key("equipAutoSell")] = "<size=300>1";
+                break;
             case "points not a number":
                 save[Key("leftPointNum")] = "12x";
                 break;
@@ -67,6 +70,8 @@ public static class ForgedSaves
         ("diamonds as text", "but the audit totals add up to", "不等于获得减用掉的总数"),
         ("audit deleted", "auditDiamondIn is missing", "其中没有auditDiamondIn"),
         ("damaged record", "equipProperty0 is \"00000001abc\", not in the game's format", "equipProperty0为00000001abc，格式不对"),
+        // Shown as written, not as markup.
+        ("markup in a text", "equipAutoSell is \"<size=300>1\", not in the game's format", "equipAutoSell为< size=300>1，格式不对"),
         ("points not a number", "leftPointNum is \"12x\", not a whole number", "leftPointNum为12x，不是整数"),
     };
 

@@ -31,7 +31,8 @@ public class SaveCheckTests
             .SelectMany(v => v switch { SavedEntry e => new[] { e }, SavedEntry[] a => a, _ => Array.Empty<SavedEntry>() })
             .ToList();
         Assert.True(keys.Count > 150, $"{keys.Count} saved values found");
-        Assert.DoesNotContain(keys, e => !SaveRules.Game.Knows(e.key));
+        var unruled = keys.Where(e => !SaveRules.Game.Knows(e.key)).Select(e => e.name).ToList();
+        Assert.True(unruled.Count == 0, "saved values with no rule in core/SaveRules.cs: " + string.Join(", ", unruled));
     }
 
     public static TheoryData<string, object, object> Damaged() => new()

@@ -1,3 +1,6 @@
+using IdleDuel.Desktop.Host;
+using IdleDuel.Desktop.Store;
+
 namespace IdleDuel.Tests.UI;
 
 public class InfoViewTests
@@ -76,24 +79,48 @@ public class InfoViewTests
         var help = game.Views<GameHelp>().Single();
         Assert.Equal("游戏帮助", help.titleText.Text);
         Assert.Equal(c.language.GetLanguageText("SettingGameHelpDes"), help.helpDes);
-        // The wrapped lines lose nothing of the text.
-        Assert.Equal(help.helpDes.Replace("\n", ""), string.Concat(help.helpLines));
+        // The wrapped lines lose nothing of the text but the spaces they break at.
+        Assert.Equal(help.helpDes.Replace("\n", "").Replace(" ", ""), string.Concat(help.helpLines).Replace(" ", ""));
         Assert.True(help.helpLines.Count > GameHelp.VisibleLines);
         Assert.StartsWith("<b>游戏玩法</b>", help.helpText.Text);
-        Assert.DoesNotContain("模拟器玩家请注意", help.helpText.Text);
+        Assert.DoesNotContain("<b>按键</b>", help.helpText.Text);
 
         Assert.True(help.Contains(new Vector2(0, 300)));
         help.Scroll(-100);
         Assert.Equal(0, help.firstLine);
         help.Scroll(10_000);
         Assert.Equal(help.MaxFirstLine, help.firstLine);
-        Assert.Contains("<b>模拟器玩家请注意</b>", help.helpText.Text);
+        Assert.Contains("<b>按键</b>", help.helpText.Text);
         Assert.EndsWith(help.helpLines[^1], help.helpText.Text);
         Assert.Equal(GameHelp.VisibleLines, help.helpText.Text.Split('\n').Length);
         // Partial lines add up, and the way back starts at once from the end.
         help.Scroll(-GameHelp.LineHeight * 0.6f);
         help.Scroll(-GameHelp.LineHeight * 0.6f);
         Assert.Equal(help.MaxFirstLine - 1, help.firstLine);
+    }
+
+    /// <summary>
+    /// True on the desktop: the help names the data folder of each system, the backups beside the
+    /// save and how to export it, and lists the keys; the settings tab warns of no lost save and
+    /// points to no site it cannot link.
+    /// </summary>
+    [Theory]
+    [InlineData(LanguageType.CN, "空格键", "回车键", "卸载", "网站")]
+    [InlineData(LanguageType.EN, "Space", "Enter", "uninstall", "website")]
+    public void HelpAndSettingsTellWhereSavesLiveAndWhatTheKeysDo(LanguageType lang, string space, string enter, string uninstall, string website)
+    {
+        var language = Language.ForGame(lang);
+        string[] sections = language.GetLanguageText("SettingGameHelpDes").Split("\n\n");
+        string saves = sections[10], keys = sections[11];
+        foreach (var (os, appData) in new[] { (HostOs.Linux, ""), (HostOs.Windows, "%LOCALAPPDATA%"), (HostOs.MacOS, "~/Library/Application Support") })
+            Assert.Contains(DataFolder.Choose(os, null, "~", appData, _ => false), saves);
+        Assert.Contains(SqlitePreferenceStore.FileName, saves);
+        Assert.Contains(SaveFolder.BackupFolderName, saves);
+        Assert.Contains(language.GetLanguageText("SettingSaveCode"), saves);
+        Assert.Contains("--export", saves);
+        foreach (var key in new[] { space, "1-6", "Esc", enter, "F11" }) Assert.Contains(key, keys);
+        Assert.DoesNotContain(uninstall, language.GetLanguageText("SettingTips"), StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain(Language.AllTexts(), t => t.Contains(website, StringComparison.OrdinalIgnoreCase));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using IdleDuel.Tests.Combat;
+using IdleDuel.Tests.Equipment;
 
 namespace IdleDuel.Tests.UI;
 
@@ -6,7 +7,7 @@ namespace IdleDuel.Tests.UI;
 public class MessagePlaceTests
 {
     // Each presses a button of an open dialog that answers with a tip; the dialog is the tip's subject.
-    public static TheoryData<string> Presses() => new() { "skill upgrade, no diamonds", "skill upgrade", "save code copied", "buff at its cap" };
+    public static TheoryData<string> Presses() => new() { "skill upgrade, no diamonds", "skill upgrade", "save code copied", "buff at its cap", "locked item sold" };
 
     [Theory]
     [MemberData(nameof(Presses))]
@@ -33,6 +34,19 @@ public class MessagePlaceTests
                 dialog = game.Views<SaveCodeView>().Single();
                 game.Click(((SaveCodeView)dialog).copyBtn);
                 break;
+            case "locked item sold":
+                // A bag item beside the worn one: the two panels reach over most of the screen.
+                c.bag.AddEquip(Items.Plain(1));
+                c.bag.UseEquip(c.bag.equipIconObj[0]!);
+                c.bag.AddEquip(Items.Plain(1, quality: 2));
+                game.Click(c.menu.menuBtns[1]);
+                c.bag.ClickToShowEquipProperty(c.bag.equipIconObj[0]!);
+                game.Step(0.02f);
+                dialog = c.bag.equipShowObj!;
+                var panel = dialog.Children.OfType<EquipProperty>().First(p => p.sellBtn.IsShown);
+                game.Click(panel.lockBtn);
+                game.Click(panel.sellBtn);
+                break;
             default:
                 c.buff.UpdateBuffLeftTime(HeroBuff.buffAddTimeMaxLeft + 1 - c.buff.buffLeftTime.Value);
                 c.buff.ClickToOpenBuffView();
@@ -51,6 +65,9 @@ public class MessagePlaceTests
             game.Step(0.05f);
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered.Distinct().Take(12)));
+        // Whole on the canvas from its start to its end, 225 units higher.
+        Assert.InRange(tip.WorldPosition.Y - 225 - MsgShow.Height / 2, -Canvas.Height / 2f, Canvas.Height / 2f);
+        Assert.InRange(tip.WorldPosition.Y + MsgShow.Height / 2, -Canvas.Height / 2f, Canvas.Height / 2f);
     }
 
     [Fact]

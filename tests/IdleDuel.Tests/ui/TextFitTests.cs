@@ -45,12 +45,12 @@ public class TextFitTests(ITestOutputHelper output)
         }
         output.WriteLine($"{seen.Count} label texts laid out");
 
-        // Every key's own words are among the texts laid out; the advert card and the desktop's
-        // messages are drawn or printed by the host, not by labels.
+        // Every key's own words are among the texts laid out; the desktop's messages before the
+        // game runs are printed or shown by the system, not drawn.
         // Spaces aside: a line of English that wraps drops the space it broke at.
         var shown = string.Join("\u0001", seen.Select(s => Plain(s.text).Replace(" ", "")));
         var table = lang == LanguageType.CN ? new Language().languageDictCN : new Language().languageDictEN;
-        foreach (var (key, text) in table.Where(e => new Language().languageDictCN.ContainsKey(e.Key) && !e.Key.StartsWith("AdCard", StringComparison.Ordinal) && !e.Key.StartsWith("Desktop", StringComparison.Ordinal)))
+        foreach (var (key, text) in table.Where(e => new Language().languageDictCN.ContainsKey(e.Key) && !e.Key.StartsWith("Desktop", StringComparison.Ordinal)))
             foreach (var part in Placeholder.Split(Markup.Replace(text, "")).SelectMany(p => p.Split('\n')).Where(p => p.Length > 0))
                 if (!shown.Contains(part.Replace(" ", ""), StringComparison.Ordinal))
                 {
@@ -332,6 +332,27 @@ public class TextFitTests(ITestOutputHelper output)
                 return Shown(c, c.layout.windowUpArea).Concat(Shown(c, c.layout.thanksArea));
             });
         }
+        yield return ("career in the first hour", () =>
+        {
+            var (game, c, s) = Rich3(lang);
+            for (int i = 0; i < 130; i++)
+            {
+                s.Clock.Advance(1);
+                game.Step(1);
+            }
+            c.settings.ClickToOpenGameInfoView();
+            game.Step(0.02f);
+            return Shown(c, c.layout.windowUpArea);
+        });
+        yield return ("career after two days of play", () =>
+        {
+            var (game, c) = Rich(lang);
+            c.career.UpdateCareerSnapshots(new CareerSnapshot { playSeconds = 0, openMaxStage = 1 });
+            c.clock.infoInGameSeconds.Value = 48 * 3600;
+            c.settings.ClickToOpenGameInfoView();
+            game.Step(0.02f);
+            return Shown(c, c.layout.windowUpArea);
+        });
         for (int quality = 3; quality <= 6; quality++)
         {
             int q = quality;
@@ -373,6 +394,20 @@ public class TextFitTests(ITestOutputHelper output)
                 else c.messages.ShowSaveOrphanNotice("progress.db.orphan-20261224T080000Z");
                 game.Step(0.02f);
                 return Shown(c, c.layout.windowUpArea).Concat(Shown(c, c.layout.msgArea));
+            });
+        // The advert card the desktop draws over the game: counting down, warned of a skip, and to claim.
+        foreach (var state in new[] { "countdown", "skip warning", "claim" })
+            yield return ($"advert card, {state}", () =>
+            {
+                var (_, c) = Fresh(lang);
+                var ads = new SimulatedAdNetwork { Texts = c.language };
+                ads.Init("", "");
+                ads.Load("fit", new Dictionary<string, string>());
+                ads.Update(SimulatedAdNetwork.LoadSeconds);
+                ads.Show("fit");
+                ads.Update(state == "claim" ? SimulatedAdNetwork.CountdownSeconds : 1);
+                if (state == "skip warning") ads.HandleBack();
+                return Shown(c, ads.CardView());
             });
         yield return ("item panels", () => ItemPanels(lang));
         yield return ("skill panels", () => SkillPanels(lang));
