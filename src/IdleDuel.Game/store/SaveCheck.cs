@@ -203,7 +203,8 @@ public sealed class SaveCheck
 
     private static object Mended(Rule rule, object value, SaveFault fault)
     {
-        if (rule.kind == Kind.Text) return value is string s && rule.mend != null ? rule.mend(s) : value;
+        // A text stored as a number reads as the default text, so that is what is mended.
+        if (rule.kind == Kind.Text) return rule.mend != null ? rule.mend(value as string ?? "") : value;
         long n = fault.reason switch
         {
             _ when rule.choice => (int)rule.defaultValue,

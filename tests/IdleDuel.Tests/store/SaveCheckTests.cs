@@ -45,6 +45,7 @@ public class SaveCheckTests
         { "settingBgMusicValue", "80", 80 },
         { "settingBatterySaverValue", 7, 0 },
         { "equipAutoSell", "12", "000000" },
+        { "equipAutoSell", 110, "000000" },
         { "diamondNum", "-5000", "0" },
     };
 
