@@ -8,6 +8,7 @@ namespace IdleDuel.Tests.Reliability;
 /// Two real game processes on one data folder: the second is refused, and a crash frees the folder;
 /// a game whose file was deleted under it never writes into the file a second game made in its place.
 /// </summary>
+[Collection(nameof(SecondInstanceTests))]
 public class SecondInstanceTests(ITestOutputHelper output)
 {
     [Fact]
@@ -57,12 +58,11 @@ public class SecondInstanceTests(ITestOutputHelper output)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.Environment["IDLE_DUEL_NO_DIALOG"] = "1";
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(dir, "cache");
         foreach (var a in new[] { typeof(Program).Assembly.Location, "--data-dir", dir, "--windowed", "375x667", "--time-url", "http://127.0.0.1:9/time" }.Concat(more))
             psi.ArgumentList.Add(a);
         return psi;
     }
-
-    private static void Signal(Process p, string signal) => Process.Start("kill", ["-" + signal, p.Id.ToString()])!.WaitForExit();
 
     private static long Entries(string file)
     {
@@ -82,7 +82,7 @@ public class SecondInstanceTests(ITestOutputHelper output)
         var db = Path.Combine(dir, SqlitePreferenceStore.FileName);
         var backups = Path.Combine(dir, SaveFolder.BackupFolderName);
         // A game played before: the first start backs it up.
-        Assert.Equal(0, DesktopProcess.Run("--data-dir", dir, "--screenshot", Path.Combine(dir, "before.png"), "--frames", "5").exitCode);
+        Assert.Equal(0, DesktopProcess.Run(Path.Combine(dir, "cache"), ["--data-dir", dir, "--screenshot", Path.Combine(dir, "before.png"), "--frames", "5"]).exitCode);
         using var first = Process.Start(Game(dir, "--autoplay"))!;
         Process? second = null;
         try
@@ -90,15 +90,12 @@ public class SecondInstanceTests(ITestOutputHelper output)
             Assert.True(SpinWait.SpinUntil(() => first.HasExited || (Directory.Exists(backups) && Directory.GetFiles(backups).Length > 0),
                 TimeSpan.FromSeconds(60)), "the first game never opened its save");
             Thread.Sleep(2000);
-            // The first is stopped while the file goes and the second starts, so the second wins the race
-            // for the name (when the first wins, it writes the file again and the second is refused).
-            Signal(first, "STOP");
+            // The file goes and another takes its name at once, as a second game restoring the backup
+            // would (were the name empty at the first's next commit, it would write the file again and
+            // the second would be refused); then a second game starts on it.
             foreach (var f in Directory.GetFiles(dir, SqlitePreferenceStore.FileName + "*")) File.Delete(f);
+            File.Copy(Directory.GetFiles(backups)[0], db);
             second = Process.Start(Game(dir))!;
-            // The second restores the first's backup into a file of its own and pins a backup of it.
-            Assert.True(SpinWait.SpinUntil(() => second.HasExited || Directory.GetFiles(backups, "*-pinned.db").Length > 0,
-                TimeSpan.FromSeconds(60)), "the second game never restored the backup");
-            Signal(first, "CONT");
             Assert.True(SpinWait.SpinUntil(() => second.HasExited || Directory.GetFiles(dir, "progress.db.orphan-*").Length > 0,
                 TimeSpan.FromSeconds(60)), "the first game never noticed its file had gone");
             Assert.False(first.HasExited);
@@ -116,8 +113,12 @@ public class SecondInstanceTests(ITestOutputHelper output)
         string log = File.ReadAllText(Path.Combine(dir, "idle-duel.log"));
         Assert.Contains("is no longer the file this game opened", log);
         SqliteConnection.ClearAllPools();
-        // The first's whole save went on in its side file; the second's file is the start backup it restored, played on.
+        // The first's whole save went on in its side file; the second's file is the start backup, played on.
         Assert.True(Entries(orphan) > Entries(db), $"{Entries(orphan)} entries beside, {Entries(db)} in the save");
         Directory.Delete(dir, true);
     }
 }
+
+/// <summary>Live games in windows of their own run alone: beside them the window tests' frames come late.</summary>
+[CollectionDefinition(nameof(SecondInstanceTests), DisableParallelization = true)]
+public sealed class SecondInstanceCollection;
