@@ -309,6 +309,9 @@ public sealed partial class Language
         ["DesktopAlreadyRunning"] = "挂机对决已在运行，数据文件夹为 [0]。请先关闭那个窗口，或用 --data-dir 指定其他文件夹。",
         ["DesktopNoDataDir"] = "无法创建数据文件夹 [0]：[1]",
         ["DesktopNoDisplay"] = "没有可以打开窗口的显示器（未设置 DISPLAY；在纯终端下可以试试 xvfb-run）",
+        ["DesktopDisplayUnreached"] = "挂机对决无法打开窗口：显示器 [0]（DISPLAY）没有响应。请在桌面会话中启动游戏，在纯终端下可以试试 xvfb-run。详情：[1]",
         ["DesktopNoWindow"] = "无法打开窗口",
+        ["DesktopOldOpenGL"] = "挂机对决无法打开窗口：这台电脑的显卡驱动只提供 OpenGL [0]，游戏需要 3.3。请更新显卡驱动（从电脑或显卡的制造商处获取），或直接在这台电脑上玩，而不是通过远程桌面或虚拟机。详情：[1]",
+        ["DesktopNoOpenGL"] = "挂机对决无法打开窗口：这台电脑的显卡驱动没有提供游戏所需的 OpenGL 3.3。请更新显卡驱动（从电脑或显卡的制造商处获取），或直接在这台电脑上玩，而不是通过远程桌面或虚拟机。详情：[0]",
     };
 }

@@ -97,7 +97,7 @@ public class TextFitTests(ITestOutputHelper output)
     private static readonly Regex InlineColour = new("<color=#([0-9A-Fa-f]{6})>([^<]*)");
 
     // The colours the text is drawn in: the label's own where no tag colours it, and each tag's.
-    private static IEnumerable<uint> Colours(Label label, string text)
+    private static HashSet<uint> Colours(Label label, string text)
     {
         var set = new HashSet<uint>();
         foreach (Match m in InlineColour.Matches(text))
@@ -476,7 +476,7 @@ public class TextFitTests(ITestOutputHelper output)
         }
     }
 
-    private static IEnumerable<Seen> HelpLines(LanguageType lang)
+    private static List<Seen> HelpLines(LanguageType lang)
     {
         var (game, c) = Fresh(lang);
         c.settings.ClickToOpenGameHelpView();
@@ -497,7 +497,7 @@ public class TextFitTests(ITestOutputHelper output)
     }
 
     // Each item name, kind and suit on the panels, with the worn one beside.
-    private static IEnumerable<Seen> ItemPanels(LanguageType lang)
+    private static List<Seen> ItemPanels(LanguageType lang)
     {
         var result = new List<Seen>();
         int[] kinds = { 10, 11, 12, 20, 21, 22, 23, 24, 25, 26 };
@@ -522,7 +522,7 @@ public class TextFitTests(ITestOutputHelper output)
         return result;
     }
 
-    private static IEnumerable<Seen> SkillPanels(LanguageType lang)
+    private static List<Seen> SkillPanels(LanguageType lang)
     {
         var result = new List<Seen>();
         var (game, c) = Rich(lang);
@@ -552,7 +552,7 @@ public class TextFitTests(ITestOutputHelper output)
     };
 
     // Tips, bars, hit numbers, drops and the guide, over the fight.
-    private static IEnumerable<Seen> FightTexts(LanguageType lang)
+    private static List<Seen> FightTexts(LanguageType lang)
     {
         var (game, c) = Fresh(lang);
         var result = new List<Seen>();
