@@ -70,7 +70,7 @@ public static class SaveSchema
 }
 
 /// <summary>How far along a save is: hero level, diamonds and items ever granted, seconds played. None of them goes down in play.</summary>
-public readonly record struct SaveProgress(long Level, long DiamondsIn, long ItemsIn, long PlaySeconds) : IComparable<SaveProgress>
+public readonly record struct SaveProgress(long Level, long DiamondsIn, long ItemsIn, long PlaySeconds)
 {
     public int CompareTo(SaveProgress o)
     {

@@ -121,4 +121,4 @@ public class SecondInstanceTests(ITestOutputHelper output)
 
 /// <summary>Live games in windows of their own run alone: beside them the window tests' frames come late.</summary>
 [CollectionDefinition(nameof(SecondInstanceTests), DisableParallelization = true)]
-public sealed class SecondInstanceCollection;
+public sealed class LiveGamesRunAlone;
