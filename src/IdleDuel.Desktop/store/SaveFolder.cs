@@ -92,7 +92,8 @@ public sealed class SaveFolder(string dir, Action<string> log)
         if (File.Exists(MarkerPath)) return;
         try
         {
-            AtomicFile.Write(MarkerPath, "This folder holds an Idle Duel game. Without progress.db the game restores the furthest backup\n" +
+            // Only that it exists counts: a torn write still says so.
+            File.WriteAllText(MarkerPath, "This folder holds an Idle Duel game. Without progress.db the game restores the furthest backup\n" +
                 "in backups/ instead of starting anew; delete this file (and backups/) to start a new game.\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
