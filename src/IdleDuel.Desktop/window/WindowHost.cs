@@ -215,9 +215,9 @@ public sealed class WindowHost
         return 1;
     }
 
-    /// <param name="overlay">The advert covers the game: it takes clicks and keys, and the game's wheel rests.</param>
     private bool handCursor;
 
+    /// <param name="overlay">The advert covers the game: it takes clicks and keys, and the game's wheel rests.</param>
     private void HandleInput(InputRouter input, CanvasView view, bool overlay)
     {
         var p = view.ToCanvas(Raylib.GetMousePosition());
