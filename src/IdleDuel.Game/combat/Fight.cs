@@ -580,7 +580,7 @@ public sealed class Fight
         return false;
     }
 
-    /// <summary>A number of <see cref="ChangeLongNumToStringK"/>'s form, without making a string.</summary>
+    /// <summary>A number of <see cref="GameTexts.ChangeLongNumToStringK"/>'s form, without making a string.</summary>
     private void ShowHurtNum(Vector2 pos, double num, bool _isCrit)
     {
         Span<char> text = stackalloc char[NumberFormat.LongNumMaxLength];
