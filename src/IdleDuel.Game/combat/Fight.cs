@@ -558,7 +558,7 @@ public sealed class Fight
         show.textWidth = width;
     }
 
-    /// <summary>An amount of damage (<see cref="ChangeLongNumToStringK"/>'s form) or of healing, without making a string.</summary>
+    /// <summary>An amount of damage (<see cref="GameTexts.ChangeLongNumToStringK"/>'s form) or of healing, without making a string.</summary>
     private void ShowHurtNum(Vector2 pos, double num, bool _isCrit, HurtKind kind = HurtKind.Damage)
     {
         Span<char> text = stackalloc char[HurtShow.AmountMaxLength];

@@ -272,8 +272,11 @@ public sealed partial class Language
         ["SaveRestoredDes"] = "存档文件已损坏，无法读取。\n进度已从 <b>[0]</b> 的备份恢复。\n\n损坏的文件保存在：\n<size=20>[1]</size>",
         ["SaveNewGameTitle"] = "新的游戏",
         ["SaveNewGameDes"] = "存档文件已损坏，无法读取，也没有可用的备份，游戏已从头开始。\n\n损坏的文件保存在：\n<size=20>[0]</size>",
+        ["SaveMissingRestoredDes"] = "存档文件已不存在。\n进度已从 <b>[0]</b> 的备份恢复。",
+        ["SaveMissingNewGameDes"] = "存档文件已不存在，也没有可用的备份，游戏已从头开始。",
         ["SaveNoticeOKBtn"] = "确定",
         ["SaveMemoryOnlyTips"] = "存档无法写入，进度暂存于内存中",
+        ["SaveOrphanTips"] = "存档文件已被替换，进度保存在：\n[0]",
         ["SettingSaveCode"] = "存档码",
         ["SaveCodeTitle"] = "存档码",
         ["SaveCodeDes"] = "存档码是一段包含全部进度的文字，可以用来备份，或在另一台电脑上继续游戏。\n复制后请粘贴到安全的地方保存；粘贴存档码时，当前进度会先备份。",
@@ -311,6 +314,9 @@ public sealed partial class Language
         ["DesktopAlreadyRunning"] = "挂机对决已在运行，数据文件夹为 [0]。请先关闭那个窗口，或用 --data-dir 指定其他文件夹。",
         ["DesktopNoDataDir"] = "无法创建数据文件夹 [0]：[1]",
         ["DesktopNoDisplay"] = "没有可以打开窗口的显示器（未设置 DISPLAY；在纯终端下可以试试 xvfb-run）",
+        ["DesktopDisplayUnreached"] = "挂机对决无法打开窗口：显示器 [0]（DISPLAY）没有响应。请在桌面会话中启动游戏，在纯终端下可以试试 xvfb-run。详情：[1]",
         ["DesktopNoWindow"] = "无法打开窗口",
+        ["DesktopOldOpenGL"] = "挂机对决无法打开窗口：这台电脑的显卡驱动只提供 OpenGL [0]，游戏需要 3.3。请更新显卡驱动（从电脑或显卡的制造商处获取），或直接在这台电脑上玩，而不是通过远程桌面或虚拟机。详情：[1]",
+        ["DesktopNoOpenGL"] = "挂机对决无法打开窗口：这台电脑的显卡驱动没有提供游戏所需的 OpenGL 3.3。请更新显卡驱动（从电脑或显卡的制造商处获取），或直接在这台电脑上玩，而不是通过远程桌面或虚拟机。详情：[0]",
     };
 }

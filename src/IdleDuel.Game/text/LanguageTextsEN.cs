@@ -275,8 +275,11 @@ public sealed partial class Language
         ["SaveRestoredDes"] = "The save file was damaged and could not be read.\nProgress was restored from the backup of <b>[0]</b>.\n\nThe damaged file was kept at:\n<size=20>[1]</size>",
         ["SaveNewGameTitle"] = "New game",
         ["SaveNewGameDes"] = "The save file was damaged and could not be read, and no backup was usable, so the game starts anew.\n\nThe damaged file was kept at:\n<size=20>[0]</size>",
+        ["SaveMissingRestoredDes"] = "The save file was missing.\nProgress was restored from the backup of <b>[0]</b>.",
+        ["SaveMissingNewGameDes"] = "The save file was missing, and no backup was usable, so the game starts anew.",
         ["SaveNoticeOKBtn"] = "OK",
         ["SaveMemoryOnlyTips"] = "The save cannot be written; progress is kept in memory",
+        ["SaveOrphanTips"] = "The save file was replaced; progress is kept in:\n[0]",
         ["SettingSaveCode"] = "Save code",
         ["SaveCodeTitle"] = "Save code",
         ["SaveCodeDes"] = "A save code is a line of text that holds all your progress: keep it as a backup, or carry on on another computer.\nAfter copying, paste it somewhere safe. Pasting a code backs up the current progress first.",
@@ -314,6 +317,9 @@ public sealed partial class Language
         ["DesktopAlreadyRunning"] = "Idle Duel is already running with the data folder [0]. Close that window first, or start with --data-dir pointing elsewhere.",
         ["DesktopNoDataDir"] = "cannot create the data folder [0]: [1]",
         ["DesktopNoDisplay"] = "no display to open a window on (DISPLAY is not set; under a bare terminal try xvfb-run)",
+        ["DesktopDisplayUnreached"] = "Idle Duel cannot open its window: the display [0] (DISPLAY) does not answer. Start the game from the desktop session, or under a bare terminal try xvfb-run. Details: [1]",
         ["DesktopNoWindow"] = "no window could be opened",
+        ["DesktopOldOpenGL"] = "Idle Duel cannot open its window: this computer's graphics driver offers OpenGL [0]; the game needs 3.3. Try updating the graphics driver (from the maker of the computer or of its graphics card), or play on the computer itself rather than through a remote desktop or a virtual machine. Details: [1]",
+        ["DesktopNoOpenGL"] = "Idle Duel cannot open its window: this computer's graphics driver gave no OpenGL 3.3, which the game needs. Try updating the graphics driver (from the maker of the computer or of its graphics card), or play on the computer itself rather than through a remote desktop or a virtual machine. Details: [0]",
     };
 }

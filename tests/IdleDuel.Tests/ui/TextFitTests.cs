@@ -97,7 +97,7 @@ public class TextFitTests(ITestOutputHelper output)
     private static readonly Regex InlineColour = new("<color=#([0-9A-Fa-f]{6})>([^<]*)");
 
     // The colours the text is drawn in: the label's own where no tag colours it, and each tag's.
-    private static IEnumerable<uint> Colours(Label label, string text)
+    private static HashSet<uint> Colours(Label label, string text)
     {
         var set = new HashSet<uint>();
         foreach (Match m in InlineColour.Matches(text))
@@ -377,17 +377,21 @@ public class TextFitTests(ITestOutputHelper output)
         });
         yield return ("help", () => HelpLines(lang));
         // The notices the desktop raises itself: a damaged save recovered at start (as the host
-        // hands it over, with a Linux and a Windows path), and the progress kept in memory only.
-        foreach (var (restored, path) in new (DateTime?, string)[]
+        // hands it over, with a Linux and a Windows path, or none when nothing was left of it), the
+        // progress kept in memory only, and kept in a side file.
+        foreach (var (restored, path) in new (DateTime?, string?)[]
         {
             (new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc), "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000"),
             (null, @"C:\Users\player\AppData\Local\IdleDuel\progress.db.damaged-20261224-080000"),
+            (new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc), null),
+            (null, null),
         })
-            yield return ($"save notice {restored}", () =>
+            yield return ($"save notice {restored} {path}", () =>
             {
                 var (game, c) = Fresh(lang);
                 new DesktopSettings { Recovery = new SaveFolder.Recovery(restored, path) }.ShowStartViews(c);
-                c.messages.ShowSaveMemoryNotice(true);
+                if (path != null) c.messages.ShowSaveMemoryNotice(true);
+                else c.messages.ShowSaveOrphanNotice("progress.db.orphan-20261224T080000Z");
                 game.Step(0.02f);
                 return Shown(c, c.layout.windowUpArea).Concat(Shown(c, c.layout.msgArea));
             });
@@ -472,7 +476,7 @@ public class TextFitTests(ITestOutputHelper output)
         }
     }
 
-    private static IEnumerable<Seen> HelpLines(LanguageType lang)
+    private static List<Seen> HelpLines(LanguageType lang)
     {
         var (game, c) = Fresh(lang);
         c.settings.ClickToOpenGameHelpView();
@@ -493,7 +497,7 @@ public class TextFitTests(ITestOutputHelper output)
     }
 
     // Each item name, kind and suit on the panels, with the worn one beside.
-    private static IEnumerable<Seen> ItemPanels(LanguageType lang)
+    private static List<Seen> ItemPanels(LanguageType lang)
     {
         var result = new List<Seen>();
         int[] kinds = { 10, 11, 12, 20, 21, 22, 23, 24, 25, 26 };
@@ -518,7 +522,7 @@ public class TextFitTests(ITestOutputHelper output)
         return result;
     }
 
-    private static IEnumerable<Seen> SkillPanels(LanguageType lang)
+    private static List<Seen> SkillPanels(LanguageType lang)
     {
         var result = new List<Seen>();
         var (game, c) = Rich(lang);
@@ -548,7 +552,7 @@ public class TextFitTests(ITestOutputHelper output)
     };
 
     // Tips, bars, hit numbers, drops and the guide, over the fight.
-    private static IEnumerable<Seen> FightTexts(LanguageType lang)
+    private static List<Seen> FightTexts(LanguageType lang)
     {
         var (game, c) = Fresh(lang);
         var result = new List<Seen>();
