@@ -3,6 +3,7 @@
 # needed to play), each with its icon, launcher files, README and licences, archived into dist/ as
 #   IdleDuel-<version>-linux-x64.tar.gz     IdleDuel, install.sh, idle-duel.desktop, icons/
 #   IdleDuel-<version>-win-x64.zip          IdleDuel.exe (a GUI program with the game's icon)
+#   IdleDuel-<version>-win-x64-setup.exe    the same files in an installer (when makensis is there)
 #   IdleDuel-<version>-osx-x64.tar.gz       Idle Duel.app (unsigned; its README says how to open it)
 #   IdleDuel-<version>-osx-arm64.tar.gz
 # The version is the project's (git describe; see IdleDuel.Desktop.csproj); VERSION=... sets it.
@@ -41,7 +42,7 @@ dotnet "src/IdleDuel.Desktop/bin/Release/net10.0/IdleDuel.dll" --write-icons "$w
 # What every archive carries beside the game: the game's licence and the others' in licenses/.
 licences() {
   local dir=$1 rid=$2 pack
-  cp packaging/LICENSE.txt "$dir/LICENSE.txt"
+  cp LICENSE "$dir/LICENSE.txt"
   mkdir -p "$dir/licenses"
   cp assets/fonts/OFL.txt packaging/licenses/THIRD-PARTY-NOTICES.txt packaging/licenses/Apache-2.0.txt "$dir/licenses/"
   pack="$packages/microsoft.netcore.app.runtime.$rid/$runtime"
@@ -115,6 +116,15 @@ for rid in "${rids[@]}"; do
       licences "$dir" "$rid"
       out=$dist/$name.zip
       zipball "$out" "$stage" "$name"
+      if command -v makensis >/dev/null; then
+        # VIProductVersion wants four numbers.
+        quad=$number; while [ "$(printf '%s' "$quad" | tr -cd . | wc -c)" -lt 3 ]; do quad=$quad.0; done
+        makensis -V2 -DVERSION="$version" -DNUMBER="$quad" -DSTAGE="$dir" -DICON="$work/icons/idle-duel.ico" \
+          -DOUT="$dist/$name-setup.exe" packaging/windows/installer.nsi >/dev/null
+        archives+=("$dist/$name-setup.exe")
+      else
+        echo "publish.sh: no makensis (Debian package nsis): the Windows installer is not built" >&2
+      fi
       ;;
     osx-*)
       app="$dir/Idle Duel.app/Contents"
