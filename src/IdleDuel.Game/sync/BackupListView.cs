@@ -25,7 +25,7 @@ public sealed class BackupListView : InfoDialog
         {
             float y = rowTop - i * rowStep;
             int row = i;
-            rowTexts[i] = Add(new Label(new Vector2(-315, y), "", 24, Palette.Text, TextAlign.Left) { LineSpacing = 1.3f, Box = new(450, 80) });
+            rowTexts[i] = Add(new Label(new Vector2(-315, y), "", 22, Palette.Text, TextAlign.Left) { LineSpacing = 1.25f, Box = new(465, 100) });
             restoreBtns[i] = Add(new Button(new Vector2(240, y), new Vector2(170, 64), () => ClickRestoreBtn(row), Palette.ButtonGreen));
             restoreBtnTexts[i] = restoreBtns[i].Add(new Label(Vector2.Zero, "", 26, Palette.Text) { Box = new(160, 60) });
         }

@@ -170,10 +170,17 @@ public sealed class SaveSync
         ? written
         : check.Values(file.Entries).Number("inGameLastTime");
 
+    /// <summary>The longest machine name shown; a longer one is cut.</summary>
+    public const int machineNameShown = 12;
+
     /// <summary>The machine a file comes from, as the player knows it.</summary>
-    public string MachineOf(SyncFile file) => file.Entries.TryGetValue(nameKey, out var n) && n is string name && name.Length > 0
+    public string MachineOf(SyncFile file) => Shown(file.Entries.TryGetValue(nameKey, out var n) && n is string name && name.Length > 0
         ? name
-        : file.Kind == SyncFileKind.Backup ? folder.MachineName : file.Machine;
+        : file.Kind == SyncFileKind.Backup ? folder.MachineName : file.Machine);
+
+    /// <summary>A machine name as it fits a column, its markup broken.</summary>
+    public static string Shown(string machine) =>
+        (machine.Length > machineNameShown ? machine[..(machineNameShown - 1)] + "…" : machine).Replace("<", "< ", StringComparison.Ordinal);
 
     /// <summary>A file's entries without the snapshot's own fields: the save it holds.</summary>
     public static Dictionary<string, object> SaveOf(SyncFile file) =>
@@ -197,7 +204,7 @@ public sealed class SaveSync
             {
                 // A half-written file is read again next time; a newer version's is told once.
                 if (file.Problem == SyncFileProblem.NewerVersion && told.Add(id))
-                    messages.ShowMsg(language.GetLanguageText("SyncNewerTips", file.Machine));
+                    messages.ShowMsg(language.GetLanguageText("SyncNewerTips", Shown(file.Machine)));
                 else if (told.Add(id)) log($"sync: {file.Name} cannot be read ({file.Problem}); left as it is");
                 continue;
             }
@@ -212,7 +219,8 @@ public sealed class SaveSync
             }
             var proof = ProofOf(SaveOf(file));
             var lead = proof.Against(local);
-            if (PlayingNote(file) is { } note && lead is SyncLead.Same or SyncLead.Behind && told.Add(id)) messages.ShowMsg(note);
+            if (PlayingNote(file) != null && lead is SyncLead.Same or SyncLead.Behind && told.Add(id))
+                ShowPlayingNotice(MachineOf(file), LocalTime((int)file.Entries[playingSinceKey], "HH:mm"));
             if (lead is SyncLead.Same or SyncLead.Behind || folder.IsDeclined(file)) continue;
             if (bestProof == null || proof.playSeconds > bestProof.playSeconds) (best, bestProof) = (file, proof);
         }
@@ -227,6 +235,10 @@ public sealed class SaveSync
         if (!file.Entries.TryGetValue(playingSinceKey, out var p) || p is not int since || since <= 0) return null;
         return language.GetLanguageText("SyncPlayingDes", MachineOf(file), LocalTime(since, "HH:mm"));
     }
+
+    /// <summary>Another machine is playing now, and this one is not behind it: said in a dialog, once per snapshot of it.</summary>
+    public void ShowPlayingNotice(string machine, string since) =>
+        dialogArea.Add(new SaveNotice()).Init(messages, language, "SyncPlayingTitle", language.GetLanguageText("SyncPlayingDes", machine, since));
 
     /// <summary>A stored time (Unix seconds) as this machine's local time.</summary>
     public string LocalTime(long unixSeconds, string format = "yyyy-MM-dd HH:mm") => unixSeconds <= 0

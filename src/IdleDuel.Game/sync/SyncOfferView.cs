@@ -8,7 +8,7 @@ namespace IdleDuel.Sync;
 public sealed class SyncOfferView : InfoDialog
 {
     public static readonly string[] rowKeys = ["SyncRowLevel", "SyncRowStage", "SyncRowDiamonds", "SyncRowItems", "SyncRowPlay", "SyncRowLast"];
-    private const float rowTop = 250, rowStep = 58, hereX = 10, thereX = 220;
+    private const float rowTop = 262, rowStep = 54, hereX = 10, thereX = 220;
 
     public SaveSync sync = null!;
     public SyncFile file = null!;
@@ -18,8 +18,8 @@ public sealed class SyncOfferView : InfoDialog
 
     public SyncOfferView() : base(new Vector2(690, 960))
     {
-        hereText = Add(new Label(new Vector2(hereX, 335), "", 26, Palette.TextDim) { LineSpacing = 1.2f, Box = new(200, 70) });
-        thereText = Add(new Label(new Vector2(thereX, 335), "", 26, Palette.Gold) { LineSpacing = 1.2f, Box = new(200, 70) });
+        hereText = Add(new Label(new Vector2(hereX, 335), "", 24, Palette.TextDim) { LineSpacing = 1.2f, Box = new(205, 70) });
+        thereText = Add(new Label(new Vector2(thereX, 335), "", 24, Palette.Gold) { LineSpacing = 1.2f, Box = new(205, 70) });
         rowTexts = new Label[rowKeys.Length];
         hereValueTexts = new Label[rowKeys.Length];
         thereValueTexts = new Label[rowKeys.Length];
@@ -30,7 +30,7 @@ public sealed class SyncOfferView : InfoDialog
             hereValueTexts[i] = Add(new Label(new Vector2(hereX, y), "", 26, Palette.Text) { Box = new(200, 40) });
             thereValueTexts[i] = Add(new Label(new Vector2(thereX, y), "", 26, Palette.Text) { Box = new(200, 40) });
         }
-        desText = Add(new Label(new Vector2(0, -185), "", 26, Palette.Text, TextAlign.Left, 620) { LineSpacing = 1.35f, Box = new(0, 300) });
+        desText = Add(new Label(new Vector2(0, -200), "", 26, Palette.Text, TextAlign.Left, 620) { LineSpacing = 1.35f, Box = new(0, 280) });
         takeBtn = Add(new Button(new Vector2(-130, -420), new Vector2(220, 76), ClickTakeBtn, Palette.ButtonOrange));
         takeBtnText = takeBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(210, 70) });
         okBtn.LocalPosition = new Vector2(130, -420);
@@ -47,7 +47,7 @@ public sealed class SyncOfferView : InfoDialog
         var lead = there.Against(here);
         string machine = _sync.MachineOf(_file);
         titleText.Text = language.GetLanguageText(lead == SyncLead.Both ? "SyncBothTitle" : "SyncOfferTitle");
-        hereText.Text = language.GetLanguageText("SyncHere", _sync.folder.MachineName);
+        hereText.Text = language.GetLanguageText("SyncHere", SaveSync.Shown(_sync.folder.MachineName));
         thereText.Text = machine;
         for (int i = 0; i < rowKeys.Length; i++) rowTexts[i].Text = language.GetLanguageText(rowKeys[i]);
         Row(0, here.heroLevel, there.heroLevel, n => n.ToString(CultureInfo.InvariantCulture));

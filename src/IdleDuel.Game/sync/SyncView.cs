@@ -46,7 +46,7 @@ public sealed class SyncView : InfoDialog
             SyncFolderState.Off => language.GetLanguageText("SyncFolderNone"),
             SyncFolderState.Unreachable => language.GetLanguageText("SyncUnreachableNotice"),
             SyncFolderState.ReadOnly => language.GetLanguageText("SyncReadOnlyNotice"),
-            _ => language.GetLanguageText("SyncStateOk", folder.MachineName),
+            _ => language.GetLanguageText("SyncStateOk", SaveSync.Shown(folder.MachineName)),
         };
         desText.Text = language.GetLanguageText("SyncDes") + "\n\n"
             + (path.Length > 0 ? "<color=#FCE584>" + path.Replace("<", "< ", StringComparison.Ordinal) + "</color>\n" : "") + state;
