@@ -9,6 +9,9 @@ public static partial class Program
     {
         // A Windows build is a GUI program: started from a console, it still prints --help and --version there.
         if (OperatingSystem.IsWindows()) AttachConsole(-1);
+        // The window probe's children (see WindowProbe): nothing else of the game runs in them.
+        if (args is [WindowProbe.WindowFlag]) return WindowProbe.WindowChild();
+        if (args is [WindowProbe.DriverFlag]) return WindowProbe.DriverChild();
         CrashReport.Install();
         try
         {
@@ -54,7 +57,7 @@ public static partial class Program
             Description = "Folder your sync tool keeps on every computer: snapshots of the progress are written and offered there (kept in settings.ini; \"\" turns it off)",
             HelpName = "DIR",
         };
-        var screenshot = new Option<string>("--screenshot") { Description = "Render --frames frames, save the window as a PNG and exit", HelpName = "FILE" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Render --frames frames, save the window as a PNG and exit (1 when it cannot be written)", HelpName = "FILE", CustomParser = r => FlagValues.File(r, "--screenshot") };
         var frames = new Option<int>("--frames") { Description = "Frames to render before --screenshot (default 30)", HelpName = "N", DefaultValueFactory = _ => 30 };
         frames.CustomParser = r => FlagValues.Number(r, "--frames", 1, 100000);
 
@@ -69,14 +72,14 @@ public static partial class Program
         var simulate = new Option<double?>("--simulate") { Description = "Play HOURS of game time headless at full speed and print a table per hour", HelpName = "HOURS" };
         simulate.CustomParser = r => FlagValues.Number(r, "--simulate", 0.001, 100000.0);
         var seed = new Option<int>("--seed") { Description = "Random seed of --simulate and --autoplay", HelpName = "N", DefaultValueFactory = _ => 1 };
-        var export = new Option<string>("--export") { Description = "Write a copy of the data folder's progress to FILE and exit", HelpName = "FILE" };
-        var import = new Option<string>("--import") { Description = "Check FILE, back up the current progress, replace it with FILE and exit", HelpName = "FILE" };
+        var export = new Option<string>("--export") { Description = "Write a copy of the data folder's progress to FILE (a new or regular file outside the data folder) and exit", HelpName = "FILE", CustomParser = r => FlagValues.File(r, "--export") };
+        var import = new Option<string>("--import") { Description = "Check FILE, back up the current progress, replace it with FILE and exit", HelpName = "FILE", CustomParser = r => FlagValues.File(r, "--import") };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the simulator's player play in the window (adverts watched and web time answered at once)" };
         seed.CustomParser = r => FlagValues.Number(r, "--seed", int.MinValue, int.MaxValue);
         // Packaging and testing aids, left out of --help.
-        var writeIcons = new Option<string>("--write-icons") { Description = "Write the game's icon as PNG, ICO and ICNS files into DIR and exit", HelpName = "DIR", Hidden = true };
-        var crash = new Option<string>("--crash") { Description = "Crash on purpose, on the main thread or another one (tests the crash report)", Hidden = true };
-        crash.AcceptOnlyFromAmong("main", "thread");
+        var writeIcons = new Option<string>("--write-icons") { Description = "Write the game's icon as PNG, ICO and ICNS files into DIR and exit", HelpName = "DIR", Hidden = true, CustomParser = r => FlagValues.Folder(r, "--write-icons") };
+        var crash = new Option<string>("--crash") { Description = "Crash on purpose: while the flags are handled, on the main thread in play or on another thread (tests the crash report)", Hidden = true };
+        crash.AcceptOnlyFromAmong("flags", "main", "thread");
         var writeSnapshots = new Option<int?>("--write-snapshots") { Description = "Write the progress's sync snapshot N times in a row and exit (the sync kill test's writer)", HelpName = "N", Hidden = true };
 
         var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.")
@@ -91,6 +94,9 @@ public static partial class Program
         });
         root.SetAction(parse =>
         {
+            // A crash from here on is reported in the folder the run was given.
+            CrashReport.Folder = parse.GetValue(dataDir);
+            if (parse.GetValue(crash) == "flags") CrashTest("flags");
             if (parse.GetValue(writeIcons) is { } iconDir)
                 return IconFiles.WriteAll(iconDir, Console.Out);
             if (parse.GetValue(simulate) is { } hours)
@@ -106,13 +112,25 @@ public static partial class Program
             if (parse.GetValue(timeUrl) is { } url) settings.AskTimeOnly(url);
             settings.SyncDirAsked = parse.GetValue(syncDir);
             if (parse.GetValue(writeSnapshots) is { } times) return SyncFolder.WriteRepeatedly(settings, times, Console.Out, Log);
-            if (parse.GetValue(export) is { } exportFile) return new SaveFolder(settings.DataDir, Log).Export(exportFile);
-            if (parse.GetValue(import) is { } importFile) return new SaveFolder(settings.DataDir, Log).Import(importFile);
+            if (parse.GetValue(export) is { } exportFile)
+                return Refused(exportFile, "written", SafePath.WriteProblem(exportFile, outside: settings.DataDir))
+                    ?? new SaveFolder(settings.DataDir, Log).Export(SafePath.Target(exportFile));
+            if (parse.GetValue(import) is { } importFile)
+                return Refused(importFile, "imported", SafePath.ReadProblem(importFile)) ?? new SaveFolder(settings.DataDir, Log).Import(importFile);
+            if (settings.ScreenshotFile is { } shot && Refused(shot, "written", SafePath.WriteProblem(shot)) is { } refused) return refused;
             if (parse.GetValue(autoplay)) settings.AutoplaySeed = parse.GetValue(seed);
             crashTest = parse.GetValue(crash);
             return Play(settings);
         });
         return root;
+    }
+
+    // A file a command cannot use ends the run with exit 1 and says why.
+    private static int? Refused(string file, string doing, string? problem)
+    {
+        if (problem == null) return null;
+        Log($"{file} cannot be {doing}: {problem}; nothing was changed");
+        return 1;
     }
 
     private static readonly object logGate = new();
@@ -127,8 +145,9 @@ public static partial class Program
         {
             if (gameLog == null)
             {
-                Console.Error.WriteLine("idle-duel: " + line);
                 beforeLog?.Add(line);
+                try { Console.Error.WriteLine("idle-duel: " + line); }
+                catch (IOException) { }
                 return;
             }
         }
@@ -185,7 +204,6 @@ public static partial class Program
             CrashTest(crashTest);
             // The start backup is made while the window opens; nothing else touches the store until the game is made.
             if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) startBackup = Task.Run(() => saves.Backup(store));
-            store.BeforeReplace = () => saves.Backup(store);
             settings.Saves = saves;
             // The sound device and the synthesised effects are ready by the time the game is.
             audio = Task.Run(() => new RaylibAudio(Note));
@@ -222,9 +240,8 @@ public static partial class Program
         return store;
     }
 
-    /// <summary>The locale the system gives for messages; read directly, as globalisation is invariant.</summary>
-    public static string? SystemLocale() => Language.MessagesLocale(
-        Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
+    /// <summary>The system's user interface language, as a locale the game's texts know.</summary>
+    public static string SystemLocale() => SystemLanguage.Current() == LanguageType.CN ? "zh" : "en";
 
     /// <summary>The language of what the desktop says before the game runs: --lang, the saved choice, or the system's.</summary>
     private static Language MessagesLanguage(DesktopSettings settings, SqlitePreferenceStore store)
@@ -238,7 +255,7 @@ public static partial class Program
     // --crash: an exception nobody catches, on the main thread or on a thread of its own.
     private static void CrashTest(string? where)
     {
-        if (where == "main") throw new InvalidOperationException("a crash asked for with --crash main");
+        if (where is "flags" or "main") throw new InvalidOperationException("a crash asked for with --crash " + where);
         if (where != "thread") return;
         var t = new Thread(() => throw new InvalidOperationException("a crash asked for with --crash thread")) { Name = "crash test" };
         t.Start();

@@ -25,17 +25,17 @@ public static class CrashReport
     private const int Keep = 10;
 
     /// <summary>Where reports go: the data folder once known (the system's default until then).</summary>
-    public static string? Folder;
+    public static string? Folder { get; set; }
     /// <summary>The run's log, once open: the report carries its last lines and the log a line naming the report.</summary>
-    public static GameLog? Log;
-    private static int handling;
+    public static GameLog? Log { get; set; }
+    private static int handling; // the id of the thread reporting, 0 before a crash
 
     /// <summary>Catches exceptions of other threads (the main thread's reach <see cref="Handle"/> through Main).</summary>
     public static void Install() =>
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             var thread = Thread.CurrentThread.Name is { Length: > 0 } n ? $"thread \"{n}\"" : "a background thread";
-            Handle(e.ExceptionObject as Exception ?? new Exception(e.ExceptionObject?.ToString()), thread);
+            Handle(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString()), thread);
             // Ends the process here, with the report written and the player told, instead of the runtime's abort.
             Environment.Exit(ExitCode);
         };
@@ -44,8 +44,11 @@ public static class CrashReport
     public static int Handle(Exception e, string where = "the main thread")
     {
         // A second crash while the first is reported (another thread) waits for the first to finish.
-        if (Interlocked.Exchange(ref handling, 1) == 1) { Thread.Sleep(Timeout.Infinite); return ExitCode; }
-        string? path = null;
+        // The same thread coming back (the report itself failed) ends at once: waiting would never end.
+        int first = Interlocked.CompareExchange(ref handling, Environment.CurrentManagedThreadId, 0);
+        if (first == Environment.CurrentManagedThreadId) return ExitCode;
+        if (first != 0) { Thread.Sleep(Timeout.Infinite); return ExitCode; }
+        string? path = null, failed = null;
         try
         {
             path = Write(e, where, Folder ?? SafeDefaultFolder(), DateTime.Now, Log?.Recent() ?? []);
@@ -53,12 +56,20 @@ public static class CrashReport
         }
         catch (Exception failure)
         {
-            Console.Error.WriteLine("idle-duel: the crash report could not be written: " + failure.Message);
+            failed = failure.Message;
         }
         var text = Message(path);
-        Console.Error.WriteLine();
-        Console.Error.WriteLine(text);
-        if (path == null) Console.Error.WriteLine(e);
+        try
+        {
+            if (failed != null) Console.Error.WriteLine("idle-duel: the crash report could not be written: " + failed);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(text);
+            if (path == null) Console.Error.WriteLine(e);
+        }
+        catch (IOException)
+        {
+            // No terminal left to tell: the message box and the report remain.
+        }
         PlayerMessage.Show("Idle Duel stopped", text);
         return ExitCode;
     }

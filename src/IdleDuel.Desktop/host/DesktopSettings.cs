@@ -68,21 +68,11 @@ public sealed class DesktopSettings
 
     /// <summary>Reads "key = value" lines of settings.ini (# starts a comment). Known: time-url, time-date-url and time-ntp
     /// (empty: not asked), ads-app-key, sync-dir;
-    /// the command line wins over the file, so callers apply flags after this.</summary>
+    /// the command line wins over the file, so callers apply flags after this. Only a regular file of at
+    /// most 64 KB is read.</summary>
     public void ReadFile(Action<string> log)
     {
-        var path = Path.Combine(DataDir, FileName);
-        if (!File.Exists(path)) return;
-        string[] lines;
-        try
-        {
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"{FileName} not read: {e.Message}");
-            return;
-        }
+        if (Lines(log) is not { } lines) return;
         foreach (var raw in lines)
         {
             var line = raw.Trim();
@@ -100,22 +90,34 @@ public sealed class DesktopSettings
         }
     }
 
-    /// <summary>Sets "key = value" in settings.ini, keeping its other lines; the file is replaced whole.</summary>
+    /// <summary>Sets "key = value" in settings.ini, keeping its other lines; the file is replaced whole.
+    /// One that cannot be read is left as it is.</summary>
     public void WriteValue(string key, string value, Action<string> log)
     {
-        var path = Path.Combine(DataDir, FileName);
+        if (Lines(log) is not { } lines) return;
+        int at = lines.FindIndex(l => l.IndexOf('=') is > 0 and var eq && l[..eq].Trim() == key);
+        if (at >= 0) lines[at] = key + " = " + value;
+        else lines.Add(key + " = " + value);
         try
         {
-            var lines = File.Exists(path) ? File.ReadAllLines(path).ToList() : new List<string>();
-            int at = lines.FindIndex(l => l.IndexOf('=') is > 0 and var eq && l[..eq].Trim() == key);
-            if (at >= 0) lines[at] = key + " = " + value;
-            else lines.Add(key + " = " + value);
-            AtomicFile.Write(path, string.Join('\n', lines) + "\n");
+            AtomicFile.Write(Path.Combine(DataDir, FileName), string.Join('\n', lines) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"{FileName} not written: {e.Message}");
         }
+    }
+
+    // The file's lines: none when it does not exist, null (said in the log) when it cannot be read.
+    private List<string>? Lines(Action<string> log)
+    {
+        var text = SafePath.ReadSmallText(Path.Combine(DataDir, FileName), SafePath.SmallFileLimit, out var problem);
+        if (problem != null) log($"{FileName} not read: {problem}");
+        if (text == null) return problem == null ? [] : null;
+        var lines = new List<string>();
+        using var reader = new StringReader(text);
+        for (string? line; (line = reader.ReadLine()) != null;) lines.Add(line);
+        return lines;
     }
 
     /// <summary>The --time-url of a run: that service is the only time source asked.</summary>

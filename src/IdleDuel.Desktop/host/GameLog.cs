@@ -19,7 +19,7 @@ public sealed class GameLog : IDisposable
     private const int RecentLines = 60;
 
     private readonly object gate = new();
-    private readonly TextWriter? echo;
+    private TextWriter? echo;
     private readonly string header;
     private readonly Queue<string> recent = new();
     private StreamWriter? writer;
@@ -58,7 +58,7 @@ public sealed class GameLog : IDisposable
     /// <summary>A line for the log and the console.</summary>
     public void Write(string line)
     {
-        echo?.WriteLine("idle-duel: " + line);
+        Echo("idle-duel: " + line);
         lock (gate) Append(line);
     }
 
@@ -113,6 +113,9 @@ public sealed class GameLog : IDisposable
     {
         try
         {
+            // A FIFO would block the open, a device swallow the lines.
+            if (SafePath.KindOf(Path) is not (SafePath.Kind.Missing or SafePath.Kind.File))
+                throw new IOException("it is a folder, a device or a pipe, not a regular file");
             if (rotateWhenFull && File.Exists(Path) && new FileInfo(Path).Length >= MaxBytes) Rotate();
             // Others may read (a player opening it in an editor) while the game writes.
             var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
@@ -144,7 +147,20 @@ public sealed class GameLog : IDisposable
         writer = null;
         if (broken) return;
         broken = true;
-        echo?.WriteLine($"idle-duel: the log {Path} cannot be written ({e.Message}); logging to the console only");
+        Echo($"idle-duel: the log {Path} cannot be written ({e.Message}); logging to the console only");
+    }
+
+    private void Echo(string line)
+    {
+        try
+        {
+            echo?.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // The terminal the game was started from has closed: the file goes on alone.
+            echo = null;
+        }
     }
 
     public void Dispose()

@@ -80,9 +80,9 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
 
     public string SnapshotPath => Path.Combine(folder, Prefix + MachineId + Suffix);
 
-    public bool ChooseFolder(string chosen)
+    public bool ChooseFolder(string path)
     {
-        if (chosen.Length == 0)
+        if (path.Length == 0)
         {
             folder = "";
             state = SyncFolderState.Off;
@@ -92,7 +92,7 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
         string full;
         try
         {
-            full = Path.GetFullPath(chosen);
+            full = Path.GetFullPath(path);
             // The game's own folder in a sync tool's folder is made; any other must exist.
             if (!Directory.Exists(full) && Path.GetFileName(full) == SyncRoots.GameFolder && Directory.Exists(Path.GetDirectoryName(full)))
                 Directory.CreateDirectory(full);
@@ -100,7 +100,7 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log($"sync folder \"{chosen}\" cannot be used: {e.Message}");
+            log($"sync folder \"{path}\" cannot be used: {e.Message}");
             return false;
         }
         // The live save never sits in a synced folder.

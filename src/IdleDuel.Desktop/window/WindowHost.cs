@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace IdleDuel.Desktop.Window;
@@ -22,6 +23,8 @@ public sealed class WindowHost
 
     private readonly DesktopSettings settings;
     private readonly Action<string> log;
+    /// <summary>The signal that asked the game to end, once one has.</summary>
+    private volatile string? endedBy;
 
     /// <summary>The language of what the window says before the game runs.</summary>
     public Language Messages { get; set; } = Language.Instance;
@@ -41,13 +44,38 @@ public sealed class WindowHost
     /// <summary>Runs until the window closes or the game quits; the exit code.</summary>
     public int Run(GameServicesFactory makeServices)
     {
+        // A log-out or a service manager (SIGTERM), Ctrl+C (SIGINT) and a closed terminal (SIGHUP) end the
+        // game as its close button does: the loop stops, the save commits and the window's placement is kept.
+        var signals = new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP }.Select(signal =>
+            PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                endedBy = signal.ToString();
+            })).ToArray();
+        try
+        {
+            return RunWindow(makeServices);
+        }
+        finally
+        {
+            foreach (var r in signals) r.Dispose();
+        }
+    }
+
+    private int RunWindow(GameServicesFactory makeServices)
+    {
         // raylib crashes rather than fails when X has no display to open.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             if (Ready() is { } refused) return refused;
             log(Messages.GetLanguageText("DesktopNoDisplay"));
-            return 1;
+            return WindowProbe.ExitCode;
         }
+        // raylib crashes when the driver has no OpenGL 3.3: a child process tries first, when this
+        // build's last start here did not show its first frame.
+        if (WindowProbe.Needed(settings.DataDir) && WindowProbe.Run() is { Opens: false } finding)
+            return Ready() ?? WindowProbe.Refuse(finding, Messages, settings.DataDir, log);
+        WindowProbe.Opening(settings.DataDir);
         PictureLibrary.Start();
         // The fonts need no window: they are built while it opens.
         var fonts = Task.Run(() => new TextPainter(log));
@@ -110,7 +138,6 @@ public sealed class WindowHost
             (services.Audio as IDisposable)?.Dispose();
             (services.WebTime as IDisposable)?.Dispose();
             renderer.Dispose();
-            text.Dispose();
             PictureLibrary.Unload();
             Raylib.CloseWindow();
         }
@@ -124,7 +151,7 @@ public sealed class WindowHost
         double last = 0;
         int frame = 0, fps = -1;
         bool minimised = false, focused = true;
-        while (!Raylib.WindowShouldClose() && !screen.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !screen.QuitRequested && endedBy == null)
         {
             double now = clock.Elapsed.TotalSeconds;
             // A screenshot plays fixed frames so the picture does not depend on the machine's speed.
@@ -166,6 +193,7 @@ public sealed class WindowHost
             ads.Draw();
             Raylib.EndMode2D();
             frame++;
+            if (frame == 1) WindowProbe.Shown(settings.DataDir);
             // A screenshot waits (two seconds at most) for the pictures to settle, so two runs of one
             // build from the same cache draw alike.
             if (settings.ScreenshotFile != null && frame >= settings.Frames && (PictureLibrary.Settled || frame >= settings.Frames + 120))
@@ -180,12 +208,15 @@ public sealed class WindowHost
             if (probe.FrameShown(renderer.TextureSwitches)) break;
         }
         probe.Report();
-        return 0;
+        if (endedBy != null) log($"{endedBy} received: the game saved and closed");
+        if (settings.ScreenshotFile == null) return 0;
+        log($"screenshot {settings.ScreenshotFile} not taken: the window closed first");
+        return 1;
     }
 
-    /// <param name="overlay">The advert covers the game: it takes clicks and keys, and the game's wheel rests.</param>
     private bool handCursor;
 
+    /// <param name="overlay">The advert covers the game: it takes clicks and keys, and the game's wheel rests.</param>
     private void HandleInput(InputRouter input, CanvasView view, bool overlay)
     {
         var p = view.ToCanvas(Raylib.GetMousePosition());
@@ -259,9 +290,9 @@ public sealed class WindowHost
     private bool SaveScreenshot(string file)
     {
         var full = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
+        // raylib may say it wrote a file it could not: what counts is a file there.
+        bool ok = Raylib.ExportImage(image, full) && SafePath.KindOf(full) == SafePath.Kind.File && new FileInfo(full).Length > 0;
         Raylib.UnloadImage(image);
         if (!ok) log($"screenshot {full} could not be written");
         return ok;

@@ -9,25 +9,19 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// <summary>The saved placement, or null when there is none or it cannot be read or makes no sense.</summary>
     public static WindowPlacement? Load(string dataDir, Action<string>? log = null)
     {
-        var path = Path.Combine(dataDir, FileName);
-        try
+        var text = SafePath.ReadSmallText(Path.Combine(dataDir, FileName), SafePath.SmallFileLimit, out var problem);
+        if (problem != null) log?.Invoke($"{FileName} not read ({problem}); the window opens at its default size");
+        if (text == null) return null;
+        var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 4)
         {
-            if (!File.Exists(path)) return null;
-            var parts = File.ReadAllText(path).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length == 4)
-            {
-                var n = new int[4];
-                bool numbers = true;
-                for (int i = 0; i < 4 && numbers; i++)
-                    numbers = int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n[i]);
-                if (numbers && n[2] >= MinSize && n[3] >= MinSize) return new WindowPlacement(n[0], n[1], n[2], n[3]);
-            }
-            log?.Invoke($"{FileName} is not \"x y width height\"; the window opens at its default size");
+            var n = new int[4];
+            bool numbers = true;
+            for (int i = 0; i < 4 && numbers; i++)
+                numbers = int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n[i]);
+            if (numbers && n[2] >= MinSize && n[3] >= MinSize) return new WindowPlacement(n[0], n[1], n[2], n[3]);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Invoke($"{FileName} not read ({e.Message}); the window opens at its default size");
-        }
+        log?.Invoke($"{FileName} is not \"x y width height\"; the window opens at its default size");
         return null;
     }
 

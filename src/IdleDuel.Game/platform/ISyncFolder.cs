@@ -40,7 +40,7 @@ public interface ISyncFolder
     string MachineName { get; }
     SyncFolderState State { get; }
     /// <summary>Chooses the folder (empty: none) and keeps the choice; false when it cannot be used.</summary>
-    bool ChooseFolder(string folder);
+    bool ChooseFolder(string path);
     /// <summary>Queues this machine's snapshot of these entries.</summary>
     void Write(IReadOnlyDictionary<string, object> entries);
     /// <summary>Begins reading every file of the folder and every backup.</summary>

@@ -16,7 +16,8 @@ internal static class DesktopProcess
         // A crash or a refusal would also open a dialog where the system has a way to show one.
         psi.Environment["IDLE_DUEL_NO_DIALOG"] = "1";
         // The game follows the system's language until one is chosen: the tests start from Chinese.
-        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" }) psi.Environment.Remove(name);
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANGUAGE" }) psi.Environment.Remove(name);
+        psi.Environment["LANG"] = "zh_CN.UTF-8";
         if (cacheDir != null) psi.Environment["XDG_CACHE_HOME"] = cacheDir;
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);

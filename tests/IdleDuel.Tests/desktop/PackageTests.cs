@@ -104,7 +104,8 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
                 key.StartsWith("VSTEST", StringComparison.OrdinalIgnoreCase))
                 psi.Environment.Remove(key);
         // The game speaks the system's language: these runs start from Chinese, as the other window tests do.
-        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" }) psi.Environment.Remove(name);
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANGUAGE" }) psi.Environment.Remove(name);
+        psi.Environment["LANG"] = "zh_CN.UTF-8";
         psi.Environment["HOME"] = home;
         psi.Environment["PATH"] = string.Join(':', (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Where(d => !File.Exists(Path.Combine(d, "dotnet"))));

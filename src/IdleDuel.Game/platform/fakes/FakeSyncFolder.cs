@@ -16,10 +16,10 @@ public sealed class FakeSyncFolder : ISyncFolder
     public int Reads { get; private set; }
     private bool reading;
 
-    public bool ChooseFolder(string folder)
+    public bool ChooseFolder(string path)
     {
-        Folder = folder;
-        State = folder.Length == 0 ? SyncFolderState.Off : SyncFolderState.Ok;
+        Folder = path;
+        State = path.Length == 0 ? SyncFolderState.Off : SyncFolderState.Ok;
         return true;
     }
 
