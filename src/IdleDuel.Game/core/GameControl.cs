@@ -23,6 +23,7 @@ public partial class GameControl
     public readonly GameSettings settings;
     public readonly Fight fight;
     public readonly RewardedAds ads;
+    public readonly FlightLog flights;
     public readonly Diamonds diamonds;
     public readonly OffLineRewards offLine;
     public readonly GameClock clock;
@@ -54,7 +55,8 @@ public partial class GameControl
         messages = new GameMessages(settings, language, layout.msgArea, layout.effectArea, layout.windowUpArea, layout.windowDownArea);
         saveCode = new SaveCodes(saved, store, services.Clipboard, messages, layout.windowUpArea, SaveRules.Game);
         points = new HeroPoints(saved, this, messages, texts, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
-        diamonds = new Diamonds(saved, this, texts, points, settings, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
+        flights = new FlightLog(saved);
+        diamonds = new Diamonds(saved, this, flights, texts, points, settings, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
         skills = new HeroSkills(saved, this, messages, texts, random, menu.menuSkillTabArea, layout.windowDownArea);
         level = new HeroLevel(saved, this, points, language, layout.heroLevelText, layout.heroExpBar, layout.windowDownArea);
         equipTables = new EquipTables();
@@ -69,7 +71,7 @@ public partial class GameControl
         clock = new GameClock(saved, this, services.Clock, offLine, shop, skills);
         career = new HeroCareer(saved, this, messages, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts, layout.windowUpArea);
         bag = new EquipBag(saved, this, messages, diamonds, career, equipTables, language, menu.menuEquipTabArea, layout.windowUpArea, layout.hurtArea, menu.menuEquipBtnRedDot);
-        drops = new EquipDrops(saved, this, bag, equipTables, buff, random, language, layout.effectArea);
+        drops = new EquipDrops(saved, this, flights, bag, equipTables, buff, random, language, layout.effectArea);
         fight = new Fight(property, skills, level, points, stages, buff, settings, messages, drops, career, scene.Scheduler, random, texts, layout);
     }
 
@@ -85,6 +87,7 @@ public partial class GameControl
     {
         foreach (var line in SaveRules.Game.Mend(services.Store)) services.Log(line);
         clock.LoadSaved();
+        flights.LoadSaved();
         diamonds.LoadSaved();
         stages.LoadSaved();
         level.LoadSaved();
