@@ -18,6 +18,9 @@ public sealed class ProgressStore : ISavedValues
 
     public ProgressStore(IPreferenceStore store) => this.store = store;
 
+    /// <summary>Raised after each commit.</summary>
+    public event Action? Committed;
+
     public int LoadInt(string key, int defaultValue) => store.GetInt(key, defaultValue);
 
     public string LoadText(string key, string defaultValue) => store.GetText(key, defaultValue);
@@ -46,5 +49,6 @@ public sealed class ProgressStore : ISavedValues
         saveAtFrameEnd = false;
         saveSinceLast = 0;
         store.Commit();
+        Committed?.Invoke();
     }
 }
