@@ -30,7 +30,8 @@ if [ ${#missing[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
   fi
 fi
 
-dotnet restore IdleDuel.slnx
+# CI restores exactly the packages of the lock files (packages*.lock.json); elsewhere a restore may update them.
+if [ "${CI:-}" = true ]; then dotnet restore IdleDuel.slnx --locked-mode; else dotnet restore IdleDuel.slnx; fi
 # The benchmarks are not run here, but they must build as they are run: in Release, warnings as errors.
 dotnet build bench/IdleDuel.Bench -c Release --no-restore -v q -nologo
 if [ -z "${IDLE_DUEL_PACKAGE:-}" ] && [ "$(uname -s)-$(uname -m)" = Linux-x86_64 ]; then

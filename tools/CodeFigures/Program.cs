@@ -43,8 +43,8 @@ public static class Program
             .ToDictionary(f => f, File.ReadAllText);
         var pairs = FolderCycles(source, files, types);
         Console.WriteLine($"folders depending on each other both ways: {pairs.Count} pairs" + (pairs.Count > 0 ? ": " + string.Join(", ", pairs) : ""));
-        var hooks = files.Values.Sum(text => Regex.Matches(text, @"^\s*(private |public )?partial void \w+\([^)]*\);", RegexOptions.Multiline).Count);
-        var bare = files.Values.Sum(text => Regex.Matches(text, @"^\s*partial void ", RegexOptions.Multiline).Count);
+        var hooks = files.Values.Sum(text => Regex.Count(text, @"^\s*(private |public )?partial void \w+\([^)]*\);", RegexOptions.Multiline));
+        var bare = files.Values.Sum(text => Regex.Count(text, @"^\s*partial void ", RegexOptions.Multiline));
         Console.WriteLine($"partial-method hooks: {hooks} declared, {bare} of their parts without an access modifier");
         return 0;
     }

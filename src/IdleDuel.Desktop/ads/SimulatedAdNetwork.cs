@@ -48,7 +48,7 @@ public sealed partial class SimulatedAdNetwork : IRewardedAdSdk
 
     public void Init(string appId, string appKey) => initialised = true;
 
-    public void SetListener(IRewardedVideoListener l) => listener = l;
+    public void SetListener(IRewardedVideoListener listener) => this.listener = listener;
 
     public void Load(string placementId, IReadOnlyDictionary<string, string> extras)
     {

@@ -194,7 +194,7 @@ internal static unsafe class Alsa
         {
             // The handler is variadic in C; one that takes the fixed arguments and ignores them is safe
             // on the Linux calling conventions.
-            snd_lib_error_set_handler(&Drop);
+            _ = snd_lib_error_set_handler(&Drop);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }

@@ -25,9 +25,9 @@ public static class CrashReport
     private const int Keep = 10;
 
     /// <summary>Where reports go: the data folder once known (the system's default until then).</summary>
-    public static string? Folder;
+    public static string? Folder { get; set; }
     /// <summary>The run's log, once open: the report carries its last lines and the log a line naming the report.</summary>
-    public static GameLog? Log;
+    public static GameLog? Log { get; set; }
     private static int handling; // the id of the thread reporting, 0 before a crash
 
     /// <summary>Catches exceptions of other threads (the main thread's reach <see cref="Handle"/> through Main).</summary>
@@ -35,7 +35,7 @@ public static class CrashReport
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             var thread = Thread.CurrentThread.Name is { Length: > 0 } n ? $"thread \"{n}\"" : "a background thread";
-            Handle(e.ExceptionObject as Exception ?? new Exception(e.ExceptionObject?.ToString()), thread);
+            Handle(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString()), thread);
             // Ends the process here, with the report written and the player told, instead of the runtime's abort.
             Environment.Exit(ExitCode);
         };

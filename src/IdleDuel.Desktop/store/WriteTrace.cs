@@ -6,6 +6,7 @@ namespace IdleDuel.Desktop.Store;
 /// it has. tools/kill-test.sh kills the game at random moments and checks that the database holds
 /// exactly the last marked commit, or the one whose writes were traced when the kill came.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "Open for the whole run and flushed at every commit, so the process's end loses nothing.")]
 internal sealed class WriteTrace
 {
     public const string Variable = "IDLE_DUEL_WRITE_TRACE";

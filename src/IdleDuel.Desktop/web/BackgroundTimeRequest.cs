@@ -4,6 +4,7 @@ namespace IdleDuel.Desktop.Web;
 /// A time source's request on the thread pool, so that not even name resolution runs on the game
 /// thread; the game polls IsDone from its frame loop. Any exception of the fetch means no answer.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "The token source has no timer, and the fetch may still read its token after the game lets go.")]
 internal sealed class BackgroundTimeRequest : IWebTimeRequest
 {
     private readonly CancellationTokenSource cancel = new();

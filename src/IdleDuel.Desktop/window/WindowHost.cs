@@ -141,7 +141,6 @@ public sealed class WindowHost
             (services.Audio as IDisposable)?.Dispose();
             (services.WebTime as IDisposable)?.Dispose();
             renderer.Dispose();
-            text.Dispose();
             PictureLibrary.Unload();
             Raylib.CloseWindow();
         }
@@ -178,7 +177,7 @@ public sealed class WindowHost
             if (Raylib.IsWindowFocused() != focused)
             {
                 focused = !focused;
-                if (!focused) game.Save();
+                game.FocusChanged(focused);
             }
             // A screenshot run keeps the focused pace, so work in the background (the web time answer)
             // has the real time it would have in play by the frame the picture is taken.
@@ -218,9 +217,9 @@ public sealed class WindowHost
         return 1;
     }
 
-    /// <param name="overlay">The advert covers the game: it takes clicks and keys, and the game's wheel rests.</param>
     private bool handCursor;
 
+    /// <param name="overlay">The advert covers the game: it takes clicks and keys, and the game's wheel rests.</param>
     private void HandleInput(InputRouter input, CanvasView view, bool overlay)
     {
         var p = view.ToCanvas(Raylib.GetMousePosition());

@@ -93,7 +93,7 @@ public static class CareerJournal
     {
         if (list.Count == 0) return "";
         var sb = new System.Text.StringBuilder(list.Count * 48 + 2);
-        sb.Append(Version).Append('|');
+        sb.Append(Version + "|");
         for (int i = 0; i < list.Count; i++)
         {
             if (i > 0) sb.Append(';');

@@ -50,7 +50,7 @@ public static class EquipRecord
     public static string Complete(int sortId, string dropForm) =>
         sortId.ToString("D8", CultureInfo.InvariantCulture) + dropForm;
 
-    public static string ToggleLock(string record) => (record[0] == '0' ? "1" : "0") + record.Substring(1);
+    public static string ToggleLock(string record) => string.Concat(record[0] == '0' ? "1" : "0", record.AsSpan(1));
 
     /// <summary>A value as three digits.</summary>
     public static string Value3(int v) => v.ToString("D3", CultureInfo.InvariantCulture);

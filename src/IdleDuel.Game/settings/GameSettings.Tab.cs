@@ -1,6 +1,7 @@
 namespace IdleDuel.Settings;
 
-// The tab: three slider rows at y 230/130/30, two rows of buttons and the tips at its foot.
+// The tab: three slider rows at y 230/150/70, the damage numbers' choice at y 5, two rows of buttons
+// and the tips at its foot.
 public sealed partial class GameSettings
 {
     public void InitSettingTabShow()
@@ -29,13 +30,16 @@ public sealed partial class GameSettings
         (settingTabBgMusicText, settingTabBgMusicValueText, settingTabBgMusicSlider) =
             SettingRow(tab, 230, ClickSettingTabBgMusicSlider);
         (settingTabEffectMusicText, settingTabEffectMusicValueText, settingTabEffectMusicSlider) =
-            SettingRow(tab, 130, ClickSettingTabEffectMusicSlider);
+            SettingRow(tab, 150, ClickSettingTabEffectMusicSlider);
         (settingTabUIOffsetText, settingTabUIOffsetValueText, settingTabUIOffsetSlider) =
-            SettingRow(tab, 30, ClickSettingTabUIOffsetSlider);
+            SettingRow(tab, 70, ClickSettingTabUIOffsetSlider);
+        HurtShowRow(tab, 5);
 
-        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, -75, ClickToOpenGameInfoView, Palette.ButtonBlue);
-        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, -75, ClickToOpenGameHelpView, Palette.ButtonGreen);
-        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, -75, ClickToAskQuitGame, Palette.ButtonOrange);
+        // The upper row holds four, a little narrower.
+        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -264, -75, ClickToOpenGameInfoView, Palette.ButtonBlue, 162);
+        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, -88, -75, ClickToOpenGameHelpView, Palette.ButtonGreen, 162);
+        (settingTabSyncBtn, settingTabSyncBtnText) = SettingButton(tab, 88, -75, ClickToOpenSyncView, Palette.ButtonBlue, 162);
+        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 264, -75, ClickToAskQuitGame, Palette.ButtonOrange, 162);
         (settingTabLanguageBtn, settingTabLanguageBtnText) = SettingButton(tab, -230, -165, ClickSettingTabLanguageBtn, Palette.ButtonBlue);
         // Both names, the one in use in gold: smaller, so that they fit the button side by side.
         settingTabLanguageBtnText.FontSize = 24;
@@ -58,7 +62,13 @@ public sealed partial class GameSettings
         settingTabQuitBtnText.Text = language.GetLanguageText("SettingQuit");
         settingTabLanguageBtnText.Text = language.GetLanguageText("SettingLanguage");
         settingTabSaveCodeBtnText.Text = language.GetLanguageText("SettingSaveCode");
+        settingTabSyncBtnText.Text = language.GetLanguageText("SettingSync");
         ShowSettingBatterySaverValue();
+        settingTabHurtShowText.Text = language.GetLanguageText("SettingHurtShow");
+        settingTabHurtShowTipsText.Text = language.GetLanguageText("SettingHurtShowTips");
+        settingTabHurtShowBtnTexts[hurtShowAll].Text = language.GetLanguageText("SettingHurtShowAll");
+        settingTabHurtShowBtnTexts[hurtShowBig].Text = language.GetLanguageText("SettingHurtShowBig");
+        settingTabHurtShowBtnTexts[hurtShowOff].Text = language.GetLanguageText("SettingHurtShowOff");
         settingTabTipsText.Text = language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2");
     }
 
@@ -71,11 +81,25 @@ public sealed partial class GameSettings
         return (name, value, slider);
     }
 
-    // Two rows of buttons: y -75 (career, help, quit) and y -165 (language, battery saver, save code).
-    private (Button btn, Label text) SettingButton(View tab, float x, float y, Action onClick, uint color)
+    // The name and what a big hit is on the left, a button per choice on the right.
+    private void HurtShowRow(View tab, float y)
     {
-        var btn = tab.Add(new Button(new Vector2(x, y), new Vector2(200, 76), onClick, color));
-        var text = btn.Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 190) { Box = new(0, 72) });
+        settingTabHurtShowText = tab.Add(new Label(new Vector2(-320, y + 13), "", 26, Palette.Text, TextAlign.Left) { Box = new(304, 34) });
+        settingTabHurtShowTipsText = tab.Add(new Label(new Vector2(-320, y - 17), "", 20, Palette.TextDim, TextAlign.Left) { Box = new(304, 26) });
+        for (int i = 0; i < settingTabHurtShowBtns.Length; i++)
+        {
+            int choice = i;
+            var btn = settingTabHurtShowBtns[i] = tab.Add(new Button(new Vector2(48 + 106 * i, y), new Vector2(100, 50), () => ClickSettingTabHurtShowBtn(choice), Palette.PanelLight));
+            settingTabHurtShowBtnTexts[i] = btn.Add(new Label(Vector2.Zero, "", 22, Palette.Text, TextAlign.Center, 94) { Box = new(0, 46) });
+        }
+        ShowSettingHurtShowValue();
+    }
+
+    // Two rows of buttons: y -75 (career, help, sync, quit) and y -165 (language, battery saver, save code).
+    private (Button btn, Label text) SettingButton(View tab, float x, float y, Action onClick, uint color, float width = 200)
+    {
+        var btn = tab.Add(new Button(new Vector2(x, y), new Vector2(width, 76), onClick, color));
+        var text = btn.Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, width - 10) { Box = new(0, 72) });
         return (btn, text);
     }
 

@@ -20,7 +20,7 @@ public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
     /// Text widths used to wrap the body. The desktop host puts its font's measure here; the stand-in
     /// counts Chinese as a full em (as the font draws it) and Latin as 0.6 em, about its average.
     /// </summary>
-    public static TextMeasure Measure = EstimateMeasure;
+    public static TextMeasure Measure { get; set; } = EstimateMeasure;
 
     public string helpDes = "";
     public List<string> helpLines = new();

@@ -40,7 +40,7 @@ public static class TypeDependencies
         return result;
     }
 
-    private static IEnumerable<Type> Referenced(Type type)
+    private static List<Type> Referenced(Type type)
     {
         var found = new List<Type>();
         void Add(Type? t)

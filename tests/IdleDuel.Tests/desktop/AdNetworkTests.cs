@@ -243,7 +243,6 @@ public class AdCardWindowTests(ITestOutputHelper output)
         finally
         {
             Raylib.UnloadRenderTexture(target);
-            text.Dispose();
             PictureLibrary.Unload();
             Raylib.CloseWindow();
         }

@@ -12,7 +12,7 @@ internal sealed class Screenshot : IDisposable
     private Image image;
     private CanvasView view;
 
-    /// <summary>A fresh data folder, to seed before <see cref="Take"/> runs the executable on it.</summary>
+    /// <summary>A fresh data folder, to seed before <see cref="Take(int, int, string[])"/> runs the executable on it.</summary>
     public Screenshot() : this(DesktopProcess.TempDir()) { }
 
     private Screenshot(string? dir) => this.dir = dir;

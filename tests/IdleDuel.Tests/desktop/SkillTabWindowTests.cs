@@ -56,7 +56,6 @@ public class SkillTabWindowTests(ITestOutputHelper output)
         finally
         {
             Raylib.UnloadRenderTexture(target);
-            text.Dispose();
             PictureLibrary.Unload();
             Raylib.CloseWindow();
         }

@@ -64,7 +64,7 @@ public class RaylibAudioTests
         if (OperatingSystem.IsLinux())
         {
             File.WriteAllText(conf, "pcm.!default { type null }\n");
-            SetEnv("ALSA_CONFIG_PATH", conf, 1);
+            _ = SetEnv("ALSA_CONFIG_PATH", conf, 1);
         }
         var audio = new RaylibAudio();
         audio.BgVolume = 0.3f;

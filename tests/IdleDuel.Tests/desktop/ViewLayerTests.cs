@@ -96,7 +96,6 @@ public class ViewLayerTests(ITestOutputHelper output)
         {
             layered.Dispose();
             Raylib.UnloadRenderTexture(target);
-            text.Dispose();
             PictureLibrary.Unload();
             Raylib.CloseWindow();
         }

@@ -31,7 +31,7 @@ public class WindowTests(ITestOutputHelper output)
         // one canvas unit is one pixel here.
         var rows = new List<int>();
         for (int y = -104; y <= -75; y++)
-            if (shot.Sample(new Vector2(-345, y), new Vector2(-280, y), 1).Count(c => c.R > 180 && c.G > 180 && c.B > 180) > 0) rows.Add(y);
+            if (shot.Sample(new Vector2(-345, y), new Vector2(-280, y), 1).Any(c => c.R > 180 && c.G > 180 && c.B > 180)) rows.Add(y);
         Assert.NotEmpty(rows);
         int height = rows.Max() - rows.Min() + 1;
         Assert.InRange(height, 17, 23);

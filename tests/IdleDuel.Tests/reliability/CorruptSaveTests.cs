@@ -45,7 +45,7 @@ public class CorruptSaveTests
         yield return new object[] { good + "123" };
         yield return new object[] { good.Replace('0', 'x') };
         yield return new object[] { new string('9', good.Length) };
-        yield return new object[] { "-" + good.Substring(1) };
+        yield return new object[] { string.Concat("-", good.AsSpan(1)) };
         yield return new object[] { "0" };
     }
 

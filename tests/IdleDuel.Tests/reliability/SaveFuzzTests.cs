@@ -59,7 +59,7 @@ public class SaveFuzzTests
         _ => v.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
-    private static object DamageText(string v, Random rng)
+    private static string DamageText(string v, Random rng)
     {
         var chars = v.ToCharArray();
         return rng.Next(5) switch

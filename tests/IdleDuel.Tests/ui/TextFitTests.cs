@@ -97,7 +97,7 @@ public class TextFitTests(ITestOutputHelper output)
     private static readonly Regex InlineColour = new("<color=#([0-9A-Fa-f]{6})>([^<]*)");
 
     // The colours the text is drawn in: the label's own where no tag colours it, and each tag's.
-    private static IEnumerable<uint> Colours(Label label, string text)
+    private static HashSet<uint> Colours(Label label, string text)
     {
         var set = new HashSet<uint>();
         foreach (Match m in InlineColour.Matches(text))
@@ -203,6 +203,8 @@ public class TextFitTests(ITestOutputHelper output)
             return $"takes {layout.Lines.Count} lines, {layout.Height:F0} high, in a box {label.Box.Y:F0} high";
         if (MissingGlyphs(layout) is { Length: > 0 } missing)
             return $"draws \"{missing}\", which has no glyph in its face";
+        if (Crowds(label, layout) is { } crowded)
+            return $"comes within {crowded.gap:F1} of the picture \"{crowded.picture.Name}\" beside it in its button (at least {IconGap} kept)";
         // The box itself stays on the panel or button of its own view that it stands on.
         if (label.IsShown && Ground(label) is { } g && label.Box.Y < float.MaxValue && OwnGround(label, g.view) && MathF.Min(g.size.X, g.size.Y) >= 10)
         {
@@ -211,6 +213,32 @@ public class TextFitTests(ITestOutputHelper output)
                 return $"has a box ({right - left:F0} × {label.Box.Y:F0} at {d}) leaving its {g.view.GetType().Name} ({g.size})";
         }
         return CutWord(text, layout, label);
+    }
+
+    /// <summary>How far a button's caption keeps from its icon, in canvas units.</summary>
+    private const float IconGap = 6;
+
+    // A picture of the label's button (an icon beside its caption) that the text's lines come nearer than IconGap to.
+    private static (Picture picture, float gap)? Crowds(Label label, RichTextLayout layout)
+    {
+        if (label.Parent is not Button button) return null;
+        foreach (var p in button.Children.OfType<Picture>())
+        {
+            if (!p.Visible || MathF.Abs(p.LocalPosition.Y - label.LocalPosition.Y) >= (p.Size.Y + layout.Height) / 2) continue;
+            float pictureLeft = p.LocalPosition.X - p.Size.X / 2, pictureRight = p.LocalPosition.X + p.Size.X / 2;
+            foreach (var line in layout.Lines)
+            {
+                float x = label.LocalPosition.X + label.Align switch
+                {
+                    TextAlign.Left => label.Width > 0 ? -label.Width / 2 : 0,
+                    TextAlign.Right => label.Width > 0 ? label.Width / 2 - line.Width : -line.Width,
+                    _ => -line.Width / 2,
+                };
+                float gap = MathF.Max(x - pictureRight, pictureLeft - (x + line.Width));
+                if (gap < IconGap) return (p, gap);
+            }
+        }
+        return null;
     }
 
     // The characters of the layout's runs that their face (regular or bold) lacks or the painter does not load.
@@ -316,7 +344,14 @@ public class TextFitTests(ITestOutputHelper output)
             ("save code", c => c.settings.ClickToOpenSaveCodeView()),
             ("save code confirmation", c => c.layout.windowUpArea.Add(new SaveCodeConfirm()).Init(c.saveCode, new Dictionary<string, object>())),
             ("quit question", c => c.settings.ClickToAskQuitGame()),
-        }.Concat(Enum.GetValues<SaveFaultReason>().Select(reason => ($"save code refused ({reason})", (Action<GameControl>)(c =>
+            ("sync offer", c => SyncScreens.Offer(c, both: false)),
+            ("sync offer, both further", c => SyncScreens.Offer(c, both: true)),
+            ("backups", c => SyncScreens.Backups(c)),
+            ("backups, none", c => SyncScreens.Backups(c, 0)),
+            ("backups, being read", c => { c.sync.ShowBackupListView(); c.services.Sync.TakeRead(); }),
+            ("backup confirmation", c => SyncScreens.Backups(c).ClickRestoreBtn(0)),
+            ("two machines open", c => c.sync.ShowPlayingNotice(SaveSync.Shown(SyncScreens.Laptop) , "23:59")),
+        }.Concat(Enum.GetValues<SyncFolderState>().Select(state => ($"sync folder ({state})", (Action<GameControl>)(c => SyncScreens.Folder(c, state))))).Concat(Enum.GetValues<SaveFaultReason>().Select(reason => ($"save code refused ({reason})", (Action<GameControl>)(c =>
         {
             // The longest a refusal names: a long entry name, a value cut to 40 characters, a 64-bit limit.
             c.settings.ClickToOpenSaveCodeView();
@@ -377,17 +412,21 @@ public class TextFitTests(ITestOutputHelper output)
         });
         yield return ("help", () => HelpLines(lang));
         // The notices the desktop raises itself: a damaged save recovered at start (as the host
-        // hands it over, with a Linux and a Windows path), and the progress kept in memory only.
-        foreach (var (restored, path) in new (DateTime?, string)[]
+        // hands it over, with a Linux and a Windows path, or none when nothing was left of it), the
+        // progress kept in memory only, and kept in a side file.
+        foreach (var (restored, path) in new (DateTime?, string?)[]
         {
             (new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc), "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000"),
             (null, @"C:\Users\player\AppData\Local\IdleDuel\progress.db.damaged-20261224-080000"),
+            (new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc), null),
+            (null, null),
         })
-            yield return ($"save notice {restored}", () =>
+            yield return ($"save notice {restored} {path}", () =>
             {
                 var (game, c) = Fresh(lang);
                 new DesktopSettings { Recovery = new SaveFolder.Recovery(restored, path) }.ShowStartViews(c);
-                c.messages.ShowSaveMemoryNotice(true);
+                if (path != null) c.messages.ShowSaveMemoryNotice(true);
+                else c.messages.ShowSaveOrphanNotice("progress.db.orphan-20261224T080000Z");
                 game.Step(0.02f);
                 return Shown(c, c.layout.windowUpArea).Concat(Shown(c, c.layout.msgArea));
             });
@@ -472,7 +511,7 @@ public class TextFitTests(ITestOutputHelper output)
         }
     }
 
-    private static IEnumerable<Seen> HelpLines(LanguageType lang)
+    private static List<Seen> HelpLines(LanguageType lang)
     {
         var (game, c) = Fresh(lang);
         c.settings.ClickToOpenGameHelpView();
@@ -493,7 +532,7 @@ public class TextFitTests(ITestOutputHelper output)
     }
 
     // Each item name, kind and suit on the panels, with the worn one beside.
-    private static IEnumerable<Seen> ItemPanels(LanguageType lang)
+    private static List<Seen> ItemPanels(LanguageType lang)
     {
         var result = new List<Seen>();
         int[] kinds = { 10, 11, 12, 20, 21, 22, 23, 24, 25, 26 };
@@ -518,7 +557,7 @@ public class TextFitTests(ITestOutputHelper output)
         return result;
     }
 
-    private static IEnumerable<Seen> SkillPanels(LanguageType lang)
+    private static List<Seen> SkillPanels(LanguageType lang)
     {
         var result = new List<Seen>();
         var (game, c) = Rich(lang);
@@ -545,15 +584,29 @@ public class TextFitTests(ITestOutputHelper output)
         "CommonNoAdsNoNetworkTips", "CommonNoAdsHaveNetworkTips", "CommonCDTips", "CommonTipsNoDiamond",
         "CommonTipsUpgradeSucess", "BuffAddTimeMaxTips", "BuffAddSucessTips",
         "SaveCodeCopiedTips", "SaveCodeBadTips", "SaveCodeVersionTips", "SaveCodeTooLargeTips", "SaveCodeValueTips", "SaveCodeLoadedTips",
+        "SyncChosenTips", "SyncPasteBadTips", "SyncOffTips", "BackupRestoredTips",
     };
 
+    // Tips that name a machine, with the longest name shown.
+    private static readonly string[] MachineTipKeys = { "SyncTakenTips", "SyncRefusedTips", "SyncNewerTips" };
+
     // Tips, bars, hit numbers, drops and the guide, over the fight.
-    private static IEnumerable<Seen> FightTexts(LanguageType lang)
+    private static List<Seen> FightTexts(LanguageType lang)
     {
         var (game, c) = Fresh(lang);
         var result = new List<Seen>();
         var language = c.language;
         foreach (var key in TipKeys) c.messages.ShowMsg(language.GetLanguageText(key));
+        string machine = SaveSync.Shown(SyncScreens.Laptop);
+        foreach (var key in MachineTipKeys) c.messages.ShowMsg(language.GetLanguageText(key, machine));
+        var sync = (FakeSyncFolder)c.services.Sync;
+        sync.ChooseFolder("/sync");
+        foreach (var state in new[] { SyncFolderState.Unreachable, SyncFolderState.ReadOnly })
+        {
+            sync.State = state;
+            c.sync.ShowSyncNotice();
+            result.AddRange(Shown(c, c.layout.msgArea));
+        }
         c.messages.ShowMsgBar(language.GetLanguageText("FightHeroDieTips") + "\n" + language.GetLanguageText("FightHeroDieTips2"), 3);
         game.Step(0.02f);
         result.AddRange(Shown(c, c.layout.msgArea));

@@ -13,7 +13,7 @@ public sealed class FakeAds : IRewardedAdSdk
     public string AppKey { get; private set; } = "";
     public void Init(string appId, string appKey) { Initialised = true; AppKey = appKey; }
 
-    public void SetListener(IRewardedVideoListener l) => listener = l;
+    public void SetListener(IRewardedVideoListener listener) => this.listener = listener;
 
     public void Load(string placementId, IReadOnlyDictionary<string, string> extras) { Loads++; placement = placementId; }
 

@@ -7,7 +7,7 @@ namespace IdleDuel.Platform.Fakes;
 public sealed class FakeStore : IPreferenceStore
 {
     /// <summary>Entry name → int or string; a test may write any other object to damage a save.</summary>
-    public readonly StoreEntries Entries = new();
+    public readonly StoreEntryDictionary Entries = new();
     public int Writes { get; private set; }
     public int Commits { get; private set; }
 
@@ -36,7 +36,7 @@ public sealed class FakeStore : IPreferenceStore
 /// written. Integers are kept unboxed, so the game's writes (one a wave under full load) make no
 /// object; reading one as an object boxes it, which only tests do.
 /// </summary>
-public sealed class StoreEntries : IDictionary<string, object>, IReadOnlyDictionary<string, object>
+public sealed class StoreEntryDictionary : IDictionary<string, object>, IReadOnlyDictionary<string, object>
 {
     // Other == null: an integer, in Int. Otherwise the entry is Other (a string, or whatever a test wrote).
     private readonly record struct Slot(int Int, object? Other)
