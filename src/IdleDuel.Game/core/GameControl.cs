@@ -35,6 +35,7 @@ public partial class GameControl
     public readonly ScreenLayout layout;
     public readonly GameMenu menu;
     public readonly SaveCodes saveCode;
+    public readonly SaveSync sync;
 
     public bool isGamePause;
     public readonly Language language;
@@ -54,6 +55,7 @@ public partial class GameControl
             menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj, layout.windowUpArea);
         messages = new GameMessages(settings, language, layout.msgArea, layout.effectArea, layout.windowUpArea, layout.windowDownArea);
         saveCode = new SaveCodes(saved, store, services.Clipboard, messages, layout.windowUpArea, SaveRules.Game);
+        sync = new SaveSync(saved, store, services.Sync, services.Clock, services.Clipboard, saveCode, SaveRules.Game, messages, texts, log, layout.windowUpArea, layout.msgArea);
         points = new HeroPoints(saved, this, messages, texts, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
         flights = new FlightLog(saved);
         diamonds = new Diamonds(saved, this, flights, texts, points, settings, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
@@ -130,6 +132,7 @@ public partial class GameControl
         drops.ResumeInFlight();
         offLine.ResumeOffLineClaim();
         clock.ActiveOffLine(true);
+        sync.StartSync();
     }
 
     /// <summary>The frame tick, before the views' ticks.</summary>

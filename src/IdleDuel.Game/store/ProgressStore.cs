@@ -11,6 +11,8 @@ public sealed class ProgressStore : ISavedValues
     public const float saveIntervalSeconds = 1f;
     public bool saveAtFrameEnd;
     public float saveSinceLast;
+    /// <summary>Operations so far (spendings and rewards): what the sync snapshot follows.</summary>
+    public int operations;
 
     private readonly IPreferenceStore store;
 
@@ -28,7 +30,11 @@ public sealed class ProgressStore : ISavedValues
     public void SaveText(string key, string value) => store.SetText(key, value);
 
     /// <summary>Something was spent or granted: this frame ends with a commit.</summary>
-    public void MarkOperation() => saveAtFrameEnd = true;
+    public void MarkOperation()
+    {
+        saveAtFrameEnd = true;
+        operations++;
+    }
 
     /// <summary>The end of a frame: commits when an operation ran or a second has passed.</summary>
     public void EndFrame(float dt)
