@@ -176,8 +176,8 @@ public class PictureAtlasTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The real game with a cache folder of its own: the first start draws and caches the pictures,
-    /// the screen shows them from the atlas; a damaged cache is drawn again and written anew.
+    /// The real game with a cache folder of its own: two first starts at once both draw and cache the
+    /// pictures into it, the screen shows them from the atlas; a damaged cache is drawn again and written anew.
     /// </summary>
     [Fact]
     public void TheScreenIsDrawnFromTheAtlasAndADamagedCacheIsRedrawn()
@@ -187,7 +187,8 @@ public class PictureAtlasTests(ITestOutputHelper output)
         try
         {
             string file = PictureCache.File(Path.Combine(cache, "idle-duel"), PictureCache.Build);
-            Shoot(cache, "the first start");
+            Parallel.Invoke(() => Shoot(cache, "a first start"), () => Shoot(cache, "a first start beside another"));
+            Assert.Equal([file], Directory.GetFiles(Path.GetDirectoryName(file)!));
             var written = File.ReadAllBytes(file);
             written[written.Length / 3] ^= 0xFF;
             File.WriteAllBytes(file, written);
