@@ -58,7 +58,9 @@ public sealed class CorruptStoreTests : IDisposable
         var log = new List<string>();
         string Key(string name) => KeyScrambler.ChangeNameAToB(name);
         Fill(log, $"INSERT OR REPLACE INTO prefs VALUES ('{Key("heroLevel")}', 1099511627776), ('{Key("diamondNum")}', 5000000000), " +
-            $"('{Key("settingBgMusicValue")}', 1.5), ('{Key("equipAutoSell")}', x'00ff'), ('{Key("nowStage")}', NULL)");
+            $"('{Key("settingBgMusicValue")}', 1.5), ('{Key("equipAutoSell")}', x'00ff'), ('{Key("nowStage")}', NULL), " +
+            // Nothing in the air, so nothing lands on the diamonds at start.
+            $"('{Key("flyDiamondNum")}', '0'), ('{Key("flyDiamondList")}', ''), ('{Key("flyEquipList")}', ''), ('{Key("flyEquipIds")}', '')");
         var s = GameServices.ForTests(6);
         long diamondsIn;
         using (var store = new SqlitePreferenceStore(DbPath, log.Add))
