@@ -391,7 +391,7 @@ public sealed class Fight
         monster.UpdateMonsterHp(-c);
         Span<char> amount = stackalloc char[NumberFormat.LongNumMaxLength];
         Span<char> text = stackalloc char[128];
-        int n = language.GetLanguageText("SkillBuffHurtBackTips", amount[..NumberFormat.FormatLongNumK(c, amount)], text);
+        int n = language.GetLanguageText("SkillBuffHurtBackTips", amount[..NumberFormat.FormatLongNum(c, amount, language.Notation)], text);
         if (n >= 0) ShowHurt(monsterPos, text[..n], false);
         else ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", texts.ChangeLongNumToStringK(c)), false);
     }
@@ -563,6 +563,7 @@ public sealed class Fight
         show.Init(str, isCrit);
         show.kind = kind;
         show.amount = amount;
+        show.notation = language.Notation;
         show.textWidth = width;
     }
 
@@ -570,7 +571,7 @@ public sealed class Fight
     private void ShowHurtNum(Vector2 pos, double num, bool _isCrit, HurtKind kind = HurtKind.Damage)
     {
         Span<char> text = stackalloc char[HurtShow.AmountMaxLength];
-        ShowHurt(pos, text[..HurtShow.WriteAmount(kind, num, text)], _isCrit, kind, num);
+        ShowHurt(pos, text[..HurtShow.WriteAmount(kind, num, language.Notation, text)], _isCrit, kind, num);
     }
 
     /// <summary>A hit on the monster: with big hits only chosen, a critical one or one of at least 1 % of its hit points.</summary>
