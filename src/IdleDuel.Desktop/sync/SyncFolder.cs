@@ -213,10 +213,11 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
             if (info.Length > MaxFileBytes) return Failed(name, kind, machine, SyncFileProblem.TooLarge, info);
             // Shared for writing: a sync tool may be writing it right now; what it has written so far fails the checksum.
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            bytes = new byte[MaxFileBytes + 1];
+            // One byte more than the file had: a file that grew while it was read is being written, and is read again next time.
+            bytes = new byte[info.Length + 1];
             int total = 0;
             for (int n; total < bytes.Length && (n = f.Read(bytes, total, bytes.Length - total)) > 0;) total += n;
-            if (total > MaxFileBytes) return Failed(name, kind, machine, SyncFileProblem.TooLarge, info);
+            if (total > info.Length) return Failed(name, kind, machine, SyncFileProblem.Unreadable, info);
             Array.Resize(ref bytes, total);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
