@@ -209,15 +209,16 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) return Failed(name, kind, machine, SyncFileProblem.TooLarge, info);
             // Shared for writing: a sync tool may be writing it right now; what it has written so far fails the checksum.
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            // The size of the file opened (a rename may put another in its place at any time).
+            long length = f.Length;
+            if (length > MaxFileBytes) return Failed(name, kind, machine, SyncFileProblem.TooLarge, length);
             // One byte more than the file had: a file that grew while it was read is being written, and is read again next time.
-            bytes = new byte[info.Length + 1];
+            bytes = new byte[length + 1];
             int total = 0;
             for (int n; total < bytes.Length && (n = f.Read(bytes, total, bytes.Length - total)) > 0;) total += n;
-            if (total > info.Length) return Failed(name, kind, machine, SyncFileProblem.Unreadable, info);
+            if (total > length) return Failed(name, kind, machine, SyncFileProblem.Unreadable, length);
             Array.Resize(ref bytes, total);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -227,8 +228,9 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
         return FromCode(name, kind, machine, bytes);
     }
 
-    private static SyncFile Failed(string name, SyncFileKind kind, string machine, SyncFileProblem problem, FileInfo info) =>
-        new(name, kind, machine, problem, new Dictionary<string, object>(), info.Length.ToString(CultureInfo.InvariantCulture) + "@" + info.LastWriteTimeUtc.Ticks.ToString(CultureInfo.InvariantCulture));
+    // A file with no content to tell it by is told by its size.
+    private static SyncFile Failed(string name, SyncFileKind kind, string machine, SyncFileProblem problem, long length) =>
+        new(name, kind, machine, problem, new Dictionary<string, object>(), length.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>A file's bytes as a save code: its entries, or why it has none. A copy whose snapshot names another machine than its file is a copy.</summary>
     public static SyncFile FromCode(string name, SyncFileKind kind, string machine, byte[] bytes)
