@@ -31,6 +31,7 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
     private IReadOnlyList<SyncFile>? read;
     private volatile SyncFolderState state;
     private string folder = "";
+    private bool sweptTemporaries;
 
     public string Folder => folder;
     public IReadOnlyList<string> Suggestions { get; }
@@ -140,6 +141,12 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
             }
             File.Move(tmp, path, overwrite: true);
             SetState(SyncFolderState.Ok, "");
+            // What a killed run of this machine left half-written, once a run.
+            if (!sweptTemporaries)
+            {
+                sweptTemporaries = true;
+                foreach (var left in Directory.GetFiles(dir, Path.GetFileName(path) + ".tmp-*")) TryDelete(left);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -65,6 +65,8 @@ public class SyncKillTests(ITestOutputHelper output)
         int temps = Directory.GetFiles(sync, "*.tmp-*").Length;
         output.WriteLine($"{rounds} kills, {written} snapshots written before them, {reads} reads during the writes: {whole} whole, {damaged} damaged; {temps} temporary files left (never read)");
         Assert.Equal(0, damaged);
+        // A killed write leaves its temporary file; the next run of the machine clears it.
+        Assert.InRange(temps, 0, 1);
         Assert.True(whole > 0);
 
         // The other machine's game offers what is there, whole, and takes it.
