@@ -146,6 +146,8 @@ public class SyncFilesTests
         Assert.True(desk.Folder.ChooseFolder(Path.Combine(root, "Dropbox", SyncRoots.GameFolder)));
         Assert.True(Directory.Exists(Path.Combine(root, "Dropbox", SyncRoots.GameFolder)));
         Assert.Equal("Dropbox", SyncView.ToolName(Path.Combine(root, "Dropbox", SyncRoots.GameFolder)));
+        Assert.Equal("iCloud Drive", SyncView.ToolName("/Users/p/Library/Mobile Documents/com~apple~CloudDocs/IdleDuel"));
+        Assert.Equal("OneDrive", SyncView.ToolName("/c/Users/p/OneDrive - Contoso/IdleDuel"));
 
         desk.Game.Click(view.offBtn);
         Assert.Equal("", desk.Folder.Folder);
