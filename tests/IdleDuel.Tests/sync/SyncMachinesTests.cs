@@ -228,4 +228,26 @@ public class SyncMachinesTests
         laptop.Frame();
         Assert.Empty(laptop.Game.Views<SaveNotice>());
     }
+
+    [Fact]
+    public void Of_three_machines_the_one_played_longest_is_offered_first_and_the_other_after_it()
+    {
+        var sync = Machine.NewSyncFolder(out var root);
+        var desk = new Machine(root, "desk", sync);
+        desk.Play(60);
+        desk.Quit();
+        var laptop = new Machine(root, "laptop", sync, seed: 2);
+        laptop.Frame();
+        laptop.Game.Click(laptop.Offer!.okBtn);
+        laptop.Play(150);
+        laptop.Quit();
+
+        var work = new Machine(root, "work", sync, seed: 3);
+        work.Frame();
+        Assert.Equal("laptop", work.Offer!.thereText.Text);
+        work.Game.Click(work.Offer.okBtn);
+        work.Control.sync.OnFocusGained();
+        work.Frame();
+        Assert.Equal("desk", work.Offer!.thereText.Text);
+    }
 }
