@@ -58,9 +58,11 @@ public sealed class BackupTests : IDisposable
         var kept = Folder.Backups();
         using (var copy = new SqlitePreferenceStore(kept[0].Path, log.Add, readOnly: true))
             Assert.Equal(7, copy.GetInt(Level, 0));
-        var lastDay = kept.Where(b => b.Utc > now.AddHours(-23.9)).ToList();
+        // The 24 hours up to now's hour keep one each; which hour of the day it is must not matter.
+        static DateTime Hour(DateTime utc) => utc.Date.AddHours(utc.Hour);
+        var lastDay = kept.Where(b => Hour(b.Utc) > Hour(now).AddHours(-24)).ToList();
         Assert.Equal(24, lastDay.Count);
-        Assert.Equal(24, lastDay.Select(b => b.Utc.Date.AddHours(b.Utc.Hour)).Distinct().Count());
+        Assert.Equal(24, lastDay.Select(b => Hour(b.Utc)).Distinct().Count());
         var older = kept.Except(lastDay).ToList();
         Assert.InRange(older.Count, 4, 7);
         Assert.All(older, b => Assert.True(b.Utc > now.Date.AddDays(-7), $"{b.Utc:u} is older than the last 7 days"));
