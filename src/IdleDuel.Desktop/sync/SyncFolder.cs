@@ -178,7 +178,8 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
         {
             try
             {
-                foreach (var path in Directory.EnumerateFiles(dir).Take(MaxFiles))
+                // Only names of ours count towards the bound: the folder may be a sync tool's whole folder.
+                foreach (var path in Directory.EnumerateFiles(dir, Prefix + "*" + Suffix).Take(MaxFiles))
                     if (Classify(Path.GetFileName(path)) is { } kind) files.Add(ReadSnapshot(path, kind.Kind, kind.Machine));
                 if (state == SyncFolderState.Unreachable) SetState(SyncFolderState.Ok, "");
             }

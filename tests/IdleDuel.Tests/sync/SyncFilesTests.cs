@@ -153,4 +153,17 @@ public class SyncFilesTests
         Assert.Equal("", desk.Folder.Folder);
         Assert.Equal(SyncFolderState.Off, desk.Folder.State);
     }
+
+    [Fact]
+    public void A_sync_tools_whole_folder_full_of_other_files_still_offers_the_snapshot()
+    {
+        var sync = Machine.NewSyncFolder(out var root);
+        for (int i = 0; i < 20 * SyncFolder.MaxFiles; i++) File.WriteAllText(Path.Combine(sync, $"aa-photo-{i:D4}.jpg"), "x");
+        var desk = new Machine(root, "desk", sync);
+        desk.Play(30);
+        desk.Quit();
+        var laptop = new Machine(root, "laptop", sync, seed: 2);
+        laptop.Frame();
+        Assert.NotNull(laptop.Offer);
+    }
 }
