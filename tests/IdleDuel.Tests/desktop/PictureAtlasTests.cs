@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using IdleDuel.Desktop;
 using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Desktop;
 
-public class PictureAtlasTests(ITestOutputHelper output)
+public class PictureAtlasTests
 {
     /// <summary>Every picture drawn once, as the workers draw them (shared by the tests of this class).</summary>
     private static readonly Lazy<Dictionary<string, DrawnPicture>> All = new(() =>
@@ -97,10 +96,9 @@ public class PictureAtlasTests(ITestOutputHelper output)
     /// The real game with a cache folder of its own: the first start draws and caches the pictures,
     /// the screen shows them from the atlas; a damaged cache is drawn again and written anew.
     /// </summary>
-    [Fact]
+    [DisplayFact]
     public void TheScreenIsDrawnFromTheAtlasAndADamagedCacheIsRedrawn()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         var cache = DesktopProcess.TempDir();
         try
         {

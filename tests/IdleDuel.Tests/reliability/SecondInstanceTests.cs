@@ -1,15 +1,13 @@
 using System.Diagnostics;
-using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Reliability;
 
 /// <summary>Two real game processes on one data folder: the second is refused, and a crash frees the folder.</summary>
-public class SecondInstanceTests(ITestOutputHelper output)
+public class SecondInstanceTests
 {
-    [Fact]
+    [DisplayFact]
     public void ASecondGameIsRefusedWhileTheFirstPlaysAndAKilledFirstLeavesTheFolderUsable()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         var dir = DesktopProcess.TempDir();
         var db = Path.Combine(dir, SqlitePreferenceStore.FileName);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
