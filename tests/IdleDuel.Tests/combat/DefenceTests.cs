@@ -41,7 +41,7 @@ public class DefenceTests
         var (_, s, c, monster) = CombatFixture.InDuel();
         c.fight.skillBuffCanReduceHurt = true;
         c.fight.skillBuffCanReduceHurtBack = mastery;
-        c.skills.skillLevel[0].Value = finalLevel;
+        c.skills.skillLevel[SkillIds.Final].Value = finalLevel;
         s.Random.QueueInt(99, 99);
         c.fight.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9 - 500, c.property.propertyHpNow, 6);

@@ -112,7 +112,7 @@ public class PropertyTests
     [InlineData(20, true, 8)]
     public void TheHealingSkillCuresAShareOfMaximumHitPoints(int level, bool mastery, double cure)
     {
-        var c = Equip(mastery ? Item(1, 1, 1, "92000", "30013") : null, null, null, c => c.skills.skillLevel[13].Value = level);
+        var c = Equip(mastery ? Item(1, 1, 1, "92000", "30013") : null, null, null, c => c.skills.skillLevel[SkillIds.HealingBody].Value = level);
         Assert.Equal(cure, c.property.propertyCure, 9);
     }
 
