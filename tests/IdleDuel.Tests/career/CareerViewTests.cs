@@ -51,14 +51,14 @@ public class CareerViewTests
         c.shop.AdsSucessToGetDiamond(0);
         CareerJournalTests.Play(game, s, 4);
         var view = InfoViewTests.OpenCareer(game);
-        Assert.Equal(("目前收获", "", "已玩1分钟"), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
+        Assert.Equal((Zh.Text("SettingGameInfoRateSoFarTitle"), "", "已玩1分钟"), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
         Assert.Equal("500", view.rateAllValueTexts[1].Text);
         Assert.Equal(c.career.GetHeroExpTotal().ToString(CultureInfo.InvariantCulture), view.rateAllValueTexts[0].Text);
         Assert.All(view.rateRecentValueTexts, t => Assert.Equal(GameInfo.NoRate, t.Text));
 
         // From an hour of play on, the rates are per hour over the last 24 hours and over all of it.
         CareerJournalTests.Play(game, s, 3600);
-        Assert.Equal(("每小时游戏收获", "近24小时", "全程"), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
+        Assert.Equal((Zh.Text("SettingGameInfoRateTitle"), Zh.Text("SettingGameInfoRateRecent"), Zh.Text("SettingGameInfoRateAll")), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
         Assert.All(view.rateRecentValueTexts.Concat(view.rateAllValueTexts), t => Assert.NotEqual(GameInfo.NoRate, t.Text));
     }
 
@@ -83,8 +83,8 @@ public class CareerViewTests
         var chart = view.careerChart;
         Assert.Equal(500, chart.levelScale);
         Assert.Equal(6, chart.stageScale);
-        Assert.Equal("主角等级", view.chartLevelText.Text);
-        Assert.Equal("最高地图", view.chartStageText.Text);
+        Assert.Equal(Zh.Text("SettingGameInfoChartLevel"), view.chartLevelText.Text);
+        Assert.Equal(Zh.Text("SettingGameInfoChartStage"), view.chartStageText.Text);
         // Every axis at both ends and the middle.
         Assert.Equal(new[] { "0", "250", "500" }, chart.levelAxisText.Select(t => t.Text));
         Assert.Equal(new[] { "0", "3", "6" }, chart.stageAxisText.Select(t => t.Text));
@@ -113,8 +113,8 @@ public class CareerViewTests
         // last 24 hours of play and over all 48.
         Assert.Equal(new[] { "216.96K", "300", "0.5" }, view.rateRecentValueTexts.Select(t => t.Text));
         Assert.Equal(new[] { "130.96K", "300", "0.5" }, view.rateAllValueTexts.Select(t => t.Text));
-        Assert.Equal(new[] { "经验", "钻石", "红色装备" }, view.rateNameTexts.Select(t => t.Text));
-        Assert.Equal(("每小时游戏收获", "近24小时", "全程"), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
+        Assert.Equal(new[] { Zh.Text("SettingGameInfoRateExp"), Zh.Text("SettingGameInfoRateDiamond"), Zh.Text("SettingGameInfoRateRed") }, view.rateNameTexts.Select(t => t.Text));
+        Assert.Equal((Zh.Text("SettingGameInfoRateTitle"), Zh.Text("SettingGameInfoRateRecent"), Zh.Text("SettingGameInfoRateAll")), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
     }
 
     [Theory]

@@ -28,7 +28,7 @@ public class DefenceTests
         Assert.Equal(1e9 - 250, c.property.propertyHpNow, 6);
         Assert.Equal(15000, monster.Lost());
         Assert.False(c.fight.skillBuffCanReduceHurt || c.fight.skillBuffCanReduceHurtBack);
-        Assert.Equal(new[] { "<color=#4BC91A>格挡</color>", "反弹-12.5K", "反弹-2.5K", "250" }, Texts(game));
+        Assert.Equal(new[] { Zh.Text("SkillBuffHurtReduceTips"), "反弹-12.5K", "反弹-2.5K", "250" }, Texts(game));
         Assert.True(game.Numbers()[^1].isCrit);
     }
 
@@ -61,7 +61,7 @@ public class DefenceTests
         c.fight.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9, c.property.propertyHpNow);
         Assert.True(c.fight.skillBuffCanReduceHurt);
-        Assert.Equal(new[] { "<color=#4BC91A>闪避</color>" }, Texts(game));
+        Assert.Equal(new[] { Zh.Text("FightDodgeTips") }, Texts(game));
         Assert.Equal(0, monster.Lost());
     }
 

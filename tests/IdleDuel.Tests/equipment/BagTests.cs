@@ -38,7 +38,7 @@ public class BagTests
         Assert.True(c.menu.menuEquipBtnRedDot.Visible);
         Assert.NotNull(c.bag.equipBagFullTipsObj);
         game.Step(0.01f);
-        Assert.Equal("背包已满，多余装备将被自动出售", c.bag.equipBagFullTipsObj!.tipsText.Text);
+        Assert.Equal(Zh.Text("FightEquipBagFullTips"), c.bag.equipBagFullTipsObj!.tipsText.Text);
         c.bag.AddEquip(Items.Plain(3, 6, 10));
         Assert.Equal("背包 80/80", c.bag.equipBagNumText.Text);
         Assert.Equal(1, c.bag.equipRedGetNum.Value);

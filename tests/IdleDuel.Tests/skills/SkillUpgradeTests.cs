@@ -64,7 +64,7 @@ public class SkillUpgradeTests
         s.Audio.Played.Clear();
         game.Click(panel.upgradeBtn);
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
-        Assert.Equal(new[] { "钻石数量不足" }, Tips(game));
+        Assert.Equal(new[] { Zh.Text("CommonTipsNoDiamond") }, Tips(game));
         Assert.Equal(99, game.Control.diamonds.diamondNum.Value);
         Assert.Equal(0, game.Control.skills.GetSkillLevel(3));
     }
@@ -107,7 +107,7 @@ public class SkillUpgradeTests
         Assert.Equal(1, c.skills.skillFinalUpgradeNextResult.Value);
         game.Click(panel.upgradeBtn);
         Assert.Equal((0, 600L), (c.skills.GetSkillLevel(SkillIds.Final), c.diamonds.diamondNum.Value));
-        Assert.Equal(new[] { "升级成功", "升级失败，等级下降", "升级失败，等级下降", "升级成功" }, Tips(game));
+        Assert.Equal(new[] { Zh.Text("CommonTipsUpgradeSucess"), Zh.Text("SkillFinalUpgradeFailTips"), Zh.Text("SkillFinalUpgradeFailTips"), Zh.Text("CommonTipsUpgradeSucess") }, Tips(game));
         Assert.Equal(0, TestGame.Start(s).Control.skills.GetSkillLevel(SkillIds.Final));
     }
 
@@ -118,7 +118,7 @@ public class SkillUpgradeTests
         game.Control.skills.UpdateSkillLevel(0, 18);
         var panel = Open(game, 0);
         game.Click(panel.upgradeBtn);
-        Assert.Equal(new[] { "该技能等级已达当前上限" }, Tips(game));
+        Assert.Equal(new[] { Zh.Text("SkillFinalUpgradeMaxTips") }, Tips(game));
         Assert.Equal(18, game.Control.skills.GetSkillLevel(SkillIds.Final));
     }
 
@@ -153,7 +153,7 @@ public class SkillUpgradeTests
         Assert.Equal(200, panel.resetCostNum);
         Assert.Equal("7/18", Icon(game, 0).levelText.Text);
         game.Click(panel.resetBtn);
-        Assert.Equal(new[] { "已还原至历史最高等级", "当前已经是历史最高等级，无需还原" }, Tips(game));
+        Assert.Equal(new[] { Zh.Text("SkillResetSucessTips"), Zh.Text("SkillResetNoNeedTips") }, Tips(game));
         Assert.Equal(9900, c.diamonds.diamondNum.Value);
     }
 
@@ -179,6 +179,6 @@ public class SkillUpgradeTests
     {
         var (game, _) = FinalSkillUnlocked(99);
         game.Click(Open(game, 0).resetBtn);
-        Assert.Equal(new[] { "钻石数量不足" }, Tips(game));
+        Assert.Equal(new[] { Zh.Text("CommonTipsNoDiamond") }, Tips(game));
     }
 }

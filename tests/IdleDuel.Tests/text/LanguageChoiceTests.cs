@@ -59,7 +59,7 @@ public class LanguageChoiceTests
         Assert.True(again.Click(again.Control.settings.settingTabLanguageBtn));
         Assert.Equal(LanguageType.CN, again.Control.language.languageType);
         Assert.Equal((int)LanguageType.CN, services.Entry("settingLanguage"));
-        Assert.Equal("设置", again.Control.menu.menuSettingBtnText.Text);
+        Assert.Equal(Zh.Text("MenuTabSetting"), again.Control.menu.menuSettingBtnText.Text);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class LanguageChoiceTests
         var (zh, _) = TestGame.Fresh();
         var (en, _) = TestGame.Fresh();
         en.Control.texts.ChangeLanguage(LanguageType.EN);
-        Assert.Equal("主角", zh.Control.menu.menuHeroBtnText.Text);
+        Assert.Equal(Zh.Text("MenuTabHero"), zh.Control.menu.menuHeroBtnText.Text);
         Assert.Equal("Hero", en.Control.menu.menuHeroBtnText.Text);
     }
 
