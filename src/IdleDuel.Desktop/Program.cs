@@ -196,7 +196,6 @@ public static partial class Program
             CrashTest(crashTest);
             // The start backup is made while the window opens; nothing else touches the store until the game is made.
             if (store.Status == SqlitePreferenceStore.OpenStatus.Opened) startBackup = Task.Run(() => saves.Backup(store));
-            store.BeforeReplace = () => saves.Backup(store);
             settings.Saves = saves;
             // The sound device and the synthesised effects are ready by the time the game is.
             audio = Task.Run(() => new RaylibAudio(Note));

@@ -3,23 +3,30 @@ using Microsoft.Data.Sqlite;
 namespace IdleDuel.Desktop.Store;
 
 /// <summary>
-/// The data folder's progress as a whole: opening it with recovery (a damaged file moved aside, the
-/// newest good backup restored), rolling backups in backups/, and export and import of a save file.
+/// The data folder's progress as a whole: opening it with recovery (a damaged or lost file moved
+/// aside, the furthest good backup restored), rolling backups in backups/, and export and import of
+/// a save file. The folder remembers that it held a game (the marker beside the save, and the
+/// backups themselves): a missing, empty or emptied save there is damaged, never a new game.
 /// </summary>
 public sealed class SaveFolder(string dir, Action<string> log)
 {
-    public const string BackupFolderName = "backups";
-    public const int HoursKept = 24, DaysKept = 7;
-    private const string BackupPrefix = "progress-", BackupSuffix = ".db", TimeFormat = "yyyyMMdd'T'HHmmss'Z'";
+    public const string BackupFolderName = "backups", MarkerName = "progress.marker";
+    public const int HoursKept = 24, DaysKept = 7, PinnedDaysKept = 30;
+    private const string BackupPrefix = "progress-", BackupSuffix = ".db", PinnedMark = "-pinned", TimeFormat = "yyyyMMdd'T'HHmmss'Z'";
 
     public readonly string Dir = dir;
     public string DbPath => Path.Combine(Dir, SqlitePreferenceStore.FileName);
     public string BackupDir => Path.Combine(Dir, BackupFolderName);
+    public string MarkerPath => Path.Combine(Dir, MarkerName);
 
-    /// <summary>What the player is told after a damaged save: restored from the backup of that time, or a new game (null).</summary>
-    public sealed record Recovery(DateTime? RestoredFromUtc, string DamagedPath);
+    /// <summary>What the player is told after a damaged or lost save: restored from the backup of that time, or a new game (null); where the damaged file was put (null: nothing was left of it).</summary>
+    public sealed record Recovery(DateTime? RestoredFromUtc, string? DamagedPath);
 
-    /// <summary>Opens the progress; a damaged file is moved aside with its -wal and -shm and the newest good backup takes its place.</summary>
+    /// <summary>
+    /// Opens the progress. A damaged file, or in a folder that held a game a missing, empty or emptied
+    /// one, is moved aside with its -wal and -shm (before SQLite could delete them) and the furthest
+    /// good backup takes its place.
+    /// </summary>
     public SqlitePreferenceStore OpenStore(out Recovery? recovery)
     {
         recovery = null;
@@ -31,43 +38,93 @@ public sealed class SaveFolder(string dir, Action<string> log)
         {
             // The store finds it cannot write and plays from memory.
         }
-        var store = new SqlitePreferenceStore(DbPath, log);
-        if (store.Status != SqlitePreferenceStore.OpenStatus.Damaged) return store;
-        string? damaged = MoveAside();
-        if (damaged == null) return store;
-        var backup = Backups().FirstOrDefault(b => IsGood(b.Path));
+        bool heldGame = HeldAGame();
+        string? problem = heldGame ? Lost() : null;
+        if (problem == null)
+        {
+            var store = new SqlitePreferenceStore(DbPath, log, heldGame: heldGame);
+            if (store.Status != SqlitePreferenceStore.OpenStatus.Damaged) return Held(store);
+            problem = store.Problem;
+        }
+        if (!MoveAside(out string? damaged)) return Held(new SqlitePreferenceStore(DbPath, log));
+        var backup = Backups().FirstOrDefault(b => b.Progress != null);
         try
         {
-            if (backup.Path != null) File.Copy(backup.Path, DbPath);
+            if (backup != null) File.Copy(backup.Path, DbPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"backup {backup.Path} could not be restored: {e.Message}");
-            backup = default;
+            log($"backup {backup!.Path} could not be restored: {e.Message}");
+            backup = null;
         }
-        log($"progress file was damaged ({store.Problem}) and was moved to {damaged}; " +
-            (backup.Path != null ? $"restored the backup of {backup.Utc:u}" : "no backup was usable, so a new game starts"));
-        recovery = new Recovery(backup.Path != null ? backup.Utc : null, damaged);
-        return new SqlitePreferenceStore(DbPath, log);
+        log($"progress file {DbPath} {problem}" + (damaged != null ? $"; it was moved to {damaged}" : "") + "; " +
+            (backup != null ? $"restored the backup of {backup.Utc:u} ({backup.Progress})" : "no backup was usable, so a new game starts"));
+        recovery = new Recovery(backup?.Utc, damaged);
+        var restored = Held(new SqlitePreferenceStore(DbPath, log));
+        if (backup != null && restored.Status == SqlitePreferenceStore.OpenStatus.Opened) PinBackup(restored);
+        return restored;
     }
 
-    private string? MoveAside()
+    // A folder that held a game has the marker or a backup with progress in it.
+    private bool HeldAGame() => File.Exists(MarkerPath) || Backups().Any(b => b.Progress != null);
+
+    // What is wrong with a save that SQLite would take for a new game, before SQLite deletes any of it.
+    private string? Lost()
     {
-        string target = DbPath + ".damaged-" + DateTime.UtcNow.ToString(TimeFormat, CultureInfo.InvariantCulture);
+        if (Directory.Exists(DbPath)) return null;
+        if (!File.Exists(DbPath))
+            return File.Exists(DbPath + "-wal") ? "is missing and only its -wal is left" : "is missing";
+        return new FileInfo(DbPath).Length == 0 ? "is empty (0 bytes)" : null;
+    }
+
+    // The folder remembers its game from the first commit on; the paste of a save code is backed up, pinned.
+    private SqlitePreferenceStore Held(SqlitePreferenceStore store)
+    {
+        if (store.Status != SqlitePreferenceStore.OpenStatus.Opened) return store;
+        if (store.EntryCount > 0) Mark();
+        else store.FirstCommit = Mark;
+        store.BeforeReplace = () => PinBackup(store);
+        return store;
+    }
+
+    private void Mark()
+    {
+        if (File.Exists(MarkerPath)) return;
+        try
+        {
+            // Only that it exists counts: a torn write still says so.
+            File.WriteAllText(MarkerPath, "This folder holds an Idle Duel game. Without progress.db the game restores the furthest backup\n" +
+                "in backups/ instead of starting anew; delete this file (and backups/) to start a new game.\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"{MarkerPath} could not be written: {e.Message}");
+        }
+    }
+
+    // Moves what there is of the save aside; false when it cannot be moved. Nothing there: target null.
+    private bool MoveAside(out string? target)
+    {
+        string name = DbPath + ".damaged-" + DateTime.UtcNow.ToString(TimeFormat, CultureInfo.InvariantCulture);
+        target = null;
         try
         {
             foreach (var suffix in new[] { "", "-wal", "-shm" })
             {
                 string from = DbPath + suffix;
-                if (Directory.Exists(from)) Directory.Move(from, target + suffix);
-                else if (File.Exists(from)) File.Move(from, target + suffix);
+                if (Directory.Exists(from)) Directory.Move(from, name + suffix);
+                else if (File.Exists(from)) File.Move(from, name + suffix);
+                else continue;
+                target ??= name + suffix;
             }
-            return target;
+            // A save of which only the -wal was left is named by what was there.
+            if (target != null) target = File.Exists(name) || Directory.Exists(name) ? name : target;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"the damaged progress file could not be moved aside ({e.Message}); playing from memory and leaving it as it is");
-            return null;
+            return false;
         }
     }
 
@@ -113,7 +170,7 @@ public sealed class SaveFolder(string dir, Action<string> log)
         using (store)
         {
             if (Refused(store, "importing")) return store.Status == SqlitePreferenceStore.OpenStatus.Busy ? 2 : 1;
-            if (!Backup(store))
+            if (!PinBackup(store))
             {
                 log("the current progress could not be backed up; nothing was changed");
                 return 1;
@@ -170,24 +227,48 @@ public sealed class SaveFolder(string dir, Action<string> log)
         return SaveRules.Game.Check(entries) is [var fault, ..] ? $"saved {fault}" : null;
     }
 
-    /// <summary>The backups, newest first.</summary>
-    public List<(DateTime Utc, string Path)> Backups()
+    /// <summary>A backup file: when and in which order it was made, whether it is pinned, and what it holds (null: it fails its check or holds nothing).</summary>
+    public sealed record BackupFile(string Path, DateTime Utc, long Seq, bool Pinned, SaveProgress? Progress);
+
+    /// <summary>
+    /// The backups, the one to restore first: good ones by what they hold, then by the order they were
+    /// made in (a sequence, so a clock set wrong when one was made changes nothing); then the bad ones.
+    /// </summary>
+    public List<BackupFile> Backups()
     {
-        var list = new List<(DateTime, string)>();
+        var list = new List<BackupFile>();
         if (!Directory.Exists(BackupDir)) return list;
         foreach (var file in Directory.GetFiles(BackupDir, BackupPrefix + "*" + BackupSuffix))
         {
-            var name = Path.GetFileName(file);
-            var stamp = name[BackupPrefix.Length..^BackupSuffix.Length];
-            if (DateTime.TryParseExact(stamp, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc))
-                list.Add((utc, file));
+            // progress-<UTC>[-<seq>[-pinned]].db; backups of earlier builds have no sequence (0).
+            var parts = Path.GetFileName(file)[BackupPrefix.Length..^BackupSuffix.Length].Split('-');
+            if (!DateTime.TryParseExact(parts[0], TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc)) continue;
+            long seq = 0;
+            if (parts.Length > 1 && !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out seq)) continue;
+            bool pinned = parts.Length == 3 && "-" + parts[2] == PinnedMark;
+            if (parts.Length > 3 || (parts.Length == 3 && !pinned)) continue;
+            list.Add(new BackupFile(file, utc, seq, pinned, HeldIn(file)));
         }
-        list.Sort((a, b) => b.Item1.CompareTo(a.Item1));
+        list.Sort((a, b) =>
+        {
+            if ((a.Progress == null) != (b.Progress == null)) return a.Progress == null ? 1 : -1;
+            int c = a.Progress is { } pa && b.Progress is { } pb ? pb.CompareTo(pa) : 0;
+            return c != 0 ? c : b.Seq.CompareTo(a.Seq);
+        });
         return list;
     }
 
     /// <summary>A file that opens, passes SQLite's quick check and holds this game's table.</summary>
-    public static bool IsGood(string file)
+    public static bool IsGood(string file) => Checked(file, con => true);
+
+    // What a good file with progress in it holds.
+    private static SaveProgress? HeldIn(string file)
+    {
+        SaveProgress? held = null;
+        return Checked(file, con => (held = SaveSchema.Progress(con)) != null) ? held : null;
+    }
+
+    private static bool Checked(string file, Func<SqliteConnection, bool> then)
     {
         if (!File.Exists(file)) return false;
         try
@@ -197,8 +278,8 @@ public sealed class SaveFolder(string dir, Action<string> log)
             using var cmd = con.CreateCommand();
             cmd.CommandText = "PRAGMA quick_check";
             if (cmd.ExecuteScalar() is not "ok") return false;
-            cmd.CommandText = "SELECT COUNT(*) FROM pragma_table_info('prefs') WHERE name IN ('key', 'value')";
-            return cmd.ExecuteScalar() is 2L;
+            cmd.CommandText = "SELECT COUNT(*) FROM sqlite_master WHERE name = 'prefs'";
+            return cmd.ExecuteScalar() is 1L && SaveSchema.Problem(con) == null && then(con);
         }
         catch (SqliteException)
         {
@@ -207,14 +288,23 @@ public sealed class SaveFolder(string dir, Action<string> log)
     }
 
     /// <summary>A consistent copy of the committed save in backups/, checked before older ones are pruned.</summary>
-    public bool Backup(SqlitePreferenceStore store)
+    public bool Backup(SqlitePreferenceStore store) => Backup(store, pinned: false);
+
+    /// <summary>The backup taken before something replaces the save (an import, a pasted code, a restore, a sync): kept at least 30 days.</summary>
+    public bool PinBackup(SqlitePreferenceStore store) => Backup(store, pinned: true);
+
+    private bool Backup(SqlitePreferenceStore store, bool pinned)
     {
+        // Nothing to keep: a game not yet played, or one whose progress now goes to its own side file.
+        if (store.EntryCount == 0 || store.OrphanFile != null) return true;
         var now = DateTime.UtcNow;
-        string file = Path.Combine(BackupDir, BackupPrefix + now.ToString(TimeFormat, CultureInfo.InvariantCulture) + BackupSuffix);
+        var existing = Backups();
+        long seq = existing.Count == 0 ? 1 : existing.Max(b => b.Seq) + 1;
+        string file = Path.Combine(BackupDir, BackupPrefix + now.ToString(TimeFormat, CultureInfo.InvariantCulture) + "-" +
+            seq.ToString("D6", CultureInfo.InvariantCulture) + (pinned ? PinnedMark : "") + BackupSuffix);
         try
         {
             Directory.CreateDirectory(BackupDir);
-            if (File.Exists(file)) return true;
             if (!store.BackupTo(file)) return false;
             if (!IsGood(file))
             {
@@ -222,7 +312,7 @@ public sealed class SaveFolder(string dir, Action<string> log)
                 File.Delete(file);
                 return false;
             }
-            Prune();
+            Prune(now);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -232,14 +322,30 @@ public sealed class SaveFolder(string dir, Action<string> log)
         }
     }
 
-    // The newest backup of each of the last 24 hours that have one, and of each of the last 7 days.
-    private void Prune()
+    // Kept: the furthest and the last made; pinned ones for 30 days; the last made of each of the
+    // last 24 hours and 7 days that have one (by the clock now: one dated ahead of it is in none).
+    // A good backup outside these goes only when a kept one was made after it and holds at least as
+    // much in every respect, so pruning never loses the furthest save, whatever the clock said.
+    private void Prune(DateTime now)
     {
         var all = Backups();
-        var keep = new HashSet<string>();
-        foreach (var hour in all.GroupBy(b => b.Utc.Date.AddHours(b.Utc.Hour)).Take(HoursKept)) keep.Add(hour.First().Path);
-        foreach (var day in all.GroupBy(b => b.Utc.Date).Take(DaysKept)) keep.Add(day.First().Path);
-        foreach (var (_, path) in all)
-            if (!keep.Contains(path)) File.Delete(path);
+        var good = all.Where(b => b.Progress != null).ToList();
+        var keep = new HashSet<BackupFile>();
+        if (good.Count > 0)
+        {
+            keep.Add(good[0]);
+            keep.Add(good.MaxBy(b => b.Seq)!);
+        }
+        foreach (var b in all)
+            if (b.Pinned && b.Utc > now.AddDays(-PinnedDaysKept)) keep.Add(b);
+        var past = all.Where(b => b.Utc <= now).OrderByDescending(b => b.Seq).ThenByDescending(b => b.Utc).ToList();
+        foreach (var hour in past.GroupBy(b => b.Utc.Date.AddHours(b.Utc.Hour)).OrderByDescending(g => g.Key).Take(HoursKept)) keep.Add(hour.First());
+        foreach (var day in past.GroupBy(b => b.Utc.Date).OrderByDescending(g => g.Key).Take(DaysKept)) keep.Add(day.First());
+        foreach (var b in all)
+        {
+            if (keep.Contains(b)) continue;
+            if (b.Progress is { } held && !keep.Any(k => k.Seq > b.Seq && k.Progress is { } kp && kp.Covers(held))) continue;
+            File.Delete(b.Path);
+        }
     }
 }

@@ -9,7 +9,10 @@ namespace IdleDuel.Desktop.Store;
 /// A commit the disk refuses (full, read-only) keeps the changes in memory for the next one, and a
 /// progress file deleted while playing is noticed at the next commit and written again whole.
 /// The file is held in SQLite's exclusive locking mode for the whole run: no second game can open
-/// it, whatever happens to other files in the folder, and the lock ends with the process.
+/// it, whatever happens to other files in the folder, and the lock ends with the process. Every
+/// commit first checks that the path still names the file held (<see cref="FileId"/>): when another
+/// file has taken its place (a second game's, after the first was deleted), that file is never
+/// written; the progress goes on in a side file, <see cref="OrphanFile"/>.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -32,34 +35,44 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     // A struct, so that a setter's write allocates nothing.
     private readonly record struct Entry(Kind Kind, long Int, string? Text);
 
-    private readonly string path;
+    private string path;
+    private byte[] nativePath;
+    private FileId? held, heldWal;
     private readonly bool readOnly;
+    // Only the file found at start must hold progress: one made again later starts empty.
+    private bool heldGame;
     private readonly Action<string> log;
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
     private SqliteConnection? connection;
     private SqliteCommand? upsert, begin, commit, rollback;
     private SqliteParameter? keyParam, valueParam;
-    private bool disposed, lost, replaceAll;
+    private bool disposed, lost, replaceAll, committedOnce;
     private SqliteCommand? deleteAll;
     private string lastError = "";
     private readonly WriteTrace? trace = WriteTrace.FromEnvironment();
 
-    public SqlitePreferenceStore(string path, Action<string> log, bool readOnly = false)
+    /// <param name="heldGame">The folder held a game: a file without progress is damaged, not a new game.</param>
+    public SqlitePreferenceStore(string path, Action<string> log, bool readOnly = false, bool heldGame = false)
     {
         this.path = path;
+        nativePath = FileId.NativePath(path);
         this.readOnly = readOnly;
+        this.heldGame = heldGame;
         this.log = log;
         try
         {
             if (Directory.Exists(path)) throw new SaveDamagedException("it is a folder");
             Open();
             Load();
+            held = FileId.Of(nativePath, path);
+            this.heldGame = false;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or SaveDamagedException)
         {
             Close();
             values.Clear();
+            this.heldGame = false;
             Problem = e.Message;
             Status = e switch
             {
@@ -86,6 +99,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         log($"progress file {path} cannot be written ({Problem}); playing from memory until it can");
         Saving = false;
         lost = !readOnly;
+        held = FileId.Of(nativePath, path);
         if (!File.Exists(path)) return;
         try
         {
@@ -104,16 +118,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    /// <summary>The file passes SQLite's quick check and holds this game's table, or nothing yet.</summary>
+    /// <summary>The file passes SQLite's quick check and holds this game's table, or nothing yet (unless the folder held a game).</summary>
     private void Check()
     {
         using var cmd = connection!.CreateCommand();
         cmd.CommandText = "PRAGMA quick_check";
         if (cmd.ExecuteScalar() is not "ok") throw new SaveDamagedException("it fails SQLite's check");
-        cmd.CommandText = "SELECT (SELECT COUNT(*) FROM pragma_table_info('prefs') WHERE name IN ('key', 'value')), (SELECT COUNT(*) FROM sqlite_master)";
-        using var r = cmd.ExecuteReader();
-        r.Read();
-        if (r.GetInt64(0) != 2 && r.GetInt64(1) > 0) throw new SaveDamagedException("it holds no progress of this game");
+        if (SaveSchema.Problem(connection) is { } problem) throw new SaveDamagedException(problem);
+        if (!heldGame) return;
+        cmd.CommandText = "SELECT COUNT(*) FROM sqlite_master WHERE name = 'prefs'";
+        if (cmd.ExecuteScalar() is not 1L) throw new SaveDamagedException("it holds no progress");
+        cmd.CommandText = "SELECT EXISTS (SELECT 1 FROM prefs)";
+        if (cmd.ExecuteScalar() is not 1L) throw new SaveDamagedException("it holds no progress");
     }
 
     /// <summary>Changes not yet in the file.</summary>
@@ -124,6 +140,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>False while commits fail: the game then plays from memory.</summary>
     public bool Saving { get; private set; } = true;
+
+    /// <summary>Entries held (in memory, and in the file once committed).</summary>
+    public int EntryCount => values.Count;
+
+    /// <summary>The side file the progress goes to since another file took the place of the one opened; null while there is none.</summary>
+    public string? OrphanFile { get; private set; }
+
+    /// <summary>Runs after the first commit that reached the file.</summary>
+    public Action? FirstCommit;
 
     internal SqliteConnection? Connection => connection;
 
@@ -251,15 +276,37 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public void Commit()
     {
         if (disposed || (dirty.Count == 0 && !replaceAll)) return;
-        if (!readOnly && (lost || (connection != null && !File.Exists(path)))) Rewrite();
+        if (!readOnly) Follow();
         if (TryCommit())
         {
+            if (!committedOnce) { committedOnce = true; FirstCommit?.Invoke(); }
+            heldWal ??= FileId.Of(FileId.NativePath(path + "-wal"), path + "-wal");
             if (!Saving) log("progress store accepts writes again");
             Saving = true;
             return;
         }
         if (Saving) log($"progress could not be saved ({lastError}); keeping it in memory and retrying with the next commit");
         Saving = false;
+    }
+
+    // Before a commit: is the path still the file held?
+    private void Follow()
+    {
+        if (connection == null)
+        {
+            if (lost) Rewrite();
+            return;
+        }
+        if (held == null)
+        {
+            // A system that cannot name files by id: only a deleted file is noticed.
+            if (!File.Exists(path)) Rewrite();
+            return;
+        }
+        var now = FileId.Of(nativePath, path);
+        if (now == held) return;
+        if (now == null) Rewrite();
+        else Orphan($"progress file {path} is no longer the file this game opened (another program or game put one in its place)");
     }
 
     // The file (or its folder) was deleted under the running game: a new file gets the whole save.
@@ -271,20 +318,82 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             Open();
+            // A file with entries that is not the one the progress came from is another game's.
+            var id = FileId.Of(nativePath, path);
+            if (OrphanFile == null && Count() > 0 && id != held)
+            {
+                Close();
+                Orphan($"progress file {path} is another game's now");
+                return;
+            }
+            held = id;
+            heldWal = null;
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_BUSY or SQLITE_LOCKED && OrphanFile == null)
+        {
+            Close();
+            Orphan($"progress file {path} is held by another game now");
+            return;
+        }
+        catch (SaveDamagedException e) when (OrphanFile == null)
+        {
+            Close();
+            Orphan($"progress file {path} is no save of this game now ({e.Message})");
+            return;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or SaveDamagedException)
         {
             lastError = e.Message;
             Close();
         }
         lost = connection == null;
+        DirtyAll();
+    }
+
+    private long Count()
+    {
+        using var cmd = Prepared("SELECT COUNT(*) FROM prefs");
+        return (long)cmd.ExecuteScalar()!;
+    }
+
+    private void DirtyAll()
+    {
         foreach (var (key, entry) in values)
             if (entry.Kind != Kind.Other) dirty.Add(key);
     }
 
+    // Connections left open for the rest of the run: closing one checkpoints and then deletes its
+    // -wal by name, and that name may be another game's live -wal by now.
+    private static readonly List<SqliteConnection> Abandoned = [];
+
+    // Another file has the path: it is never written; the whole save goes to a side file beside it.
+    private void Orphan(string why)
+    {
+        string side = path + ".orphan-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        log($"{why}; it is left alone and this game's progress goes on in {side}");
+        // Our -wal left under the old name would be read into the new file by whoever opens it next.
+        string wal = path + "-wal";
+        if (heldWal != null && FileId.Of(FileId.NativePath(wal), wal) == heldWal)
+        {
+            try { File.Move(wal, side + ".replaced-wal"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log($"{wal} could not be moved away: {e.Message}"); }
+        }
+        heldWal = null;
+        foreach (var cmd in new[] { upsert, begin, commit, rollback, deleteAll }) cmd?.Dispose();
+        upsert = begin = commit = rollback = deleteAll = null;
+        if (connection != null)
+            lock (Abandoned) Abandoned.Add(connection);
+        connection = null;
+        OrphanFile = path = side;
+        nativePath = FileId.NativePath(side);
+        held = null;
+        lost = true;
+        Rewrite();
+    }
+
     private bool TryCommit()
     {
-        if (upsert == null) { lastError = "no progress file is open"; return false; }
+        if (upsert == null) { lastError = "no progress file is open" + (lastError.Length > 0 ? $" ({lastError})" : ""); return false; }
         bool open = false;
         try
         {

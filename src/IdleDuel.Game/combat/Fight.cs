@@ -321,7 +321,7 @@ public sealed class Fight
         monster.UpdateMonsterHp(-d);
         float x = random.Range(-100f, 100f);
         float y = random.Range(0f, 100f);
-        ShowHurtNum(monsterPos + new Vector2(x, y), d, isCrit);
+        ShowMonsterHurtNum(monsterPos + new Vector2(x, y), d, isCrit, monster);
     }
 
     public void ShowGuideTapAttackTips(bool isShow)
@@ -539,67 +539,41 @@ public sealed class Fight
     private ViewPool<HurtShow>? hurtShowPool;
     private ViewPool<HurtShow> HurtShows => hurtShowPool ??= new(() => new HurtShow(Vector2.Zero, random), h => h.Reset(), 24);
 
-    public void ShowHurt(Vector2 pos, string _str, bool _isCrit)
-    {
-        var show = HurtShows.Add(hurtArea, Spread(pos));
-        show.Init(_str, _isCrit);
-    }
+    private HurtLayout? hurtLayout;
+    private HurtLayout HurtLayout => hurtLayout ??= new(hurtArea);
+
+    public void ShowHurt(Vector2 pos, string _str, bool _isCrit) => ShowHurt(pos, _str.AsSpan(), _isCrit);
 
     /// <summary><see cref="ShowHurt(Vector2, string, bool)"/> from characters, without making a string.</summary>
-    public void ShowHurt(Vector2 pos, ReadOnlySpan<char> _str, bool _isCrit)
+    public void ShowHurt(Vector2 pos, ReadOnlySpan<char> _str, bool _isCrit) => ShowHurt(pos, _str, _isCrit, HurtKind.Word, 0);
+
+    private void ShowHurt(Vector2 pos, ReadOnlySpan<char> str, bool isCrit, HurtKind kind, double amount)
     {
-        var show = HurtShows.Add(hurtArea, Spread(pos));
-        show.Init(_str, _isCrit);
+        if (settings.settingHurtShowValue.Value == GameSettings.hurtShowOff) return;
+        if (HurtLayout.Place(pos, str, kind, amount, isCrit, monsterObj, out float width) is not { } at) return;
+        var show = HurtShows.Add(hurtArea, at);
+        show.Init(str, isCrit);
+        show.kind = kind;
+        show.amount = amount;
+        show.textWidth = width;
     }
 
-    // A number of about a line's size, and how young a number is while a new one would print over it.
-    private static readonly Vector2 HurtFootprint = new(104, 40);
-    private const float HurtYoung = 0.12f;
-    // The nearby starts a number moves to when its own would cover a young one: a line down, a number
-    // aside, a line up last (towards the monster's bar), never further than the hit's own area.
-    private static readonly Vector2[] HurtSpreads =
+    /// <summary>An amount of damage (<see cref="GameTexts.ChangeLongNumToStringK"/>'s form) or of healing, without making a string.</summary>
+    private void ShowHurtNum(Vector2 pos, double num, bool _isCrit, HurtKind kind = HurtKind.Damage)
     {
-        new(0, -44), new(-110, 0), new(110, 0), new(-110, -44), new(110, -44), new(0, 44), new(-110, 44), new(110, 44),
-    };
-
-    /// <summary>The start of a new number: the given one, unless a number of the same moment stands there.</summary>
-    private Vector2 Spread(Vector2 pos)
-    {
-        if (!CoversYoungNumber(pos)) return pos;
-        foreach (var d in HurtSpreads)
-            if (!CoversYoungNumber(pos + d)) return pos + d;
-        return pos;
+        Span<char> text = stackalloc char[HurtShow.AmountMaxLength];
+        ShowHurt(pos, text[..HurtShow.WriteAmount(kind, num, text)], _isCrit, kind, num);
     }
 
-    private bool CoversYoungNumber(Vector2 pos)
+    /// <summary>A hit on the monster: with big hits only chosen, a critical one or one of at least 1 % of its hit points.</summary>
+    private void ShowMonsterHurtNum(Vector2 pos, double d, bool isCrit, Monster monster)
     {
-        foreach (var v in hurtArea.Children)
-            if (v is HurtShow { IsDestroyed: false } h && h.nowTime < HurtYoung &&
-                MathF.Abs(h.LocalPosition.X - pos.X) < HurtFootprint.X && MathF.Abs(h.LocalPosition.Y - pos.Y) < HurtFootprint.Y)
-                return true;
-        return false;
+        if (settings.settingHurtShowValue.Value == GameSettings.hurtShowBig && !isCrit && d < monster.hpMax * GameSettings.hurtShowBigShare) return;
+        ShowHurtNum(pos, d, isCrit);
     }
-
-    /// <summary>A number of <see cref="GameTexts.ChangeLongNumToStringK"/>'s form, without making a string.</summary>
-    private void ShowHurtNum(Vector2 pos, double num, bool _isCrit)
-    {
-        Span<char> text = stackalloc char[NumberFormat.LongNumMaxLength];
-        ShowHurt(pos, text[..NumberFormat.FormatLongNumK(num, text)], _isCrit);
-    }
-
-    private const string healColorOpen = "<color=#4BC91A>+";
-    private const string healColorClose = "</color>";
 
     /// <summary>A heal: "+" and the amount in green.</summary>
-    private void ShowHeal(Vector2 pos, double amount)
-    {
-        Span<char> text = stackalloc char[healColorOpen.Length + NumberFormat.LongNumMaxLength + healColorClose.Length];
-        healColorOpen.CopyTo(text);
-        int n = healColorOpen.Length;
-        n += NumberFormat.FormatLongNumK(amount, text[n..]);
-        healColorClose.CopyTo(text[n..]);
-        ShowHurt(pos, text[..(n + healColorClose.Length)], false);
-    }
+    private void ShowHeal(Vector2 pos, double amount) => ShowHurtNum(pos, amount, false, HurtKind.Heal);
 
     private void PlayHeroAnim(string name)
     {

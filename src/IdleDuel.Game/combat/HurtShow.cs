@@ -1,10 +1,19 @@
 namespace IdleDuel.Combat;
 
+/// <summary>What a floating text shows: an amount of damage or of healing can take more of its kind; a word cannot.</summary>
+public enum HurtKind
+{
+    Word,
+    Damage,
+    Heal,
+}
+
 /// <summary>A floating damage number or word: rises 150 units a second for 0.25 s, drifting sideways.</summary>
 public sealed class HurtShow : View
 {
     private const string critColorOpen = "<color=#FEFF09>";
     private const string colorClose = "</color>";
+    private const string healColorOpen = "<color=#4BC91A>+";
     public const float showTimeDefault = 0.25f;
     public const float speedDefault = 150;
 
@@ -16,6 +25,11 @@ public sealed class HurtShow : View
     public float nowTime;
     public float speed = speedDefault;
     public readonly Label hurtText;
+    /// <summary>The amount shown, for a number that more hits of its kind can join.</summary>
+    public HurtKind kind;
+    public double amount;
+    /// <summary>The width of the text's visible characters, as the layout measured it.</summary>
+    internal float textWidth;
     private readonly IRandomSource random;
 
     public HurtShow(Vector2 position, IRandomSource random) : base(position)
@@ -31,6 +45,8 @@ public sealed class HurtShow : View
         get => hurtChars.Text;
         set => hurtChars.Set(value);
     }
+
+    internal ReadOnlySpan<char> hurtSpan => hurtChars.Span;
 
     public void Init(string _hurtStr, bool _isCrit)
     {
@@ -54,10 +70,43 @@ public sealed class HurtShow : View
         showTime = showTimeDefault;
         nowTime = 0;
         speed = speedDefault;
+        kind = HurtKind.Word;
+        amount = 0;
+        textWidth = 0;
         hurtText.SetText("");
     }
 
+    /// <summary>The text of an amount of its kind: damage as the short number, healing as a green "+" and the number.</summary>
+    internal static int WriteAmount(HurtKind kind, double amount, Span<char> text)
+    {
+        if (kind != HurtKind.Heal) return NumberFormat.FormatLongNumK(amount, text);
+        healColorOpen.CopyTo(text);
+        int n = healColorOpen.Length;
+        n += NumberFormat.FormatLongNumK(amount, text[n..]);
+        colorClose.CopyTo(text[n..]);
+        return n + colorClose.Length;
+    }
+
+    /// <summary>The most characters <see cref="WriteAmount"/> writes: the longest number in the heal's colour tags.</summary>
+    internal const int AmountMaxLength = 40;
+
+    /// <summary>One more hit of its kind: the number shows the sum from now on, yellow once a hit of it was critical.</summary>
+    internal void Join(double more, bool moreIsCrit)
+    {
+        amount += more;
+        isCrit |= moreIsCrit;
+        Span<char> text = stackalloc char[AmountMaxLength];
+        hurtChars.Set(text[..WriteAmount(kind, amount, text)]);
+        if (HasBegun) ShowText();
+    }
+
     public override void OnBegin()
+    {
+        ShowText();
+        xDir = random.Range(-0.5f, 0.5f);
+    }
+
+    private void ShowText()
     {
         var str = hurtChars.Span;
         if (isCrit)
@@ -69,7 +118,6 @@ public sealed class HurtShow : View
             hurtText.SetText(text);
         }
         else hurtText.SetText(str);
-        xDir = random.Range(-0.5f, 0.5f);
     }
 
     public override void Tick(float dt)

@@ -92,6 +92,7 @@ public static class SaveRules
         .Int("settingEffectMusicValue", 0, percentMax, percentMax)
         .Int("settingUIOffsetValue", 0, percentMax)
         .Choice("settingBatterySaverValue", 0, 1, 0)
+        .Choice("settingHurtShowValue", 0, 2, 0)
         .Choice("settingLanguage", -1, (int)LanguageType.EN, -1)
         .Int("infoFightWinTimes", 0, int.MaxValue)
         .Int("infoFightLoseTimes", 0, int.MaxValue)

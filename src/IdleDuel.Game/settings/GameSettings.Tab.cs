@@ -1,6 +1,7 @@
 namespace IdleDuel.Settings;
 
-// The tab: three slider rows at y 230/130/30, two rows of buttons and the tips at its foot.
+// The tab: three slider rows at y 230/150/70, the damage numbers' choice at y 5, two rows of buttons
+// and the tips at its foot.
 public sealed partial class GameSettings
 {
     public void InitSettingTabShow()
@@ -29,9 +30,10 @@ public sealed partial class GameSettings
         (settingTabBgMusicText, settingTabBgMusicValueText, settingTabBgMusicSlider) =
             SettingRow(tab, 230, ClickSettingTabBgMusicSlider);
         (settingTabEffectMusicText, settingTabEffectMusicValueText, settingTabEffectMusicSlider) =
-            SettingRow(tab, 130, ClickSettingTabEffectMusicSlider);
+            SettingRow(tab, 150, ClickSettingTabEffectMusicSlider);
         (settingTabUIOffsetText, settingTabUIOffsetValueText, settingTabUIOffsetSlider) =
-            SettingRow(tab, 30, ClickSettingTabUIOffsetSlider);
+            SettingRow(tab, 70, ClickSettingTabUIOffsetSlider);
+        HurtShowRow(tab, 5);
 
         (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, -75, ClickToOpenGameInfoView, Palette.ButtonBlue);
         (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, -75, ClickToOpenGameHelpView, Palette.ButtonGreen);
@@ -59,6 +61,11 @@ public sealed partial class GameSettings
         settingTabLanguageBtnText.Text = language.GetLanguageText("SettingLanguage");
         settingTabSaveCodeBtnText.Text = language.GetLanguageText("SettingSaveCode");
         ShowSettingBatterySaverValue();
+        settingTabHurtShowText.Text = language.GetLanguageText("SettingHurtShow");
+        settingTabHurtShowTipsText.Text = language.GetLanguageText("SettingHurtShowTips");
+        settingTabHurtShowBtnTexts[hurtShowAll].Text = language.GetLanguageText("SettingHurtShowAll");
+        settingTabHurtShowBtnTexts[hurtShowBig].Text = language.GetLanguageText("SettingHurtShowBig");
+        settingTabHurtShowBtnTexts[hurtShowOff].Text = language.GetLanguageText("SettingHurtShowOff");
         settingTabTipsText.Text = language.GetLanguageText("SettingTips") + "\n" + language.GetLanguageText("SettingTips2");
     }
 
@@ -69,6 +76,20 @@ public sealed partial class GameSettings
         var slider = tab.Add(new Slider(new Vector2(0, y - 8), 620));
         slider.OnChange = onChange;
         return (name, value, slider);
+    }
+
+    // The name and what a big hit is on the left, a button per choice on the right.
+    private void HurtShowRow(View tab, float y)
+    {
+        settingTabHurtShowText = tab.Add(new Label(new Vector2(-320, y + 13), "", 26, Palette.Text, TextAlign.Left) { Box = new(304, 34) });
+        settingTabHurtShowTipsText = tab.Add(new Label(new Vector2(-320, y - 17), "", 20, Palette.TextDim, TextAlign.Left) { Box = new(304, 26) });
+        for (int i = 0; i < settingTabHurtShowBtns.Length; i++)
+        {
+            int choice = i;
+            var btn = settingTabHurtShowBtns[i] = tab.Add(new Button(new Vector2(48 + 106 * i, y), new Vector2(100, 50), () => ClickSettingTabHurtShowBtn(choice), Palette.PanelLight));
+            settingTabHurtShowBtnTexts[i] = btn.Add(new Label(Vector2.Zero, "", 22, Palette.Text, TextAlign.Center, 94) { Box = new(0, 46) });
+        }
+        ShowSettingHurtShowValue();
     }
 
     // Two rows of buttons: y -75 (career, help, quit) and y -165 (language, battery saver, save code).

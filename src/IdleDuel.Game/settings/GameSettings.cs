@@ -2,14 +2,19 @@ namespace IdleDuel.Settings;
 
 /// <summary>
 /// The settings tab and the sound: the saved music and effect volumes, the UI offset for tall screens
-/// and the battery saver, the tab's sliders and buttons (career, help, quit, language, battery saver,
-/// save code), and the two audio players every sound goes through.
+/// the battery saver and which damage numbers show, the tab's sliders and buttons (career, help, quit,
+/// language, battery saver, save code, damage numbers), and the two audio players every sound goes through.
 /// </summary>
 public sealed partial class GameSettings
 {
     public readonly SavedInt settingBgMusicValue, settingEffectMusicValue, settingUIOffsetValue;
     /// <summary>1: the window draws fewer frames (30 focused, 10 unfocused); anything else: off.</summary>
     public readonly SavedInt settingBatterySaverValue;
+    /// <summary>Which damage numbers the fight shows: <see cref="hurtShowAll"/>, <see cref="hurtShowBig"/> or <see cref="hurtShowOff"/>.</summary>
+    public readonly SavedInt settingHurtShowValue;
+    public const int hurtShowAll = 0, hurtShowBig = 1, hurtShowOff = 2;
+    /// <summary>A big hit is a critical one or one of at least this share of the monster's full hit points.</summary>
+    public const double hurtShowBigShare = 0.01;
 
     public float uiOffsetTrueHeight;
     public Vector2 needOffsetUIAreaBasePos;
@@ -24,6 +29,10 @@ public sealed partial class GameSettings
     public Label settingTabLanguageBtnText = null!;
     public Button settingTabBatterySaverBtn = null!;
     public Label settingTabBatterySaverBtnText = null!;
+    public Label settingTabHurtShowText = null!, settingTabHurtShowTipsText = null!;
+    /// <summary>One button per choice of <see cref="settingHurtShowValue"/>, in its order.</summary>
+    public readonly Button[] settingTabHurtShowBtns = new Button[3];
+    public readonly Label[] settingTabHurtShowBtnTexts = new Label[3];
     public Button settingTabSaveCodeBtn = null!;
     public Label settingTabSaveCodeBtnText = null!;
     public Label settingTabTipsText = null!;
@@ -64,10 +73,12 @@ public sealed partial class GameSettings
         settingEffectMusicValue = values.Int("settingEffectMusicValue", 100);
         settingUIOffsetValue = values.Int("settingUIOffsetValue");
         settingBatterySaverValue = values.Int("settingBatterySaverValue");
+        settingHurtShowValue = values.Int("settingHurtShowValue");
         settingBgMusicValue.Changed += ShowSettingBgMusicValue;
         settingEffectMusicValue.Changed += ShowSettingEffectMusicValue;
         settingUIOffsetValue.Changed += ShowSettingUIOffsetValue;
         settingBatterySaverValue.Changed += ShowSettingBatterySaverValue;
+        settingHurtShowValue.Changed += ShowSettingHurtShowValue;
     }
 
     /// <summary>Reads the saved volumes, offset and battery saver.</summary>
@@ -136,6 +147,25 @@ public sealed partial class GameSettings
 
     private void ShowSettingBatterySaverValue() =>
         settingTabBatterySaverBtnText.Text = language.GetLanguageText(settingBatterySaverValue.Value == 1 ? "SettingBatterySaverOn" : "SettingBatterySaverOff");
+
+    public void UpdateSettingHurtShowValue(int newValue) => settingHurtShowValue.Set(newValue);
+
+    public void ClickSettingTabHurtShowBtn(int choice)
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        UpdateSettingHurtShowValue(choice);
+    }
+
+    // The choice in use stands out; a damaged value reads as the first.
+    private void ShowSettingHurtShowValue()
+    {
+        int chosen = (uint)settingHurtShowValue.Value < settingTabHurtShowBtns.Length ? settingHurtShowValue.Value : hurtShowAll;
+        for (int i = 0; i < settingTabHurtShowBtns.Length; i++)
+        {
+            settingTabHurtShowBtns[i].Color = i == chosen ? Palette.ButtonBlue : Palette.PanelLight;
+            settingTabHurtShowBtnTexts[i].Color = i == chosen ? Palette.Text : Palette.TextDim;
+        }
+    }
 
     /// <summary>Switches between the two languages.</summary>
     public void ClickSettingTabLanguageBtn()

@@ -9,7 +9,7 @@ namespace IdleDuel.UI;
 public sealed class GameMessages : IFeedback
 {
     public MsgBar? msgBarObj;
-    public Label? saveMemoryNoticeObj;
+    public Label? saveMemoryNoticeObj, saveOrphanNoticeObj;
 
     public readonly Language language;
     private readonly IClickSound clickSound;
@@ -80,12 +80,19 @@ public sealed class GameMessages : IFeedback
         msgBarObj.Init(_msgText, _showTime);
     }
 
-    /// <summary>The save was damaged: restored from the backup of restoredFrom (local time), or a new game when null.</summary>
-    public void ShowSaveRecovery(string? restoredFrom, string damagedPath)
+    /// <summary>
+    /// The save was damaged or lost: restored from the backup of restoredFrom (local time), or a new
+    /// game when null; damagedPath is where what was left of it lies, null when nothing was.
+    /// </summary>
+    public void ShowSaveRecovery(string? restoredFrom, string? damagedPath)
     {
-        string des = restoredFrom != null
-            ? language.GetLanguageText("SaveRestoredDes", restoredFrom, damagedPath)
-            : language.GetLanguageText("SaveNewGameDes", damagedPath);
+        string des = (restoredFrom, damagedPath) switch
+        {
+            (not null, not null) => language.GetLanguageText("SaveRestoredDes", restoredFrom, damagedPath),
+            (not null, null) => language.GetLanguageText("SaveMissingRestoredDes", restoredFrom),
+            (null, not null) => language.GetLanguageText("SaveNewGameDes", damagedPath),
+            _ => language.GetLanguageText("SaveMissingNewGameDes"),
+        };
         dialogArea.Add(new SaveNotice()).Init(this, language, restoredFrom != null ? "SaveRestoredTitle" : "SaveNewGameTitle", des);
     }
 
@@ -101,5 +108,12 @@ public sealed class GameMessages : IFeedback
         }
         saveMemoryNoticeObj!.Destroy();
         saveMemoryNoticeObj = null;
+    }
+
+    /// <summary>Shows, for the rest of the run, that another file took the save's place and progress goes to sideFile instead.</summary>
+    public void ShowSaveOrphanNotice(string? sideFile)
+    {
+        if (sideFile == null || saveOrphanNoticeObj != null) return;
+        saveOrphanNoticeObj = msgArea.Add(new Label(new Vector2(0, 560), language.GetLanguageText("SaveOrphanTips", sideFile), 22, Palette.Red) { OutlineWidth = 3, Box = new(720, 64) });
     }
 }

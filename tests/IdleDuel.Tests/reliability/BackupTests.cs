@@ -2,11 +2,16 @@ using Microsoft.Data.Sqlite;
 
 namespace IdleDuel.Tests.Reliability;
 
-/// <summary>Rolling backups: consistent, checked copies named by UTC time; the newest of each of the last 24 hours and 7 days kept.</summary>
+/// <summary>
+/// Rolling backups: consistent, checked copies, ordered by what they hold and a sequence; the last
+/// of each of the last 24 hours and 7 days kept, pinned ones for 30 days, the furthest always.
+/// </summary>
 public sealed class BackupTests : IDisposable
 {
     private readonly string dir = DesktopProcess.TempDir();
     private readonly List<string> log = new();
+    private static readonly string Level = KeyScrambler.ChangeNameAToB("heroLevel"), Played = KeyScrambler.ChangeNameAToB("infoInGameSeconds");
+    private SaveFolder Folder => new(dir, log.Add);
 
     public void Dispose()
     {
@@ -14,23 +19,45 @@ public sealed class BackupTests : IDisposable
         Directory.Delete(dir, true);
     }
 
+    // A backup made at another time (a name only says when): a copy of a save of that level.
+    private string Planted(string stamp, int level, string tail = "")
+    {
+        string file = Path.Combine(Folder.BackupDir, "progress-" + stamp + tail + ".db");
+        Directory.CreateDirectory(Folder.BackupDir);
+        using (var store = new SqlitePreferenceStore(file, log.Add))
+        {
+            store.SetInt(Level, level);
+            store.SetInt(Played, level * 100);
+        }
+        SqliteConnection.ClearAllPools();
+        foreach (var side in new[] { "-wal", "-shm" }) File.Delete(file + side);
+        return file;
+    }
+
+    private static string Stamp(DateTime utc) => utc.ToString("yyyyMMdd'T'HHmmss'Z'");
+
+    private SqlitePreferenceStore Playing(int level)
+    {
+        var store = Folder.OpenStore(out _);
+        store.SetInt(Level, level);
+        store.SetInt(Played, level * 100);
+        store.Commit();
+        return store;
+    }
+
     [Fact]
     public void ABackupHoldsTheCommittedSaveAndPruningKeepsTheLast24HoursAnd7Days()
     {
-        var folder = new SaveFolder(dir, log.Add);
-        Directory.CreateDirectory(folder.BackupDir);
-        // Every half hour for three days, then two a day for twenty more.
+        using var store = Playing(7);
+        // Every half hour for three days, then two a day for twenty more, all of a game less far along.
         var now = DateTime.UtcNow;
         var ages = Enumerable.Range(1, 144).Select(i => i * 0.5).Concat(Enumerable.Range(7, 40).Select(i => i * 12.0));
-        foreach (var hours in ages)
-            File.WriteAllBytes(Path.Combine(folder.BackupDir, "progress-" + now.AddHours(-hours).ToString("yyyyMMdd'T'HHmmss'Z'") + ".db"), new byte[10]);
-        using var store = folder.OpenStore(out _);
-        store.SetInt("level", 7);
-        Assert.True(folder.Backup(store));
+        foreach (var hours in ages) Planted(Stamp(now.AddHours(-hours)), 5);
+        Assert.True(Folder.Backup(store));
 
-        var kept = folder.Backups();
+        var kept = Folder.Backups();
         using (var copy = new SqlitePreferenceStore(kept[0].Path, log.Add, readOnly: true))
-            Assert.Equal(7, copy.GetInt("level", 0));
+            Assert.Equal(7, copy.GetInt(Level, 0));
         var lastDay = kept.Where(b => b.Utc > now.AddHours(-23.9)).ToList();
         Assert.Equal(24, lastDay.Count);
         Assert.Equal(24, lastDay.Select(b => b.Utc.Date.AddHours(b.Utc.Hour)).Distinct().Count());
@@ -41,9 +68,108 @@ public sealed class BackupTests : IDisposable
     }
 
     [Fact]
+    public void TheFurthestSaveIsNeverPrunedByBackupsLessFarAlongWhateverTheClockSays()
+    {
+        var now = DateTime.UtcNow;
+        using (Playing(1)) { }
+        // Far along, made ten days ago; and one dated two years ahead by a clock set wrong.
+        Planted(Stamp(now.AddDays(-10)), 976);
+        Planted(Stamp(now.AddYears(2)), 178);
+        for (int i = 0; i < 5; i++)
+        {
+            using var store = Playing(10 + i);
+            Assert.True(Folder.Backup(store));
+        }
+        var kept = Folder.Backups();
+        Assert.Equal(976, LevelIn(kept[0].Path));
+        // The last one made is never pruned by one dated ahead, and the future one is not "newest".
+        Assert.Contains(kept, b => LevelIn(b.Path) == 14);
+        Assert.NotEqual(178, LevelIn(kept.MaxBy(b => b.Seq)!.Path));
+
+        // Damaged now: the furthest backup comes back, not the one dated ahead.
+        SqliteConnection.ClearAllPools();
+        File.WriteAllBytes(Folder.DbPath, new byte[4096]);
+        using var restored = Folder.OpenStore(out var recovery);
+        Assert.Equal(976, restored.GetInt(Level, 0));
+    }
+
+    [Fact]
+    public void PruningNeverLeavesFewerGoodBackupsUnlessANewerOneHoldsAsMuch()
+    {
+        var now = DateTime.UtcNow;
+        using var store = Playing(3);
+        // Another game's backups in the same hour, each less far along than the one before but further than the one played now.
+        for (int i = 0; i < 4; i++) Planted(Stamp(now.AddMinutes(-10 + i)), 53 - i, "-" + (i + 1).ToString("D6"));
+        for (int i = 0; i < 3; i++) Assert.True(Folder.Backup(store));
+        var levels = Folder.Backups().Select(b => LevelIn(b.Path)).ToList();
+        Assert.Equal([53, 52, 51, 50, 3], levels);
+    }
+
+    [Fact]
+    public void TheBackupTakenBeforeAnImportOrAPasteIsPinnedAndOutlivesLaterBackups()
+    {
+        string import = Path.Combine(dir, "other.db");
+        using (var other = new SqlitePreferenceStore(import, log.Add))
+            foreach (var (key, value) in Store.ForgedSaves.Played().Append(new(Level, 10)))
+            {
+                if (value is int i) other.SetInt(key, i);
+                else other.SetText(key, (string)value);
+            }
+        using (Playing(976)) { }
+        Assert.Equal(0, Folder.Import(import));
+        var pinned = Assert.Single(Folder.Backups());
+        Assert.True(pinned.Pinned);
+        Assert.EndsWith("-pinned.db", pinned.Path);
+        // Started again and again in the same hour, the imported game backs itself up.
+        for (int i = 0; i < 4; i++)
+        {
+            using var store = Folder.OpenStore(out _);
+            store.SetInt(Played, i);
+            Assert.True(Folder.Backup(store));
+        }
+        Assert.Contains(Folder.Backups(), b => b.Path == pinned.Path);
+
+        // A pasted code: the save it replaces is pinned too.
+        using (var store = Folder.OpenStore(out _))
+            store.ReplaceAll(new Dictionary<string, object> { [Level] = 1 });
+        var pins = Folder.Backups().Where(b => b.Pinned).ToList();
+        Assert.Equal(2, pins.Count);
+        Assert.Equal([976, 10], pins.Select(b => LevelIn(b.Path)).Order().Reverse());
+        // A save with nothing in it is no backup.
+        Directory.Delete(Folder.BackupDir, true);
+        using var fresh = new SaveFolder(Path.Combine(dir, "fresh"), log.Add).OpenStore(out _);
+        Assert.True(new SaveFolder(Path.Combine(dir, "fresh"), log.Add).Backup(fresh));
+        Assert.False(Directory.Exists(Path.Combine(dir, "fresh", SaveFolder.BackupFolderName)));
+    }
+
+    [Fact]
+    public void PinnedBackupsGoAfterThirtyDaysWhenANewerOneHoldsAsMuch()
+    {
+        var now = DateTime.UtcNow;
+        using var store = Playing(6);
+        string old = Planted(Stamp(now.AddDays(-31)), 5, "-000001-pinned");
+        string recent = Planted(Stamp(now.AddDays(-29)), 5, "-000002-pinned");
+        // A week of daily backups after them, and a day of hourly ones.
+        for (int day = 7; day >= 1; day--) Planted(Stamp(now.AddDays(-day)), 5, "-" + (10 - day).ToString("D6"));
+        for (int hour = 24; hour >= 1; hour--) Planted(Stamp(now.AddHours(-hour)), 5, "-" + (34 - hour).ToString("D6"));
+        Assert.True(Folder.Backup(store));
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(recent));
+    }
+
+    private static int LevelIn(string file)
+    {
+        using var con = new SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False");
+        con.Open();
+        using var cmd = con.CreateCommand();
+        cmd.CommandText = $"SELECT value FROM prefs WHERE key = '{Level}'";
+        return Convert.ToInt32(cmd.ExecuteScalar());
+    }
+
+    [Fact]
     public void APlayedHourAndAnOfferOfAnOfflineRewardEachMakeABackup()
     {
-        var folder = new SaveFolder(dir, log.Add);
+        var folder = Folder;
         using var store = folder.OpenStore(out _);
         var s = GameServices.ForTests(1);
         var game = new DesktopGame(new GameServices(store, s.Clock, s.Random, s.WebTime, s.Ads, s.Network, s.Screen, s.Audio, s.Log), folder);
@@ -56,8 +182,7 @@ public sealed class BackupTests : IDisposable
         game.Advance(0.1);
         Assert.NotNull(game.Control.offLine.offLineObj);
         var first = Assert.Single(folder.Backups());
-        Thread.Sleep(1100);
         for (int i = 0; i < 3601; i++) game.Advance(1);
-        Assert.True(folder.Backups()[0].Utc > first.Utc, "no backup after an hour of play");
+        Assert.True(folder.Backups().Max(b => b.Seq) > first.Seq, "no backup after an hour of play");
     }
 }

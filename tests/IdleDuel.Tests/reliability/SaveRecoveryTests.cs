@@ -29,7 +29,8 @@ public sealed class SaveRecoveryTests : IDisposable
         if (backup) Assert.True(Folder.Backup(store));
     }
 
-    public static TheoryData<string> Damages => new() { "junk", "truncated", "header", "folder", "foreign" };
+    // The last five are a prefs table that is not the game's: it takes no writes, or the wrong ones.
+    public static TheoryData<string> Damages => new() { "junk", "truncated", "header", "folder", "foreign", "no key", "view", "check", "trigger", "nocase" };
 
     private void Damage(string how)
     {
@@ -55,8 +56,22 @@ public sealed class SaveRecoveryTests : IDisposable
                     cmd.ExecuteNonQuery();
                 }
                 break;
+            case "no key": Reshape("CREATE TABLE prefs (key TEXT, value); INSERT INTO prefs SELECT * FROM old"); break;
+            case "view": Reshape("CREATE TABLE t (key TEXT PRIMARY KEY, value); INSERT INTO t SELECT * FROM old; CREATE VIEW prefs AS SELECT * FROM t"); break;
+            case "check": Reshape("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, value CHECK (typeof(value) = 'text')) WITHOUT ROWID; INSERT INTO prefs SELECT key, CAST(value AS TEXT) FROM old"); break;
+            case "trigger": Reshape(SaveSchema.Table + "; INSERT INTO prefs SELECT * FROM old; CREATE TRIGGER t BEFORE UPDATE ON prefs BEGIN SELECT RAISE(ABORT, 'no'); END"); break;
+            case "nocase": Reshape("CREATE TABLE prefs (key TEXT COLLATE NOCASE PRIMARY KEY NOT NULL, value) WITHOUT ROWID; INSERT INTO prefs SELECT * FROM old"); break;
         }
         File.WriteAllText(DbPath + "-shm", "stale");
+    }
+
+    private void Reshape(string sql)
+    {
+        using var con = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        con.Open();
+        using var cmd = con.CreateCommand();
+        cmd.CommandText = "ALTER TABLE prefs RENAME TO old; " + sql + "; DROP TABLE old";
+        cmd.ExecuteNonQuery();
     }
 
     [Theory]
@@ -84,6 +99,88 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(Zh.Text("SaveRestoredTitle"), notice.titleText.Text);
         Assert.Contains(recovery.DamagedPath, notice.desText.Text);
         Assert.Contains(recovery.RestoredFromUtc!.Value.ToLocalTime().ToString("yyyy-MM-dd HH:mm"), notice.desText.Text);
+        // The restored save takes writes.
+        store.SetInt("after", 1);
+        store.Commit();
+        Assert.True(store.Saving);
+        Assert.Equal(0, store.PendingCount);
+    }
+
+    // SQLite would take each of these for a new game, and delete an orphan -wal on the way.
+    public static TheoryData<string> Losses => new() { "zero bytes", "deleted", "wal only", "emptied" };
+
+    [Theory]
+    [MemberData(nameof(Losses))]
+    public void ASaveLostInAFolderThatHeldAGameIsRestoredNotStartedAnew(string how)
+    {
+        SaveLevel(12, backup: true);
+        byte[]? wal = null;
+        using (var store = Folder.OpenStore(out _))
+        {
+            store.SetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 15);
+            store.Commit();
+            if (how == "wal only") wal = File.ReadAllBytes(DbPath + "-wal");
+        }
+        SqliteConnection.ClearAllPools();
+        switch (how)
+        {
+            case "zero bytes": File.WriteAllBytes(DbPath, []); break;
+            case "deleted": File.Delete(DbPath); break;
+            case "wal only": File.Delete(DbPath); File.WriteAllBytes(DbPath + "-wal", wal!); break;
+            case "emptied":
+                using (var con = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+                {
+                    con.Open();
+                    using var cmd = con.CreateCommand();
+                    cmd.CommandText = "DELETE FROM prefs";
+                    cmd.ExecuteNonQuery();
+                }
+                break;
+        }
+
+        var folder = Folder;
+        using var restored = folder.OpenStore(out var recovery);
+        Assert.NotNull(recovery);
+        Assert.Equal(12, restored.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 0));
+        Assert.Contains(log, l => l.Contains("restored the backup of"));
+        if (how == "deleted") Assert.Null(recovery.DamagedPath);
+        else Assert.StartsWith(DbPath + ".damaged-", recovery.DamagedPath);
+        if (how == "wal only") Assert.Equal(wal, File.ReadAllBytes(recovery.DamagedPath!));
+        Assert.Single(Shown(recovery).Views<SaveNotice>());
+        // The start's backup of the restored save keeps the good one beside it.
+        Assert.True(folder.Backup(restored));
+        Assert.All(folder.Backups(), b => Assert.Equal(12, LevelIn(b.Path)));
+    }
+
+    [Fact]
+    public void OnlyAFolderThatNeverHeldAGameStartsANewOneSilently()
+    {
+        using (var store = Folder.OpenStore(out var recovery))
+        {
+            Assert.Null(recovery);
+            Assert.False(File.Exists(Folder.MarkerPath));
+            store.SetInt("a", 1);
+            store.Commit();
+            Assert.True(File.Exists(Folder.MarkerPath));
+        }
+        // The marker alone remembers the game: with no backup, a new game, said so.
+        SqliteConnection.ClearAllPools();
+        File.Delete(DbPath);
+        using var again = Folder.OpenStore(out var lost);
+        Assert.Null(lost!.RestoredFromUtc);
+        Assert.Null(lost.DamagedPath);
+        var notice = Assert.Single(Shown(lost, LanguageType.EN).Views<SaveNotice>());
+        Assert.Equal(Language.ForGame(LanguageType.EN).GetLanguageText("SaveMissingNewGameDes"), notice.desText.Text);
+        Assert.Contains(log, l => l.Contains("is missing") && l.Contains("a new game starts"));
+    }
+
+    private static int LevelIn(string file)
+    {
+        using var con = new SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False");
+        con.Open();
+        using var cmd = con.CreateCommand();
+        cmd.CommandText = $"SELECT value FROM prefs WHERE key = '{KeyScrambler.ChangeNameAToB("heroLevel")}'";
+        return Convert.ToInt32(cmd.ExecuteScalar());
     }
 
     private void SaveBig(int i)
@@ -100,7 +197,7 @@ public sealed class SaveRecoveryTests : IDisposable
         using var store = Folder.OpenStore(out var recovery);
         Assert.Equal(0, store.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 0));
         Assert.Null(recovery!.RestoredFromUtc);
-        Assert.Equal(new byte[8192], File.ReadAllBytes(recovery.DamagedPath));
+        Assert.Equal(new byte[8192], File.ReadAllBytes(recovery.DamagedPath!));
         var notice = Assert.Single(Shown(recovery).Views<SaveNotice>());
         Assert.Equal(Zh.Text("SaveNewGameTitle"), notice.titleText.Text);
     }

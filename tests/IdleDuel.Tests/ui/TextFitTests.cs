@@ -377,17 +377,21 @@ public class TextFitTests(ITestOutputHelper output)
         });
         yield return ("help", () => HelpLines(lang));
         // The notices the desktop raises itself: a damaged save recovered at start (as the host
-        // hands it over, with a Linux and a Windows path), and the progress kept in memory only.
-        foreach (var (restored, path) in new (DateTime?, string)[]
+        // hands it over, with a Linux and a Windows path, or none when nothing was left of it), the
+        // progress kept in memory only, and kept in a side file.
+        foreach (var (restored, path) in new (DateTime?, string?)[]
         {
             (new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc), "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000"),
             (null, @"C:\Users\player\AppData\Local\IdleDuel\progress.db.damaged-20261224-080000"),
+            (new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc), null),
+            (null, null),
         })
-            yield return ($"save notice {restored}", () =>
+            yield return ($"save notice {restored} {path}", () =>
             {
                 var (game, c) = Fresh(lang);
                 new DesktopSettings { Recovery = new SaveFolder.Recovery(restored, path) }.ShowStartViews(c);
-                c.messages.ShowSaveMemoryNotice(true);
+                if (path != null) c.messages.ShowSaveMemoryNotice(true);
+                else c.messages.ShowSaveOrphanNotice("progress.db.orphan-20261224T080000Z");
                 game.Step(0.02f);
                 return Shown(c, c.layout.windowUpArea).Concat(Shown(c, c.layout.msgArea));
             });
