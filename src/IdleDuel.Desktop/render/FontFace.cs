@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace IdleDuel.Desktop.Render;
@@ -11,7 +10,7 @@ namespace IdleDuel.Desktop.Render;
 /// are looked up in a dictionary instead of raylib's linear search; advances come from the font's
 /// own metrics, unrounded.
 /// </summary>
-public sealed unsafe class FontFace : IDisposable
+public sealed unsafe class FontFace
 {
     /// <summary>The raylib font size (ascent plus descent, in pixels) the glyphs are drawn at: the
     /// em is about 28 pixels, what the labels show in a window of common size, and mipmaps serve the
@@ -24,7 +23,6 @@ public sealed unsafe class FontFace : IDisposable
 
     private readonly bool fromFile;
     private readonly Dictionary<int, int> index = new();
-    private readonly int[] codepoints;
     private readonly float[] advances;
     private readonly Vector2[] offsets;
     /// <summary>Each glyph's images while they wait for the glyph block.</summary>
@@ -38,13 +36,10 @@ public sealed unsafe class FontFace : IDisposable
     /// right of the pen's last advance, below the drawing top.
     /// </summary>
     public readonly (float Left, float Top, float Right, float Bottom) Ink;
-    private Font font;
-    private int fontPlacedAt = -1;
 
     private FontFace(int[] codepoints, float[] advances, Vector2[] offsets, GlyphImage[] images)
     {
         fromFile = true;
-        this.codepoints = codepoints;
         this.advances = advances;
         this.offsets = offsets;
         this.images = images;
@@ -59,7 +54,6 @@ public sealed unsafe class FontFace : IDisposable
 
     private FontFace()
     {
-        codepoints = [];
         advances = [];
         offsets = [];
         images = [];
@@ -158,42 +152,6 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>Whether this is a font file's face rather than raylib's built-in one.</summary>
     public bool FromFile => fromFile;
 
-    /// <summary>
-    /// The face as a raylib font, for code that draws with raylib's own text calls; its texture and
-    /// boxes follow the glyph block when it moves (from its own texture onto the atlas page).
-    /// </summary>
-    public Font Font
-    {
-        get
-        {
-            if (!fromFile) return BuiltIn;
-            var (texture, origin, placed) = PictureLibrary.Glyphs;
-            if (placed == fontPlacedAt) return font;
-            if (font.Recs == null)
-            {
-                font.BaseSize = BaseSize;
-                font.GlyphCount = codepoints.Length;
-                font.GlyphPadding = Pad;
-                font.Recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(codepoints.Length * sizeof(Rectangle)));
-                font.Glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)(codepoints.Length * sizeof(GlyphInfo)));
-                for (int i = 0; i < codepoints.Length; i++)
-                    font.Glyphs[i] = new GlyphInfo
-                    {
-                        Value = codepoints[i], OffsetX = (int)offsets[i].X + Pad, OffsetY = (int)offsets[i].Y + Pad,
-                        AdvanceX = (int)MathF.Round(advances[i]),
-                    };
-            }
-            font.Texture = texture;
-            for (int i = 0; i < codepoints.Length; i++)
-            {
-                var f = Fills[i];
-                font.Recs[i] = new Rectangle(origin.X + f.X + Pad, origin.Y + f.Y + Pad, f.Width - 2 * Pad, f.Height - 2 * Pad);
-            }
-            fontPlacedAt = placed;
-            return font;
-        }
-    }
-
     private int Glyph(int codepoint) => index.TryGetValue(codepoint, out int i) ? i : fallback;
 
     public float Measure(ReadOnlySpan<char> text, float size)
@@ -242,12 +200,5 @@ public sealed unsafe class FontFace : IDisposable
         if (char.IsHighSurrogate(s[k]) && k + 1 < s.Length && char.IsLowSurrogate(s[k + 1]))
             return char.ConvertToUtf32(s[k], s[++k]);
         return s[k];
-    }
-
-    public void Dispose()
-    {
-        NativeMemory.Free(font.Recs);
-        NativeMemory.Free(font.Glyphs);
-        font = default;
     }
 }

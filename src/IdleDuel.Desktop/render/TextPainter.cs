@@ -9,7 +9,7 @@ namespace IdleDuel.Desktop.Render;
 /// raylib's font size is the line's ascent plus descent instead (1.448 em for Noto Sans CJK), and a
 /// face draws from the top of that ascent. <see cref="EmScale"/> is the one place where the two meet.
 /// </remarks>
-public sealed class TextPainter : IDisposable
+public sealed class TextPainter
 {
     public const string RegularFile = "IdleDuel-Regular.ttf";
     public const string BoldFile = "IdleDuel-Bold.ttf";
@@ -62,9 +62,6 @@ public sealed class TextPainter : IDisposable
 
     /// <summary>Text widths in canvas units, as the labels are drawn.</summary>
     public TextMeasure Measure => measure;
-
-    /// <summary>The game's regular font, when the build carries it.</summary>
-    public Font? GameFont => regular.FromFile ? regular.Font : null;
 
     /// <summary>Every character of the text table, ASCII and the punctuation formats add.</summary>
     internal static int[] Codepoints()
@@ -162,10 +159,4 @@ public sealed class TextPainter : IDisposable
         TextAlign.Right => label.Width > 0 ? label.Width / 2 - line.Width : -line.Width,
         _ => -line.Width / 2,
     };
-
-    public void Dispose()
-    {
-        if (bold != regular) bold.Dispose();
-        regular.Dispose();
-    }
 }

@@ -57,7 +57,7 @@ public sealed class SaveFolder(string dir, Action<string> log)
             log($"backup {backup!.Path} could not be restored: {e.Message}");
             backup = null;
         }
-        log($"progress file {DbPath} {problem}" + (damaged != null ? $"; it was moved to {damaged}" : "") + "; " +
+        log($"progress file {DbPath} cannot be used ({problem})" + (damaged != null ? $"; it was moved to {damaged}" : "") + "; " +
             (backup != null ? $"restored the backup of {backup.Utc:u} ({backup.Progress})" : "no backup was usable, so a new game starts"));
         recovery = new Recovery(backup?.Utc, damaged);
         var restored = Held(new SqlitePreferenceStore(DbPath, log));
@@ -73,8 +73,8 @@ public sealed class SaveFolder(string dir, Action<string> log)
     {
         if (Directory.Exists(DbPath)) return null;
         if (!File.Exists(DbPath))
-            return File.Exists(DbPath + "-wal") ? "is missing and only its -wal is left" : "is missing";
-        return new FileInfo(DbPath).Length == 0 ? "is empty (0 bytes)" : null;
+            return File.Exists(DbPath + "-wal") ? "it is missing and only its -wal is left" : "it is missing";
+        return new FileInfo(DbPath).Length == 0 ? "it is empty (0 bytes)" : null;
     }
 
     // The folder remembers its game from the first commit on; the paste of a save code is backed up, pinned.

@@ -138,7 +138,6 @@ public sealed class WindowHost
             (services.Audio as IDisposable)?.Dispose();
             (services.WebTime as IDisposable)?.Dispose();
             renderer.Dispose();
-            text.Dispose();
             PictureLibrary.Unload();
             Raylib.CloseWindow();
         }

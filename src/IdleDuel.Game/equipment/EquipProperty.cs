@@ -47,7 +47,7 @@ public sealed class EquipProperty : View, ILanguageView
         sellBtn = Add(new Button(new Vector2(-85, -240), new Vector2(150, 70), ClickSellBtn, Palette.ButtonOrange));
         sellBtnText = sellBtn.Add(new Label(new Vector2(0, 14), "", 26, Palette.Text) { Box = new(140, 34) });
         sellBtn.Add(new Picture("Ui/diamond", new Vector2(-22, -16), new Vector2(22, 22)));
-        sellBtnPriceText = sellBtn.Add(new Label(new Vector2(-8, -16), "", 22, Palette.Gold, TextAlign.Left) { Box = new(75, 30) });
+        sellBtnPriceText = sellBtn.Add(new Label(new Vector2(-3, -16), "", 22, Palette.Gold, TextAlign.Left) { Box = new(75, 30) });
         equipBtn = Add(new Button(new Vector2(85, -240), new Vector2(150, 70), ClickEquipBtn, Palette.ButtonGreen));
         equipBtnText = equipBtn.Add(new Label(Vector2.Zero, "", 26, Palette.Text) { Box = new(140, 62) });
     }

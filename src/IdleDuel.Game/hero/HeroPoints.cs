@@ -80,7 +80,7 @@ public sealed class HeroPoints
     public void ShowLeftPointNum()
     {
         heroTabLeftPointText.ShowLanguageText(language, "HeroLeftPoint", leftPointNum.Value);
-        foreach (var btn in heroTabPointBtns) btn.Color = leftPointNum.Value <= 0 ? btn.GreyColor : Palette.ButtonBlue;
+        foreach (var btn in heroTabPointBtns) btn.Greyed = leftPointNum.Value <= 0;
         UpdateHeroTabRedDotShow();
     }
 

@@ -17,8 +17,9 @@ public sealed class Buff : View, ILanguageView
         closeBtn = Add(new Button(new Vector2(262, 222), new Vector2(60, 60), ClickCloseBtn, Palette.PanelLight) { Tag = CloseTag });
         closeBtn.Add(new Picture("Ui/close", Vector2.Zero, new Vector2(32, 32)));
         adsBtn = Add(new Button(new Vector2(0, -180), new Vector2(260, 84), ClickAdsBtn, Palette.ButtonGreen));
-        adsBtn.Add(new Picture("Ui/buff", new Vector2(-70, 0), new Vector2(40, 40)));
-        btnText = adsBtn.Add(new Label(new Vector2(16, 0), "", 34, Palette.Text) { Box = new(216, 60) });
+        // The caption is centred in the space right of the icon, clear of it in both languages.
+        adsBtn.Add(new Picture("Ui/buff", new Vector2(-84, 0), new Vector2(40, 40)));
+        btnText = adsBtn.Add(new Label(new Vector2(24, 0), "", 34, Palette.Text) { Box = new(170, 60) });
     }
 
     public void Init(HeroBuff _buff) => buff = _buff;

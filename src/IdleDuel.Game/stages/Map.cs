@@ -41,8 +41,8 @@ public sealed class Map : View, ILanguageView
         enterBtnText = enterBtn.Add(new Label(Vector2.Zero, "", 30, Palette.Text) { Box = new(150, 56) });
         // Drawn disabled, saying why the stage is closed; a click still answers with the tip.
         blackEnterBtn = btnBand.Add(new Button(Vector2.Zero, new Vector2(200, 60), ClickEnterBtn, Palette.Ink));
-        blackEnterBtn.Add(new Picture("Ui/lock", new Vector2(-80, 0), new Vector2(26, 26)));
-        blackEnterBtnText = blackEnterBtn.Add(new Label(new Vector2(12, 0), "", 22, Palette.Text) { Box = new(156, 56) });
+        blackEnterBtn.Add(new Picture("Ui/lock", new Vector2(-84, 0), new Vector2(26, 26)));
+        blackEnterBtnText = blackEnterBtn.Add(new Label(new Vector2(15, 0), "", 22, Palette.Text) { Box = new(158, 56) });
     }
 
     /// <summary>Shows the part of the entry inside a window [−windowHeight, 0]; y is the entry's centre there.</summary>

@@ -68,9 +68,10 @@ public sealed class ScreenLayout
         diamondNumText = resourceArea.Add(new Label(new Vector2(-312, 0), "0", 30, Palette.Gold, TextAlign.Left) { Box = new(170, 60) });
         heroLevelText = resourceArea.Add(new Label(new Vector2(-20, 10), "", 26, Palette.Text) { Box = new(230, 34) });
         heroExpBar = resourceArea.Add(new FillBar(new Vector2(-20, -18), new Vector2(220, 12), Palette.Blue));
-        buffBtn = resourceArea.Add(new Button(new Vector2(300, 0), new Vector2(130, 52), null, Palette.PanelLight));
-        buffBtn.Add(new Picture("Ui/buff", new Vector2(-44, 0), new Vector2(34, 34)));
-        buffBtnText = buffBtn.Add(new Label(new Vector2(16, 0), "", 22, Palette.Text) { Box = new(92, 48) });
+        // Wide enough for "09:59:59" clear of the icon.
+        buffBtn = resourceArea.Add(new Button(new Vector2(296, 0), new Vector2(144, 52), null, Palette.PanelLight));
+        buffBtn.Add(new Picture("Ui/buff", new Vector2(-52, 0), new Vector2(34, 34)));
+        buffBtnText = buffBtn.Add(new Label(new Vector2(17, 0), "", 22, Palette.Text) { Box = new(100, 48) });
 
         windowDownArea = root.Add(new View());
         windowUpArea = root.Add(new View());

@@ -241,7 +241,6 @@ public class AdCardWindowTests
         finally
         {
             Raylib.UnloadRenderTexture(target);
-            text.Dispose();
             PictureLibrary.Unload();
             Raylib.CloseWindow();
         }

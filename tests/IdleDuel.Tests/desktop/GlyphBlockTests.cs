@@ -16,8 +16,8 @@ public class GlyphBlockTests
     public void TheGlyphsOfBothFacesShareOneBlockApartWithTheirOutlines()
     {
         int[] codepoints = [.. Enumerable.Range(32, 95), .. "挂机对决省电模式：开关".Select(c => (int)c)];
-        using var regular = FontFace.Load(File.ReadAllBytes(Path.Combine(FontDir, TextPainter.RegularFile)), codepoints)!;
-        using var bold = FontFace.Load(File.ReadAllBytes(Path.Combine(FontDir, TextPainter.BoldFile)), codepoints)!;
+        var regular = FontFace.Load(File.ReadAllBytes(Path.Combine(FontDir, TextPainter.RegularFile)), codepoints)!;
+        var bold = FontFace.Load(File.ReadAllBytes(Path.Combine(FontDir, TextPainter.BoldFile)), codepoints)!;
         var block = FontFace.PackGlyphs([regular, bold]);
         try
         {

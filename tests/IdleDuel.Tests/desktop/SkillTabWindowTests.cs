@@ -54,7 +54,6 @@ public class SkillTabWindowTests
         finally
         {
             Raylib.UnloadRenderTexture(target);
-            text.Dispose();
             PictureLibrary.Unload();
             Raylib.CloseWindow();
         }

@@ -94,7 +94,6 @@ public class ViewLayerTests
         {
             layered.Dispose();
             Raylib.UnloadRenderTexture(target);
-            text.Dispose();
             PictureLibrary.Unload();
             Raylib.CloseWindow();
         }

@@ -10,8 +10,8 @@ namespace IdleDuel.Tests.Golden;
 public static class GoldenCompare
 {
     public const int ChannelTolerance = 40;
-    /// <summary>How far a reference's stored colours may be from those drawn: it is kept in a palette of 256.</summary>
-    public const int StoredError = 8;
+    /// <summary>How far a reference's stored colours may be from those drawn (<see cref="RgbImage.Stored"/>).</summary>
+    public const int StoredError = 4;
     public const int WindowSize = 16, WindowStep = 8, WindowLimit = 10;
     /// <summary>Scattered differences allowed in the whole picture, as a fraction of its pixels.</summary>
     public const double MaxDiffering = 0.001;

@@ -41,7 +41,7 @@ public class GoldenPictureTests(GoldenWindow window, ITestOutputHelper output) :
         if (Updating)
         {
             Directory.CreateDirectory(Folder);
-            actual.Quantised(GoldenCompare.StoredError).Save(reference);
+            actual.Stored().Save(reference);
             output.WriteLine($"wrote {reference}: look at it before committing it");
             return;
         }
@@ -89,6 +89,55 @@ public class GoldenPictureTests(GoldenWindow window, ITestOutputHelper output) :
             output.WriteLine($"{fault}: {verdict}");
             Assert.False(verdict.Pass, $"{fault} passes: {verdict}");
         }
+    }
+
+    /// <summary>
+    /// What a reference keeps of a dialog over the hero tab: every pixel within the stored error of
+    /// the drawing, and the tab's dimmed labels, outlines and all, as the tab drawn alone and then
+    /// veiled by the dialog's backdrop would look.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData("buff", 0.7f)]
+    [InlineData("offline", 0.7f)]
+    [InlineData("point-reset", 0.6f)]
+    public void AStoredReferenceKeepsTheDimmedTabAsDrawn(string name, float veil)
+    {
+        var size = GoldenScreens.Sizes[0];
+        var (dialogGame, _) = GoldenScreens.Start(GoldenScreens.All.Single(s => s.Name == name), "en", size);
+        var drawn = window.Draw(dialogGame, null, size.width, size.height);
+        var hero = Draw(GoldenScreens.All.Single(s => s.Name == "hero"), "en", size);
+        // The dialog's own panel: its first one after the backdrop.
+        var panel = Dialog(dialogGame.Control).Children.OfType<Panel>().Skip(1).First();
+        string file = Path.Combine(Path.GetTempPath(), $"idle-duel-stored-{name}-{Environment.ProcessId}.png");
+        drawn.Stored().Save(file);
+        var stored = RgbImage.Load(file);
+        File.Delete(file);
+        int worst = 0;
+        for (int i = 0; i < drawn.Pixels.Length; i++) worst = Math.Max(worst, Math.Abs(drawn.Pixels[i] - stored.Pixels[i]));
+        Assert.True(worst <= GoldenCompare.StoredError, $"a stored pixel is {worst} off what was drawn");
+
+        // The hero tab's property rows, below the dialog: the tab under the veil, pixel for pixel.
+        var (game, _) = GoldenScreens.Start(GoldenScreens.All.Single(s => s.Name == "hero"), "en", size);
+        var rows = game.Control.property.heroTabPropertyText.Where(l => l.Text.Length > 0).ToList();
+        var view = new CanvasView(size.width, size.height);
+        var dialogBottom = view.ToPixel(panel.WorldPosition - new Vector2(0, panel.Size.Y / 2 + panel.Border)).Y;
+        int top = (int)MathF.Max(dialogBottom + 2, view.ToPixel(rows.Max(l => l.WorldPosition.Y) * Vector2.UnitY + new Vector2(0, 20)).Y);
+        int bottom = (int)view.ToPixel(rows.Min(l => l.WorldPosition.Y) * Vector2.UnitY - new Vector2(0, 20)).Y;
+        Assert.True(bottom - top > 20, $"no rows below the dialog ({top}..{bottom})");
+        var ink = (Palette.Ink >> 16 & 0xFF, Palette.Ink >> 8 & 0xFF, Palette.Ink & 0xFF);
+        int off = 0, at = 0;
+        for (int y = top; y < bottom; y++)
+            for (int x = 0; x < size.width; x++)
+            {
+                var (r, g, b) = hero[x, y];
+                var (sr, sg, sb) = stored[x, y];
+                int d = Math.Max(Math.Abs(sr - Veiled(r, ink.Item1)), Math.Max(Math.Abs(sg - Veiled(g, ink.Item2)), Math.Abs(sb - Veiled(b, ink.Item3))));
+                if (d > off) (off, at) = (d, y * size.width + x);
+            }
+        output.WriteLine($"{name}: stored within {worst}; the veiled rows within {off}");
+        Assert.True(off <= GoldenCompare.StoredError + 2, $"the dimmed tab is {off} off the tab under its veil at ({at % size.width}, {at / size.width})");
+
+        int Veiled(int c, uint under) => (int)MathF.Round(c * (1 - veil) + under * veil);
     }
 
     private RgbImage Draw(GoldenScreens.Screen screen, string lang, (int width, int height) size)

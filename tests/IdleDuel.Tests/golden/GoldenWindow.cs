@@ -71,7 +71,6 @@ public sealed class GoldenWindow : IDisposable
     {
         if (text == null) return;
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
-        text.Dispose();
         PictureLibrary.Unload();
         Raylib.CloseWindow();
     }

@@ -78,52 +78,18 @@ public sealed class RgbImage
     }
 
     /// <summary>
-    /// The picture in at most 256 colours, each pixel within maxError of its own in every channel:
-    /// the most frequent colours are kept exactly, and a colour joins the palette when no colour in it
-    /// is near enough. The error bound is raised until the palette fits.
+    /// The picture as a reference keeps it: every channel rounded to a multiple of 8 (within 4 of
+    /// what was drawn). The rounding keeps the order of every two values, so a faint edge (a dimmed
+    /// label's outline against its fill) stays as it was drawn; a palette of nearest colours snaps
+    /// such low-contrast pixels onto colours of other parts of the picture and shows blocks. Flat
+    /// areas keep few colours, so a simple picture still goes into a palette.
     /// </summary>
-    public RgbImage Quantised(int maxError)
+    public RgbImage Stored()
     {
-        var counts = new Dictionary<int, int>();
-        for (int i = 0; i < Pixels.Length; i += 3)
-        {
-            int c = Pixels[i] << 16 | Pixels[i + 1] << 8 | Pixels[i + 2];
-            counts[c] = counts.GetValueOrDefault(c) + 1;
-        }
-        var byCount = counts.OrderByDescending(e => e.Value).ThenBy(e => e.Key).Select(e => e.Key).ToArray();
-        for (int error = maxError; ; error += 2)
-        {
-            var palette = new List<int>();
-            var nearest = new Dictionary<int, int>();
-            foreach (int c in byCount)
-            {
-                int best = -1, bestD = int.MaxValue;
-                foreach (int p in palette)
-                {
-                    int d = Distance(c, p);
-                    if (d < bestD) (best, bestD) = (p, d);
-                }
-                if (bestD > error)
-                {
-                    if (palette.Count == 256) break;
-                    palette.Add(c);
-                    best = c;
-                }
-                nearest[c] = best;
-            }
-            if (nearest.Count < byCount.Length) continue;
-            var q = new RgbImage(Width, Height);
-            for (int i = 0; i < Pixels.Length; i += 3)
-            {
-                int c = nearest[Pixels[i] << 16 | Pixels[i + 1] << 8 | Pixels[i + 2]];
-                (q.Pixels[i], q.Pixels[i + 1], q.Pixels[i + 2]) = ((byte)(c >> 16), (byte)(c >> 8), (byte)c);
-            }
-            return q;
-        }
+        var stored = new RgbImage(Width, Height);
+        for (int i = 0; i < Pixels.Length; i++) stored.Pixels[i] = (byte)Math.Min(255, (Pixels[i] + 4) & ~7);
+        return stored;
     }
-
-    private static int Distance(int a, int b) =>
-        Math.Max(Math.Abs((a >> 16) - (b >> 16)), Math.Max(Math.Abs((a >> 8 & 0xFF) - (b >> 8 & 0xFF)), Math.Abs((a & 0xFF) - (b & 0xFF))));
 
     private static void Filter(byte[] raw, int y, int stride, int bpp, byte filter, byte[] line)
     {

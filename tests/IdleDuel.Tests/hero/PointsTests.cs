@@ -41,14 +41,18 @@ public class PointsTests
         var (game, s) = Hero(5, 30, 30, 0);
         var c = game.Control;
         int writes = s.Store.Writes;
+        // The one disabled look (no light under the pointer either), over the button's own colour.
         foreach (var b in c.points.heroTabPointBtns)
         {
-            Assert.Equal(b.GreyColor, b.Color);
+            Assert.True(b.Greyed);
+            Assert.Equal(Palette.ButtonBlue, b.Color);
             game.Click(b);
         }
         Assert.Equal(Enumerable.Repeat(Zh.Text("HeroPointNotEnoughTips"), 6), game.Tips());
         Assert.Equal(writes, s.Store.Writes);
         Assert.False(c.menu.menuHeroBtnRedDot.Visible);
+        c.points.UpdateLeftPointNum(1);
+        Assert.All(c.points.heroTabPointBtns, b => Assert.False(b.Greyed));
     }
 
     [Fact]

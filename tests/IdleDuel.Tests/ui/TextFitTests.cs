@@ -203,6 +203,8 @@ public class TextFitTests(ITestOutputHelper output)
             return $"takes {layout.Lines.Count} lines, {layout.Height:F0} high, in a box {label.Box.Y:F0} high";
         if (MissingGlyphs(layout) is { Length: > 0 } missing)
             return $"draws \"{missing}\", which has no glyph in its face";
+        if (Crowds(label, layout) is { } crowded)
+            return $"comes within {crowded.gap:F1} of the picture \"{crowded.picture.Name}\" beside it in its button (at least {IconGap} kept)";
         // The box itself stays on the panel or button of its own view that it stands on.
         if (label.IsShown && Ground(label) is { } g && label.Box.Y < float.MaxValue && OwnGround(label, g.view) && MathF.Min(g.size.X, g.size.Y) >= 10)
         {
@@ -211,6 +213,32 @@ public class TextFitTests(ITestOutputHelper output)
                 return $"has a box ({right - left:F0} × {label.Box.Y:F0} at {d}) leaving its {g.view.GetType().Name} ({g.size})";
         }
         return CutWord(text, layout, label);
+    }
+
+    /// <summary>How far a button's caption keeps from its icon, in canvas units.</summary>
+    private const float IconGap = 6;
+
+    // A picture of the label's button (an icon beside its caption) that the text's lines come nearer than IconGap to.
+    private static (Picture picture, float gap)? Crowds(Label label, RichTextLayout layout)
+    {
+        if (label.Parent is not Button button) return null;
+        foreach (var p in button.Children.OfType<Picture>())
+        {
+            if (!p.Visible || MathF.Abs(p.LocalPosition.Y - label.LocalPosition.Y) >= (p.Size.Y + layout.Height) / 2) continue;
+            float pictureLeft = p.LocalPosition.X - p.Size.X / 2, pictureRight = p.LocalPosition.X + p.Size.X / 2;
+            foreach (var line in layout.Lines)
+            {
+                float x = label.LocalPosition.X + label.Align switch
+                {
+                    TextAlign.Left => label.Width > 0 ? -label.Width / 2 : 0,
+                    TextAlign.Right => label.Width > 0 ? label.Width / 2 - line.Width : -line.Width,
+                    _ => -line.Width / 2,
+                };
+                float gap = MathF.Max(x - pictureRight, pictureLeft - (x + line.Width));
+                if (gap < IconGap) return (p, gap);
+            }
+        }
+        return null;
     }
 
     // The characters of the layout's runs that their face (regular or bold) lacks or the painter does not load.
