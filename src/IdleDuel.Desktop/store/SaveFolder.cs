@@ -236,19 +236,7 @@ public sealed class SaveFolder(string dir, Action<string> log)
     /// </summary>
     public List<BackupFile> Backups()
     {
-        var list = new List<BackupFile>();
-        if (!Directory.Exists(BackupDir)) return list;
-        foreach (var file in Directory.GetFiles(BackupDir, BackupPrefix + "*" + BackupSuffix))
-        {
-            // progress-<UTC>[-<seq>[-pinned]].db; backups of earlier builds have no sequence (0).
-            var parts = Path.GetFileName(file)[BackupPrefix.Length..^BackupSuffix.Length].Split('-');
-            if (!DateTime.TryParseExact(parts[0], TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc)) continue;
-            long seq = 0;
-            if (parts.Length > 1 && !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out seq)) continue;
-            bool pinned = parts.Length == 3 && "-" + parts[2] == PinnedMark;
-            if (parts.Length > 3 || (parts.Length == 3 && !pinned)) continue;
-            list.Add(new BackupFile(file, utc, seq, pinned, HeldIn(file)));
-        }
+        var list = Named().Select(b => b with { Progress = HeldIn(b.Path) }).ToList();
         list.Sort((a, b) =>
         {
             if ((a.Progress == null) != (b.Progress == null)) return a.Progress == null ? 1 : -1;
@@ -256,6 +244,22 @@ public sealed class SaveFolder(string dir, Action<string> log)
             return c != 0 ? c : b.Seq.CompareTo(a.Seq);
         });
         return list;
+    }
+
+    // The backups by their names alone, unopened: progress-<UTC>[-<seq>[-pinned]].db (earlier builds': no sequence, 0).
+    private IEnumerable<BackupFile> Named()
+    {
+        if (!Directory.Exists(BackupDir)) yield break;
+        foreach (var file in Directory.GetFiles(BackupDir, BackupPrefix + "*" + BackupSuffix))
+        {
+            var parts = Path.GetFileName(file)[BackupPrefix.Length..^BackupSuffix.Length].Split('-');
+            if (!DateTime.TryParseExact(parts[0], TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc)) continue;
+            long seq = 0;
+            if (parts.Length > 1 && !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out seq)) continue;
+            bool pinned = parts.Length == 3 && "-" + parts[2] == PinnedMark;
+            if (parts.Length > 3 || (parts.Length == 3 && !pinned)) continue;
+            yield return new BackupFile(file, utc, seq, pinned, null);
+        }
     }
 
     /// <summary>A file that opens, passes SQLite's quick check and holds this game's table.</summary>
@@ -298,8 +302,7 @@ public sealed class SaveFolder(string dir, Action<string> log)
         // Nothing to keep: a game not yet played, or one whose progress now goes to its own side file.
         if (store.EntryCount == 0 || store.OrphanFile != null) return true;
         var now = DateTime.UtcNow;
-        var existing = Backups();
-        long seq = existing.Count == 0 ? 1 : existing.Max(b => b.Seq) + 1;
+        long seq = Named().Select(b => b.Seq).DefaultIfEmpty(0).Max() + 1;
         string file = Path.Combine(BackupDir, BackupPrefix + now.ToString(TimeFormat, CultureInfo.InvariantCulture) + "-" +
             seq.ToString("D6", CultureInfo.InvariantCulture) + (pinned ? PinnedMark : "") + BackupSuffix);
         try

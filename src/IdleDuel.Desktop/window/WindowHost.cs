@@ -174,7 +174,7 @@ public sealed class WindowHost
             if (Raylib.IsWindowFocused() != focused)
             {
                 focused = !focused;
-                if (!focused) game.Save();
+                game.FocusChanged(focused);
             }
             // A screenshot run keeps the focused pace, so work in the background (the web time answer)
             // has the real time it would have in play by the frame the picture is taken.

@@ -32,6 +32,8 @@ public interface IClock
     long UtcTicks { get; }
     /// <summary>The local calendar date.</summary>
     DateTime LocalDate { get; }
+    /// <summary>A UTC time as this machine's local time, for what the player reads.</summary>
+    DateTime ToLocalTime(DateTime utc) => utc.ToLocalTime();
 }
 
 public static class ClockTime

@@ -159,6 +159,9 @@ public sealed class SaveCheck
         return lines;
     }
 
+    /// <summary>A save's values as the rules read them.</summary>
+    public SaveValues Values(IReadOnlyDictionary<string, object> entries) => new(this, entries);
+
     private static string KindOf(object value) => value is int ? "a number" : "text";
 
     // A value as a fault shows it: cut short, its control characters written out.

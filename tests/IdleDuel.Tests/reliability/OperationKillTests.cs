@@ -55,7 +55,9 @@ public class OperationKillTests
 
     private static object Totals(GameControl c) =>
         (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value, c.drops.flyEquipList.Count, c.bag.equipNumInBag, c.level.heroLevel.Value, c.level.heroExp.Value,
-         c.offLine.offLineNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn.Value, c.bag.auditEquipOut.Value);
+         c.offLine.offLineNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn.Value, c.bag.auditEquipOut.Value,
+         // Every piece and item lands once, under the id it took off with.
+         c.flights.flyIdLast.Value, c.flights.flyLandedNum.Value);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)
     {
@@ -150,5 +152,25 @@ public class OperationKillTests
         s.SetEntry("auditDiamondIn", "527");
         s.SetEntry("auditDiamondOut", "7");
         Assert.Equal((527L, 7L, 3, 1), totals(TestGame.Start(s).Control));
+    }
+
+    [Fact]
+    public void ASaveFromBeforeTheIdsLandsItsFlightOnceUnderNewOnes()
+    {
+        const string white = "101" + "01" + "1" + "92010" + "10005";
+        var s = GameServices.ForTests(1);
+        s.SetEntry("diamondNum", "100");
+        s.SetEntry("flyDiamondNum", "30");
+        s.SetEntry("auditDiamondIn", "130");
+        s.SetEntry("flyEquipList", white + ";" + white);
+        var c = TestGame.Start(s).Control;
+        Assert.Equal((130L, 0L, 2), (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value, c.bag.equipNumInBag));
+        Assert.Equal((3, 3, "1;2;3"), (c.flights.flyIdLast.Value, c.flights.flyLandedNum.Value, c.flights.flyLandedIds.Value));
+        // Committed, the next landings start the next commit's ids.
+        c.saved.SaveNow();
+        c.flights.RecordLanding(9);
+        Assert.Equal((4, "9"), (c.flights.flyLandedNum.Value, c.flights.flyLandedIds.Value));
+        var again = TestGame.Start(s).Control;
+        Assert.Equal((130L, 2), (again.diamonds.diamondNum.Value, again.bag.equipNumInBag));
     }
 }
