@@ -28,7 +28,7 @@ public class DefenceTests
         Assert.Equal(1e9 - 250, c.property.propertyHpNow, 6);
         Assert.Equal(15000, monster.Lost());
         Assert.False(c.fight.skillBuffCanReduceHurt || c.fight.skillBuffCanReduceHurtBack);
-        Assert.Equal(new[] { Zh.Text("SkillBuffHurtReduceTips"), "反弹-12.5K", "反弹-2.5K", "250" }, Texts(game));
+        Assert.Equal(new[] { Zh.Text("SkillBuffHurtReduceTips"), Zh.Text("SkillBuffHurtBackTips", "12.5K"), Zh.Text("SkillBuffHurtBackTips", "2.5K"), "250" }, Texts(game));
         Assert.True(game.Numbers()[^1].isCrit);
     }
 
@@ -79,7 +79,7 @@ public class DefenceTests
         Assert.Equal(0, c.property.propertyHpNow);
         Assert.False(monster.GetMonsterIsAlive());
         // The counter-suit reflection after the kill still shows its number.
-        Assert.Contains("反弹-5K", Texts(game));
+        Assert.Contains(Zh.Text("SkillBuffHurtBackTips", "5K"), Texts(game));
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public class EquipActionTests
         Assert.Equal(new[] { 0, 2 }, c.bag.equipIdInBagList);
         Assert.Same(c.bag.equipWeaponFrame, c.bag.equipedWeaponIconObj!.Parent);
         Assert.Equal(-1, c.bag.equipedWeaponIconObj.GetBagPosId());
-        Assert.Equal("背包 2/80", c.bag.equipBagNumText.Text);
+        Assert.Equal(Zh.Text("EquipBagNum", "2", "80"), c.bag.equipBagNumText.Text);
         Assert.False(c.menu.menuEquipBtnRedDot.Visible);
         Items.AssertInvariant(c, s);
     }

@@ -114,7 +114,7 @@ public class PointsTests
         Assert.False(c.points.heroTabAtkSpdUpgradeBtn.Visible);
         Assert.False(c.points.heroTabAtkSpdTitleText.Visible);
         Assert.True(c.points.heroTabAtkSpdMaxText.Visible);
-        Assert.Equal("基础自动攻速：<color=#FCE584>20</color>", c.points.heroTabAtkSpdMaxText.Text);
+        Assert.Equal(Zh.Text("HeroBaseAutoAtkSpdMax", "20"), c.points.heroTabAtkSpdMaxText.Text);
         Assert.False(c.menu.menuHeroBtnRedDot.Visible);
         Assert.Equal(19, s.Entry("baseAtkSpdLevel"));
     }

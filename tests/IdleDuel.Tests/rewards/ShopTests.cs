@@ -87,7 +87,7 @@ public class ShopTests
         var c = game.Control;
         for (int i = 0; i < 9; i++) { AdvancedWish(game, s); PassCooldown(game, s); }
         Assert.True(c.shop.shopNormalBtn.Greyed);
-        Assert.Equal("<size=24>未解锁</size>\n<size=20>今日高级许愿 9/10</size>", c.shop.shopNormalBtnText.Text);
+        Assert.Equal(Zh.Text("ShopNormalLockBtn", "9", "10"), c.shop.shopNormalBtnText.Text);
         game.Click(c.shop.shopNormalBtn);
         Assert.Equal(Zh.Text("ShopNormalTips"), game.Tips().Last());
         AdvancedWish(game, s);
