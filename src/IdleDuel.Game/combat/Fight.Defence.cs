@@ -46,9 +46,10 @@ public sealed partial class Fight
         monster.UpdateMonsterHp(-c);
         Span<char> amount = stackalloc char[NumberFormat.LongNumMaxLength];
         Span<char> text = stackalloc char[128];
-        int n = language.GetLanguageText("SkillBuffHurtBackTips", amount[..NumberFormat.FormatLongNumK(c, amount)], text);
+        var digits = amount[..NumberFormat.FormatLongNumK(c, amount)];
+        int n = language.GetLanguageText("SkillBuffHurtBackTips", digits, text);
         if (n >= 0) ShowHurt(monsterPos, text[..n], false);
-        else ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", texts.ChangeLongNumToStringK(c)), false);
+        else ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", new string(digits)), false);
     }
 
     public void HeroAutoCureInFighting()

@@ -35,7 +35,6 @@ public sealed partial class Fight
     public Vector2 monsterPos;
 
     public readonly IRandomSource random;
-    public readonly GameTexts texts;
     public readonly Language language;
     private readonly HeroProperty property;
     private readonly HeroSkills skills;
@@ -72,15 +71,11 @@ public sealed partial class Fight
         this.layout = layout;
         this.scheduler = scheduler;
         this.random = random;
-        this.texts = texts;
         language = texts.language;
         views = new FightViews(layout.heroObj, layout.effectArea, layout.hurtArea);
         numbers = new HurtNumbers(layout.hurtArea, random, settings, () => monsterObj);
         layout.fightTapBtn.OnClick = TabToAttack;
     }
-
-    private static readonly string[] fightBgNames = { "FightBg/fightBg1", "FightBg/fightBg2", "FightBg/fightBg3" };
-    private static readonly string[] fightSkyNames = { "FightBg/fightSky1", "FightBg/fightSky2", "FightBg/fightSky3" };
 
     public void UpdateFightState(FightState newFightState) => fightState = newFightState;
 
@@ -192,7 +187,7 @@ public sealed partial class Fight
         }
         lastMonsterCamp = camp;
         monsterObj.Init(this, stages.nowStage.Value, camp);
-        layout.ShowFightBackground(fightBgNames[camp.Index()], fightSkyNames[camp.Index()]);
+        layout.ShowFightBackground(MonsterTables.fightBgNames[camp.Index()], MonsterTables.fightSkyNames[camp.Index()]);
     }
 
     public void UpdateHeroPos() => heroPos = layout.heroObj.LocalPosition;
@@ -208,8 +203,7 @@ public sealed partial class Fight
             monsterObj = null;
         }
         fightState = FightState.ChangingMap;
-        pendingFightStateTask?.Cancel();
-        pendingFightStateTask = UpdateFightStateDelayed(FightState.Prepare, 3);
+        ScheduleFightState(FightState.Prepare, fightPauseTime);
     }
 
     public void UpdateHeroHp(double addValue)
@@ -237,6 +231,7 @@ public sealed partial class Fight
         level.FightSucessAndGetKillExp(monsterStage);
     }
 
+    /// <summary>A word or any text floating up from pos in the fight scene, yellow when critical.</summary>
     public void ShowHurt(Vector2 pos, string _str, bool _isCrit) => numbers.ShowHurt(pos, _str.AsSpan(), _isCrit);
 
     /// <summary><see cref="ShowHurt(Vector2, string, bool)"/> from characters, without making a string.</summary>

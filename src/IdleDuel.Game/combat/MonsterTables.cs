@@ -1,8 +1,14 @@
 namespace IdleDuel.Combat;
 
-/// <summary>The monsters of the thirty stages: hit points and attack per stage, and the pictures a stage may show.</summary>
+/// <summary>
+/// The monsters of the thirty stages: hit points and attack per stage, the pictures a stage may show,
+/// and the fight's backdrop behind a monster of each element.
+/// </summary>
 public static class MonsterTables
 {
+    public static readonly string[] fightBgNames = { "FightBg/fightBg1", "FightBg/fightBg2", "FightBg/fightBg3" };
+    public static readonly string[] fightSkyNames = { "FightBg/fightSky1", "FightBg/fightSky2", "FightBg/fightSky3" };
+
     /// <summary>Picture ids per stage: stages 1 to 7 their own, from stage 8 on any of the seven.</summary>
     public static readonly int[][] monsterSpriteIdList =
     {
