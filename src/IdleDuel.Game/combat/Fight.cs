@@ -539,6 +539,10 @@ public sealed class Fight
     private ViewPool<HurtShow>? hurtShowPool;
     private ViewPool<HurtShow> HurtShows => hurtShowPool ??= new(() => new HurtShow(Vector2.Zero, random), h => h.Reset(), 24);
 
+    // A number not shown still draws its drift, from a view that lives one frame.
+    private ViewPool<HurtDrift>? hurtDriftPool;
+    private ViewPool<HurtDrift> HurtDrifts => hurtDriftPool ??= new(() => new HurtDrift(random), _ => { }, 8);
+
     private HurtLayout? hurtLayout;
     private HurtLayout HurtLayout => hurtLayout ??= new(hurtArea);
 
@@ -549,8 +553,12 @@ public sealed class Fight
 
     private void ShowHurt(Vector2 pos, ReadOnlySpan<char> str, bool isCrit, HurtKind kind, double amount)
     {
-        if (settings.settingHurtShowValue.Value == GameSettings.hurtShowOff) return;
-        if (HurtLayout.Place(pos, str, kind, amount, isCrit, monsterObj, out float width) is not { } at) return;
+        if (settings.settingHurtShowValue.Value == GameSettings.hurtShowOff ||
+            HurtLayout.Place(pos, str, kind, amount, isCrit, monsterObj, out float width) is not { } at)
+        {
+            HurtDrifts.Add(hurtArea, Vector2.Zero);
+            return;
+        }
         var show = HurtShows.Add(hurtArea, at);
         show.Init(str, isCrit);
         show.kind = kind;
@@ -568,8 +576,9 @@ public sealed class Fight
     /// <summary>A hit on the monster: with big hits only chosen, a critical one or one of at least 1 % of its hit points.</summary>
     private void ShowMonsterHurtNum(Vector2 pos, double d, bool isCrit, Monster monster)
     {
-        if (settings.settingHurtShowValue.Value == GameSettings.hurtShowBig && !isCrit && d < monster.hpMax * GameSettings.hurtShowBigShare) return;
-        ShowHurtNum(pos, d, isCrit);
+        if (settings.settingHurtShowValue.Value == GameSettings.hurtShowBig && !isCrit && d < monster.hpMax * GameSettings.hurtShowBigShare)
+            HurtDrifts.Add(hurtArea, Vector2.Zero);
+        else ShowHurtNum(pos, d, isCrit);
     }
 
     /// <summary>A heal: "+" and the amount in green.</summary>
