@@ -115,6 +115,32 @@ public class MessagePlaceTests
         Assert.Equal(new Vector2(0, 333), Assert.Single(game.Views<MonsterGrow>()).LocalPosition);
     }
 
+    /// <summary>The bag-full notice stays up through every duel: the monster, its bar and the hero stay in view, and so do the fight's other texts.</summary>
+    [Fact]
+    public void TheBagFullNoticeCoversNeitherTheMonsterNorTheHeroNorTheFightsOtherTexts()
+    {
+        var (game, _, c, monster) = CombatFixture.InDuel();
+        c.bag.ShowEquipBagFullTips(true);
+        var notice = c.bag.equipBagFullTipsObj!.Children[0];
+        void AssertClear()
+        {
+            game.Step(CombatFixture.Frame);
+            View[] fight = [monster.monsterSpriteObj, monster.hpBar, monster.monsterTypeObj, c.layout.heroHpBar, .. Parts(c.layout.heroObj),
+                .. game.Views<Guide>().SelectMany(Parts), .. game.Views<MonsterGrow>().SelectMany(Parts), .. game.Views<MsgBar>().SelectMany(Parts)];
+            foreach (var v in fight)
+                Assert.False(Overlap(Box(notice), Box(v)), $"the bag-full notice {Box(notice)} covers {Describe(v)} {Box(v)}");
+        }
+        // With the tap guide and the warning under it; then the warning in its own place and the revival's bar.
+        c.fight.ShowGuideTapAttackTips(true);
+        c.fight.ShowMonsterGrowTips();
+        AssertClear();
+        c.fight.ShowGuideTapAttackTips(false);
+        game.Run(2f, 0.25f);
+        c.fight.ShowMonsterGrowTips();
+        c.messages.ShowMsgBar(c.language.GetLanguageText("FightHeroDieTips") + "\n" + c.language.GetLanguageText("FightHeroDieTips2"), 3);
+        AssertClear();
+    }
+
     // What the player reads or presses in a view: its labels, buttons and pictures, backdrops aside.
     private static IEnumerable<View> Parts(View root)
     {
@@ -134,6 +160,7 @@ public class MessagePlaceTests
             Button b => b.Size,
             Panel p => p.Size,
             Picture p => p.Size,
+            FillBar f => f.Size,
             _ => Vector2.Zero,
         };
         var at = v.WorldPosition;
