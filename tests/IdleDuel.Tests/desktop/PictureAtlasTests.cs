@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using IdleDuel.Desktop;
 using Raylib_cs;
+using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Desktop;
 
-public class PictureAtlasTests
+public class PictureAtlasTests(ITestOutputHelper output)
 {
     /// <summary>Every picture drawn once, as the workers draw them (shared by the tests of this class).</summary>
     private static readonly Lazy<Dictionary<string, DrawnPicture>> All = new(() =>
