@@ -294,6 +294,7 @@ public sealed partial class Language
         ["SaveCheckAboveHighest"] = "超过最大值[0]",
         ["SaveCheckNotAWholeNumber"] = "不是整数",
         ["SaveCheckNotTheGamesFormat"] = "格式不对",
+        ["SaveCheckNotAKindTheGameWrites"] = "不是本游戏会写的数值",
         ["SaveCheckUnbalanced"] = "不等于获得减用掉的总数[0]",
         ["SaveCodeConfirmDes"] = "载入这个存档码吗？\n当前进度会先备份，然后被替换。",
         ["SaveCodeLoadBtn"] = "载入",

@@ -297,6 +297,7 @@ public sealed partial class Language
         ["SaveCheckAboveHighest"] = "above the highest allowed, [0]",
         ["SaveCheckNotAWholeNumber"] = "not a whole number",
         ["SaveCheckNotTheGamesFormat"] = "not in the game's format",
+        ["SaveCheckNotAKindTheGameWrites"] = "of a kind the game never writes",
         ["SaveCheckUnbalanced"] = "but the audit totals add up to [0]",
         ["SaveCodeConfirmDes"] = "Load this save code?\nThe current progress is backed up, then replaced.",
         ["SaveCodeLoadBtn"] = "Load",

@@ -183,8 +183,40 @@ public sealed class BackupTests : IDisposable
         game.Advance(0.1);
         game.Advance(0.1);
         Assert.NotNull(game.Control.offLine.offLineObj);
+        folder.WaitForBackups();
         var first = Assert.Single(folder.Backups());
         for (int i = 0; i < 3601; i++) game.Advance(1);
+        folder.WaitForBackups();
         Assert.True(folder.Backups().Max(b => b.Seq) > first.Seq, "no backup after an hour of play");
+    }
+
+    [Fact]
+    public async Task TheFramesBackupNeverWaitsOnTheBackupsFolder()
+    {
+        var folder = Folder;
+        using var store = Playing(5);
+        Assert.True(folder.Backup(store));
+        // Another program (a sync tool, the sqlite3 shell) holds a backup: whoever opens it waits.
+        using var holder = new SqliteConnection($"Data Source={folder.Backups()[0].Path};Pooling=False");
+        holder.Open();
+        using (var cmd = holder.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE";
+            cmd.ExecuteNonQuery();
+        }
+        var s = GameServices.ForTests(1);
+        var game = new DesktopGame(new GameServices(store, s.Clock, s.Random, s.WebTime, s.Ads, s.Network, s.Screen, s.Audio, s.Log), folder);
+        game.Advance(0.1);
+        s.Clock.Advance(3600);
+        game.Advance(0.1);
+        s.WebTime.Respond(Rewards.OffLineTests.TimeBody(game.Control.clock.GetNowTime()));
+        // The frames that show the offline offer, and so make its backup.
+        var frames = Task.Run(() => { game.Advance(0.1); game.Advance(0.1); });
+        Assert.True(await Task.WhenAny(frames, Task.Delay(TimeSpan.FromSeconds(15))) == frames, "the frame waited for a backup another program holds");
+        Assert.NotNull(game.Control.offLine.offLineObj);
+
+        holder.Close();
+        folder.WaitForBackups();
+        Assert.Equal(2, folder.Backups().Where(b => b.Progress != null).Max(b => b.Seq));
     }
 }
