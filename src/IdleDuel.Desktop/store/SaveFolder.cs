@@ -38,6 +38,7 @@ public sealed class SaveFolder(string dir, Action<string> log)
         {
             // The store finds it cannot write and plays from memory.
         }
+        MoveOddSideFilesAside();
         bool heldGame = HeldAGame();
         string? problem = heldGame ? Lost() : null;
         if (problem == null)
@@ -63,6 +64,28 @@ public sealed class SaveFolder(string dir, Action<string> log)
         var restored = Held(new SqlitePreferenceStore(DbPath, log));
         if (backup != null && restored.Status == SqlitePreferenceStore.OpenStatus.Opened) PinBackup(restored);
         return restored;
+    }
+
+    // A FIFO, device or folder where SQLite keeps the -wal or -shm holds none of the save: it goes
+    // aside alone and the save is played (else the store refuses the save, unopened).
+    private void MoveOddSideFilesAside()
+    {
+        foreach (var side in new[] { "-wal", "-shm" })
+        {
+            string file = DbPath + side, aside = file + ".damaged-" + DateTime.UtcNow.ToString(TimeFormat, CultureInfo.InvariantCulture);
+            var kind = SafePath.KindOf(file);
+            if (kind is SafePath.Kind.File or SafePath.Kind.Missing) continue;
+            try
+            {
+                if (kind == SafePath.Kind.Folder) Directory.Move(file, aside);
+                else File.Move(file, aside);
+                log($"{file} is {(kind == SafePath.Kind.Folder ? "a folder" : "a device, a pipe or a socket")}, not part of a save; it was moved to {aside}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log($"{file} is not part of a save and could not be moved aside: {e.Message}");
+            }
+        }
     }
 
     // A folder that held a game has the marker or a backup with progress in it.

@@ -182,6 +182,20 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     [Fact]
+    public async Task AFifoInPlaceOfTheWalIsMovedAsideAloneAndTheSavePlayed()
+    {
+        SaveLevel(12, backup: true);
+        SaveLevel(15, backup: false);
+        SqliteConnection.ClearAllPools();
+        Desktop.BadInputTests.MakeOdd(DbPath + "-wal", "fifo");
+
+        var (store, recovery) = await OpenedInTime(Folder);
+        using (store) Assert.Equal(15, store.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 0));
+        Assert.Null(recovery);
+        Assert.Contains(log, l => l.StartsWith($"{DbPath}-wal is a device, a pipe or a socket, not part of a save; it was moved to {DbPath}-wal.damaged-", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task ABackupThatIsAFifoIsPassedOverUnopened()
     {
         SaveLevel(12, backup: true);
