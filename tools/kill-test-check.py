@@ -7,10 +7,16 @@ usage: kill-test-check.py DB TRACE STATE_JSON ROUND DELAY KILL_MS
    last commit the trace marked, or the commit whose writes were traced when the kill came.
 2. Whole operations, from the saved values alone: diamonds owned + in flight = granted - spent;
    the records stored - sold = the records held; every equipped id points at a record of its own;
-   and against the previous round, the wishes and claims saved have their diamonds granted.
-3. The span of play lost: from the last marked commit to the kill.
+   the pieces and items in flight listed with their ids, the pieces summing to the diamonds in
+   flight; and against the previous round, the wishes and claims saved have their diamonds granted.
+3. Double credits: every piece and item in flight has an id, and its landing records the id (the
+   count of landings and the ids landed since the last commit) in the commit of its credit. Through every commit of the
+   round, each id landed must be one in flight before or launched since, landed for the first time
+   (the ledger of every id landed in the run), and no id may stay in flight once it has landed.
+4. Values going backwards: the totals that only ever grow never shrink from one commit to the next.
+5. The span of play lost: from the last marked commit to the kill.
 
-STATE_JSON keeps the previous round's file and the running totals; round 0 starts them.
+STATE_JSON keeps the previous round's file, the ledger and the running totals; round 0 starts them.
 """
 import json
 import os
@@ -106,6 +112,70 @@ def balance_problems(save):
     return problems
 
 
+# Totals that only ever grow (the checker's own absences set inGameLastTime and the day back).
+GROWING = ["auditDiamondIn", "auditDiamondOut", "auditEquipIn", "auditEquipOut", "infoInGameSeconds", "infoInGameDays",
+           "openMaxStage", "heroLevel", "shopDiamondNormalTimes", "shopDiamondAdsTimes", "offLineNormalTimes",
+           "offLineAdsTimes", "infoFreeAdsTimes", "infoBuffTimes", "equipRedGetNum", "skillFinalRecordMax",
+           "infoFightWinTimes", "infoFightLoseTimes", "infoDiamondGetNum", "flyIdLast", "flyLandedNum"] \
+          + [f"infoEquipGetNum{q}" for q in range(7)]
+
+
+def backwards(before, after):
+    return [f"{n} {num(before, n)} -> {num(after, n)}" for n in GROWING
+            if K(n) in before and num(after, n) < num(before, n)]
+
+
+def ids(text):
+    return [int(p) for p in text.split(";") if p.isdigit()]
+
+
+def flying(save):
+    """The ids in flight: diamond pieces (id -> value) and items (ids)."""
+    pieces = {}
+    for part in save.get(K("flyDiamondList"), "").split(";"):
+        i, _, v = part.partition(":")
+        if i.isdigit() and v.isdigit():
+            pieces[int(i)] = int(v)
+    return pieces, ids(save.get(K("flyEquipIds"), ""))
+
+
+def flight_problems(save):
+    """In-flight lists that do not add up (half-applied)."""
+    problems = []
+    pieces, items = flying(save)
+    fly = num(save, "flyDiamondNum")
+    if K("flyDiamondList") in save and sum(pieces.values()) != fly:
+        problems.append(f"pieces in flight carry {sum(pieces.values())} != {fly} diamonds in flight")
+    records = [r for r in save.get(K("flyEquipList"), "").split(";") if r]
+    if K("flyEquipIds") in save and len(items) != len(records):
+        problems.append(f"{len(records)} items in flight with {len(items)} ids")
+    return problems
+
+
+def landings(before, after, ledger):
+    """The ids landed from one commit to the next; the double credits among them."""
+    problems = []
+    count = num(after, "flyLandedNum") - num(before, "flyLandedNum")
+    new = ids(after.get(K("flyLandedIds"), "")) if count > 0 else []
+    if count > 0 and len(new) != count:
+        problems.append(f"{count} landings in a commit that records {len(new)} ids")
+    pieces0, items0 = flying(before)
+    owed = set(pieces0) | set(items0)
+    launched_after = num(before, "flyIdLast")
+    seen = set()
+    for i in new:
+        if i in ledger or i in seen:
+            problems.append(f"id {i} credited twice")
+        elif i not in owed and i <= launched_after:
+            problems.append(f"id {i} credited but it was not in flight")
+        seen.add(i)
+    ledger.update(new)
+    pieces1, items1 = flying(after)
+    for i in sorted((set(pieces1) | set(items1)) & ledger):
+        problems.append(f"id {i} landed and still in flight")
+    return problems
+
+
 def operation_problems(before, after):
     """Wishes and claims saved since the last round must have their diamonds granted with them."""
     problems = []
@@ -126,13 +196,17 @@ def operation_problems(before, after):
 def main():
     db, trace, state_path, rnd, delay, kill_ms = sys.argv[1:7]
     rnd, kill_ms = int(rnd), int(kill_ms)
-    state = {"save": {}, "rounds": 0, "integrity": 0, "half": 0, "lost_ms": 0, "commits": 0, "ops": {}}
+    state = {"save": {}, "rounds": 0, "integrity": 0, "half": 0, "backwards": 0, "double": 0, "lost_ms": 0,
+             "commits": 0, "ops": {}, "ledger": []}
     if os.path.exists(state_path):
         with open(state_path) as f:
             state = json.load(f)
+    ledger = set(state["ledger"])
     verdict, found = read_db(db)
     commits, tail = read_trace(trace)
     ok = True
+    # Every state the round committed, in order, from the last round's file to this one.
+    chain = [state["save"]]
     if verdict != "ok":
         print(f"round {rnd}: integrity check failed: {verdict}")
         state["integrity"] += 1
@@ -141,19 +215,38 @@ def main():
         expected = dict(state["save"])
         for _, writes in commits:
             expected.update(writes)
+            chain.append(dict(expected))
         under_way = dict(expected)
         under_way.update(tail)
+        if found == under_way and found != expected:
+            chain.append(under_way)
         if found != expected and found != under_way:
             wrong = sorted(k for k in set(expected) | set(found) if expected.get(k) != found.get(k))
             print(f"round {rnd} (kill after {delay} s): the file is neither the last commit nor the one under way: "
                   + ", ".join(f"{k}: {expected.get(k)!r} vs {found.get(k)!r}" for k in wrong[:5]))
             state["integrity"] += 1
             ok = False
+            chain.append(found)
     if verdict == "ok":
-        problems = balance_problems(found) + (operation_problems(state["save"], found) if rnd > 0 else [])
+        problems = balance_problems(found) + flight_problems(found) + (operation_problems(state["save"], found) if rnd > 0 else [])
         if problems:
             print(f"round {rnd} (kill after {delay} s): half-applied: " + "; ".join(problems))
             state["half"] += 1
+            ok = False
+        went_back, doubled = [], []
+        if rnd == 0:
+            ledger.update(ids(found.get(K("flyLandedIds"), "")))
+            doubled += landings(found, found, ledger)
+        for before, after in zip(chain, chain[1:]):
+            went_back += backwards(before, after)
+            doubled += landings(before, after, ledger)
+        if went_back:
+            print(f"round {rnd} (kill after {delay} s): went backwards: " + "; ".join(went_back[:5]))
+            state["backwards"] += 1
+            ok = False
+        if doubled:
+            print(f"round {rnd} (kill after {delay} s): double credit: " + "; ".join(doubled[:5]))
+            state["double"] += 1
             ok = False
     if rnd > 0:
         state["rounds"] += 1
@@ -164,23 +257,35 @@ def main():
         for name in ("shopDiamondAdsTimes", "shopDiamondNormalTimes", "offLineAdsTimes", "offLineNormalTimes",
                      "auditEquipOut", "auditDiamondOut", "heroLevel"):
             state["ops"][name] = state["ops"].get(name, 0) + num(found, name) - num(before, name)
-        print(f"round {rnd}: kill after {delay} s, {len(commits)} commits, {len(found)} entries, "
+        landed = num(found, "flyLandedNum") - num(before, "flyLandedNum")
+        state["landed"] = state.get("landed", 0) + landed
+        print(f"round {rnd}: kill after {delay} s, {len(commits)} commits, {len(found)} entries, {landed} landings, "
               f"diamonds {num(found, 'diamondNum')} + {num(found, 'flyDiamondNum')} in flight, "
               f"{len(found.get(K('flyEquipList'), '').split(';')) if found.get(K('flyEquipList')) else 0} items in flight"
               + ("" if ok else ", FAILED"))
     else:
         print(f"start: {len(found)} entries, integrity {verdict}"
               + (", balanced" if verdict == "ok" and not balance_problems(found) else ""))
-    # Now and then the save is set an absence and a day back, so the next start has an offline
-    # reward to claim and the day's wishes to make again.
-    if verdict == "ok" and rnd % 7 == 6 and K("inGameLastTime") in found:
+    # Now and then the save is set back: an absence (15 minutes, 2 hours or the 10 hours the reward
+    # pays at most) with a new day, so the next start has an offline reward to claim and the day's
+    # wishes to make again; or a new day alone.
+    back = []
+    if rnd % 7 == 6:
+        back = [("inGameLastTime", -(900, 7200, 36000)[rnd // 7 % 3]), ("inGameLastDay", None)]
+    elif rnd % 7 == 3:
+        back = [("inGameLastDay", None)]
+    if verdict == "ok" and back and K("inGameLastTime") in found:
         con = sqlite3.connect(db)
-        for name, value in (("inGameLastTime", int(found[K("inGameLastTime")]) - 900), ("inGameLastDay", 20200101)):
+        for name, shift in back:
+            value = 20200101 if shift is None else int(found[K(name)]) + shift
             con.execute("UPDATE prefs SET value = ? WHERE key = ?", (value, K(name)))
             found[K(name)] = str(value)
         con.commit()
         con.close()
+        state["absences"] = state.get("absences", 0) + (len(back) == 2)
+        state["days"] = state.get("days", 0) + 1
     state["save"] = found
+    state["ledger"] = sorted(ledger)
     with open(state_path, "w") as f:
         json.dump(state, f)
     open(trace, "w").close()

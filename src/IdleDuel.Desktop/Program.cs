@@ -52,14 +52,19 @@ public static partial class Program
             if (r.GetValueOrDefault<string>() is { } s && !DesktopSettings.IsHttpUrl(s))
                 r.AddError($"--time-url expects an http or https URL, not \"{s}\"");
         });
+        var syncDir = new Option<string>("--sync-dir")
+        {
+            Description = "Folder your sync tool keeps on every computer: snapshots of the progress are written and offered there (kept in settings.ini; \"\" turns it off)",
+            HelpName = "DIR",
+        };
         var screenshot = new Option<string>("--screenshot") { Description = "Render --frames frames, save the window as a PNG and exit (1 when it cannot be written)", HelpName = "FILE", CustomParser = r => FlagValues.File(r, "--screenshot") };
         var frames = new Option<int>("--frames") { Description = "Frames to render before --screenshot (default 30)", HelpName = "N", DefaultValueFactory = _ => 30 };
         frames.CustomParser = r => FlagValues.Number(r, "--frames", 1, 100000);
 
         var tab = new Option<int?>("--tab") { Description = "Show this menu tab at start, 1 (hero) to 6 (settings)", HelpName = "N" };
         tab.CustomParser = r => FlagValues.Number(r, "--tab", 1, 6);
-        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel), autosell, savecode, buff, skill (the first skill's panel), advert (the buff's), thanks or offline (an hour and a half's reward; these two with --screenshot only)", HelpName = "VIEW" };
-        open.AcceptOnlyFromAmong("career", "help", "item", "autosell", "savecode", "buff", "skill", "advert", "thanks", "offline");
+        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel), autosell, savecode, sync, backups, buff, skill (the first skill's panel), advert (the buff's), thanks or offline (an hour and a half's reward; these two with --screenshot only)", HelpName = "VIEW" };
+        open.AcceptOnlyFromAmong("career", "help", "item", "autosell", "savecode", "sync", "backups", "buff", "skill", "advert", "thanks", "offline");
 
         var lang = new Option<string>("--lang") { Description = "Play in this language, zh (中文) or en (English), and keep it as the choice", HelpName = "LANG" };
         lang.AcceptOnlyFromAmong("zh", "en");
@@ -75,10 +80,11 @@ public static partial class Program
         var writeIcons = new Option<string>("--write-icons") { Description = "Write the game's icon as PNG, ICO and ICNS files into DIR and exit", HelpName = "DIR", Hidden = true, CustomParser = r => FlagValues.Folder(r, "--write-icons") };
         var crash = new Option<string>("--crash") { Description = "Crash on purpose: while the flags are handled, on the main thread in play or on another thread (tests the crash report)", Hidden = true };
         crash.AcceptOnlyFromAmong("flags", "main", "thread");
+        var writeSnapshots = new Option<int?>("--write-snapshots") { Description = "Write the progress's sync snapshot N times in a row and exit (the sync kill test's writer)", HelpName = "N", Hidden = true };
 
         var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.")
         {
-            dataDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, lang, simulate, seed, autoplay, export, import, writeIcons, crash,
+            dataDir, syncDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, lang, simulate, seed, autoplay, export, import, writeIcons, crash, writeSnapshots,
         };
         // The letter and the offline offer hand out rewards: they open only for a screenshot, never in play.
         root.Validators.Add(r =>
@@ -104,6 +110,8 @@ public static partial class Program
             if (parse.GetValue(lang) is { } code) settings.Language = code == "en" ? LanguageType.EN : LanguageType.CN;
             settings.ReadFile(Log);
             if (parse.GetValue(timeUrl) is { } url) settings.AskTimeOnly(url);
+            settings.SyncDirAsked = parse.GetValue(syncDir);
+            if (parse.GetValue(writeSnapshots) is { } times) return SyncFolder.WriteRepeatedly(settings, times, Console.Out, Log);
             if (parse.GetValue(export) is { } exportFile)
                 return Refused(exportFile, "written", SafePath.WriteProblem(exportFile, outside: settings.DataDir))
                     ?? new SaveFolder(settings.DataDir, Log).Export(SafePath.Target(exportFile));
@@ -214,6 +222,7 @@ public static partial class Program
                 AdIds = AdNetworkIds.Unkeyed with { AppKey = settings.AdsAppKey },
                 MoreWebTime = time[1..],
                 Clipboard = new RaylibClipboard(),
+                Sync = SyncFolder.ForDesktop(settings, Log),
                 SystemLocale = SystemLocale(),
                 Version = AppVersion.Text,
             });

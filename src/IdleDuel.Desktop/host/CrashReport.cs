@@ -78,7 +78,7 @@ public static class CrashReport
     public static string Message(string? reportPath) => reportPath != null
         ? "Idle Duel stopped because of an error it did not expect.\n" +
           $"A report of what happened is in:\n{reportPath}\n" +
-          "Saved progress is kept. Please pass the report on to the developers, with a word on what you were doing."
+          "Saved progress is kept. When you report the problem where you got the game, please attach the report and say what you were doing."
         : "Idle Duel stopped because of an error it did not expect. Saved progress is kept.";
 
     /// <summary>Writes the report file into the folder (or the temporary folder when that fails) and gives its path.</summary>

@@ -63,7 +63,7 @@ public sealed class DesktopGame
         if (saves != null && (sinceBackup >= BackupInterval || (offer && !offerOpen)))
         {
             sinceBackup = 0;
-            saves.Backup(sqlite);
+            saves.BackupInBackground(sqlite);
         }
         offerOpen = offer;
     }
@@ -77,6 +77,19 @@ public sealed class DesktopGame
         if (!shutDown) Control.saved.SaveNow();
     }
 
+    /// <summary>The window gained or lost the focus: the player may be off to another machine, or back from one.</summary>
+    public void FocusChanged(bool focused)
+    {
+        if (shutDown) return;
+        if (focused)
+        {
+            Control.sync.OnFocusGained();
+            return;
+        }
+        Save();
+        Control.sync.OnFocusLost();
+    }
+
     /// <summary>Freezes the controller, lets it settle what is in flight, commits and closes the progress store. Safe to call twice.</summary>
     public void ShutDown()
     {
@@ -85,6 +98,8 @@ public sealed class DesktopGame
         Control.UpdateIsGamePause(true);
         Control.OnQuit();
         Control.saved.SaveNow();
+        Control.sync.OnQuit();
         store?.Dispose();
+        saves?.WaitForBackups();
     }
 }

@@ -19,9 +19,12 @@ public sealed class DesktopSettings
     public string TimeDateUrl = DefaultTimeDateUrl, TimeNtp = DefaultTimeNtp;
     /// <summary>The advert network's app key (32 hex digits), from settings.ini only: never on the command line or in the code.</summary>
     public string AdsAppKey = "";
+    /// <summary>The sync folder (sync-dir in settings.ini, or --sync-dir, which is kept there); empty when none.</summary>
+    public string SyncDir = "";
+    public string? SyncDirAsked;
     public string? ScreenshotFile;
     public int Frames = 30;
-    /// <summary>The tab (1 to 6) and dialog (career, help, item, autosell, savecode, buff, skill, advert, thanks, offline) to show at start, for screenshots.</summary>
+    /// <summary>The tab (1 to 6) and dialog (career, help, item, autosell, savecode, sync, backups, buff, skill, advert, thanks, offline) to show at start, for screenshots.</summary>
     public int? StartTab;
     public string? StartDialog;
     /// <summary>The data folder's progress, and what to tell the player when it was damaged at start.</summary>
@@ -48,6 +51,8 @@ public sealed class DesktopSettings
         else if (StartDialog == "item" && control.bag.equipIconObj.Count > 0 && control.bag.equipIconObj[0] is { } icon) control.bag.ClickToShowEquipProperty(icon);
         else if (StartDialog == "autosell") control.bag.ClickToOpenAutoSellView();
         else if (StartDialog == "savecode") control.settings.ClickToOpenSaveCodeView();
+        else if (StartDialog == "sync") control.settings.ClickToOpenSyncView();
+        else if (StartDialog == "backups") control.sync.ShowBackupListView();
         else if (StartDialog == "buff") control.buff.ClickToOpenBuffView();
         else if (StartDialog == "skill" && control.skills.skillIconObjs[1] is { } skill) control.skills.ClickToShowSkillProperty(skill);
         else if (StartDialog == "advert" && control.services.Ads is SimulatedAdNetwork ads)
@@ -64,7 +69,7 @@ public sealed class DesktopSettings
     public static string DefaultDataDir() => DataFolder.Default();
 
     /// <summary>Reads "key = value" lines of settings.ini (# starts a comment). Known: time-url, time-date-url and time-ntp
-    /// (empty: not asked), ads-app-key;
+    /// (empty: not asked), ads-app-key, sync-dir;
     /// the command line wins over the file, so callers apply flags after this. Only a regular file of at
     /// most 64 KB is read.</summary>
     public void ReadFile(Action<string> log)
@@ -82,6 +87,7 @@ public sealed class DesktopSettings
             else if (key == "time-date-url" && (value.Length == 0 || IsHttpUrl(value))) TimeDateUrl = value;
             else if (key == "time-ntp" && (value.Length == 0 || SntpTimeClient.TryParseServer(value, out _, out _))) TimeNtp = value;
             else if (key == "ads-app-key" && AdNetworkIds.IsAppKey(value)) AdsAppKey = value;
+            else if (key == "sync-dir") SyncDir = value;
             else log($"{FileName}: ignored \"{key}\"");
         }
     }

@@ -2,10 +2,11 @@ namespace IdleDuel.Desktop.Pictures;
 
 /// <summary>
 /// Where the atlas pages are cached between runs: one file per build in the user's cache folder
-/// ($XDG_CACHE_HOME/idle-duel or ~/.cache/idle-duel on Linux, the local application data folder
-/// elsewhere). A build is the module version ids of the host and of the game (whose texts fix the
-/// glyph block's room and whose palette the pictures read), which a deterministic compiler derives
-/// from the code: changed drawings mean another file, and the old one is removed when it is written.
+/// ($XDG_CACHE_HOME/idle-duel or ~/.cache/idle-duel on Linux, ~/Library/Caches/IdleDuel on macOS,
+/// %LOCALAPPDATA%\IdleDuel\cache on Windows). A build is the module version ids of the host and of
+/// the game (whose texts fix the glyph block's room and whose palette the pictures read), which a
+/// deterministic compiler derives from the code: changed drawings mean another file, and the old one
+/// is removed when it is written.
 /// </summary>
 public static class PictureCache
 {
@@ -22,6 +23,9 @@ public static class PictureCache
 
     public static string Folder()
     {
+        // macOS keeps what can be made again in Caches, out of backups.
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Caches", "IdleDuel");
         if (!OperatingSystem.IsLinux())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "IdleDuel", "cache");
         var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
@@ -32,7 +36,22 @@ public static class PictureCache
 
     public static string File(string folder, Guid build) => Path.Combine(folder, $"pictures-{build:N}.atlas");
 
-    public static AtlasImage? Load() => AtlasImage.Load(File(Folder(), Build), Build);
+    /// <summary>
+    /// The cached pages of this build, when they hold exactly the pictures named (and at most the
+    /// glyph block's slot besides); null means drawing them again.
+    /// </summary>
+    public static AtlasImage? Load(IEnumerable<string> names)
+    {
+        var file = File(Folder(), Build);
+        // Killed games leave their half-written files; a start that only reads takes them away too.
+        AtlasImage.RemoveLeftovers(Folder(), file, otherBuilds: false);
+        var image = AtlasImage.Load(file, Build);
+        if (image == null) return null;
+        var held = image.Slots.Keys.Where(k => k != PictureLibrary.GlyphsName).ToHashSet(StringComparer.Ordinal);
+        if (held.SetEquals(names)) return image;
+        image.Dispose();
+        return null;
+    }
 
     /// <summary>Writes the cache; a folder that cannot be written only means drawing again next time.</summary>
     public static void Save(AtlasImage image)

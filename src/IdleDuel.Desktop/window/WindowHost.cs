@@ -82,7 +82,10 @@ public sealed class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always run: raylib would otherwise stop the loop while the window is minimised, and the game with it.
         // Hidden until Ready: a start that is refused (another game holds the folder) shows no window.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        // A Retina screen's own pixels on macOS; elsewhere the window is sized in the monitor's pixels already.
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(450, 800, WindowClass);
         if (!Raylib.IsWindowReady())
         {
@@ -174,7 +177,7 @@ public sealed class WindowHost
             if (Raylib.IsWindowFocused() != focused)
             {
                 focused = !focused;
-                if (!focused) game.Save();
+                game.FocusChanged(focused);
             }
             // A screenshot run keeps the focused pace, so work in the background (the web time answer)
             // has the real time it would have in play by the frame the picture is taken.

@@ -103,7 +103,21 @@ public sealed class HurtShow : View
     public override void OnBegin()
     {
         ShowText();
-        xDir = random.Range(-0.5f, 0.5f);
+        xDir = DrawDrift(random);
+        if (showTime <= 0) Destroy();
+    }
+
+    internal static float DrawDrift(IRandomSource random) => random.Range(-0.5f, 0.5f);
+
+    /// <summary>Gone at once; one that has not begun yet still draws its drift first, in its turn.</summary>
+    internal void End()
+    {
+        if (HasBegun) Destroy();
+        else
+        {
+            Visible = false;
+            showTime = 0;
+        }
     }
 
     private void ShowText()

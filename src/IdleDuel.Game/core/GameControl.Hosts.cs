@@ -38,6 +38,8 @@ public partial class GameControl : ITextsHost, IMenuHost, ISettingsHost, IPoints
 
     void ISettingsHost.ShowSaveCodeView() => saveCode.ShowSaveCodeView();
 
+    void ISettingsHost.ShowSyncView() => sync.ShowSyncView();
+
     // The hero and the skills sit below the rewards, the stages, the bag and the fight that read them.
     int IPointsHost.HeroLevel => level.heroLevel.Value;
 

@@ -23,6 +23,7 @@ public partial class GameControl
     public readonly GameSettings settings;
     public readonly Fight fight;
     public readonly RewardedAds ads;
+    public readonly FlightLog flights;
     public readonly Diamonds diamonds;
     public readonly OffLineRewards offLine;
     public readonly GameClock clock;
@@ -34,6 +35,7 @@ public partial class GameControl
     public readonly ScreenLayout layout;
     public readonly GameMenu menu;
     public readonly SaveCodes saveCode;
+    public readonly SaveSync sync;
 
     public bool isGamePause;
     public readonly Language language;
@@ -53,8 +55,10 @@ public partial class GameControl
             menu.menuSettingTabArea, layout.needOffsetUIArea, layout.resourceArea, layout.offsetDownPosObj, layout.windowUpArea);
         messages = new GameMessages(settings, language, layout.msgArea, layout.effectArea, layout.windowUpArea, layout.windowDownArea);
         saveCode = new SaveCodes(saved, store, services.Clipboard, messages, layout.windowUpArea, SaveRules.Game);
+        sync = new SaveSync(saved, store, services.Sync, services.Clock, services.Clipboard, saveCode, SaveRules.Game, messages, texts, log, layout.windowUpArea, layout.msgArea);
         points = new HeroPoints(saved, this, messages, texts, menu.menuHeroTabArea, layout.windowUpArea, menu.menuHeroBtnRedDot);
-        diamonds = new Diamonds(saved, this, texts, points, settings, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
+        flights = new FlightLog(saved);
+        diamonds = new Diamonds(saved, this, flights, texts, points, settings, random, log, layout.diamondIcon, layout.diamondNumText, layout.dropArea);
         skills = new HeroSkills(saved, this, messages, texts, random, menu.menuSkillTabArea, layout.windowDownArea);
         level = new HeroLevel(saved, this, points, language, layout.heroLevelText, layout.heroExpBar, layout.windowDownArea);
         equipTables = new EquipTables();
@@ -69,7 +73,7 @@ public partial class GameControl
         clock = new GameClock(saved, this, services.Clock, offLine, shop, skills);
         career = new HeroCareer(saved, this, messages, log, clock, level, stages, diamonds, ads, shop, buff, offLine, texts, layout.windowUpArea);
         bag = new EquipBag(saved, this, messages, diamonds, career, equipTables, language, menu.menuEquipTabArea, layout.windowUpArea, layout.hurtArea, menu.menuEquipBtnRedDot);
-        drops = new EquipDrops(saved, this, bag, equipTables, buff, random, language, layout.effectArea);
+        drops = new EquipDrops(saved, this, flights, bag, equipTables, buff, random, language, layout.effectArea);
         fight = new Fight(property, skills, level, points, stages, buff, settings, messages, drops, career, scene.Scheduler, random, texts, layout);
     }
 
@@ -85,6 +89,7 @@ public partial class GameControl
     {
         foreach (var line in SaveRules.Game.Mend(services.Store)) services.Log(line);
         clock.LoadSaved();
+        flights.LoadSaved();
         diamonds.LoadSaved();
         stages.LoadSaved();
         level.LoadSaved();
@@ -127,6 +132,7 @@ public partial class GameControl
         drops.ResumeInFlight();
         offLine.ResumeOffLineClaim();
         clock.ActiveOffLine(true);
+        sync.StartSync();
     }
 
     /// <summary>The frame tick, before the views' ticks.</summary>

@@ -44,6 +44,7 @@ public sealed class HeadlessGame
     {
         Scene.Step(dt, controlTick);
         Control.saved.EndFrame(dt);
+        Control.sync.EndFrame(dt);
         if (Control.saveCode.restartThen != null) Restart();
     }
 

@@ -44,8 +44,12 @@ public static class SaveRules
         .Int("inGameLastDay", 0, int.MaxValue)
         .Int("infoInGameSeconds", 0, int.MaxValue)
         .Int("infoInGameDays", 0, int.MaxValue)
+        .Int("flyIdLast", 0, int.MaxValue)
+        .Int("flyLandedNum", 0, int.MaxValue)
+        .Text("flyLandedIds", IsFlyIds, MendFlyIds)
         .Long("diamondNum", 0, Diamonds.diamondNumMax)
         .Long("flyDiamondNum", 0, long.MaxValue)
+        .Text("flyDiamondList", IsFlyDiamondList, MendFlyDiamondList)
         .Long("auditDiamondIn", 0, long.MaxValue)
         .Long("auditDiamondOut", 0, long.MaxValue)
         .Int("openMaxStage", 1, StageMap.mapStageMax, 1)
@@ -79,6 +83,7 @@ public static class SaveRules
         .Int("auditEquipIn", 0, int.MaxValue)
         .Int("auditEquipOut", 0, int.MaxValue)
         .Text("flyEquipList", IsFlyEquipList, MendFlyEquipList)
+        .Text("flyEquipIds", text => IsFlyIds(text) && FlyEquips(text).Length <= flyEquipMax, _ => "")
         .Ints("skillLevel", HeroSkills.skillNum, 0, id => id == 0 ? HeroSkills.skillFinalLevelLimit : HeroSkills.skillLevelMax)
         .Int("skillFinalRecordMax", 0, HeroSkills.skillFinalLevelLimit)
         .Int("skillFinalResetTimesToday", 0, int.MaxValue)
@@ -120,6 +125,32 @@ public static class SaveRules
     // What can still land: the well-formed items, as many as can be in the air.
     private static string MendFlyEquipList(string text) =>
         string.Join(flyEquipSeparator, FlyEquips(text).Where(item => EquipRecord.IsWellFormed(item, EquipRecord.Drop)).Take(flyEquipMax));
+
+    /// <summary>The longest list of ids a save holds: far more than are ever in the air or land between two commits.</summary>
+    private const int flyIdsMax = 10_000;
+
+    private static bool IsFlyId(string part) => part.Length is > 0 and <= 10 && part.All(char.IsAsciiDigit) && long.Parse(part, CultureInfo.InvariantCulture) <= int.MaxValue;
+
+    private static bool IsFlyIds(string text)
+    {
+        var ids = FlyEquips(text);
+        return ids.Length <= flyIdsMax && ids.All(IsFlyId);
+    }
+
+    private static string MendFlyIds(string text) => string.Join(flyEquipSeparator, FlyEquips(text).Where(IsFlyId).Take(flyIdsMax));
+
+    // A piece in the air: its id and the diamonds it carries.
+    private static bool IsFlyPiece(string part) =>
+        part.IndexOf(':') is int colon and > 0 && IsFlyId(part[..colon]) && long.TryParse(part[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out _);
+
+    private static bool IsFlyDiamondList(string text)
+    {
+        var pieces = FlyEquips(text);
+        return pieces.Length <= flyIdsMax && pieces.All(IsFlyPiece);
+    }
+
+    // The pieces that can still land; what they carry together is bounded by flyDiamondNum at the landing.
+    private static string MendFlyDiamondList(string text) => string.Join(flyEquipSeparator, FlyEquips(text).Where(IsFlyPiece).Take(flyIdsMax));
 
     private static Int128 EquipHeld(SaveCheck.SaveValues v)
     {

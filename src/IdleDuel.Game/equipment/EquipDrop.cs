@@ -13,6 +13,8 @@ public sealed class EquipDrop : Pickup
     public Picture qualityMarkObj;
     public Language language = null!;
     public string equipPropertyWithoutId = "";
+    /// <summary>Its id among the items in the air, given as it takes off.</summary>
+    public int flyId;
 
     public EquipDrop()
     {
@@ -29,7 +31,7 @@ public sealed class EquipDrop : Pickup
         startPos = _startPos;
         boomPos = _boomPos;
         targetPos = _targetPos;
-        drops.UpdateFlyEquipList(equipPropertyWithoutId, true);
+        flyId = drops.LaunchEquip(equipPropertyWithoutId);
     }
 
     public override void OnBegin()
@@ -52,5 +54,5 @@ public sealed class EquipDrop : Pickup
         existTime = drops.random.Range(2f, 2.2f);
     }
 
-    protected override void HandOver() => drops.LandEquip(equipPropertyWithoutId);
+    protected override void HandOver() => drops.LandEquip(flyId, equipPropertyWithoutId);
 }

@@ -3,9 +3,9 @@ namespace IdleDuel.Equipment;
 /// <summary>
 /// Item drops: every kill rolls two items (four under the buff), an offline claim its fixed-quality
 /// ones, and each flies to the hero, entering the bag on landing. What is in flight is part of the
-/// save: the items a kill or a claim launches are noted in the same frame (so the same commit) as
-/// their roll; each landing moves one to the bag (or sells it); a start after a kill lands whatever
-/// was left in flight once, as its arrival would have.
+/// save: the items a kill or a claim launches are noted with their ids in the same frame (so the
+/// same commit) as their roll; each landing moves one to the bag (or sells it) and records its id;
+/// a start after a kill lands whatever was left in flight once, as its arrival would have.
 /// </summary>
 public sealed class EquipDrops
 {
@@ -28,22 +28,26 @@ public sealed class EquipDrops
     };
 
     public readonly List<string> flyEquipList = new();
+    /// <summary>The id of each item of <see cref="flyEquipList"/>, at the same place.</summary>
+    public readonly List<int> flyEquipIds = new();
     public readonly IRandomSource random;
     public readonly Language language;
     public readonly EquipTables tables;
     private readonly System.Text.StringBuilder dropRoll = new(64);
     private readonly SavedGroup savedValues;
     // The list's saved text; the list is the live copy.
-    private readonly SavedText flyEquipListText;
+    private readonly SavedText flyEquipListText, flyEquipIdsText;
+    private readonly FlightLog flights;
     private readonly IBagHost host;
     private readonly EquipBag bag;
     private readonly HeroBuff buff;
     private readonly View effectArea;
 
     /// <param name="effectArea">Where the dropped items fly.</param>
-    public EquipDrops(ISavedValues saved, IBagHost host, EquipBag bag, EquipTables tables, HeroBuff buff, IRandomSource random, Language language, View effectArea)
+    public EquipDrops(ISavedValues saved, IBagHost host, FlightLog flights, EquipBag bag, EquipTables tables, HeroBuff buff, IRandomSource random, Language language, View effectArea)
     {
         this.host = host;
+        this.flights = flights;
         this.bag = bag;
         this.tables = tables;
         this.buff = buff;
@@ -52,6 +56,7 @@ public sealed class EquipDrops
         this.effectArea = effectArea;
         savedValues = new SavedGroup(saved);
         flyEquipListText = savedValues.Text("flyEquipList");
+        flyEquipIdsText = savedValues.Text("flyEquipIds");
     }
 
     /// <summary>Reads what was in flight; the bag's records are loaded first.</summary>
@@ -61,27 +66,51 @@ public sealed class EquipDrops
         flyEquipList.Clear();
         foreach (var s in flyEquipListText.Value.Split(flyEquipSeparator, StringSplitOptions.RemoveEmptyEntries))
             flyEquipList.Add(s);
+        flyEquipIds.Clear();
+        flyEquipIds.AddRange(FlightLog.ParseIds(flyEquipIdsText.Value));
     }
 
-    /// <summary>Notes an item taking off (adding) or landing (removing one equal record).</summary>
-    public void UpdateFlyEquipList(string equipPropertyWithoutId, bool launched)
+    /// <summary>Notes an item taking off; its id.</summary>
+    public int LaunchEquip(string equipPropertyWithoutId)
     {
-        if (launched) flyEquipList.Add(equipPropertyWithoutId);
-        else if (!flyEquipList.Remove(equipPropertyWithoutId)) return;
+        int flyId = flights.NextFlyId();
+        flyEquipList.Add(equipPropertyWithoutId);
+        flyEquipIds.Add(flyId);
+        SaveFlyEquip();
+        return flyId;
+    }
+
+    private void SaveFlyEquip()
+    {
         flyEquipListText.Put(string.Join(flyEquipSeparator, flyEquipList));
+        flyEquipIdsText.Put(flights.JoinIds(flyEquipIds));
     }
 
-    /// <summary>An item landed at the hero: into the bag, or sold.</summary>
-    public void LandEquip(string equipPropertyWithoutId)
+    /// <summary>An item landed at the hero: into the bag, or sold, and its id to the landings, in one frame.</summary>
+    public void LandEquip(int flyId, string equipPropertyWithoutId)
     {
-        UpdateFlyEquipList(equipPropertyWithoutId, false);
+        int i = flyEquipIds.IndexOf(flyId);
+        if (i >= 0)
+        {
+            flyEquipIds.RemoveAt(i);
+            flyEquipList.RemoveAt(i);
+            SaveFlyEquip();
+        }
+        flights.RecordLanding(flyId);
         bag.AddEquip(equipPropertyWithoutId);
     }
 
     /// <summary>At start, once the bag is built: what a kill left in the air arrives now.</summary>
     public void ResumeInFlight()
     {
-        foreach (var item in flyEquipList.ToList()) LandEquip(item);
+        // A save from before the items had ids: they take off again under new ones.
+        if (flyEquipIds.Count != flyEquipList.Count)
+        {
+            flyEquipIds.Clear();
+            foreach (var _ in flyEquipList) flyEquipIds.Add(flights.NextFlyId());
+        }
+        var items = flyEquipIds.Zip(flyEquipList).ToList();
+        foreach (var (id, item) in items) LandEquip(id, item);
     }
 
     /// <summary>The kill's drops. Its first action is the win; the map progress and kill experience follow.</summary>

@@ -23,6 +23,8 @@ public class GameServices
     public string? SystemLocale { get; set; }
     /// <summary>The clipboard the save code goes through; the desktop host gives the system's.</summary>
     public IClipboard Clipboard { get; init; } = new FakeClipboard();
+    /// <summary>The sync folder and the backups; none chosen unless the host gives its own.</summary>
+    public ISyncFolder Sync { get; set; } = new FakeSyncFolder();
 
     public GameServices(IPreferenceStore store, IClock clock, IRandomSource random, IWebTimeClient webTime,
         IRewardedAdSdk ads, INetworkStatus network, IScreen screen, IAudioOut audio, Action<string> log)

@@ -3,13 +3,18 @@ namespace IdleDuel.Rewards;
 /// <summary>
 /// The diamond counter and the pieces flying to it: the saved count and the diamonds in the air,
 /// spending and gains, the counter's label, and the pieces that carry every gain. The audit totals
-/// let a check balance the save from its values alone: owned + in flight = granted − spent.
+/// let a check balance the save from its values alone: owned + in flight = granted − spent. Each
+/// piece in the air is saved with its id and value (flyDiamondList; flyDiamondNum is their sum).
 /// </summary>
 public sealed class Diamonds
 {
     public const long diamondNumMax = 9_000_000_000_000_000_000;
 
     public readonly SavedLong diamondNum, flyDiamondNum, auditDiamondIn, auditDiamondOut;
+    /// <summary>The pieces in the air as "id:value" separated by ';'; <see cref="flyDiamonds"/> is the live copy.</summary>
+    public readonly SavedText flyDiamondList;
+    public readonly List<(int id, long value)> flyDiamonds = new();
+    public readonly FlightLog flights;
 
     public readonly IRandomSource random;
     /// <summary>Where the pieces fly to.</summary>
@@ -23,13 +28,15 @@ public sealed class Diamonds
     private readonly Action<string> log;
     private readonly Label diamondNumText;
     private readonly View dropArea;
+    private readonly System.Text.StringBuilder flyText = new(256);
 
     /// <param name="diamondNumText">The counter's label in the resource bar.</param>
     /// <param name="dropArea">Where the pieces fly unless a drop names another area.</param>
-    public Diamonds(ISavedValues saved, IDiamondsHost host, GameTexts texts, HeroPoints points, GameSettings settings, IRandomSource random, Action<string> log,
+    public Diamonds(ISavedValues saved, IDiamondsHost host, FlightLog flights, GameTexts texts, HeroPoints points, GameSettings settings, IRandomSource random, Action<string> log,
         View diamondIcon, Label diamondNumText, View dropArea)
     {
         this.saved = saved;
+        this.flights = flights;
         this.host = host;
         this.texts = texts;
         this.points = points;
@@ -46,6 +53,7 @@ public sealed class Diamonds
         flyDiamondNum = values.Long("flyDiamondNum");
         auditDiamondIn = values.Long("auditDiamondIn");
         auditDiamondOut = values.Long("auditDiamondOut");
+        flyDiamondList = values.Text("flyDiamondList");
         diamondNum.Changed += ShowDiamondNum;
     }
 
@@ -58,6 +66,14 @@ public sealed class Diamonds
         {
             auditDiamondIn.Put(diamondNum.Value + flyDiamondNum.Value);
             auditDiamondOut.Put(0);
+        }
+        flyDiamonds.Clear();
+        foreach (var part in flyDiamondList.Value.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int colon = part.IndexOf(':');
+            if (colon > 0 && int.TryParse(part.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+                && long.TryParse(part.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out long value))
+                flyDiamonds.Add((id, value));
         }
     }
 
@@ -95,17 +111,28 @@ public sealed class Diamonds
             long value = i == objNum - 1 ? left : Math.Min(per, left);
             var piece = area.Add(new Drop { LocalPosition = pos });
             piece.Init(this, dropType, value, r);
+            piece.flyId = flights.NextFlyId();
+            flyDiamonds.Add((piece.flyId, value));
             left -= value;
         }
         long launched = dropNum - Math.Max(left, 0);
         if (launched <= 0) return;
         // The player's sales, wishes and claims commit at the end of their frame (they are clicks or
         // an advert's reward); a kill's drop sold on pickup rides with the next commit of play.
+        SaveFlyDiamonds();
         UpdateFlyDiamondNum(launched);
         UpdateAudit(launched, 0);
     }
 
     public void UpdateFlyDiamondNum(long addValue) => flyDiamondNum.Add(addValue);
+
+    private void SaveFlyDiamonds()
+    {
+        flyText.Clear();
+        foreach (var (id, value) in flyDiamonds)
+            flyText.Append(CultureInfo.InvariantCulture, $"{(flyText.Length > 0 ? ";" : "")}{id}:{value}");
+        flyDiamondList.Put(flyText.ToString());
+    }
 
     /// <summary>Adds to the audit totals of diamonds granted and spent.</summary>
     public void UpdateAudit(long diamondIn, long diamondOut)
@@ -114,16 +141,40 @@ public sealed class Diamonds
         auditDiamondOut.Add(diamondOut);
     }
 
-    /// <summary>A piece landed: its diamonds move from the air to the counter.</summary>
-    public void LandDiamonds(long value)
+    /// <summary>A piece landed: its diamonds move from the air to the counter, and its id to the landings, in one frame.</summary>
+    public void LandDiamonds(int flyId, long value)
     {
+        int i = flyDiamonds.Count - 1;
+        while (i >= 0 && flyDiamonds[i].id != flyId) i--;
+        if (i >= 0)
+        {
+            flyDiamonds.RemoveAt(i);
+            SaveFlyDiamonds();
+        }
         UpdateFlyDiamondNum(-value);
+        flights.RecordLanding(flyId);
         UpdateDiamondNum(value);
     }
 
-    /// <summary>At start: the diamonds a kill or a sale left in the air arrive now.</summary>
+    /// <summary>
+    /// At start: the pieces a kill or a sale left in the air arrive now. What lands is the diamonds in
+    /// flight, as the audit counts them: the listed pieces while they fit, then the rest of a save from
+    /// before the pieces had ids under a new one.
+    /// </summary>
     public void ResumeInFlight()
     {
-        if (flyDiamondNum.Value != 0) LandDiamonds(flyDiamondNum.Value);
+        long left = Math.Max(flyDiamondNum.Value, 0);
+        var pieces = new List<(int id, long value)>();
+        foreach (var (id, value) in flyDiamonds)
+        {
+            long fits = Math.Clamp(value, 0, left);
+            if (fits > 0) pieces.Add((id, fits));
+            left -= fits;
+        }
+        if (left > 0) pieces.Add((flights.NextFlyId(), left));
+        flyDiamonds.Clear();
+        flyDiamonds.AddRange(pieces);
+        foreach (var (id, value) in pieces) LandDiamonds(id, value);
+        if (flyDiamondList.Value.Length > 0) SaveFlyDiamonds();
     }
 }

@@ -12,6 +12,8 @@ public sealed class Drop : Pickup
     public DropType dropType;
     public long realDropNum;
     public float r;
+    /// <summary>Its id among the pieces in the air, given as it takes off.</summary>
+    public int flyId;
 
     public Drop()
     {
@@ -41,6 +43,6 @@ public sealed class Drop : Pickup
 
     protected override void HandOver()
     {
-        if (dropType == DropType.Diamond) diamonds.LandDiamonds(realDropNum);
+        if (dropType == DropType.Diamond) diamonds.LandDiamonds(flyId, realDropNum);
     }
 }

@@ -35,9 +35,11 @@ public sealed partial class GameSettings
             SettingRow(tab, 70, ClickSettingTabUIOffsetSlider);
         HurtShowRow(tab, 5);
 
-        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -230, -75, ClickToOpenGameInfoView, Palette.ButtonBlue);
-        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, 0, -75, ClickToOpenGameHelpView, Palette.ButtonGreen);
-        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 230, -75, ClickToAskQuitGame, Palette.ButtonOrange);
+        // The upper row holds four, a little narrower.
+        (settingTabGameInfoBtn, settingTabGameInfoBtnText) = SettingButton(tab, -264, -75, ClickToOpenGameInfoView, Palette.ButtonBlue, 162);
+        (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, -88, -75, ClickToOpenGameHelpView, Palette.ButtonGreen, 162);
+        (settingTabSyncBtn, settingTabSyncBtnText) = SettingButton(tab, 88, -75, ClickToOpenSyncView, Palette.ButtonBlue, 162);
+        (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 264, -75, ClickToAskQuitGame, Palette.ButtonOrange, 162);
         (settingTabLanguageBtn, settingTabLanguageBtnText) = SettingButton(tab, -230, -165, ClickSettingTabLanguageBtn, Palette.ButtonBlue);
         // Both names, the one in use in gold: smaller, so that they fit the button side by side.
         settingTabLanguageBtnText.FontSize = 24;
@@ -60,6 +62,7 @@ public sealed partial class GameSettings
         settingTabQuitBtnText.Text = language.GetLanguageText("SettingQuit");
         settingTabLanguageBtnText.Text = language.GetLanguageText("SettingLanguage");
         settingTabSaveCodeBtnText.Text = language.GetLanguageText("SettingSaveCode");
+        settingTabSyncBtnText.Text = language.GetLanguageText("SettingSync");
         ShowSettingBatterySaverValue();
         settingTabHurtShowText.Text = language.GetLanguageText("SettingHurtShow");
         settingTabHurtShowTipsText.Text = language.GetLanguageText("SettingHurtShowTips");
@@ -92,11 +95,11 @@ public sealed partial class GameSettings
         ShowSettingHurtShowValue();
     }
 
-    // Two rows of buttons: y -75 (career, help, quit) and y -165 (language, battery saver, save code).
-    private (Button btn, Label text) SettingButton(View tab, float x, float y, Action onClick, uint color)
+    // Two rows of buttons: y -75 (career, help, sync, quit) and y -165 (language, battery saver, save code).
+    private (Button btn, Label text) SettingButton(View tab, float x, float y, Action onClick, uint color, float width = 200)
     {
-        var btn = tab.Add(new Button(new Vector2(x, y), new Vector2(200, 76), onClick, color));
-        var text = btn.Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, 190) { Box = new(0, 72) });
+        var btn = tab.Add(new Button(new Vector2(x, y), new Vector2(width, 76), onClick, color));
+        var text = btn.Add(new Label(Vector2.Zero, "", 28, Palette.Text, TextAlign.Center, width - 10) { Box = new(0, 72) });
         return (btn, text);
     }
 

@@ -35,6 +35,8 @@ public sealed partial class GameSettings
     public readonly Label[] settingTabHurtShowBtnTexts = new Label[3];
     public Button settingTabSaveCodeBtn = null!;
     public Label settingTabSaveCodeBtnText = null!;
+    public Button settingTabSyncBtn = null!;
+    public Label settingTabSyncBtnText = null!;
     public Label settingTabTipsText = null!;
     /// <summary>The build's version, small and dim at the foot of the tab (empty when the host gives none).</summary>
     public Label settingTabVersionText = null!;
@@ -184,6 +186,12 @@ public sealed partial class GameSettings
     {
         PlayEffectMusic(EffectMusicType.ClickBtn);
         dialogArea.Add(new GameHelp()).Init(this, language);
+    }
+
+    public void ClickToOpenSyncView()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        host.ShowSyncView();
     }
 
     public void ClickToOpenSaveCodeView()

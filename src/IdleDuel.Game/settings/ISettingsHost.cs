@@ -7,6 +7,8 @@ public interface ISettingsHost
 
     void ShowSaveCodeView();
 
+    void ShowSyncView();
+
     void UpdateIsGamePause(bool newState);
 
     /// <summary>Delivers what is still in flight before the game ends.</summary>

@@ -11,10 +11,15 @@ public sealed class ProgressStore : ISavedValues
     public const float saveIntervalSeconds = 1f;
     public bool saveAtFrameEnd;
     public float saveSinceLast;
+    /// <summary>Operations so far (spendings and rewards): what the sync snapshot follows.</summary>
+    public int operations;
 
     private readonly IPreferenceStore store;
 
     public ProgressStore(IPreferenceStore store) => this.store = store;
+
+    /// <summary>Raised after each commit.</summary>
+    public event Action? Committed;
 
     public int LoadInt(string key, int defaultValue) => store.GetInt(key, defaultValue);
 
@@ -25,7 +30,11 @@ public sealed class ProgressStore : ISavedValues
     public void SaveText(string key, string value) => store.SetText(key, value);
 
     /// <summary>Something was spent or granted: this frame ends with a commit.</summary>
-    public void MarkOperation() => saveAtFrameEnd = true;
+    public void MarkOperation()
+    {
+        saveAtFrameEnd = true;
+        operations++;
+    }
 
     /// <summary>The end of a frame: commits when an operation ran or a second has passed.</summary>
     public void EndFrame(float dt)
@@ -40,5 +49,6 @@ public sealed class ProgressStore : ISavedValues
         saveAtFrameEnd = false;
         saveSinceLast = 0;
         store.Commit();
+        Committed?.Invoke();
     }
 }

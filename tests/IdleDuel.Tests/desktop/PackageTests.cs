@@ -129,6 +129,18 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
             Assert.True(File.Exists(At(licence)), licence);
         Assert.Contains(package.Version, File.ReadAllText(At("README.txt")));
 
+        // The game's code is under the MIT licence.
+        Assert.StartsWith("MIT License", File.ReadAllText(At("LICENSE.txt")));
+        var metainfo = File.ReadAllText(At(MetainfoFile));
+        Assert.Contains($"<release version=\"{package.Version}\"", metainfo);
+        Assert.Contains("<launchable type=\"desktop-id\">idle-duel.desktop</launchable>", metainfo);
+        if (OnPath("appstreamcli"))
+        {
+            var valid = ExeRun.Run(ExeRun.Start("appstreamcli", ["validate", "--no-net", "--pedantic", At(MetainfoFile)]));
+            Assert.True(valid.Code == 0, valid.ToString());
+        }
+        else output.WriteLine("no appstreamcli: the metainfo file is not validated");
+
         var desktop = File.ReadAllLines(At("idle-duel.desktop"));
         Assert.Contains("StartupWMClass=" + WindowHost.WindowClass, desktop);
         Assert.Contains("Icon=idle-duel", desktop);
@@ -141,10 +153,10 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
         }
     }
 
-    [Fact]
+    [DisplayFact]
     public void TheExecutableAloneRendersRealChineseTextSavesAndLogsWithoutTheSdk()
     {
-        if (NotRun() || DesktopProcess.NoDisplay(output)) return;
+        if (NotRun()) return;
         var run = package.Fresh("alone");
         var exe = LoneExecutable(run);
 
@@ -198,10 +210,10 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
         return shot.Sample(new Vector2(cx - 50, -100), new Vector2(cx + 50, -76), 1).ToArray();
     }
 
-    [Fact]
+    [DisplayFact]
     public async Task ARunningGameHasItsLaunchersWindowClassAndASecondIsRefused()
     {
-        if (NotRun() || DesktopProcess.NoDisplay(output)) return;
+        if (NotRun()) return;
         var run = package.Fresh("twice");
         var exe = LoneExecutable(run);
         using var first = Process.Start(Player(exe, run, "--windowed", "450x800", "--time-url", NoTimeService))!;
@@ -258,8 +270,12 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
         }
     }
 
-    private static bool XwininfoPresent() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "xwininfo")));
+    private const string MetainfoFile = "io.idleduel.IdleDuel.metainfo.xml";
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+
+    private static bool XwininfoPresent() => OnPath("xwininfo");
 
     // The line of xwininfo's window tree for a window of that class: 0x... "title": ("instance" "class")  WxH+X+Y
     private static string? WindowWithClass(string windowClass)
@@ -281,6 +297,7 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
             psi.Environment.Remove("XDG_DATA_HOME");
             psi.Environment.Remove("XDG_BIN_HOME");
             psi.Environment.Remove("XDG_CACHE_HOME");
+            psi.Environment.Remove("DOTNET_BUNDLE_EXTRACT_BASE_DIR");
             return ExeRun.Run(psi);
         }
         var install = Sh();
@@ -291,6 +308,8 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
         Assert.True(File.GetUnixFileMode(bin).HasFlag(UnixFileMode.UserExecute));
         Assert.Contains($"Exec=\"{bin}\"", File.ReadAllLines(entry));
         Assert.Contains("StartupWMClass=" + WindowHost.WindowClass, File.ReadAllLines(entry));
+        var metainfo = Path.Combine(home, ".local", "share", "metainfo", MetainfoFile);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(package.Root, MetainfoFile)), File.ReadAllBytes(metainfo));
         foreach (var size in IconFiles.PngSizes)
             Assert.True(File.Exists(Path.Combine(home, ".local", "share", "icons", "hicolor", $"{size}x{size}", "apps", "idle-duel.png")));
         // Installing again updates in place.
@@ -301,12 +320,20 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
         File.WriteAllText(Path.Combine(saves, "progress.db"), "kept");
         var cache = Path.Combine(home, ".cache", "idle-duel");
         Directory.CreateDirectory(cache);
+        // What the runtime unpacked, in a folder named after the file run: installed, and from the archive.
+        var unpacked = new[] { "idle-duel", "IdleDuel" }.Select(n => Path.Combine(home, ".net", n, "a1b2c3")).ToArray();
+        foreach (var dir in unpacked) Directory.CreateDirectory(dir);
+        var otherApp = Path.Combine(home, ".net", "SomethingElse");
+        Directory.CreateDirectory(otherApp);
         var remove = Sh("--uninstall");
         Assert.True(remove.Code == 0, remove.ToString());
         Assert.False(File.Exists(bin));
         Assert.False(File.Exists(entry));
         Assert.Empty(Directory.GetFiles(Path.Combine(home, ".local", "share", "icons"), "*.png", SearchOption.AllDirectories));
         Assert.False(Directory.Exists(cache));
+        Assert.False(File.Exists(metainfo));
+        Assert.All(unpacked, dir => Assert.False(Directory.Exists(Path.GetDirectoryName(dir)), dir));
+        Assert.True(Directory.Exists(otherApp));
         Assert.Equal("kept", File.ReadAllText(Path.Combine(saves, "progress.db")));
         Assert.NotEqual(0, Sh("--bogus").Code);
     }

@@ -33,6 +33,9 @@ public static class GoldenScreens
         new("auto-sell", (c, _) => { c.menu.ClickMenuEquipTab(); c.bag.ClickToOpenAutoSellView(); }),
         new("skill", (c, _) => { c.menu.ClickMenuSkillTab(); c.skills.ClickToShowSkillProperty(c.skills.skillIconObjs[1]!); }),
         new("save-code", (c, _) => { c.menu.ClickMenuSettingTab(); c.settings.ClickToOpenSaveCodeView(); }),
+        new("sync", (c, _) => { c.menu.ClickMenuSettingTab(); SyncScreens.Folder(c, SyncFolderState.Ok); }),
+        new("sync-offer", (c, _) => SyncScreens.Offer(c, both: true)),
+        new("backups", (c, _) => { c.menu.ClickMenuSettingTab(); SyncScreens.Backups(c); }),
         // A user name the font has no letters for, shown as the host hands it over.
         new("recovery", (c, _) => c.messages.ShowSaveRecovery("2026-05-31 21:40", Language.Drawable("/home/иван/.local/share/idle-duel/progress.db.damaged-20260601-120000"))),
         new("career", (c, _) => { c.menu.ClickMenuSettingTab(); c.settings.ClickToOpenGameInfoView(); }),

@@ -1,3 +1,4 @@
+using IdleDuel.Tests.Desktop;
 using Raylib_cs;
 
 namespace IdleDuel.Tests.Golden;
@@ -6,15 +7,22 @@ namespace IdleDuel.Tests.Golden;
 /// One hidden raylib window for the whole suite, and the frame drawn as the window host (WindowHost)
 /// draws it: the view tree under the canvas camera, then the advert overlay, into a texture of the
 /// window's size. What the host hands the renderer and the overlay is handed here the same way.
+/// The pictures are drawn here, into a cache folder of the window's own: what the games the other
+/// tests start and kill do to theirs never reaches these frames.
 /// </summary>
 public sealed class GoldenWindow : IDisposable
 {
     private readonly TextPainter? text;
     private readonly Dictionary<(int, int), RenderTexture2D> targets = new();
+    private readonly string? cache, cacheBefore;
 
     public GoldenWindow()
     {
         if (!DisplayFactAttribute.HasDisplay) return;
+        // Read when the pictures start, at the first drawing; games started meanwhile share it, as they may.
+        cacheBefore = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        cache = DesktopProcess.TempDir();
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cache);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(GoldenScreens.Sizes[0].width, GoldenScreens.Sizes[0].height, "golden pictures");
@@ -73,5 +81,14 @@ public sealed class GoldenWindow : IDisposable
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
         PictureLibrary.Unload();
         Raylib.CloseWindow();
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cacheBefore);
+        try
+        {
+            Directory.Delete(cache!, true);
+        }
+        catch (IOException)
+        {
+            // A game started meanwhile may still be writing there; the temporary folder is the system's to clear.
+        }
     }
 }

@@ -55,7 +55,9 @@ public class OperationKillTests
 
     private static object Totals(GameControl c) =>
         (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value, c.drops.flyEquipList.Count, c.bag.equipNumInBag, c.level.heroLevel.Value, c.level.heroExp.Value,
-         c.offLine.offLineNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn.Value, c.bag.auditEquipOut.Value);
+         c.offLine.offLineNormalTimes.Value, c.shop.shopDiamondAdsTimes.Value, c.offLine.PendingOffLineSeconds(), c.diamonds.auditDiamondIn.Value, c.bag.auditEquipOut.Value,
+         // Every piece and item lands once, under the id it took off with.
+         c.flights.flyIdLast.Value, c.flights.flyLandedNum.Value);
 
     private static Dictionary<string, object> Save(params (string name, object value)[] values)
     {
@@ -68,33 +70,37 @@ public class OperationKillTests
         return save;
     }
 
-    public static TheoryData<string> Operations => new() { "claim", "sale", "wish", "autosell" };
+    /// <summary>An operation: the save it starts from, and the press that plays it.</summary>
+    public sealed record Operation(string Name, (string name, object value)[] Saved, Action<HeadlessGame> Play)
+    {
+        public override string ToString() => Name;
+    }
+
+    private const string Purple = "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009";
+
+    public static TheoryData<Operation> Operations => new()
+    {
+        new Operation("claim", [("offLineStartTimeSave", T - 7300), ("offLineEndTimeSave", T - 100)],
+            game => game.Click(game.Control.offLine.offLineObj!.normalGetBtn)),
+        new Operation("sale", [("equipProperty0", "00000001" + Purple), ("equipSortIdLast", 1)],
+            game => game.Control.bag.SellEquip(game.Control.bag.equipIconObj[0]!)),
+        new Operation("wish", [("equipProperty0", "00000001" + Purple), ("equipSortIdLast", 1)],
+            game => game.Control.shop.AdsSucessToGetDiamond(0)),
+        new Operation("autosell", [("equipProperty0", "00000001" + Purple), ("equipProperty1", "00000002" + Purple), ("equipSortIdLast", 2)],
+            game => { game.Control.bag.UpdateEquipAutoSell("000100"); game.Control.bag.SellEquipAutoSell(); }),
+    };
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void EveryCommittedStateOfAnOperationRestartsToTheSameTotals(string operation)
+    public void EveryCommittedStateOfAnOperationRestartsToTheSameTotals(Operation operation)
     {
-        const string purple = "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009";
-        var saved = operation switch
-        {
-            "claim" => Save(("offLineStartTimeSave", T - 7300), ("offLineEndTimeSave", T - 100)),
-            "autosell" => Save(("equipProperty0", "00000001" + purple), ("equipProperty1", "00000002" + purple), ("equipSortIdLast", 2)),
-            _ => Save(("equipProperty0", "00000001" + purple), ("equipSortIdLast", 1)),
-        };
-
-        var whole = Start(saved, 3);
+        var whole = Start(Save(operation.Saved), 3);
         var c = whole.game.Control;
         whole.game.Step(Frame);
         whole.web.Respond(OffLineTests.TimeBody(T));
         whole.game.Step(Frame);
         whole.store.Committed.Clear();
-        switch (operation)
-        {
-            case "claim": whole.game.Click(c.offLine.offLineObj!.normalGetBtn); break;
-            case "sale": c.bag.SellEquip(c.bag.equipIconObj[0]!); break;
-            case "wish": c.shop.AdsSucessToGetDiamond(0); break;
-            case "autosell": c.bag.UpdateEquipAutoSell("000100"); c.bag.SellEquipAutoSell(); break;
-        }
+        operation.Play(whole.game);
         Assert.True(c.diamonds.flyDiamondNum.Value > 0, "the operation sent diamonds flying");
         Settle(whole);
         var expected = Totals(c);
@@ -146,5 +152,25 @@ public class OperationKillTests
         s.SetEntry("auditDiamondIn", "527");
         s.SetEntry("auditDiamondOut", "7");
         Assert.Equal((527L, 7L, 3, 1), totals(TestGame.Start(s).Control));
+    }
+
+    [Fact]
+    public void ASaveFromBeforeTheIdsLandsItsFlightOnceUnderNewOnes()
+    {
+        const string white = "101" + "01" + "1" + "92010" + "10005";
+        var s = GameServices.ForTests(1);
+        s.SetEntry("diamondNum", "100");
+        s.SetEntry("flyDiamondNum", "30");
+        s.SetEntry("auditDiamondIn", "130");
+        s.SetEntry("flyEquipList", white + ";" + white);
+        var c = TestGame.Start(s).Control;
+        Assert.Equal((130L, 0L, 2), (c.diamonds.diamondNum.Value, c.diamonds.flyDiamondNum.Value, c.bag.equipNumInBag));
+        Assert.Equal((3, 3, "1;2;3"), (c.flights.flyIdLast.Value, c.flights.flyLandedNum.Value, c.flights.flyLandedIds.Value));
+        // Committed, the next landings start the next commit's ids.
+        c.saved.SaveNow();
+        c.flights.RecordLanding(9);
+        Assert.Equal((4, "9"), (c.flights.flyLandedNum.Value, c.flights.flyLandedIds.Value));
+        var again = TestGame.Start(s).Control;
+        Assert.Equal((130L, 2), (again.diamonds.diamondNum.Value, again.bag.equipNumInBag));
     }
 }

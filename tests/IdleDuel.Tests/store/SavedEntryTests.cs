@@ -115,12 +115,12 @@ public class SavedKeyTests
 
     private static readonly string[] Keys =
     [
-        "inGameLastTime", "inGameLastDay", "infoInGameSeconds", "infoInGameDays", "diamondNum", "flyDiamondNum",
-        "auditDiamondIn", "auditDiamondOut", "openMaxStage", "nowStage", "heroLevel", "heroExp", "baseHpPointNum",
+        "inGameLastTime", "inGameLastDay", "infoInGameSeconds", "infoInGameDays", "flyIdLast", "flyLandedNum",
+        "flyLandedIds", "diamondNum", "flyDiamondNum", "flyDiamondList", "auditDiamondIn", "auditDiamondOut", "openMaxStage", "nowStage", "heroLevel", "heroExp", "baseHpPointNum",
         "baseAtkPointNum", "leftPointNum", "baseAtkSpdLevel", "freeAdsNeedTimes", "infoFreeAdsTimes", "buffLeftTime",
         "infoBuffTimes", "offLineStartTimeSave", "offLineEndTimeSave", "offLineBuffTimeSave", "offLineNormalTimes",
         "offLineAdsTimes", "offLineClaim", "webTimeOffset", "offLineTimeOffsetSave", "equipSortIdLast", "equipWeaponUsedId", "equipClothUsedId", "equipRingUsedId",
-        .. Indexed("equipProperty", 83), "equipAutoSell", "equipRedGetNum", "flyEquipList", "auditEquipIn", "auditEquipOut",
+        .. Indexed("equipProperty", 83), "equipAutoSell", "equipRedGetNum", "flyEquipList", "flyEquipIds", "auditEquipIn", "auditEquipOut",
         .. Indexed("skillLevel", 17), "skillFinalRecordMax", "skillFinalResetTimesToday", "skillFinalUpgradeNextResult",
         "shopDiamondNormalTimes", "shopDiamondAdsTimes", "shopDiamondTimeUsed", "shopDiamondAdsTimeUsed",
         "shopDiamondGetLastTime", "settingBgMusicValue", "settingEffectMusicValue", "settingUIOffsetValue",

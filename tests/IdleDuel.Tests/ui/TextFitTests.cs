@@ -344,7 +344,14 @@ public class TextFitTests(ITestOutputHelper output)
             ("save code", c => c.settings.ClickToOpenSaveCodeView()),
             ("save code confirmation", c => c.layout.windowUpArea.Add(new SaveCodeConfirm()).Init(c.saveCode, new Dictionary<string, object>())),
             ("quit question", c => c.settings.ClickToAskQuitGame()),
-        }.Concat(Enum.GetValues<SaveFaultReason>().Select(reason => ($"save code refused ({reason})", (Action<GameControl>)(c =>
+            ("sync offer", c => SyncScreens.Offer(c, both: false)),
+            ("sync offer, both further", c => SyncScreens.Offer(c, both: true)),
+            ("backups", c => SyncScreens.Backups(c)),
+            ("backups, none", c => SyncScreens.Backups(c, 0)),
+            ("backups, being read", c => { c.sync.ShowBackupListView(); c.services.Sync.TakeRead(); }),
+            ("backup confirmation", c => SyncScreens.Backups(c).ClickRestoreBtn(0)),
+            ("two machines open", c => c.sync.ShowPlayingNotice(SaveSync.Shown(SyncScreens.Laptop) , "23:59")),
+        }.Concat(Enum.GetValues<SyncFolderState>().Select(state => ($"sync folder ({state})", (Action<GameControl>)(c => SyncScreens.Folder(c, state))))).Concat(Enum.GetValues<SaveFaultReason>().Select(reason => ($"save code refused ({reason})", (Action<GameControl>)(c =>
         {
             // The longest a refusal names: a long entry name, a value cut to 40 characters, a 64-bit limit.
             c.settings.ClickToOpenSaveCodeView();
@@ -579,7 +586,11 @@ public class TextFitTests(ITestOutputHelper output)
         "CommonNoAdsNoNetworkTips", "CommonNoAdsHaveNetworkTips", "CommonCDTips", "CommonTipsNoDiamond",
         "CommonTipsUpgradeSucess", "BuffAddTimeMaxTips", "BuffAddSucessTips",
         "SaveCodeCopiedTips", "SaveCodeBadTips", "SaveCodeVersionTips", "SaveCodeTooLargeTips", "SaveCodeValueTips", "SaveCodeLoadedTips",
+        "SyncChosenTips", "SyncPasteBadTips", "SyncOffTips", "BackupRestoredTips",
     };
+
+    // Tips that name a machine, with the longest name shown.
+    private static readonly string[] MachineTipKeys = { "SyncTakenTips", "SyncRefusedTips", "SyncNewerTips" };
 
     // Tips, bars, hit numbers, drops and the guide, over the fight.
     private static List<Seen> FightTexts(LanguageType lang)
@@ -588,6 +599,16 @@ public class TextFitTests(ITestOutputHelper output)
         var result = new List<Seen>();
         var language = c.language;
         foreach (var key in TipKeys) c.messages.ShowMsg(language.GetLanguageText(key));
+        string machine = SaveSync.Shown(SyncScreens.Laptop);
+        foreach (var key in MachineTipKeys) c.messages.ShowMsg(language.GetLanguageText(key, machine));
+        var sync = (FakeSyncFolder)c.services.Sync;
+        sync.ChooseFolder("/sync");
+        foreach (var state in new[] { SyncFolderState.Unreachable, SyncFolderState.ReadOnly })
+        {
+            sync.State = state;
+            c.sync.ShowSyncNotice();
+            result.AddRange(Shown(c, c.layout.msgArea));
+        }
         c.messages.ShowMsgBar(language.GetLanguageText("FightHeroDieTips") + "\n" + language.GetLanguageText("FightHeroDieTips2"), 3);
         game.Step(0.02f);
         result.AddRange(Shown(c, c.layout.msgArea));

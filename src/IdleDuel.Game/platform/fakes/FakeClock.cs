@@ -11,4 +11,6 @@ public sealed class FakeClock : IClock
     public long UtcTicks => UtcNow.Ticks;
 
     public DateTime LocalDate => (UtcNow + UtcOffset).Date;
+
+    public DateTime ToLocalTime(DateTime utc) => DateTime.SpecifyKind(utc + UtcOffset, DateTimeKind.Local);
 }
