@@ -180,10 +180,9 @@ public class PictureAtlasTests(ITestOutputHelper output)
     /// The real game with a cache folder of its own: two first starts at once both draw and cache the
     /// pictures into it, the screen shows them from the atlas; a damaged cache is drawn again and written anew.
     /// </summary>
-    [Fact]
+    [DisplayFact]
     public void TheScreenIsDrawnFromTheAtlasAndADamagedCacheIsRedrawn()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         var cache = DesktopProcess.TempDir();
         try
         {
