@@ -37,6 +37,9 @@ rm -rf "$work"
 mkdir -p "$work"
 echo "Idle Duel $version: ${rids[*]}"
 
+# No machine paths in the code (the sources are /_/...; crash reports show them), compiled deterministically.
+repro=(-p:ContinuousIntegrationBuild=true -p:Deterministic=true -p:PathMap="$root=/_/")
+
 # The icon, drawn by the game's picture code (a framework-dependent build runs here, whatever the target).
 dotnet build "$project" -c Release -nologo -v quiet -p:GameVersion="$version" >/dev/null
 dotnet "src/IdleDuel.Desktop/bin/Release/net10.0/IdleDuel.dll" --write-icons "$work/icons" >/dev/null
@@ -93,11 +96,12 @@ readme() {
   if [[ $rid == win-* ]]; then sed -i.bak 's/$/\r/' "$to" && rm -f "$to.bak"; fi
 }
 
-# Owner, group and times of the files are left out of the archives: the same build gives the same bytes.
+# Owner, group, times and the umask's bits are left out of the archives and the entries sorted: the
+# same commit gives the same bytes, from any folder.
 tarball() {
   local out=$1 dir=$2 name=$3
   if tar --version 2>/dev/null | grep -q 'GNU tar'; then
-    tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@${SOURCE_DATE_EPOCH:-0}" -C "$dir" -cf - "$name" | gzip -9n >"$out"
+    tar --sort=name --owner=0 --group=0 --numeric-owner --mode=u=rwX,go=rX --mtime="@$SOURCE_DATE_EPOCH" -C "$dir" -cf - "$name" | gzip -9n >"$out"
   else
     tar -C "$dir" -czf "$out" "$name"
   fi
@@ -107,7 +111,8 @@ zipball() {
   local out=$1 dir=$2 name=$3
   rm -f "$out"
   if command -v zip >/dev/null; then
-    (cd "$dir" && { find "$name" -exec touch -d "@${SOURCE_DATE_EPOCH:-315532800}" {} + 2>/dev/null || true; } && zip -qrX9 "$out" "$name")
+    (cd "$dir" && chmod -R u=rwX,go=rX "$name" && { find "$name" -exec touch -d "@$SOURCE_DATE_EPOCH" {} + 2>/dev/null || true; } &&
+      find "$name" | LC_ALL=C sort | zip -qX9 -@ "$out")
   else
     (cd "$dir" && python3 -m zipfile -c "$out" "$name")
   fi
@@ -120,7 +125,7 @@ for rid in "${rids[@]}"; do
   icon=()
   [[ $rid == win-* ]] && icon=(-p:IdleDuelIcon="$work/icons/idle-duel.ico")
   dotnet publish "$project" -c Release -r "$rid" -nologo -v quiet \
-    -p:PublishSingleFile=true -p:DebugType=embedded -p:GameVersion="$version" "${icon[@]}" -o "$bin" >/dev/null
+    -p:PublishSingleFile=true -p:DebugType=embedded -p:GameVersion="$version" "${repro[@]}" "${icon[@]}" -o "$bin" >/dev/null
   name=IdleDuel-$version-$rid
   stage=$work/stage-$rid
   dir=$stage/$name

@@ -56,6 +56,7 @@ done
 game=$work/bin/IdleDuel
 bare=$work/bin/BareWindow
 export DOTNET_BUNDLE_EXTRACT_BASE_DIR=$work/unpacked
+version=$("$game" --version)
 
 late=$bench_dir/late-save
 if [ ! -f "$late/progress.db" ]; then
@@ -83,6 +84,9 @@ run() {
     game-late) cp -r "$late" "$data" ;;
     *) mkdir -p "$data" ;;
   esac
+  # A folder where this build has shown its window before, as a player's is: no window probe
+  # (host/WindowProbe.cs), except on the first start ever.
+  [ "$who" = bare ] || [ -n "${run_cache:-}" ] || printf '%s' "$version" >"$data/window-shown"
   start=$(now_ms)
   if [ "$who" = bare ]; then
     env XDG_CACHE_HOME="$bare_cache" "$@" /usr/bin/time -v "$bare" "${extra[@]}" 2>"$work/last.err" >/dev/null || true

@@ -3,7 +3,8 @@
 # set up and not steady enough for every commit). Wine 8 cannot start a .NET single-file program, so it
 # runs a folder build of the same commit (self-contained, with DOTNET_EnableWriteXorExecute=0, which
 # Wine needs), in a Wine prefix of its own under Xvfb:
-#   1. a start renders a screenshot whose six menu labels are real, distinct glyphs;
+#   1. a start renders a screenshot whose six menu labels are real, distinct glyphs, into a folder
+#      with a Chinese name (the manifest's UTF-8 code page lets raylib's C file calls reach it);
 #   2. the progress is saved in %LOCALAPPDATA%\IdleDuel;
 #   3. a second start on the same folder is refused (exit 2) while the first plays;
 #   4. --crash main writes a crash report (exit 70);
@@ -45,9 +46,11 @@ zpath() { printf 'Z:%s' "${1//\//\\}"; }
 data=$(echo "$WINEPREFIX"/drive_c/users/*/AppData/Local)/IdleDuel
 
 # 1. A screenshot with real glyphs: each of the six labels differs from the others (a missing font draws '?').
-code=0; win --screenshot "$(zpath "$work/shot.png")" --frames 60 --windowed 450x800 --lang en >"$work/out1" 2>&1 || code=$?
-[ "$code" = 0 ] && [ -s "$work/shot.png" ] || { cat "$work/out1"; fail "the first start gave exit $code and no screenshot"; }
-python3 - "$work/shot.png" <<'PY' || fail "the menu labels are not real glyphs"
+shot=$work/截图/shot.png
+mkdir -p "$(dirname "$shot")"
+code=0; win --screenshot "$(zpath "$shot")" --frames 60 --windowed 450x800 --lang en >"$work/out1" 2>&1 || code=$?
+[ "$code" = 0 ] && [ -s "$shot" ] || { cat "$work/out1"; fail "the first start gave exit $code and no screenshot"; }
+python3 - "$shot" <<'PY' || fail "the menu labels are not real glyphs"
 import struct, sys, zlib
 raw = open(sys.argv[1], "rb").read()
 pos, chunks, head = 8, b"", None
@@ -76,7 +79,7 @@ strips = [strip(i) for i in range(6)]
 assert all(len(set(s)) > 8 for s in strips), "a label strip is nearly one colour"
 assert len({tuple(s) for s in strips}) == 6, "two labels are drawn alike"
 PY
-pass "a screenshot with six distinct menu labels ($(wc -c <"$work/shot.png") bytes)"
+pass "a screenshot with six distinct menu labels in a folder named 截图 ($(wc -c <"$shot") bytes)"
 
 # 2. Saved where a Windows player's progress lives.
 [ -s "$data/progress.db" ] || fail "no progress.db in %LOCALAPPDATA%\\IdleDuel ($data)"

@@ -63,7 +63,7 @@ public sealed class DesktopGame
         if (saves != null && (sinceBackup >= BackupInterval || (offer && !offerOpen)))
         {
             sinceBackup = 0;
-            saves.Backup(sqlite);
+            saves.BackupInBackground(sqlite);
         }
         offerOpen = offer;
     }
@@ -100,5 +100,6 @@ public sealed class DesktopGame
         Control.saved.SaveNow();
         Control.sync.OnQuit();
         store?.Dispose();
+        saves?.WaitForBackups();
     }
 }

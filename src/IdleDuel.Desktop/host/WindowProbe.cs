@@ -65,7 +65,9 @@ public static partial class WindowProbe
         if (window == null || window.Value.Output.Contains(ReadyLine)) return new Finding(true, null, false, window?.Output ?? "");
         var driver = Child(DriverFlag)?.Output ?? "";
         var said = window.Value.Output + $"(exit {window.Value.Code})\n" + driver;
-        return new Finding(false, Offered(driver), driver.Contains(NoDisplayLine), said);
+        // A driver that offers 3.3 or more failed for another reason: its version names no cause.
+        var offered = Offered(driver) is { } v && Version.Parse(v) < new Version(3, 3) ? v : null;
+        return new Finding(false, offered, driver.Contains(NoDisplayLine), said);
     }
 
     /// <summary>The version the driver child reported, "2.1" of "probe: driver offers 2.1 Mesa 22.3.6".</summary>

@@ -88,12 +88,12 @@ public sealed unsafe class AtlasImage : IDisposable
     /// </summary>
     public static AtlasImage? Load(string file, Guid build)
     {
-        if (!File.Exists(file)) return null;
         SafeFileHandle? handle = null;
         byte* buffer = (byte*)NativeMemory.Alloc(StripBytes);
         try
         {
-            handle = File.OpenHandle(file);
+            // Another game may replace or remove the file meanwhile: this handle keeps reading what was checked.
+            handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
             long length = RandomAccess.GetLength(handle);
             if (length < 48) return Refuse(handle);
             var strip = new Span<byte>(buffer, StripBytes);
@@ -146,7 +146,11 @@ public sealed unsafe class AtlasImage : IDisposable
         else if (RandomAccess.Read(file!, into, at) != into.Length) throw new IOException("the picture cache was cut short while reading");
     }
 
-    /// <summary>Writes the cache file (through a temporary file, so a crash leaves the old one or none) and removes other builds' files.</summary>
+    /// <summary>
+    /// Writes the cache file through a temporary file of this write alone, renamed over it once whole:
+    /// a reader sees the old file, the new one or none, never one being written, even while other games
+    /// write theirs. Then removes other builds' files and the temporary files of writes that ended early.
+    /// </summary>
     public void Save(string file, Guid build)
     {
         var all = new Span<byte>(block, (int)length);
@@ -157,19 +161,58 @@ public sealed unsafe class AtlasImage : IDisposable
         BitConverter.TryWriteBytes(all[^8..], sum.Value);
         var dir = Path.GetDirectoryName(file)!;
         Directory.CreateDirectory(dir);
-        var temp = file + ".tmp" + Environment.ProcessId;
-        using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write))
-            RandomAccess.Write(handle, (ReadOnlySpan<byte>)all, 0);
-        File.Move(temp, file, true);
-        // A run ended while writing leaves its temporary file: gone once it is clearly not being written.
-        var abandoned = DateTime.UtcNow - AbandonedAfter;
-        foreach (var old in Directory.EnumerateFiles(dir, "pictures-*.atlas*"))
-            if (old != file && (!old.Contains(".tmp", StringComparison.Ordinal) || File.GetLastWriteTimeUtc(old) < abandoned))
-                File.Delete(old);
+        // Unique even where two games share a process id (each in a sandbox of its own).
+        var temp = $"{file}.tmp{Environment.ProcessId}-{Guid.NewGuid():N}";
+        try
+        {
+            // Held unshared while written: a cleaner tells a live write from one whose game was killed.
+            using (var handle = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                RandomAccess.Write(handle, (ReadOnlySpan<byte>)all, 0);
+            File.Move(temp, file, true);
+        }
+        catch
+        {
+            File.Delete(temp);
+            throw;
+        }
+        RemoveLeftovers(dir, file, otherBuilds: true);
     }
 
-    /// <summary>How long a temporary cache file goes unchanged before it counts as left behind (a write takes a second).</summary>
-    public static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(10);
+    /// <summary>Removes temporary files no game writes any more (and other builds' cache files); what another game holds stays.</summary>
+    public static void RemoveLeftovers(string dir, string keep, bool otherBuilds)
+    {
+        var quiet = DateTime.UtcNow - AbandonedAfter;
+        IEnumerable<string> files;
+        try
+        {
+            files = Directory.EnumerateFiles(dir, "pictures-*.atlas*").ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var old in files)
+        {
+            if (old == keep) continue;
+            try
+            {
+                if (!old.Contains(".tmp", StringComparison.Ordinal))
+                {
+                    if (otherBuilds) File.Delete(old);
+                }
+                else if (File.GetLastWriteTimeUtc(old) < quiet)
+                    // A write under way holds its file unshared; a killed game's lets go of it.
+                    File.OpenHandle(old, FileMode.Open, FileAccess.Read, FileShare.None, FileOptions.DeleteOnClose).Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Held by a game that still writes or reads it.
+            }
+        }
+    }
+
+    /// <summary>How long a temporary cache file nobody holds goes unchanged before it counts as left behind (a write takes a second).</summary>
+    public static readonly TimeSpan AbandonedAfter = TimeSpan.FromSeconds(30);
 
     private static byte[] Header(List<(int Width, int Height)> pages, Dictionary<string, AtlasSlot> slots)
     {

@@ -36,7 +36,22 @@ public static class PictureCache
 
     public static string File(string folder, Guid build) => Path.Combine(folder, $"pictures-{build:N}.atlas");
 
-    public static AtlasImage? Load() => AtlasImage.Load(File(Folder(), Build), Build);
+    /// <summary>
+    /// The cached pages of this build, when they hold exactly the pictures named (and at most the
+    /// glyph block's slot besides); null means drawing them again.
+    /// </summary>
+    public static AtlasImage? Load(IEnumerable<string> names)
+    {
+        var file = File(Folder(), Build);
+        // Killed games leave their half-written files; a start that only reads takes them away too.
+        AtlasImage.RemoveLeftovers(Folder(), file, otherBuilds: false);
+        var image = AtlasImage.Load(file, Build);
+        if (image == null) return null;
+        var held = image.Slots.Keys.Where(k => k != PictureLibrary.GlyphsName).ToHashSet(StringComparer.Ordinal);
+        if (held.SetEquals(names)) return image;
+        image.Dispose();
+        return null;
+    }
 
     /// <summary>Writes the cache; a folder that cannot be written only means drawing again next time.</summary>
     public static void Save(AtlasImage image)

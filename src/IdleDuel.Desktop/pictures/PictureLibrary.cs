@@ -29,16 +29,11 @@ public static class PictureLibrary
     private static readonly List<Texture2D> pages = [], singles = [];
     /// <summary>Pages whose mipmaps are still to make, one a frame after the first.</summary>
     private static readonly Queue<int> unfinished = new();
-    private static readonly ConcurrentDictionary<string, DrawnPicture> drawn = new(StringComparer.Ordinal);
-    private static readonly ConcurrentQueue<string> arrived = new();
     private static readonly ManualResetEventSlim cacheRead = new();
-    private static readonly object queueLock = new();
-    private static readonly List<string> urgent = [];
-    private static List<string> pending = [];
     private static AtlasImage? atlas;
-    private static volatile AtlasImage? composed;
-    private static bool started, drawing, iconSet;
-    private static int left;
+    /// <summary>The drawing of this window's pages, until they are up.</summary>
+    private static volatile Drawing? drawing;
+    private static bool started, iconSet;
     private static GlyphBlock? glyphBlock;
     private static readonly ManualResetEventSlim glyphsKnown = new();
     private static Texture2D glyphTexture, defaultShapes;
@@ -51,7 +46,7 @@ public static class PictureLibrary
     /// Every page is up with its mipmaps and the glyphs are placed: what the screen shows from now on
     /// no longer depends on how fast the machine got here.
     /// </summary>
-    public static bool Settled => pages.Count > 0 && unfinished.Count == 0 && composed == null && !drawing && glyphTexture.Id != 0;
+    public static bool Settled => pages.Count > 0 && unfinished.Count == 0 && drawing == null && glyphTexture.Id != 0;
 
     /// <summary>Where the glyph block is now, and a count that changes whenever it moves.</summary>
     public static (Texture2D Texture, Vector2 Origin, int Placed) Glyphs => (glyphTexture, glyphOrigin, glyphsPlaced);
@@ -109,25 +104,40 @@ public static class PictureLibrary
         started = true;
         new Thread(() =>
         {
-            atlas = PictureCache.Load();
+            atlas = PictureCache.Load(AllNames);
             if (atlas == null) StartDrawing();
             cacheRead.Set();
         }) { IsBackground = true, Name = "picture cache" }.Start();
     }
 
+    /// <summary>
+    /// One drawing of every picture, on worker threads. What it draws is its own: a window closed
+    /// while it runs lets it finish and cache its pages, and the next window's pictures never mix with it.
+    /// </summary>
+    private sealed class Drawing
+    {
+        public readonly ConcurrentDictionary<string, DrawnPicture> Drawn = new(StringComparer.Ordinal);
+        public readonly ConcurrentQueue<string> Arrived = new();
+        public readonly List<string> Urgent = [];
+        public List<string> Pending = [];
+        public int Left;
+        /// <summary>The packed pages, for the game thread to upload; set under the lock, unless abandoned.</summary>
+        public AtlasImage? Composed;
+        public bool Abandoned;
+        public readonly TaskCompletionSource Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
     private static void StartDrawing()
     {
-        if (drawing) return;
-        drawing = true;
-        lock (queueLock)
-        {
-            // Drawn from the end: what every first screen shows (the fight, the menu) before the rest.
-            pending = AllNames.OrderBy(FirstScreenLikely).ThenBy(n => n, StringComparer.Ordinal).ToList();
-            left = pending.Count;
-        }
+        if (drawing != null) return;
+        var d = new Drawing();
+        // Drawn from the end: what every first screen shows (the fight, the menu) before the rest.
+        d.Pending = AllNames.OrderBy(FirstScreenLikely).ThenBy(n => n, StringComparer.Ordinal).ToList();
+        d.Left = d.Pending.Count;
+        drawing = d;
         int workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 6);
         for (int i = 0; i < workers; i++)
-            new Thread(DrawPending) { IsBackground = true, Name = "picture drawing" }.Start();
+            new Thread(() => DrawPending(d)) { IsBackground = true, Name = "picture drawing" }.Start();
     }
 
     private static bool FirstScreenLikely(string name) =>
@@ -135,34 +145,34 @@ public static class PictureLibrary
         name.StartsWith("Ui/menu", StringComparison.Ordinal) || name.StartsWith("Monster/camp", StringComparison.Ordinal) ||
         name is "Ui/diamond" or "Ui/buff" or "Ui/redDot" or "Ui/arrowUp" or IconName;
 
-    private static void DrawPending()
+    private static void DrawPending(Drawing d)
     {
-        while (Next() is ({ } name, var hurry))
+        while (Next(d) is ({ } name, var hurry))
         {
             // A picture the screen waits for may spread over several cores; the rest keep to their thread.
             PixelCanvas.OneThread = !hurry;
             var canvas = name == MissingName ? PictureArt.Missing() : PictureArt.Draw(name)!;
-            drawn[name] = new DrawnPicture(canvas.Width, canvas.Height, canvas.ToRgba());
+            d.Drawn[name] = new DrawnPicture(canvas.Width, canvas.Height, canvas.ToRgba());
             canvas.Release();
-            arrived.Enqueue(name);
-            if (Interlocked.Decrement(ref left) == 0) Compose();
+            d.Arrived.Enqueue(name);
+            if (Interlocked.Decrement(ref d.Left) == 0) Compose(d);
         }
     }
 
     /// <summary>The next picture to draw, and whether something waits for it; (null, false) when none is left.</summary>
-    private static (string? Name, bool Hurry) Next()
+    private static (string? Name, bool Hurry) Next(Drawing d)
     {
-        lock (queueLock)
+        lock (d)
         {
-            while (urgent.Count > 0)
+            while (d.Urgent.Count > 0)
             {
-                var name = urgent[^1];
-                urgent.RemoveAt(urgent.Count - 1);
-                if (pending.Remove(name)) return (name, true);
+                var name = d.Urgent[^1];
+                d.Urgent.RemoveAt(d.Urgent.Count - 1);
+                if (d.Pending.Remove(name)) return (name, true);
             }
-            if (pending.Count == 0) return (null, false);
-            var next = pending[^1];
-            pending.RemoveAt(pending.Count - 1);
+            if (d.Pending.Count == 0) return (null, false);
+            var next = d.Pending[^1];
+            d.Pending.RemoveAt(d.Pending.Count - 1);
             return (next, false);
         }
     }
@@ -170,24 +180,26 @@ public static class PictureLibrary
     /// <summary>Draws the named pictures before any other still to draw.</summary>
     private static void Hurry(IEnumerable<string> names)
     {
-        lock (queueLock)
+        if (drawing is not { } d) return;
+        lock (d)
             foreach (var name in names)
-                if (pending.Contains(name)) urgent.Add(name);
+                if (d.Pending.Contains(name)) d.Urgent.Add(name);
     }
 
     // The last worker packs the pages and writes the cache; the game thread uploads them.
-    private static readonly ManualResetEventSlim composedOnce = new();
-
-    private static void Compose()
+    private static void Compose(Drawing d)
     {
         // The glyph block is known within moments of the start; without it, no slot is kept.
         if (glyphsKnown.Wait(10_000) && glyphBlock is { } b)
-            drawn[GlyphsName] = new DrawnPicture(GlyphBlock.Width, b.Height, []);
-        var image = AtlasImage.Compose(drawn);
+            d.Drawn[GlyphsName] = new DrawnPicture(GlyphBlock.Width, b.Height, []);
+        var image = AtlasImage.Compose(d.Drawn);
         PictureCache.Save(image);
-        composed = image;
-        drawing = false;
-        composedOnce.Set();
+        lock (d)
+        {
+            if (d.Abandoned) image.Dispose();
+            else d.Composed = image;
+        }
+        d.Done.TrySetResult();
     }
 
     /// <summary>
@@ -196,7 +208,19 @@ public static class PictureLibrary
     /// </summary>
     public static void Unload()
     {
-        if (drawing) composedOnce.Wait(5000);
+        if (drawing is { } d)
+        {
+            d.Done.Task.Wait(5000);
+            lock (d)
+            {
+                d.Abandoned = true;
+                d.Composed?.Dispose();
+                d.Composed = null;
+            }
+            drawing = null;
+        }
+        atlas?.Dispose();
+        atlas = null;
         foreach (var t in pages.Concat(singles)) Raylib.UnloadTexture(t);
         pages.Clear();
         singles.Clear();
@@ -227,8 +251,9 @@ public static class PictureLibrary
         Shown(root, shown);
         shown.Add(IconName);
         Hurry(shown);
-        foreach (var name in all ? AllNames : shown)
-            while (!sprites.ContainsKey(name) && !drawn.ContainsKey(name) && composed == null) Thread.Sleep(1);
+        if (drawing is { } d)
+            foreach (var name in all ? AllNames : shown)
+                while (!sprites.ContainsKey(name) && !d.Drawn.ContainsKey(name) && Volatile.Read(ref d.Composed) == null) Thread.Sleep(1);
         Pump();
     }
 
@@ -247,10 +272,11 @@ public static class PictureLibrary
     {
         Start();
         cacheRead.Wait();
-        if (pages.Count == 0 && atlas != null)
+        if (pages.Count == 0 && atlas is { } cached)
         {
-            UsePages(atlas);
             atlas = null;
+            // A file that cannot be read to the end is drawn again, not shown in part.
+            if (!UsePages(cached)) StartDrawing();
         }
         return pages.Count > 0;
     }
@@ -265,24 +291,23 @@ public static class PictureLibrary
             Finish(ref t);
             pages[page] = t;
         }
-        if (composed is { } image)
+        if (drawing is not { } d) return;
+        if (Volatile.Read(ref d.Composed) is { } image)
         {
-            composed = null;
+            drawing = null;
             var interim = singles.ToList();
             singles.Clear();
             UsePages(image);
             foreach (var t in interim) Raylib.UnloadTexture(t);
-            drawn.Clear();
-            arrived.Clear();
             return;
         }
-        while (arrived.TryDequeue(out var name))
+        while (d.Arrived.TryDequeue(out var name))
         {
-            if (pages.Count > 0 || !drawn.TryGetValue(name, out var d)) continue;
-            var texture = Upload(d.Width, d.Height, d.Rgba);
+            if (pages.Count > 0 || !d.Drawn.TryGetValue(name, out var p)) continue;
+            var texture = Upload(p.Width, p.Height, p.Rgba);
             singles.Add(texture);
-            sprites[name] = new Sprite(texture, new Rectangle(0, 0, d.Width, d.Height));
-            if (name == IconName) SetWindowIcon(d.Width, d.Height, d.Rgba);
+            sprites[name] = new Sprite(texture, new Rectangle(0, 0, p.Width, p.Height));
+            if (name == IconName) SetWindowIcon(p.Width, p.Height, p.Rgba);
         }
     }
 
@@ -290,10 +315,10 @@ public static class PictureLibrary
     /// Uploads the pages a strip at a time (through one small buffer, with the glyph block written
     /// into its slot on the way), each into a texture whose mipmap levels exist from the start, so
     /// no page is ever held twice. The fight scene's page, drawn near its size, has no mipmaps.
-    /// The pages with mipmaps go first, and the glyph block is let go once in its page: the moment
-    /// such a page is held twice (see <see cref="EmptyTexture"/>) comes while little else is held.
+    /// The pages with mipmaps go first: the moment such a page is held twice (see <see cref="EmptyTexture"/>)
+    /// comes while little else is held. False, with nothing changed, when the cache file fails to read.
     /// </summary>
-    private static unsafe void UsePages(AtlasImage image)
+    private static unsafe bool UsePages(AtlasImage image)
     {
         using (image)
         {
@@ -308,25 +333,35 @@ public static class PictureLibrary
                 foreach (int i in Enumerable.Range(0, made.Length).OrderBy(i => IsScenePage(image, i)))
                 {
                     var (w, h) = image.Pages[i];
-                    var texture = EmptyTexture(w, h, !IsScenePage(image, i));
+                    made[i] = EmptyTexture(w, h, !IsScenePage(image, i));
                     int rows = AtlasImage.StripBytes / (w * 4);
                     for (int y = 0; y < h; y += rows)
                     {
                         int n = Math.Min(rows, h - y);
                         image.ReadRows(i, y, n, new Span<byte>(strip, n * w * 4));
                         if (glyphsFit && g.Page == i) block!.CopyRows(y - g.Y, n, strip + g.X * 4, w * 4);
-                        Raylib.UpdateTextureRec(texture, new Rectangle(0, y, w, n), strip);
+                        Raylib.UpdateTextureRec(made[i], new Rectangle(0, y, w, n), strip);
                     }
-                    if (glyphsFit && g.Page == i) block!.Free();
                     // The first frame samples the full-size pictures; the mipmaps follow in the next frames.
-                    SetFilter(texture, false);
-                    made[i] = texture;
+                    SetFilter(made[i], false);
                 }
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"idle-duel: the cached pictures could not be read ({e.Message}); they are drawn again");
+                foreach (var t in made) if (t.Id != 0) Raylib.UnloadTexture(t);
+                return false;
             }
             finally
             {
                 NativeMemory.Free(strip);
             }
+            if (glyphsFit) block!.Free();
+            // These pages replace any before them: every sprite and the glyphs point into the new ones.
+            foreach (var t in pages) Raylib.UnloadTexture(t);
+            pages.Clear();
+            unfinished.Clear();
+            glyphSlot = null;
             foreach (var texture in made)
             {
                 if (texture.Mipmaps > 1) unfinished.Enqueue(pages.Count);
@@ -338,6 +373,7 @@ public static class PictureLibrary
             foreach (var (name, s) in image.Slots)
                 if (name != GlyphsName) sprites[name] = new Sprite(pages[s.Page], new Rectangle(s.X, s.Y, s.Width, s.Height));
             if (image.Slots.TryGetValue(IconName, out var icon)) SetWindowIcon(icon.Width, icon.Height, image.Copy(IconName));
+            return true;
         }
     }
 

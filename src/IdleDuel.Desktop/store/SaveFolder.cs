@@ -38,6 +38,7 @@ public sealed class SaveFolder(string dir, Action<string> log)
         {
             // The store finds it cannot write and plays from memory.
         }
+        MoveOddSideFilesAside();
         bool heldGame = HeldAGame();
         string? problem = heldGame ? Lost() : null;
         if (problem == null)
@@ -65,17 +66,39 @@ public sealed class SaveFolder(string dir, Action<string> log)
         return restored;
     }
 
+    // A FIFO, device or folder where SQLite keeps the -wal or -shm holds none of the save: it goes
+    // aside alone and the save is played (else the store refuses the save, unopened).
+    private void MoveOddSideFilesAside()
+    {
+        foreach (var side in new[] { "-wal", "-shm" })
+        {
+            string file = DbPath + side, aside = file + ".damaged-" + DateTime.UtcNow.ToString(TimeFormat, CultureInfo.InvariantCulture);
+            var kind = SafePath.KindOf(file);
+            if (kind is SafePath.Kind.File or SafePath.Kind.Missing) continue;
+            try
+            {
+                if (kind == SafePath.Kind.Folder) Directory.Move(file, aside);
+                else File.Move(file, aside);
+                log($"{file} is {(kind == SafePath.Kind.Folder ? "a folder" : "a device, a pipe or a socket")}, not part of a save; it was moved to {aside}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log($"{file} is not part of a save and could not be moved aside: {e.Message}");
+            }
+        }
+    }
+
     // A folder that held a game has the marker or a backup with progress in it.
     private bool HeldAGame() => File.Exists(MarkerPath) || Backups().Any(b => b.Progress != null);
 
     // What is wrong with a save that SQLite would take for a new game, before SQLite deletes any of it.
-    private string? Lost()
+    // A folder, FIFO or device is the store's to refuse, unopened.
+    private string? Lost() => SafePath.KindOf(DbPath) switch
     {
-        if (Directory.Exists(DbPath)) return null;
-        if (!File.Exists(DbPath))
-            return File.Exists(DbPath + "-wal") ? "it is missing and only its -wal is left" : "it is missing";
-        return new FileInfo(DbPath).Length == 0 ? "it is empty (0 bytes)" : null;
-    }
+        SafePath.Kind.Missing => File.Exists(DbPath + "-wal") ? "it is missing and only its -wal is left" : "it is missing",
+        SafePath.Kind.File => new FileInfo(DbPath).Length == 0 ? "it is empty (0 bytes)" : null,
+        _ => null,
+    };
 
     // The folder remembers its game from the first commit on; the paste of a save code is backed up, pinned.
     private SqlitePreferenceStore Held(SqlitePreferenceStore store)
@@ -214,17 +237,13 @@ public sealed class SaveFolder(string dir, Action<string> log)
         while (r.Read())
         {
             if (r.IsDBNull(0)) return "an entry has no name";
-            var key = r.GetString(0);
-            switch (r.GetValue(1))
-            {
-                case long l when l is < int.MinValue or > int.MaxValue: return $"the value of {key} is out of range";
-                case long l: entries[key] = (int)l; break;
-                case string s: entries[key] = s; break;
-                default: return $"the value of {key} is of no kind the game writes";
-            }
+            entries[r.GetString(0)] = SqlitePreferenceStore.Readable(r.GetValue(1));
         }
         if (entries.Count == 0) return "it holds no progress";
-        return SaveRules.Game.Check(entries) is [var fault, ..] ? $"saved {fault}" : null;
+        if (SaveRules.Game.Check(entries) is [var fault, ..]) return $"saved {fault}";
+        // An entry no rule names is kept as it is: only of the kinds the game writes.
+        var odd = entries.FirstOrDefault(e => e.Value is not (int or string) && !SaveRules.Game.Knows(e.Key));
+        return odd.Key != null ? $"the value of {odd.Key} is {(odd.Value is long ? "out of range" : "of no kind the game writes")}" : null;
     }
 
     /// <summary>A backup file: when and in which order it was made, whether it is pinned, and what it holds (null: it fails its check or holds nothing).</summary>
@@ -236,7 +255,9 @@ public sealed class SaveFolder(string dir, Action<string> log)
     /// </summary>
     public List<BackupFile> Backups()
     {
-        var list = Named().Select(b => b with { Progress = HeldIn(b.Path) }).ToList();
+        List<BackupFile> list;
+        // Not while a backup is written or pruned.
+        lock (writing) list = Named().Select(b => b with { Progress = HeldIn(b.Path) }).ToList();
         list.Sort((a, b) =>
         {
             if ((a.Progress == null) != (b.Progress == null)) return a.Progress == null ? 1 : -1;
@@ -274,7 +295,8 @@ public sealed class SaveFolder(string dir, Action<string> log)
 
     private static bool Checked(string file, Func<SqliteConnection, bool> then)
     {
-        if (!File.Exists(file)) return false;
+        // A FIFO is never opened: it would hold the reader for ever.
+        if (SafePath.KindOf(file) != SafePath.Kind.File) return false;
         try
         {
             using var con = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
@@ -291,37 +313,80 @@ public sealed class SaveFolder(string dir, Action<string> log)
         }
     }
 
+    // One backup is written and pruned at a time; the frame's are queued behind each other.
+    private readonly object writing = new(), queueing = new();
+    private Task queued = Task.CompletedTask;
+
     /// <summary>A consistent copy of the committed save in backups/, checked before older ones are pruned.</summary>
     public bool Backup(SqlitePreferenceStore store) => Backup(store, pinned: false);
 
     /// <summary>The backup taken before something replaces the save (an import, a pasted code, a restore, a sync): kept at least 30 days.</summary>
     public bool PinBackup(SqlitePreferenceStore store) => Backup(store, pinned: true);
 
+    /// <summary>
+    /// The backup a frame makes (every hour of play, before an offline reward is claimed): the save is
+    /// copied into memory at once, and written, checked and pruned on a task, so the frame never waits
+    /// for the backups folder (opening each kept backup to see what it holds took 6 to 8 ms).
+    /// </summary>
+    public void BackupInBackground(SqlitePreferenceStore store)
+    {
+        if (NothingToKeep(store) || store.Snapshot() is not { } copy) return;
+        var now = DateTime.UtcNow;
+        lock (queueing)
+            queued = queued.ContinueWith(_ =>
+            {
+                using (copy) Write(copy, now, pinned: false);
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until the backups the frames asked for are written (the game is closing).</summary>
+    public void WaitForBackups()
+    {
+        Task last;
+        lock (queueing) last = queued;
+        last.GetAwaiter().GetResult();
+    }
+
+    // A game not yet played, or one whose progress now goes to its own side file.
+    private static bool NothingToKeep(SqlitePreferenceStore store) => store.EntryCount == 0 || store.OrphanFile != null;
+
     private bool Backup(SqlitePreferenceStore store, bool pinned)
     {
-        // Nothing to keep: a game not yet played, or one whose progress now goes to its own side file.
-        if (store.EntryCount == 0 || store.OrphanFile != null) return true;
-        var now = DateTime.UtcNow;
-        long seq = Named().Select(b => b.Seq).DefaultIfEmpty(0).Max() + 1;
-        string file = Path.Combine(BackupDir, BackupPrefix + now.ToString(TimeFormat, CultureInfo.InvariantCulture) + "-" +
-            seq.ToString("D6", CultureInfo.InvariantCulture) + (pinned ? PinnedMark : "") + BackupSuffix);
-        try
+        if (NothingToKeep(store)) return true;
+        using var copy = store.Snapshot();
+        return copy != null && Write(copy, DateTime.UtcNow, pinned);
+    }
+
+    private bool Write(SqliteConnection copy, DateTime now, bool pinned)
+    {
+        lock (writing)
         {
-            Directory.CreateDirectory(BackupDir);
-            if (!store.BackupTo(file)) return false;
-            if (!IsGood(file))
+            long seq = Named().Select(b => b.Seq).DefaultIfEmpty(0).Max() + 1;
+            string file = Path.Combine(BackupDir, BackupPrefix + now.ToString(TimeFormat, CultureInfo.InvariantCulture) + "-" +
+                seq.ToString("D6", CultureInfo.InvariantCulture) + (pinned ? PinnedMark : "") + BackupSuffix);
+            try
             {
-                log($"backup {file} failed its check and was removed");
-                File.Delete(file);
+                Directory.CreateDirectory(BackupDir);
+                using (var cmd = copy.CreateCommand())
+                {
+                    cmd.CommandText = "VACUUM INTO $file";
+                    cmd.Parameters.AddWithValue("$file", file);
+                    cmd.ExecuteNonQuery();
+                }
+                if (!IsGood(file))
+                {
+                    log($"backup {file} failed its check and was removed");
+                    File.Delete(file);
+                    return false;
+                }
+                Prune(now);
+                return true;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                log($"backup {file} not made: {e.Message}");
                 return false;
             }
-            Prune(now);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"backup {file} not made: {e.Message}");
-            return false;
         }
     }
 

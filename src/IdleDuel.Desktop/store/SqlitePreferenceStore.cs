@@ -30,10 +30,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Damaged,
     }
 
-    private enum Kind : byte { Other, Int, Text }
+    // The storage classes of SQLite: the game writes integers and texts, an editor may write any.
+    private enum Kind : byte { Int, Text, Real, Blob, Null }
 
-    // A struct, so that a setter's write allocates nothing.
-    private readonly record struct Entry(Kind Kind, long Int, string? Text);
+    // A struct, so that a setter's write allocates nothing. Ref: the text, the real or the blob.
+    private readonly record struct Entry(Kind Kind, long Int, object? Ref);
 
     private string path;
     private byte[] nativePath;
@@ -62,7 +63,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         this.log = log;
         try
         {
-            if (Directory.Exists(path)) throw new SaveDamagedException("it is a folder");
             Open();
             Load();
             held = FileId.Of(nativePath, path);
@@ -100,7 +100,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Saving = false;
         lost = !readOnly;
         held = FileId.Of(nativePath, path);
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path) || Unopenable(path) != null) return;
         try
         {
             connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
@@ -152,8 +152,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     internal SqliteConnection? Connection => connection;
 
+    // SQLite would wait for ever on a FIFO, and read or write a device as if it were the save.
+    private static string? Unopenable(string path)
+    {
+        foreach (var (file, what) in new[] { (path, "it"), (path + "-wal", "its -wal"), (path + "-shm", "its -shm") })
+        {
+            switch (SafePath.KindOf(file))
+            {
+                case SafePath.Kind.Folder: return $"{what} is a folder";
+                case SafePath.Kind.Other: return $"{what} is a device, a pipe or a socket, not a regular file";
+            }
+        }
+        return null;
+    }
+
     private void Open()
     {
+        if (Unopenable(path) is { } problem) throw new SaveDamagedException(problem);
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -194,12 +209,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         using var r = read.ExecuteReader();
         while (r.Read())
         {
+            // Every entry is kept as it is stored, so the check at start sees it and mends it.
             values[r.GetString(0)] = r.GetValue(1) switch
             {
                 long l => new Entry(Kind.Int, l, null),
                 string s => new Entry(Kind.Text, 0, s),
-                // Another storage class is no value the game wrote: it reads as the default.
-                _ => new Entry(Kind.Other, 0, null),
+                double d => new Entry(Kind.Real, 0, d),
+                byte[] b => new Entry(Kind.Blob, 0, b),
+                _ => new Entry(Kind.Null, 0, null),
             };
         }
     }
@@ -229,7 +246,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         values.TryGetValue(key, out var e) && e.Kind == Kind.Int && e.Int is >= int.MinValue and <= int.MaxValue ? (int)e.Int : defaultValue;
 
     public string GetText(string key, string defaultValue) =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.Text! : defaultValue;
+        values.TryGetValue(key, out var e) && e.Kind == Kind.Text ? (string)e.Ref! : defaultValue;
 
     public void SetInt(string key, int value)
     {
@@ -243,16 +260,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         dirty.Add(key);
     }
 
+    /// <summary>Every entry as it is stored: an int or a string as the game writes them; else a long, a double, a byte[] or DBNull.</summary>
     public IReadOnlyDictionary<string, object> ReadAll()
     {
         var all = new Dictionary<string, object>(StringComparer.Ordinal);
-        foreach (var (key, e) in values)
-        {
-            if (e.Kind == Kind.Text) all[key] = e.Text!;
-            else if (e.Kind == Kind.Int && e.Int is >= int.MinValue and <= int.MaxValue) all[key] = (int)e.Int;
-        }
+        foreach (var (key, e) in values) all[key] = e.Kind == Kind.Int ? Readable(e.Int) : e.Ref ?? DBNull.Value;
         return all;
     }
+
+    /// <summary>An entry's value as SQLite gives it, as the game reads it: an integer that fits 32 bits is an int.</summary>
+    public static object Readable(object stored) => stored is long l && l is >= int.MinValue and <= int.MaxValue ? (int)l : stored;
 
     /// <summary>Runs before a loaded save replaces every entry: the data folder backs the old save up.</summary>
     public Action? BeforeReplace;
@@ -358,8 +375,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void DirtyAll()
     {
-        foreach (var (key, entry) in values)
-            if (entry.Kind != Kind.Other) dirty.Add(key);
+        foreach (var key in values.Keys) dirty.Add(key);
     }
 
     // Connections left open for the rest of the run: closing one checkpoints and then deletes its
@@ -409,9 +425,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             {
                 var e = values[key];
                 keyParam!.Value = key;
-                // Integers and texts keep their own storage class in the untyped value column.
-                valueParam!.SqliteType = e.Kind == Kind.Text ? SqliteType.Text : SqliteType.Integer;
-                valueParam.Value = e.Kind == Kind.Text ? e.Text : e.Int;
+                // Every value keeps its own storage class in the untyped value column.
+                valueParam!.SqliteType = e.Kind switch { Kind.Int => SqliteType.Integer, Kind.Text => SqliteType.Text, Kind.Real => SqliteType.Real, _ => SqliteType.Blob };
+                valueParam.Value = e.Kind switch { Kind.Int => e.Int, Kind.Null => DBNull.Value, _ => e.Ref };
                 upsert.ExecuteNonQuery();
             }
             commit!.ExecuteNonQuery();
@@ -454,7 +470,38 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private static string Text(Entry e) => e.Kind == Kind.Text ? e.Text! : e.Int.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Commits, then copies the committed save into an in-memory database: the few pages of the file,
+    /// so cheap that a frame can make it, after which the copy can be written out on any thread while
+    /// this connection stays the game thread's. Null when there is no file to copy.
+    /// </summary>
+    public SqliteConnection? Snapshot()
+    {
+        Commit();
+        if (connection == null || readOnly) return null;
+        var copy = new SqliteConnection("Data Source=:memory:");
+        try
+        {
+            copy.Open();
+            connection.BackupDatabase(copy);
+            return copy;
+        }
+        catch (SqliteException e)
+        {
+            copy.Dispose();
+            log($"progress not copied for a backup: {e.Message}");
+            return null;
+        }
+    }
+
+    private static string Text(Entry e) => e.Kind switch
+    {
+        Kind.Int => e.Int.ToString(CultureInfo.InvariantCulture),
+        Kind.Text => (string)e.Ref!,
+        Kind.Real => ((double)e.Ref!).ToString("R", CultureInfo.InvariantCulture),
+        Kind.Blob => "x'" + Convert.ToHexString((byte[])e.Ref!) + "'",
+        _ => "NULL",
+    };
 
     /// <summary>Commits what is left, then closes the file.</summary>
     public void Dispose()

@@ -90,7 +90,7 @@ internal sealed class HurtLayout
     private void EndCovered(Vector2 pos, float width, HurtShow? except)
     {
         foreach (var v in hurtArea.Children)
-            if (v is HurtShow shown && shown != except && WouldCover(shown, pos, width)) shown.Destroy();
+            if (v is HurtShow shown && shown != except && WouldCover(shown, pos, width)) shown.End();
     }
 
     /// <summary>The width of the text's characters outside its markup tags, as the game's bold face draws them.</summary>

@@ -21,24 +21,6 @@ public sealed class Monster : View
     public float growPastTime;
     public float growNeedBaseTime = 30f;
     public float growNeedAddTime = 10f;
-    public static readonly int[][] monsterSpriteIdList =
-    {
-        new[] { 1 }, new[] { 2 }, new[] { 3 }, new[] { 4 }, new[] { 5 }, new[] { 6 }, new[] { 7 },
-        new[] { 1, 2, 3, 4, 5, 6, 7 },
-    };
-    public static readonly double[] monsterHpTable =
-    {
-        3600, 37289, 189964, 649928, 2724116, 8056410, 17636093, 40201422, 107822898, 295378240,
-        781642075, 1888403586, 4157845454, 9060426302, 18080582577, 33736492435, 63102072141, 112226590822,
-        187264713993, 319407288995, 524686838626, 816634545997, 1303009969859, 2010926568380, 2985359344193,
-        4528780192896, 6706132520935, 9594408521719, 14058668052706, 20168444275200,
-    };
-    public static readonly double[] monsterAtkTable =
-    {
-        24, 564, 1824, 4145, 13993, 31244, 53099, 105961, 202825, 291283,
-        462834, 722358, 950381, 1379820, 1978061, 2510250, 3449235, 4263316, 5276276, 6396671,
-        7736625, 9394718, 11213666, 13340065, 16016904, 18936829, 22292010, 26576875, 31229705, 36504000,
-    };
     public Fight fight = null!;
     public int monsterStage;
     public Element campType;
@@ -60,12 +42,12 @@ public sealed class Monster : View
         campType = _campType;
         monsterTypeObj.Name = typeSprite[campType.Index()];
         // A damaged save must not leave the tables; the stage itself is kept for the kill.
-        int stage = Math.Clamp(monsterStage, 1, monsterHpTable.Length);
-        var ids = monsterSpriteIdList[Math.Min(stage, 8) - 1];
+        int stage = Math.Clamp(monsterStage, 1, MonsterTables.monsterHpTable.Length);
+        var ids = MonsterTables.monsterSpriteIdList[Math.Min(stage, 8) - 1];
         int id = ids[fight.random.Range(0, ids.Length)];
         monsterSpriteObj.Name = "Monster/" + ((int)campType).ToString(CultureInfo.InvariantCulture) + (id < 10 ? "0" : "") + id.ToString(CultureInfo.InvariantCulture);
-        hpMax = hpNow = monsterHpTable[stage - 1];
-        atkInit = atk = monsterAtkTable[stage - 1];
+        hpMax = hpNow = MonsterTables.monsterHpTable[stage - 1];
+        atkInit = atk = MonsterTables.monsterAtkTable[stage - 1];
         crit = 20;
         critHurt = 200;
         UpdateMonsterHpBar(1);

@@ -6,18 +6,18 @@ namespace IdleDuel.Combat;
 /// </summary>
 public sealed class SkillEffect : View
 {
-    // Per trigger skill: animation length (its lifetime) and picture size. Skill 3 always sweeps for 1 s.
+    // Per trigger skill: animation length (its lifetime) and picture size. The towering waves always sweep for 1 s.
     private static readonly Dictionary<int, (float length, Vector2 size)> looks = new()
     {
-        [1] = (0.6f, new Vector2(220, 220)),
-        [2] = (0.8f, new Vector2(170, 270)),
-        [3] = (1.0f, new Vector2(260, 240)),
-        [5] = (0.7f, new Vector2(150, 330)),
-        [6] = (0.5f, new Vector2(240, 240)),
-        [7] = (0.9f, new Vector2(440, 210)),
-        [9] = (0.5f, new Vector2(320, 90)),
-        [10] = (0.6f, new Vector2(620, 70)),
-        [11] = (0.8f, new Vector2(250, 250)),
+        [SkillIds.WaterBurst] = (0.6f, new Vector2(220, 220)),
+        [SkillIds.WaterTornado] = (0.8f, new Vector2(170, 270)),
+        [SkillIds.ToweringWaves] = (1.0f, new Vector2(260, 240)),
+        [SkillIds.FirePillar] = (0.7f, new Vector2(150, 330)),
+        [SkillIds.FlameBurst] = (0.5f, new Vector2(240, 240)),
+        [SkillIds.SeaOfFlames] = (0.9f, new Vector2(440, 210)),
+        [SkillIds.WoodSlash] = (0.5f, new Vector2(320, 90)),
+        [SkillIds.WoodThunder] = (0.6f, new Vector2(620, 70)),
+        [SkillIds.ForestWhirlwind] = (0.8f, new Vector2(250, 250)),
     };
 
     public const float sweepTime = 1f;
@@ -34,7 +34,7 @@ public sealed class SkillEffect : View
     public readonly Picture effectPicture;
     public readonly Animator effectAnim;
 
-    /// <summary>The effect template of one trigger skill (1, 2, 3, 5, 6, 7, 9, 10 or 11).</summary>
+    /// <summary>The effect template of one trigger skill (see <see cref="SkillIds"/>).</summary>
     public SkillEffect(int _skillId)
     {
         skillId = _skillId;
@@ -72,7 +72,7 @@ public sealed class SkillEffect : View
     {
         foreach (var (name, length) in effectAnim.Lengths)
         {
-            if (skillId != 3) aliveTime = length;
+            if (skillId != SkillIds.ToweringWaves) aliveTime = length;
             effectAnim.Play(name);
             break;
         }
@@ -82,7 +82,7 @@ public sealed class SkillEffect : View
     public override void Tick(float dt)
     {
         nowTime += dt;
-        if (skillId == 3) LocalPosition = new Vector2(nowTime / aliveTime * 1500 - 750, 460);
+        if (skillId == SkillIds.ToweringWaves) LocalPosition = new Vector2(nowTime / aliveTime * 1500 - 750, 460);
         Pose(Math.Min(1f, nowTime / aliveTime));
         if (nowTime >= hurtTime && isAlive)
         {
@@ -100,44 +100,44 @@ public sealed class SkillEffect : View
         float wave = MathF.Sin(p * MathF.PI);
         switch (skillId)
         {
-            case 1: // a burst of water that swells and fades
+            case SkillIds.WaterBurst: // a burst of water that swells and fades
                 pic.Scale = new Vector2(0.3f + 0.9f * MathF.Sqrt(p));
                 pic.Alpha = fade;
                 break;
-            case 2: // a tornado that sways while it rises
+            case SkillIds.WaterTornado: // a tornado that sways while it rises
                 pic.Scale = new Vector2(1f + 0.25f * MathF.Sin(p * 6 * MathF.PI), 0.6f + 0.4f * wave);
                 pic.LocalPosition = new Vector2(0, 60 * p);
                 pic.Alpha = fade;
                 break;
-            case 3: // a wall of water bobbing as it sweeps
+            case SkillIds.ToweringWaves: // a wall of water bobbing as it sweeps
                 pic.LocalPosition = new Vector2(0, 15 * MathF.Sin(p * 4 * MathF.PI));
                 break;
-            case 5: // a pillar of fire shooting up, then burning out
+            case SkillIds.FirePillar: // a pillar of fire shooting up, then burning out
                 pic.Scale = new Vector2(1f, Math.Min(1f, p / 0.3f));
                 pic.LocalPosition = new Vector2(0, -pic.Size.Y * 0.5f * (1f - pic.Scale.Y));
                 pic.Alpha = fade;
                 break;
-            case 6: // an explosion that spins out
+            case SkillIds.FlameBurst: // an explosion that spins out
                 pic.Scale = new Vector2(0.2f + 1.3f * p);
                 pic.Rotation = 90 * p;
                 pic.Alpha = 1f - p * p;
                 break;
-            case 7: // a sea of flames rising from below and flickering
+            case SkillIds.SeaOfFlames: // a sea of flames rising from below and flickering
                 pic.Scale = new Vector2(1f + 0.05f * MathF.Sin(p * 10 * MathF.PI), 0.3f + 0.7f * wave);
                 pic.LocalPosition = new Vector2(0, -80 * (1f - wave));
                 pic.Alpha = fade;
                 break;
-            case 9: // a slash across the monster
+            case SkillIds.WoodSlash: // a slash across the monster
                 pic.LocalPosition = new Vector2(-150 + 300 * p, 80 - 160 * p);
                 pic.Rotation = 30;
                 pic.Scale = new Vector2(0.4f + 0.8f * wave, 1f);
                 pic.Alpha = fade;
                 break;
-            case 10: // a flickering bolt
+            case SkillIds.WoodThunder: // a flickering bolt
                 pic.Scale = new Vector2(Math.Min(1f, p / 0.2f), 0.7f + 0.3f * MathF.Abs(MathF.Sin(p * 8 * MathF.PI)));
                 pic.Alpha = (MathF.Sin(p * 8 * MathF.PI) > 0 ? 1f : 0.45f) * fade;
                 break;
-            case 11: // a whirlwind of leaves
+            case SkillIds.ForestWhirlwind: // a whirlwind of leaves
                 pic.Rotation = 720 * p;
                 pic.Scale = new Vector2(0.6f + 0.5f * wave);
                 pic.Alpha = fade;

@@ -196,7 +196,9 @@ public sealed partial class EquipBag
     {
         if (isShow && equipBagFullTipsObj == null)
         {
-            equipBagFullTipsObj = hurtArea.Add(new EquipBagFull { LocalPosition = new Vector2(0, 333), language = language });
+            // Up for the whole fight, so between the hero's bar and the monster's feet: it covers neither
+            // of them, nor the monster's bar, nor the tap guide, the warnings and the timed bar above.
+            equipBagFullTipsObj = hurtArea.Add(new EquipBagFull { LocalPosition = new Vector2(0, 140), language = language });
         }
         else if (!isShow && equipBagFullTipsObj != null)
         {

@@ -106,31 +106,10 @@ public sealed partial class OffLineRewards
         if (offLineObj != null) return;
         int secs = _offLineTime + _offLineBuffTime;
 
-        // Single precision, in this order: A × secs ÷ 3 × E.
-        float exp = MathF.Max(property.propertyAutoAtkSpd, 1f);
-        exp *= secs;
-        exp /= offLineExpDivisor;
-        exp *= stages.GetMapExpEachAtkTable(stages.openMaxStage.Value);
-        int addExp = (int)MathF.Max(exp, 1f);
-
-        int tier = Math.Clamp(StageMap.MapTier(stages.openMaxStage.Value), 1, 10);
-        float diamonds = secs;
-        diamonds /= 180f;
-        diamonds *= offLineDiamondPer180s;
-        diamonds *= tier;
-        int addDiamond = (int)MathF.Ceiling(diamonds);
-
-        float r = random.Range(0f, 1f);
-        int count = secs / 3600 + (r < secs % 3600 / 3600f ? 1 : 0);
-        var quality = Quality.Red;
-        if (count <= 0)
-        {
-            count = 1;
-            quality = secs >= 1800 ? Quality.Orange : secs >= 600 ? Quality.Purple : Quality.Blue;
-        }
-
+        var offer = OffLineOffer.For(secs, property.propertyAutoAtkSpd, stages.GetMapExpEachAtkTable(stages.openMaxStage.Value),
+            stages.openMaxStage.Value, random.Range(0f, 1f));
         offLineObj = dialogArea.Add(new OffLine());
-        offLineObj.Init(this, _offLineTime, _offLineBuffTime, addExp, addDiamond, (int)quality, count);
+        offLineObj.Init(this, _offLineTime, _offLineBuffTime, offer.exp, offer.diamonds, (int)offer.quality, offer.count);
     }
 
     public void ClickAdsToDoubleOffLineReward()

@@ -12,7 +12,10 @@ public interface IPreferenceStore
     void SetText(string key, string value);
     /// <summary>Makes every change since the last commit durable as one whole; called between frames.</summary>
     void Commit();
-    /// <summary>Every entry, name → int or string (what a save code carries).</summary>
+    /// <summary>
+    /// Every entry, name → int or string (what a save code carries); a file someone edited may also
+    /// hold a long, a double, a byte[] or DBNull, which the check at start mends.
+    /// </summary>
     IReadOnlyDictionary<string, object> ReadAll();
     /// <summary>Replaces every entry with these (a loaded save code) and commits; the old ones are kept as a backup where the store keeps backups.</summary>
     void ReplaceAll(IReadOnlyDictionary<string, object> entries);

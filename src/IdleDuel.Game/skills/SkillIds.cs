@@ -7,6 +7,10 @@ namespace IdleDuel.Skills;
 public static class SkillIds
 {
     public const int Final = 0;
+    // The trigger skills, three per element, rolled in this order when a wave of their element is fired.
+    public const int WaterBurst = 1, WaterTornado = 2, ToweringWaves = 3;
+    public const int FirePillar = 5, FlameBurst = 6, SeaOfFlames = 7;
+    public const int WoodSlash = 9, WoodThunder = 10, ForestWhirlwind = 11;
     public const int HealingBody = 13;
 
     /// <summary>The god's blessing of element e (1 water, 2 fire, 3 wood).</summary>

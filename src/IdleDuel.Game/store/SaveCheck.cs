@@ -1,7 +1,7 @@
 namespace IdleDuel.Store;
 
 /// <summary>Why a saved value fails its rule.</summary>
-public enum SaveFaultReason { BelowLowest, AboveHighest, NotAWholeNumber, NotTheGamesFormat, Missing, Unbalanced }
+public enum SaveFaultReason { BelowLowest, AboveHighest, NotAWholeNumber, NotTheGamesFormat, NotAKindTheGameWrites, Missing, Unbalanced }
 
 /// <summary>One saved value that fails its rule: its plain name, the value as stored, why, and the limit it passed.</summary>
 public readonly record struct SaveFault(string name, string value, SaveFaultReason reason, string limit = "")
@@ -12,6 +12,7 @@ public readonly record struct SaveFault(string name, string value, SaveFaultReas
         SaveFaultReason.AboveHighest => $"{name} is {value}, above the highest allowed, {limit}",
         SaveFaultReason.NotAWholeNumber => $"{name} is \"{value}\", not a whole number",
         SaveFaultReason.NotTheGamesFormat => $"{name} is \"{value}\", not in the game's format",
+        SaveFaultReason.NotAKindTheGameWrites => $"{name} is {value}, stored as {limit}, which the game never writes",
         SaveFaultReason.Missing => $"{name} is missing",
         _ => $"{name} is {value}, but the audit totals add up to {limit}",
     };
@@ -162,7 +163,16 @@ public sealed class SaveCheck
     /// <summary>A save's values as the rules read them.</summary>
     public SaveValues Values(IReadOnlyDictionary<string, object> entries) => new(this, entries);
 
-    private static string KindOf(object value) => value is int ? "a number" : "text";
+    private static string KindOf(object value) => value is int or long ? "a number" : "text";
+
+    // What a store read from a file may hold besides the game's ints and strings (an editor wrote it).
+    private static string? OddKind(object value) => value switch
+    {
+        int or long or string => null,
+        double => "a real number",
+        byte[] => "binary data",
+        _ => "null",
+    };
 
     // A value as a fault shows it: cut short, its control characters written out.
     private static string Show(object value) => value switch
@@ -170,16 +180,19 @@ public sealed class SaveCheck
         int i => i.ToString(CultureInfo.InvariantCulture),
         long l => l.ToString(CultureInfo.InvariantCulture),
         Int128 l => l.ToString(CultureInfo.InvariantCulture),
+        double d => d.ToString("R", CultureInfo.InvariantCulture),
+        byte[] b => "x'" + Convert.ToHexString(b.AsSpan(0, Math.Min(b.Length, 20))) + (b.Length > 20 ? "…" : "") + "'",
+        DBNull => "NULL",
         string s => string.Concat((s.Length > 40 ? s[..40] : s).Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString())) + (s.Length > 40 ? "…" : ""),
         _ => value.GetType().Name,
     };
 
-    // A value's number as its rule reads it, when it has one: an int, or a text of a whole number.
+    // A value's number as its rule reads it, when it has one: an int, a long, or a text of a whole number.
     private static bool TryNumber(object value, out long number)
     {
-        if (value is int i)
+        if (value is int or long)
         {
-            number = i;
+            number = Convert.ToInt64(value, CultureInfo.InvariantCulture);
             return true;
         }
         number = 0;
@@ -188,6 +201,7 @@ public sealed class SaveCheck
 
     private static SaveFault? Fault(Rule rule, object value)
     {
+        if (OddKind(value) is { } odd) return new SaveFault(rule.name, Show(value), SaveFaultReason.NotAKindTheGameWrites, odd);
         if (rule.kind == Kind.Text)
             return value is string s && rule.wellFormed!(s) ? null : new SaveFault(rule.name, Show(value), SaveFaultReason.NotTheGamesFormat);
         if (!TryNumber(value, out long n))
@@ -197,7 +211,7 @@ public sealed class SaveCheck
                 return digits[0] == '-'
                     ? new SaveFault(rule.name, Show(digits), SaveFaultReason.BelowLowest, Show(rule.min))
                     : new SaveFault(rule.name, Show(digits), SaveFaultReason.AboveHighest, Show(rule.max));
-            return new SaveFault(rule.name, Show(value), value is string ? SaveFaultReason.NotAWholeNumber : SaveFaultReason.NotTheGamesFormat);
+            return new SaveFault(rule.name, Show(value), SaveFaultReason.NotAWholeNumber);
         }
         if (n < rule.min) return new SaveFault(rule.name, Show(value), SaveFaultReason.BelowLowest, Show(rule.min));
         if (n > rule.max) return new SaveFault(rule.name, Show(value), SaveFaultReason.AboveHighest, Show(rule.max));

@@ -39,7 +39,7 @@ public sealed class MsgBar : View
 
     public MsgBar()
     {
-        // Drawn above its anchor, clear of the bag-full notice that sits just below it in the fight area.
+        // Drawn above its anchor, clear of the tap guide just below it in the fight area.
         Add(new Panel(new Vector2(0, 26), new Vector2(600, 92), Palette.Ink, 0.85f) { Radius = 20 });
         textObj = Add(new Label(new Vector2(0, 36), "", 30, Palette.Text, TextAlign.Center, 580) { Box = new(0, 72) });
         barObj = Add(new FillBar(new Vector2(0, -8), new Vector2(520, 10), Palette.Gold));

@@ -73,11 +73,12 @@ public sealed class ExportImportTests : IDisposable
     }
 
     [Theory]
-    [InlineData("junk")]
-    [InlineData("foreign")]
-    [InlineData("range")]
-    [InlineData("blob")]
-    public void AFileThatIsNoSaveOfThisGameIsRefusedAndNothingChanges(string kind)
+    [InlineData("junk", "it is no progress file of this game")]
+    [InlineData("foreign", "it is no progress file of this game")]
+    [InlineData("range", "saved heroLevel is 1099511627776, above the highest allowed, 1000000")]
+    [InlineData("x'00ff'", "saved heroLevel is x'00FF', stored as binary data, which the game never writes")]
+    [InlineData("2.5", "saved heroLevel is 2.5, stored as a real number, which the game never writes")]
+    public void AFileThatIsNoSaveOfThisGameIsRefusedWithTheReasonAndNothingChanges(string kind, string why)
     {
         Save(Data, 12);
         string file = Path.Combine(dir, "in.db");
@@ -87,16 +88,13 @@ public sealed class ExportImportTests : IDisposable
             using var con = new SqliteConnection($"Data Source={file};Pooling=False");
             con.Open();
             using var cmd = con.CreateCommand();
-            cmd.CommandText = kind switch
-            {
-                "foreign" => "CREATE TABLE notes (body TEXT)",
-                "range" => $"CREATE TABLE prefs (key TEXT PRIMARY KEY, value); INSERT INTO prefs VALUES ('{Level}', 1099511627776)",
-                _ => $"CREATE TABLE prefs (key TEXT PRIMARY KEY, value); INSERT INTO prefs VALUES ('{Level}', x'00ff')",
-            };
+            cmd.CommandText = kind == "foreign"
+                ? "CREATE TABLE notes (body TEXT)"
+                : $"{SaveSchema.Table}; INSERT INTO prefs VALUES ('{Level}', {(kind == "range" ? "1099511627776" : kind)})";
             cmd.ExecuteNonQuery();
         }
         Assert.Equal(1, Folder.Import(file));
-        Assert.Contains(log, l => l.Contains("cannot be imported") && l.Contains("nothing was changed"));
+        Assert.Contains(log, l => l.Contains("cannot be imported: " + why) && l.EndsWith("nothing was changed", StringComparison.Ordinal));
         Assert.Equal(12, LevelIn(Data));
         Assert.Empty(Folder.Backups());
     }

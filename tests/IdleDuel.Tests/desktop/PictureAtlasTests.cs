@@ -86,6 +86,89 @@ public class PictureAtlasTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// Games sharing one cache file: writers of two picture sets (in one process, as two games with
+    /// the same process id in sandboxes of their own would), a writer of another build that removes
+    /// the file, and readers that read every page at once. Each page read is exactly a page written:
+    /// all of one set, never half of one, never a read that fails. Killed writers' files are then cleaned.
+    /// </summary>
+    [Fact]
+    public async Task ReadersOfASharedCacheGetWholePagesWhileOthersWriteReplaceAndRemoveIt()
+    {
+        var dir = DesktopProcess.TempDir();
+        try
+        {
+            var build = Guid.NewGuid();
+            var file = PictureCache.File(dir, build);
+            // A few pictures: small files, written many times over without loading the machine.
+            var a = All.Value.Where(p => p.Key.StartsWith("Ui/", StringComparison.Ordinal)).Take(8).ToDictionary();
+            // The same names and sizes, other pixels: a page of one set read into the other shows.
+            var b = a.ToDictionary(p => p.Key, p => p.Value with { Rgba = p.Value.Rgba.Select(v => (byte)~v).ToArray() });
+            var sets = new[] { a, b };
+            var faults = new System.Collections.Concurrent.ConcurrentQueue<string>();
+            int whole = 0;
+            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            var writers = Enumerable.Range(0, 3).Select(w => Task.Run(() =>
+            {
+                using var image = AtlasImage.Compose(sets[w % 2]);
+                while (!stop.IsCancellationRequested)
+                    try { image.Save(file, build); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }));
+            var otherBuild = Task.Run(() =>
+            {
+                using var image = AtlasImage.Compose(a.Take(3).ToDictionary());
+                while (!stop.IsCancellationRequested)
+                {
+                    image.Save(PictureCache.File(dir, Guid.NewGuid()), Guid.NewGuid());
+                    Thread.Sleep(20);
+                }
+            });
+            var readers = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    try
+                    {
+                        using var image = AtlasImage.Load(file, build);
+                        if (image == null) continue;
+                        var copies = a.Keys.ToDictionary(n => n, image.Copy);
+                        if (sets.Any(set => set.All(p => p.Value.Rgba.AsSpan().SequenceEqual(copies[p.Key])))) Interlocked.Increment(ref whole);
+                        else faults.Enqueue("a page read mixes two writes");
+                    }
+                    catch (Exception e)
+                    {
+                        faults.Enqueue($"a read failed: {e.GetType().Name} {e.Message}");
+                    }
+                }
+            }));
+            await Task.WhenAll([.. writers, otherBuild, .. readers]);
+            output.WriteLine($"{whole} whole reads, {faults.Count} faults");
+            Assert.True(faults.IsEmpty, string.Join("\n", faults.Distinct()));
+            Assert.True(whole > 0, "no read got through");
+
+            // Games killed while writing leave their temporary files; one still written stays.
+            string[] killed = [file + ".tmp4242", file + ".tmp4243-" + Guid.NewGuid().ToString("N")];
+            foreach (var k in killed)
+            {
+                File.WriteAllBytes(k, new byte[1000]);
+                File.SetLastWriteTimeUtc(k, DateTime.UtcNow - AtlasImage.AbandonedAfter - TimeSpan.FromSeconds(5));
+            }
+            var live = file + ".tmp4244-" + Guid.NewGuid().ToString("N");
+            using (var writing = File.OpenHandle(live, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                File.SetLastWriteTimeUtc(live, DateTime.UtcNow - AtlasImage.AbandonedAfter - TimeSpan.FromSeconds(5));
+                using (var image = AtlasImage.Compose(a)) image.Save(file, build);
+                Assert.True(File.Exists(live), "a file being written is taken away");
+            }
+            Assert.Equal([file, live], Directory.GetFiles(dir).Order());
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     private static byte[] Flipped(byte[] b, int at)
     {
         var copy = (byte[])b.Clone();
@@ -94,18 +177,18 @@ public class PictureAtlasTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The real game with a cache folder of its own: the first start draws and caches the pictures,
-    /// the screen shows them from the atlas; a damaged cache is drawn again and written anew.
+    /// The real game with a cache folder of its own: two first starts at once both draw and cache the
+    /// pictures into it, the screen shows them from the atlas; a damaged cache is drawn again and written anew.
     /// </summary>
-    [Fact]
+    [DisplayFact]
     public void TheScreenIsDrawnFromTheAtlasAndADamagedCacheIsRedrawn()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         var cache = DesktopProcess.TempDir();
         try
         {
             string file = PictureCache.File(Path.Combine(cache, "idle-duel"), PictureCache.Build);
-            Shoot(cache, "the first start");
+            Parallel.Invoke(() => Shoot(cache, "a first start"), () => Shoot(cache, "a first start beside another"));
+            Assert.Equal([file], Directory.GetFiles(Path.GetDirectoryName(file)!));
             var written = File.ReadAllBytes(file);
             written[written.Length / 3] ^= 0xFF;
             File.WriteAllBytes(file, written);

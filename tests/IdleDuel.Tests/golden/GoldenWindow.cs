@@ -6,11 +6,15 @@ namespace IdleDuel.Tests.Golden;
 /// One hidden raylib window for the whole suite, and the frame drawn as the window host (WindowHost)
 /// draws it: the view tree under the canvas camera, then the advert overlay, into a texture of the
 /// window's size. What the host hands the renderer and the overlay is handed here the same way.
+/// The pictures come from a cache folder of the window's own beside the tests (drawn here when it has
+/// none for this build): what the games the other tests start and kill do to theirs never reaches these frames.
 /// </summary>
 public sealed class GoldenWindow : IDisposable
 {
     private readonly TextPainter? text;
     private readonly Dictionary<(int, int), RenderTexture2D> targets = new();
+    private string? cacheBefore;
+    private bool cacheOwn;
 
     public GoldenWindow()
     {
@@ -20,6 +24,11 @@ public sealed class GoldenWindow : IDisposable
         Raylib.InitWindow(GoldenScreens.Sizes[0].width, GoldenScreens.Sizes[0].height, "golden pictures");
         Assert.True(Raylib.IsWindowReady());
         text = new TextPainter(_ => { });
+        // Until the pages are up (and, when drawn here, cached), the library's cache is the window's own.
+        cacheBefore = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        cacheOwn = true;
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Path.Combine(AppContext.BaseDirectory, "golden-cache"));
+        PictureLibrary.UploadCached();
     }
 
     public TextPainter Text => text ?? throw new InvalidOperationException("no window");
@@ -36,6 +45,7 @@ public sealed class GoldenWindow : IDisposable
             Thread.Sleep(5);
         }
         Assert.True(PictureLibrary.Settled, "the pictures never settled");
+        OwnCacheDone();
         if (!targets.TryGetValue((width, height), out var target))
             targets[(width, height)] = target = Raylib.LoadRenderTexture(width, height);
         // The advert card draws with the game's painter, as the window host hands it over.
@@ -67,8 +77,15 @@ public sealed class GoldenWindow : IDisposable
         }
     }
 
+    private void OwnCacheDone()
+    {
+        if (cacheOwn) Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cacheBefore);
+        cacheOwn = false;
+    }
+
     public void Dispose()
     {
+        OwnCacheDone();
         if (text == null) return;
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
         PictureLibrary.Unload();

@@ -58,9 +58,11 @@ public sealed class BackupTests : IDisposable
         var kept = Folder.Backups();
         using (var copy = new SqlitePreferenceStore(kept[0].Path, log.Add, readOnly: true))
             Assert.Equal(7, copy.GetInt(Level, 0));
-        var lastDay = kept.Where(b => b.Utc > now.AddHours(-23.9)).ToList();
+        // The 24 hours up to now's hour keep one each; which hour of the day it is must not matter.
+        static DateTime Hour(DateTime utc) => utc.Date.AddHours(utc.Hour);
+        var lastDay = kept.Where(b => Hour(b.Utc) > Hour(now).AddHours(-24)).ToList();
         Assert.Equal(24, lastDay.Count);
-        Assert.Equal(24, lastDay.Select(b => b.Utc.Date.AddHours(b.Utc.Hour)).Distinct().Count());
+        Assert.Equal(24, lastDay.Select(b => Hour(b.Utc)).Distinct().Count());
         var older = kept.Except(lastDay).ToList();
         Assert.InRange(older.Count, 4, 7);
         Assert.All(older, b => Assert.True(b.Utc > now.Date.AddDays(-7), $"{b.Utc:u} is older than the last 7 days"));
@@ -181,8 +183,40 @@ public sealed class BackupTests : IDisposable
         game.Advance(0.1);
         game.Advance(0.1);
         Assert.NotNull(game.Control.offLine.offLineObj);
+        folder.WaitForBackups();
         var first = Assert.Single(folder.Backups());
         for (int i = 0; i < 3601; i++) game.Advance(1);
+        folder.WaitForBackups();
         Assert.True(folder.Backups().Max(b => b.Seq) > first.Seq, "no backup after an hour of play");
+    }
+
+    [Fact]
+    public async Task TheFramesBackupNeverWaitsOnTheBackupsFolder()
+    {
+        var folder = Folder;
+        using var store = Playing(5);
+        Assert.True(folder.Backup(store));
+        // Another program (a sync tool, the sqlite3 shell) holds a backup: whoever opens it waits.
+        using var holder = new SqliteConnection($"Data Source={folder.Backups()[0].Path};Pooling=False");
+        holder.Open();
+        using (var cmd = holder.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE";
+            cmd.ExecuteNonQuery();
+        }
+        var s = GameServices.ForTests(1);
+        var game = new DesktopGame(new GameServices(store, s.Clock, s.Random, s.WebTime, s.Ads, s.Network, s.Screen, s.Audio, s.Log), folder);
+        game.Advance(0.1);
+        s.Clock.Advance(3600);
+        game.Advance(0.1);
+        s.WebTime.Respond(Rewards.OffLineTests.TimeBody(game.Control.clock.GetNowTime()));
+        // The frames that show the offline offer, and so make its backup.
+        var frames = Task.Run(() => { game.Advance(0.1); game.Advance(0.1); });
+        Assert.True(await Task.WhenAny(frames, Task.Delay(TimeSpan.FromSeconds(15))) == frames, "the frame waited for a backup another program holds");
+        Assert.NotNull(game.Control.offLine.offLineObj);
+
+        holder.Close();
+        folder.WaitForBackups();
+        Assert.Equal(2, folder.Backups().Where(b => b.Progress != null).Max(b => b.Seq));
     }
 }

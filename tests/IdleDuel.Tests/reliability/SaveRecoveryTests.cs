@@ -96,7 +96,7 @@ public sealed class SaveRecoveryTests : IDisposable
 
         var game = Shown(recovery);
         var notice = Assert.Single(game.Views<SaveNotice>());
-        Assert.Equal("存档已恢复", notice.titleText.Text);
+        Assert.Equal(Zh.Text("SaveRestoredTitle"), notice.titleText.Text);
         Assert.Contains(recovery.DamagedPath, notice.desText.Text);
         Assert.Contains(recovery.RestoredFromUtc!.Value.ToLocalTime().ToString("yyyy-MM-dd HH:mm"), notice.desText.Text);
         // The restored save takes writes.
@@ -152,6 +152,70 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.All(folder.Backups(), b => Assert.Equal(12, LevelIn(b.Path)));
     }
 
+    // SQLite would wait for ever on a FIFO, and read and write a device as if it were the save.
+    [Theory]
+    [InlineData("fifo", false, "it is a device, a pipe or a socket, not a regular file")]
+    [InlineData("fifo", true, "it is a device, a pipe or a socket, not a regular file")]
+    [InlineData("zero", false, "it is a device, a pipe or a socket, not a regular file")]
+    [InlineData("zero", true, "it is a device, a pipe or a socket, not a regular file")]
+    [InlineData("folder", true, "it is a folder")]
+    public async Task ASavePathThatNamesNoRegularFileIsMovedAsideUnopened(string kind, bool heldGame, string why)
+    {
+        if (heldGame) SaveLevel(12, backup: true);
+        SqliteConnection.ClearAllPools();
+        File.Delete(DbPath);
+        Desktop.BadInputTests.MakeOdd(DbPath, kind);
+
+        var (store, recovery) = await OpenedInTime(Folder);
+        using (store)
+        {
+            Assert.Equal(SqlitePreferenceStore.OpenStatus.Opened, store.Status);
+            Assert.Equal(heldGame ? 12 : 0, store.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 0));
+            Assert.Equal(heldGame, recovery!.RestoredFromUtc != null);
+            Assert.StartsWith(DbPath + ".damaged-", recovery.DamagedPath);
+        }
+        Assert.Contains(log, l => l.Contains($"cannot be used ({why})"));
+        // Moved as it was: the FIFO still a FIFO, the link still naming the device.
+        string damaged = recovery.DamagedPath!;
+        if (kind == "zero") Assert.Equal("/dev/zero", File.ResolveLinkTarget(damaged, false)?.FullName);
+        else Assert.Equal(kind == "fifo" ? SafePath.Kind.Other : SafePath.Kind.Folder, SafePath.KindOf(damaged));
+    }
+
+    [Fact]
+    public async Task AFifoInPlaceOfTheWalIsMovedAsideAloneAndTheSavePlayed()
+    {
+        SaveLevel(12, backup: true);
+        SaveLevel(15, backup: false);
+        SqliteConnection.ClearAllPools();
+        Desktop.BadInputTests.MakeOdd(DbPath + "-wal", "fifo");
+
+        var (store, recovery) = await OpenedInTime(Folder);
+        using (store) Assert.Equal(15, store.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 0));
+        Assert.Null(recovery);
+        Assert.Contains(log, l => l.StartsWith($"{DbPath}-wal is a device, a pipe or a socket, not part of a save; it was moved to {DbPath}-wal.damaged-", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task ABackupThatIsAFifoIsPassedOverUnopened()
+    {
+        SaveLevel(12, backup: true);
+        Desktop.BadInputTests.MakeOdd(Path.Combine(Folder.BackupDir, "progress-29990101T000000Z-999999.db"), "fifo");
+        SqliteConnection.ClearAllPools();
+        File.Delete(DbPath);
+
+        var (store, recovery) = await OpenedInTime(Folder);
+        using (store) Assert.Equal(12, store.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 0));
+        Assert.NotNull(recovery!.RestoredFromUtc);
+    }
+
+    // Opening the save on a task of its own, so that a hang fails the test instead of stopping the run.
+    private static async Task<(SqlitePreferenceStore, SaveFolder.Recovery?)> OpenedInTime(SaveFolder folder)
+    {
+        var opening = Task.Run(() => (folder.OpenStore(out var recovery), recovery));
+        Assert.True(await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(20))) == opening, "opening the save hung");
+        return await opening;
+    }
+
     [Fact]
     public void OnlyAFolderThatNeverHeldAGameStartsANewOneSilently()
     {
@@ -199,7 +263,7 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Null(recovery!.RestoredFromUtc);
         Assert.Equal(new byte[8192], File.ReadAllBytes(recovery.DamagedPath!));
         var notice = Assert.Single(Shown(recovery).Views<SaveNotice>());
-        Assert.Equal("新的游戏", notice.titleText.Text);
+        Assert.Equal(Zh.Text("SaveNewGameTitle"), notice.titleText.Text);
     }
 
     [Fact]
@@ -230,7 +294,7 @@ public sealed class SaveRecoveryTests : IDisposable
         var game = new DesktopGame(new GameServices(store, s.Clock, s.Random, s.WebTime, s.Ads, s.Network, s.Screen, s.Audio, s.Log), folder);
         game.Advance(2);
         Assert.NotNull(game.Control.messages.saveMemoryNoticeObj);
-        Assert.Equal("存档无法写入，进度暂存于内存中", game.Control.messages.saveMemoryNoticeObj!.Text);
+        Assert.Equal(Zh.Text("SaveMemoryOnlyTips"), game.Control.messages.saveMemoryNoticeObj!.Text);
         game.Control.level.UpdateHeroLevel(3);
         Assert.Equal(3, store.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 0));
     }

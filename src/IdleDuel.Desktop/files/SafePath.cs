@@ -1,14 +1,14 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace IdleDuel.Desktop.Host;
+namespace IdleDuel.Desktop.Files;
 
 /// <summary>
-/// Every path the game reads or writes outside its save is looked at before it is opened: only a
-/// regular file is read or replaced, and a small one only up to its limit. Opening a FIFO blocks
-/// until someone writes to it, a device reads without end or swallows what is written, and renaming
-/// over either replaces a system file when the game runs as root. Links are followed: a linked
-/// settings.ini is read and written where it lives.
+/// Every path the game reads or writes, its save and backups included, is looked at before it is
+/// opened: only a regular file is read or replaced, and a small one only up to its limit. Opening a
+/// FIFO blocks until someone writes to it, a device reads without end or swallows what is written,
+/// and renaming over either replaces a system file when the game runs as root. Links are followed:
+/// a linked settings.ini is read and written where it lives.
 /// </summary>
 public static partial class SafePath
 {
