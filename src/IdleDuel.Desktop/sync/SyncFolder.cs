@@ -31,6 +31,7 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
     private IReadOnlyList<SyncFile>? read;
     private volatile SyncFolderState state;
     private string folder = "";
+    private bool sweptTemporaries;
 
     public string Folder => folder;
     public IReadOnlyList<string> Suggestions { get; }
@@ -140,6 +141,12 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
             }
             File.Move(tmp, path, overwrite: true);
             SetState(SyncFolderState.Ok, "");
+            // What a killed run of this machine left half-written, once a run.
+            if (!sweptTemporaries)
+            {
+                sweptTemporaries = true;
+                foreach (var left in Directory.GetFiles(dir, Path.GetFileName(path) + ".tmp-*")) TryDelete(left);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -171,7 +178,8 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
         {
             try
             {
-                foreach (var path in Directory.EnumerateFiles(dir).Take(MaxFiles))
+                // Only names of ours count towards the bound: the folder may be a sync tool's whole folder.
+                foreach (var path in Directory.EnumerateFiles(dir, Prefix + "*" + Suffix).Take(MaxFiles))
                     if (Classify(Path.GetFileName(path)) is { } kind) files.Add(ReadSnapshot(path, kind.Kind, kind.Machine));
                 if (state == SyncFolderState.Unreachable) SetState(SyncFolderState.Ok, "");
             }
@@ -209,14 +217,16 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) return Failed(name, kind, machine, SyncFileProblem.TooLarge, info);
             // Shared for writing: a sync tool may be writing it right now; what it has written so far fails the checksum.
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            bytes = new byte[MaxFileBytes + 1];
+            // The size of the file opened (a rename may put another in its place at any time).
+            long length = f.Length;
+            if (length > MaxFileBytes) return Failed(name, kind, machine, SyncFileProblem.TooLarge, length);
+            // One byte more than the file had: a file that grew while it was read is being written, and is read again next time.
+            bytes = new byte[length + 1];
             int total = 0;
             for (int n; total < bytes.Length && (n = f.Read(bytes, total, bytes.Length - total)) > 0;) total += n;
-            if (total > MaxFileBytes) return Failed(name, kind, machine, SyncFileProblem.TooLarge, info);
+            if (total > length) return Failed(name, kind, machine, SyncFileProblem.Unreadable, length);
             Array.Resize(ref bytes, total);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -226,8 +236,9 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
         return FromCode(name, kind, machine, bytes);
     }
 
-    private static SyncFile Failed(string name, SyncFileKind kind, string machine, SyncFileProblem problem, FileInfo info) =>
-        new(name, kind, machine, problem, new Dictionary<string, object>(), info.Length.ToString(CultureInfo.InvariantCulture) + "@" + info.LastWriteTimeUtc.Ticks.ToString(CultureInfo.InvariantCulture));
+    // A file with no content to tell it by is told by its size.
+    private static SyncFile Failed(string name, SyncFileKind kind, string machine, SyncFileProblem problem, long length) =>
+        new(name, kind, machine, problem, new Dictionary<string, object>(), length.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>A file's bytes as a save code: its entries, or why it has none. A copy whose snapshot names another machine than its file is a copy.</summary>
     public static SyncFile FromCode(string name, SyncFileKind kind, string machine, byte[] bytes)

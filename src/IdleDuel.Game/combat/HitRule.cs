@@ -26,7 +26,7 @@ public readonly record struct WaveStriker(int campHurt, int crit, int critHurt, 
 /// <summary>
 /// The damage of the fight's hits, from the hero's and the monster's values and the random source.
 /// Percentages become single-precision factors that multiply the double damage; the order of the
-/// factors and of the draws is part of the rule.
+/// factors and of the draws is fixed, since moving one changes the damage and every later draw.
 /// </summary>
 public static class HitRule
 {

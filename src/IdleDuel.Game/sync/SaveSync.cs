@@ -219,7 +219,8 @@ public sealed class SaveSync
             }
             var proof = ProofOf(SaveOf(file));
             var lead = proof.Against(local);
-            if (PlayingNote(file) != null && lead is SyncLead.Same or SyncLead.Behind && told.Add(id))
+            // Said once for each time that machine started playing; a further save of it asks at each of its snapshots.
+            if (PlayingNote(file) != null && lead is SyncLead.Same or SyncLead.Behind && told.Add(file.Name + "/playing " + file.Entries[playingSinceKey]))
                 ShowPlayingNotice(MachineOf(file), LocalTime((int)file.Entries[playingSinceKey], "HH:mm"));
             if (lead is SyncLead.Same or SyncLead.Behind || folder.IsDeclined(file)) continue;
             if (bestProof == null || proof.playSeconds > bestProof.playSeconds) (best, bestProof) = (file, proof);

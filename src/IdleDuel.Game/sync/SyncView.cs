@@ -62,11 +62,19 @@ public sealed class SyncView : InfoDialog
         okBtnText.Text = language.GetLanguageText("SaveCodeCloseBtn");
     }
 
-    /// <summary>The sync tool's folder a suggestion lies in ("Dropbox" of ~/Dropbox/IdleDuel).</summary>
+    /// <summary>The sync tool a suggestion lies in ("Dropbox" of ~/Dropbox/IdleDuel), by the name its folder has.</summary>
     public static string ToolName(string suggestion)
     {
         var parent = Path.GetFileName(Path.GetDirectoryName(suggestion.TrimEnd('/', '\\')) ?? "");
-        return parent.Length is > 0 and <= 14 ? parent : "…";
+        return parent switch
+        {
+            "com~apple~CloudDocs" or "iCloudDrive" => "iCloud Drive",
+            "Sync" => "Syncthing",
+            "My Drive" => "Google Drive",
+            _ when parent.StartsWith("OneDrive", StringComparison.Ordinal) => "OneDrive",
+            { Length: > 0 and <= 14 } => parent,
+            _ => "…",
+        };
     }
 
     public void ClickSuggestBtn()

@@ -15,30 +15,30 @@ public class CareerViewTests
         c.level.UpdateHeroExp(c.level.heroExpNeedNowLevel);
         game.Step(0.02f);
         var view = InfoViewTests.OpenCareer(game);
-        Assert.Equal("主角等级：1", Line(view, 2));
+        Assert.Equal(Zh.Text("SettingGameInfoHeroLevel", "1"), Line(view, 2));
 
         // A level gained while the view is open shows in the same frame as the level label.
         c.level.UpdateHeroExp(c.level.heroExpNeedNowLevel);
         game.Step(0.02f);
-        Assert.Equal("主角等级：2", Line(view, 2));
-        Assert.Equal("2级", c.layout.heroLevelText.Text);
+        Assert.Equal(Zh.Text("SettingGameInfoHeroLevel", "2"), Line(view, 2));
+        Assert.Equal(Zh.Text("HeroLevel", "2"), c.layout.heroLevelText.Text);
 
         c.stages.UpdateOpenMaxStage(7);
         c.buff.UpdateInfoBuffTimes(1);
         game.Step(0.02f);
         Assert.Equal("最高地图：3阶地图-中", Line(view, 3));
-        Assert.Equal("BUFF激活次数：1", Line(view, 8));
+        Assert.Equal(Zh.Text("SettingGameInfoBuff", "1"), Line(view, 8));
 
         // Play time moves the online time, the chart and the rates.
         Assert.True(view.careerChart.emptyText.Visible);
         Assert.Equal(GameInfo.NoRate, view.rateAllValueTexts[0].Text);
         CareerJournalTests.Play(game, s, 125);
-        Assert.Equal("游戏在线时长：0天0时2分", Line(view, 1));
+        Assert.Equal(Zh.Text("SettingGameInfoIngameTime", "0", "0", "2"), Line(view, 1));
         Assert.False(view.careerChart.emptyText.Visible);
         Assert.True(view.careerChart.levelLine.Visible);
         Assert.Equal(2, view.careerChart.levelLine.Points.Count);
         Assert.NotEqual(GameInfo.NoRate, view.rateAllValueTexts[0].Text);
-        Assert.Equal(new[] { "0分钟", "1分钟", "2分钟" }, view.careerChart.timeAxisText.Select(t => t.Text));
+        Assert.Equal(new[] { Zh.Text("SettingGameInfoChartMinutes", "0"), Zh.Text("SettingGameInfoChartMinutes", "1"), Zh.Text("SettingGameInfoChartMinutes", "2") }, view.careerChart.timeAxisText.Select(t => t.Text));
     }
 
     /// <summary>In the first hour the view shows what was gained, not a minute blown up to an hour.</summary>
@@ -51,14 +51,14 @@ public class CareerViewTests
         c.shop.AdsSucessToGetDiamond(0);
         CareerJournalTests.Play(game, s, 4);
         var view = InfoViewTests.OpenCareer(game);
-        Assert.Equal(("目前收获", "", "已玩1分钟"), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
+        Assert.Equal((Zh.Text("SettingGameInfoRateSoFarTitle"), "", "已玩1分钟"), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
         Assert.Equal("500", view.rateAllValueTexts[1].Text);
         Assert.Equal(c.career.GetHeroExpTotal().ToString(CultureInfo.InvariantCulture), view.rateAllValueTexts[0].Text);
         Assert.All(view.rateRecentValueTexts, t => Assert.Equal(GameInfo.NoRate, t.Text));
 
         // From an hour of play on, the rates are per hour over the last 24 hours and over all of it.
         CareerJournalTests.Play(game, s, 3600);
-        Assert.Equal(("每小时游戏收获", "近24小时", "全程"), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
+        Assert.Equal((Zh.Text("SettingGameInfoRateTitle"), Zh.Text("SettingGameInfoRateRecent"), Zh.Text("SettingGameInfoRateAll")), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
         Assert.All(view.rateRecentValueTexts.Concat(view.rateAllValueTexts), t => Assert.NotEqual(GameInfo.NoRate, t.Text));
     }
 
@@ -83,12 +83,12 @@ public class CareerViewTests
         var chart = view.careerChart;
         Assert.Equal(500, chart.levelScale);
         Assert.Equal(6, chart.stageScale);
-        Assert.Equal("主角等级", view.chartLevelText.Text);
-        Assert.Equal("最高地图", view.chartStageText.Text);
+        Assert.Equal(Zh.Text("SettingGameInfoChartLevel"), view.chartLevelText.Text);
+        Assert.Equal(Zh.Text("SettingGameInfoChartStage"), view.chartStageText.Text);
         // Every axis at both ends and the middle.
         Assert.Equal(new[] { "0", "250", "500" }, chart.levelAxisText.Select(t => t.Text));
         Assert.Equal(new[] { "0", "3", "6" }, chart.stageAxisText.Select(t => t.Text));
-        Assert.Equal(new[] { "0分钟", "24小时", "48小时" }, chart.timeAxisText.Select(t => t.Text));
+        Assert.Equal(new[] { Zh.Text("SettingGameInfoChartMinutes", "0"), Zh.Text("SettingGameInfoChartHours", "24"), Zh.Text("SettingGameInfoChartHours", "48") }, chart.timeAxisText.Select(t => t.Text));
         Assert.Equal(49, chart.levelLine.Points.Count);
         // The stage line steps: one more point at each of its four rises.
         Assert.Equal(49 + 4, chart.stageLine.Points.Count);
@@ -113,8 +113,8 @@ public class CareerViewTests
         // last 24 hours of play and over all 48.
         Assert.Equal(new[] { "216.96K", "300", "0.5" }, view.rateRecentValueTexts.Select(t => t.Text));
         Assert.Equal(new[] { "130.96K", "300", "0.5" }, view.rateAllValueTexts.Select(t => t.Text));
-        Assert.Equal(new[] { "经验", "钻石", "红色装备" }, view.rateNameTexts.Select(t => t.Text));
-        Assert.Equal(("每小时游戏收获", "近24小时", "全程"), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
+        Assert.Equal(new[] { Zh.Text("SettingGameInfoRateExp"), Zh.Text("SettingGameInfoRateDiamond"), Zh.Text("SettingGameInfoRateRed") }, view.rateNameTexts.Select(t => t.Text));
+        Assert.Equal((Zh.Text("SettingGameInfoRateTitle"), Zh.Text("SettingGameInfoRateRecent"), Zh.Text("SettingGameInfoRateAll")), (view.rateTitleText.Text, view.rateRecentText.Text, view.rateAllText.Text));
     }
 
     [Theory]
@@ -141,6 +141,6 @@ public class CareerViewTests
         (c.clock.infoInGameSeconds.Value, c.level.heroLevel.Value) = (2000 * 3600 + 10, 2000);
         var view = InfoViewTests.OpenCareer(game);
         Assert.Equal(CareerChart.MaxPoints + 1, view.careerChart.levelLine.Points.Count);
-        Assert.Equal("2000小时", view.careerChart.timeAxisText[2].Text);
+        Assert.Equal(Zh.Text("SettingGameInfoChartHours", "2000"), view.careerChart.timeAxisText[2].Text);
     }
 }

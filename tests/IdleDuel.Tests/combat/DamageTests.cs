@@ -25,8 +25,8 @@ public class DamageTests
         c.property.propertyWaterHurt = 150;
         c.property.propertyCrit = 50;
         c.property.propertyCritHurt = 200;
-        c.skills.skillLevel[14].Value = 10;
-        c.skills.skillLevel[4].Value = 1;
+        c.skills.skillLevel[SkillIds.Dominion(1)].Value = 10;
+        c.skills.skillLevel[SkillIds.Blessing(1)].Value = 1;
         // Crit roll, then the water blessing's roll (value 600 out of 10000).
         s.Random.QueueInt(49, 599);
         s.Random.QueueReal(-100, 0, 0);
@@ -38,32 +38,40 @@ public class DamageTests
         Assert.Equal("<color=#FEFF09>12K</color>", number.hurtText.Text);
     }
 
+    /// <summary>What is learned, worn or stacked before a wave of element wave lands; the blessing's roll comes after the crit's.</summary>
+    public sealed record HitSetup(string Name, Action<GameControl, Monster, int> Apply, int BlessingRoll = 0)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<HitSetup, int, int, double> Hits => new()
+    {
+        { new("none", (_, _, _) => { }), 1, 3, 50 },
+        { new("dominion", (c, _, wave) => c.skills.skillLevel[SkillIds.Dominion(wave)].Value = 1), 1, 2, 155 },
+        { new("dominion", (c, _, wave) => c.skills.skillLevel[SkillIds.Dominion(wave)].Value = 1), 1, 3, 50 },
+        { new("dominion mastery", (c, _, wave) => Learn(c, SkillIds.Dominion(wave), mastery: true)), 1, 3, 100 },
+        { new("destruction suit at 40%", (c, monster, _) => { c.property.equipSuitActiveId = 5; monster.hpNow = monster.hpMax * 0.4; }), 1, 1, 160 },
+        { new("final skill 10", (c, _, _) => c.skills.skillLevel[SkillIds.Final].Value = 10), 1, 1, 155 },
+        { new("fire stacks 30", (c, _, _) => c.fight.skillBuffFireHurt = 30), 2, 2, 130 },
+        { new("fire stacks 30", (c, _, _) => c.fight.skillBuffFireHurt = 30), 1, 1, 100 },
+        { new("blessing mastery", (c, _, wave) => Learn(c, SkillIds.Blessing(wave), mastery: true)), 1, 1, 300 },
+        { new("blessing missed", (c, _, wave) => Learn(c, SkillIds.Blessing(wave), mastery: false), BlessingRoll: 600), 1, 1, 100 },
+    };
+
+    private static void Learn(GameControl c, int skillId, bool mastery)
+    {
+        c.skills.skillLevel[skillId].Value = 1;
+        if (mastery) c.skills.skillMasterState[skillId] = 1;
+    }
+
     [Theory]
-    [InlineData("none", 1, 3, 50)]
-    [InlineData("dominion", 1, 2, 155)]
-    [InlineData("dominion", 1, 3, 50)]
-    [InlineData("dominion mastery", 1, 3, 100)]
-    [InlineData("destruction suit at 40%", 1, 1, 160)]
-    [InlineData("final skill 10", 1, 1, 155)]
-    [InlineData("fire stacks 30", 2, 2, 130)]
-    [InlineData("fire stacks 30", 1, 1, 100)]
-    [InlineData("blessing mastery", 1, 1, 300)]
-    [InlineData("blessing missed", 1, 1, 100)]
-    public void SkillsSuitsAndBuffsShapeTheHit(string setup, int wave, int monsterCamp, double expected)
+    [MemberData(nameof(Hits))]
+    public void SkillsSuitsAndBuffsShapeTheHit(HitSetup setup, int wave, int monsterCamp, double expected)
     {
         var (_, s, c, monster) = CombatFixture.InDuel((Element)monsterCamp);
-        switch (setup)
-        {
-            case "dominion": c.skills.skillLevel[13 + wave].Value = 1; break;
-            case "dominion mastery": c.skills.skillLevel[13 + wave].Value = 1; c.skills.skillMasterState[13 + wave] = 1; break;
-            case "destruction suit at 40%": c.property.equipSuitActiveId = 5; monster.hpNow = monster.hpMax * 0.4; break;
-            case "final skill 10": c.skills.skillLevel[0].Value = 10; break;
-            case "fire stacks 30": c.fight.skillBuffFireHurt = 30; break;
-            case "blessing mastery": c.skills.skillLevel[4 * wave].Value = 1; c.skills.skillMasterState[4 * wave] = 1; break;
-            case "blessing missed": c.skills.skillLevel[4 * wave].Value = 1; break;
-        }
+        setup.Apply(c, monster, wave);
         double before = monster.hpNow;
-        s.Random.QueueInt(99, setup == "blessing missed" ? 600 : 0);
+        s.Random.QueueInt(99, setup.BlessingRoll);
         c.fight.HeroAttackHurt(100, (Element)wave, -1);
         Assert.Equal(expected, before - monster.hpNow, 6);
     }

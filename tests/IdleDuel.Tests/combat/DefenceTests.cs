@@ -28,7 +28,7 @@ public class DefenceTests
         Assert.Equal(1e9 - 250, c.property.propertyHpNow, 6);
         Assert.Equal(15000, monster.Lost());
         Assert.False(c.fight.skillBuffCanReduceHurt || c.fight.skillBuffCanReduceHurtBack);
-        Assert.Equal(new[] { "<color=#4BC91A>格挡</color>", "反弹-12.5K", "反弹-2.5K", "250" }, Texts(game));
+        Assert.Equal(new[] { Zh.Text("SkillBuffHurtReduceTips"), Zh.Text("SkillBuffHurtBackTips", "12.5K"), Zh.Text("SkillBuffHurtBackTips", "2.5K"), "250" }, Texts(game));
         Assert.True(game.Numbers()[^1].isCrit);
     }
 
@@ -41,7 +41,7 @@ public class DefenceTests
         var (_, s, c, monster) = CombatFixture.InDuel();
         c.fight.skillBuffCanReduceHurt = true;
         c.fight.skillBuffCanReduceHurtBack = mastery;
-        c.skills.skillLevel[0].Value = finalLevel;
+        c.skills.skillLevel[SkillIds.Final].Value = finalLevel;
         s.Random.QueueInt(99, 99);
         c.fight.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9 - 500, c.property.propertyHpNow, 6);
@@ -61,7 +61,7 @@ public class DefenceTests
         c.fight.MonsterAtkHurt(Element.Water, 1000, 20, 200);
         Assert.Equal(1e9, c.property.propertyHpNow);
         Assert.True(c.fight.skillBuffCanReduceHurt);
-        Assert.Equal(new[] { "<color=#4BC91A>闪避</color>" }, Texts(game));
+        Assert.Equal(new[] { Zh.Text("FightDodgeTips") }, Texts(game));
         Assert.Equal(0, monster.Lost());
     }
 
@@ -79,7 +79,7 @@ public class DefenceTests
         Assert.Equal(0, c.property.propertyHpNow);
         Assert.False(monster.GetMonsterIsAlive());
         // The counter-suit reflection after the kill still shows its number.
-        Assert.Contains("反弹-5K", Texts(game));
+        Assert.Contains(Zh.Text("SkillBuffHurtBackTips", "5K"), Texts(game));
     }
 
     [Theory]

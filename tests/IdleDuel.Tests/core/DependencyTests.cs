@@ -18,23 +18,6 @@ public class DependencyTests
     /// </summary>
     private static readonly string[] KnownCycles = [];
 
-    /// <summary>A namespace, with a layer's fakes counted as the layer they stand in for.</summary>
-    private static string Unit(string ns) => ns.StartsWith("IdleDuel.Platform.", StringComparison.Ordinal) ? "IdleDuel.Platform" : ns;
-
-    private static Dictionary<string, HashSet<string>> NamespaceDependencies(Assembly assembly)
-    {
-        var byNamespace = new Dictionary<string, HashSet<string>>();
-        foreach (var (type, used) in TypeDependencies.Of(assembly))
-        {
-            var from = Unit(type.Namespace!);
-            if (!byNamespace.TryGetValue(from, out var set)) byNamespace[from] = set = new();
-            foreach (var u in used)
-                if (u.Namespace != null && u.Namespace.StartsWith("IdleDuel", StringComparison.Ordinal) && Unit(u.Namespace) != from)
-                    set.Add(Unit(u.Namespace));
-        }
-        return byNamespace;
-    }
-
     [Theory]
     [InlineData("IdleDuel.Scene")]
     [InlineData("IdleDuel.Platform")]
@@ -85,15 +68,7 @@ public class DependencyTests
     [Fact]
     public void No_two_namespaces_depend_on_each_other_both_ways()
     {
-        var cycles = new List<string>();
-        foreach (var assembly in new[] { Game, Host })
-        {
-            var deps = NamespaceDependencies(assembly);
-            foreach (var (a, used) in deps)
-                foreach (var b in used)
-                    if (string.CompareOrdinal(a, b) < 0 && deps.TryGetValue(b, out var back) && back.Contains(a))
-                        cycles.Add($"{a} <-> {b}");
-        }
+        var cycles = TypeDependencies.Cycles(Game).Concat(TypeDependencies.Cycles(Host)).ToList();
         var added = cycles.Except(KnownCycles).Order().ToList();
         var gone = KnownCycles.Except(cycles).ToList();
         Assert.True(added.Count == 0, "new cycles:\n" + string.Join("\n", added));

@@ -6,7 +6,8 @@ namespace IdleDuel.Tests.Core;
 /// <summary>
 /// What each type of an assembly refers to: its signatures and every type, method and field its
 /// method bodies name (read from the IL). Nested and compiler-made types (closures, iterators)
-/// count as the type that declares them.
+/// count as the type that declares them. DependencyTests checks the layers with it, and
+/// tools/CodeFigures (which links this file) reports the same namespace cycles.
 /// </summary>
 public static class TypeDependencies
 {
@@ -38,6 +39,37 @@ public static class TypeDependencies
             used.Remove(owner);
         }
         return result;
+    }
+
+    /// <summary>A namespace, with a layer's fakes counted as the layer they stand in for.</summary>
+    public static string Unit(string ns) => ns.StartsWith("IdleDuel.Platform.", StringComparison.Ordinal) ? "IdleDuel.Platform" : ns;
+
+    /// <summary>For every namespace of the assembly, the other IdleDuel namespaces its types refer to.</summary>
+    public static Dictionary<string, HashSet<string>> NamespacesOf(Assembly assembly)
+    {
+        var byNamespace = new Dictionary<string, HashSet<string>>();
+        foreach (var (type, used) in Of(assembly))
+        {
+            var from = Unit(type.Namespace!);
+            if (!byNamespace.TryGetValue(from, out var set)) byNamespace[from] = set = new();
+            foreach (var u in used)
+                if (u.Namespace != null && u.Namespace.StartsWith("IdleDuel", StringComparison.Ordinal) && Unit(u.Namespace) != from)
+                    set.Add(Unit(u.Namespace));
+        }
+        return byNamespace;
+    }
+
+    /// <summary>The pairs of namespaces that depend on each other both ways, as "A &lt;-&gt; B", in order.</summary>
+    public static List<string> Cycles(Assembly assembly)
+    {
+        var deps = NamespacesOf(assembly);
+        var cycles = new List<string>();
+        foreach (var (a, used) in deps)
+            foreach (var b in used)
+                if (string.CompareOrdinal(a, b) < 0 && deps.TryGetValue(b, out var back) && back.Contains(a))
+                    cycles.Add($"{a} <-> {b}");
+        cycles.Sort(StringComparer.Ordinal);
+        return cycles;
     }
 
     private static List<Type> Referenced(Type type)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using IdleDuel.Tests.UI;
 using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Desktop;
 
@@ -193,14 +192,13 @@ public class AdNetworkTests
 
 /// <summary>The card drawn in a window: its texts stand centred where their labels are, in both languages.</summary>
 [Collection(nameof(InProcessWindow))]
-public class AdCardWindowTests(ITestOutputHelper output)
+public class AdCardWindowTests
 {
-    [Theory]
+    [DisplayTheory]
     [InlineData(LanguageType.CN)]
     [InlineData(LanguageType.EN)]
     public void The_cards_texts_are_drawn_centred_on_their_places(LanguageType lang)
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         const int w = 750, h = 1334;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Desktop;
 
@@ -26,14 +25,6 @@ internal static class DesktopProcess
         p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         return (p.ExitCode, stderr.Result);
-    }
-
-    /// <summary>True, after saying so, when there is no display for a window test (./test.sh gives one).</summary>
-    public static bool NoDisplay(ITestOutputHelper output)
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        output.WriteLine("no DISPLAY: window test not run (./test.sh runs it under Xvfb)");
-        return true;
     }
 
     public static string TempDir()

@@ -1,4 +1,3 @@
-using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Desktop;
 
@@ -6,7 +5,7 @@ namespace IdleDuel.Tests.Desktop;
 /// The equipment tab of a save with a full bag row, a red weapon worn and a red weapon first in the
 /// bag, rendered by the real executable with that item's panels open.
 /// </summary>
-public class EquipWindowTests(ITestOutputHelper output)
+public class EquipWindowTests
 {
     private const int Width = 750, Height = 1334;
     private static readonly string WornWeapon = Items.Drop(1, 1, 10, 6, (92, 550), (10, 50), (22, 25), (23, 50), (24, 50), (30, 7), (30, 12));
@@ -37,12 +36,11 @@ public class EquipWindowTests(ITestOutputHelper output)
         }
     }
 
-    [Theory]
+    [DisplayTheory]
     [InlineData("zh")]
     [InlineData("en")]
     public void BagItemPanelAndTheWornOneAreDrawnWithTheirTexts(string lang)
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         var (game, s) = FilledSave();
         using var shot = new Screenshot();
         WriteSave(s, shot.Dir);
@@ -68,12 +66,11 @@ public class EquipWindowTests(ITestOutputHelper output)
         }
     }
 
-    [Theory]
+    [DisplayTheory]
     [InlineData("zh")]
     [InlineData("en")]
     public void AutoSellViewShowsEachQualityInItsColour(string lang)
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         using var shot = new Screenshot();
         shot.Take(Width, Height, "--frames", "3", "--tab", "2", "--open", "autosell", "--lang", lang);
         var (game, _) = TestGame.Fresh();

@@ -1,13 +1,11 @@
-using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Desktop;
 
-public class FightWindowTests(ITestOutputHelper output)
+public class FightWindowTests
 {
-    [Fact]
+    [DisplayFact]
     public void AFightInProgressIsDrawn()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         using var shot = new Screenshot();
         shot.Take(750, 1334, "--frames", "240");
         // Where the bars and the monster stand, from the same layout built headless.

@@ -1,13 +1,11 @@
-using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Desktop;
 
-public class MapWindowTests(ITestOutputHelper output)
+public class MapWindowTests
 {
-    [Fact]
+    [DisplayFact]
     public void AScrolledMapListStaysInsideItsTabAndShowsItsLastRow()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         using var shot = new Screenshot();
         // Eight entries in three rows: the list scrolls by 348 and its second row sticks out above.
         using (var seed = new SqlitePreferenceStore(Path.Combine(shot.Dir, SqlitePreferenceStore.FileName), _ => { }))

@@ -1,13 +1,11 @@
-using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Desktop;
 
-public class OffLineWindowTests(ITestOutputHelper output)
+public class OffLineWindowTests
 {
-    [Fact]
+    [DisplayFact]
     public void AStartAfterAnHourAwayAsksTheConfiguredServiceAndDrawsTheOffer()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         using var shot = new Screenshot();
         var db = Path.Combine(shot.Dir, SqlitePreferenceStore.FileName);
         int now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
@@ -35,10 +33,9 @@ public class OffLineWindowTests(ITestOutputHelper output)
         Assert.InRange(saved.GetInt(KeyScrambler.ChangeNameAToB("offLineEndTimeSave"), 0), now, ended);
     }
 
-    [Fact]
+    [DisplayFact]
     public void AnAbsenceWithoutAnyTimeSourceShowsItsStatusLineWithTheRetryButton()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         using var shot = new Screenshot();
         var db = Path.Combine(shot.Dir, SqlitePreferenceStore.FileName);
         int now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();

@@ -153,10 +153,10 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
         }
     }
 
-    [Fact]
+    [DisplayFact]
     public void TheExecutableAloneRendersRealChineseTextSavesAndLogsWithoutTheSdk()
     {
-        if (NotRun() || DesktopProcess.NoDisplay(output)) return;
+        if (NotRun()) return;
         var run = package.Fresh("alone");
         var exe = LoneExecutable(run);
 
@@ -210,10 +210,10 @@ public class PackageTests(PublishedPackage package, ITestOutputHelper output) : 
         return shot.Sample(new Vector2(cx - 50, -100), new Vector2(cx + 50, -76), 1).ToArray();
     }
 
-    [Fact]
+    [DisplayFact]
     public async Task ARunningGameHasItsLaunchersWindowClassAndASecondIsRefused()
     {
-        if (NotRun() || DesktopProcess.NoDisplay(output)) return;
+        if (NotRun()) return;
         var run = package.Fresh("twice");
         var exe = LoneExecutable(run);
         using var first = Process.Start(Player(exe, run, "--windowed", "450x800", "--time-url", NoTimeService))!;

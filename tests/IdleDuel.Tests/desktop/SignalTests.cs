@@ -11,12 +11,11 @@ public sealed class SignalTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(dir, true);
 
     // SIGINT is left out: a test run started in the background inherits it ignored, as every child does.
-    [Theory]
+    [DisplayTheory]
     [InlineData("TERM")]
     [InlineData("HUP")]
     public async Task ASignalCommitsTheSaveAndKeepsTheWindowSize(string signal)
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         string data = Path.Combine(dir, "data"), trace = Path.Combine(dir, "trace.tsv");
         var psi = ExeRun.Start("dotnet", [typeof(Program).Assembly.Location, "--data-dir", data, "--windowed", "480x860", "--time-url", "http://127.0.0.1:9/time"]);
         psi.Environment["IDLE_DUEL_WRITE_TRACE"] = trace;
@@ -45,10 +44,9 @@ public sealed class SignalTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Fact]
+    [DisplayFact]
     public void AClosedTerminalEndsTheGameOrderlyNotInACrash()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         if (!File.Exists("/usr/bin/script"))
         {
             output.WriteLine("no script(1) to give the game a terminal: test not run");

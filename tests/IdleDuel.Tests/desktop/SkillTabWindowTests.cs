@@ -1,15 +1,13 @@
 using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Desktop;
 
 [Collection(nameof(InProcessWindow))]
-public class SkillTabWindowTests(ITestOutputHelper output)
+public class SkillTabWindowTests
 {
-    [Fact]
+    [DisplayFact]
     public void TheSkillTabAndTheFinalSkillPanelAreDrawn()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         for (int i = 1; i < 17; i++) c.skills.UpdateSkillLevel(i, 20);

@@ -21,13 +21,12 @@ public sealed class TabShots : IDisposable
         }
             .SelectMany(s => new[] { (s.Item1, s.Item2, "zh"), (s.Item1, s.Item2, "en") }).ToArray();
 
-    public readonly bool HasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-    public readonly string Dir = DesktopProcess.TempDir();
+        public readonly string Dir = DesktopProcess.TempDir();
     private readonly Dictionary<(int, string?, string), (int code, string stderr)> results = new();
 
     public TabShots()
     {
-        if (!HasDisplay) return;
+        if (!DisplayFactAttribute.HasDisplay) return;
         var runs = Screens.Select(screen => Task.Run(() =>
         {
             var data = Path.Combine(Dir, Name(screen));
@@ -66,11 +65,10 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
     /// of its colour where it stands, and every picture must cover its place with something other
     /// than the bare panels.
     /// </summary>
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(Screens))]
     public void EveryTextAndPictureOfTheScreenIsDrawnWhereItStands(int tab, string? dialog, string lang)
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         var (code, stderr) = shots.Result((tab, dialog, lang));
         Assert.True(code == 0, stderr);
 
@@ -110,12 +108,11 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
     }
 
     /// <summary>A new game cannot make a normal wish yet: its button is drawn grey, the advanced one in its colour.</summary>
-    [Theory]
+    [DisplayTheory]
     [InlineData("zh")]
     [InlineData("en")]
     public void AGreyedButtonIsDrawnGrey(string lang)
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         using var shot = Screenshot.Load(shots.Png((4, null, lang)), TabShots.Width, TabShots.Height);
         var (game, _) = TestGame.Fresh();
         var shop = game.Control.shop;

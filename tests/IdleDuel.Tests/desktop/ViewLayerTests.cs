@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Desktop;
 
@@ -9,14 +8,13 @@ namespace IdleDuel.Tests.Desktop;
 /// every change of their views, and leave alone a panel something reaches out of.
 /// </summary>
 [Collection(nameof(InProcessWindow))]
-public class ViewLayerTests(ITestOutputHelper output)
+public class ViewLayerTests
 {
     private const int W = 600, H = 1067;
 
-    [Fact]
+    [DisplayFact]
     public void ALayerLooksAsItsViewsAndFollowsTheirChanges()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
         game.Click(c.menu.menuBtns[1]);

@@ -1,4 +1,3 @@
-using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Desktop;
 
@@ -7,7 +6,7 @@ namespace IdleDuel.Tests.Desktop;
 /// display does not answer: the start ends with a message naming the cause, a report and exit 69.
 /// Mesa's override makes such a driver under Xvfb.
 /// </summary>
-public class WindowProbeTests(ITestOutputHelper output)
+public class WindowProbeTests
 {
     private static ExeResult Start(string dir, IDictionary<string, string?> env, params string[] args)
     {
@@ -24,12 +23,11 @@ public class WindowProbeTests(ITestOutputHelper output)
         ["MESA_GL_VERSION_OVERRIDE"] = "2.1", ["LIBGL_ALWAYS_SOFTWARE"] = "1",
     };
 
-    [Theory]
+    [DisplayTheory]
     [InlineData("en")]
     [InlineData("zh")]
     public void AnOldDriverGetsAMessageNamingItsOpenGlAReportAndExit69(string lang)
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         var dir = DesktopProcess.TempDir();
         try
         {
@@ -49,10 +47,9 @@ public class WindowProbeTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [DisplayFact]
     public void ADisplayThatDoesNotAnswerOrNoneAtAllIsSaidSo()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         var en = Language.ForGame(LanguageType.EN);
         var dir = DesktopProcess.TempDir();
         try
@@ -72,10 +69,9 @@ public class WindowProbeTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [DisplayFact]
     public void AStartThatShowedItsFirstFrameLetsTheNextSkipTheProbe()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         var dir = DesktopProcess.TempDir();
         try
         {

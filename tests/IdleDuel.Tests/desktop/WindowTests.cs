@@ -1,14 +1,12 @@
 using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Desktop;
 
-public class WindowTests(ITestOutputHelper output)
+public class WindowTests
 {
-    [Fact]
+    [DisplayFact]
     public void AWideWindowShowsTheFightAndThePanelsBesideTheCanvasWithMenuText()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         using var shot = new Screenshot();
         shot.Take(900, 1000, "--frames", "30");
         Assert.Equal((900, 1000), shot.Size);
@@ -21,10 +19,9 @@ public class WindowTests(ITestOutputHelper output)
     }
 
     /// <summary>A label of size N draws with an em of N: the hero button's "主角" (size 22) stands about 0.9 em high.</summary>
-    [Fact]
+    [DisplayFact]
     public void TextIsDrawnAtItsTrueSize()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         using var shot = new Screenshot();
         shot.Take(750, 1334, "--frames", "3");
         // The label's centre is at canvas (-312.5, -87), its em box from -76 to -98, the icon above -73;
@@ -37,10 +34,9 @@ public class WindowTests(ITestOutputHelper output)
         Assert.InRange(height, 17, 23);
     }
 
-    [Fact]
+    [DisplayFact]
     public void ATallWindowShowsTheSkyAboveAndThePanelsBelow()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         using var shot = new Screenshot();
         shot.Take(400, 1390, "--frames", "30");
         // The window shows canvas y up to about ±1303: sky over the resource bar, tab colour under the tabs.

@@ -17,7 +17,7 @@ public class BagTests
         Assert.Equal("00000001" + item, c.bag.GetEquipProperty(0));
         Assert.Equal("00000001" + item, s.Entry("equipProperty0"));
         Assert.Equal(1, s.Entry("equipSortIdLast"));
-        Assert.Equal("背包 1/80", c.bag.equipBagNumText.Text);
+        Assert.Equal(Zh.Text("EquipBagNum", "1", "80"), c.bag.equipBagNumText.Text);
         var icon = c.bag.equipIconObj[0]!;
         Assert.Equal(("Equip/equipQualityBg3", "Equip/201", "4"), (icon.qualityObj.Name, icon.iconObj.Name, icon.levelText.Text));
         Assert.True(c.menu.menuEquipBtnRedDot.Visible);
@@ -38,9 +38,9 @@ public class BagTests
         Assert.True(c.menu.menuEquipBtnRedDot.Visible);
         Assert.NotNull(c.bag.equipBagFullTipsObj);
         game.Step(0.01f);
-        Assert.Equal("背包已满，多余装备将被自动出售", c.bag.equipBagFullTipsObj!.tipsText.Text);
+        Assert.Equal(Zh.Text("FightEquipBagFullTips"), c.bag.equipBagFullTipsObj!.tipsText.Text);
         c.bag.AddEquip(Items.Plain(3, 6, 10));
-        Assert.Equal("背包 80/80", c.bag.equipBagNumText.Text);
+        Assert.Equal(Zh.Text("EquipBagNum", "80", "80"), c.bag.equipBagNumText.Text);
         Assert.Equal(1, c.bag.equipRedGetNum.Value);
         game.Run(1.5f);
         Assert.Equal(25, c.diamonds.diamondNum.Value);
@@ -90,7 +90,7 @@ public class BagTests
         Assert.True(c.bag.equipIconObj[3]!.lockObj.Visible);
         Assert.Null(c.bag.equipedClothIconObj);
         Assert.Equal(80, c.bag.equipGirdObj.Count);
-        Assert.Equal("背包 4/80", c.bag.equipBagNumText.Text);
+        Assert.Equal(Zh.Text("EquipBagNum", "4", "80"), c.bag.equipBagNumText.Text);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class EquipActionTests
         Assert.Equal(new[] { 0, 2 }, c.bag.equipIdInBagList);
         Assert.Same(c.bag.equipWeaponFrame, c.bag.equipedWeaponIconObj!.Parent);
         Assert.Equal(-1, c.bag.equipedWeaponIconObj.GetBagPosId());
-        Assert.Equal("背包 2/80", c.bag.equipBagNumText.Text);
+        Assert.Equal(Zh.Text("EquipBagNum", "2", "80"), c.bag.equipBagNumText.Text);
         Assert.False(c.menu.menuEquipBtnRedDot.Visible);
         Items.AssertInvariant(c, s);
     }
@@ -73,19 +73,19 @@ public class EquipActionTests
         c.menu.ClickMenuEquipTab();
         game.Click(c.bag.equipIconObj[0]!.btn);
         var panel = c.bag.equipPropertyObj1!;
-        Assert.Equal((false, "出售"), (panel.sellBtn.Greyed, panel.sellBtnText.Text));
+        Assert.Equal((false, Zh.Text("EquipSellBtn")), (panel.sellBtn.Greyed, panel.sellBtnText.Text));
         game.Click(panel.lockBtn);
         Assert.Equal("Ui/lock", panel.lockStateObj.Name);
         Assert.True(c.bag.equipIconObj[0]!.lockObj.Visible);
         // The sell button of a locked item looks disabled and says why; a click still answers with the tip.
-        Assert.Equal((true, "已锁定"), (panel.sellBtn.Greyed, panel.sellBtnText.Text));
+        Assert.Equal((true, Zh.Text("EquipSellLockBtn")), (panel.sellBtn.Greyed, panel.sellBtnText.Text));
         game.Click(panel.sellBtn);
-        Assert.Equal(new[] { "该装备已锁定，不可出售" }, game.Tips());
+        Assert.Equal(new[] { Zh.Text("EquipSellLockTips") }, game.Tips());
         Assert.Equal(1, c.bag.equipNumInBag);
         c.bag.CloseShowEquipProperty();
         game.Click(c.bag.equipIconObj[0]!.btn);
         panel = c.bag.equipPropertyObj1!;
-        Assert.Equal((true, "已锁定"), (panel.sellBtn.Greyed, panel.sellBtnText.Text));
+        Assert.Equal((true, Zh.Text("EquipSellLockBtn")), (panel.sellBtn.Greyed, panel.sellBtnText.Text));
         game.Step(0.02f);
         c.texts.ChangeLanguage(LanguageType.EN);
         Assert.Equal("Locked", panel.sellBtnText.Text);
@@ -139,7 +139,7 @@ public class EquipActionTests
         var (game, s, c) = WithItems(Items.Plain(1));
         c.bag.ClickToOpenAutoSellView();
         var view = game.Views<EquipAutoSell>().Single();
-        Assert.Equal("白色", view.conditionText[0].Text);
+        Assert.Equal(Zh.Text("EquipAutoSellCondition1"), view.conditionText[0].Text);
         view.ClickSelectStateBtn(1);
         view.ClickCloseBtn();
         Assert.Equal("000000", c.bag.equipAutoSell.Value);

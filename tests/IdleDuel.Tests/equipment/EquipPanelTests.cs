@@ -21,7 +21,7 @@ public class EquipPanelTests
         Assert.Equal(new Vector2(-185, -32.5f), panel.LocalPosition);
         Assert.False(panel.sellBtn.Visible || panel.equipBtn.Visible);
         Assert.True(panel.usedStateObj.Visible);
-        Assert.Equal("装备中", panel.usedStateText.Text);
+        Assert.Equal(Zh.Text("EquipedState"), panel.usedStateText.Text);
         Assert.True(c.bag.equipedWeaponIconObj.selectObj.Visible);
     }
 
@@ -57,7 +57,7 @@ public class EquipPanelTests
         Assert.Equal("<color=#1D9C1A>水系伤害+50%(满)</color>", lines[1]);
         Assert.Equal("<color=#1D9C1A>自动攻速+24%</color>", lines[2]);
         Assert.Equal("<color=#9D39D1>[" + Language.Instance.GetLanguageText("SkillName7") + "]精通</color>", lines[5]);
-        Assert.DoesNotContain("(满)", lines[6]);
+        Assert.DoesNotContain(Zh.Text("EquipPropertyMax"), lines[6]);
         Assert.Equal("<color=#E85237>赤炎宝刀-10阶</color>", c.bag.equipPropertyObj1.nameText.Text);
         Assert.Equal("+25", c.bag.equipPropertyObj1.sellBtnPriceText.Text);
 

@@ -35,7 +35,7 @@ public class LevelTests
         Assert.Equal(1, s.Entry("heroLevel"));
         Assert.Equal(0, s.Entry("heroExp"));
         Assert.Equal(800, c.property.propertyHp);
-        Assert.Equal("1级", c.layout.heroLevelText.Text);
+        Assert.Equal(Zh.Text("HeroLevel", "1"), c.layout.heroLevelText.Text);
         Assert.Equal(0f, c.layout.heroExpBar.Fill);
     }
 
@@ -69,7 +69,7 @@ public class LevelTests
         Assert.Equal(2, c.level.heroLevel.Value);
         Assert.Equal(1, c.level.heroExp.Value);
         Assert.Equal(1, s.Entry("heroExp"));
-        Assert.Equal("剩余属性点：<color=#FCE584>8</color>", c.points.heroTabLeftPointText.Text);
+        Assert.Equal(Zh.Text("HeroLeftPoint", "8"), c.points.heroTabLeftPointText.Text);
     }
 
     [Theory]

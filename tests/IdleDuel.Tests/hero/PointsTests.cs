@@ -48,7 +48,7 @@ public class PointsTests
             Assert.Equal(Palette.ButtonBlue, b.Color);
             game.Click(b);
         }
-        Assert.Equal(Enumerable.Repeat("剩余属性点不足", 6), game.Tips());
+        Assert.Equal(Enumerable.Repeat(Zh.Text("HeroPointNotEnoughTips"), 6), game.Tips());
         Assert.Equal(writes, s.Store.Writes);
         Assert.False(c.menu.menuHeroBtnRedDot.Visible);
         c.points.UpdateLeftPointNum(1);
@@ -63,7 +63,7 @@ public class PointsTests
         game.Click(c.points.heroTabPointResetBtn);
         var view = Assert.Single(game.Views<HeroPointReset>());
         game.Step(0.01f);
-        Assert.Equal("是否重置所有属性点？", view.desText.Text);
+        Assert.Equal(Zh.Text("HeroPointResetDes"), view.desText.Text);
         Assert.Equal("Close", view.closeBtn.Tag);
         game.Click(c.points.heroTabPointResetBtn);
         Assert.Single(game.Views<HeroPointReset>());
@@ -96,7 +96,7 @@ public class PointsTests
     {
         var (game, _) = Hero(level, hp, atk, left);
         game.Click(game.Control.points.heroTabPointResetBtn);
-        Assert.Equal(new[] { "暂无可重置属性点" }, game.Tips());
+        Assert.Equal(new[] { Zh.Text("HeroPointNotResetTips") }, game.Tips());
         Assert.Empty(game.Views<HeroPointReset>());
     }
 
@@ -109,12 +109,12 @@ public class PointsTests
         Assert.Equal(("19", "20"), (c.points.heroTabAtkSpdNowText.Text, c.points.heroTabAtkSpdNextText.Text));
         Assert.True(c.menu.menuHeroBtnRedDot.Visible);
         game.Click(c.points.heroTabAtkSpdUpgradeBtn);
-        Assert.Equal(new[] { "升级成功" }, game.Tips());
+        Assert.Equal(new[] { Zh.Text("CommonTipsUpgradeSucess") }, game.Tips());
         Assert.Equal((0L, 19), (c.diamonds.diamondNum.Value, c.points.baseAtkSpdLevel.Value));
         Assert.False(c.points.heroTabAtkSpdUpgradeBtn.Visible);
         Assert.False(c.points.heroTabAtkSpdTitleText.Visible);
         Assert.True(c.points.heroTabAtkSpdMaxText.Visible);
-        Assert.Equal("基础自动攻速：<color=#FCE584>20</color>", c.points.heroTabAtkSpdMaxText.Text);
+        Assert.Equal(Zh.Text("HeroBaseAutoAtkSpdMax", "20"), c.points.heroTabAtkSpdMaxText.Text);
         Assert.False(c.menu.menuHeroBtnRedDot.Visible);
         Assert.Equal(19, s.Entry("baseAtkSpdLevel"));
     }

@@ -31,8 +31,8 @@ public class PropertyTests
         Assert.Equal((0, 200, 100, 100, 100, -1), (c.property.propertyCrit, c.property.propertyCritHurt, c.property.propertyWaterHurt, c.property.propertyFireHurt, c.property.propertyWoodHurt, c.property.equipSuitActiveId));
         Assert.Equal(new[] { "0", "400", "4", "0%", "0%", "0", "1.0", "0%", "200%", "100%", "100%", "100%" },
             c.property.heroPropertyValueTexts.Select(l => l.Text));
-        Assert.Equal("主角属性", c.property.heroPropertyTitleText.Text);
-        Assert.Equal(new[] { "等级", "生命", "攻击", "闪避", "减伤", "生命回复", "自动攻速", "暴击概率", "暴击伤害", "水系伤害", "火系伤害", "木系伤害" },
+        Assert.Equal(Zh.Text("HeroProperty"), c.property.heroPropertyTitleText.Text);
+        Assert.Equal(new[] { Zh.Text("PropertyLevel"), Zh.Text("PropertyHp"), Zh.Text("PropertyAtk"), Zh.Text("PropertyDodge"), Zh.Text("PropertyDmgReduce"), Zh.Text("PropertyCure"), Zh.Text("PropertyAutoAtkSpd"), Zh.Text("PropertyCrit"), Zh.Text("PropertyCritHurt"), Zh.Text("PropertyWaterHurt"), Zh.Text("PropertyFireHurt"), Zh.Text("PropertyWoodHurt") },
             c.property.heroTabPropertyText.Select(l => l.Text));
         Assert.All(c.property.heroPropertyValueTexts, l => Assert.InRange(l.LocalPosition.Y, 20, 270));
     }
@@ -112,7 +112,7 @@ public class PropertyTests
     [InlineData(20, true, 8)]
     public void TheHealingSkillCuresAShareOfMaximumHitPoints(int level, bool mastery, double cure)
     {
-        var c = Equip(mastery ? Item(1, 1, 1, "92000", "30013") : null, null, null, c => c.skills.skillLevel[13].Value = level);
+        var c = Equip(mastery ? Item(1, 1, 1, "92000", "30013") : null, null, null, c => c.skills.skillLevel[SkillIds.HealingBody].Value = level);
         Assert.Equal(cure, c.property.propertyCure, 9);
     }
 

@@ -1,6 +1,6 @@
 namespace IdleDuel.Tests.Reliability;
 
-/// <summary>Every saved value damaged in turn: the game starts, plays a minute and never throws.</summary>
+/// <summary>Every saved value damaged in turn: the game starts, plays a minute, never throws, and keeps its audit balanced.</summary>
 public class CorruptSaveTests
 {
     private static readonly string[] IntEntries =
@@ -90,5 +90,7 @@ public class CorruptSaveTests
             game.Step(1f / 40);
         }
         game.Run(5, 1f / 40);
+        // Whatever the start mended, the minute's gains and spends kept the audit totals balanced.
+        Assert.DoesNotContain(SaveRules.Game.Check(s.Store.ReadAll()), f => f.reason == SaveFaultReason.Unbalanced);
     }
 }

@@ -19,10 +19,9 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         Directory.Delete(dir, true);
     }
 
-    [Fact]
+    [DisplayFact]
     public void AKilledGameHoldsExactlyItsLastCommit()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         string data = Path.Combine(dir, "data"), trace = Path.Combine(dir, "trace.tsv");
         string db = Path.Combine(data, SqlitePreferenceStore.FileName);
         // A save some way into the game, so every commit holds many values.

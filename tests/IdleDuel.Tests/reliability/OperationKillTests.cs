@@ -70,33 +70,37 @@ public class OperationKillTests
         return save;
     }
 
-    public static TheoryData<string> Operations => new() { "claim", "sale", "wish", "autosell" };
+    /// <summary>An operation: the save it starts from, and the press that plays it.</summary>
+    public sealed record Operation(string Name, (string name, object value)[] Saved, Action<HeadlessGame> Play)
+    {
+        public override string ToString() => Name;
+    }
+
+    private const string Purple = "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009";
+
+    public static TheoryData<Operation> Operations => new()
+    {
+        new Operation("claim", [("offLineStartTimeSave", T - 7300), ("offLineEndTimeSave", T - 100)],
+            game => game.Click(game.Control.offLine.offLineObj!.normalGetBtn)),
+        new Operation("sale", [("equipProperty0", "00000001" + Purple), ("equipSortIdLast", 1)],
+            game => game.Control.bag.SellEquip(game.Control.bag.equipIconObj[0]!)),
+        new Operation("wish", [("equipProperty0", "00000001" + Purple), ("equipSortIdLast", 1)],
+            game => game.Control.shop.AdsSucessToGetDiamond(0)),
+        new Operation("autosell", [("equipProperty0", "00000001" + Purple), ("equipProperty1", "00000002" + Purple), ("equipSortIdLast", 2)],
+            game => { game.Control.bag.UpdateEquipAutoSell("000100"); game.Control.bag.SellEquipAutoSell(); }),
+    };
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void EveryCommittedStateOfAnOperationRestartsToTheSameTotals(string operation)
+    public void EveryCommittedStateOfAnOperationRestartsToTheSameTotals(Operation operation)
     {
-        const string purple = "101" + "05" + "4" + "92100" + "20010" + "22010" + "30003" + "30009";
-        var saved = operation switch
-        {
-            "claim" => Save(("offLineStartTimeSave", T - 7300), ("offLineEndTimeSave", T - 100)),
-            "autosell" => Save(("equipProperty0", "00000001" + purple), ("equipProperty1", "00000002" + purple), ("equipSortIdLast", 2)),
-            _ => Save(("equipProperty0", "00000001" + purple), ("equipSortIdLast", 1)),
-        };
-
-        var whole = Start(saved, 3);
+        var whole = Start(Save(operation.Saved), 3);
         var c = whole.game.Control;
         whole.game.Step(Frame);
         whole.web.Respond(OffLineTests.TimeBody(T));
         whole.game.Step(Frame);
         whole.store.Committed.Clear();
-        switch (operation)
-        {
-            case "claim": whole.game.Click(c.offLine.offLineObj!.normalGetBtn); break;
-            case "sale": c.bag.SellEquip(c.bag.equipIconObj[0]!); break;
-            case "wish": c.shop.AdsSucessToGetDiamond(0); break;
-            case "autosell": c.bag.UpdateEquipAutoSell("000100"); c.bag.SellEquipAutoSell(); break;
-        }
+        operation.Play(whole.game);
         Assert.True(c.diamonds.flyDiamondNum.Value > 0, "the operation sent diamonds flying");
         Settle(whole);
         var expected = Totals(c);

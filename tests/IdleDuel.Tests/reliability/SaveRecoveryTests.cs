@@ -96,7 +96,7 @@ public sealed class SaveRecoveryTests : IDisposable
 
         var game = Shown(recovery);
         var notice = Assert.Single(game.Views<SaveNotice>());
-        Assert.Equal("存档已恢复", notice.titleText.Text);
+        Assert.Equal(Zh.Text("SaveRestoredTitle"), notice.titleText.Text);
         Assert.Contains(recovery.DamagedPath, notice.desText.Text);
         Assert.Contains(recovery.RestoredFromUtc!.Value.ToLocalTime().ToString("yyyy-MM-dd HH:mm"), notice.desText.Text);
         // The restored save takes writes.
@@ -263,7 +263,7 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Null(recovery!.RestoredFromUtc);
         Assert.Equal(new byte[8192], File.ReadAllBytes(recovery.DamagedPath!));
         var notice = Assert.Single(Shown(recovery).Views<SaveNotice>());
-        Assert.Equal("新的游戏", notice.titleText.Text);
+        Assert.Equal(Zh.Text("SaveNewGameTitle"), notice.titleText.Text);
     }
 
     [Fact]
@@ -294,7 +294,7 @@ public sealed class SaveRecoveryTests : IDisposable
         var game = new DesktopGame(new GameServices(store, s.Clock, s.Random, s.WebTime, s.Ads, s.Network, s.Screen, s.Audio, s.Log), folder);
         game.Advance(2);
         Assert.NotNull(game.Control.messages.saveMemoryNoticeObj);
-        Assert.Equal("存档无法写入，进度暂存于内存中", game.Control.messages.saveMemoryNoticeObj!.Text);
+        Assert.Equal(Zh.Text("SaveMemoryOnlyTips"), game.Control.messages.saveMemoryNoticeObj!.Text);
         game.Control.level.UpdateHeroLevel(3);
         Assert.Equal(3, store.GetInt(KeyScrambler.ChangeNameAToB("heroLevel"), 0));
     }

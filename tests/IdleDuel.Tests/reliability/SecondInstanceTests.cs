@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
-using Xunit.Abstractions;
 
 namespace IdleDuel.Tests.Reliability;
 
@@ -9,12 +8,11 @@ namespace IdleDuel.Tests.Reliability;
 /// a game whose file was deleted under it never writes into the file a second game made in its place.
 /// </summary>
 [Collection(nameof(SecondInstanceTests))]
-public class SecondInstanceTests(ITestOutputHelper output)
+public class SecondInstanceTests
 {
-    [Fact]
+    [DisplayFact]
     public void ASecondGameIsRefusedWhileTheFirstPlaysAndAKilledFirstLeavesTheFolderUsable()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         var dir = DesktopProcess.TempDir();
         var db = Path.Combine(dir, SqlitePreferenceStore.FileName);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -74,10 +72,9 @@ public class SecondInstanceTests(ITestOutputHelper output)
         return (long)cmd.ExecuteScalar()!;
     }
 
-    [Fact]
+    [DisplayFact]
     public void AFileDeletedUnderAGameAndMadeAgainByASecondIsNeverWrittenByTheFirst()
     {
-        if (DesktopProcess.NoDisplay(output)) return;
         var dir = DesktopProcess.TempDir();
         var db = Path.Combine(dir, SqlitePreferenceStore.FileName);
         var backups = Path.Combine(dir, SaveFolder.BackupFolderName);

@@ -26,7 +26,7 @@ public class AdsTests
                 Assert.Equal(letters + 1, c.ads.infoFreeAdsTimes.Value);
                 var letter = Assert.Single(game.Views<Thanks>());
                 game.Step(0.01f);
-                Assert.Equal("确认", letter.thanksBtnText.Text);
+                Assert.Equal(Zh.Text("ThanksBtn"), letter.thanksBtnText.Text);
                 Assert.True(game.Click(letter.getBtn));
             }
             else

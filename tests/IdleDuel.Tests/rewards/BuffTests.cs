@@ -24,7 +24,7 @@ public class BuffTests
         var view = game.Views<Buff>().Single();
         Assert.Same(view, c.buff.buffViewObj);
         Assert.Same(c.layout.windowUpArea, view.Parent);
-        Assert.Equal(("增益", "激活"), (view.titleText.Text, view.btnText.Text));
+        Assert.Equal((Zh.Text("BuffViewTitle"), Zh.Text("BuffViewBtn")), (view.titleText.Text, view.btnText.Text));
         Assert.StartsWith("<b>2小时内主角经验X2", view.desText.Text);
         Assert.Equal(View.CloseTag, view.closeBtn.Tag);
         Assert.True(game.Click(view.closeBtn));
@@ -53,7 +53,7 @@ public class BuffTests
         Assert.Equal(after, s.Entry("buffLeftTime"));
         Assert.Equal(1, c.buff.infoBuffTimes.Value);
         Assert.Null(c.buff.buffViewObj);
-        Assert.Contains(game.Views<MsgShow>(), m => m.textObj.Text == "增益时间提升");
+        Assert.Contains(game.Views<MsgShow>(), m => m.textObj.Text == Zh.Text("BuffAddSucessTips"));
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class BuffTests
         game.Control.buff.ClickAdsToAddBuffTime();
         Assert.Equal(0, s.Ads.Shown);
         Assert.Equal(TouchAdsType.Empty, game.Control.ads.touchAdsType);
-        Assert.Equal("当前增益时间已超过10小时，不可再增加", game.Views<MsgShow>().Single().textObj.Text);
+        Assert.Equal(Zh.Text("BuffAddTimeMaxTips"), game.Views<MsgShow>().Single().textObj.Text);
     }
 
     [Fact]

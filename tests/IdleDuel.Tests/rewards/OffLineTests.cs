@@ -83,12 +83,12 @@ public class OffLineTests
         s.Random.QueueReal(0.9);
         Away(game, s, 1800);
         var view = Answer(game, s)!;
-        Assert.Equal("离线奖励", view.titleText.Text);
-        Assert.Equal("本次离线时间 <b>00:30:00</b>\n离线增益时间 <b>00:30:00</b>\n<size=24>离线时间最长为10小时</size>", view.desText.Text);
-        Assert.Equal("主角经验   1.2K", view.expNumText.Text);
-        Assert.Equal("掉落钻石   100", view.diamondNumText.Text);
-        Assert.Equal("掉落装备   <color=#E85237>红色</color>*1", view.equipNumText.Text);
-        Assert.Equal(("领取", "2倍领取"), (view.normalBtnText.Text, view.adsBtnText.Text));
+        Assert.Equal(Zh.Text("OffLineTitle"), view.titleText.Text);
+        Assert.Equal(Zh.Text("OffLineDes", "00:30:00", "00:30:00"), view.desText.Text);
+        Assert.Equal(Zh.Text("OffLineExpNum", "1.2K"), view.expNumText.Text);
+        Assert.Equal(Zh.Text("OffLineDiamondNum", "100"), view.diamondNumText.Text);
+        Assert.Equal(Zh.Text("OffLineEquip6Num", "1"), view.equipNumText.Text);
+        Assert.Equal((Zh.Text("OffLineNormalBtn"), Zh.Text("OffLineAdsBtn")), (view.normalBtnText.Text, view.adsBtnText.Text));
     }
 
     [Fact]

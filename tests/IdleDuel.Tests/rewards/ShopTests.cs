@@ -63,7 +63,7 @@ public class ShopTests
         s.Clock.Advance(45);
         g2.Step(0.02f);
         Assert.True(g2.Control.shop.isShopDiamondCanGet);
-        Assert.Equal("高级许愿", g2.Control.shop.shopAdsBtnText.Text);
+        Assert.Equal(Zh.Text("ShopAdsBtn"), g2.Control.shop.shopAdsBtnText.Text);
     }
 
     [Fact]
@@ -87,13 +87,13 @@ public class ShopTests
         var c = game.Control;
         for (int i = 0; i < 9; i++) { AdvancedWish(game, s); PassCooldown(game, s); }
         Assert.True(c.shop.shopNormalBtn.Greyed);
-        Assert.Equal("<size=24>未解锁</size>\n<size=20>今日高级许愿 9/10</size>", c.shop.shopNormalBtnText.Text);
+        Assert.Equal(Zh.Text("ShopNormalLockBtn", "9", "10"), c.shop.shopNormalBtnText.Text);
         game.Click(c.shop.shopNormalBtn);
-        Assert.Equal("需要当天完成10次高级许愿后才可使用", game.Tips().Last());
+        Assert.Equal(Zh.Text("ShopNormalTips"), game.Tips().Last());
         AdvancedWish(game, s);
         PassCooldown(game, s);
         Assert.False(c.shop.shopNormalBtn.Greyed);
-        Assert.Equal(("普通许愿", "高级许愿"), (c.shop.shopNormalBtnText.Text, c.shop.shopAdsBtnText.Text));
+        Assert.Equal((Zh.Text("ShopNormalBtn"), Zh.Text("ShopAdsBtn")), (c.shop.shopNormalBtnText.Text, c.shop.shopAdsBtnText.Text));
         game.Run(1.5f);
         long before = c.diamonds.diamondNum.Value;
         game.Click(c.shop.shopNormalBtn);
@@ -110,7 +110,7 @@ public class ShopTests
         Assert.True(c.shop.shopNormalBtn.Greyed);
         Assert.EndsWith("今日高级许愿 0/10</size>", c.shop.shopNormalBtnText.Text);
         game.Click(c.shop.shopNormalBtn);
-        Assert.Equal("需要当天完成10次高级许愿后才可使用", game.Tips().Last());
+        Assert.Equal(Zh.Text("ShopNormalTips"), game.Tips().Last());
     }
 
     /// <summary>A refused wish answers with its tip; its button already looks disabled and says why.</summary>

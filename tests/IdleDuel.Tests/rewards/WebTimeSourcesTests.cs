@@ -110,7 +110,7 @@ public class WebTimeSourcesTests
         t.Answer("fail", "fail", "fail");
         var wait = t.c.offLine.offLineWaitObj;
         Assert.True(wait.IsShown);
-        Assert.Equal("离线奖励等待网络，正在重试", wait.desText.Text);
+        Assert.Equal(Zh.Text("OffLineWaitDes"), wait.desText.Text);
         t.c.texts.ChangeLanguage(LanguageType.EN);
         Assert.Equal(("Offline reward waiting for the network, retrying…", "Retry"), (wait.desText.Text, wait.retryBtnText.Text));
 

@@ -179,7 +179,7 @@ public class SettingsTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        Assert.Equal(new[] { "背景音乐", "游戏音效", "UI下移（对高宽比超过16:9有效）", "游戏生涯", "游戏帮助", "退出游戏" },
+        Assert.Equal(new[] { Zh.Text("SettingBgMusic"), Zh.Text("SettingEffectMusic"), Zh.Text("SettingUIOffset"), Zh.Text("SettingGameInfo"), Zh.Text("SettingGameHelp"), Zh.Text("SettingQuit") },
             new[] { c.settings.settingTabBgMusicText, c.settings.settingTabEffectMusicText, c.settings.settingTabUIOffsetText,
                 c.settings.settingTabGameInfoBtnText, c.settings.settingTabGameHelpBtnText, c.settings.settingTabQuitBtnText }.Select(l => l.Text));
         Assert.StartsWith("进度会自动保存，并保留多份备份\n", c.settings.settingTabTipsText.Text);

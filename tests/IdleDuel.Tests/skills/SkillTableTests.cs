@@ -46,7 +46,7 @@ public class SkillTableTests
         c.skills.UpdateSkillLevel(0, -1);
         c.skills.UpdateSkillLevel(0, -1);
         Assert.Equal(20, c.skills.GetSkillLevel(5));
-        Assert.Equal(-2, c.skills.GetSkillLevel(0));
+        Assert.Equal(-2, c.skills.GetSkillLevel(SkillIds.Final));
         Assert.Equal(20, s.Entry("skillLevel5"));
         int writes = s.Store.Writes;
         c.skills.UpdateSkillLevel(3, 0);
@@ -54,7 +54,7 @@ public class SkillTableTests
         var again = TestGame.Start(s).Control;
         Assert.Equal(20, again.skills.GetSkillLevel(5));
         // Nothing clamps a level from below while playing; the start mends a saved one below 0.
-        Assert.Equal(0, again.skills.GetSkillLevel(0));
+        Assert.Equal(0, again.skills.GetSkillLevel(SkillIds.Final));
     }
 
     [Fact]
@@ -84,6 +84,6 @@ public class SkillTableTests
         Assert.Equal(new[] { 3, 9 }, Enumerable.Range(0, 17).Where(i => c.skills.GetSkillMasterState(i) == 1));
         c.bag.equipWeaponUsedId.Value = 2;
         c.skills.InitSkillMasterState();
-        Assert.Equal(new[] { 13 }, Enumerable.Range(0, 17).Where(i => c.skills.GetSkillMasterState(i) == 1));
+        Assert.Equal(new[] { SkillIds.HealingBody }, Enumerable.Range(0, 17).Where(i => c.skills.GetSkillMasterState(i) == 1));
     }
 }

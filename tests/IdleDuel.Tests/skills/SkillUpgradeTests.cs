@@ -64,7 +64,7 @@ public class SkillUpgradeTests
         s.Audio.Played.Clear();
         game.Click(panel.upgradeBtn);
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
-        Assert.Equal(new[] { "钻石数量不足" }, Tips(game));
+        Assert.Equal(new[] { Zh.Text("CommonTipsNoDiamond") }, Tips(game));
         Assert.Equal(99, game.Control.diamonds.diamondNum.Value);
         Assert.Equal(0, game.Control.skills.GetSkillLevel(3));
     }
@@ -91,24 +91,24 @@ public class SkillUpgradeTests
         // Success from 0 (new save), then the roll for the step 1 → 2 uses 80 %: 85 fails.
         s.Random.QueueInt(85);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((1, 1, 900L), (c.skills.GetSkillLevel(0), c.skills.skillFinalRecordMax.Value, c.diamonds.diamondNum.Value));
+        Assert.Equal((1, 1, 900L), (c.skills.GetSkillLevel(SkillIds.Final), c.skills.skillFinalRecordMax.Value, c.diamonds.diamondNum.Value));
         Assert.Equal(0, s.Entry("skillFinalUpgradeNextResult"));
         Assert.Equal("1/18", Icon(game, 0).levelText.Text);
         // A failure still costs the price; the roll for 0 → 1 uses 90 %: 95 fails.
         s.Random.QueueInt(95);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((0, 1, 700L), (c.skills.GetSkillLevel(0), c.skills.skillFinalRecordMax.Value, c.diamonds.diamondNum.Value));
+        Assert.Equal((0, 1, 700L), (c.skills.GetSkillLevel(SkillIds.Final), c.skills.skillFinalRecordMax.Value, c.diamonds.diamondNum.Value));
         Assert.False(Icon(game, 0).levelText.Visible);
         // From 0 to −1; the roll for −1 → 0 uses 100 %: even 99 succeeds.
         s.Random.QueueInt(99);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((-1, 600L, 0L), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum.Value, panel.upgradeCostNum));
+        Assert.Equal((-1, 600L, 0L), (c.skills.GetSkillLevel(SkillIds.Final), c.diamonds.diamondNum.Value, panel.upgradeCostNum));
         Assert.Equal("-1/18", Icon(game, 0).levelText.Text);
         Assert.Equal(1, c.skills.skillFinalUpgradeNextResult.Value);
         game.Click(panel.upgradeBtn);
-        Assert.Equal((0, 600L), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum.Value));
-        Assert.Equal(new[] { "升级成功", "升级失败，等级下降", "升级失败，等级下降", "升级成功" }, Tips(game));
-        Assert.Equal(0, TestGame.Start(s).Control.skills.GetSkillLevel(0));
+        Assert.Equal((0, 600L), (c.skills.GetSkillLevel(SkillIds.Final), c.diamonds.diamondNum.Value));
+        Assert.Equal(new[] { Zh.Text("CommonTipsUpgradeSucess"), Zh.Text("SkillFinalUpgradeFailTips"), Zh.Text("SkillFinalUpgradeFailTips"), Zh.Text("CommonTipsUpgradeSucess") }, Tips(game));
+        Assert.Equal(0, TestGame.Start(s).Control.skills.GetSkillLevel(SkillIds.Final));
     }
 
     [Fact]
@@ -118,8 +118,8 @@ public class SkillUpgradeTests
         game.Control.skills.UpdateSkillLevel(0, 18);
         var panel = Open(game, 0);
         game.Click(panel.upgradeBtn);
-        Assert.Equal(new[] { "该技能等级已达当前上限" }, Tips(game));
-        Assert.Equal(18, game.Control.skills.GetSkillLevel(0));
+        Assert.Equal(new[] { Zh.Text("SkillFinalUpgradeMaxTips") }, Tips(game));
+        Assert.Equal(18, game.Control.skills.GetSkillLevel(SkillIds.Final));
     }
 
     [Theory]
@@ -147,13 +147,13 @@ public class SkillUpgradeTests
         Assert.True(panel.resetBtn.Visible);
         s.Random.QueueInt(39);
         game.Click(panel.resetBtn);
-        Assert.Equal((7, 9900L, 1), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum.Value, c.skills.skillFinalResetTimesToday.Value));
+        Assert.Equal((7, 9900L, 1), (c.skills.GetSkillLevel(SkillIds.Final), c.diamonds.diamondNum.Value, c.skills.skillFinalResetTimesToday.Value));
         Assert.Equal(1, s.Entry("skillFinalResetTimesToday"));
         Assert.Equal(1, c.skills.skillFinalUpgradeNextResult.Value);
         Assert.Equal(200, panel.resetCostNum);
         Assert.Equal("7/18", Icon(game, 0).levelText.Text);
         game.Click(panel.resetBtn);
-        Assert.Equal(new[] { "已还原至历史最高等级", "当前已经是历史最高等级，无需还原" }, Tips(game));
+        Assert.Equal(new[] { Zh.Text("SkillResetSucessTips"), Zh.Text("SkillResetNoNeedTips") }, Tips(game));
         Assert.Equal(9900, c.diamonds.diamondNum.Value);
     }
 
@@ -171,7 +171,7 @@ public class SkillUpgradeTests
         Assert.Equal(0, c.skills.skillFinalResetTimesToday.Value);
         Assert.Equal("100", panel.resetCostNumText.Text);
         game.Click(panel.resetBtn);
-        Assert.Equal((3, 900L), (c.skills.GetSkillLevel(0), c.diamonds.diamondNum.Value));
+        Assert.Equal((3, 900L), (c.skills.GetSkillLevel(SkillIds.Final), c.diamonds.diamondNum.Value));
     }
 
     [Fact]
@@ -179,6 +179,6 @@ public class SkillUpgradeTests
     {
         var (game, _) = FinalSkillUnlocked(99);
         game.Click(Open(game, 0).resetBtn);
-        Assert.Equal(new[] { "钻石数量不足" }, Tips(game));
+        Assert.Equal(new[] { Zh.Text("CommonTipsNoDiamond") }, Tips(game));
     }
 }

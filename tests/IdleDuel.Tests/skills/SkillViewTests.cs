@@ -73,7 +73,7 @@ public class SkillViewTests
         game.Step(0.016f);
         Assert.Empty(game.Views<SkillProperty>());
         Assert.Null(game.Control.skills.selectSkillIconObj);
-        Assert.Equal(new[] { "所有技能满级后解锁最终神技" }, game.Views<MsgShow>().Select(m => m.textObj.Text));
+        Assert.Equal(new[] { Zh.Text("SkillFinalLockTips") }, game.Views<MsgShow>().Select(m => m.textObj.Text));
     }
 
     [Fact]
@@ -89,11 +89,11 @@ public class SkillViewTests
             "当装备中有该技能专精属性时，激活该专精效果",
             panel.desText.Text);
         Assert.Equal("100", panel.upgradeCostNumText.Text);
-        Assert.Equal("升级", panel.upgradeBtnText.Text);
+        Assert.Equal(Zh.Text("SkillUpgradeBtn"), panel.upgradeBtnText.Text);
 
         c.skills.skillMasterState[1] = 1;
         panel.UpdatePropertyShow();
-        Assert.Contains("专精效果<color=#4BC91A>  (已激活)</color>", panel.desText.Text);
+        Assert.Contains(Zh.Text("SkillMasterTitle"), panel.desText.Text);
     }
 
     [Theory]
@@ -128,7 +128,7 @@ public class SkillViewTests
         c.skills.UpdateSkillFinalRecordMax(4);
         var panel = Open(game, 0)!;
         Assert.Equal("最终神技  <b>1</b>/18", panel.nameText.Text);
-        Assert.Equal("还原", panel.resetBtnText.Text);
+        Assert.Equal(Zh.Text("SkillResetBtn"), panel.resetBtnText.Text);
         string text = panel.desText.Text;
         Assert.StartsWith("<size=26><b>最终伤害+1%\n\n</b></size><size=26><b>升级成功概率：90%\n\n</b></size>升级失败后", text);
         Assert.Contains("当前历史最高等级为4级", text);

@@ -49,7 +49,7 @@ public class MapListTests
         var (game, _) = Start(0, 1);
         var maps = Entries(game);
         Assert.Equal(new[] { 1, 2 }, maps.Select(m => m.mapId));
-        Assert.Equal("1阶地图-上", maps[0].nameText.Text);
+        Assert.Equal(Zh.Text("MapStageName1", "1"), maps[0].nameText.Text);
         Assert.True(maps[0].fightingText.Visible);
         Assert.False(maps[0].enterBtn.Visible);
         Assert.False(maps[0].blackEnterBtn.Visible);

@@ -33,10 +33,10 @@ public class SaveCodeTests
     {
         var (from, fs) = Played();
         var view = Open(from);
-        Assert.Equal("存档码", view.titleText.Text);
+        Assert.Equal(Zh.Text("SaveCodeTitle"), view.titleText.Text);
         from.Click(view.copyBtn);
         Assert.StartsWith("IDS1.", fs.Clipboard.Text);
-        Assert.Contains("存档码已复制到剪贴板", from.Tips());
+        Assert.Contains(Zh.Text("SaveCodeCopiedTips"), from.Tips());
 
         var (to, ts) = TestGame.Fresh(9);
         to.Run(1, Frame);
@@ -50,7 +50,7 @@ public class SaveCodeTests
         Assert.Equal(1234, to.Control.diamonds.diamondNum.Value);
         Assert.Equal(1, to.Control.bag.equipNumInBag);
         Assert.Equal(fs.Store.ReadAll().OrderBy(e => e.Key), ts.Store.ReadAll().OrderBy(e => e.Key));
-        Assert.Contains("存档已载入", to.Tips());
+        Assert.Contains(Zh.Text("SaveCodeLoadedTips"), to.Tips());
     }
 
     public static TheoryData<string, string> BadCodes()
@@ -110,7 +110,7 @@ public class SaveCodeTests
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         game.Click(view.pasteBtn);
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        Assert.Contains("这个存档码太大，不是本游戏的存档，无法载入", game.Tips());
+        Assert.Contains(Zh.Text("SaveCodeTooLargeTips"), game.Tips());
         Assert.True(allocated < 8 * code.Length + (8 << 20), $"{allocated / 1e6:F1} MB allocated for a code of {code.Length / 1e3:F0} KB");
         Assert.Empty(game.Views<SaveCodeConfirm>());
         Assert.Equal(before, s.Store.ReadAll().OrderBy(e => e.Key).ToList());
@@ -126,7 +126,7 @@ public class SaveCodeTests
         var view = Open(game);
         s.Clipboard.Text = SaveCode.Encode(ForgedSaves.Forged(forgery));
         game.Click(view.pasteBtn);
-        Assert.Contains("这个存档码中的数值不对，无法载入", game.Tips());
+        Assert.Contains(Zh.Text("SaveCodeValueTips"), game.Tips());
         Assert.Contains(reason, view.desText.Text);
         Assert.Empty(game.Views<SaveCodeConfirm>());
         Assert.Equal(before, s.Store.ReadAll().OrderBy(e => e.Key).ToList());

@@ -165,4 +165,89 @@ public class SyncMachinesTests
         desk.Quit();
         Assert.Equal(0, PlayingSince());
     }
+
+    [Fact]
+    public void The_backups_list_shows_each_file_newest_first_and_restores_one_after_asking_once()
+    {
+        var sync = Machine.NewSyncFolder(out var root);
+        var desk = new Machine(root, "desk", sync);
+        desk.Play(90);
+        desk.Quit();
+        var laptop = new Machine(root, "laptop", sync, seed: 2);
+        laptop.Frame();
+        laptop.Game.Click(laptop.Offer!.okBtn);
+        laptop.Play(5);
+
+        laptop.Control.settings.ClickToOpenSyncView();
+        laptop.Game.Click(laptop.Game.Views<SyncView>().Single().backupsBtn);
+        var list = laptop.Game.Views<BackupListView>().Single();
+        Assert.Equal(laptop.Text("BackupListReading"), list.desText.Text);
+        laptop.Frame();
+        // The laptop's own snapshot, the desk's, and the desk's kept when it was declined.
+        Assert.Equal(3, list.files.Count);
+        Assert.Equal(list.files.Select(list.sync.LastTime).OrderDescending(), list.files.Select(list.sync.LastTime));
+        int row = list.files.FindIndex(f => f.Kind == SyncFileKind.Snapshot && f.Machine != laptop.Folder.MachineId);
+        Assert.Contains(desk.Level.ToString(CultureInfo.InvariantCulture), list.rowTexts[row].Text);
+
+        // Cancelled: nothing changes. Restored: the save is the desk's, on a new start.
+        int own = laptop.Level;
+        laptop.Game.Click(list.restoreBtns[row]);
+        laptop.Game.Click(laptop.Game.Views<BackupConfirm>().Single().okBtn);
+        laptop.Frame();
+        Assert.Equal(own, laptop.Level);
+        Assert.NotEqual(own, desk.Level);
+        laptop.Game.Click(list.restoreBtns[row]);
+        laptop.Game.Click(laptop.Game.Views<BackupConfirm>().Single().restoreBtn);
+        laptop.Frame();
+        Assert.Equal(desk.Level, laptop.Level);
+        Assert.Contains(laptop.Text("BackupRestoredTips"), laptop.Tips());
+    }
+
+    [Fact]
+    public void A_machine_behind_that_is_playing_now_is_named_once_for_its_session()
+    {
+        var sync = Machine.NewSyncFolder(out var root);
+        var laptop = new Machine(root, "laptop", sync, seed: 2);
+        laptop.Play(120);
+        laptop.Quit();
+        var desk = new Machine(root, "desk", sync);
+        desk.Frame();
+        desk.Game.Click(desk.Offer!.okBtn);
+        desk.Control.sync.OnFocusLost();
+
+        laptop.Restart();
+        laptop.Frame();
+        Assert.Null(laptop.Offer);
+        var notice = Assert.Single(laptop.Game.Views<SaveNotice>());
+        Assert.Equal(laptop.Text("SyncPlayingTitle"), notice.titleText.Text);
+        Assert.Equal(laptop.Text("SyncPlayingDes", "desk", laptop.Control.sync.LocalTime(desk.Control.sync.playingSince, "HH:mm")), notice.desText.Text);
+        laptop.Game.Click(notice.okBtn);
+        desk.Play(5);
+        desk.Control.sync.OnFocusLost();
+        laptop.Control.sync.OnFocusGained();
+        laptop.Frame();
+        Assert.Empty(laptop.Game.Views<SaveNotice>());
+    }
+
+    [Fact]
+    public void Of_three_machines_the_one_played_longest_is_offered_first_and_the_other_after_it()
+    {
+        var sync = Machine.NewSyncFolder(out var root);
+        var desk = new Machine(root, "desk", sync);
+        desk.Play(60);
+        desk.Quit();
+        var laptop = new Machine(root, "laptop", sync, seed: 2);
+        laptop.Frame();
+        laptop.Game.Click(laptop.Offer!.okBtn);
+        laptop.Play(150);
+        laptop.Quit();
+
+        var work = new Machine(root, "work", sync, seed: 3);
+        work.Frame();
+        Assert.Equal("laptop", work.Offer!.thereText.Text);
+        work.Game.Click(work.Offer.okBtn);
+        work.Control.sync.OnFocusGained();
+        work.Frame();
+        Assert.Equal("desk", work.Offer!.thereText.Text);
+    }
 }

@@ -64,7 +64,8 @@ public static class SyncScreens
     public static SyncView Folder(GameControl c, SyncFolderState state)
     {
         var fake = (FakeSyncFolder)c.services.Sync;
-        fake.Suggestions = ["/home/player/Dropbox/IdleDuel"];
+        // The longest tool name a button shows.
+        fake.Suggestions = ["/home/player/My Drive/IdleDuel"];
         fake.MachineName = Laptop;
         if (state != SyncFolderState.Off) fake.ChooseFolder("/home/player/Nextcloud/Documents/Games/Saved progress/IdleDuel");
         fake.State = state;

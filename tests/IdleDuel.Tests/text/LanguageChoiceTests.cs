@@ -59,7 +59,7 @@ public class LanguageChoiceTests
         Assert.True(again.Click(again.Control.settings.settingTabLanguageBtn));
         Assert.Equal(LanguageType.CN, again.Control.language.languageType);
         Assert.Equal((int)LanguageType.CN, services.Entry("settingLanguage"));
-        Assert.Equal("设置", again.Control.menu.menuSettingBtnText.Text);
+        Assert.Equal(Zh.Text("MenuTabSetting"), again.Control.menu.menuSettingBtnText.Text);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class LanguageChoiceTests
         var (zh, _) = TestGame.Fresh();
         var (en, _) = TestGame.Fresh();
         en.Control.texts.ChangeLanguage(LanguageType.EN);
-        Assert.Equal("主角", zh.Control.menu.menuHeroBtnText.Text);
+        Assert.Equal(Zh.Text("MenuTabHero"), zh.Control.menu.menuHeroBtnText.Text);
         Assert.Equal("Hero", en.Control.menu.menuHeroBtnText.Text);
     }
 
@@ -85,13 +85,38 @@ public class LanguageChoiceTests
     /// Switching while tabs and dialogs are open shows exactly what a game started in the new language
     /// shows: every label of the scene, fixed or filled with values, tab or dialog.
     /// </summary>
+    public sealed record Opened(string Name, Action<HeadlessGame> Open)
+    {
+        public override string ToString() => Name;
+    }
+
+    private static readonly Opened Dialogs = new("dialogs", game =>
+    {
+        var c = game.Control;
+        c.ads.ShowThanks();
+        c.settings.ClickToOpenGameInfoView();
+        c.settings.ClickToOpenGameHelpView();
+        c.bag.ClickToOpenAutoSellView();
+        c.buff.ClickToOpenBuffView();
+    });
+    private static readonly Opened Item = new("item", game =>
+    {
+        var c = game.Control;
+        c.bag.ClickToShowEquipProperty(c.bag.equipIconObj.First(i => i != null)!);
+        c.fight.ShowMonsterGrowTips();
+    });
+    private static readonly Opened Skill = new("skill", game =>
+        game.Control.skills.ClickToShowSkillProperty(game.Views<SkillIcon>().First(i => i.skillId == 3)));
+
+    public static TheoryData<LanguageType, Opened> Switches => new()
+    {
+        { LanguageType.EN, Dialogs }, { LanguageType.EN, Item }, { LanguageType.EN, Skill },
+        { LanguageType.CN, Dialogs }, { LanguageType.CN, Item },
+    };
+
     [Theory]
-    [InlineData(LanguageType.EN, "dialogs")]
-    [InlineData(LanguageType.EN, "item")]
-    [InlineData(LanguageType.EN, "skill")]
-    [InlineData(LanguageType.CN, "dialogs")]
-    [InlineData(LanguageType.CN, "item")]
-    public void SwitchingRefillsEveryLabelAsAStartInThatLanguageWould(LanguageType target, string scene)
+    [MemberData(nameof(Switches))]
+    public void SwitchingRefillsEveryLabelAsAStartInThatLanguageWould(LanguageType target, Opened scene)
     {
         var started = GameServices.ForTests(3);
         started.SetEntry("settingLanguage", (int)target);
@@ -105,7 +130,7 @@ public class LanguageChoiceTests
         for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], actual[i]);
     }
 
-    private static string[] Play(HeadlessGame game, string scene, LanguageType? switchTo)
+    private static string[] Play(HeadlessGame game, Opened scene, LanguageType? switchTo)
     {
         var c = game.Control;
         c.level.UpdateHeroLevel(12);
@@ -114,23 +139,7 @@ public class LanguageChoiceTests
         for (int i = 0; i < 6; i++) c.bag.AddEquip(c.drops.GetDropEquipPropertyWithoutId(1 + i, false, (Quality)(1 + i % 6)));
         game.Step(1f / 60);
         game.Click(c.menu.menuBtns[5]);
-        switch (scene)
-        {
-            case "dialogs":
-                c.ads.ShowThanks();
-                c.settings.ClickToOpenGameInfoView();
-                c.settings.ClickToOpenGameHelpView();
-                c.bag.ClickToOpenAutoSellView();
-                c.buff.ClickToOpenBuffView();
-                break;
-            case "item":
-                c.bag.ClickToShowEquipProperty(c.bag.equipIconObj.First(i => i != null)!);
-                c.fight.ShowMonsterGrowTips();
-                break;
-            case "skill":
-                c.skills.ClickToShowSkillProperty(game.Views<SkillIcon>().First(i => i.skillId == 3));
-                break;
-        }
+        scene.Open(game);
         game.Step(1f / 60);
         if (switchTo is { } type)
         {

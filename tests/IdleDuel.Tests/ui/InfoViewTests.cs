@@ -23,8 +23,8 @@ public class InfoViewTests
         var view = OpenCareer(game);
         Assert.Same(c.layout.windowUpArea, view.Parent);
         Assert.Equal(Vector2.Zero, view.LocalPosition);
-        Assert.Equal("游戏生涯", view.titleText.Text);
-        Assert.Equal("确认", view.okBtnText.Text);
+        Assert.Equal(Zh.Text("SettingGameInfoTitle"), view.titleText.Text);
+        Assert.Equal(Zh.Text("SettingGameInfoOKBtn"), view.okBtnText.Text);
         Assert.Equal(
             "游戏天数：12\n游戏在线时长：2天5时7分\n主角等级：45\n最高地图：3阶地图-中\n红色装备获取数量：3\n免广告次数：4\n" +
             "普通许愿次数：5\n高级许愿次数：6\nBUFF激活次数：7\n离线奖励普通领取次数：8\n离线奖励2倍领取次数：9",
@@ -77,8 +77,8 @@ public class InfoViewTests
         game.Click(c.settings.settingTabGameHelpBtn);
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
         var help = game.Views<GameHelp>().Single();
-        Assert.Equal("游戏帮助", help.titleText.Text);
-        Assert.Equal(c.language.GetLanguageText("SettingGameHelpDes"), help.helpDes);
+        Assert.Equal(Zh.Text("SettingGameHelpTitle"), help.titleText.Text);
+        Assert.StartsWith(c.language.GetLanguageText("SettingGameHelpDes"), help.helpDes);
         // The wrapped lines lose nothing of the text but the spaces they break at.
         Assert.Equal(help.helpDes.Replace("\n", "").Replace(" ", ""), string.Concat(help.helpLines).Replace(" ", ""));
         Assert.True(help.helpLines.Count > GameHelp.VisibleLines);

@@ -25,7 +25,7 @@ public class MenuTests
     {
         var (game, _) = TestGame.Fresh();
         var c = game.Control;
-        Assert.Equal(new[] { "主角", "装备", "技能", "许愿", "地图", "设置" },
+        Assert.Equal(new[] { Zh.Text("MenuTabHero"), Zh.Text("MenuTabEquip"), Zh.Text("MenuTabSkill"), Zh.Text("MenuTabShop"), Zh.Text("MenuTabMap"), Zh.Text("MenuTabSetting") },
             new[] { c.menu.menuHeroBtnText, c.menu.menuEquipBtnText, c.menu.menuSkillBtnText, c.menu.menuShopBtnText, c.menu.menuMapBtnText, c.menu.menuSettingBtnText }.Select(l => l.Text));
     }
 

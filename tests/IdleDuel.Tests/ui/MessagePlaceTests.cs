@@ -6,55 +6,72 @@ namespace IdleDuel.Tests.UI;
 /// <summary>Tips and warnings never lie over what they report on, nor over a dialog's texts and buttons.</summary>
 public class MessagePlaceTests
 {
-    // Each presses a button of an open dialog that answers with a tip; the dialog is the tip's subject.
-    public static TheoryData<string> Presses() => new() { "skill upgrade, no diamonds", "skill upgrade", "save code copied", "buff at its cap", "locked item sold" };
+    /// <summary>A press of a button of an open dialog that answers with a tip; Press gives the dialog, the tip's subject.</summary>
+    public sealed record DialogPress(string Name, Func<HeadlessGame, View> Press)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<DialogPress> Presses() => new()
+    {
+        new DialogPress("skill upgrade, no diamonds", game => UpgradeSkill(game, diamonds: 0)),
+        new DialogPress("skill upgrade", game => UpgradeSkill(game, diamonds: 1_000_000)),
+        new DialogPress("save code copied", game =>
+        {
+            var c = game.Control;
+            game.Click(c.menu.menuBtns[5]);
+            game.Click(c.settings.settingTabSaveCodeBtn);
+            game.Step(0.02f);
+            var dialog = game.Views<SaveCodeView>().Single();
+            game.Click(dialog.copyBtn);
+            return dialog;
+        }),
+        new DialogPress("buff at its cap", game =>
+        {
+            var c = game.Control;
+            c.buff.UpdateBuffLeftTime(HeroBuff.buffAddTimeMaxLeft + 1 - c.buff.buffLeftTime.Value);
+            c.buff.ClickToOpenBuffView();
+            game.Step(0.02f);
+            var dialog = c.buff.buffViewObj!;
+            game.Click(dialog.adsBtn);
+            return dialog;
+        }),
+        new DialogPress("locked item sold", game =>
+        {
+            // A bag item beside the worn one: the two panels reach over most of the screen.
+            var c = game.Control;
+            c.bag.AddEquip(Items.Plain(1));
+            c.bag.UseEquip(c.bag.equipIconObj[0]!);
+            c.bag.AddEquip(Items.Plain(1, quality: 2));
+            game.Click(c.menu.menuBtns[1]);
+            c.bag.ClickToShowEquipProperty(c.bag.equipIconObj[0]!);
+            game.Step(0.02f);
+            var dialog = c.bag.equipShowObj!;
+            var panel = dialog.Children.OfType<EquipProperty>().First(p => p.sellBtn.IsShown);
+            game.Click(panel.lockBtn);
+            game.Click(panel.sellBtn);
+            return dialog;
+        }),
+    };
+
+    private static SkillProperty UpgradeSkill(HeadlessGame game, long diamonds)
+    {
+        var c = game.Control;
+        game.Click(c.menu.menuBtns[2]);
+        game.Click(c.skills.skillIconObjs[1]!.iconBtn);
+        if (diamonds > 0) c.diamonds.UpdateDiamondNum(diamonds);
+        var dialog = c.skills.skillPropertyObj!;
+        game.Step(0.02f);
+        game.Click(c.skills.skillPropertyObj!.upgradeBtn);
+        return dialog;
+    }
 
     [Theory]
     [MemberData(nameof(Presses))]
-    public void ATipRisesClearOfTheDialogWhoseButtonWasPressed(string press)
+    public void ATipRisesClearOfTheDialogWhoseButtonWasPressed(DialogPress press)
     {
         var (game, _) = TestGame.Fresh();
-        var c = game.Control;
-        View dialog;
-        switch (press)
-        {
-            case "skill upgrade, no diamonds":
-            case "skill upgrade":
-                game.Click(c.menu.menuBtns[2]);
-                game.Click(c.skills.skillIconObjs[1]!.iconBtn);
-                if (press == "skill upgrade") c.diamonds.UpdateDiamondNum(1_000_000);
-                dialog = c.skills.skillPropertyObj!;
-                game.Step(0.02f);
-                game.Click(c.skills.skillPropertyObj!.upgradeBtn);
-                break;
-            case "save code copied":
-                game.Click(c.menu.menuBtns[5]);
-                game.Click(c.settings.settingTabSaveCodeBtn);
-                game.Step(0.02f);
-                dialog = game.Views<SaveCodeView>().Single();
-                game.Click(((SaveCodeView)dialog).copyBtn);
-                break;
-            case "locked item sold":
-                // A bag item beside the worn one: the two panels reach over most of the screen.
-                c.bag.AddEquip(Items.Plain(1));
-                c.bag.UseEquip(c.bag.equipIconObj[0]!);
-                c.bag.AddEquip(Items.Plain(1, quality: 2));
-                game.Click(c.menu.menuBtns[1]);
-                c.bag.ClickToShowEquipProperty(c.bag.equipIconObj[0]!);
-                game.Step(0.02f);
-                dialog = c.bag.equipShowObj!;
-                var panel = dialog.Children.OfType<EquipProperty>().First(p => p.sellBtn.IsShown);
-                game.Click(panel.lockBtn);
-                game.Click(panel.sellBtn);
-                break;
-            default:
-                c.buff.UpdateBuffLeftTime(HeroBuff.buffAddTimeMaxLeft + 1 - c.buff.buffLeftTime.Value);
-                c.buff.ClickToOpenBuffView();
-                game.Step(0.02f);
-                dialog = c.buff.buffViewObj!;
-                game.Click(c.buff.buffViewObj!.adsBtn);
-                break;
-        }
+        var dialog = press.Press(game);
         var tip = Assert.Single(game.Views<MsgShow>());
         var covered = new List<string>();
         for (float t = 0; !tip.IsDestroyed; t += 0.05f)

@@ -13,7 +13,6 @@ public sealed class FakeSyncFolder : ISyncFolder
     public readonly List<IReadOnlyDictionary<string, object>> Written = new();
     public readonly List<SyncFile> Kept = new();
     public readonly HashSet<string> Declined = new();
-    public int Reads { get; private set; }
     private bool reading;
 
     public bool ChooseFolder(string path)
@@ -25,11 +24,7 @@ public sealed class FakeSyncFolder : ISyncFolder
 
     public void Write(IReadOnlyDictionary<string, object> entries) => Written.Add(entries);
 
-    public void BeginRead()
-    {
-        Reads++;
-        reading = true;
-    }
+    public void BeginRead() => reading = true;
 
     public IReadOnlyList<SyncFile>? TakeRead()
     {

@@ -1,4 +1,4 @@
-namespace IdleDuel.Tests.Golden;
+namespace IdleDuel.Tests.Desktop;
 
 /// <summary>A window test: reported as skipped, not passed, where there is no display (./test.sh gives one).</summary>
 public sealed class DisplayFactAttribute : FactAttribute
