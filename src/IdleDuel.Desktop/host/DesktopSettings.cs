@@ -41,8 +41,10 @@ public sealed class DesktopSettings
     {
         // The language first, so the recovery notice speaks the one asked for.
         if (Language is { } language) control.texts.ChangeLanguage(language);
+        // The full path stays in the log; the notice shows it in the glyphs the game has.
         if (Recovery is { } r)
-            control.messages.ShowSaveRecovery(r.RestoredFromUtc?.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), r.DamagedPath);
+            control.messages.ShowSaveRecovery(r.RestoredFromUtc?.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
+                r.DamagedPath is { } path ? IdleDuel.Text.Language.Drawable(path) : null);
         if (StartTab is { } tab) control.menu.menuBtns[tab - 1].OnClick?.Invoke();
         if (StartDialog == "career") control.settings.ClickToOpenGameInfoView();
         else if (StartDialog == "help") control.settings.ClickToOpenGameHelpView();

@@ -31,7 +31,7 @@ public sealed class TextPainter
     /// <summary>The game's fonts, from the executable's own resources (<see cref="GameAssets"/>).</summary>
     public TextPainter(Action<string> log)
     {
-        var codepoints = Codepoints();
+        var codepoints = Language.Characters();
         byte[]? regularFile = GameAssets.Read("fonts/" + RegularFile), boldFile = GameAssets.Read("fonts/" + BoldFile);
         var r = FontFace.Load(regularFile, codepoints);
         var b = FontFace.Load(boldFile, codepoints);
@@ -62,21 +62,6 @@ public sealed class TextPainter
 
     /// <summary>Text widths in canvas units, as the labels are drawn.</summary>
     public TextMeasure Measure => measure;
-
-    /// <summary>Every character of the text table, ASCII and the punctuation formats add.</summary>
-    internal static int[] Codepoints()
-    {
-        var set = new SortedSet<int>();
-        for (int c = 32; c < 127; c++) set.Add(c);
-        foreach (var c in "，。：；！？（）【】《》“”‘’、·…—～％＋－×÷→←↑↓") set.Add(c);
-        foreach (var text in Language.AllTexts())
-            for (int k = 0; k < text.Length; k++)
-            {
-                if (char.IsHighSurrogate(text[k]) && k + 1 < text.Length) { set.Add(char.ConvertToUtf32(text[k], text[k + 1])); k++; }
-                else if (!char.IsControl(text[k])) set.Add(text[k]);
-            }
-        return set.ToArray();
-    }
 
     /// <summary>How far the thin outline reaches, in pixels of the glyph atlas.</summary>
     private const float OutlineAtlasPixels = 3;

@@ -220,11 +220,12 @@ public static class RichText
     public static bool NoLineEnd(char c) => "（《「『【〈“‘([{".Contains(c);
 
     // A line may break before s[i]: around a space, next to a CJK character, or after the hyphen
-    // between two words ("White-Red", not "IDLE-0001"); never before closing or after opening punctuation.
+    // between two words ("White-Red", not "IDLE-0001"); never before closing punctuation that follows
+    // a character, nor after opening punctuation.
     private static bool CanBreakBefore(string s, int i)
     {
         char a = s[i - 1], b = s[i];
-        if (NoLineStart(b) || NoLineEnd(a)) return false;
+        if (NoLineStart(b) && a != ' ' || NoLineEnd(a)) return false;
         if (a == '-') return i >= 2 && char.IsAsciiLetter(s[i - 2]) && char.IsAsciiLetter(b);
         return a == ' ' || b == ' ' || IsCjk(a) || IsCjk(b);
     }

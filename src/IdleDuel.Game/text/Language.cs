@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace IdleDuel.Text;
 
 public enum LanguageType { CN = 0, TC = 1, EN = 2 }
@@ -64,6 +67,37 @@ public sealed partial class Language
     {
         var (cn, en) = sharedTables.Value;
         return cn.Values.Concat(en.Values).Concat(Instance.languageDictTC.Values);
+    }
+
+    /// <summary>Every character the game draws: the text table's, ASCII, and the punctuation formats add. The font subset holds their glyphs.</summary>
+    public static int[] Characters()
+    {
+        var set = new SortedSet<int>();
+        for (int c = 32; c < 127; c++) set.Add(c);
+        foreach (var c in "，。：；！？（）【】《》“”‘’、·…—～％＋－×÷→←↑↓") set.Add(c);
+        foreach (var text in AllTexts())
+            foreach (var rune in text.EnumerateRunes())
+                if (!Rune.IsControl(rune)) set.Add(rune.Value);
+        return set.ToArray();
+    }
+
+    private static readonly Lazy<HashSet<int>> drawable = new(() => [.. Characters()]);
+
+    /// <summary>
+    /// A text from outside the game (a file path with the user's name in it) with every character
+    /// the font has no glyph for shown as "?", and the marks and joiners that only shape such a
+    /// character left out.
+    /// </summary>
+    public static string Drawable(string text)
+    {
+        var shown = new StringBuilder(text.Length);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (drawable.Value.Contains(rune.Value)) shown.Append(rune.ToString());
+            else if (Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.Format or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark))
+                shown.Append('?');
+        }
+        return shown.ToString();
     }
 
     public string GetLanguageText(string key)

@@ -54,6 +54,8 @@ public class RichTextTests
     [InlineData("一二三四五六七八", 100, new[] { "一二三四五", "六七八" })]
     // Closing punctuation does not start a line.
     [InlineData("一二三四五。六", 100, new[] { "一二三四", "五。六" })]
+    // After a space it may: it holds on to no word there (a path's unknown letters shown as "?").
+    [InlineData("abc ?defghijkl", 100, new[] { "abc", "?defghijkl" })]
     // Latin text breaks at spaces; the space at the break takes no room.
     [InlineData("hello big world", 100, new[] { "hello big", "world" })]
     // A word longer than the line breaks between its letters.

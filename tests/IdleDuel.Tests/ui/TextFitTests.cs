@@ -26,7 +26,7 @@ public class TextFitTests(ITestOutputHelper output)
     public static float Measure(ReadOnlySpan<char> text, float size, bool bold) => (bold ? Fonts.bold : Fonts.regular).Measure(text, size);
 
     // The painter loads the glyphs of these characters only; any other is drawn as the missing glyph.
-    private static readonly HashSet<int> Loaded = [.. TextPainter.Codepoints()];
+    private static readonly HashSet<int> Loaded = [.. Language.Characters()];
 
     [Theory]
     [InlineData(LanguageType.CN)]
@@ -418,6 +418,8 @@ public class TextFitTests(ITestOutputHelper output)
         {
             (new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc), "/home/player/.local/share/idle-duel/progress.db.damaged-20261224-080000"),
             (null, @"C:\Users\player\AppData\Local\IdleDuel\progress.db.damaged-20261224-080000"),
+            // A user name and folders in letters the font has no glyphs for, and an emoji with its joiner.
+            (new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc), "/home/张伟/Документы/🧑‍🎮 игры/progress.db.damaged-20261224-080000"),
             (new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc), null),
             (null, null),
         })
