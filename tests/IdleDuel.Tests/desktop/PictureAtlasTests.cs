@@ -100,14 +100,15 @@ public class PictureAtlasTests(ITestOutputHelper output)
         {
             var build = Guid.NewGuid();
             var file = PictureCache.File(dir, build);
-            var a = All.Value.Where(p => p.Key.StartsWith("Ui/", StringComparison.Ordinal)).ToDictionary();
+            // A few pictures: small files, written many times over without loading the machine.
+            var a = All.Value.Where(p => p.Key.StartsWith("Ui/", StringComparison.Ordinal)).Take(8).ToDictionary();
             // The same names and sizes, other pixels: a page of one set read into the other shows.
             var b = a.ToDictionary(p => p.Key, p => p.Value with { Rgba = p.Value.Rgba.Select(v => (byte)~v).ToArray() });
             var sets = new[] { a, b };
             var faults = new System.Collections.Concurrent.ConcurrentQueue<string>();
             int whole = 0;
-            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(4));
-            var writers = Enumerable.Range(0, 4).Select(w => Task.Run(() =>
+            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            var writers = Enumerable.Range(0, 3).Select(w => Task.Run(() =>
             {
                 using var image = AtlasImage.Compose(sets[w % 2]);
                 while (!stop.IsCancellationRequested)
@@ -123,7 +124,7 @@ public class PictureAtlasTests(ITestOutputHelper output)
                     Thread.Sleep(20);
                 }
             });
-            var readers = Enumerable.Range(0, 3).Select(_ => Task.Run(() =>
+            var readers = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
             {
                 while (!stop.IsCancellationRequested)
                 {

@@ -1,4 +1,3 @@
-using IdleDuel.Tests.Desktop;
 using Raylib_cs;
 
 namespace IdleDuel.Tests.Golden;
@@ -7,27 +6,29 @@ namespace IdleDuel.Tests.Golden;
 /// One hidden raylib window for the whole suite, and the frame drawn as the window host (WindowHost)
 /// draws it: the view tree under the canvas camera, then the advert overlay, into a texture of the
 /// window's size. What the host hands the renderer and the overlay is handed here the same way.
-/// The pictures are drawn here, into a cache folder of the window's own: what the games the other
-/// tests start and kill do to theirs never reaches these frames.
+/// The pictures come from a cache folder of the window's own beside the tests (drawn here when it has
+/// none for this build): what the games the other tests start and kill do to theirs never reaches these frames.
 /// </summary>
 public sealed class GoldenWindow : IDisposable
 {
     private readonly TextPainter? text;
     private readonly Dictionary<(int, int), RenderTexture2D> targets = new();
-    private readonly string? cache, cacheBefore;
+    private string? cacheBefore;
+    private bool cacheOwn;
 
     public GoldenWindow()
     {
         if (!DisplayFactAttribute.HasDisplay) return;
-        // Read when the pictures start, at the first drawing; games started meanwhile share it, as they may.
-        cacheBefore = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        cache = DesktopProcess.TempDir();
-        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cache);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(GoldenScreens.Sizes[0].width, GoldenScreens.Sizes[0].height, "golden pictures");
         Assert.True(Raylib.IsWindowReady());
         text = new TextPainter(_ => { });
+        // Until the pages are up (and, when drawn here, cached), the library's cache is the window's own.
+        cacheBefore = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        cacheOwn = true;
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Path.Combine(AppContext.BaseDirectory, "golden-cache"));
+        PictureLibrary.UploadCached();
     }
 
     public TextPainter Text => text ?? throw new InvalidOperationException("no window");
@@ -44,6 +45,7 @@ public sealed class GoldenWindow : IDisposable
             Thread.Sleep(5);
         }
         Assert.True(PictureLibrary.Settled, "the pictures never settled");
+        OwnCacheDone();
         if (!targets.TryGetValue((width, height), out var target))
             targets[(width, height)] = target = Raylib.LoadRenderTexture(width, height);
         // The advert card draws with the game's painter, as the window host hands it over.
@@ -75,20 +77,18 @@ public sealed class GoldenWindow : IDisposable
         }
     }
 
+    private void OwnCacheDone()
+    {
+        if (cacheOwn) Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cacheBefore);
+        cacheOwn = false;
+    }
+
     public void Dispose()
     {
+        OwnCacheDone();
         if (text == null) return;
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
         PictureLibrary.Unload();
         Raylib.CloseWindow();
-        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cacheBefore);
-        try
-        {
-            Directory.Delete(cache!, true);
-        }
-        catch (IOException)
-        {
-            // A game started meanwhile may still be writing there; the temporary folder is the system's to clear.
-        }
     }
 }
