@@ -46,7 +46,7 @@ public sealed partial class Fight
         monster.UpdateMonsterHp(-c);
         Span<char> amount = stackalloc char[NumberFormat.LongNumMaxLength];
         Span<char> text = stackalloc char[128];
-        var digits = amount[..NumberFormat.FormatLongNumK(c, amount)];
+        var digits = amount[..NumberFormat.FormatLongNum(c, amount, language.Notation)];
         int n = language.GetLanguageText("SkillBuffHurtBackTips", digits, text);
         if (n >= 0) ShowHurt(monsterPos, text[..n], false);
         else ShowHurt(monsterPos, language.GetLanguageText("SkillBuffHurtBackTips", new string(digits)), false);

@@ -47,14 +47,15 @@ internal sealed class HurtNumbers
         show.Init(str, isCrit);
         show.kind = kind;
         show.amount = amount;
+        show.notation = settings.language.Notation;
         show.textWidth = width;
     }
 
-    /// <summary>An amount of damage (<see cref="NumberFormat.FormatLongNumK"/>'s form) or of healing, without making a string.</summary>
+    /// <summary>An amount of damage (<see cref="NumberFormat.FormatLongNum"/>'s form) or of healing, without making a string.</summary>
     public void ShowHurtNum(Vector2 pos, double num, bool isCrit, HurtKind kind = HurtKind.Damage)
     {
         Span<char> text = stackalloc char[HurtShow.AmountMaxLength];
-        ShowHurt(pos, text[..HurtShow.WriteAmount(kind, num, text)], isCrit, kind, num);
+        ShowHurt(pos, text[..HurtShow.WriteAmount(kind, num, settings.language.Notation, text)], isCrit, kind, num);
     }
 
     /// <summary>A hit on a monster of hpMax hit points: with big hits only chosen, a critical one or one of at least 1 % of them.</summary>

@@ -28,6 +28,8 @@ public sealed class HurtShow : View
     /// <summary>The amount shown, for a number that more hits of its kind can join.</summary>
     public HurtKind kind;
     public double amount;
+    /// <summary>How the amount is written when more hits join it.</summary>
+    internal NumberNotation notation;
     /// <summary>The width of the text's visible characters, as the layout measured it.</summary>
     internal float textWidth;
     private readonly IRandomSource random;
@@ -77,12 +79,12 @@ public sealed class HurtShow : View
     }
 
     /// <summary>The text of an amount of its kind: damage as the short number, healing as a green "+" and the number.</summary>
-    internal static int WriteAmount(HurtKind kind, double amount, Span<char> text)
+    internal static int WriteAmount(HurtKind kind, double amount, NumberNotation notation, Span<char> text)
     {
-        if (kind != HurtKind.Heal) return NumberFormat.FormatLongNumK(amount, text);
+        if (kind != HurtKind.Heal) return NumberFormat.FormatLongNum(amount, text, notation);
         healColorOpen.CopyTo(text);
         int n = healColorOpen.Length;
-        n += NumberFormat.FormatLongNumK(amount, text[n..]);
+        n += NumberFormat.FormatLongNum(amount, text[n..], notation);
         colorClose.CopyTo(text[n..]);
         return n + colorClose.Length;
     }
@@ -96,7 +98,7 @@ public sealed class HurtShow : View
         amount += more;
         isCrit |= moreIsCrit;
         Span<char> text = stackalloc char[AmountMaxLength];
-        hurtChars.Set(text[..WriteAmount(kind, amount, text)]);
+        hurtChars.Set(text[..WriteAmount(kind, amount, notation, text)]);
         if (HasBegun) ShowText();
     }
 

@@ -21,6 +21,7 @@ public partial class GameControl : ITextsHost, IMenuHost, ISettingsHost, IPoints
         settings.ShowSettingTabTexts();
         level.ShowHeroLevel();
         buff.ShowBuffLeftTime();
+        diamonds.UpdateDiamondNum(0);
         ILanguageView.InitUITextLanguage(scene.Root);
     }
 

@@ -99,6 +99,7 @@ public static class SaveRules
         .Choice("settingBatterySaverValue", 0, 1, 0)
         .Choice("settingHurtShowValue", 0, 2, 0)
         .Choice("settingLanguage", -1, (int)LanguageType.EN, -1)
+        .Choice("settingNumberNotation", 0, (int)NumberNotation.ChineseUnits, 0)
         .Int("infoFightWinTimes", 0, int.MaxValue)
         .Int("infoFightLoseTimes", 0, int.MaxValue)
         .Ints("infoEquipGetNum", CareerSnapshot.QualityNum + 1, 0, _ => int.MaxValue)

@@ -166,11 +166,11 @@ public sealed class HeroProperty
         // Refreshed at every level-up: texts that did not change make no string.
         var v = heroPropertyValueTexts;
         v[0].ShowNum(level.heroLevel.Value);
-        v[1].ShowNumK(propertyHp);
-        v[2].ShowNumK(propertyAtk);
+        v[1].ShowNumK(propertyHp, language);
+        v[2].ShowNumK(propertyAtk, language);
         v[3].ShowNum(propertyDodge, "%");
         v[4].ShowNum(propertyDmgReduce, "%");
-        v[5].ShowNumK(propertyCure);
+        v[5].ShowNumK(propertyCure, language);
         var speed = new TextBuilder(stackalloc char[16]);
         speed.Append(propertyAutoAtkSpd, "f1");
         v[6].SetText(speed.Text);

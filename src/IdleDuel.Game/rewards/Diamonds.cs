@@ -26,7 +26,7 @@ public sealed class Diamonds
     private readonly HeroPoints points;
     private readonly GameSettings settings;
     private readonly Action<string> log;
-    private readonly Label diamondNumText;
+    public readonly Label diamondNumText;
     private readonly View dropArea;
     private readonly System.Text.StringBuilder flyText = new(256);
 

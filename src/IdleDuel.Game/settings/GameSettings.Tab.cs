@@ -40,11 +40,17 @@ public sealed partial class GameSettings
         (settingTabGameHelpBtn, settingTabGameHelpBtnText) = SettingButton(tab, -88, -75, ClickToOpenGameHelpView, Palette.ButtonGreen, 162);
         (settingTabSyncBtn, settingTabSyncBtnText) = SettingButton(tab, 88, -75, ClickToOpenSyncView, Palette.ButtonBlue, 162);
         (settingTabQuitBtn, settingTabQuitBtnText) = SettingButton(tab, 264, -75, ClickToAskQuitGame, Palette.ButtonOrange, 162);
-        (settingTabLanguageBtn, settingTabLanguageBtnText) = SettingButton(tab, -230, -165, ClickSettingTabLanguageBtn, Palette.ButtonBlue);
+        // The lower row holds four as well.
+        (settingTabLanguageBtn, settingTabLanguageBtnText) = SettingButton(tab, -264, -165, ClickSettingTabLanguageBtn, Palette.ButtonBlue, 162);
         // Both names, the one in use in gold: smaller, so that they fit the button side by side.
-        settingTabLanguageBtnText.FontSize = 24;
-        (settingTabBatterySaverBtn, settingTabBatterySaverBtnText) = SettingButton(tab, 0, -165, ClickSettingTabBatterySaverBtn, Palette.ButtonBlue);
-        (settingTabSaveCodeBtn, settingTabSaveCodeBtnText) = SettingButton(tab, 230, -165, ClickToOpenSaveCodeView, Palette.ButtonGreen);
+        settingTabLanguageBtnText.FontSize = 22;
+        (settingTabBatterySaverBtn, settingTabBatterySaverBtnText) = SettingButton(tab, -88, -165, ClickSettingTabBatterySaverBtn, Palette.ButtonBlue, 162);
+        // One line in Chinese.
+        settingTabBatterySaverBtnText.FontSize = 24;
+        (settingTabNumberNotationBtn, settingTabNumberNotationBtnText) = SettingButton(tab, 88, -165, ClickSettingTabNumberNotationBtn, Palette.ButtonBlue, 162);
+        // The name over a sample of the notation in use.
+        settingTabNumberNotationBtnText.FontSize = 24;
+        (settingTabSaveCodeBtn, settingTabSaveCodeBtnText) = SettingButton(tab, 264, -165, ClickToOpenSaveCodeView, Palette.ButtonGreen, 162);
 
         settingTabTipsText = tab.Add(new Label(new Vector2(0, -237), "", 22, Palette.TextDim, TextAlign.Center, 700) { Box = new(0, 56) });
         // Under the tips, at the tab's foot: a little above y -275, so that the tab's edge (y -280) leaves its letters whole.
@@ -64,6 +70,7 @@ public sealed partial class GameSettings
         settingTabSaveCodeBtnText.Text = language.GetLanguageText("SettingSaveCode");
         settingTabSyncBtnText.Text = language.GetLanguageText("SettingSync");
         ShowSettingBatterySaverValue();
+        ShowSettingNumberNotation();
         settingTabHurtShowText.Text = language.GetLanguageText("SettingHurtShow");
         settingTabHurtShowTipsText.Text = language.GetLanguageText("SettingHurtShowTips");
         settingTabHurtShowBtnTexts[hurtShowAll].Text = language.GetLanguageText("SettingHurtShowAll");
@@ -95,7 +102,7 @@ public sealed partial class GameSettings
         ShowSettingHurtShowValue();
     }
 
-    // Two rows of buttons: y -75 (career, help, sync, quit) and y -165 (language, battery saver, save code).
+    // Two rows of buttons: y -75 (career, help, sync, quit) and y -165 (language, battery saver, numbers, save code).
     private (Button btn, Label text) SettingButton(View tab, float x, float y, Action onClick, uint color, float width = 200)
     {
         var btn = tab.Add(new Button(new Vector2(x, y), new Vector2(width, 76), onClick, color));

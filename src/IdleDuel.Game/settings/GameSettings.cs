@@ -3,7 +3,7 @@ namespace IdleDuel.Settings;
 /// <summary>
 /// The settings tab and the sound: the saved music and effect volumes, the UI offset for tall screens
 /// the battery saver and which damage numbers show, the tab's sliders and buttons (career, help, quit,
-/// language, battery saver, save code, damage numbers), and the two audio players every sound goes through.
+/// language, battery saver, number notation, save code, damage numbers), and the two audio players every sound goes through.
 /// </summary>
 public sealed partial class GameSettings
 {
@@ -29,6 +29,8 @@ public sealed partial class GameSettings
     public Label settingTabLanguageBtnText = null!;
     public Button settingTabBatterySaverBtn = null!;
     public Label settingTabBatterySaverBtnText = null!;
+    public Button settingTabNumberNotationBtn = null!;
+    public Label settingTabNumberNotationBtnText = null!;
     public Label settingTabHurtShowText = null!, settingTabHurtShowTipsText = null!;
     /// <summary>One button per choice of <see cref="settingHurtShowValue"/>, in its order.</summary>
     public readonly Button[] settingTabHurtShowBtns = new Button[3];
@@ -149,6 +151,17 @@ public sealed partial class GameSettings
 
     private void ShowSettingBatterySaverValue() =>
         settingTabBatterySaverBtnText.Text = language.GetLanguageText(settingBatterySaverValue.Value == 1 ? "SettingBatterySaverOn" : "SettingBatterySaverOff");
+
+    /// <summary>The next notation the language offers (the letters after the last).</summary>
+    public void ClickSettingTabNumberNotationBtn()
+    {
+        PlayEffectMusic(EffectMusicType.ClickBtn);
+        texts.UpdateSettingNumberNotation(((int)language.Notation + 1) % texts.NumberNotationCount);
+    }
+
+    // A sample in the notation in use: 123T, 1.23e14, 123e12, 123兆.
+    private void ShowSettingNumberNotation() =>
+        settingTabNumberNotationBtnText.Text = language.GetLanguageText("SettingNumberNotation", texts.ChangeLongNumToStringK(1.23e14));
 
     public void UpdateSettingHurtShowValue(int newValue) => settingHurtShowValue.Set(newValue);
 

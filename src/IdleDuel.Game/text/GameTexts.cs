@@ -9,6 +9,8 @@ public sealed class GameTexts
 {
     /// <summary>The saved choice (a <see cref="LanguageType"/>); -1 while the player has made none.</summary>
     public readonly SavedInt settingLanguage;
+    /// <summary>The saved <see cref="NumberNotation"/>; the letters by default.</summary>
+    public readonly SavedInt settingNumberNotation;
 
     public readonly Language language;
     private readonly SavedGroup savedValues;
@@ -22,10 +24,16 @@ public sealed class GameTexts
         this.systemLocale = systemLocale;
         savedValues = new SavedGroup(saved);
         settingLanguage = savedValues.Int("settingLanguage", -1);
+        settingNumberNotation = savedValues.Int("settingNumberNotation");
+        settingNumberNotation.Changed += ShowSettingNumberNotation;
     }
 
-    /// <summary>Reads the saved choice of language.</summary>
-    public void LoadSaved() => savedValues.Load();
+    /// <summary>Reads the saved choices of language and notation.</summary>
+    public void LoadSaved()
+    {
+        savedValues.Load();
+        ApplyNumberNotation();
+    }
 
     /// <summary>The saved choice, or the system's language while there is none.</summary>
     public LanguageType GetChosenLanguage() => ChosenLanguage(settingLanguage.Value, systemLocale);
@@ -46,11 +54,29 @@ public sealed class GameTexts
         host.InitUITextLanguage();
     }
 
-    /// <summary>Short form of a large quantity: 1234 → "1.23K", 2.5e15 → "2.5AA".</summary>
+    public void UpdateSettingNumberNotation(int newValue) => settingNumberNotation.Set(newValue);
+
+    /// <summary>The notations a player can choose in the language in use: 万/亿/兆 only in Chinese.</summary>
+    public int NumberNotationCount => language.languageType == LanguageType.CN ? 4 : 3;
+
+    private void ShowSettingNumberNotation()
+    {
+        ApplyNumberNotation();
+        host.InitUITextLanguage();
+    }
+
+    // A damaged value reads as the letters.
+    private void ApplyNumberNotation()
+    {
+        int v = settingNumberNotation.Value;
+        language.numberNotation = v is >= 0 and <= (int)NumberNotation.ChineseUnits ? (NumberNotation)v : NumberNotation.Letters;
+    }
+
+    /// <summary>Short form of a large quantity in the player's notation: 1234 → "1.23K", 2.5e15 → "2.5AA" (or "2.5e15", "2500万亿"…).</summary>
     public string ChangeLongNumToStringK(double num)
     {
         Span<char> text = stackalloc char[NumberFormat.LongNumMaxLength];
-        return new string(text[..NumberFormat.FormatLongNumK(num, text)]);
+        return new string(text[..NumberFormat.FormatLongNum(num, text, language.Notation)]);
     }
 
     /// <summary>Seconds as hours:minutes:seconds; hours are never cut.</summary>

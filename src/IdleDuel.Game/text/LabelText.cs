@@ -24,10 +24,10 @@ public static class LabelText
         label.SetText(text.Text);
     }
 
-    /// <summary>Shows the short form of a large quantity (NumberFormat.FormatLongNumK).</summary>
-    public static void ShowNumK(this Label label, double num)
+    /// <summary>Shows the short form of a large quantity in the game's notation (NumberFormat.FormatLongNum).</summary>
+    public static void ShowNumK(this Label label, double num, Language language)
     {
         Span<char> text = stackalloc char[NumberFormat.LongNumMaxLength];
-        label.SetText(text[..NumberFormat.FormatLongNumK(num, text)]);
+        label.SetText(text[..NumberFormat.FormatLongNum(num, text, language.Notation)]);
     }
 }

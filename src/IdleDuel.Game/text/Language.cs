@@ -21,6 +21,11 @@ public sealed partial class Language
         new(() => (BuildCN(), BuildEN()));
 
     public LanguageType languageType;
+    /// <summary>How this game writes large numbers (the player's setting).</summary>
+    public NumberNotation numberNotation;
+    /// <summary>The notation numbers are written in: 万/亿/兆 read as such only in Chinese, the letters stand in elsewhere.</summary>
+    public NumberNotation Notation =>
+        numberNotation == NumberNotation.ChineseUnits && languageType != LanguageType.CN ? NumberNotation.Letters : numberNotation;
     public readonly Dictionary<string, string> languageDictCN;
     public readonly Dictionary<string, string> languageDictTC = new() { ["Stage"] = "關卡 [0]" };
     public readonly Dictionary<string, string> languageDictEN;

@@ -50,7 +50,9 @@ public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
     {
         titleText.Text = language.GetLanguageText("SettingGameHelpTitle");
         okBtnText.Text = language.GetLanguageText("SettingGameHelpOKBtn");
-        helpDes = language.GetLanguageText("SettingGameHelpDes");
+        // The key of the number letters closes the help.
+        helpDes = language.GetLanguageText("SettingGameHelpDes") + "\n\n" + language.GetLanguageText("SettingGameHelpNumbers")
+            + "\n" + NumberFormat.LettersLegend();
         helpLines = Wrap(helpDes, BodyWidth, BodyFontSize, Measure);
         firstLine = Math.Min(firstLine, MaxFirstLine);
         ShowLines();

@@ -19,10 +19,15 @@ public sealed class AllocationTests : IDisposable
         Directory.Delete(dir, true);
     }
 
-    [Fact]
-    public void AFullLoadDuelFrameAllocatesNothing() => AssertDuelFramesAllocateNothing(_ =>
+    [Theory]
+    [InlineData(NumberNotation.Letters)]
+    [InlineData(NumberNotation.Scientific)]
+    [InlineData(NumberNotation.ChineseUnits)]
+    public void AFullLoadDuelFrameAllocatesNothing(NumberNotation notation) => AssertDuelFramesAllocateNothing(_ =>
     {
         var (game, s) = FullLoad.Start();
+        game.Control.texts.ChangeLanguage(LanguageType.CN);
+        game.Control.texts.UpdateSettingNumberNotation((int)notation);
         return (game, s, null);
     });
 

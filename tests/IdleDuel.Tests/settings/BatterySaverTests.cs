@@ -9,7 +9,7 @@ public class BatterySaverTests
         var c = game.Control;
         Assert.Equal(0, c.settings.settingBatterySaverValue.Value);
         Assert.Equal(Zh.Text("SettingBatterySaverOff"), c.settings.settingTabBatterySaverBtnText.Text);
-        Assert.Equal(new Vector2(0, -165), c.settings.settingTabBatterySaverBtn.LocalPosition);
+        Assert.Equal(new Vector2(-88, -165), c.settings.settingTabBatterySaverBtn.LocalPosition);
 
         game.Click(c.menu.menuBtns[5]);
         game.Click(c.settings.settingTabBatterySaverBtn);

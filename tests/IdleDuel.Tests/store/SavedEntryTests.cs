@@ -124,7 +124,7 @@ public class SavedKeyTests
         .. Indexed("skillLevel", 17), "skillFinalRecordMax", "skillFinalResetTimesToday", "skillFinalUpgradeNextResult",
         "shopDiamondNormalTimes", "shopDiamondAdsTimes", "shopDiamondTimeUsed", "shopDiamondAdsTimeUsed",
         "shopDiamondGetLastTime", "settingBgMusicValue", "settingEffectMusicValue", "settingUIOffsetValue",
-        "settingBatterySaverValue", "settingHurtShowValue", "settingLanguage", "infoFightWinTimes", "infoFightLoseTimes",
+        "settingBatterySaverValue", "settingHurtShowValue", "settingLanguage", "settingNumberNotation", "infoFightWinTimes", "infoFightLoseTimes",
         .. Indexed("infoEquipGetNum", 7), "infoDiamondGetNum", "careerSnapshots",
     ];
 

@@ -78,7 +78,7 @@ public class InfoViewTests
         Assert.Equal(new[] { AudioClip.ClickBtn }, s.Audio.Played);
         var help = game.Views<GameHelp>().Single();
         Assert.Equal(Zh.Text("SettingGameHelpTitle"), help.titleText.Text);
-        Assert.Equal(c.language.GetLanguageText("SettingGameHelpDes"), help.helpDes);
+        Assert.StartsWith(c.language.GetLanguageText("SettingGameHelpDes"), help.helpDes);
         // The wrapped lines lose nothing of the text but the spaces they break at.
         Assert.Equal(help.helpDes.Replace("\n", "").Replace(" ", ""), string.Concat(help.helpLines).Replace(" ", ""));
         Assert.True(help.helpLines.Count > GameHelp.VisibleLines);
