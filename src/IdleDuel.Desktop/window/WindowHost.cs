@@ -150,6 +150,7 @@ public sealed class WindowHost
     {
         var clock = Stopwatch.StartNew();
         var probe = new BenchProbe();
+        var young = new YoungCollector();
         double last = 0;
         int frame = 0, fps = -1;
         bool minimised = false, focused = true;
@@ -206,6 +207,7 @@ public sealed class WindowHost
                 return saved ? 0 : 1;
             }
             Raylib.EndDrawing();
+            young.FrameEnded();
             PictureStats.FirstFrameShown = true;
             if (probe.FrameShown(renderer.TextureSwitches)) break;
         }
