@@ -10,7 +10,7 @@ usage: kill-test-check.py DB TRACE STATE_JSON ROUND DELAY KILL_MS
    the pieces and items in flight listed with their ids, the pieces summing to the diamonds in
    flight; and against the previous round, the wishes and claims saved have their diamonds granted.
 3. Double credits: every piece and item in flight has an id, and its landing records the id (the
-   count of landings and the ids landed since the last commit) in the commit of its credit. Through every commit of the
+   count of landings and the ids of the newest) in the commit of its credit. Through every commit of the
    round, each id landed must be one in flight before or launched since, landed for the first time
    (the ledger of every id landed in the run), and no id may stay in flight once it has landed.
 4. Values going backwards: the totals that only ever grow never shrink from one commit to the next.
@@ -155,10 +155,13 @@ def flight_problems(save):
 def landings(before, after, ledger):
     """The ids landed from one commit to the next; the double credits among them."""
     problems = []
+    # The save keeps the ids of its newest landings, at least those since the game's last commit
+    # (a backup's commit in between leaves them): the last `count` are this commit's.
     count = num(after, "flyLandedNum") - num(before, "flyLandedNum")
-    new = ids(after.get(K("flyLandedIds"), "")) if count > 0 else []
-    if count > 0 and len(new) != count:
-        problems.append(f"{count} landings in a commit that records {len(new)} ids")
+    logged = ids(after.get(K("flyLandedIds"), ""))
+    new = logged[len(logged) - count:] if count > 0 else []
+    if count > len(logged):
+        problems.append(f"{count} landings in a commit that records only {len(logged)} ids")
     pieces0, items0 = flying(before)
     owed = set(pieces0) | set(items0)
     launched_after = num(before, "flyIdLast")

@@ -113,9 +113,8 @@ public sealed class WindowHost
         {
             var text = built.GetAwaiter().GetResult();
             ads.Painter = text;
-            GameHelp.Measure = text.Measure;
             var services = makeServices(ads, screen);
-            var game = new DesktopGame(services, settings.Saves, settings.Player);
+            var game = new DesktopGame(services, settings.Saves, settings.Player, text.Measure);
             settings.ShowStartViews(game.Game.Control);
             ads.Texts = game.Game.Control.language;
             return (text, services, game);
@@ -151,6 +150,7 @@ public sealed class WindowHost
     {
         var clock = Stopwatch.StartNew();
         var probe = new BenchProbe();
+        var young = new YoungCollector();
         double last = 0;
         int frame = 0, fps = -1;
         bool minimised = false, focused = true;
@@ -207,6 +207,7 @@ public sealed class WindowHost
                 return saved ? 0 : 1;
             }
             Raylib.EndDrawing();
+            young.FrameEnded();
             PictureStats.FirstFrameShown = true;
             if (probe.FrameShown(renderer.TextureSwitches)) break;
         }

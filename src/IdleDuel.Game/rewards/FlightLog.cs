@@ -3,15 +3,16 @@ namespace IdleDuel.Rewards;
 /// <summary>
 /// Ids for what flies: every diamond piece and every item in the air gets one when it takes off,
 /// and its landing writes the id here in the same frame (so the same commit) as its credit: the
-/// count of landings, and the ids landed since the last commit. From outside, the kill test can so
-/// tell a landing credited twice from a commit's values alone.
+/// count of landings, and the ids of the newest, at least those since the game's last commit (a
+/// backup's commit in between keeps them). From outside, the kill test can so tell a landing
+/// credited twice from a commit's values alone: the last ones the count added are that commit's.
 /// </summary>
 public sealed class FlightLog
 {
     private const char separator = ';';
 
     public readonly SavedInt flyIdLast, flyLandedNum;
-    /// <summary>The ids landed since the last commit, in landing order.</summary>
+    /// <summary>The ids landed since the game's last commit, in landing order.</summary>
     public readonly SavedText flyLandedIds;
 
     private readonly SavedGroup savedValues;

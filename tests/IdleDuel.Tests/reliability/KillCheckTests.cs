@@ -24,6 +24,8 @@ public sealed class KillCheckTests : IDisposable
     [Theory]
     [InlineData("a piece lands", "")]
     [InlineData("an item lands", "")]
+    // A backup commits in the middle of the game's span: the next commit still lists the landing before it.
+    [InlineData("two pieces land, a backup's commit between them", "")]
     [InlineData("a landed piece lands again", "credited twice")]
     [InlineData("a landed item lands again", "credited twice")]
     [InlineData("a piece lands twice in one commit", "credited twice")]
@@ -56,6 +58,14 @@ public sealed class KillCheckTests : IDisposable
                 if (round == "a piece lands and stays in flight") landing.Add(("auditDiamondIn", Plus(s["auditDiamondIn"], 14)));
                 else landing.AddRange([("flyDiamondList", s["flyDiamondList"]), ("flyDiamondNum", s["flyDiamondNum"])]);
                 Commit([.. landing]);
+                break;
+            case "two pieces land, a backup's commit between them":
+                Commit(("flyIdLast", $"{next + 1}"), ("flyDiamondList", Joined(Joined(s["flyDiamondList"], $"{next}:7"), $"{next + 1}:7")),
+                    ("flyDiamondNum", Plus(s["flyDiamondNum"], 14)), ("auditDiamondIn", Plus(s["auditDiamondIn"], 14)));
+                Commit(("flyLandedNum", Plus(s["flyLandedNum"], 1)), ("flyLandedIds", $"{next}"), ("diamondNum", Plus(s["diamondNum"], 7)),
+                    ("flyDiamondList", Joined(s["flyDiamondList"], $"{next + 1}:7")), ("flyDiamondNum", Plus(s["flyDiamondNum"], 7)));
+                Commit(("flyLandedNum", Plus(s["flyLandedNum"], 2)), ("flyLandedIds", $"{next};{next + 1}"), ("diamondNum", Plus(s["diamondNum"], 14)),
+                    ("flyDiamondList", s["flyDiamondList"]), ("flyDiamondNum", s["flyDiamondNum"]));
                 break;
             case "an item lands":
                 Commit(("flyIdLast", $"{next}"), ("flyEquipList", Joined(s["flyEquipList"], item)), ("flyEquipIds", Joined(s["flyEquipIds"], $"{next}")));
