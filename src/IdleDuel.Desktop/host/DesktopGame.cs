@@ -28,9 +28,10 @@ public sealed class DesktopGame
     private bool offerOpen, shutDown;
 
     /// <param name="player">Makes a player that takes a turn every PlayerTurn seconds of play (--autoplay).</param>
-    public DesktopGame(GameServices services, SaveFolder? saves = null, Func<HeadlessGame, Action>? player = null)
+    /// <param name="measure">The window's font measure (see <see cref="HeadlessGame.Create"/>).</param>
+    public DesktopGame(GameServices services, SaveFolder? saves = null, Func<HeadlessGame, Action>? player = null, TextMeasure? measure = null)
     {
-        Game = HeadlessGame.Create(services);
+        Game = HeadlessGame.Create(services, measure);
         store = services.Store as IDisposable;
         sqlite = services.Store as SqlitePreferenceStore;
         this.saves = saves;

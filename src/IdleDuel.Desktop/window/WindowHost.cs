@@ -113,9 +113,8 @@ public sealed class WindowHost
         {
             var text = built.GetAwaiter().GetResult();
             ads.Painter = text;
-            GameHelp.Measure = text.Measure;
             var services = makeServices(ads, screen);
-            var game = new DesktopGame(services, settings.Saves, settings.Player);
+            var game = new DesktopGame(services, settings.Saves, settings.Player, text.Measure);
             settings.ShowStartViews(game.Game.Control);
             ads.Texts = game.Game.Control.language;
             return (text, services, game);

@@ -92,7 +92,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         {
             // Right-aligned where it ends, so its box lies over the chart, not beyond the panel.
             text.LocalPosition = new Vector2(x, LegendY);
-            x -= GameHelp.Measure(text.Text, LegendSize, false);
+            x -= Scene!.Measure(text.Text, LegendSize, false);
             mark.LocalPosition = new Vector2(x - gap - LegendMark / 2, LegendY);
             x -= gap + LegendMark + between;
         }

@@ -72,7 +72,8 @@ public static class GoldenScreens
         foreach (var (key, value) in LateSave.Value) s.Store.Entries[key] = value;
         s.SetEntry("settingLanguage", (int)(lang == "en" ? LanguageType.EN : LanguageType.CN));
         (s.Screen.Width, s.Screen.Height) = size;
-        var game = TestGame.Start(s);
+        // The texts that lay themselves out (the help, the career legend, the fight's numbers) measure with the real font.
+        var game = TestGame.Start(s, TextFitTests.Measure);
         var ads = new SimulatedAdNetwork { Texts = game.Control.language };
         game.Step(1f / 60);
         screen.Open(game.Control, ads);

@@ -35,7 +35,6 @@ public sealed class GoldenWindow : IDisposable
 
     public RgbImage Draw(HeadlessGame game, SimulatedAdNetwork? ads, int width, int height)
     {
-        GameHelp.Measure = Text.Measure;
         var root = game.Scene.Root;
         PictureLibrary.Prepare(root, all: true);
         // The pictures' pages settle (mipmaps, the glyph block) before anything is compared.

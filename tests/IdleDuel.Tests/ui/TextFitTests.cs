@@ -462,9 +462,8 @@ public class TextFitTests(ITestOutputHelper output)
         // A release's long version, as the settings tab shows it.
         var s = new FakeServices(1) { Version = "10.10.10-8bcd121" };
         s.SetEntry("settingLanguage", (int)lang);
-        var game = TestGame.Start(s);
+        var game = TestGame.Start(s, Measure);
         Assert.Equal(lang, game.Control.language.languageType);
-        GameHelp.Measure = Measure;
         game.Step(0.02f);
         return (game, game.Control, s);
     }
