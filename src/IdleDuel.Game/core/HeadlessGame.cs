@@ -43,10 +43,10 @@ public sealed class HeadlessGame
     /// <param name="measure">Text widths as the host's font draws them; without one (no font headless), an estimate.</param>
     public static HeadlessGame Create(GameServices services, TextMeasure? measure = null) => new(services, measure);
 
-    /// <summary>One frame of dt game seconds (the wall clock is not moved).</summary>
+    /// <summary>One frame of dt game seconds (the wall clock is not moved); none pass while the player has paused.</summary>
     public void Step(float dt)
     {
-        Scene.Step(dt, controlTick);
+        if (!Control.IsPlayerPaused) Scene.Step(dt, controlTick);
         Control.saved.EndFrame(dt);
         Control.sync.EndFrame(dt);
         if (Control.saveCode.restartThen != null) Restart();

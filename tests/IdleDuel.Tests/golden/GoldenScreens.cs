@@ -42,6 +42,8 @@ public static class GoldenScreens
         new("recovery", (c, _) => c.messages.ShowSaveRecovery("2026-05-31 21:40", Language.Drawable("/home/иван/.local/share/idle-duel/progress.db.damaged-20260601-120000"))),
         new("career", (c, _) => { c.menu.ClickMenuSettingTab(); c.settings.ClickToOpenGameInfoView(); }),
         new("help", (c, _) => { c.menu.ClickMenuSettingTab(); c.settings.ClickToOpenGameHelpView(); }),
+        new("keys", (c, _) => c.ShowKeyList()),
+        new("paused", (c, _) => c.PlayerPause()),
         new("thanks", (c, _) => c.ads.ShowThanks()),
         new("offline", (c, _) => c.offLine.ShowOffLineView(5400, 1800)),
         new("quit", (c, _) => { c.menu.ClickMenuSettingTab(); c.settings.ClickToAskQuitGame(); }),

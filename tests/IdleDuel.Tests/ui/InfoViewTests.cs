@@ -147,7 +147,7 @@ public class InfoViewTests
         Assert.Contains(SaveFolder.BackupFolderName, saves);
         Assert.Contains(language.GetLanguageText("SettingSaveCode"), saves);
         Assert.Contains("--export", saves);
-        foreach (var key in new[] { space, "1-6", "Esc", enter, "F11" }) Assert.Contains(key, keys);
+        foreach (var key in new[] { space, "1-6", "Esc", enter, "F11", "F1", "P" }) Assert.Contains(key, keys);
         Assert.DoesNotContain(uninstall, language.GetLanguageText("SettingTips"), StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain(Language.AllTexts(), t => t.Contains(website, StringComparison.OrdinalIgnoreCase));
     }
