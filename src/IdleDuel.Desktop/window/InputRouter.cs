@@ -192,10 +192,12 @@ public sealed class InputRouter
         return true;
     }
 
-    /// <summary>F1 or ?: the key list.</summary>
+    /// <summary>F1 or ?: the key list, over any dialog but a modal letter or waiting view, which keep the keys.</summary>
     public bool KeyList()
     {
-        if (advert is { IsShowing: true } || game.Control.IsPlayerPaused) return false;
+        var c = game.Control;
+        if (advert is { IsShowing: true } || c.IsPlayerPaused || LastShownChild(c.layout.holdingOnArea) != null || LastShownChild(c.layout.thanksArea) != null)
+            return false;
         game.Control.ShowKeyList();
         return true;
     }

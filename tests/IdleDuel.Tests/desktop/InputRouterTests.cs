@@ -287,6 +287,11 @@ public class InputRouterTests
         game.Step(0.02f);
         Assert.Empty(game.Views<KeyList>());
         Assert.Single(game.Views<GameHelp>());
+        // A modal letter keeps the keys: the list would open below it.
+        c.ads.ShowThanks();
+        game.Step(0.02f);
+        Assert.False(input.Key(KeyboardKey.F1));
+        Assert.Empty(game.Views<KeyList>());
     }
 
     [Fact]
