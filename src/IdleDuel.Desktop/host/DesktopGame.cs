@@ -9,7 +9,7 @@ public sealed class DesktopGame
     /// <summary>The longest game frame.</summary>
     public const float MaxStep = 1f / 40;
     /// <summary>A longer gap (a stalled or suspended machine) is played as this much time; the
-    /// wall-clock rules count the absence as offline time instead.</summary>
+    /// game counts the rest of the absence, by the wall clock, as offline time.</summary>
     public const float MaxCatchUp = 1f;
 
     /// <summary>Seconds between two turns of the --autoplay player: four a second, more than the

@@ -42,7 +42,7 @@ public sealed class SaveSync
     private bool readForOffer, readForList;
 
     /// <param name="saveCode">How a chosen save replaces this one: a pinned backup first, then a restart on it.</param>
-    /// <param name="check">The rules a snapshot's values must pass, as a pasted code's do.</param>
+    /// <param name="check">The save rules a snapshot's values must pass, as a pasted code's do.</param>
     public SaveSync(ProgressStore saved, IPreferenceStore store, ISyncFolder folder, IClock clock, IClipboard clipboard, SaveCodes saveCode,
         SaveCheck check, GameMessages messages, GameTexts texts, Action<string> log, View dialogArea, View noticeArea)
     {
