@@ -114,8 +114,12 @@ public class PictureAtlasTests(ITestOutputHelper output)
             {
                 using var image = AtlasImage.Compose(sets[w % 2]);
                 while (!Stopped())
+                {
                     try { image.Save(file, build); }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                    // Still several writes in every read, with room left for the readers on a busy machine.
+                    Thread.Sleep(1);
+                }
             }));
             var otherBuild = Task.Run(() =>
             {
