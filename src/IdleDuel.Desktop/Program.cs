@@ -63,8 +63,8 @@ public static partial class Program
 
         var tab = new Option<int?>("--tab") { Description = "Show this menu tab at start, 1 (hero) to 6 (settings)", HelpName = "N" };
         tab.CustomParser = r => FlagValues.Number(r, "--tab", 1, 6);
-        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, item (the first bag item's panel), autosell, savecode, sync, backups, buff, skill (the first skill's panel), advert (the buff's), thanks or offline (an hour and a half's reward; these two with --screenshot only)", HelpName = "VIEW" };
-        open.AcceptOnlyFromAmong("career", "help", "item", "autosell", "savecode", "sync", "backups", "buff", "skill", "advert", "thanks", "offline");
+        var open = new Option<string>("--open") { Description = "Open a view at start: career, help, keys (the key list), paused, item (the first bag item's panel), autosell, savecode, sync, backups, buff, skill (the first skill's panel), advert (the buff's), thanks or offline (an hour and a half's reward; these two with --screenshot only)", HelpName = "VIEW" };
+        open.AcceptOnlyFromAmong("career", "help", "keys", "paused", "item", "autosell", "savecode", "sync", "backups", "buff", "skill", "advert", "thanks", "offline");
 
         var lang = new Option<string>("--lang") { Description = "Play in this language, zh (中文) or en (English), and keep it as the choice", HelpName = "LANG" };
         lang.AcceptOnlyFromAmong("zh", "en");
@@ -82,7 +82,9 @@ public static partial class Program
         crash.AcceptOnlyFromAmong("flags", "main", "thread");
         var writeSnapshots = new Option<int?>("--write-snapshots") { Description = "Write the progress's sync snapshot N times in a row and exit (the sync kill test's writer)", HelpName = "N", Hidden = true };
 
-        var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.")
+        var root = new RootCommand("Idle Duel (挂机对决): a portrait idle RPG.\n\n"
+            + "Keys in play: Space taps the fight, 1-6 open the menu tabs, Esc closes and Enter confirms the topmost dialog, "
+            + "P pauses (any key or click goes on), F1 or ? lists the keys, F11 toggles full screen.")
         {
             dataDir, syncDir, windowed, fullscreen, timeUrl, screenshot, frames, tab, open, lang, simulate, seed, autoplay, export, import, writeIcons, crash, writeSnapshots,
         };

@@ -3,7 +3,7 @@ namespace IdleDuel.Tests;
 /// <summary>Builds a headless game on fake services; a second Start on the same services is a restart.</summary>
 public static class TestGame
 {
-    public static HeadlessGame Start(FakeServices services) => HeadlessGame.Create(services);
+    public static HeadlessGame Start(FakeServices services, TextMeasure? measure = null) => HeadlessGame.Create(services, measure);
 
     public static (HeadlessGame game, FakeServices services) Fresh(int seed = 1)
     {

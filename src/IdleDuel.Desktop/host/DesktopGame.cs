@@ -9,7 +9,7 @@ public sealed class DesktopGame
     /// <summary>The longest game frame.</summary>
     public const float MaxStep = 1f / 40;
     /// <summary>A longer gap (a stalled or suspended machine) is played as this much time; the
-    /// wall-clock rules count the absence as offline time instead.</summary>
+    /// game counts the rest of the absence, by the wall clock, as offline time.</summary>
     public const float MaxCatchUp = 1f;
 
     /// <summary>Seconds between two turns of the --autoplay player: four a second, more than the
@@ -28,9 +28,10 @@ public sealed class DesktopGame
     private bool offerOpen, shutDown;
 
     /// <param name="player">Makes a player that takes a turn every PlayerTurn seconds of play (--autoplay).</param>
-    public DesktopGame(GameServices services, SaveFolder? saves = null, Func<HeadlessGame, Action>? player = null)
+    /// <param name="measure">The window's font measure (see <see cref="HeadlessGame.Create"/>).</param>
+    public DesktopGame(GameServices services, SaveFolder? saves = null, Func<HeadlessGame, Action>? player = null, TextMeasure? measure = null)
     {
-        Game = HeadlessGame.Create(services);
+        Game = HeadlessGame.Create(services, measure);
         store = services.Store as IDisposable;
         sqlite = services.Store as SqlitePreferenceStore;
         this.saves = saves;

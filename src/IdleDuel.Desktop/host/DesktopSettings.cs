@@ -48,6 +48,8 @@ public sealed class DesktopSettings
         if (StartTab is { } tab) control.menu.menuBtns[tab - 1].OnClick?.Invoke();
         if (StartDialog == "career") control.settings.ClickToOpenGameInfoView();
         else if (StartDialog == "help") control.settings.ClickToOpenGameHelpView();
+        else if (StartDialog == "keys") control.ShowKeyList();
+        else if (StartDialog == "paused") control.PlayerPause();
         else if (StartDialog == "item" && control.bag.equipIconObj.Count > 0 && control.bag.equipIconObj[0] is { } icon) control.bag.ClickToShowEquipProperty(icon);
         else if (StartDialog == "autosell") control.bag.ClickToOpenAutoSellView();
         else if (StartDialog == "savecode") control.settings.ClickToOpenSaveCodeView();

@@ -5,7 +5,7 @@ namespace IdleDuel.Desktop.Render;
 
 /// <summary>Draws labels: rich-text layout (cached per label until its text or style changes) with the game's font.</summary>
 /// <remarks>
-/// Sizes are ems: a label of size N draws with an em of N canvas units, as the rules' sizes mean.
+/// Sizes are ems: a label of size N draws with an em of N canvas units, the unit every label's size is given in.
 /// raylib's font size is the line's ascent plus descent instead (1.448 em for Noto Sans CJK), and a
 /// face draws from the top of that ascent. <see cref="EmScale"/> is the one place where the two meet.
 /// </remarks>

@@ -215,6 +215,8 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
     {
         string name = Path.GetFileName(path);
         byte[] bytes;
+        // A FIFO or a device would hold the reader for ever.
+        if (SafePath.KindOf(path) != SafePath.Kind.File) return Failed(name, kind, machine, SyncFileProblem.Unreadable, 0);
         try
         {
             // Shared for writing: a sync tool may be writing it right now; what it has written so far fails the checksum.
@@ -300,6 +302,7 @@ public sealed partial class SyncFolder : ISyncFolder, IDisposable
     {
         string name = Path.GetFileName(path);
         var entries = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (SafePath.KindOf(path) != SafePath.Kind.File) return new SyncFile(name, SyncFileKind.Backup, "", SyncFileProblem.Unreadable, entries, "");
         try
         {
             using var con = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());

@@ -92,6 +92,13 @@ public sealed class InputRouter
 
     public void PointerDown(Vector2 p)
     {
+        // A click that ends the pause does nothing else.
+        if (game.Control.IsPlayerPaused)
+        {
+            game.Control.PlayerResume();
+            swallowed = true;
+            return;
+        }
         if (advert != null && advert.HandleClick(p)) { swallowed = true; return; }
         switch (TopmostAt(Root, p))
         {
@@ -147,9 +154,17 @@ public sealed class InputRouter
     /// <summary>Canvas units one wheel notch scrolls.</summary>
     public const float WheelStep = 80;
 
-    /// <summary>A key pressed: Space taps the fight, 1 to 6 press the menu buttons, Esc and Enter go to the topmost dialog.</summary>
+    /// <summary>
+    /// A key pressed: Space taps the fight, 1 to 6 press the menu buttons, Esc and Enter go to the
+    /// topmost dialog, P pauses, F1 opens the key list. Any key ends the pause and does nothing else.
+    /// </summary>
     public bool Key(KeyboardKey key)
     {
+        if (game.Control.IsPlayerPaused)
+        {
+            game.Control.PlayerResume();
+            return true;
+        }
         if (advert is { IsShowing: true })
             return key switch
             {
@@ -164,9 +179,31 @@ public sealed class InputRouter
             KeyboardKey.Enter or KeyboardKey.KpEnter => ConfirmTopDialog(),
             >= KeyboardKey.One and <= KeyboardKey.Six => Menu(key - KeyboardKey.One),
             >= KeyboardKey.Kp1 and <= KeyboardKey.Kp6 => Menu(key - KeyboardKey.Kp1),
+            KeyboardKey.P => Pause(),
+            KeyboardKey.F1 => KeyList(),
             _ => false,
         };
     }
+
+    /// <summary>P: the player's pause.</summary>
+    public bool Pause()
+    {
+        game.Control.PlayerPause();
+        return true;
+    }
+
+    /// <summary>F1 or ?: the key list, over any dialog but a modal letter or waiting view, which keep the keys.</summary>
+    public bool KeyList()
+    {
+        var c = game.Control;
+        if (advert is { IsShowing: true } || c.IsPlayerPaused || LastShownChild(c.layout.holdingOnArea) != null || LastShownChild(c.layout.thanksArea) != null)
+            return false;
+        game.Control.ShowKeyList();
+        return true;
+    }
+
+    /// <summary>Whether the player's pause holds the game.</summary>
+    public bool Paused => game.Control.IsPlayerPaused;
 
     /// <summary>Space: one tap of the fight scene, unless a dialog lies over it.</summary>
     public bool FightTap() => ClickUncovered(game.Control.layout.fightTapBtn);

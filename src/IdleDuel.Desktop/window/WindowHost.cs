@@ -113,9 +113,8 @@ public sealed class WindowHost
         {
             var text = built.GetAwaiter().GetResult();
             ads.Painter = text;
-            GameHelp.Measure = text.Measure;
             var services = makeServices(ads, screen);
-            var game = new DesktopGame(services, settings.Saves, settings.Player);
+            var game = new DesktopGame(services, settings.Saves, settings.Player, text.Measure);
             settings.ShowStartViews(game.Game.Control);
             ads.Texts = game.Game.Control.language;
             return (text, services, game);
@@ -237,12 +236,16 @@ public sealed class WindowHost
             float wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0) input.Wheel(p, wheel);
         }
+        // "?" is a character, wherever a keyboard puts it; a key that ended the pause opens nothing.
+        bool paused = input.Paused;
         // The queue keeps a key pressed and released within one frame, which the key state misses.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
             else input.Key(key);
         }
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+            if (ch == '?' && !paused) input.KeyList();
     }
 
     private void PlaceWindow()

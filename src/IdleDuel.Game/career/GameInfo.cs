@@ -1,7 +1,7 @@
 namespace IdleDuel.Career;
 
 /// <summary>
-/// The career view: the rules' eleven lines of lifetime statistics, then the journey: a chart of level
+/// The career view: eleven lines of lifetime statistics, then the journey: a chart of level
 /// and highest stage over play time and the gains per hour of play (over the last 24 hours of play
 /// and over the whole record), or, in the first hour, the gains so far. It follows the game while it is open: whatever a line shows is
 /// refreshed in the frame it changes, the chart and the rates with every second of play.
@@ -92,7 +92,7 @@ public sealed class GameInfo : InfoDialog, ILanguageView
         {
             // Right-aligned where it ends, so its box lies over the chart, not beyond the panel.
             text.LocalPosition = new Vector2(x, LegendY);
-            x -= GameHelp.Measure(text.Text, LegendSize, false);
+            x -= Scene!.Measure(text.Text, LegendSize, false);
             mark.LocalPosition = new Vector2(x - gap - LegendMark / 2, LegendY);
             x -= gap + LegendMark + between;
         }

@@ -1,6 +1,6 @@
 namespace IdleDuel.Career;
 
-// The career's journey: lifetime counters the rules do not keep (duels won and lost, items obtained
+// The career's journey: lifetime counters kept only for the journey (duels won and lost, items obtained
 // by quality, diamonds earned) and the hourly snapshots of the progress. They are saved values like
 // the others: loaded once by LoadSaved, each changed only by its setter, written at once under
 // its scrambled name.

@@ -66,6 +66,20 @@ public sealed class GameClock
         UpdateInGameLastTime(now);
     }
 
+    /// <summary>
+    /// The end of the player's pause: the seconds paused are not play, and a pause as long as an
+    /// absence is rewarded as one, as if the game had been closed.
+    /// </summary>
+    public void EndPause()
+    {
+        int now = GetNowTime();
+        int last = inGameLastTime.Value;
+        if (last == 0 || last >= now) return;
+        int d = (int)Math.Min(OffLineRewards.offLineMaxSeconds, (long)now - last);
+        if (d >= OffLineRewards.offLineMinSeconds) offLine.RegisterOffLine(d, last, now);
+        UpdateInGameLastTime(now);
+    }
+
     /// <summary>The game-day check: a later local date resets the daily counters and counts a game day.</summary>
     public void UpdateInGameLastDay()
     {

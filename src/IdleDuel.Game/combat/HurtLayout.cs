@@ -94,14 +94,14 @@ internal sealed class HurtLayout
     }
 
     /// <summary>The width of the text's characters outside its markup tags, as the game's bold face draws them.</summary>
-    public static float VisibleWidth(ReadOnlySpan<char> text)
+    private float VisibleWidth(ReadOnlySpan<char> text)
     {
         float w = 0;
         while (text.Length > 0)
         {
             int open = text.IndexOf('<');
             if (open < 0) open = text.Length;
-            if (open > 0) w += GameHelp.Measure(text[..open], FontSize, true);
+            if (open > 0) w += hurtArea.Scene!.Measure(text[..open], FontSize, true);
             text = text[open..];
             int close = text.IndexOf('>');
             if (close < 0) break;

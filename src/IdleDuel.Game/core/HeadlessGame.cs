@@ -7,21 +7,24 @@ namespace IdleDuel;
 public sealed class HeadlessGame
 {
     public readonly GameServices Services;
+    // The host's font measure, for the scene of every start.
+    private readonly TextMeasure? measure;
     public SceneTree Scene { get; private set; }
     public GameControl Control { get; private set; }
 
     // Made once per controller: a method group turned into a delegate on every Step would be an object a frame.
     private Action<float> controlTick;
 
-    private HeadlessGame(GameServices services)
+    private HeadlessGame(GameServices services, TextMeasure? measure)
     {
         Services = services;
-        (Scene, Control, controlTick) = Start(services);
+        this.measure = measure;
+        (Scene, Control, controlTick) = Start(services, measure);
     }
 
-    private static (SceneTree, GameControl, Action<float>) Start(GameServices services)
+    private static (SceneTree, GameControl, Action<float>) Start(GameServices services, TextMeasure? measure)
     {
-        var scene = new SceneTree();
+        var scene = new SceneTree(measure);
         var control = new GameControl(services, scene);
         control.OnCreate();
         control.OnBegin();
@@ -33,16 +36,17 @@ public sealed class HeadlessGame
     {
         var then = Control.saveCode.restartThen;
         Control.offLine.webTimeRequest?.Cancel();
-        (Scene, Control, controlTick) = Start(Services);
+        (Scene, Control, controlTick) = Start(Services, measure);
         then?.Invoke(Control.messages);
     }
 
-    public static HeadlessGame Create(GameServices services) => new(services);
+    /// <param name="measure">Text widths as the host's font draws them; without one (no font headless), an estimate.</param>
+    public static HeadlessGame Create(GameServices services, TextMeasure? measure = null) => new(services, measure);
 
-    /// <summary>One frame of dt game seconds (the wall clock is not moved).</summary>
+    /// <summary>One frame of dt game seconds (the wall clock is not moved); none pass while the player has paused.</summary>
     public void Step(float dt)
     {
-        Scene.Step(dt, controlTick);
+        if (!Control.IsPlayerPaused) Scene.Step(dt, controlTick);
         Control.saved.EndFrame(dt);
         Control.sync.EndFrame(dt);
         if (Control.saveCode.restartThen != null) Restart();

@@ -3,11 +3,11 @@ namespace IdleDuel;
 /// <summary>
 /// Every saved value's rule, from the tables of the subsystem that owns it: what an import, a
 /// pasted code and the local save at start are checked against (<see cref="SaveCheck"/>). Counts are
-/// never below 0; a bound is the one its setter keeps, or a tighter one the rules make certain.
+/// never below 0; a bound is the one its setter keeps, or a tighter one the game never passes.
 /// </summary>
 public static class SaveRules
 {
-    /// <summary>The upper bound the rules give their running counts.</summary>
+    /// <summary>The upper bound of the running counts (adverts watched, wishes made, …).</summary>
     public const int countMax = 2_000_000_000;
 
     /// <summary>Percent settings (volumes, the screen offset).</summary>

@@ -30,7 +30,7 @@ public sealed class EquipProperty : View, ILanguageView
         Add(new Panel(Vector2.Zero, new Vector2(350, 560), 0xF4EEDC) { BorderColor = 0x8A7A5C, Border = 3 });
         qualityObj = Add(new Picture("Equip/equipQualityBg1", new Vector2(-115, 205), new Vector2(96, 96)));
         iconObj = Add(new Picture("Equip/101", new Vector2(-115, 205), new Vector2(78, 78)));
-        // The rules' quality colours read at 4.5:1 on dark ink, white's grey only on white.
+        // The quality colours read at 4.5:1 on dark ink, white's grey only on white.
         namePlate = Add(new Panel(new Vector2(55, 228), new Vector2(232, 62), Palette.Ink) { Radius = 10 });
         nameText = Add(new Label(new Vector2(55, 228), "", 24, 0x3A3226, TextAlign.Left, 220) { Outline = false, Bold = true, Box = new(0, 62) });
         usedStateObj = Add(new Panel(new Vector2(-5, 180), new Vector2(110, 32), Palette.ButtonGreen) { Radius = 16 });

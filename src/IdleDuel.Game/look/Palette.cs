@@ -3,7 +3,7 @@ namespace IdleDuel.Look;
 /// <summary>The colours the whole interface shares.</summary>
 public static class Palette
 {
-    /// <summary>The darkest ground: the rules' red and green texts keep 4.5:1 only on it.</summary>
+    /// <summary>The darkest ground: the red and green texts keep 4.5:1 only on it.</summary>
     public const uint Ink = 0x141826;
     public const uint Panel = 0x232A3F;
     public const uint PanelLight = 0x303A57;

@@ -27,7 +27,7 @@ public sealed partial class OffLineRewards
     public readonly Language language;
     private readonly ISavedValues saved;
     private readonly SavedGroup savedValues;
-    // A claim an earlier version noted and did not finish.
+    // A claim in progress that a save may still hold: finished once at start, then cleared.
     private readonly SavedText offLineClaim;
     private readonly HeroProperty property;
     private readonly HeroLevel level;
@@ -145,8 +145,8 @@ public sealed partial class OffLineRewards
         RunOffLineClaim(claim);
     }
 
-    // A claim noted by an earlier version of the game that was ended during it; a payment whose
-    // value already moved is not made again.
+    // Finishes a claim in progress that the save holds (the game was ended during it); a payment
+    // whose value already moved is not made again.
     public void ResumeOffLineClaim()
     {
         var claim = OffLineClaim.Parse(offLineClaim.Value);
@@ -191,7 +191,7 @@ public sealed partial class OffLineRewards
     public void UpdateWebTimeOffset(int newValue) => webTimeOffset.Set(newValue);
 }
 
-/// <summary>A claim in progress as earlier versions noted it, one text.</summary>
+/// <summary>A claim in progress as a save holds it, one text.</summary>
 internal sealed class OffLineClaim
 {
     public const string EntryName = "offLineClaim";

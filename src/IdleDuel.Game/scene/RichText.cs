@@ -83,6 +83,19 @@ public static class RichText
     /// fill the em box from 0.88 above the baseline to 0.12 below).</summary>
     public const float Ascent = 0.88f;
 
+    /// <summary>
+    /// Text widths where no font is at hand (headless games): Chinese a full em, as the font draws
+    /// it, and Latin 0.6 em, about its average.
+    /// </summary>
+    public static float EstimateMeasure(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        float w = 0;
+        foreach (var ch in text) w += IsWide(ch) ? size : 0.6f * size;
+        return w;
+    }
+
+    private static bool IsWide(char ch) => ch >= '\u2E80' || ch is '\u201C' or '\u201D' or '\u2018' or '\u2019';
+
     private struct Style { public float Size; public uint Color; public bool Bold; }
 
     private readonly struct Piece(int style, int start, int end)

@@ -13,7 +13,14 @@ public sealed class SceneTree
     private readonly List<View> destroyQueue = new();
     private long nextSerial;
 
-    public SceneTree() { Root.Attach(this); }
+    /// <summary>How the host's font measures text, for the views that lay out text themselves.</summary>
+    public readonly TextMeasure Measure;
+
+    public SceneTree(TextMeasure? measure = null)
+    {
+        Measure = measure ?? RichText.EstimateMeasure;
+        Root.Attach(this);
+    }
 
     internal void Register(View v)
     {

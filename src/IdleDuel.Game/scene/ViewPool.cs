@@ -8,7 +8,7 @@ internal interface IViewPool
 /// <summary>
 /// Views of one template that come and go many times a second (waves, shots, effects, numbers): a
 /// destroyed one, once its frame has ended, waits here with its template parts and is handed out
-/// again instead of a new one. To the rules and to <see cref="SceneTree.Views{T}"/> a handed-out view is
+/// again instead of a new one. To the game and to <see cref="SceneTree.Views{T}"/> a handed-out view is
 /// a new view: it begins, ticks in creation order from where it was added, and is listed from its
 /// creation until the end of the frame that destroys it. A reference kept to it reads it as destroyed
 /// until it is handed out again.

@@ -19,7 +19,7 @@ public readonly record struct SaveFault(string name, string value, SaveFaultReas
 }
 
 /// <summary>
-/// The rules every saved value is checked against at each door: its stored kind and bounds, and the
+/// The save rules every saved value is checked against at each door: its stored kind and bounds, and the
 /// relations between values (the audit totals balance, a stage is one reached). Imports and pasted
 /// codes are refused on the first fault; the local save at start is mended and each mend logged.
 /// A value stored as the other kind that still reads as the same number (a diamond count an editor
@@ -107,7 +107,7 @@ public sealed class SaveCheck
         return this;
     }
 
-    /// <summary>Whether an entry (by its scrambled name) is one the rules name.</summary>
+    /// <summary>Whether an entry (by its scrambled name) is one the save rules name.</summary>
     public bool Knows(string key) => byKey.ContainsKey(key);
 
     /// <summary>Every fault of a save that comes in through a door: the values in the order of their rules, then their relations.</summary>
@@ -160,7 +160,7 @@ public sealed class SaveCheck
         return lines;
     }
 
-    /// <summary>A save's values as the rules read them.</summary>
+    /// <summary>A save's values as the save rules read them.</summary>
     public SaveValues Values(IReadOnlyDictionary<string, object> entries) => new(this, entries);
 
     private static string KindOf(object value) => value is int or long ? "a number" : "text";
@@ -239,7 +239,7 @@ public sealed class SaveCheck
     private static object Stored(Rule rule, long n) =>
         rule.kind == Kind.Int ? (int)n : n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The values of a save as the rules read them, by plain name; a missing or unreadable number reads as its default.</summary>
+    /// <summary>The values of a save as the save rules read them, by plain name; a missing or unreadable number reads as its default.</summary>
     public sealed class SaveValues
     {
         private readonly SaveCheck check;

@@ -42,7 +42,7 @@ public sealed class SaveSync
     private bool readForOffer, readForList;
 
     /// <param name="saveCode">How a chosen save replaces this one: a pinned backup first, then a restart on it.</param>
-    /// <param name="check">The rules a snapshot's values must pass, as a pasted code's do.</param>
+    /// <param name="check">The save rules a snapshot's values must pass, as a pasted code's do.</param>
     public SaveSync(ProgressStore saved, IPreferenceStore store, ISyncFolder folder, IClock clock, IClipboard clipboard, SaveCodes saveCode,
         SaveCheck check, GameMessages messages, GameTexts texts, Action<string> log, View dialogArea, View noticeArea)
     {
@@ -178,9 +178,9 @@ public sealed class SaveSync
         ? name
         : file.Kind == SyncFileKind.Backup ? folder.MachineName : file.Machine);
 
-    /// <summary>A machine name as it fits a column, its markup broken.</summary>
+    /// <summary>A machine name as it fits a column (a snapshot may name it as it likes): cut, drawable, its markup broken.</summary>
     public static string Shown(string machine) =>
-        (machine.Length > machineNameShown ? machine[..(machineNameShown - 1)] + "…" : machine).Replace("<", "< ", StringComparison.Ordinal);
+        Language.Drawable(machine.Length > machineNameShown ? machine[..(machineNameShown - 1)] + "…" : machine).Replace("<", "< ", StringComparison.Ordinal);
 
     /// <summary>A file's entries without the snapshot's own fields: the save it holds.</summary>
     public static Dictionary<string, object> SaveOf(SyncFile file) =>

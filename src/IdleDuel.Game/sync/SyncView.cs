@@ -40,7 +40,7 @@ public sealed class SyncView : InfoDialog
         var language = sync.language;
         var folder = sync.folder;
         titleText.Text = language.GetLanguageText("SyncTitle");
-        string path = folder.Folder.Length > pathShown ? "…" + folder.Folder[^(pathShown - 1)..] : folder.Folder;
+        string path = Language.Drawable(folder.Folder.Length > pathShown ? "…" + folder.Folder[^(pathShown - 1)..] : folder.Folder);
         string state = folder.State switch
         {
             SyncFolderState.Off => language.GetLanguageText("SyncFolderNone"),

@@ -68,7 +68,7 @@ public static class NumberFormat
             if (num < numDivisors[i + 1])
             {
                 // Round to hundredths after the suffix is chosen: 999999 reads "1000K". The fixed
-                // text is read back as a float and printed in its shortest form, as the rule says.
+                // text is read back as a float and printed in its shortest form ("1.50" shows as "1.5").
                 Span<char> fixedText = stackalloc char[LongNumMaxLength];
                 (num / numDivisors[i]).TryFormat(fixedText, out int f, "F2", inv);
                 float shown = float.Parse(fixedText[..f], NumberStyles.Float | NumberStyles.AllowThousands, inv);

@@ -16,12 +16,6 @@ public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
     public readonly Label helpText;
     public readonly Panel scrollTrack;
     public readonly Panel scrollThumb;
-    /// <summary>
-    /// Text widths used to wrap the body. The desktop host puts its font's measure here; the stand-in
-    /// counts Chinese as a full em (as the font draws it) and Latin as 0.6 em, about its average.
-    /// </summary>
-    public static TextMeasure Measure { get; set; } = EstimateMeasure;
-
     public string helpDes = "";
     public List<string> helpLines = new();
     public int firstLine;
@@ -53,7 +47,7 @@ public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
         // The key of the number letters closes the help.
         helpDes = language.GetLanguageText("SettingGameHelpDes") + "\n\n" + language.GetLanguageText("SettingGameHelpNumbers")
             + "\n" + NumberFormat.LettersLegend();
-        helpLines = Wrap(helpDes, BodyWidth, BodyFontSize, Measure);
+        helpLines = Wrap(helpDes, BodyWidth, BodyFontSize, Scene!.Measure);
         firstLine = Math.Min(firstLine, MaxFirstLine);
         ShowLines();
     }
@@ -123,13 +117,4 @@ public sealed class GameHelp : InfoDialog, IScrollable, ILanguageView
         }
         return lines;
     }
-
-    public static float EstimateMeasure(ReadOnlySpan<char> text, float size, bool bold)
-    {
-        float w = 0;
-        foreach (var ch in text) w += IsWide(ch) ? size : 0.6f * size;
-        return w;
-    }
-
-    private static bool IsWide(char ch) => ch >= '\u2E80' || ch is '\u201C' or '\u201D' or '\u2018' or '\u2019';
 }

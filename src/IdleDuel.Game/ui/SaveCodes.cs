@@ -20,7 +20,7 @@ public sealed class SaveCodes
 
     /// <param name="saved">Commits the frame's changes first, so the code carries the save as it stands.</param>
     /// <param name="dialogArea">Where the dialog and the confirmation open.</param>
-    /// <param name="check">The rules a pasted save's values are checked against, the ones an import is.</param>
+    /// <param name="check">The save rules a pasted save's values are checked against, the ones an import is.</param>
     public SaveCodes(ProgressStore saved, IPreferenceStore store, IClipboard clipboard, GameMessages messages, View dialogArea, SaveCheck check)
     {
         feedback = messages;

@@ -68,7 +68,6 @@ internal sealed class HurtBoxes
     public static HurtBoxes LateFight(string lang, float seconds)
     {
         var (game, _) = GoldenScreens.Start(GoldenScreens.All[0], lang, (600, 1067));
-        GameHelp.Measure = TextFitTests.Measure;
         var boxes = new HurtBoxes();
         for (int frame = 0; frame < seconds * 60; frame++)
         {

@@ -28,7 +28,6 @@ public class HurtDriftTests
     private static (string monsters, string store, string fight) Play(int choice, int wavesPerSecond, out int joined)
     {
         var (game, _) = GoldenScreens.Start(GoldenScreens.All[0], "en", (600, 1067));
-        GameHelp.Measure = TextFitTests.Measure;
         var c = game.Control;
         c.settings.UpdateSettingHurtShowValue(choice);
         var monsters = new StringBuilder();

@@ -27,7 +27,7 @@ public class HurtLayoutTests(ITestOutputHelper output)
         s.Random.QueueReal(20, 20);
         c.fight.HeroAttackHurt(1000, Element.Fire, -1);
         var total = Assert.Single(game.Numbers());
-        // Alone, a number is the rules' own: at its place, white, with its drift.
+        // Alone, a number keeps its plain look: at its place, white, with its drift.
         Assert.Equal(c.fight.monsterPos + at, total.LocalPosition);
         game.Step(CombatFixture.Frame);
         Assert.Equal("1K", total.hurtText.Text);

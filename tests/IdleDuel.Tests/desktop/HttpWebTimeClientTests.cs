@@ -41,9 +41,8 @@ public class HttpWebTimeClientTests
     [Fact]
     public void ARefusedConnectionEndsWithoutAnAnswer()
     {
-        string url;
-        using (var server = new LoopbackServer()) url = server.Url();
-        using var client = new HttpWebTimeClient(url);
+        using var refused = new RefusedPort();
+        using var client = new HttpWebTimeClient(refused.Url());
         Assert.Null(Finish(client.Get()).Body);
     }
 

@@ -189,7 +189,7 @@ public class InputRouterTests
     }
 
     // Each opens a dialog over the whole screen as the player's click would.
-    public static TheoryData<string> Dialogs() => new() { "career", "help", "buff", "autosell", "savecode", "thanks", "offline", "quit" };
+    public static TheoryData<string> Dialogs() => new() { "career", "help", "keys", "buff", "autosell", "savecode", "thanks", "offline", "quit" };
 
     private static void Open(GameControl c, string dialog)
     {
@@ -215,6 +215,7 @@ public class InputRouterTests
     // An OK, the letter's one button and the quit question's Quit take Enter; a dialog of choices does not.
     [InlineData("career", true)]
     [InlineData("help", true)]
+    [InlineData("keys", true)]
     [InlineData("thanks", true)]
     [InlineData("quit", true)]
     [InlineData("buff", false)]
@@ -268,5 +269,51 @@ public class InputRouterTests
         // The career view's backdrop covers the menu button now.
         input.PointerAt(menu, false);
         Assert.False(input.OverControl);
+    }
+
+    [Fact]
+    public void F1OpensTheKeyListOverTheTopmostDialogAndEscClosesOnlyIt()
+    {
+        var (game, input) = Start();
+        var c = game.Control;
+        c.settings.ClickToOpenGameHelpView();
+        Assert.True(input.Key(KeyboardKey.F1));
+        Assert.True(input.KeyList());
+        game.Step(0.02f);
+        var list = Assert.Single(game.Views<KeyList>());
+        Assert.Contains("F1", list.keyListText.Text);
+        Assert.Same(list, c.layout.windowUpArea.Children[^1]);
+        Assert.True(input.Key(KeyboardKey.Escape));
+        game.Step(0.02f);
+        Assert.Empty(game.Views<KeyList>());
+        Assert.Single(game.Views<GameHelp>());
+        // A modal letter keeps the keys: the list would open below it.
+        c.ads.ShowThanks();
+        game.Step(0.02f);
+        Assert.False(input.Key(KeyboardKey.F1));
+        Assert.Empty(game.Views<KeyList>());
+    }
+
+    [Fact]
+    public void PPausesAndAnyKeyOrClickResumesWithoutActingOnTheGame()
+    {
+        var (game, input) = Start();
+        var c = game.Control;
+        Assert.True(input.Key(KeyboardKey.P));
+        Assert.True(c.IsPlayerPaused);
+        var tab = c.menu.ShownTab;
+        // The key that resumes opens no tab, and no key list opens over the banner.
+        Assert.False(input.KeyList());
+        Assert.True(input.Key(KeyboardKey.Six));
+        Assert.False(c.IsPlayerPaused);
+        Assert.Same(tab, c.menu.ShownTab);
+
+        input.Key(KeyboardKey.P);
+        var btn = c.menu.menuBtns[5];
+        Tap(input, btn.WorldPosition);
+        Assert.False(c.IsPlayerPaused);
+        Assert.Same(tab, c.menu.ShownTab);
+        Tap(input, btn.WorldPosition);
+        Assert.Same(c.menu.menuSettingTabArea, c.menu.ShownTab);
     }
 }

@@ -22,30 +22,31 @@ public sealed class LoopbackServer : IDisposable
     public LoopbackServer()
     {
         listener.Start();
-        _ = Task.Run(Serve);
+        // Threads of its own: a test process busy with other tests must not keep an answer waiting.
+        new Thread(Serve) { IsBackground = true, Name = "loopback server" }.Start();
     }
 
     public string Url(string path = "/time") => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}{path}";
 
     public string[] RequestLines { get { lock (requestLines) return requestLines.ToArray(); } }
 
-    private async Task Serve()
+    private void Serve()
     {
         while (!stop.IsCancellationRequested)
         {
             TcpClient client;
-            try { client = await listener.AcceptTcpClientAsync(stop.Token); }
+            try { client = listener.AcceptTcpClient(); }
             catch (Exception) { return; }
-            _ = Task.Run(() => Handle(client));
+            new Thread(() => Handle(client)) { IsBackground = true, Name = "loopback request" }.Start();
         }
     }
 
-    private async Task Handle(TcpClient client)
+    private void Handle(TcpClient client)
     {
         try
         {
             var stream = client.GetStream();
-            string head = await ReadHead(stream);
+            string head = ReadHead(stream);
             var mode = this.mode;
             lock (requestLines) requestLines.Add(head.Split("\r\n")[0]);
             switch (mode)
@@ -61,8 +62,8 @@ public sealed class LoopbackServer : IDisposable
             byte[] content = Encoding.UTF8.GetBytes(body);
             string dated = date is { } d ? $"Date: {d}\r\n" : "";
             string header = $"HTTP/1.1 {status} Status\r\n{dated}Content-Type: application/json; charset=utf-8\r\nContent-Length: {content.Length}\r\nConnection: close\r\n\r\n";
-            await stream.WriteAsync(Encoding.ASCII.GetBytes(header));
-            await stream.WriteAsync(content);
+            stream.Write(Encoding.ASCII.GetBytes(header));
+            stream.Write(content);
             client.Dispose();
         }
         catch (Exception)
@@ -71,13 +72,13 @@ public sealed class LoopbackServer : IDisposable
         }
     }
 
-    private static async Task<string> ReadHead(NetworkStream stream)
+    private static string ReadHead(NetworkStream stream)
     {
         var sb = new StringBuilder();
         var buffer = new byte[1024];
         while (!sb.ToString().Contains("\r\n\r\n"))
         {
-            int n = await stream.ReadAsync(buffer);
+            int n = stream.Read(buffer);
             if (n == 0) break;
             sb.Append(Encoding.ASCII.GetString(buffer, 0, n));
         }
@@ -90,4 +91,19 @@ public sealed class LoopbackServer : IDisposable
         listener.Stop();
         lock (held) foreach (var c in held) c.Dispose();
     }
+}
+
+/// <summary>
+/// An address on 127.0.0.1 that refuses connections: its port stays bound, not listening, until this
+/// is disposed, so no server another test starts meanwhile can take it.
+/// </summary>
+public sealed class RefusedPort : IDisposable
+{
+    private readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+
+    public RefusedPort() => socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+
+    public string Url(string path = "/time") => $"http://127.0.0.1:{((IPEndPoint)socket.LocalEndPoint!).Port}{path}";
+
+    public void Dispose() => socket.Dispose();
 }

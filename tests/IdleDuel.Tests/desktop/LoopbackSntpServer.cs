@@ -19,7 +19,8 @@ public sealed class LoopbackSntpServer : IDisposable
     public LoopbackSntpServer()
     {
         SetUnixTime(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
-        _ = Task.Run(Serve);
+        // A thread of its own: a test process busy with other tests must not keep an answer waiting.
+        new Thread(Serve) { IsBackground = true, Name = "loopback time server" }.Start();
     }
 
     public void SetUnixTime(long unixSeconds) => Interlocked.Exchange(ref ntpSeconds, unixSeconds + 2208988800L);
@@ -28,26 +29,27 @@ public sealed class LoopbackSntpServer : IDisposable
 
     public byte[][] Requests { get { lock (requests) return requests.ToArray(); } }
 
-    private async Task Serve()
+    private void Serve()
     {
         while (!stop.IsCancellationRequested)
         {
-            UdpReceiveResult got;
-            try { got = await udp.ReceiveAsync(stop.Token); }
+            IPEndPoint? from = null;
+            byte[] got;
+            try { got = udp.Receive(ref from); }
             catch (Exception) { return; }
-            lock (requests) requests.Add(got.Buffer);
-            if (mode == Mode.Silent || got.Buffer.Length < 48) continue;
+            lock (requests) requests.Add(got);
+            if (mode == Mode.Silent || got.Length < 48) continue;
             var reply = new byte[mode == Mode.Short ? 40 : 48];
             // Leap 0, version 4, mode 4 (server), stratum 2.
             reply[0] = mode switch { Mode.Unsynchronised => 0xE4, Mode.ClientMode => 0x23, _ => 0x24 };
             reply[1] = (byte)(mode == Mode.KissOfDeath ? 0 : 2);
             if (reply.Length == 48)
             {
-                got.Buffer.AsSpan(40, 8).CopyTo(reply.AsSpan(24));
+                got.AsSpan(40, 8).CopyTo(reply.AsSpan(24));
                 if (mode == Mode.OtherRequest) reply[31] ^= 0xFF;
                 BinaryPrimitives.WriteUInt32BigEndian(reply.AsSpan(40), (uint)Interlocked.Read(ref ntpSeconds));
             }
-            try { await udp.SendAsync(reply, got.RemoteEndPoint, stop.Token); }
+            try { udp.Send(reply, reply.Length, from); }
             catch (Exception) { return; }
         }
     }

@@ -14,6 +14,7 @@ public class OffLineWindowTests
         using var server = new LoopbackServer { body = OffLineTests.TimeBody(now) };
         // The answer comes from another thread; five seconds of frames leave room on a busy machine.
         shot.Take(600, 1067, "--frames", "300", "--time-url", server.Url());
+        int ended = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         Assert.Equal("GET /time HTTP/1.1", server.RequestLines.First());
 
         // Most of a patch inside the panel is the panel's colour: a tip or a flying piece passing over
@@ -25,11 +26,11 @@ public class OffLineWindowTests
         int gold = shot.Sample(new Vector2(-90, 255), new Vector2(90, 285), 1).Count(c => c.R > 200 && c.G > 190 && c.B < 170);
         Assert.True(gold > 30, $"the offer's title shows no gold text ({gold} pixels)");
 
-        // Shown, not claimed: the hour stays saved.
+        // Shown, not claimed: the hour stays saved, from the last time seen to the game's start
+        // (which a loaded machine may delay by many seconds).
         using var saved = new SqlitePreferenceStore(db, _ => { }, readOnly: true);
-        int start = saved.GetInt(KeyScrambler.ChangeNameAToB("offLineStartTimeSave"), 0);
-        int end = saved.GetInt(KeyScrambler.ChangeNameAToB("offLineEndTimeSave"), 0);
-        Assert.InRange(end - start, 3600, 3610);
+        Assert.Equal(now - 3600, saved.GetInt(KeyScrambler.ChangeNameAToB("offLineStartTimeSave"), 0));
+        Assert.InRange(saved.GetInt(KeyScrambler.ChangeNameAToB("offLineEndTimeSave"), 0), now, ended);
     }
 
     [DisplayFact]
@@ -40,9 +41,8 @@ public class OffLineWindowTests
         int now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         using (var seed = new SqlitePreferenceStore(db, _ => { }))
             seed.SetInt(KeyScrambler.ChangeNameAToB("inGameLastTime"), now - 3600);
-        string refused;
-        using (var gone = new LoopbackServer()) refused = gone.Url();
-        shot.Take(600, 1067, "--frames", "120", "--time-url", refused);
+        using var refused = new RefusedPort();
+        shot.Take(600, 1067, "--frames", "120", "--time-url", refused.Url());
 
         // The retry button's blue in the fight's bottom left corner, beside the hero.
         var blue = ColorOf.Rgb(Palette.ButtonBlue);

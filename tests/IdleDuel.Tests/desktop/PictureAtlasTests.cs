@@ -107,18 +107,24 @@ public class PictureAtlasTests(ITestOutputHelper output)
             var sets = new[] { a, b };
             var faults = new System.Collections.Concurrent.ConcurrentQueue<string>();
             int whole = 0;
-            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            // Two seconds of racing, and longer on a loaded machine until a read has got through.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            bool Stopped() => clock.Elapsed > TimeSpan.FromSeconds(30) || (clock.Elapsed > TimeSpan.FromSeconds(2) && Volatile.Read(ref whole) > 0);
             var writers = Enumerable.Range(0, 3).Select(w => Task.Run(() =>
             {
                 using var image = AtlasImage.Compose(sets[w % 2]);
-                while (!stop.IsCancellationRequested)
+                while (!Stopped())
+                {
                     try { image.Save(file, build); }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                    // Still several writes in every read, with room left for the readers on a busy machine.
+                    Thread.Sleep(1);
+                }
             }));
             var otherBuild = Task.Run(() =>
             {
                 using var image = AtlasImage.Compose(a.Take(3).ToDictionary());
-                while (!stop.IsCancellationRequested)
+                while (!Stopped())
                 {
                     image.Save(PictureCache.File(dir, Guid.NewGuid()), Guid.NewGuid());
                     Thread.Sleep(20);
@@ -126,7 +132,7 @@ public class PictureAtlasTests(ITestOutputHelper output)
             });
             var readers = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
             {
-                while (!stop.IsCancellationRequested)
+                while (!Stopped())
                 {
                     try
                     {

@@ -63,7 +63,10 @@ public class RaylibAudioTests
         var conf = Path.Combine(Path.GetTempPath(), "idle-duel-null-audio.conf");
         if (OperatingSystem.IsLinux())
         {
-            File.WriteAllText(conf, "pcm.!default { type null }\n");
+            // Renamed into place whole: another test run on the machine may be reading it.
+            var written = $"{conf}.{Environment.ProcessId}";
+            File.WriteAllText(written, "pcm.!default { type null }\n");
+            File.Move(written, conf, true);
             _ = SetEnv("ALSA_CONFIG_PATH", conf, 1);
         }
         var audio = new RaylibAudio();

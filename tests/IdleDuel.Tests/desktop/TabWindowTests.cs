@@ -142,7 +142,7 @@ public class TabWindowTests(TabShots shots, ITestOutputHelper output) : IClassFi
     private static (float, float, float, float) TextBox(Label label)
     {
         var lines = Markup.Replace(label.Text, "").Split('\n');
-        float lineWidth = lines.Max(l => GameHelp.EstimateMeasure(l, label.FontSize, label.Bold));
+        float lineWidth = lines.Max(l => RichText.EstimateMeasure(l, label.FontSize, label.Bold));
         float w = label.Width > 0 ? Math.Min(lineWidth, label.Width) : lineWidth;
         float reach = Math.Min(w, 160);
         var at = label.WorldPosition;

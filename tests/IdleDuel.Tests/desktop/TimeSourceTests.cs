@@ -69,6 +69,8 @@ public class TimeSourceTests
     {
         using var server = new LoopbackSntpServer { mode = mode };
         Assert.Null(Finish(new SntpTimeClient(server.Server, Short).Get()).UnixTime);
+        // The client may give up before a busy machine lets the server note the request.
+        SpinWait.SpinUntil(() => server.Requests.Length > 0, TimeSpan.FromSeconds(30));
         Assert.Single(server.Requests);
     }
 
@@ -123,12 +125,11 @@ public class TimeSourceTests
     [InlineData(3600, false)]
     public void AGameFallsBackToTheDateHeaderAndTheTimeServerMustAgree(int serverAhead, bool offered)
     {
-        string refused;
-        using (var gone = new LoopbackServer()) refused = gone.Url();
+        using var refused = new RefusedPort();
         using var dated = new LoopbackServer { status = 404 };
         using var sntp = new LoopbackSntpServer();
         var clock = new FakeClock();
-        using var web = new HttpWebTimeClient(refused, Generous);
+        using var web = new HttpWebTimeClient(refused.Url(), Generous);
         using var date = new HttpDateTimeClient(dated.Url("/"), Generous);
         var services = new GameServices(new FakeStore(), clock, new FakeRandom(1), web, new FakeAds(), new FakeNetwork(),
             new FakeScreen(), new FakeAudio(), _ => { }) { MoreWebTime = [date, new SntpTimeClient(sntp.Server, Generous)] };

@@ -31,8 +31,9 @@ public class ViewLayerTests
         try
         {
             PictureLibrary.Prepare(root, all: true);
-            // Layers wait for the pictures' pages (drawn on workers on a first start).
-            for (int i = 0; i < 3000 && !PictureLibrary.Settled; i++)
+            // Layers wait for the pictures' pages (drawn on workers on a first start, on a busy machine maybe slowly).
+            var waiting = System.Diagnostics.Stopwatch.StartNew();
+            while (!PictureLibrary.Settled && waiting.Elapsed < TimeSpan.FromSeconds(90))
             {
                 PictureLibrary.Pump();
                 Thread.Sleep(10);

@@ -36,10 +36,14 @@ public static class GoldenScreens
         new("sync", (c, _) => { c.menu.ClickMenuSettingTab(); SyncScreens.Folder(c, SyncFolderState.Ok); }),
         new("sync-offer", (c, _) => SyncScreens.Offer(c, both: true)),
         new("backups", (c, _) => { c.menu.ClickMenuSettingTab(); SyncScreens.Backups(c); }),
+        new("backup-confirm", (c, _) => { c.menu.ClickMenuSettingTab(); SyncScreens.Backups(c).ClickRestoreBtn(0); }),
+        new("sync-playing", (c, _) => c.sync.ShowPlayingNotice(SaveSync.Shown(SyncScreens.Laptop), "18:30")),
         // A user name the font has no letters for, shown as the host hands it over.
         new("recovery", (c, _) => c.messages.ShowSaveRecovery("2026-05-31 21:40", Language.Drawable("/home/иван/.local/share/idle-duel/progress.db.damaged-20260601-120000"))),
         new("career", (c, _) => { c.menu.ClickMenuSettingTab(); c.settings.ClickToOpenGameInfoView(); }),
         new("help", (c, _) => { c.menu.ClickMenuSettingTab(); c.settings.ClickToOpenGameHelpView(); }),
+        new("keys", (c, _) => c.ShowKeyList()),
+        new("paused", (c, _) => c.PlayerPause()),
         new("thanks", (c, _) => c.ads.ShowThanks()),
         new("offline", (c, _) => c.offLine.ShowOffLineView(5400, 1800)),
         new("quit", (c, _) => { c.menu.ClickMenuSettingTab(); c.settings.ClickToAskQuitGame(); }),
@@ -70,7 +74,8 @@ public static class GoldenScreens
         foreach (var (key, value) in LateSave.Value) s.Store.Entries[key] = value;
         s.SetEntry("settingLanguage", (int)(lang == "en" ? LanguageType.EN : LanguageType.CN));
         (s.Screen.Width, s.Screen.Height) = size;
-        var game = TestGame.Start(s);
+        // The texts that lay themselves out (the help, the career legend, the fight's numbers) measure with the real font.
+        var game = TestGame.Start(s, TextFitTests.Measure);
         var ads = new SimulatedAdNetwork { Texts = game.Control.language };
         game.Step(1f / 60);
         screen.Open(game.Control, ads);

@@ -35,11 +35,12 @@ public sealed class GoldenWindow : IDisposable
 
     public RgbImage Draw(HeadlessGame game, SimulatedAdNetwork? ads, int width, int height)
     {
-        GameHelp.Measure = Text.Measure;
         var root = game.Scene.Root;
         PictureLibrary.Prepare(root, all: true);
-        // The pictures' pages settle (mipmaps, the glyph block) before anything is compared.
-        for (int i = 0; i < 3000 && !PictureLibrary.Settled; i++)
+        // The pictures' pages settle (mipmaps, the glyph block) before anything is compared; a first
+        // drawing on a machine busy with the other tests may take a while.
+        var waiting = System.Diagnostics.Stopwatch.StartNew();
+        while (!PictureLibrary.Settled && waiting.Elapsed < TimeSpan.FromSeconds(90))
         {
             PictureLibrary.Pump();
             Thread.Sleep(5);

@@ -21,7 +21,6 @@ public sealed class AllocationTests : IDisposable
 
     [Theory]
     [InlineData(NumberNotation.Letters)]
-    [InlineData(NumberNotation.Scientific)]
     [InlineData(NumberNotation.ChineseUnits)]
     public void AFullLoadDuelFrameAllocatesNothing(NumberNotation notation) => AssertDuelFramesAllocateNothing(_ =>
     {

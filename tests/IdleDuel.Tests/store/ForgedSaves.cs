@@ -2,7 +2,7 @@ namespace IdleDuel.Tests.Store;
 
 /// <summary>
 /// A save ten minutes into the game, and forged copies of it that every door must refuse alike: a
-/// pasted code and an imported file are checked by the same rules, and refused with the same fault.
+/// pasted code and an imported file are checked by the same save rules, and refused with the same fault.
 /// </summary>
 public static class ForgedSaves
 {

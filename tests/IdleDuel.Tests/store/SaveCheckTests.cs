@@ -3,8 +3,8 @@ using System.Reflection;
 namespace IdleDuel.Tests.Store;
 
 /// <summary>
-/// The rules every door checks: a long game's own save meets them all, and the local save at start
-/// is mended value by value, each mend logged, so that the game plays only values within their rules.
+/// The save rules every door checks: a long game's own save meets them all, and the local save at start
+/// is mended value by value, each mend logged, so that the game plays only values within their bounds.
 /// </summary>
 public class SaveCheckTests
 {

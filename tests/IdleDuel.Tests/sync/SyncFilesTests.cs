@@ -166,4 +166,21 @@ public class SyncFilesTests
         laptop.Frame();
         Assert.NotNull(laptop.Offer);
     }
+    [Fact]
+    public async Task A_fifo_among_the_snapshots_or_the_backups_is_passed_over_without_waiting()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var sync = Machine.NewSyncFolder(out var root);
+        var laptop = new Machine(root, "laptop", sync, seed: 2);
+        laptop.Quit();
+        string backups = Path.Combine(laptop.DataDir, SaveFolder.BackupFolderName);
+        Directory.CreateDirectory(backups);
+        string[] fifos = [Path.Combine(sync, "IdleDuel-desk-1a2b.idsave"), Path.Combine(backups, "progress-20270103T140000Z-000009.db")];
+        foreach (var fifo in fifos) Assert.Equal(0, ExeRun.Run(ExeRun.Start("mkfifo", [fifo])).Code);
+
+        var files = await Task.Run(() => laptop.Folder.ReadAll(sync)).WaitAsync(TimeSpan.FromSeconds(20));
+        var passed = files.Where(f => fifos.Any(p => Path.GetFileName(p) == f.Name)).ToList();
+        Assert.Equal(2, passed.Count);
+        Assert.All(passed, f => Assert.Equal(SyncFileProblem.Unreadable, f.Problem));
+    }
 }

@@ -250,4 +250,37 @@ public class SyncMachinesTests
         work.Frame();
         Assert.Equal("desk", work.Offer!.thereText.Text);
     }
+
+    [Fact]
+    public void Taking_a_snapshot_pins_a_backup_of_the_save_it_replaces_on_a_real_progress_file()
+    {
+        var sync = Machine.NewSyncFolder(out var root);
+        var desk = new Machine(root, "desk", sync);
+        desk.Play(150);
+        desk.Quit();
+
+        string laptopDir = Path.Combine(root, "laptop");
+        var saves = new SaveFolder(laptopDir, _ => { });
+        using var store = saves.OpenStore(out _);
+        var fake = GameServices.ForTests(2);
+        var services = new GameServices(store, fake.Clock, fake.Random, fake.WebTime, fake.Ads, fake.Network, fake.Screen, fake.Audio, fake.Log)
+        {
+            Sync = new SyncFolder(laptopDir, sync, "laptop", fake.Log, _ => { }, background: false),
+        };
+        var laptop = HeadlessGame.Create(services);
+        for (int i = 0; i < 20; i++)
+        {
+            laptop.Run(1);
+            fake.Clock.Advance(1);
+        }
+        int own = laptop.Control.level.heroLevel.Value;
+        laptop.Control.sync.OnFocusGained();
+        laptop.Step(1f / 60);
+        laptop.Click(laptop.Views<SyncOfferView>().Single().takeBtn);
+        laptop.Step(1f / 60);
+
+        Assert.Equal(desk.Level, laptop.Control.level.heroLevel.Value);
+        var pinned = Assert.Single(saves.Backups(), b => b.Pinned);
+        Assert.Equal(own, pinned.Progress!.Value.Level);
+    }
 }

@@ -67,7 +67,7 @@ public static class SyncScreens
         // The longest tool name a button shows.
         fake.Suggestions = ["/home/player/My Drive/IdleDuel"];
         fake.MachineName = Laptop;
-        if (state != SyncFolderState.Off) fake.ChooseFolder("/home/player/Nextcloud/Documents/Games/Saved progress/IdleDuel");
+        if (state != SyncFolderState.Off) fake.ChooseFolder("/home/player/Nextcloud/Documents/Игры/Saved progress/IdleDuel");
         fake.State = state;
         c.sync.ShowSyncView();
         return c.sync.syncViewObj!;

@@ -27,7 +27,7 @@ public class FormatTests
     public void LongNumbers(double num, string expected) =>
         Assert.Equal(expected, control.texts.ChangeLongNumToStringK(num));
 
-    /// <summary>The short form written as the rule reads: the quotient printed with two decimals, that
+    /// <summary>The short form written step by step: the quotient printed with two decimals, that
     /// text read back as a float and printed in its shortest form.</summary>
     private static string ByTheRule(double num)
     {

@@ -100,6 +100,35 @@ public class InfoViewTests
     }
 
     /// <summary>
+    /// Each game wraps its help with the measure its host gave, also when another game in the
+    /// process measures otherwise (as the window's font and a headless test do), and again so
+    /// after a change of language.
+    /// </summary>
+    [Fact]
+    public void EachGameWrapsItsHelpWithItsOwnHostsMeasure()
+    {
+        static float Wide(ReadOnlySpan<char> text, float size, bool bold) => 1.5f * RichText.EstimateMeasure(text, size, bold);
+        var (narrow, _) = TestGame.Fresh();
+        var narrowHelp = OpenHelp(narrow);
+        var wide = TestGame.Start(GameServices.ForTests(1), Wide);
+        var wideHelp = OpenHelp(wide);
+        Assert.Equal(GameHelp.Wrap(wideHelp.helpDes, GameHelp.BodyWidth, GameHelp.BodyFontSize, Wide), wideHelp.helpLines);
+        Assert.True(wideHelp.helpLines.Count > narrowHelp.helpLines.Count);
+
+        Assert.True(narrow.Click(narrow.Control.settings.settingTabLanguageBtn));
+        narrowHelp = OpenHelp(narrow);
+        Assert.Equal(LanguageType.EN, narrow.Control.language.languageType);
+        Assert.Equal(GameHelp.Wrap(narrowHelp.helpDes, GameHelp.BodyWidth, GameHelp.BodyFontSize, RichText.EstimateMeasure), narrowHelp.helpLines);
+
+        static GameHelp OpenHelp(HeadlessGame game)
+        {
+            game.Click(game.Control.menu.menuBtns[5]);
+            game.Click(game.Control.settings.settingTabGameHelpBtn);
+            return game.Views<GameHelp>().Last(h => !h.IsDestroyed);
+        }
+    }
+
+    /// <summary>
     /// True on the desktop: the help names the data folder of each system, the backups beside the
     /// save and how to export it, and lists the keys; the settings tab warns of no lost save and
     /// points to no site it cannot link.
@@ -118,7 +147,7 @@ public class InfoViewTests
         Assert.Contains(SaveFolder.BackupFolderName, saves);
         Assert.Contains(language.GetLanguageText("SettingSaveCode"), saves);
         Assert.Contains("--export", saves);
-        foreach (var key in new[] { space, "1-6", "Esc", enter, "F11" }) Assert.Contains(key, keys);
+        foreach (var key in new[] { space, "1-6", "Esc", enter, "F11", "F1", "P" }) Assert.Contains(key, keys);
         Assert.DoesNotContain(uninstall, language.GetLanguageText("SettingTips"), StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain(Language.AllTexts(), t => t.Contains(website, StringComparison.OrdinalIgnoreCase));
     }
@@ -131,6 +160,6 @@ public class InfoViewTests
     [InlineData("ab\n\ncd", 5, new[] { "ab", "", "cd" })]
     public void HelpLinesWrapByWidthKeepingMarkupAndPunctuation(string text, float maxWidth, string[] lines)
     {
-        Assert.Equal(lines, GameHelp.Wrap(text, maxWidth * 10, 10, GameHelp.EstimateMeasure));
+        Assert.Equal(lines, GameHelp.Wrap(text, maxWidth * 10, 10, RichText.EstimateMeasure));
     }
 }

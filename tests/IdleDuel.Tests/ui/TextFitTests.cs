@@ -344,6 +344,7 @@ public class TextFitTests(ITestOutputHelper output)
             ("save code", c => c.settings.ClickToOpenSaveCodeView()),
             ("save code confirmation", c => c.layout.windowUpArea.Add(new SaveCodeConfirm()).Init(c.saveCode, new Dictionary<string, object>())),
             ("quit question", c => c.settings.ClickToAskQuitGame()),
+            ("key list", c => c.ShowKeyList()),
             ("sync offer", c => SyncScreens.Offer(c, both: false)),
             ("sync offer, both further", c => SyncScreens.Offer(c, both: true)),
             ("backups", c => SyncScreens.Backups(c)),
@@ -367,6 +368,13 @@ public class TextFitTests(ITestOutputHelper output)
                 return Shown(c, c.layout.windowUpArea).Concat(Shown(c, c.layout.thanksArea));
             });
         }
+        yield return ("pause", () =>
+        {
+            var (game, c) = Rich(lang);
+            c.PlayerPause();
+            game.Step(0.02f);
+            return Shown(c, c.pauseBanner!);
+        });
         yield return ("career in the first hour", () =>
         {
             var (game, c, s) = Rich3(lang);
@@ -462,9 +470,8 @@ public class TextFitTests(ITestOutputHelper output)
         // A release's long version, as the settings tab shows it.
         var s = new FakeServices(1) { Version = "10.10.10-8bcd121" };
         s.SetEntry("settingLanguage", (int)lang);
-        var game = TestGame.Start(s);
+        var game = TestGame.Start(s, Measure);
         Assert.Equal(lang, game.Control.language.languageType);
-        GameHelp.Measure = Measure;
         game.Step(0.02f);
         return (game, game.Control, s);
     }
