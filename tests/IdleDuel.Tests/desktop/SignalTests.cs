@@ -16,6 +16,11 @@ public sealed class SignalTests(ITestOutputHelper output) : IDisposable
     [InlineData("HUP")]
     public async Task ASignalCommitsTheSaveAndKeepsTheWindowSize(string signal)
     {
+        if (Ignored(signal))
+        {
+            output.WriteLine($"SIG{signal} is ignored here (nohup or the like), and so in the game: test not run");
+            return;
+        }
         string data = Path.Combine(dir, "data"), trace = Path.Combine(dir, "trace.tsv");
         var psi = ExeRun.Start("dotnet", [typeof(Program).Assembly.Location, "--data-dir", data, "--windowed", "480x860", "--time-url", "http://127.0.0.1:9/time"]);
         psi.Environment["IDLE_DUEL_WRITE_TRACE"] = trace;
@@ -47,6 +52,11 @@ public sealed class SignalTests(ITestOutputHelper output) : IDisposable
     [DisplayFact]
     public void AClosedTerminalEndsTheGameOrderlyNotInACrash()
     {
+        if (Ignored("HUP"))
+        {
+            output.WriteLine("SIGHUP is ignored here (nohup or the like), and so in the game: test not run");
+            return;
+        }
         if (!File.Exists("/usr/bin/script"))
         {
             output.WriteLine("no script(1) to give the game a terminal: test not run");
@@ -91,4 +101,11 @@ public sealed class SignalTests(ITestOutputHelper output) : IDisposable
 
     // The trace's lines: the writes, and a "#commit" line after each transaction.
     private static string[] Trace(string trace) => File.Exists(trace) ? File.ReadAllLines(trace) : [];
+    // A signal ignored by whoever started the tests stays ignored in every game they start.
+    private static bool Ignored(string signal)
+    {
+        int number = signal switch { "HUP" => 1, "INT" => 2, "TERM" => 15, _ => throw new ArgumentOutOfRangeException(nameof(signal)) };
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (ulong.Parse(line[7..].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture) >> (number - 1) & 1) == 1;
+    }
 }
