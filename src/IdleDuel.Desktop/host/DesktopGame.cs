@@ -57,7 +57,7 @@ public sealed class DesktopGame
         }
         if (sqlite == null) return;
         Control.messages.ShowSaveMemoryNotice(!sqlite.Saving);
-        Control.messages.ShowSaveOrphanNotice(Path.GetFileName(sqlite.OrphanFile));
+        Control.messages.ShowSaveOrphanNotice(sqlite.OrphanFile);
         // A backup every hour of play, and one of the save as it is before an offline reward is claimed.
         sinceBackup += total;
         bool offer = Control.offLine.offLineObj != null;

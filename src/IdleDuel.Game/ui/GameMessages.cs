@@ -114,6 +114,6 @@ public sealed class GameMessages : IFeedback
     public void ShowSaveOrphanNotice(string? sideFile)
     {
         if (sideFile == null || saveOrphanNoticeObj != null) return;
-        saveOrphanNoticeObj = msgArea.Add(new Label(new Vector2(0, 560), language.GetLanguageText("SaveOrphanTips", sideFile), 22, Palette.Red) { OutlineWidth = 3, Box = new(720, 64) });
+        saveOrphanNoticeObj = msgArea.Add(new Label(new Vector2(0, 560), language.GetLanguageText("SaveOrphanTips", Path.GetFileName(sideFile)), 22, Palette.Red) { OutlineWidth = 3, Box = new(720, 64) });
     }
 }
